@@ -1,0 +1,44 @@
+namespace KavroPoker.App;
+
+/// <summary>The program's command line.</summary>
+public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug)
+{
+    public const string Usage =
+        "usage: KavroPoker [--headless] [--frames N] [--screenshot FILE] [--debug]";
+
+    /// <summary>Reads the options; a bad one gives a one-line error.</summary>
+    public static Options Parse(IReadOnlyList<string> args, out string? error)
+    {
+        bool headless = false, debug = false;
+        long? frames = null;
+        string? screenshot = null;
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": headless = true; break;
+                case "--debug": debug = true; break;
+                case "--frames" when i + 1 < args.Count && long.TryParse(args[i + 1], out long n) && n > 0:
+                    frames = n;
+                    i++;
+                    break;
+                case "--screenshot" when i + 1 < args.Count:
+                    screenshot = args[++i];
+                    break;
+                case "--help" or "-h":
+                    error = Usage;
+                    break;
+                default:
+                    error = $"unknown or incomplete option \"{a}\"; {Usage}";
+                    break;
+            }
+            if (error is not null) break;
+        }
+        if (error is null && headless && screenshot is not null) error = "--screenshot needs the window; drop --headless";
+        if (error is null && headless && frames is null) error = "--headless needs --frames N";
+        if (error is null && screenshot is not null && frames is null) error = "--screenshot needs --frames N";
+        return new Options(headless, frames, screenshot, debug);
+    }
+}

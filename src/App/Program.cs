@@ -1,0 +1,52 @@
+using KavroPoker.App;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Raylib;
+
+var options = Options.Parse(args, out string? error);
+if (error is not null)
+{
+    Console.Error.WriteLine(error);
+    return 2;
+}
+
+var paths = AppPaths.FromEnvironment();
+try
+{
+    Log.OpenFile(paths.LogFile);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"log file not writable ({ex.Message}); logging to stderr only");
+}
+if (options.Debug) Log.DebugEnabled = true;
+
+var world = new World();
+PlaceholderScene.Register(world);
+
+IEngineBackend backend;
+try
+{
+    backend = options.Headless
+        ? new HeadlessBackend()
+        : RaylibBackend.Open("Kavro Poker",
+            Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NanumGothic.ttf"),
+            Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NanumGothicBold.ttf"));
+}
+catch (StartupException ex)
+{
+    Console.Error.WriteLine($"KavroPoker: {ex.Message}");
+    return 1;
+}
+
+using (backend)
+{
+    world.Scenes.Load(0);
+    var loop = new FrameLoop(world, backend);
+    if (options.Screenshot is string shot && options.Frames is long n)
+        loop.FrameDone += frame => { if (frame == n - 1) backend.RequestScreenshot(shot); };
+    loop.Run(options.Frames ?? long.MaxValue);
+    Log.Info($"stopped after {loop.FramesRun} frames");
+}
+return 0;

@@ -1,0 +1,76 @@
+using System.Collections;
+using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.Time;
+
+namespace KavroPoker.Engine.Core;
+
+/// <summary>
+/// A component with a life cycle, attached to one <see cref="GameObject"/>. The world calls, in this order:
+/// Awake (once, when the object is first active), OnEnable (at once whenever it becomes active and enabled),
+/// Start (once, before its first update), FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy.
+/// </summary>
+public abstract class Behaviour
+{
+    bool enabled = true;
+
+    public GameObject GameObject { get; private set; } = null!;
+    public World World => GameObject.World;
+    public FrameClock Clock => GameObject.World.Clock;
+    public string Name => GameObject.Name;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal bool Destroyed;
+
+    internal void Attach(GameObject owner) => GameObject = owner;
+
+    /// <summary>Enabled separately from its object being active; disabling calls OnDisable but keeps its routines.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            GameObject.World.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && !Destroyed && GameObject.ActiveInHierarchy;
+    public bool IsDestroyed => Destroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a timed routine on this behaviour; it ends when the object is deactivated or destroyed.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        if (!GameObject.ActiveInHierarchy || Destroyed)
+        {
+            Log.Warning($"routine not started: \"{GameObject.Name}\" is inactive");
+            var handle = World.Routines.Start(Empty(), this);
+            return handle;
+        }
+        return World.Routines.Start(routine, this);
+    }
+
+    public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls the action after the delay in scaled seconds, unless cancelled or this behaviour is destroyed.</summary>
+    public DelayedCall Delay(Action action, float seconds) => World.Routines.Delay(action, seconds, this);
+    public void CancelDelays() => World.Routines.CancelDelays(this);
+
+    static IEnumerator Empty()
+    {
+        yield break;
+    }
+}

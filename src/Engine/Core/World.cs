@@ -1,0 +1,310 @@
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Input;
+using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.Scenes;
+using KavroPoker.Engine.Time;
+
+namespace KavroPoker.Engine.Core;
+
+/// <summary>
+/// The engine's world: the object tree of the loaded scenes, the behaviours and their life cycle, the clock,
+/// routines, scenes, input and the main-thread hand-over. One frame is <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class World
+{
+    readonly List<GameObject> roots = [];
+    readonly List<Behaviour> behaviours = [];
+    readonly List<Behaviour> snapshot = [];
+    readonly List<Behaviour> pendingStart = [];
+    readonly List<GameObject> pendingDestroy = [];
+    readonly List<Behaviour> pendingDestroyComponents = [];
+    readonly List<(int Depth, int Order, IDrawable Drawable)> drawables = [];
+    bool behavioursDirty;
+    float fixedAccumulator;
+
+    public World(RandomSource? random = null)
+    {
+        Clock = new FrameClock();
+        Routines = new RoutineRunner(Clock);
+        Scenes = new SceneManager(this);
+        Random = random ?? new RandomSource();
+    }
+
+    public FrameClock Clock { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public MainThreadDispatcher Dispatcher { get; } = new();
+    public InputState Input { get; } = new();
+    public RandomSource Random { get; }
+    public ApplicationInfo Application { get; } = new();
+    public ScreenSettings Screen { get; } = new();
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Hooks run each frame in their slot of the frame order; later layers (widgets, tweens, input relay) add theirs.</summary>
+    public event Action? InputPhase;
+    public event Action? TweenPhase;
+    public event Action? LatePhase;
+
+    /// <summary>
+    /// One frame, in this order: clock; input hooks; work posted from other threads (the packet hand-over);
+    /// fixed steps (fixed updates, then routines waiting for a fixed step); Start of new behaviours; delayed calls
+    /// and due routines; tweens; Update; LateUpdate; routines waiting for the end of the frame; destroys; scene loads.
+    /// Drawing is asked for separately by the frame loop, after this.
+    /// </summary>
+    public void RunFrame(float deltaTime)
+    {
+        Clock.Advance(deltaTime);
+        InputPhase?.Invoke();
+        Dispatcher.RunPending();
+
+        fixedAccumulator += Clock.DeltaTime;
+        while (fixedAccumulator >= Clock.FixedDeltaTime - 1e-6f)
+        {
+            fixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.FixedTime += Clock.FixedDeltaTime;
+            ForEachBehaviour(static b => b.FixedUpdate(), requireStarted: true);
+            Routines.RunFixedStep();
+        }
+
+        RunStarts();
+        Routines.RunFrame();
+        TweenPhase?.Invoke();
+        ForEachBehaviour(static b => b.Update(), requireStarted: true);
+        ForEachBehaviour(static b => b.LateUpdate(), requireStarted: true);
+        LatePhase?.Invoke();
+        Routines.RunEndOfFrame();
+        RunDestroys();
+        Scenes.RunRequests();
+        if (behavioursDirty)
+        {
+            behaviours.RemoveAll(static b => b.Destroyed);
+            behavioursDirty = false;
+        }
+    }
+
+    /// <summary>Steps frames of a fixed length; what tests use as their manual clock.</summary>
+    public void RunFrames(int count, float deltaTime = 1f / 30f)
+    {
+        for (int i = 0; i < count; i++) RunFrame(deltaTime);
+    }
+
+    /// <summary>Steps fixed frames until at least the given seconds have passed.</summary>
+    public void RunFor(float seconds, float deltaTime = 1f / 30f)
+    {
+        double end = Clock.Time + seconds - 1e-6;
+        while (Clock.Time < end) RunFrame(deltaTime);
+    }
+
+    /// <summary>Fills the draw list from every active, enabled drawable: by depth, then tree order.</summary>
+    public void Draw(DrawList list)
+    {
+        drawables.Clear();
+        int order = 0;
+        foreach (var root in roots) CollectDrawables(root, ref order);
+        drawables.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+        foreach (var (_, _, d) in drawables) d.Draw(list);
+    }
+
+    void CollectDrawables(GameObject o, ref int order)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed) return;
+        foreach (var c in o.Components)
+            if (c is IDrawable d && c.IsActiveAndEnabled) drawables.Add((d.Depth, order++, d));
+        foreach (var child in o.Children) CollectDrawables(child, ref order);
+    }
+
+    /// <summary>The first active object with this exact name in the loaded scenes (kept objects included).</summary>
+    public GameObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FindIn(GameObject o, string name, bool includeInactive)
+    {
+        if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) return null;
+        if (o.Name == name) return o;
+        foreach (var c in o.Children)
+        {
+            var found = FindIn(c, name, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag) =>
+        roots.SelectMany(r => r.SelfAndDescendants()).FirstOrDefault(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed);
+
+    /// <summary>Every live component of a type in the loaded scenes.</summary>
+    public IEnumerable<T> FindAll<T>(bool includeInactive = false) where T : class =>
+        behaviours.Where(b => !b.Destroyed && (includeInactive || b.IsActiveAndEnabled)).OfType<T>();
+
+    /// <summary>Keeps a root object (and its subtree) across single scene loads.</summary>
+    public void KeepAcrossLoads(GameObject obj)
+    {
+        var root = obj.Root;
+        root.SetSceneRecursive(Scene.Persistent);
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of this frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || pendingDestroy.Contains(obj)) return;
+        pendingDestroy.Add(obj);
+    }
+
+    public void Destroy(Behaviour component)
+    {
+        if (!component.Destroyed && !pendingDestroyComponents.Contains(component))
+            pendingDestroyComponents.Add(component);
+    }
+
+    /// <summary>Destroys at once; for scene unloads and tests, never while iterating objects.</summary>
+    public void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        TearDown(obj);
+        if (obj.Parent is null) roots.Remove(obj);
+        else obj.Parent.RemoveChild(obj);
+    }
+
+    /// <summary>Asks every behaviour's quit hook; the frame loop then ends.</summary>
+    public void Quit()
+    {
+        if (Application.QuitRequested) return;
+        Application.QuitRequested = true;
+        foreach (var b in behaviours.ToArray())
+            if (!b.Destroyed) Safe(b, static x => x.OnApplicationQuit());
+    }
+
+    internal void AddRoot(GameObject o) => roots.Add(o);
+    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+    internal int RootIndex(GameObject o) => roots.IndexOf(o);
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var root in roots.ToArray())
+            if (root.Scene != Scene.Persistent) DestroyNow(root);
+    }
+
+    internal void Register(Behaviour b)
+    {
+        behaviours.Add(b);
+        pendingStart.Add(b);
+        if (b.GameObject.ActiveInHierarchy) Activate(b);
+    }
+
+    /// <summary>Re-reads active-in-hierarchy below an object whose active flag or parent changed.</summary>
+    internal void RefreshHierarchy(GameObject o)
+    {
+        bool shouldBe = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true);
+        if (shouldBe == o.ActiveInHierarchy) return;
+        o.SetActiveInHierarchy(shouldBe);
+        foreach (var c in o.Components.ToArray())
+        {
+            if (shouldBe) Activate(c);
+            else Deactivate(c, stopRoutines: true);
+        }
+        foreach (var child in o.Children.ToArray()) RefreshHierarchy(child);
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (b.Destroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled) Activate(b);
+        else Deactivate(b, stopRoutines: false);
+    }
+
+    void Activate(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Safe(b, static x => x.Awake());
+        }
+        if (b.Enabled && !b.EnabledCalled && b.GameObject.ActiveInHierarchy && !b.Destroyed)
+        {
+            b.EnabledCalled = true;
+            Safe(b, static x => x.OnEnable());
+        }
+    }
+
+    void Deactivate(Behaviour b, bool stopRoutines)
+    {
+        if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Safe(b, static x => x.OnDisable());
+        }
+        if (stopRoutines) Routines.StopAll(b);
+    }
+
+    void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        snapshot.AddRange(pendingStart);
+        foreach (var b in snapshot)
+        {
+            if (b.Destroyed || b.Started) continue;
+            if (!b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Safe(b, static x => x.Start());
+        }
+        snapshot.Clear();
+        pendingStart.RemoveAll(static b => b.Started || b.Destroyed);
+    }
+
+    void ForEachBehaviour(Action<Behaviour> step, bool requireStarted)
+    {
+        snapshot.AddRange(behaviours);
+        foreach (var b in snapshot)
+            if (b.IsActiveAndEnabled && (!requireStarted || b.Started)) Safe(b, step);
+        snapshot.Clear();
+    }
+
+    void RunDestroys()
+    {
+        while (pendingDestroyComponents.Count > 0 || pendingDestroy.Count > 0)
+        {
+            var components = pendingDestroyComponents.ToArray();
+            pendingDestroyComponents.Clear();
+            foreach (var c in components)
+            {
+                TearDown(c);
+                c.GameObject.RemoveComponent(c);
+            }
+            var objects = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var o in objects) DestroyNow(o);
+        }
+    }
+
+    void TearDown(GameObject o)
+    {
+        foreach (var c in o.Components.ToArray()) TearDown(c);
+        foreach (var child in o.Children.ToArray()) TearDown(child);
+        o.IsDestroyed = true;
+    }
+
+    void TearDown(Behaviour b)
+    {
+        if (b.Destroyed) return;
+        Deactivate(b, stopRoutines: true);
+        Routines.CancelDelays(b);
+        if (b.Awoken) Safe(b, static x => x.OnDestroy());
+        b.Destroyed = true;
+        behavioursDirty = true;
+    }
+
+    static void Safe(Behaviour b, Action<Behaviour> step)
+    {
+        try { step(b); }
+        catch (Exception ex) { Log.Exception($"{b.GetType().Name} on \"{b.GameObject.Name}\"", ex); }
+    }
+}

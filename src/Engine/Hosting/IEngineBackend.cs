@@ -1,0 +1,36 @@
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+
+namespace KavroPoker.Engine.Hosting;
+
+/// <summary>What the frame loop needs of a window (or of no window): frame pacing, input, drawing, sound device.</summary>
+public interface IEngineBackend : IDisposable
+{
+    /// <summary>The window was closed by the user.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Waits for the frame's slot, reads input into the world and returns the seconds since the last frame.</summary>
+    float BeginFrame(World world);
+
+    /// <summary>Draws the frame's commands.</summary>
+    void Present(World world, DrawList list);
+
+    /// <summary>Saves the next presented frame as a PNG.</summary>
+    void RequestScreenshot(string path);
+}
+
+/// <summary>No window: fixed frame time, no input, nothing drawn. Tests and --headless runs use it.</summary>
+public sealed class HeadlessBackend(float frameTime = 1f / 30f) : IEngineBackend
+{
+    public bool CloseRequested => false;
+    public int FramesPresented { get; private set; }
+
+    public float BeginFrame(World world) => frameTime;
+
+    public void Present(World world, DrawList list) => FramesPresented++;
+
+    public void RequestScreenshot(string path) =>
+        Log.Warning($"no window: screenshot \"{path}\" not taken");
+
+    public void Dispose() { }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>Runs the real program as a player's machine would, without a window.</summary>
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void The_client_runs_a_number_of_frames_headless_and_exits_cleanly()
+    {
+        var run = ClientProcess.Run(["--headless", "--frames", "30"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--bogus")]
+    [InlineData("--headless")]
+    public void A_bad_command_line_exits_non_zero_with_one_line(string arg)
+    {
+        var run = ClientProcess.Run([arg]);
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Single(run.Output.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_to_start_with_a_reason()
+    {
+        var run = ClientProcess.Run(["--frames", "5"], env => env.Remove("DISPLAY"));
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("no display", run.Output);
+    }
+}
+
+sealed record ProcessResult(int ExitCode, string Output);
+
+static class ClientProcess
+{
+    public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "KavroPoker.dll");
+
+    public static ProcessResult Run(string[] args, Action<IDictionary<string, string?>>? env = null, int timeoutMs = 60_000)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(ClientDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
+        env?.Invoke(psi.Environment);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"client did not exit within {timeoutMs} ms");
+        }
+        return new ProcessResult(p.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("KavroPoker.TestPeer: nothing to serve yet");
+return 0;
