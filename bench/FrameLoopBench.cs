@@ -14,7 +14,7 @@ public class FrameLoopBench
     sealed class Ticker : Behaviour
     {
         public int Ticks;
-        protected internal override void Update() => Ticks++;
+        protected override void Update() => Ticks++;
     }
 
     [GlobalSetup]

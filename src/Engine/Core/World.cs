@@ -63,15 +63,15 @@ public sealed partial class World
         {
             fixedAccumulator -= Clock.FixedDeltaTime;
             Clock.FixedTime += Clock.FixedDeltaTime;
-            ForEachBehaviour(static b => b.FixedUpdate(), requireStarted: true);
+            ForEachBehaviour(static b => b.RunFixedUpdate(), requireStarted: true);
             Routines.RunFixedStep();
         }
 
         RunStarts();
         Routines.RunFrame();
         TweenPhase?.Invoke();
-        ForEachBehaviour(static b => b.Update(), requireStarted: true);
-        ForEachBehaviour(static b => b.LateUpdate(), requireStarted: true);
+        ForEachBehaviour(static b => b.RunUpdate(), requireStarted: true);
+        ForEachBehaviour(static b => b.RunLateUpdate(), requireStarted: true);
         LatePhase?.Invoke();
         Routines.RunEndOfFrame();
         RunDestroys();
@@ -179,7 +179,7 @@ public sealed partial class World
         if (Application.QuitRequested) return;
         Application.QuitRequested = true;
         foreach (var b in behaviours.ToArray())
-            if (!b.Destroyed) Safe(b, static x => x.OnApplicationQuit());
+            if (!b.Destroyed) Safe(b, static x => x.RunOnApplicationQuit());
     }
 
     internal void AddRoot(GameObject o) => roots.Add(o);
@@ -226,12 +226,12 @@ public sealed partial class World
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Safe(b, static x => x.Awake());
+            Safe(b, static x => x.RunAwake());
         }
         if (b.Enabled && !b.EnabledCalled && b.GameObject.ActiveInHierarchy && !b.Destroyed)
         {
             b.EnabledCalled = true;
-            Safe(b, static x => x.OnEnable());
+            Safe(b, static x => x.RunOnEnable());
         }
     }
 
@@ -240,7 +240,7 @@ public sealed partial class World
         if (b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            Safe(b, static x => x.OnDisable());
+            Safe(b, static x => x.RunOnDisable());
         }
         if (stopRoutines) Routines.StopAll(b);
     }
@@ -254,7 +254,7 @@ public sealed partial class World
             if (b.Destroyed || b.Started) continue;
             if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Safe(b, static x => x.Start());
+            Safe(b, static x => x.RunStart());
         }
         snapshot.Clear();
         pendingStart.RemoveAll(static b => b.Started || b.Destroyed);
@@ -297,7 +297,7 @@ public sealed partial class World
         if (b.Destroyed) return;
         Deactivate(b, stopRoutines: true);
         Routines.CancelDelays(b);
-        if (b.Awoken) Safe(b, static x => x.OnDestroy());
+        if (b.Awoken) Safe(b, static x => x.RunOnDestroy());
         b.Destroyed = true;
         behavioursDirty = true;
     }

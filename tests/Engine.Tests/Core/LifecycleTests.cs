@@ -7,13 +7,13 @@ public sealed class LifecycleTests
     sealed class Recorder : Behaviour
     {
         public readonly List<string> Calls = [];
-        protected internal override void Awake() => Calls.Add("awake");
-        protected internal override void OnEnable() => Calls.Add("enable");
-        protected internal override void Start() => Calls.Add("start");
-        protected internal override void Update() => Calls.Add("update");
-        protected internal override void LateUpdate() => Calls.Add("late");
-        protected internal override void OnDisable() => Calls.Add("disable");
-        protected internal override void OnDestroy() => Calls.Add("destroy");
+        protected override void Awake() => Calls.Add("awake");
+        protected override void OnEnable() => Calls.Add("enable");
+        protected override void Start() => Calls.Add("start");
+        protected override void Update() => Calls.Add("update");
+        protected override void LateUpdate() => Calls.Add("late");
+        protected override void OnDisable() => Calls.Add("disable");
+        protected override void OnDestroy() => Calls.Add("destroy");
     }
 
     [Fact]
@@ -134,6 +134,6 @@ public sealed class LifecycleTests
 
     sealed class Throws : Behaviour
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        protected override void Update() => throw new InvalidOperationException("boom");
     }
 }

@@ -11,8 +11,8 @@ public sealed class RoutineTests
     sealed class Host : Behaviour
     {
         public readonly List<string> Log = [];
-        protected internal override void Update() => Log.Add($"update {Clock.FrameCount}");
-        protected internal override void LateUpdate() => Log.Add($"late {Clock.FrameCount}");
+        protected override void Update() => Log.Add($"update {Clock.FrameCount}");
+        protected override void LateUpdate() => Log.Add($"late {Clock.FrameCount}");
     }
 
     static (World, Host) Make()
