@@ -1,0 +1,61 @@
+using System.Buffers.Binary;
+using KavroPoker.Client.Net;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Tests.Net;
+
+/// <summary>Server frames written by hand: a main header, then parts back to back.</summary>
+static class ServerFrame
+{
+    public static byte[] Of(params byte[][] bodies) => Raw(0xFFFF, bodies.Select(b => (0xFFF3, b)).ToArray());
+
+    public static byte[] Raw(int mainMarker, params (int Marker, byte[] Body)[] parts)
+    {
+        int l = parts.Sum(p => 4 + p.Body.Length);
+        var frame = new byte[4 + l];
+        BinaryPrimitives.WriteUInt32LittleEndian(frame, ((uint)mainMarker << 16) | (uint)l);
+        int at = 4;
+        foreach (var (marker, body) in parts)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(frame.AsSpan(at), ((uint)marker << 16) | (uint)body.Length);
+            body.CopyTo(frame, at + 4);
+            at += 4 + body.Length;
+        }
+        return frame;
+    }
+
+    public static byte[] Header(uint word)
+    {
+        var b = new byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(b, word);
+        return b;
+    }
+}
+
+/// <summary>A bare game-connection base that records what it cuts.</summary>
+sealed class RecordingConnection : NetConnect
+{
+    readonly KVSocket writer;
+    public readonly List<byte[]> Bodies = [];
+    public Func<byte[], bool>? Throw;
+
+    public RecordingConnection() => writer = new KVSocket(this);
+
+    public static RecordingConnection Make() => new GameObject(new World(), "conn").AddComponent<RecordingConnection>();
+
+    public override bool CheckKey(uint mainKey, uint partKey) => writer.CheckKey(mainKey, partKey);
+    public override bool CheckKeyMain(uint mainKey) => writer.CheckKeyMain(mainKey);
+    public override bool CheckKeyPart(uint partKey) => writer.CheckKeyPart(partKey);
+
+    protected override void ReceivePacket(byte[] bodyPacket)
+    {
+        if (Throw?.Invoke(bodyPacket) == true) throw new InvalidOperationException("consumer failed");
+        lock (Bodies) Bodies.Add(bodyPacket);
+    }
+
+    protected override void OnReceive() { }
+    protected override void OnDisconnect() { }
+    protected override void OnConnect(bool bConnect) { }
+    protected override void OnInit() { }
+    protected override void OnListClear() { }
+}
