@@ -1,0 +1,79 @@
+using System.Runtime.CompilerServices;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// The world the client's single instances live in, and the class-wide state of those instances. The program sets
+/// the world once at start-up; each test sets its own, so tests running side by side never share an instance.
+/// </summary>
+public static class ClientWorld
+{
+    /// <summary>Name of the kept object that carries the single-instance managers.</summary>
+    public const string SingletonName = "__Singleton";
+
+    static readonly AsyncLocal<World?> current = new();
+    static readonly ConditionalWeakTable<World, Dictionary<Type, object>> statics = new();
+
+    public static World Current => current.Value ?? throw new InvalidOperationException("no client world: call ClientWorld.Use first");
+    public static World? CurrentOrNull => current.Value;
+
+    /// <summary>Makes the world current for this thread and everything it starts.</summary>
+    public static void Use(World world) => current.Value = world;
+
+    /// <summary>
+    /// The class-wide fields of a type for the current world (the scene numbers of the scene changer, the
+    /// once-only flags of the managers). Made on first use with its defaults.
+    /// </summary>
+    public static T Statics<T>() where T : class, new()
+    {
+        var table = statics.GetValue(Current, static _ => []);
+        lock (table)
+        {
+            if (!table.TryGetValue(typeof(T), out var value))
+                table[typeof(T)] = value = new T();
+            return (T)value;
+        }
+    }
+
+    /// <summary>
+    /// The single-instance accessor every "__Singleton" manager shares: the kept component, or, when there is none,
+    /// a new one added to "__Singleton" (which is made when absent and kept across scene loads).
+    /// </summary>
+    public static T Single<T>() where T : Behaviour, new()
+    {
+        var held = Statics<Holder<T>>();
+        if (held.Instance is { IsDestroyed: false } live) return live;
+        var world = Current;
+        var obj = world.Find(SingletonName, includeInactive: true);
+        if (obj is null)
+        {
+            obj = new GameObject(world, SingletonName);
+            world.KeepAcrossLoads(obj);
+        }
+        held.Instance = obj.AddComponent<T>();
+        return held.Instance;
+    }
+
+    /// <summary>The instance an accessor holds, or none yet; used by components that adopt themselves on wake.</summary>
+    public static T? Held<T>() where T : Behaviour => Statics<Holder<T>>().Instance is { IsDestroyed: false } live ? live : null;
+
+    /// <summary>Takes a component that woke while no instance was held as the instance.</summary>
+    public static void Adopt<T>(T component) where T : Behaviour
+    {
+        var held = Statics<Holder<T>>();
+        if (held.Instance is null or { IsDestroyed: true }) held.Instance = component;
+    }
+
+    /// <summary>Forgets the held instance (on quit), so the next accessor makes a new one.</summary>
+    public static void Release<T>(T component) where T : Behaviour
+    {
+        var held = Statics<Holder<T>>();
+        if (ReferenceEquals(held.Instance, component)) held.Instance = null;
+    }
+
+    sealed class Holder<T> where T : Behaviour
+    {
+        public T? Instance;
+    }
+}
