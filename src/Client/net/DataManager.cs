@@ -32,11 +32,9 @@ public sealed class TextFieldException(TextFieldProblem problem, int byteCount, 
 /// </summary>
 public static class DataManager
 {
-    static DataManager() => Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
-
     // Strict for checking what we send; replacing (never throwing) for what we receive.
-    static readonly Encoding EuckrStrict = Encoding.GetEncoding(51949, EncoderFallback.ExceptionFallback, DecoderFallback.ReplacementFallback);
-    static readonly Encoding Euckr = Encoding.GetEncoding(51949);
+    static readonly Encoding EuckrStrict = EucKrEncoding(EncoderFallback.ExceptionFallback);
+    static readonly Encoding Euckr = EucKrEncoding(EncoderFallback.ReplacementFallback);
     static readonly Encoding Utf8Strict = new UTF8Encoding(false, false);
 
     /// <summary>The EUC-KR encoding (characters outside the code page become '?').</summary>
@@ -188,6 +186,13 @@ public static class DataManager
         _ = colourIndex;
         if (!Log.DebugEnabled) return;
         Log.Debug(RecordDump.Of(record));
+    }
+
+    // The code-page provider is registered before the first EUC-KR encoding is made (registering twice is harmless).
+    static Encoding EucKrEncoding(EncoderFallback fallback)
+    {
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        return Encoding.GetEncoding(51949, fallback, DecoderFallback.ReplacementFallback);
     }
 
     static bool HasLoneSurrogate(string s)
