@@ -1,4 +1,5 @@
 using System.Globalization;
+using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Net;
 
@@ -50,7 +51,20 @@ public sealed record NetSettings
     public int CertPortFirst { get; init; } = 15101;
     public int CertPortLast { get; init; } = 15110;
 
-    public static NetSettings Current { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
+    /// <summary>The settings of the process, from its environment.</summary>
+    public static NetSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
+
+    sealed class Holder
+    {
+        public NetSettings? Settings;
+    }
+
+    /// <summary>The settings of the current world (tests give each world its own), else those of the process.</summary>
+    public static NetSettings Current
+    {
+        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
+        set => ClientWorld.Statics<Holder>().Settings = value;
+    }
 
     public static NetSettings FromEnvironment(Func<string, string?> env)
     {

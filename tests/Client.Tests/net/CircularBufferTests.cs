@@ -27,18 +27,17 @@ public sealed class CircularBufferTests
     [Fact]
     public void Holds_capacity_less_one_grows_once_and_then_refuses()
     {
-        var lines = new List<string>();
-        using var _ = Log.Listen((_, l) => lines.Add(l));
+        using var log = new LogCapture();
         var ring = new CircularBuffer(8192, 16384);
         Assert.True(ring.PutData(new byte[8191], 8191));
         Assert.Equal(8192, ring.GetBufferSize());
         Assert.True(ring.PutData([42], 1)); // 8,192 bytes kept: grows
         Assert.Equal(16384, ring.GetBufferSize());
-        Assert.Contains("BufferResize: 16384", lines);
+        Assert.Contains("BufferResize: 16384", log.Lines);
         Assert.True(ring.PutData(new byte[8191], 8191));
         Assert.Equal(16383, ring.GetValidCount());
         Assert.False(ring.PutData([1], 1));
-        Assert.Contains("capacity: 16384 capacityMax: 16384", lines);
+        Assert.Contains("capacity: 16384 capacityMax: 16384", log.Lines);
         Assert.Equal(16383, ring.GetValidCount());
     }
 

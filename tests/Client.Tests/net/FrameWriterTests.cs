@@ -110,14 +110,13 @@ public sealed class FrameWriterTests
         Assert.Equal(KVSocket.MAX_PACKET_WITHCRC, w.BuildFrame(new byte[4082])!.Length);
         Assert.Equal(1, JvCrypt.m_nSequence);
 
-        var errors = new List<string>();
-        using (Log.Listen((level, line) => { if (level == LogLevel.Error) errors.Add(line); }))
+        using var log = new LogCapture();
         {
             Assert.Null(w.BuildFrame(new byte[4083]));
             Assert.Null(plainWriter.BuildFrame(new byte[4083]));
         }
         Assert.Equal(1, JvCrypt.m_nSequence);
-        Assert.Equal(2, errors.Count(e => e.Contains("4083")));
+        Assert.Equal(2, log.Of(LogLevel.Error).Count(e => e.Contains("4083 bytes")));
     }
 
     [Fact]
@@ -134,10 +133,9 @@ public sealed class FrameWriterTests
     public void Send_without_a_connection_sends_nothing_and_keeps_the_sequence()
     {
         var w = Keyed();
-        var lines = new List<string>();
-        using (Log.Listen((_, line) => lines.Add(line)))
-            Assert.False(w.Send([0xFE]));
-        Assert.Contains("Send netSocket disConnect", lines);
+        using var log = new LogCapture();
+        Assert.False(w.Send([0xFE]));
+        Assert.Contains("Send netSocket disConnect", log.Lines);
         Assert.Equal(0, JvCrypt.m_nSequence);
     }
 

@@ -83,10 +83,10 @@ public sealed class ReceiveCutterTests
             "part past buffer" => [.. ServerFrame.Header(0xFFFF0000 | 8204), .. ServerFrame.Header(0xFFF30000 | 8200), .. new byte[8200]],
             _ => [.. ServerFrame.Of(B), .. ServerFrame.Header(0xFFFF0000 | 6), .. ServerFrame.Header(0xFFF30000 | 0), 9, 9],
         };
-        var warnings = new List<string>();
-        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
-            Assert.True(conn.Received(ring, [.. bad, .. ServerFrame.Of(C)], parse)); // a good frame behind it goes too
+        using var log = new LogCapture();
+        Assert.True(conn.Received(ring, [.. bad, .. ServerFrame.Of(C)], parse)); // a good frame behind it goes too
         Assert.Equal(0, ring.GetValidCount());
+        var warnings = log.Of(LogLevel.Warning).ToList();
         Assert.Contains(warnings, w => w.StartsWith("dropped "));
         if (fault == "main") Assert.Contains("====================Check MainKey is Fail=================", warnings);
         if (fault == "part") Assert.Contains($"partKey[fff20003]", warnings);

@@ -1,0 +1,204 @@
+using System.Net;
+using System.Net.Sockets;
+using KavroPoker.Client.Net;
+using KavroPoker.Engine;
+
+namespace KavroPoker.Client.Tests.Net;
+
+[Collection("send sequence")]
+public sealed class ConnectionTests
+{
+    static readonly byte[] Accept1 = [1, 0x88, 0x77, 0x66, 0x55, 0x44, 0x33, 0x22, 0x11, 0x08, 0x09, 0x0A, 0x0B, 0x0C, 0x0D, 0x0E, 0x0F];
+
+    static List<byte[]> Consume(PacketConsumer consumer)
+    {
+        var got = new List<byte[]>();
+        PacketConsumers.Set(consumer, got.Add);
+        return got;
+    }
+
+    [Fact]
+    public void Bodies_from_split_and_joined_frames_reach_the_scene_controller_one_a_frame_in_order()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var lobby = Consume(PacketConsumer.Lobby);
+        var login = Consume(PacketConsumer.Login);
+        var server = fx.Connect(NetSocket.Inst);
+
+        var two = ServerFrame.Of([9, 1], [9, 2]);
+        var three = ServerFrame.Of([9, 3]);
+        server.Send([.. two, .. three[..3]]);
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 2, "two bodies");
+        server.Send(three[3..]);
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 3, "the split frame");
+
+        fx.Frame();
+        Assert.Equal([[9, 1]], lobby);
+        fx.Frame();
+        fx.Frame();
+        Assert.Equal([[9, 1], [9, 2], [9, 3]], lobby);
+        Assert.Empty(login);
+    }
+
+    [Fact]
+    public void Bodies_wait_while_a_scene_loads_or_the_loading_scene_is_current_and_are_dropped_where_no_controller_is()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var flow = new FakeSceneFlow { curScene = SceneFlow.SceneLoading };
+        SceneFlow.Current = flow;
+        var lobby = Consume(PacketConsumer.Lobby);
+        var game = Consume(PacketConsumer.Game);
+        var server = fx.Connect(NetSocket.Inst);
+        server.Send([.. ServerFrame.Of([9, 3]), .. ServerFrame.Of([161, 1]), .. ServerFrame.Of([161, 2])]);
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 3, "three bodies");
+
+        fx.Frame();
+        Assert.Empty(lobby);
+        flow.curScene = 4;
+        fx.World.Scenes.Load("Game_HD"); // the load runs at the end of the next frame: nothing is handed over before
+        fx.Frame();
+        Assert.Empty(lobby);
+        Assert.Empty(game);
+        fx.Frame();
+        Assert.Equal([[9, 3]], game);
+
+        using var log = new LogCapture();
+        {
+            fx.Load("Empty");
+            fx.Frame();
+            fx.Frame();
+        }
+        Assert.Equal(2, log.Lines.Count(l => l == "now loadedLevel: 6  buffer[0] 161"));
+        Assert.Equal(0, NetSocket.Inst.lstPacket.Count);
+        Assert.Single(game);
+    }
+
+    [Fact]
+    public void The_channel_delivers_only_in_the_login_scene()
+    {
+        using var fx = new NetFixture("Login");
+        var login = Consume(PacketConsumer.Login);
+        var server = fx.Connect(ChannelSocket.Inst);
+        server.Send(ServerFrame.Of([241, 1]));
+        NetFixture.Until(() => ChannelSocket.Inst.lstPacket.Count == 1, "a body");
+        fx.Frame();
+        Assert.Equal([[241, 1]], login);
+
+        fx.Load("Lobby_HD2");
+        server.Send(ServerFrame.Of([241, 2]));
+        NetFixture.Until(() => ChannelSocket.Inst.lstPacket.Count == 1, "a body");
+        fx.Frame();
+        Assert.Equal(0, ChannelSocket.Inst.lstPacket.Count);
+        Assert.Single(login);
+    }
+
+    [Fact]
+    public void Keep_alive_is_answered_on_the_game_connection_plain_then_keyed()
+    {
+        using var fx = new NetFixture("Login");
+        // What a controller does with ids 1 and 254 (the channel's login controller answers on the game connection too).
+        PacketConsumers.Set(PacketConsumer.Login, body =>
+        {
+            if (body[0] == 1) NetSocket.Inst.KeyFromAccept(body);
+            if (body[0] == 254) NetSocket.Inst.SendKeepAlive();
+        });
+        var game = fx.Connect(NetSocket.Inst);
+        var channel = fx.Connect(ChannelSocket.Inst);
+
+        channel.Send(ServerFrame.Of([254]));
+        NetFixture.Until(() => ChannelSocket.Inst.lstPacket.Count == 1, "the ask");
+        fx.Frame();
+        Assert.Equal([0x05, 0x00, 0xFF, 0xFF, 0x01, 0x00, 0xF3, 0xFF, 0xFE], NetFixture.Read(game, 9));
+
+        game.Send([.. ServerFrame.Of(Accept1), .. ServerFrame.Of([254])]);
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 2, "accept and ask");
+        fx.Frame();
+        fx.Frame();
+        Assert.Equal(Convert.FromHexString("0B00FFFF0700F3FF6E86DB051D1792"), NetFixture.Read(game, 15));
+        Assert.Equal(1, JvCrypt.m_nSequence);
+    }
+
+    [Fact]
+    public void A_server_closing_mid_frame_ends_the_connection_and_queued_bodies_still_arrive()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var lobby = Consume(PacketConsumer.Lobby);
+        var server = fx.Connect(NetSocket.Inst);
+        var frame = ServerFrame.Of([9, 3]);
+        server.Send([.. frame, .. frame[..5]]);
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 1, "the whole frame");
+        server.Shutdown(SocketShutdown.Both);
+        server.Close();
+        NetFixture.Until(() => !NetSocket.Inst.IsConnect(), "the close");
+
+        fx.Frame();
+        fx.Frame();
+        Assert.Equal([[9, 3]], lobby);
+        Assert.False(NetSocket.Inst.SendMain([254]));
+    }
+
+    [Fact]
+    public void Many_sends_in_one_frame_leave_whole_and_in_order()
+    {
+        using var fx = new NetFixture("Login");
+        var server = fx.Connect(NetSocket.Inst);
+        NetSocket.Inst.KeyFromAccept(Accept1);
+        var expected = new List<byte>();
+        var writer = new KVSocket(null, KeystreamConstants.Default);
+        writer.Key(0x1122334455667788, 0x0F0E0D0C0B0A0908);
+        for (int i = 0; i < 200; i++)
+        {
+            var body = new byte[1 + i * 7 % 300];
+            body[0] = (byte)i;
+            expected.AddRange(writer.BuildFrame(body)!); // the shared counter now runs twice as fast: reset below
+            JvCrypt.m_nSequence = (ushort)i;
+            Assert.True(NetSocket.Inst.SendMain(body));
+        }
+        Assert.Equal(expected, NetFixture.Read(server, expected.Count));
+    }
+
+    [Fact]
+    public void A_refused_channel_connect_outside_login_returns_to_login()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var flow = new FakeSceneFlow { curScene = 4 };
+        SceneFlow.Current = flow;
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop(); // nothing listens there now
+
+        NetFixture.Ends(ChannelSocket.Inst.startClient("127.0.0.1", port));
+        Assert.False(ChannelSocket.Inst.IsConnect());
+        fx.Frame();
+        Assert.Equal(1, flow.LoginLoads);
+        fx.Frame();
+        Assert.Equal(1, flow.LoginLoads);
+    }
+
+    [Theory]
+    [InlineData("not an address")]
+    [InlineData("::1")]
+    [InlineData("example.org")]
+    public void Only_literal_ipv4_addresses_are_connected(string address)
+    {
+        using var fx = new NetFixture("Login");
+        var task = NetSocket.Inst.startClient(address, 15000);
+        Assert.True(task.IsCompleted);
+        Assert.False(NetSocket.Inst.IsConnect());
+    }
+
+    [Fact]
+    public void Closing_clears_the_game_list_and_may_run_on_any_thread_at_once()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var server = fx.Connect(NetSocket.Inst);
+        server.Send(ServerFrame.Of([9, 3]));
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 1, "a body");
+        Parallel.For(0, 8, _ => NetSocket.Inst.DisConnect());
+        Assert.False(NetSocket.Inst.IsConnect());
+        Assert.Equal(0, NetSocket.Inst.lstPacket.Count);
+        NetSocket.Inst.DisConnect();
+        NetSocket.Inst.Shutdown();
+    }
+}

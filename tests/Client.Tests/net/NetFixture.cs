@@ -1,0 +1,84 @@
+using System.Net;
+using System.Net.Sockets;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Tests.Net;
+
+/// <summary>A current world with the client's scene names and a raw loopback server for one connection at a time.</summary>
+sealed class NetFixture : IDisposable
+{
+    public static readonly TimeSpan Deadline = TimeSpan.FromSeconds(10);
+    public readonly World World = new();
+    readonly List<IDisposable> owned = [];
+
+    public NetFixture(string scene = "Login")
+    {
+        ClientWorld.Use(World);
+        Prefs.Store = new MemoryPreferenceStore();
+        (int Index, string Name)[] scenes =
+            [(2, "Intro"), (3, "Login"), (6, "Empty"), (8, "ServerChange"), (9, "Game_HD"), (10, "Lobby_HD2"), (11, "Game_HD_L")];
+        foreach (var (index, name) in scenes) World.Scenes.Register(index, name, _ => { });
+        Load(scene);
+    }
+
+    public void Load(string scene)
+    {
+        World.Scenes.Load(scene);
+        World.RunFrame(1f / 30);
+    }
+
+    public void Frame() => World.RunFrame(1f / 30);
+
+    /// <summary>Connects the connection to a fresh listener on a free port and returns the server's end.</summary>
+    public Socket Connect(NetConnectBase connection)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        owned.Add(listener);
+        var accept = listener.AcceptSocketAsync();
+        var connect = connection.startClient("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+        Assert.True(connect.Wait(Deadline), "connect ended");
+        Assert.True(accept.Wait(Deadline), "server accepted");
+        var server = accept.Result;
+        server.ReceiveTimeout = (int)Deadline.TotalMilliseconds;
+        owned.Add(server);
+        Assert.True(connection.IsConnect());
+        return server;
+    }
+
+    public static void Ends(Task task) => Assert.True(task.Wait(Deadline), "task ended");
+
+    public static void Until(Func<bool> condition, string what) =>
+        Assert.True(SpinWait.SpinUntil(condition, Deadline), $"timed out waiting for {what}");
+
+    /// <summary>Reads exactly n bytes the client sent, within the deadline.</summary>
+    public static byte[] Read(Socket server, int n)
+    {
+        var got = new byte[n];
+        int at = 0;
+        while (at < n)
+        {
+            int r = server.Receive(got, at, n - at, SocketFlags.None);
+            Assert.True(r > 0, "client closed early");
+            at += r;
+        }
+        return got;
+    }
+
+    public void Dispose()
+    {
+        foreach (var o in owned) o.Dispose();
+        if (ShellConnections.Game is NetSocket game) game.Shutdown();
+        if (ShellConnections.Channel is ChannelSocket channel) channel.Shutdown();
+    }
+}
+
+/// <summary>A scene flow whose current number a test sets.</summary>
+sealed class FakeSceneFlow : ISceneFlow
+{
+    public int curScene { get; set; } = 3;
+    public int LoginLoads;
+    public void LoadLogin() => LoginLoads++;
+}
