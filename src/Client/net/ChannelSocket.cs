@@ -46,9 +46,7 @@ public sealed class ChannelSocket : NetConnectCard, IShellConnection
     /// <summary>Keys the writer from the channel server's accept message (id 2).</summary>
     public bool KeyFromAccept(byte[] body) => ConnectionKeys.Key(kvSocket, body);
 
-    public override bool CheckKey(uint mainKey, uint partKey) => kvSocket.CheckKey(mainKey, partKey);
-    public override bool CheckKeyMain(uint mainKey) => kvSocket.CheckKeyMain(mainKey);
-    public override bool CheckKeyPart(uint partKey) => kvSocket.CheckKeyPart(partKey);
+    protected override KVSocket Writer => kvSocket;
 
     protected override void ReceivePacket(byte[] bodyPacket) => lstPacket.Add(bodyPacket);
 

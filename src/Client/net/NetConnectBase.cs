@@ -38,9 +38,12 @@ public abstract class NetConnectBase : Behaviour
     /// <summary>The socket, or null before the first connect and after a close; read once, it may vanish meanwhile.</summary>
     protected Socket? Client => Volatile.Read(ref client);
 
-    public abstract bool CheckKey(uint mainKey, uint partKey);
-    public abstract bool CheckKeyMain(uint mainKey);
-    public abstract bool CheckKeyPart(uint partKey);
+    /// <summary>The connection's frame writer, whose markers the receive side checks.</summary>
+    protected abstract KVSocket Writer { get; }
+
+    public virtual bool CheckKey(uint mainKey, uint partKey) => Writer.CheckKey(mainKey, partKey);
+    public virtual bool CheckKeyMain(uint mainKey) => Writer.CheckKeyMain(mainKey);
+    public virtual bool CheckKeyPart(uint partKey) => Writer.CheckKeyPart(partKey);
     /// <summary>One cut packet body; runs on an I/O thread.</summary>
     protected abstract void ReceivePacket(byte[] bodyPacket);
     protected abstract void OnDisconnect();

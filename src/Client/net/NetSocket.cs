@@ -54,9 +54,7 @@ public sealed class NetSocket : NetConnect, IShellConnection
     /// <summary>The answer to the server's keep-alive ask, always on the game connection.</summary>
     public bool SendKeepAlive() => SendMain([ConnectionKeys.PTC_KEEPALIVE]);
 
-    public override bool CheckKey(uint mainKey, uint partKey) => kvSocket.CheckKey(mainKey, partKey);
-    public override bool CheckKeyMain(uint mainKey) => kvSocket.CheckKeyMain(mainKey);
-    public override bool CheckKeyPart(uint partKey) => kvSocket.CheckKeyPart(partKey);
+    protected override KVSocket Writer => kvSocket;
 
     protected override void ReceivePacket(byte[] bodyPacket) => lstPacket.Add(bodyPacket);
 

@@ -43,9 +43,7 @@ sealed class RecordingConnection : NetConnect
 
     public static RecordingConnection Make() => new GameObject(new World(), "conn").AddComponent<RecordingConnection>();
 
-    public override bool CheckKey(uint mainKey, uint partKey) => writer.CheckKey(mainKey, partKey);
-    public override bool CheckKeyMain(uint mainKey) => writer.CheckKeyMain(mainKey);
-    public override bool CheckKeyPart(uint partKey) => writer.CheckKeyPart(partKey);
+    protected override KVSocket Writer => writer;
 
     protected override void ReceivePacket(byte[] bodyPacket)
     {
