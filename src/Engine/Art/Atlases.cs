@@ -9,10 +9,19 @@ namespace KavroPoker.Engine.Art;
 /// </summary>
 public static class Atlases
 {
+    // The atlases of the built-in art.
+    public const string Card = "Card";
+    public const string Chip = "Chip";
+    public const string Table = "GameRoom";
+    public const string Common = "Common";
+    public const string Effect = "Effect";
+
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), Func<SpriteFrame>> Makers = new();
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), SpriteFrame> Made = new();
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), byte> Missing = new();
     static readonly Lazy<SpriteFrame> Placeholder = new(MakePlaceholder);
+
+    static Atlases() => BuiltInArt.Register();
 
     /// <summary>Adds a sprite; the drawing runs once, on first use.</summary>
     public static void Register(string atlas, string sprite, Func<SpriteFrame> make) => Makers[(atlas, sprite)] = make;

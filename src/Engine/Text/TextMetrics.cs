@@ -1,27 +1,70 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using SkiaSharp;
 
 namespace KavroPoker.Engine.Text;
 
 /// <summary>
-/// Sizes of text in design units for layout (wrapping, backgrounds that grow with their text). The same numbers hold
-/// headless and in the window, so a layout test sees what a player sees.
+/// Sizes of text in design units for layout (wrapping, backgrounds that grow with their text), from the shipped font's
+/// own advances. The window places every glyph at exactly these advances, so a layout test sees what a player sees.
+/// Font size is the em size; there is no kerning, so the width of a text is the sum of its pieces.
 /// </summary>
 public static class TextMetrics
 {
+    // Advances are read at this size with hinting off, then scaled linearly.
+    const float ReadSize = 256f;
+
+    static readonly ConcurrentDictionary<(int Codepoint, bool Bold), float> Advances = new();
+    static readonly Lazy<FaceLines> Lines = new(ReadLines);
+
     /// <summary>Width and height of one line of text.</summary>
     public static Vector2 Measure(string text, float fontSize, bool bold = false)
     {
-        float width = 0;
-        foreach (var rune in text.EnumerateRunes()) width += Advance(rune.Value, fontSize, bold);
-        return new Vector2(width, LineHeight(fontSize));
+        float em = 0;
+        foreach (var rune in text.EnumerateRunes()) em += AdvanceEm(rune.Value, bold);
+        return new Vector2(em * fontSize, LineHeight(fontSize));
     }
 
-    public static float LineHeight(float fontSize) => fontSize * 1.15f;
+    /// <summary>The advance of one character in ems (multiply by the font size).</summary>
+    public static float AdvanceEm(int codepoint, bool bold = false) =>
+        Advances.GetOrAdd((codepoint, bold), static key => ReadAdvance(key.Codepoint, key.Bold));
 
-    // Provisional advances until the font's own metrics are read; wide scripts take a full em.
-    static float Advance(int codepoint, float fontSize, bool bold)
+    /// <summary>Distance between the baselines of two lines.</summary>
+    public static float LineHeight(float fontSize) => Lines.Value.Height * fontSize;
+
+    /// <summary>Height of the ascender above the baseline, in ems: a line's box puts its baseline this far below its top.</summary>
+    public static float AscentEm => Lines.Value.Ascent;
+
+    /// <summary>Depth of the descender below the baseline, in ems.</summary>
+    public static float DescentEm => Lines.Value.Descent;
+
+    internal static SKFont NewFont(SKTypeface face, float size) => new(face, size)
     {
-        float em = codepoint >= 0x1100 ? 1f : codepoint == ' ' ? 0.3f : 0.55f;
-        return em * fontSize * (bold ? 1.05f : 1f);
+        Hinting = SKFontHinting.None,
+        Subpixel = true,
+        LinearMetrics = true,
+        Edging = SKFontEdging.Antialias,
+    };
+
+    static float ReadAdvance(int codepoint, bool bold)
+    {
+        var face = FontFaces.Get(bold);
+        if (face is null) return codepoint >= 0x1100 ? 1f : codepoint == ' ' ? 0.3f : 0.55f;
+        using var font = NewFont(face, ReadSize);
+        ushort glyph = font.GetGlyph(codepoint);
+        if (glyph == 0 && codepoint < 0x20) return 0; // control characters take no room
+        return font.GetGlyphWidths([glyph])[0] / ReadSize;
+    }
+
+    readonly record struct FaceLines(float Ascent, float Descent, float Height);
+
+    static FaceLines ReadLines()
+    {
+        var face = FontFaces.Get(false);
+        if (face is null) return new FaceLines(0.9f, 0.25f, 1.15f);
+        using var font = NewFont(face, ReadSize);
+        var m = font.Metrics;
+        float ascent = -m.Ascent / ReadSize, descent = m.Descent / ReadSize;
+        return new FaceLines(ascent, descent, ascent + descent + m.Leading / ReadSize);
     }
 }

@@ -1,0 +1,94 @@
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Text;
+using SkiaSharp;
+
+namespace KavroPoker.Engine.Art;
+
+/// <summary>
+/// Small drawing helpers over an anti-aliased canvas, and the step that renders a drawing into a sprite's texture.
+/// Canvas space is the texture's pixels: origin at the top left, y down.
+/// </summary>
+static class Paint
+{
+    /// <summary>Runs a drawing on a transparent canvas of the given size and keeps the result as a sprite.</summary>
+    public static SpriteFrame Render(string name, int width, int height, Action<SKCanvas> draw,
+        float borderLeft = 0, float borderRight = 0, float borderTop = 0, float borderBottom = 0)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"no canvas for {name}");
+        surface.Canvas.Clear(SKColors.Transparent);
+        draw(surface.Canvas);
+        surface.Canvas.Flush();
+        var pixels = new byte[width * height * 4];
+        var straight = info.WithAlphaType(SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = pixels)
+                if (!surface.ReadPixels(straight, (nint)p, width * 4, 0, 0))
+                    throw new InvalidOperationException($"sprite {name} not rendered");
+        }
+        var texture = new Texture(width, height, pixels) { Name = name };
+        return new SpriteFrame(texture, new RectF(0, 0, width, height), borderLeft, borderRight, borderTop, borderBottom);
+    }
+
+    public static SKColor Sk(this Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public static SKColor Sk(this Color c, float alpha) => new(c.R8, c.G8, c.B8, (byte)Math.Clamp(alpha * 255, 0, 255));
+
+    public static SKPaint Fill(Color c) => new() { IsAntialias = true, Color = c.Sk(), Style = SKPaintStyle.Fill };
+
+    public static SKPaint Stroke(Color c, float width) =>
+        new() { IsAntialias = true, Color = c.Sk(), Style = SKPaintStyle.Stroke, StrokeWidth = width };
+
+    /// <summary>A top-to-bottom gradient across the rectangle.</summary>
+    public static SKPaint Vertical(SKRect r, Color top, Color bottom) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateLinearGradient(new SKPoint(r.MidX, r.Top), new SKPoint(r.MidX, r.Bottom),
+            [top.Sk(), bottom.Sk()], SKShaderTileMode.Clamp),
+    };
+
+    public static SKPaint Radial(SKPoint centre, float radius, Color inner, Color outer) => new()
+    {
+        IsAntialias = true,
+        Shader = SKShader.CreateRadialGradient(centre, radius, [inner.Sk(), outer.Sk()], SKShaderTileMode.Clamp),
+    };
+
+    public static Color Lighter(this Color c, float t) => Color.Lerp(c, Color.White.WithAlpha(c.A), t);
+
+    public static Color Darker(this Color c, float t) => Color.Lerp(c, Color.Black.WithAlpha(c.A), t);
+
+    /// <summary>A soft drop shadow under what the action draws.</summary>
+    public static void WithShadow(SKCanvas canvas, float dy, float blur, float alpha, Action<SKPaint?> draw)
+    {
+        using var shadow = new SKPaint
+        {
+            ImageFilter = SKImageFilter.CreateDropShadow(0, dy, blur, blur, new SKColor(0, 0, 0, (byte)(alpha * 255))),
+        };
+        canvas.SaveLayer(shadow);
+        draw(shadow);
+        canvas.Restore();
+    }
+
+    /// <summary>Text centred on (cx, cy), the middle of its capital letters on cy.</summary>
+    public static void TextCentred(SKCanvas canvas, string text, float cx, float cy, float size, Color color, bool bold = true,
+        Color? outline = null, float outlineWidth = 0)
+    {
+        var face = FontFaces.Get(bold);
+        if (face is null) return;
+        using var font = TextMetrics.NewFont(face, size);
+        font.MeasureText("H", out var cap);
+        float baseline = cy + cap.Height / 2;
+        if (outline is Color o && outlineWidth > 0)
+        {
+            using var edge = Stroke(o, outlineWidth);
+            edge.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawText(text, cx, baseline, SKTextAlign.Center, font, edge);
+        }
+        using var paint = Fill(color);
+        canvas.DrawText(text, cx, baseline, SKTextAlign.Center, font, paint);
+    }
+
+    /// <summary>Width of a text drawn by <see cref="TextCentred"/>.</summary>
+    public static float TextWidth(string text, float size, bool bold = true) => TextMetrics.Measure(text, size, bold).X;
+}

@@ -1,0 +1,29 @@
+using SkiaSharp;
+
+namespace KavroPoker.Engine.Text;
+
+/// <summary>
+/// The shipped font, regular and bold, opened once from assets/fonts beside the program. Layout, the glyph atlas
+/// and the drawings of the art all take their letters from here, so every one of them agrees on the advances.
+/// </summary>
+public static class FontFaces
+{
+    public const string RegularFile = "NanumGothic.ttf";
+    public const string BoldFile = "NanumGothicBold.ttf";
+
+    static readonly Lazy<SKTypeface?> Regular = new(() => Open(RegularFile));
+    static readonly Lazy<SKTypeface?> Bold = new(() => Open(BoldFile) ?? Regular.Value);
+
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>The typeface, or null when the font file is missing (then layout falls back to rough advances).</summary>
+    public static SKTypeface? Get(bool bold) => bold ? Bold.Value : Regular.Value;
+
+    static SKTypeface? Open(string file)
+    {
+        string path = Path.Combine(Folder, file);
+        var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+        if (face is null) Log.Error($"font missing: {path}");
+        return face;
+    }
+}
