@@ -2,6 +2,7 @@ using KavroPoker.App;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Preferences;
 using KavroPoker.Engine.Raylib;
 
 var options = Options.Parse(args, out string? error);
@@ -22,7 +23,7 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 if (options.Debug) Log.DebugEnabled = true;
 
-var world = new World();
+var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
 PlaceholderScene.Register(world);
 
 IEngineBackend backend;
@@ -47,6 +48,7 @@ using (backend)
     if (options.Screenshot is string shot && options.Frames is long n)
         loop.FrameDone += frame => { if (frame == n - 1) backend.RequestScreenshot(shot); };
     loop.Run(options.Frames ?? long.MaxValue);
+    world.Preferences.Save();
     Log.Info($"stopped after {loop.FramesRun} frames");
 }
 return 0;

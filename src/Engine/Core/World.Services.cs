@@ -1,0 +1,15 @@
+using KavroPoker.Engine.Pools;
+using KavroPoker.Engine.Preferences;
+
+namespace KavroPoker.Engine.Core;
+
+/// <summary>The world's services: object pools and the preference store.</summary>
+public sealed partial class World
+{
+    PoolManager? pools;
+
+    public PoolManager Pools => pools ??= new PoolManager(this);
+
+    /// <summary>The preference store; in memory until the program opens the file (<see cref="PreferenceStore.Open"/>).</summary>
+    public PreferenceStore Preferences { get; set; } = new();
+}

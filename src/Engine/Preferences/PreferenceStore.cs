@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace KavroPoker.Engine.Preferences;
+
+/// <summary>
+/// The key/value preference store: ints, floats and strings by key, in one JSON file. A key holds one kind at a
+/// time; reading it as another kind gives the default. <see cref="Save"/> writes a temporary file, flushes it to
+/// disk and renames it over the old one, so a crash leaves either the old file or the new one, never half of one.
+/// </summary>
+public sealed class PreferenceStore
+{
+    const string IntsKey = "int", FloatsKey = "float", StringsKey = "string";
+    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    const UnixFileMode OwnerOnlyDir = OwnerOnly | UnixFileMode.UserExecute;
+
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    bool dirty;
+
+    /// <summary>A store kept in memory only (tests, or no writable folder); <see cref="Save"/> does nothing.</summary>
+    public PreferenceStore() { }
+
+    PreferenceStore(string path) => FilePath = path;
+
+    /// <summary>The file it lives in; null for a store in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Test seam: runs after the temporary file is written and flushed, before the rename.</summary>
+    internal Action<string>? BeforeRename { get; set; }
+
+    /// <summary>
+    /// Reads the store from its file. A missing file gives an empty store; an unreadable or damaged one is renamed
+    /// aside (".corrupt-" and the time) with a warning and the store starts empty.
+    /// </summary>
+    public static PreferenceStore Open(string path)
+    {
+        var store = new PreferenceStore(path);
+        if (!File.Exists(path)) return store;
+        try
+        {
+            store.Read(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        {
+            store.Clear();
+            SetAside(path, ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences not readable ({ex.Message}); starting with defaults");
+        }
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        Remove(key);
+        ints[key] = value;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "a preference must be a finite number");
+        Remove(key);
+        floats[key] = value;
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Remove(key);
+        strings[key] = value;
+    }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+    public void DeleteKey(string key) => Remove(key);
+
+    public void DeleteAll()
+    {
+        if (ints.Count + floats.Count + strings.Count > 0) dirty = true;
+        Clear();
+    }
+
+    /// <summary>Writes the store when it changed since the last save; failures are logged, never thrown.</summary>
+    public bool Save()
+    {
+        if (FilePath is null || !dirty) return true;
+        string temp = FilePath + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
+            else Directory.CreateDirectory(dir, OwnerOnlyDir);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+            using (var stream = new FileStream(temp, options))
+            {
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly); // an old temp keeps its mode
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(Serialize()));
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(temp);
+            File.Move(temp, FilePath, overwrite: true);
+            dirty = false;
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences not saved: {ex.Message}");
+            return false;
+        }
+    }
+
+    string Serialize()
+    {
+        var root = new JsonObject
+        {
+            [IntsKey] = Section(ints, v => JsonValue.Create(v)),
+            [FloatsKey] = Section(floats, v => JsonValue.Create(v)),
+            [StringsKey] = Section(strings, v => JsonValue.Create(v)),
+        };
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+
+        static JsonObject Section<T>(Dictionary<string, T> values, Func<T, JsonNode> make)
+        {
+            var o = new JsonObject();
+            foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal)) o[k] = make(v);
+            return o;
+        }
+    }
+
+    void Read(string json)
+    {
+        var root = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("the file is not a JSON object");
+        foreach (var (section, node) in root)
+        {
+            if (section is not (IntsKey or FloatsKey or StringsKey)) throw new FormatException($"unknown section \"{section}\"");
+            var values = node as JsonObject ?? throw new FormatException($"\"{section}\" is not an object");
+            foreach (var (key, value) in values)
+            {
+                if (value is null) throw new FormatException($"\"{key}\" has no value");
+                switch (section)
+                {
+                    case IntsKey: ints[key] = value.GetValue<int>(); break;
+                    case FloatsKey: floats[key] = value.GetValue<float>(); break;
+                    default: strings[key] = value.GetValue<string>(); break;
+                }
+            }
+        }
+    }
+
+    static void SetAside(string path, string reason)
+    {
+        string aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Warning($"preferences damaged ({reason}); moved to {aside}, starting with defaults");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences damaged ({reason}) and not moved aside ({ex.Message}); starting with defaults");
+        }
+    }
+
+    void Remove(string key)
+    {
+        dirty = true;
+        ints.Remove(key);
+        floats.Remove(key);
+        strings.Remove(key);
+    }
+
+    void Clear()
+    {
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
+    }
+}
