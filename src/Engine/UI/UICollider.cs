@@ -1,0 +1,73 @@
+using System.Numerics;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+
+namespace KavroPoker.Engine.UI;
+
+/// <summary>
+/// The hit area of an object: the pointer reaches the object's event handlers only through it. Its rectangle is the
+/// widget's on the same object unless <see cref="Size"/> is set; disabling the component switches the hit area off.
+/// </summary>
+public sealed class UICollider : Behaviour
+{
+    /// <summary>An explicit size in the object's units, centred on <see cref="Center"/>; null follows the widget.</summary>
+    public Vector2? Size { get; set; }
+    public Vector2 Center { get; set; }
+
+    UIWidget? Widget => GameObject.GetComponent<UIWidget>();
+
+    protected override void OnEnable() => World.UI.Register(this);
+    protected override void OnDisable() => World.UI.Unregister(this);
+
+    /// <summary>The hit rectangle in design units.</summary>
+    public RectF WorldRect
+    {
+        get
+        {
+            var w = Widget;
+            if (Size is null && w is not null) return w.WorldRect;
+            var size = Size ?? Vector2.Zero;
+            var local = RectF.Centered(Center, size.X, size.Y);
+            var pos = GameObject.Position;
+            var s = GameObject.LossyScale;
+            float x0 = pos.X + local.X * s.X, x1 = pos.X + local.Right * s.X, y0 = pos.Y + local.Y * s.Y, y1 = pos.Y + local.Top * s.Y;
+            return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+        }
+    }
+
+    /// <summary>
+    /// The depth the pointer ranks hits by: the widget's on this object, else the highest of the widgets below it,
+    /// else its panel's.
+    /// </summary>
+    public int HitDepth
+    {
+        get
+        {
+            var w = Widget;
+            if (w is not null) return w.DrawDepth;
+            int best = int.MinValue;
+            foreach (var child in GameObject.Children) best = Math.Max(best, MaxDepth(child));
+            return best != int.MinValue ? best : (UIRect.FindPanelFrom(GameObject)?.Depth ?? 0) * 10000;
+        }
+    }
+
+    static int MaxDepth(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return int.MinValue;
+        int best = int.MinValue;
+        var w = o.GetComponent<UIWidget>();
+        if (w is not null && w.Enabled) best = w.DrawDepth;
+        foreach (var c in o.Children) best = Math.Max(best, MaxDepth(c));
+        return best;
+    }
+
+    /// <summary>Whether the point hits: the object active, the collider on, its widget (if any) enabled, the point inside and not clipped away.</summary>
+    public bool Hits(Vector2 p)
+    {
+        if (!IsActiveAndEnabled) return false;
+        var w = Widget;
+        if (w is not null && !w.Enabled) return false;
+        if (!WorldRect.Contains(p)) return false;
+        return !UIPanel.TryGetClip(UIRect.FindPanelFrom(GameObject), out var clip) || clip.Contains(p);
+    }
+}

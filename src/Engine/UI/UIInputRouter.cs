@@ -1,0 +1,205 @@
+using System.Numerics;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Engine.UI;
+
+/// <summary>
+/// Turns the pointer and keys of each frame into widget events: the hit object is the one whose collider has the
+/// highest depth under the pointer; press, release, click (no drag beyond <see cref="DragThreshold"/>), double
+/// click, hover, drag and scroll go to its enabled <see cref="IUIEventHandler"/> components. A press also moves
+/// the keyboard focus; typed text goes to a focused <see cref="UIInput"/>. Runs in the world's input phase.
+/// </summary>
+public sealed class UIInputRouter
+{
+    enum Ev { Hover, Press, Click, DoubleClick, DragStart, Drag, DragEnd, Scroll, Select }
+
+    /// <summary>Design pixels the pointer may move between press and release and still click.</summary>
+    public const float DragThreshold = 6f;
+    /// <summary>Seconds between two clicks on one object that make a double click.</summary>
+    public const float DoubleClickTime = 0.25f;
+
+    readonly World world;
+    readonly List<UICollider> colliders = [];
+    readonly List<IUIEventHandler> handlerBuffer = [];
+    int sendDepth;
+    Vector2 pressStart, lastPointer;
+    GameObject? lastClicked;
+    double lastClickTime;
+
+    internal UIInputRouter(World world)
+    {
+        this.world = world;
+        world.InputPhase += Process;
+    }
+
+    /// <summary>The back key (Escape) was pressed this frame; screens listen here.</summary>
+    public event Action? BackPressed;
+
+    public GameObject? Hovered { get; private set; }
+    /// <summary>The object the pointer went down on, until it goes up.</summary>
+    public GameObject? Pressed { get; private set; }
+    /// <summary>The object with keyboard focus.</summary>
+    public GameObject? Selected { get; private set; }
+    public bool IsDragging { get; private set; }
+    public Vector2 LastPressPosition { get; private set; }
+    /// <summary>The pointer's move this frame, in design units.</summary>
+    public Vector2 PointerDelta { get; private set; }
+    public bool IsPointerOverUI => Hovered is not null;
+    /// <summary>Whether typed text and keys are going to a text input now.</summary>
+    public bool HasKeyboardFocus => FocusedInput is not null;
+
+    UIInput? FocusedInput => Selected is { IsDestroyed: false } s && s.GetComponent<UIInput>() is { IsActiveAndEnabled: true } i ? i : null;
+
+    internal void Register(UICollider c) => colliders.Add(c);
+    internal void Unregister(UICollider c) => colliders.Remove(c);
+
+    /// <summary>The object whose collider wins at a point: highest depth; among equals the one enabled last.</summary>
+    public GameObject? Raycast(Vector2 point)
+    {
+        UICollider? best = null;
+        int bestDepth = int.MinValue;
+        foreach (var c in colliders)
+        {
+            if (!c.Hits(point)) continue;
+            int d = c.HitDepth;
+            if (best is null || d >= bestDepth) { best = c; bestDepth = d; }
+        }
+        return best?.GameObject;
+    }
+
+    /// <summary>Treats the current press as a drag, so its release does not click.</summary>
+    public void MarkDragging() => IsDragging = true;
+
+    /// <summary>Moves the keyboard focus (null clears it).</summary>
+    public void Select(GameObject? target)
+    {
+        if (Selected == target) return;
+        var old = Selected;
+        Selected = target;
+        if (old is not null) Send(old, Ev.Select, flag: false);
+        if (target is not null) Send(target, Ev.Select, flag: true);
+    }
+
+    void Process()
+    {
+        var input = world.Input;
+        var pos = input.PointerPosition;
+        PointerDelta = pos - lastPointer;
+        lastPointer = pos;
+        if (Hovered is { IsDestroyed: true } || Hovered is { ActiveInHierarchy: false }) Hovered = null;
+        if (Pressed is { IsDestroyed: true }) Pressed = null;
+
+        var hit = input.PointerInside ? Raycast(pos) : null;
+        if (Pressed is null) SetHovered(hit);
+
+        if (input.PointerPressed)
+        {
+            Pressed = hit;
+            pressStart = pos;
+            LastPressPosition = pos;
+            IsDragging = false;
+            if (hit is not null) Send(hit, Ev.Press, flag: true);
+            Select(hit);
+        }
+        else if (input.PointerDown && Pressed is not null)
+        {
+            Drag(Pressed, pos);
+        }
+
+        if (input.PointerReleased)
+        {
+            var target = Pressed;
+            Pressed = null;
+            if (target is not null && !target.IsDestroyed)
+            {
+                if (!input.PointerPressed) Drag(target, pos);
+                Send(target, Ev.Press, flag: false);
+                if (IsDragging) Send(target, Ev.DragEnd);
+                else if (hit == target) Click(target);
+            }
+            IsDragging = false;
+            SetHovered(hit);
+        }
+
+        if (input.Wheel != 0 && hit is not null) Send(hit, Ev.Scroll, amount: input.Wheel);
+        if (input.BackPressed) BackPressed?.Invoke();
+        FocusedInput?.HandleKeys(input);
+    }
+
+    void Drag(GameObject target, Vector2 pos)
+    {
+        if (!IsDragging)
+        {
+            if (Vector2.Distance(pos, pressStart) <= DragThreshold) return;
+            IsDragging = true;
+            Send(target, Ev.DragStart);
+            Send(target, Ev.Drag, delta: pos - pressStart);
+            return;
+        }
+        if (PointerDelta != Vector2.Zero) Send(target, Ev.Drag, delta: PointerDelta);
+    }
+
+    void Click(GameObject target)
+    {
+        Send(target, Ev.Click);
+        double now = world.Clock.Time;
+        if (lastClicked == target && now - lastClickTime <= DoubleClickTime + 1e-6)
+        {
+            lastClicked = null;
+            Send(target, Ev.DoubleClick);
+        }
+        else
+        {
+            lastClicked = target;
+            lastClickTime = now;
+        }
+    }
+
+    void SetHovered(GameObject? hit)
+    {
+        if (hit == Hovered) return;
+        var old = Hovered;
+        Hovered = hit;
+        if (old is not null) Send(old, Ev.Hover, flag: false);
+        if (hit is not null) Send(hit, Ev.Hover, flag: true);
+    }
+
+    void Send(GameObject target, Ev ev, bool flag = false, Vector2 delta = default, float amount = 0)
+    {
+        if (target.IsDestroyed) return;
+        // A handler may cause another event (a click that opens a popup); a nested send takes its own list.
+        var list = sendDepth == 0 ? handlerBuffer : new List<IUIEventHandler>();
+        list.Clear();
+        foreach (var c in target.Components)
+            if (c is IUIEventHandler h && c.IsActiveAndEnabled) list.Add(h);
+        sendDepth++;
+        try
+        {
+            foreach (var h in list)
+            {
+                if (h is Behaviour { IsActiveAndEnabled: false }) continue;
+                try
+                {
+                    switch (ev)
+                    {
+                        case Ev.Hover: h.OnHover(flag); break;
+                        case Ev.Press: h.OnPress(flag); break;
+                        case Ev.Click: h.OnClick(); break;
+                        case Ev.DoubleClick: h.OnDoubleClick(); break;
+                        case Ev.DragStart: h.OnDragStart(); break;
+                        case Ev.Drag: h.OnDrag(delta); break;
+                        case Ev.DragEnd: h.OnDragEnd(); break;
+                        case Ev.Scroll: h.OnScroll(amount); break;
+                        case Ev.Select: h.OnSelect(flag); break;
+                    }
+                }
+                catch (Exception ex) { Log.Exception($"UI event {ev} on \"{target.Name}\"", ex); }
+            }
+        }
+        finally
+        {
+            sendDepth--;
+            if (sendDepth == 0) list.Clear();
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Text;
+
+namespace KavroPoker.Engine.UI;
+
+/// <summary>How a label's size follows its text.</summary>
+public enum LabelOverflow
+{
+    /// <summary>The size is the printed text's; lines break only at new lines (or at <see cref="UILabel.OverflowWidth"/>).</summary>
+    ResizeFreely,
+    /// <summary>The width stays; lines wrap to it and the height grows with the text.</summary>
+    ResizeHeight,
+    /// <summary>Width and height stay; lines wrap and those below the height are dropped.</summary>
+    ClampContent,
+}
+
+/// <summary>
+/// Text with the toolkit's inline colour codes. Server text (player names, chat) should be shown with
+/// <see cref="SupportEncoding"/> off so that it cannot colour itself.
+/// </summary>
+public sealed class UILabel : UIWidget
+{
+    string text = "";
+    float fontSize = 20;
+    bool bold, encoding = true, dirty = true;
+    LabelOverflow overflow = LabelOverflow.ResizeFreely;
+    float overflowWidth;
+    int maxLines;
+    List<TextLine> lines = [];
+
+    public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Invalidate(); } } }
+    public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(); } } }
+    public bool Bold { get => bold; set { if (bold != value) { bold = value; Invalidate(); } } }
+    public TextAlign Alignment { get; set; } = TextAlign.Left;
+
+    /// <summary>When off, colour codes are shown as written.</summary>
+    public bool SupportEncoding { get => encoding; set { if (encoding != value) { encoding = value; Invalidate(); } } }
+
+    public LabelOverflow Overflow { get => overflow; set { if (overflow != value) { overflow = value; Invalidate(); } } }
+
+    /// <summary>With <see cref="LabelOverflow.ResizeFreely"/>, the widest the label grows before it wraps; 0 for no limit.</summary>
+    public float OverflowWidth { get => overflowWidth; set { if (overflowWidth != value) { overflowWidth = value; Invalidate(); } } }
+
+    /// <summary>Lines kept at most; 0 for any number.</summary>
+    public int MaxLineCount { get => maxLines; set { if (maxLines != value) { maxLines = value; Invalidate(); } } }
+
+    public float LineHeight => TextMetrics.LineHeight(fontSize);
+
+    /// <summary>The text laid out as it is drawn.</summary>
+    public IReadOnlyList<TextLine> Lines { get { EnsureLayout(); return lines; } }
+
+    /// <summary>The drawn text without codes, lines joined by new lines.</summary>
+    public string PrintedText => string.Join('\n', Lines.Select(l => l.Text));
+
+    /// <summary>Width of the widest line and height of all lines.</summary>
+    public Vector2 PrintedSize
+    {
+        get
+        {
+            EnsureLayout();
+            float w = 0;
+            foreach (var l in lines) w = MathF.Max(w, l.Width);
+            return new Vector2(w, lines.Count * LineHeight);
+        }
+    }
+
+    /// <summary>Height of the printed text, for backgrounds that grow with it.</summary>
+    public float TextHeight => PrintedSize.Y;
+
+    /// <summary>Where the text ends, in the object's units: the caret of an input sits here.</summary>
+    public Vector2 EndOfText
+    {
+        get
+        {
+            EnsureLayout();
+            var r = LocalRect;
+            int n = Math.Max(lines.Count, 1);
+            float w = lines.Count == 0 ? 0 : lines[^1].Width;
+            float x = r.X + AlignOffset(r.Width, w) + w;
+            return new Vector2(x, r.Top - (n - 0.5f) * LineHeight);
+        }
+    }
+
+    public override void MakePixelPerfect()
+    {
+        dirty = true;
+        EnsureLayout();
+    }
+
+    protected override void OnSizeChanged()
+    {
+        if (overflow != LabelOverflow.ResizeFreely) dirty = true;
+    }
+
+    void Invalidate() => dirty = true;
+
+    protected override void UpdateSize() => EnsureLayout();
+
+    void EnsureLayout()
+    {
+        if (!dirty) return;
+        dirty = false;
+        float wrapWidth = overflow == LabelOverflow.ResizeFreely ? overflowWidth : Width;
+        int keep = maxLines;
+        if (overflow == LabelOverflow.ClampContent)
+        {
+            int fit = Math.Max(1, (int)MathF.Floor(Height / LineHeight + 0.001f));
+            keep = keep > 0 ? Math.Min(keep, fit) : fit;
+        }
+        lines = LabelText.Layout(text, fontSize, bold, encoding, wrapWidth, keep);
+        if (text.Length == 0) lines.Clear();
+        float printedWidth = 0;
+        foreach (var l in lines) printedWidth = MathF.Max(printedWidth, l.Width);
+        // Setting the size here must not mark the layout dirty again.
+        if (overflow == LabelOverflow.ResizeFreely) SetSizeQuietly(printedWidth, Math.Max(lines.Count, 1) * LineHeight);
+        else if (overflow == LabelOverflow.ResizeHeight) SetSizeQuietly(Width, Math.Max(lines.Count, 1) * LineHeight);
+    }
+
+    void SetSizeQuietly(float w, float h)
+    {
+        Width = w;
+        Height = h;
+        dirty = false;
+    }
+
+    float AlignOffset(float boxWidth, float lineWidth) => Alignment switch
+    {
+        TextAlign.Center => (boxWidth - lineWidth) / 2,
+        TextAlign.Right => boxWidth - lineWidth,
+        _ => 0,
+    };
+
+    protected override void OnDraw(DrawList list, Color color)
+    {
+        EnsureLayout();
+        if (lines.Count == 0) return;
+        var r = LocalRect;
+        var pos = GameObject.Position;
+        var scale = GameObject.LossyScale;
+        float lh = LineHeight;
+        float size = fontSize * MathF.Abs(scale.Y);
+        if (size < 0.5f) return;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float x0 = r.X + AlignOffset(r.Width, line.Width);
+            float yBottom = r.Top - (i + 1) * lh;
+            foreach (var run in line.Runs)
+            {
+                var c = run.Color is { } code ? new Color(code.R, code.G, code.B, code.A * color.A) : color;
+                var box = new RectF(pos.X + (x0 + run.X) * scale.X, pos.Y + yBottom * scale.Y, run.Width * scale.X, lh * scale.Y);
+                list.Text(run.Text, box, size, c, TextAlign.Left, bold);
+            }
+        }
+    }
+}
