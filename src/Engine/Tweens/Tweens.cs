@@ -5,70 +5,65 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Engine.Tweens;
 
-/// <summary>Tweens the local position.</summary>
-public sealed class TweenPosition : UITweener
+/// <summary>A tween of one typed value from <see cref="From"/> to <see cref="To"/>.</summary>
+public abstract class ValueTween<TValue> : UITweener
 {
-    public Vector3 From { get; set; }
-    public Vector3 To { get; set; }
+    public TValue From { get; set; } = default!;
+    public TValue To { get; set; } = default!;
 
-    protected override void Apply(float eased) => GameObject.LocalPosition = Vector3.Lerp(From, To, eased);
+    /// <summary>The value the tween drives, as it is now.</summary>
+    public abstract TValue Value { get; set; }
 
-    /// <summary>Moves the object from where it is to a local position.</summary>
-    public static TweenPosition Begin(GameObject go, float duration, Vector3 to)
+    protected abstract TValue Lerp(TValue a, TValue b, float t);
+
+    protected override void Apply(float eased) => Value = Lerp(From, To, eased);
+
+    /// <summary>The object's tween of this kind (added when missing), playing once from the current value to a target.</summary>
+    protected static TTween Begin<TTween>(GameObject go, float duration, TValue to) where TTween : ValueTween<TValue>, new()
     {
-        var t = Prepare<TweenPosition>(go, duration);
-        t.From = go.LocalPosition;
+        var t = Prepare<TTween>(go, duration);
+        t.From = t.Value;
         t.To = to;
         return Launch(t);
     }
+}
+
+/// <summary>Tweens the local position.</summary>
+public sealed class TweenPosition : ValueTween<Vector3>
+{
+    public override Vector3 Value { get => GameObject.LocalPosition; set => GameObject.LocalPosition = value; }
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
+    public static TweenPosition Begin(GameObject go, float duration, Vector3 to) => Begin<TweenPosition>(go, duration, to);
 }
 
 /// <summary>Tweens the local scale.</summary>
-public sealed class TweenScale : UITweener
+public sealed class TweenScale : ValueTween<Vector3>
 {
-    public Vector3 From { get; set; } = Vector3.One;
-    public Vector3 To { get; set; } = Vector3.One;
-
-    protected override void Apply(float eased) => GameObject.LocalScale = Vector3.Lerp(From, To, eased);
-
-    public static TweenScale Begin(GameObject go, float duration, Vector3 to)
-    {
-        var t = Prepare<TweenScale>(go, duration);
-        t.From = go.LocalScale;
-        t.To = to;
-        return Launch(t);
-    }
+    public TweenScale() => From = To = Vector3.One;
+    public override Vector3 Value { get => GameObject.LocalScale; set => GameObject.LocalScale = value; }
+    protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
+    public static TweenScale Begin(GameObject go, float duration, Vector3 to) => Begin<TweenScale>(go, duration, to);
 }
 
 /// <summary>Tweens the rotation about z, in degrees.</summary>
-public sealed class TweenRotation : UITweener
+public sealed class TweenRotation : ValueTween<float>
 {
-    public float From { get; set; }
-    public float To { get; set; }
-
-    protected override void Apply(float eased) => GameObject.LocalRotation = From + (To - From) * eased;
-
-    public static TweenRotation Begin(GameObject go, float duration, float to)
-    {
-        var t = Prepare<TweenRotation>(go, duration);
-        t.From = go.LocalRotation;
-        t.To = to;
-        return Launch(t);
-    }
+    public override float Value { get => GameObject.LocalRotation; set => GameObject.LocalRotation = value; }
+    protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public static TweenRotation Begin(GameObject go, float duration, float to) => Begin<TweenRotation>(go, duration, to);
 }
 
 /// <summary>Tweens the alpha of the object's panel, else of its widget; either multiplies into the children.</summary>
-public sealed class TweenAlpha : UITweener
+public sealed class TweenAlpha : ValueTween<float>
 {
     bool warned;
 
-    public float From { get; set; } = 1f;
-    public float To { get; set; } = 1f;
+    public TweenAlpha() => From = To = 1f;
 
     /// <summary>The rect the tween drives: a panel on the object first, then a widget.</summary>
     public UIRect? Target => (UIRect?)GameObject.GetComponent<UIPanel>() ?? GameObject.GetComponent<UIWidget>();
 
-    public float Value
+    public override float Value
     {
         get => Target?.Alpha ?? 1f;
         set
@@ -78,33 +73,21 @@ public sealed class TweenAlpha : UITweener
         }
     }
 
-    protected override void Apply(float eased) => Value = From + (To - From) * eased;
-
-    public static TweenAlpha Begin(GameObject go, float duration, float to)
-    {
-        var t = Prepare<TweenAlpha>(go, duration);
-        t.From = t.Value;
-        t.To = to;
-        return Launch(t);
-    }
+    protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public static TweenAlpha Begin(GameObject go, float duration, float to) => Begin<TweenAlpha>(go, duration, to);
 }
 
 /// <summary>Tweens the tint of the object's widget.</summary>
-public sealed class TweenColor : UITweener
+public sealed class TweenColor : ValueTween<Color>
 {
-    public Color From { get; set; } = Color.White;
-    public Color To { get; set; } = Color.White;
+    public TweenColor() => From = To = Color.White;
 
-    protected override void Apply(float eased)
+    public override Color Value
     {
-        if (GameObject.GetComponent<UIWidget>() is { } w) w.Color = Color.Lerp(From, To, eased);
+        get => GameObject.GetComponent<UIWidget>()?.Color ?? Color.White;
+        set { if (GameObject.GetComponent<UIWidget>() is { } w) w.Color = value; }
     }
 
-    public static TweenColor Begin(GameObject go, float duration, Color to)
-    {
-        var t = Prepare<TweenColor>(go, duration);
-        t.From = go.GetComponent<UIWidget>()?.Color ?? Color.White;
-        t.To = to;
-        return Launch(t);
-    }
+    protected override Color Lerp(Color a, Color b, float t) => Color.Lerp(a, b, t);
+    public static TweenColor Begin(GameObject go, float duration, Color to) => Begin<TweenColor>(go, duration, to);
 }
