@@ -1,3 +1,4 @@
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Net;
@@ -41,7 +42,7 @@ public sealed class ChannelSocket : NetConnectCard, IShellConnection
         PacketConsumers.Get(PacketConsumer.Login)?.Invoke(body);
     }
 
-    public bool SendKV(byte[] body) => kvSocket.Send(body);
+    public bool SendKV(IRecord sendObj) => ConnectionKeys.Send(kvSocket, sendObj);
 
     /// <summary>Keys the writer from the channel server's accept message (id 2).</summary>
     public bool KeyFromAccept(byte[] body) => ConnectionKeys.Key(kvSocket, body);

@@ -1,4 +1,4 @@
-using System.Buffers.Binary;
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 
@@ -45,14 +45,14 @@ public sealed class NetSocket : NetConnect, IShellConnection
         receive(body);
     }
 
-    /// <summary>Sends one record body on the game connection; nothing without a socket.</summary>
-    public bool SendMain(byte[] body) => Client is not null && kvSocket.Send(body);
+    /// <summary>Sends one record on the game connection; nothing without a socket. False when nothing was sent.</summary>
+    public bool SendMain(IRecord sendObj) => Client is not null && ConnectionKeys.Send(kvSocket, sendObj);
 
     /// <summary>Keys the writer from the accept message (id 1) and turns encryption on; false when it does not parse.</summary>
     public bool KeyFromAccept(byte[] body) => ConnectionKeys.Key(kvSocket, body);
 
     /// <summary>The answer to the server's keep-alive ask, always on the game connection.</summary>
-    public bool SendKeepAlive() => SendMain([ConnectionKeys.PTC_KEEPALIVE]);
+    public bool SendKeepAlive() => SendMain(new PTKEEPALIVE());
 
     protected override KVSocket Writer => kvSocket;
 
@@ -76,25 +76,34 @@ public sealed class NetSocket : NetConnect, IShellConnection
     }
 }
 
-/// <summary>Keying a writer from a connection's accept message, and the one-byte ids every controller answers.</summary>
+/// <summary>Keying a writer from a connection's accept message, and sending one record through a writer.</summary>
 public static class ConnectionKeys
 {
-    public const byte PTS_LOGIN_ACCEPT = 1;
-    public const byte PTS_CHANNEL_ACCEPT = 2;
-    public const byte PTC_KEEPALIVE = 254;
-    /// <summary>The accept record: id, public key (int64), private key (int64).</summary>
-    const int AcceptSize = 17;
-
+    /// <summary>Parses the accept record and keys the writer; false (logged) when the body is too short.</summary>
     public static bool Key(KVSocket writer, byte[] body)
     {
-        if (body.Length < AcceptSize)
+        if (!CMarshal.TryParse<PTCONNACCEPT>(body, out var accept))
         {
             Log.Warning($"accept message of {body.Length} bytes is too short to key the connection");
             return false;
         }
-        long nPublicKey = BinaryPrimitives.ReadInt64LittleEndian(body.AsSpan(1));
-        long nPrivateKey = BinaryPrimitives.ReadInt64LittleEndian(body.AsSpan(9));
-        writer.Key(nPublicKey, nPrivateKey);
+        writer.Key(accept.nPublicKey, accept.nPrivateKey);
         return true;
+    }
+
+    /// <summary>Serialises and sends a record; false when the connection is down or the record cannot be sent.</summary>
+    public static bool Send(KVSocket writer, IRecord record)
+    {
+        byte[] body;
+        try
+        {
+            body = CMarshal.getByteFromObject(record);
+        }
+        catch (RecordFieldException ex)
+        {
+            Log.Error($"{record.GetType().Name} not sent: {ex.Message}");
+            return false;
+        }
+        return writer.Send(body);
     }
 }

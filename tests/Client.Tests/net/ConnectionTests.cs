@@ -134,7 +134,7 @@ public sealed class ConnectionTests
         fx.Frame();
         fx.Frame();
         Assert.Equal([[9, 3]], lobby);
-        Assert.False(NetSocket.Inst.SendMain([254]));
+        Assert.False(NetSocket.Inst.SendMain(new KavroPoker.Client.Net.Records.PTKEEPALIVE()));
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class ConnectionTests
             body[0] = (byte)i;
             expected.AddRange(writer.BuildFrame(body)!); // the shared counter now runs twice as fast: reset below
             JvCrypt.m_nSequence = (ushort)i;
-            Assert.True(NetSocket.Inst.SendMain(body));
+            Assert.True(NetSocket.Inst.kvSocket.Send(body));
         }
         Assert.Equal(expected, NetFixture.Read(server, expected.Count));
     }

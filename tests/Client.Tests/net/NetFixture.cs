@@ -48,6 +48,12 @@ sealed class NetFixture : IDisposable
         return server;
     }
 
+    public static T Result<T>(Task<T> task)
+    {
+        Ends(task);
+        return task.GetAwaiter().GetResult();
+    }
+
     public static void Ends(Task task) => Assert.True(task.Wait(Deadline), "task ended");
 
     public static void Until(Func<bool> condition, string what) =>
