@@ -31,9 +31,7 @@ try
 {
     backend = options.Headless
         ? new HeadlessBackend()
-        : RaylibBackend.Open("Kavro Poker",
-            Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NanumGothic.ttf"),
-            Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "NanumGothicBold.ttf"));
+        : RaylibBackend.Open("Kavro Poker");
 }
 catch (StartupException ex)
 {

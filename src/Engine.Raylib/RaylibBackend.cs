@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using System.Numerics;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Text;
 using Raylib_cs;
 using EColor = KavroPoker.Engine.Drawing.Color;
 using EKey = KavroPoker.Engine.Input.Key;
@@ -13,39 +15,53 @@ namespace KavroPoker.Engine.Raylib;
 /// <summary>
 /// The native window: a resizable window showing the 1280 × 720 design space letterboxed, the mouse as the touch,
 /// Escape as the back key, and the sound device when there is one. The only code that calls Raylib.
+/// A frame whose commands equal the last drawn one is not drawn again: the window only polls input and waits,
+/// so an idle screen costs next to nothing while animations still get every frame.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
+    // An unchanged screen is still redrawn this often, in case the window system lost what it showed.
+    const double KeepAliveSeconds = 2;
+
     readonly TextureCache textures = new();
-    readonly FontCache fonts;
+    readonly GlyphAtlas glyphs = new();
+    readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly double frameSeconds;
     string? screenshotPath;
     float scale = 1;
     Vector2 origin;
+    double lastFrameStart, lastDrawn = double.NegativeInfinity;
+    (int W, int H) drawnSize;
 
-    RaylibBackend(FontCache fonts) => this.fonts = fonts;
+    RaylibBackend(int targetFps) => frameSeconds = 1.0 / Math.Max(1, targetFps);
+
+    /// <summary>Frames drawn and frames skipped as unchanged, for the idle-cost figures.</summary>
+    public long FramesDrawn { get; private set; }
+    public long FramesSkipped { get; private set; }
 
     public bool SoundAvailable { get; private set; }
     public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Opens the window; fails with a one-line reason when there is no display or no font.</summary>
-    public static RaylibBackend Open(string title, string fontPath, string boldFontPath, int targetFps = 30)
+    public static RaylibBackend Open(string title, int targetFps = 30)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: set DISPLAY or run with --headless");
-        if (!File.Exists(fontPath)) throw new StartupException($"font missing: {fontPath}");
-        if (!File.Exists(boldFontPath)) boldFontPath = fontPath;
+        if (FontFaces.Get(false) is null)
+            throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
         if (!RL.IsWindowReady()) throw new StartupException("the window could not be opened");
         RL.SetWindowMinSize(640, 360);
-        RL.SetTargetFPS(targetFps);
+        RL.SetTargetFPS(0); // the backend paces frames itself, so a skipped frame waits the same as a drawn one
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
 
-        var backend = new RaylibBackend(new FontCache(File.ReadAllBytes(fontPath), File.ReadAllBytes(boldFontPath)));
+        var backend = new RaylibBackend(targetFps);
         RL.InitAudioDevice();
         backend.SoundAvailable = RL.IsAudioDeviceReady();
         if (!backend.SoundAvailable) Log.Warning("no sound device: running silent");
@@ -54,6 +70,14 @@ public sealed class RaylibBackend : IEngineBackend
 
     public float BeginFrame(World world)
     {
+        // sleep out the rest of the frame's slot (the GPU's swap does not wait: vsync is off under the target rate)
+        double now = clock.Elapsed.TotalSeconds;
+        double wait = lastFrameStart + frameSeconds - now;
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        now = clock.Elapsed.TotalSeconds;
+        float dt = lastFrameStart == 0 ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
+        lastFrameStart = now;
+
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         world.Screen.Width = w;
         world.Screen.Height = h;
@@ -61,7 +85,7 @@ public sealed class RaylibBackend : IEngineBackend
         origin = new Vector2(w / 2f, h / 2f);
         world.Application.IsFocused = RL.IsWindowFocused();
         ReadInput(world);
-        return RL.GetFrameTime();
+        return dt;
     }
 
     void ReadInput(World world)
@@ -82,7 +106,25 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void Present(World world, DrawList list)
     {
-        fonts.Prepare(list);
+        var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
+        double now = clock.Elapsed.TotalSeconds;
+        if (screenshotPath is null && size == drawnSize && now - lastDrawn < KeepAliveSeconds && shown.Matches(list))
+        {
+            // the same pixels again: read input and let the frame's slot pass
+            RL.PollInputEvents();
+            FramesSkipped++;
+            return;
+        }
+        Draw(list);
+        shown.Take(list);
+        drawnSize = size;
+        lastDrawn = now;
+        FramesDrawn++;
+    }
+
+    void Draw(DrawList list)
+    {
+        PrepareGlyphs(list);
         RL.BeginDrawing();
         RL.ClearBackground(new RColor(0, 0, 0, 255));
         var stage = ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
@@ -163,21 +205,50 @@ public sealed class RaylibBackend : IEngineBackend
         }
     }
 
+    // New characters are rendered into the atlas before drawing starts, so it is uploaded at most once a frame.
+    void PrepareGlyphs(DrawList list)
+    {
+        foreach (var c in list.Commands)
+        {
+            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text)) continue;
+            int raster = RasterSize(c.FontSize);
+            foreach (var rune in c.Text.EnumerateRunes()) glyphs.TryGet(rune.Value, raster, c.Bold, out _);
+        }
+        glyphs.Commit();
+    }
+
+    int RasterSize(float fontSize) => Math.Max(1, (int)MathF.Round(fontSize * scale));
+
+    // Every glyph goes where the layout's advances put it, so what is drawn measures what the layout measured.
     void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        var font = fonts.Get(c.Bold);
-        float size = c.FontSize * scale;
-        var measured = RL.MeasureTextEx(font, c.Text, size, 0);
-        var box = ToScreen(c.Rect);
+        float width = TextMetrics.Measure(c.Text, c.FontSize, c.Bold).X;
         float x = c.Align switch
         {
-            TextAlign.Center => box.X + (box.Width - measured.X) / 2,
-            TextAlign.Right => box.X + box.Width - measured.X,
-            _ => box.X,
+            TextAlign.Center => c.Rect.X + (c.Rect.Width - width) / 2,
+            TextAlign.Right => c.Rect.Right - width,
+            _ => c.Rect.X,
         };
-        float y = box.Y + (box.Height - measured.Y) / 2;
-        RL.DrawTextEx(font, c.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, ToRl(c.Color));
+        float baseline = c.Rect.Center.Y - (TextMetrics.AscentEm - TextMetrics.DescentEm) / 2 * c.FontSize;
+        var pen = ToScreen(new Vector2(x, baseline));
+        float pixels = c.FontSize * scale;
+        int raster = RasterSize(c.FontSize);
+        float stretch = pixels / raster;
+        float penY = MathF.Round(pen.Y);
+        var gpu = textures.Get(glyphs.Texture);
+        var tint = ToRl(c.Color);
+        foreach (var rune in c.Text.EnumerateRunes())
+        {
+            if (glyphs.TryGet(rune.Value, raster, c.Bold, out var g))
+            {
+                var src = new Rectangle(g.Source.X, g.Source.Y, g.Source.Width, g.Source.Height);
+                var dest = new Rectangle(MathF.Round(pen.X + g.OffsetX * stretch), penY + g.OffsetY * stretch,
+                    g.Source.Width * stretch, g.Source.Height * stretch);
+                RL.DrawTexturePro(gpu, src, dest, Vector2.Zero, 0, tint);
+            }
+            pen.X += TextMetrics.AdvanceEm(rune.Value, c.Bold) * pixels;
+        }
     }
 
     public void RequestScreenshot(string path) => screenshotPath = path;
@@ -185,7 +256,6 @@ public sealed class RaylibBackend : IEngineBackend
     public void Dispose()
     {
         textures.Dispose();
-        fonts.Dispose();
         if (SoundAvailable) RL.CloseAudioDevice();
         RL.CloseWindow();
     }
