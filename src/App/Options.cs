@@ -1,16 +1,17 @@
 namespace KavroPoker.App;
 
 /// <summary>The program's command line.</summary>
-public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug)
+public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug, float? Walk = null)
 {
     public const string Usage =
-        "usage: KavroPoker [--headless] [--frames N] [--screenshot FILE] [--debug]";
+        "usage: KavroPoker [--headless] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS]";
 
     /// <summary>Reads the options; a bad one gives a one-line error.</summary>
     public static Options Parse(IReadOnlyList<string> args, out string? error)
     {
         bool headless = false, debug = false;
         long? frames = null;
+        float? walk = null;
         string? screenshot = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
@@ -22,6 +23,11 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
                 case "--debug": debug = true; break;
                 case "--frames" when i + 1 < args.Count && long.TryParse(args[i + 1], out long n) && n > 0:
                     frames = n;
+                    i++;
+                    break;
+                case "--walk" when i + 1 < args.Count
+                    && float.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float w) && w > 0:
+                    walk = w;
                     i++;
                     break;
                 case "--screenshot" when i + 1 < args.Count:
@@ -39,6 +45,6 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
         if (error is null && headless && screenshot is not null) error = "--screenshot needs the window; drop --headless";
         if (error is null && headless && frames is null) error = "--headless needs --frames N";
         if (error is null && screenshot is not null && frames is null) error = "--screenshot needs --frames N";
-        return new Options(headless, frames, screenshot, debug);
+        return new Options(headless, frames, screenshot, debug, walk);
     }
 }

@@ -1,4 +1,5 @@
 using KavroPoker.App;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
@@ -24,7 +25,8 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 if (options.Debug) Log.DebugEnabled = true;
 
 var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
-PlaceholderScene.Register(world);
+ClientScenes.Register(world);
+ClientScenes.WalkSeconds = options.Walk;
 
 IEngineBackend backend;
 try

@@ -12,6 +12,24 @@ public sealed class HeadlessRunTests
         Assert.True(run.ExitCode == 0, run.Output);
     }
 
+    [Fact]
+    public void A_walk_goes_from_the_logo_through_every_scene_to_the_table()
+    {
+        var run = ClientProcess.Run(["--headless", "--frames", "200", "--walk", "0.5"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var scenes = run.Output.Split('\n').Where(l => l.Contains("[log]   scene ")).Select(l => l[(l.IndexOf("scene ") + 6)..].Trim()).Take(7);
+        Assert.Equal(
+        [
+            "0 \"Logo\" (scene number 1)",
+            "1 \"SceneChanger\" added (scene number 1)",
+            "2 \"Intro\" (scene number 1)",
+            "3 \"Login\" (scene number 3)",
+            "10 \"Lobby_HD2\" (scene number 10)",
+            "6 \"Empty\" (scene number 5)",
+            "9 \"Game_HD\" (scene number 9)",
+        ], scenes);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--bogus")]

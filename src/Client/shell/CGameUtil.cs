@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using KavroPoker.Engine.Core;
 using System.Text;
 
 namespace KavroPoker.Client.Shell;
@@ -85,4 +87,10 @@ public static class CGameUtil
         string.Format(CultureInfo.InvariantCulture, "{0} ({1}):{2}", strID, ConvGrade(byGrade), strMsg);
 
     public static bool IsGameStatePlayBefore(int state) => state < 4;
+
+    // The util's own parking: further out, and a narrower "in".
+    public static void OUT(GameObject trans) => trans.Position = new Vector3(10000, 0, trans.Position.Z);
+    public static void IN(GameObject trans) => trans.Position = new Vector3(0, 0, trans.Position.Z);
+    public static bool IsIN(GameObject trans) => trans.Position.X is > -10 and < 10;
+    public static bool IsOUT(GameObject trans) => !IsIN(trans);
 }

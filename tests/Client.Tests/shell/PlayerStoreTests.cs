@@ -3,6 +3,7 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Shell;
 
+[Collection(LoggingShellTests.Name)]
 public sealed class PlayerStoreTests
 {
     [Theory]

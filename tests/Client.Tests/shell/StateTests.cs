@@ -2,6 +2,7 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Shell;
 
+[Collection(LoggingShellTests.Name)]
 public sealed class StateTests
 {
     [Fact]

@@ -1,0 +1,63 @@
+using KavroPoker.Engine.Core;
+using static KavroPoker.Client.Shell.SceneChanger;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// The client's scenes by build index and name. A scene whose owner has not built it yet loads a placeholder
+/// that names itself on screen and steps on along the road (logo → kept scene → intro → login → lobby → transit
+/// → table), so the whole flow can be walked.
+/// </summary>
+public static class ClientScenes
+{
+    public const string LogoName = "Logo";
+    public const string KeptName = "SceneChanger";
+
+    /// <summary>Seconds after which a placeholder steps on by itself; none: only Enter or a click steps on.</summary>
+    public static float? WalkSeconds
+    {
+        get => ClientWorld.Statics<Options>().WalkSeconds;
+        set => ClientWorld.Statics<Options>().WalkSeconds = value;
+    }
+
+    sealed class Options
+    {
+        public float? WalkSeconds;
+    }
+
+    public static void Register(World world)
+    {
+        ClientWorld.Use(world);
+        var scenes = world.Scenes;
+        scenes.SceneLoaded += (scene, additive) =>
+            KavroPoker.Engine.Log.Info($"scene {scene.BuildIndex} \"{scene.Name}\"{(additive ? " added" : "")} (scene number {(int)curScene})");
+        scenes.Register(LogoLevel, LogoName, BuildLogo);
+        scenes.Register(KeptLevel, KeptName, BuildKept);
+        scenes.Register((int)eScene.Intro, Scene.Intro, w => Placeholder(w, Scene.Intro, eScene.Intro, PlaceholderScene.Next.Login, 1f));
+        scenes.Register((int)eScene.Login, Scene.Login, w => Placeholder(w, Scene.Login, eScene.Login, PlaceholderScene.Next.Lobby));
+        scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
+        scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
+            w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
+        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, w => Placeholder(w, Scene.Lobby_HD, eScene.Lobby, PlaceholderScene.Next.Game));
+        // The table scenes are loaded by name; their indices are the scene numbers they record.
+        scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => Placeholder(w, Scene.Game_HD, eScene.Game_HD, PlaceholderScene.Next.Lobby));
+        scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => Placeholder(w, Scene.Game_HD_L, eScene.Game_HD, PlaceholderScene.Next.Lobby));
+    }
+
+    static void BuildLogo(World world)
+    {
+        var fader = new GameObject(world, SceneFadeInOut.ObjectName).AddComponent<SceneFadeInOut>();
+        fader.Enabled = false;
+        new GameObject(world, LogoName).AddComponent<LogoPlaceholder>();
+    }
+
+    static void BuildKept(World world) => new GameObject(world, SceneChanger.ObjectName).AddComponent<SceneChanger>();
+
+    static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
+
+    static void Placeholder(World world, string name, eScene number, PlaceholderScene.Next next, float? ownWalk = null)
+    {
+        var p = new GameObject(world, name).AddComponent<PlaceholderScene>();
+        p.Setup(name, number, next, ownWalk);
+    }
+}
