@@ -1,4 +1,5 @@
 using System.Collections;
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.Table.Players;
@@ -32,6 +33,9 @@ public class Dealer : Behaviour
     public void CreateUser(int nUserSlot) => m_pUserMgr.CreatePosition(nUserSlot);
     public int GetUserPosByUserSlot(int nUserSlot) => Pos(nUserSlot);
     public int GetUserSlotByUserPos(int nPos) => m_pUserMgr.GetUserSlotByUserPos(nPos);
+
+    public void AddUser(PTROOMUSERINFOLIST pUserData) => m_pUserMgr.RoomInUser(pUserData);
+    public void SetUserImage(PTMOBILEUSERIMAGE pUserData) => m_pUserMgr.RoomInUserImage(pUserData);
 
     public void ClearUser(int nUserSlot)
     {

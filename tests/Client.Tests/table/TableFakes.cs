@@ -101,6 +101,9 @@ sealed class TableFixture
     {
         ClientWorld.Use(World);
         Prefs.Store = new MemoryPreferenceStore();
+        World.Scenes.Register(9, "Game", static _ => { });
+        World.Scenes.Load("Game");
+        World.RunFrame(Frame);
         Log = new CallLog(World);
         State.Inst.nRoomInGameType = roomType;
         State.Inst.myInfo.m_nUserSlot = ownSlot;

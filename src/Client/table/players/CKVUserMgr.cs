@@ -1,3 +1,5 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Table.Players;
@@ -39,6 +41,13 @@ public sealed class CKVUserMgr
         for (int s = 0; s < MAX_USER; s++)
             m_pPokerUser[s].GamePosition = (byte)(((s - nUserSlot) % MAX_USER + MAX_USER) % MAX_USER);
     }
+
+    /// <summary>Fills the seat of the record's slot. The id is read as EUC-KR, as every id of the table messages is.</summary>
+    public void RoomInUser(PTROOMUSERINFOLIST pUserData) =>
+        RoomInUser(pUserData.byUserSlot, pUserData.byLevel, DataManager.ByteToString_Euckr(pUserData.szID), pUserData.byStatus,
+            (uint)pUserData.nUserIdent, (byte)pUserData.ptAvatar.nGender, DataManager.ByteToString_Euckr(pUserData.szIP));
+
+    public void RoomInUserImage(PTMOBILEUSERIMAGE pUserData) => RoomInUserImage(pUserData.byUserSlot, (uint)pUserData.nUserIdent);
 
     /// <summary>Fills a seat from a room-entry report.</summary>
     public void RoomInUser(int nUserSlot, byte byLevel, string szID, byte byStatus, uint nUserIdent, byte gender, string szIP)

@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Globalization;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Routines;
+
+namespace KavroPoker.Client.Table;
+
+/// <summary>Room, seat and connection messages: everything at a table that is not a game move.</summary>
+public sealed partial class Game
+{
+    public const int SELF_BLOCK_POPUP = 25;
+    public const int LIMITMONEY_BETTING = 12;
+    public const int LIMITMONEY_DAY = 13;
+    public const int LIMITUSERMONEY_OVER = 18;
+    public const int PK_POPUP = 33;
+    public const int ERR_NO_ROOM = 49996;
+
+    public ITablePopups? Popups;
+    public bool m_bAlreadyZZangu;
+    public int m_nGameRuleType;
+    public int m_nLastUserSlot = -1;
+    public int m_nLastUserBetType;
+    public int m_nRoomAutoSetting;
+    public string szStr = "";
+
+    static string Text(byte[] field) => DataManager.ByteToString_Euckr(field);
+
+    /// <summary>Outside text shown in labels that read colour codes: brackets are turned into look-alikes.</summary>
+    static string Plain(string text) => text.Replace('[', '［').Replace(']', '］');
+
+    void RecvUserInfo(byte[] body)
+    {
+        if (Parse<PTUSERINFO>(body) is not { } info) return;
+        var state = State.Inst;
+        var my = state.myInfo;
+        my.m_bySex = info.byGender;
+        my.m_byLevel = info.byLevel;
+        my.m_i64Money = info.nMoney;
+        state.m_nBadugiAutoCut = info.byOpt_BadugiAutoCut != 0 ? info.byOpt_BadugiAutoCut : Prefs.Store.GetInt("BadugiCutSetting");
+        my.m_strNick = Text(info.szID);
+    }
+
+    void RecvRoomMySlot(byte[] body)
+    {
+        if (Parse<PTROOMSLOTINFO>(body) is not { } slot) return;
+        var my = State.Inst.myInfo;
+        if (slot.bySlot >= 5)
+        {
+            my.m_nBeholderSlot = slot.bySlot;
+            my.m_bIsBeholderMode = true;
+            my.m_nUserSlot = 0;
+        }
+        else
+        {
+            // A player who once watched is seated now: nothing else clears the watching mark.
+            my.m_nBeholderSlot = 0;
+            my.m_bIsBeholderMode = false;
+            my.m_nUserSlot = slot.bySlot;
+        }
+    }
+
+    void RecvRoomWelcome(byte[] body)
+    {
+        if (Parse<PTROOMWELCOME>(body) is not { } welcome) return;
+        m_pGameRoomMain?.SetGameInfoText(string.Format("[{0}]님이 입장하셨습니다.", Plain(Text(welcome.szEnterID))), "[FFFF00]");
+    }
+
+    float RecvRoomInfo(byte[] body)
+    {
+        if (Parse<PTROOMINFO>(body) is not { } info) return 0;
+        var room = info.ptRoomList;
+        var state = State.Inst;
+        m_bAlreadyZZangu = false;
+        m_nGameRuleType = room.byGameRule;
+        state.OtherRoomIn = false;
+        state.BeforRoomIdent = room.nRoomIdent;
+        state.GameType = room.byGameType;
+        state.ReferenceGameType = (byte)(room.byGameType - 1);
+        if (m_pGameDealer is null)
+        {
+            Log.Warning("new Dealer");
+            m_pGameDealer = GameObject.AddComponent<PokerDealer>();
+        }
+        m_pGameDealer.InitGame(3);
+        m_pGameDealer.CreateUser(OwnSlot);
+        m_pGameDealer.ClearGameRoom();
+        state.FirstRoomIn = false;
+        state.ChatBlockRoom = room.byChatType;
+        m_pGameRoomMain?.InitRoomIn();
+        m_pGameRoomMain?.SetRoomData(info);
+        state.RoomInSuccess = true;
+        m_nRoomAutoSetting = room.byBettingType;
+        if (m_nRoomAutoSetting == 0)
+        {
+            state.BadugiAutoType = 0;
+            state.SevenHighLowAutoType = 0;
+        }
+        return 0;
+    }
+
+    float RecvRoomUserInfoList(byte[] body)
+    {
+        if (Parse<PTROOMUSERINFOLIST>(body) is not { } user || m_pGameDealer is null) return 0;
+        int slot = user.byUserSlot;
+        if (slot > 4) return 0;
+        string id = Text(user.szID);
+        m_pGameDealer.AddUser(user);
+        m_pGameDealer.SetUserStats(slot, user.byStatus);
+        State.Inst.SetRoomUserID(slot, id);
+        if (user.byOwnerSlot <= 4) m_pGameDealer.RecvRoomOwner(user.byOwnerSlot);
+        m_pGameDealer.RecvGameRoomUserResult(slot, 0, 0, 0, 1000);
+        if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.AddUserData(Pos(slot), user));
+        CheckSameIP(true);
+        return 0;
+    }
+
+    float RecvRoomUserOut(byte[] body, bool kicked)
+    {
+        if (Parse<PTLISTDELETE>(body) is not { } del || m_pGameDealer is null) return 0;
+        int slot = del.nDeleteIdent;
+        if (slot is < 0 or > 4) return 0;
+        int pos = Pos(slot);
+        State.Inst.SetRoomUserID(slot, "");
+        m_pGameDealer.ClearUser(slot);
+        CheckSameIP(false);
+        if ((kicked || m_nLastUserSlot >= 0) && m_nLastUserSlot == pos)
+        {
+            m_nLastUserSlot = -1;
+            m_nLastUserBetType = -1;
+        }
+        m_pGameRoomMain?.ClearBetAni(pos);
+        if (!kicked) m_pGameRoomMain?.DelUserData(pos);
+        return 0;
+    }
+
+    float RecvReserveRoomExit(byte[] body)
+    {
+        if (m_pGameDealer is null || Parse<PTROOMRESERVE_INFO>(body) is not { } reserve) return 0;
+        int pos = Pos(reserve.bySlot);
+        if (pos < 0) return 0;
+        var ui = m_pGameRoomMain;
+        string id = Plain(Text(reserve.szID));
+        switch (reserve.nMsgCode)
+        {
+            case 80002:
+                if (ui is null) return 0;
+                ui.SetGameInfoText(string.Format(KVDefine_Game.STR_GAMEROOM_LOBBYIN_RESTRUE, id), "[00ff00]");
+                if (pos == 0) ui.SetExitButtonInput(false);
+                ui.SetRoomOutReserve(pos, true);
+                break;
+            case 80003:
+                if (ui is null) return 0;
+                ui.SetGameInfoText(string.Format(KVDefine_Game.STR_GAMEROOM_LOBBYIN_RESFALSE, id), "[00ff00]");
+                if (pos == 0) ui.SetExitButtonInput(true);
+                ui.SetRoomOutReserve(pos, false);
+                break;
+            case 80005:
+                if (pos == 0) State.Inst.OtherRoomIn = true;
+                ui?.SetRoomOutReserve(pos, true);
+                break;
+            case 80006:
+                if (pos == 0) State.Inst.OtherRoomIn = false;
+                ui?.SetRoomOutReserve(pos, false);
+                break;
+        }
+        return 0;
+    }
+
+    float RecvRoomAlterData(byte[] body)
+    {
+        if (Parse<PTROOMALTERDATA>(body) is not { } alter || alter.byUserSlot > 4) return 0;
+        if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.AlterData(Pos(alter.byUserSlot), alter.nMoney, alter.nAlterMoney));
+        return 0;
+    }
+
+    float RecvRoomOwner(byte[] body)
+    {
+        if (Parse<PTROOMSLOTINFO>(body) is { } owner && IsSlot(owner.bySlot, "room owner")) m_pGameDealer?.RecvRoomOwner(owner.bySlot);
+        return 0;
+    }
+
+    /// <summary>The jackpot effect by hand rank and game; the next message waits 2 s in every case.</summary>
+    float RecvRoomJackPotResult(byte[] body)
+    {
+        if (Parse<PTGAMEJACKPOTRESULT>(body) is not { } jackpot) return 2;
+        if (Text(jackpot.szID).Length == 0 || m_pGameRoomMain is null) return 2;
+        int effect = (State.Inst.GameType, jackpot.nJackpotHandRank) switch
+        {
+            (1 or 2, CCardDefine.PTR_FOURCARD) => 0,
+            (1 or 2, CCardDefine.PTR_STRAGHTFLUSH or CCardDefine.PTR_BACKSTRAGHTFLUSH) => 1,
+            (1 or 2, CCardDefine.PTR_ROYALSTRAGHT) => 2,
+            (3, 5) => 3,
+            (3, 6) => 4,
+            (3, 7) => 5,
+            _ => -1,
+        };
+        if (effect >= 0) m_pGameRoomMain.SetJackPotEffect(effect);
+        return 2;
+    }
+
+    float RecvUserMessage(byte[] body)
+    {
+        if (Parse<PTUSERMGS>(body) is not { } msg) return 0;
+        switch (msg.nMsgCode)
+        {
+            case -300:
+                Popups?.PK_PopUpManager_Create(SELF_BLOCK_POPUP, "", string.Format("기간 : {0}까지", BlockPeriodText(msg.nMsg)), 0,
+                    () => Popups?.ClickOkOut(), () => Popups?.OnDisconnectClose());
+                Popups?.CloseConnectionsForBlock();
+                break;
+            case KVDefine_.MSG_MISSION_COMPLETE_ALARM:
+                Popups?.SetNoticeMsg("< MISSION COMPLETE >", "미션을 달성하였습니다.");
+                break;
+            case KVDefine_.MSG_SERVEREND:
+                State.Inst.bServerEnd = true;
+                Popups?.ShowToast("서버 점검 예정입니다. 게임 종료 후 대기실로 이동합니다.");
+                break;
+        }
+        return 0;
+    }
+
+    /// <summary>The end of a self-imposed restriction in local time, or the open-ended text.</summary>
+    public static string BlockPeriodText(int nMsg)
+    {
+        if (nMsg <= 0) return "별도의 공지가 있을때";
+        var t = DateTimeOffset.FromUnixTimeSeconds(nMsg).ToLocalTime();
+        return t.ToString("yyyy년MM월dd일HH시mm분", CultureInfo.InvariantCulture);
+    }
+
+    void RecvMobilePacket(byte[] body)
+    {
+        if (body.Length < 2) return;
+        var state = State.Inst;
+        switch (body[1])
+        {
+            case 1:
+                if (Parse<PTMOBILEFREECHARGEMONEY>(body) is { } free) state.m_FreeChargeMinMoney = free.nDefaultMoney;
+                break;
+            case 2: RecvAutoChargeResult(body); break;
+            case 3:
+                if (Parse<PTMOBILEUSERMGS>(body) is { } msg && msg.nMsgCode == KVDefine_.ERR_MOBILE_USER_NO_ACTION_CLOSE)
+                {
+                    Log.Info($"ERR_MOBILE_USER_NO_ACTION_CLOSE {msg.nMsg} {msg.nCount}");
+                    state.bNoAction = true;
+                }
+                break;
+            case 36: Neighbours.Global_Event?.RecvMobilePacket(body); break;
+            case 18 or 140: Queue(body); break;
+            default: Log.Debug($"Game: mobile sub id {body[1]} not handled at the table"); break;
+        }
+    }
+
+    void RecvAutoChargeResult(byte[] body)
+    {
+        if (Parse<PTMOBILEAUTOCHARGERESULT>(body) is not { } charge) return;
+        var my = State.Inst.myInfo;
+        my.m_FreeChargeRemainCount = charge.nRemainCount;
+        my.m_i64Money = charge.nTotalMoney;
+        my.m_byLevel = (byte)charge.nLevel;
+        if (charge.nChargeMoney <= 0) return;
+        CGame.MoneyToString(2, out szStr, charge.nChargeMoney, true);
+        Popups?.PopUpManager_Create(PK_POPUP, "", string.Format("무료충전  완료\n {0}가 충전되었습니다.", szStr), 3);
+    }
+
+    float ProcessMobilePacket(byte[] body)
+    {
+        if (body.Length < 2) return 0;
+        switch (body[1])
+        {
+            case 2: RecvAutoChargeResult(body); break;
+            case 18:
+                if (Parse<PTMOBILEUSERIMAGE>(body) is { } image && image.byUserSlot <= 4)
+                {
+                    m_pGameDealer?.SetUserImage(image);
+                    if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.SetUserDataImage(Pos(image.byUserSlot), image));
+                }
+                break;
+            case 36: Neighbours.Global_Event?.RecvMobilePacket(body); break;
+            case 140:
+                // The cross event's web request belongs to the account services; the seam is the answer.
+                Parse<PTMOBILEUSER_EV_CROSS_SUCCESS>(body);
+                strHpDeviceID = State.Inst.myInfo.m_strNick;
+                Log.Warning("Game: cross event success received; the event-participation request is not available here");
+                break;
+            default: Log.Debug($"Game: queued mobile sub id {body[1]} not handled"); break;
+        }
+        return 0;
+    }
+
+    /// <summary>The answer of the event-participation request, relayed to the game server.</summary>
+    public void OnProxyEventExcute(int nIndex) => Links?.SendCrossEvent(nIndex);
+
+    void RecvUserError(byte[] body)
+    {
+        if (Parse<PTUSERERROR>(body) is not { } error) return;
+        Neighbours.Global_FriendManager?.ReceiveErrCode(error);
+        var state = State.Inst;
+        switch (error.nErrorCode)
+        {
+            case ERR_NO_ROOM:
+                // Ask for a room of this table's own game, not always seven-card poker.
+                Log.Info($"Game: no room found, asking for a room of game type {state.GameType}");
+                Links?.GameRoomMake(state.GameType);
+                break;
+            case KVDefine_.ERR_LOGIN_OTP:
+                Log.Error("Game: ERR_LOGIN_OTP");
+                Popups?.ShutdownGame();
+                break;
+            case KVDefine_.ERR_ROOMIN_MONEY_RESTRICTION: state.m_bMoneyRestriction = true; break;
+            case KVDefine_.MSG_KICKOUT_SUCCESS or KVDefine_.ERR_USER_BREAK or KVDefine_.ERR_ROOMIN_KICKOUT: state.m_bKickOut = true; break;
+            case KVDefine_.MSG_STAGE_MAX_BETTING_OVER: Popups?.PK_PopUpManager_Create(LIMITMONEY_BETTING, "", "", 5); break;
+            case KVDefine_.MSG_DAY_MAX_BETTING_OVER: Popups?.PK_PopUpManager_Create(LIMITMONEY_DAY, "", "", 5); break;
+            case KVDefine_.MSG_LIMITMONEY_OVER: state.m_bLimitMoneyOver = true; break;
+            default: Log.Info($"Game: user error {error.nErrorCode}"); break;
+        }
+    }
+
+    void RecvRestrictionAlter(byte[] body)
+    {
+        if (Parse<PTRESTRICTIONALTER>(body) is not { } alter) return;
+        var my = State.Inst.myInfo;
+        my.nDayAlterMoney = alter.nMyDayAlterMoney;
+        my.nLimitPercent = LimitPercent(my.nDayAlterMoney, my.nDayLimitMoney);
+    }
+
+    /// <summary>The share of the daily limit left, 1 to 100; single-precision as the figure is shown.</summary>
+    public static int LimitPercent(long nDayAlterMoney, long nDayLimitMoney)
+    {
+        float q = (float)(nDayAlterMoney + nDayLimitMoney) / nDayLimitMoney;
+        int t = float.IsFinite(q) ? (int)(q * 100f) : 0;
+        return Math.Min(Math.Max(t, 0) + 1, 100);
+    }
+
+    void RecvWinPlayLimitOver(byte[] body)
+    {
+        if (Parse<PTWINPLAYLIMITOVER>(body) is not { } limit) return;
+        var state = State.Inst;
+        state.bLimit_Block_webBoard = true;
+        state.nLimit_nBlockStartTime = limit.nBlockStartTime;
+        state.nLimit_nBlockEndTime = limit.nBLockEndTime;
+    }
+
+    void RecvBoxEntrySuccNotice(byte[] body)
+    {
+        var state = State.Inst;
+        if (state.nOurRoom == 0 && Parse<PTEVBOXENTRYSUCCESSNOTICE>(body) is { } notice && m_pGameDealer is not null)
+        {
+            string winner = Text(notice.szSuccID).Trim();
+            for (int s = 0; s < 5; s++)
+                if (m_pGameDealer.GetIsExist(s) && m_pGameDealer.GetIdByUserSlot(s).Trim() == winner) state.nOurRoom = 1;
+        }
+        Neighbours.Global_Event?.RecvPacket(body);
+    }
+
+    /// <summary>The red lamps of every pair of seats whose players share an address.</summary>
+    public void CheckSameIP(bool IsIn)
+    {
+        if (m_pGameDealer is not { } dealer) return;
+        for (int s = 0; s < 5; s++) dealer.RecvRedRampVisible(s, false);
+        for (int i = 0; i < 5; i++)
+            for (int j = i + 1; j < 5; j++)
+                if (CGame.IsSameIP(dealer.GetIP(i), dealer.GetIP(j)))
+                {
+                    dealer.RecvRedRampVisible(i, true);
+                    dealer.RecvRedRampVisible(j, true);
+                }
+    }
+
+    /// <summary>After the wait, shows the limit-money notice once if the flag is still set.</summary>
+    public IEnumerator CheckLimitMoneyOver(float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        if (!State.Inst.m_bLimitMoneyOver) yield break;
+        State.Inst.m_bLimitMoneyOver = false;
+        LimitMoneyOverView();
+    }
+
+    public void LimitMoneyOverView() => Popups?.PK_PopUpManager_Create(LIMITUSERMONEY_OVER, "", "", 5);
+}

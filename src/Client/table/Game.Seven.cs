@@ -1,0 +1,605 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+
+namespace KavroPoker.Client.Table;
+
+/// <summary>The seven-card poker messages (id 161, game sub id in byte 1); most serve Hi-Low and Badugi too.</summary>
+public sealed partial class Game
+{
+    public const string SOUND_GAME_START = "게임시작";
+    public const string SOUND_WIN_A = "승리(클럽)_A";
+    public const string SOUND_WIN_B = "승리(클럽)_B";
+    public const string SOUND_LOSE = "패배(클럽)";
+
+    public int m_nCurPlayUserCount;
+    public int m_nDealedCardCount;
+    public int m_nWinnerCount;
+    public int m_nMyGameResult;
+    public readonly byte[] m_nBetEnable = new byte[9];
+    public readonly long[] m_nReqBetMoney = new long[9];
+    public readonly long[] m_nGameResultMoney = new long[5];
+    public readonly WINNERSLOT[] m_nWinnerSlot = NewRows<WINNERSLOT>();
+    public readonly WINNERSLOT[] m_nHighLowSplit = NewRows<WINNERSLOT>();
+    public readonly USERUPDATE[] m_stUserUpdate = NewRows<USERUPDATE>();
+    public readonly PAYMONEY[] m_stPayMoney = NewRows<PAYMONEY>();
+    public int m_nSave_OpenCard_Num;
+    public long m_nEventPayMoney;
+    public bool m_bMustResultVeiw;
+
+    static T[] NewRows<T>() where T : new() => [new(), new(), new(), new(), new()];
+
+    static readonly Dictionary<byte, string> SevenNames = new()
+    {
+        [1] = "PTS_GAME_SEVEN_START", [2] = "PTS_GAME_SEVEN_END", [3] = "PTS_OBSERVER_SEVEN_INFO_START",
+        [4] = "PTS_OBSERVER_SEVEN_INFO", [6] = "PTS_GAME_SEVEN_TURN_BOSS", [17] = "PTS_GAME_SEVEN_CARD_ONE",
+        [18] = "PTS_GAME_SEVEN_SELECT_INFO", [19] = "PTS_GAME_SEVEN_SELECT_CARD", [20] = "PTS_GAME_SEVEN_SELECT_READY",
+        [21] = "PTS_GAME_SEVEN_USER_CARD", [49] = "PTS_GAME_SEVEN_RESULT_START", [50] = "PTS_GAME_SEVEN_RESULT",
+        [51] = "PTS_GAME_SEVEN_RESULT_END", [52] = "PTS_GAME_SEVEN_USER_UPDATE", [53] = "PTS_GAME_SEVEN_PAYMONEY",
+        [54] = "PTS_GAME_SEVEN_BANKURUTCY_INFO", [81] = "PTS_GAME_SEVEN_BETTING_TURN", [82] = "PTS_GAME_SEVEN_BETTING_INFO",
+        [84] = "PTS_GAME_SEVEN_BETTING_RESULT", [85] = "PTS_GAME_SEVEN_BETTING_ANTE",
+    };
+
+    /// <summary>Plays one seven-card message and returns its wait.</summary>
+    public float ProcessingSevenPakcet(byte[] body)
+    {
+        if (body.Length < 2) return 0;
+        byte sub = body[1];
+        if (!SevenNames.TryGetValue(sub, out var name)) return 0;
+        Log.Info("=========>> Receive " + name + " (in game)");
+        return sub switch
+        {
+            1 => Parse<PTGAME_SEVEN_STAUS>(body) is { } s ? RecvGameStart(s) : 0,
+            2 => Parse<PTGAME_SEVEN_STAUS>(body) is { } e ? RecvGameEnd(e) : 0,
+            3 => Parse<PTOBSERVER_SEVEN_UPDATE>(body) is { } u ? RecvObserverInfoStart(u) : 0,
+            4 => Parse<PTOBSERVER_SEVEN_INFO>(body) is { } o ? RecvObserverInfo(o) : 0,
+            6 => Parse<PTGAME_SEVEN_TURNBOSS>(body) is { } b ? RecvBoss(b) : 0,
+            17 => Parse<PTGAME_SEVEN_CARDONE>(body) is { } c ? RecvGameCardOne(c) : 0,
+            18 => Choice(body),
+            19 => Parse<PTGAME_SEVEN_SELECTCARD>(body) is { } sc ? RecvSelectCard(sc) : 0,
+            20 => Parse<PTGAME_SEVEN_SELECT_READY>(body) is { } r ? RecvSelectReady(r) : 0,
+            21 => Parse<PTGAME_SEVEN_USERCARD>(body) is { } t ? RecvTop3Card(t) : 0,
+            49 => ResultStart(),
+            50 => Parse<PTGAME_SEVEN_RESULT>(body) is { } res ? RecvGameResult(res) : 0,
+            51 => RecvGameResultEnd(),
+            52 => Parse<PTGAME_SEVEN_USERUPDATE>(body) is { } up ? RecvUserUpdate(up) : 0,
+            53 => Parse<PTGAME_SEVEN_PAYMONEY>(body) is { } pay ? RecvGamePayMoney(pay) : 0,
+            54 => Parse<PTGAME_SEVEN_BANKURUTCY_INFO>(body) is { } bk ? RecvBankrupcy(bk) : 0,
+            81 => Parse<PTGAME_SEVEN_BETTING_TURN>(body) is { } turn ? RecvBetTurn(turn) : 0,
+            82 => Parse<PTGAME_SEVEN_BETTING_INFO>(body) is { } info ? RecvBetInfo(info) : 0,
+            84 => Parse<PTGAME_SEVEN_BETTING_RESULT>(body) is { } br ? RecvBetResult(br) : 0,
+            85 => Parse<PTGAME_SEVEN_BETTINGANTE>(body) is { } ante ? RecvAnteBet(ante) : 0,
+            _ => 0,
+        };
+    }
+
+    float Choice(byte[] body)
+    {
+        if (Parse<PTGAME_SEVEN_SELECTINFO>(body) is { } choice) RecvChoiceCard(choice);
+        return 1;
+    }
+
+    float ResultStart()
+    {
+        RecvGameResultStart();
+        return 0.5f;
+    }
+
+    /// <summary>Hi-Low messages have their own flow, which this client does not play yet.</summary>
+    public float ProcessingHighLowPakcet(byte[] body)
+    {
+        Log.Warning($"Game: Hi-Low message {(body.Length > 1 ? body[1] : -1)} not played");
+        return 0;
+    }
+
+    /// <summary>Badugi messages have their own flow, which this client does not play yet.</summary>
+    public float ProcessingBadugiPakcet(byte[] body)
+    {
+        Log.Warning($"Game: Badugi message {(body.Length > 1 ? body[1] : -1)} not played");
+        return 0;
+    }
+
+    bool Watching => State.Inst.myInfo.m_nBeholderSlot != 0;
+
+    float RecvGameStart(PTGAME_SEVEN_STAUS s)
+    {
+        var state = State.Inst;
+        Links?.PLAYSOUND(SOUND_GAME_START, 0);
+        state.CurTurnUser = -1;
+        m_nDealedCardCount = 0;
+        m_nBadugiExChangeRound = 0;
+        m_nWinnerCount = 0;
+        m_nMyGameResult = 0;
+        m_bIsBadugiSelect = true;
+        m_bPlayOverMaid = true;
+        Array.Clear(m_nThrowCard);
+        // Counted afresh each hand: a fold in the last hand must not shift this one.
+        ResetHandCounters();
+        m_nCurPlayUserCount = 0;
+        Array.Clear(m_nGameResultMoney);
+        state.RoyalTimeFirstGame = false;
+        float t = m_pGameRoomMain?.GameStart() ?? 0.3f;
+        for (int slot = 0; slot < 5; slot++)
+        {
+            if (s.byPlaySlotStatus[slot] == 1)
+            {
+                m_pGameDealer?.RecvGameStart(slot);
+                m_nCurPlayUserCount++;
+            }
+            else if (m_pGameDealer?.GetUserPlayGame(slot) == true)
+            {
+                // A seat that sits this hand out no longer counts as playing.
+                m_pGameDealer.SetUserStats(slot, (int)Players.CPoKerUser.eUSERSTATS.USER_STATS_WAIT);
+            }
+        }
+        state.SeedMoney = s.m_nSeedMoney;
+        if (m_pGameRoomMain is { } ui)
+        {
+            ui.SetGameInfoClose(3);
+            ui.SetGameInfoText(KVDefine_Game.GAME_START_MESSAGE, "[00ff00]");
+        }
+        state.nOurRoom = 0;
+        return m_pGameDealer?.GetPlayingUserCount() == 5 ? t + 1 : t;
+    }
+
+    void RecvChoiceCard(PTGAME_SEVEN_SELECTINFO choice)
+    {
+        var c = choice.pnSelectCardInfo;
+        Log.Debug($"0x{c[0]:X}, 0x{c[1]:X}, 0x{c[2]:X}, 0x{c[3]:X} \n");
+        m_pGameRoomMain?.SetChoiceCardDialogChoiceMode(c[0], c[1], c[2], c[3]);
+        QueueEvent(KVGL_TOP3CARD_RECIEVE, 1);
+        for (int slot = 0; slot < 5; slot++)
+        {
+            if (m_pGameDealer?.GetIsExist(slot) != true) continue;
+            int pos = Pos(slot);
+            if (pos != 0) QueueEvent(KVGL_BET_TIMER_START, 4, pos);
+        }
+    }
+
+    float RecvSelectCard(PTGAME_SEVEN_SELECTCARD card)
+    {
+        if (!IsSlot(card.bySlot, "select card")) return 0;
+        m_nSave_OpenCard_Num = 1;
+        float t = m_pGameDealer?.AddSelectCardAni(card.bySlot, card.nSelectCardInfo, m_nDealedCardCount) ?? 0;
+        Log.Debug($"Seven And HighLow Start Play User pos : {Pos(card.bySlot)} nSlot : {card.bySlot}\n");
+        if (card.bySlot == OwnSlot) m_nDealedCardCount++;
+        nPlayUserCnt++;
+        if (nPlayUserCnt == m_nCurPlayUserCount)
+        {
+            nPlayUserCnt = 0;
+            Log.Debug($"Seven And HighLow Start Play User Count : {m_nCurPlayUserCount}\n");
+            return t + 0.1f;
+        }
+        return t;
+    }
+
+    float RecvSelectReady(PTGAME_SEVEN_SELECT_READY ready)
+    {
+        if (!IsSlot(ready.bySlot, "select ready")) return 0;
+        int pos = Pos(ready.bySlot);
+        if (ready.bySlot != OwnSlot)
+        {
+            RemoveEvents(KVGL_BET_TIMER_START, pos);
+            m_pGameRoomMain?.EndTurnTimer(pos);
+        }
+        else m_pGameRoomMain?.Choice_RecvReady();
+        return 0;
+    }
+
+    float RecvTop3Card(PTGAME_SEVEN_USERCARD cards)
+    {
+        m_pGameRoomMain?.Choice_PopupOpen(false);
+        m_nSave_OpenCard_Num = 1;
+        float t = 0;
+        for (int slot = 0; slot < 5; slot++)
+        {
+            if (cards.pnCardInfo[slot, 0] == -1) continue;
+            int[] three = [cards.pnCardInfo[slot, 0], cards.pnCardInfo[slot, 1], cards.pnCardInfo[slot, 2]];
+            t = m_pGameDealer?.RecvTop3Card(slot, three, m_nGameRuleType) ?? 1.23f;
+            if (slot != OwnSlot) continue;
+            foreach (int code in three)
+                QueueEvent(KVGL_POKER_JOKBO_NO, 0.001f, Players.RankConverter.EXTRACT_NUM(code), Players.RankConverter.EXTRACT_TYPE(code));
+        }
+        return t;
+    }
+
+    float RecvGameCardOne(PTGAME_SEVEN_CARDONE card)
+    {
+        if (!IsSlot(card.bySlot, "dealt card")) return 0;
+        bool own = card.bySlot == OwnSlot;
+        bool seventh = card.byCardCount == 7;
+        m_nDealedCardCount = card.byCardCount;
+        float t = m_pGameDealer?.AddCardAni(card.bySlot, card.nCardInfo, !(own && seventh)) ?? 0.03f;
+        float pause;
+        if (nTurnCnt == (m_pGameDealer?.GetPlayingUserCount() ?? 0))
+        {
+            nTurnCnt = 0;
+            pause = 0.5f;
+        }
+        else
+        {
+            nTurnCnt++;
+            pause = 0.1f;
+        }
+        float wait = t + pause;
+        m_nSave_OpenCard_Num = 1;
+        if (own)
+        {
+            State.Inst.myInfo.m_nPokerHistory = card.nHandRank;
+            if (seventh)
+            {
+                m_stHandRank = new HANDRANK();
+                QueueEvent(KVGL_SEVENTH_CARD_SET, t + 0.8f, card.nCardInfo, card.byCardCount);
+                m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
+            }
+            else
+            {
+                m_pGameDealer?.RecvHandRank(card.bySlot, card.nTopCard, card.nSecCard, card.nHandRank, wait);
+                Log.Debug($"SevenPoker : pCard.byCardCount:{card.byCardCount}  m_bPlayOverMaid:{m_bPlayOverMaid}");
+                if (card.byCardCount >= 5)
+                {
+                    m_bPlayOverMaid = true;
+                    m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
+                    QueueEvent(KVGL_HANDRANKD_SHOW_DELAY, 0.01f, 1);
+                }
+            }
+        }
+        if (seventh)
+        {
+            nPlayUserCnt++;
+            if (nPlayUserCnt == m_nCurPlayUserCount)
+            {
+                nPlayUserCnt = 0;
+                Log.Debug($"Seven And HighLow Hidden : {m_nCurPlayUserCount}\n");
+                wait = t + (State.Inst.m_HiddenCard_Auto ? 1 : 5);
+            }
+        }
+        m_nLastUserSlot = m_nLastUserBetType = -1;
+        m_pGameRoomMain?.ClearAllBetResult();
+        return wait;
+    }
+
+    float RecvBetTurn(PTGAME_SEVEN_BETTING_TURN turn)
+    {
+        if (!IsSlot(turn.byTurnSlot, "betting turn")) return 0;
+        nTurnCnt = 0;
+        State.Inst.CardChangeTurnStart = false;
+        BettingTurn(turn.byTurnSlot);
+        bool removed = RemoveEvents(KVGL_BET_TIME_OVER);
+        if (Pos(turn.byTurnSlot) == 0) QueueEvent(KVGL_BET_TIME_OVER, 16, 1);
+        Log.Debug("KVGL_BET_TIME_OVER : " + removed);
+        return 0;
+    }
+
+    /// <summary>Moves the turn marker and the turn timer to the seat.</summary>
+    public void BettingTurn(int slot)
+    {
+        int pos = Pos(slot);
+        if (State.Inst.CurTurnUser != -1)
+        {
+            RemoveEvents(KVGL_BET_TIMER_START, pos);
+            m_pGameRoomMain?.EndTurnTimer(pos);
+        }
+        QueueEvent(KVGL_BET_TIMER_START, 1, pos);
+        m_pGameRoomMain?.RecvBetTurnUser(slot, pos);
+        m_pGameDealer?.RecvBetTurnUser(slot);
+        if (slot != OwnSlot) m_pGameDealer?.ClearCurBetMoney(slot);
+    }
+
+    float RecvBetInfo(PTGAME_SEVEN_BETTING_INFO info)
+    {
+        Array.Copy(info.byButtonEnable, m_nBetEnable, 9);
+        Array.Copy(info.nRequiredMoney, m_nReqBetMoney, 9);
+        if (m_pGameRoomMain is { } ui)
+        {
+            ui.DisableBetBtn();
+            ui.RecvBetTurnInfo(info.byButtonEnable, info.nRequiredMoney);
+        }
+        return State.Inst.GameType switch { 1 or 2 => 0.5f, 3 => 0.2f, _ => 0.1f };
+    }
+
+    float RecvBetResult(PTGAME_SEVEN_BETTING_RESULT r)
+    {
+        if (!IsSlot(r.bySlot, "bet result")) return 0;
+        var ui = m_pGameRoomMain;
+        int pos = Pos(r.bySlot);
+        ui?.RecvTableMoney(r.nTableMoney);
+        ui?.RecvCallMoney(r.nCallMoney);
+        if (r.bySlot == OwnSlot)
+        {
+            Array.Clear(m_nBetEnable);
+            Array.Clear(m_nReqBetMoney);
+            ui?.DisableBetBtn();
+        }
+        RemoveEvents(KVGL_BET_TIMER_START, pos);
+        ui?.EndTurnTimer(pos);
+        bool removed = RemoveEvents(KVGL_BET_TIME_OVER);
+        Log.Debug("KVGL_BET_TIME_OVER : " + removed);
+        if (m_nLastUserSlot >= 0 && m_pGameDealer?.GetIsExist(m_nLastUserSlot) == true && m_nLastUserBetType <= 8)
+            ui?.SetLastUserBetResult(Pos(m_nLastUserSlot), m_nLastUserBetType);
+        m_nLastUserSlot = r.bySlot;
+        m_nLastUserBetType = r.byCurBettingType;
+        ui?.RecvBetResult(pos, r.byCurBettingType, m_pGameDealer?.GetUserGender(r.bySlot) ?? 0, r.nMoney, r.nCurBettingMoney + r.nCallMoney);
+        return m_pGameDealer?.RecvBetResult(r.bySlot, r.byCurBettingType, r.nTableMoney, r.nCurBettingMoney, r.nMoney, r.nCurBettingMoney)
+            ?? CCardDefine.DEF_BETRESULT_DEFAULT_DELAY;
+    }
+
+    float RecvAnteBet(PTGAME_SEVEN_BETTINGANTE ante)
+    {
+        int[] positions = [-1, -1, -1, -1, -1];
+        int n = 0;
+        for (int slot = 0; slot < 5; slot++)
+        {
+            if (m_pGameDealer?.GetUserPlayGame(slot) != true) continue;
+            int pos = Pos(slot);
+            positions[n++] = pos;
+            m_pGameDealer.RecvUserUpdate(slot, ante.pnMoney[slot], ante.nSeedMoney);
+            m_pGameRoomMain?.UserMoney(pos, ante.pnMoney[slot]);
+        }
+        float t = m_pGameDealer?.RecvAnteBet(positions, n, ante.nTableMoney, ante.nSeedMoney) ?? 0.5f;
+        m_pGameRoomMain?.RecvTableMoney(ante.nTableMoney);
+        return t + 0.5f;
+    }
+
+    void RecvGameResultStart()
+    {
+        var ui = m_pGameRoomMain;
+        if (State.Inst.GameType == 3)
+        {
+            m_bIsBadugiSelect = false;
+            m_pGameDealer?.RecvGameResultStart();
+            if (!Watching && m_pGameDealer?.GetUserStats(OwnSlot) == (byte)Players.CPoKerUser.eUSERSTATS.USER_STATS_PLAY)
+                m_pGameDealer.SetCardSelectedState(false, 0);
+        }
+        nResultCnt = 0;
+        if (ui is null) return;
+        ui.ClearAllBetResult();
+        if (ui.m_bSeventhAniStart)
+        {
+            ui.m_bSeventhAniStart = false;
+            StartRoutine(ui.ISeventhCardSet(false, 0, 0.01f));
+            QueueEvent(KVGL_HANDRANKD_SHOW_DELAY, 0.01f, 0);
+        }
+        else if (ui.m_bBadugiAniStart)
+        {
+            ui.m_bBadugiAniStart = false;
+            if (m_pGameDealer?.GetUserStats(OwnSlot) == (byte)Players.CPoKerUser.eUSERSTATS.USER_STATS_PLAY)
+                QueueEvent(KVGL_BADUGI_HANDRANKD_SHOW_DELAY, 0.01f, 0);
+        }
+    }
+
+    float RecvGameResult(PTGAME_SEVEN_RESULT r)
+    {
+        if (!IsSlot(r.bySlot, "result")) return 0;
+        var ui = m_pGameRoomMain;
+        int pos = Pos(r.bySlot);
+        float t = m_pGameDealer?.RecvGameResult(r.bySlot, r.byResultType, r.pnCardInfo, r.pnHandRankCardInfo, r.nHandRank) ?? 0.3f;
+        m_pGameDealer?.RecvCurMoney(r.bySlot, r.nAlterMoney);
+        if (r.bySlot == OwnSlot) m_nMyGameResult = r.byResultType;
+        if (r.byResultType is 1 or 2 && m_nWinnerCount < 5)
+        {
+            var w = m_nWinnerSlot[m_nWinnerCount];
+            w.nSlot = r.bySlot;
+            w.nType = r.byResultType;
+            if (r.byResultType == 1) CCardDefine.HandRankToString_New(ref w.szHandRank, r.nTopCard, r.nSecCard, r.nHandRank, false);
+            else w.szHandRank = "다이";
+            m_nWinnerCount++;
+            Log.Debug("m_nWinnerCount " + m_nWinnerCount);
+            Log.Debug("pResult.byResultType " + r.byResultType);
+        }
+        if (r.byResultType is 1 or 3)
+        {
+            m_pGameDealer?.RecvResultHandRank(r.bySlot, r.nTopCard, r.nSecCard, r.nHandRank, t);
+            string text = m_szHandRank ?? "";
+            CCardDefine.HandRankToString_New(ref text, r.nTopCard, r.nSecCard, r.nHandRank, false);
+            m_szHandRank = text;
+            if (ui is not null)
+            {
+                ui.SetUserHandRank(pos, text);
+                ui.HandRank_OverMaid(pos, 0);
+                ui.SetResultHandRank(pos, r.nHandRank, r.nTopCard, m_pGameDealer?.GetUserGender(r.bySlot) ?? 0);
+            }
+            nResultCnt++;
+            Log.Warning("nResultCnt : " + nResultCnt);
+            int playing = m_pGameDealer?.GetPlayingUserCount() ?? 0;
+            if (nResultCnt == playing)
+            {
+                t += playing * 0.1f;
+                nResultCnt = 0;
+            }
+        }
+        Log.Warning("fTime : " + t);
+        return t;
+    }
+
+    float RecvGameResultEnd()
+    {
+        var ui = m_pGameRoomMain;
+        byte gameType = State.Inst.GameType;
+        for (int i = 0; i < m_nWinnerCount; i++)
+        {
+            var w = m_nWinnerSlot[i];
+            if (ui is null || w.nType is not (1 or 2)) continue;
+            int pos = Pos(w.nSlot);
+            switch (gameType)
+            {
+                case 1: ui.WinnerCard(pos, 0); break;
+                case 2: ui.WinnerCard_HL(pos, w.nType2, w.szHandRank, w.szAlterMoney); break;
+                case 3: ui.WinnerCard_BD(pos, 0); break;
+            }
+        }
+        for (int i = 0; i < m_nWinnerCount; i++) QueueEvent(KVGL_CHIP_MOVE_ANI_START, 1.2f, m_nWinnerSlot[i].nSlot);
+        float wait = 1.3f;
+        if (gameType == 2)
+        {
+            Log.Debug("State.Inst.GameType :" + gameType);
+            foreach (var split in m_nHighLowSplit)
+            {
+                if (split.nType <= 1) continue;
+                Log.Debug("m_nHighLowSplit[i].nType :" + split.nType);
+                ui?.RecvHighLowSplitResult(Pos(split.nSlot), split.nType);
+            }
+            wait = 1.8f;
+        }
+        for (int i = 0; i < m_nWinnerCount; i++)
+        {
+            if (m_nWinnerSlot[i].nSlot != OwnSlot) continue;
+            if (m_nWinnerSlot[i].nType == 2) Links?.PLAYSOUND(SOUND_WIN_B, 0);
+            else if (m_nWinnerSlot[i].nType == 1) Links?.PLAYSOUND(SOUND_WIN_A, 0);
+        }
+        if (m_nMyGameResult is 3 or 5) Links?.PLAYSOUND(SOUND_LOSE, 0);
+        ui?.ClearUserData();
+        return wait;
+    }
+
+    float RecvUserUpdate(PTGAME_SEVEN_USERUPDATE u)
+    {
+        int slot = u.byMySlot;
+        if (!IsSlot(slot, "user update")) return 0;
+        m_pGameDealer?.RecvGameRoomUserResult(slot, 0, 0, 0, u.nRoomTotalAlterMoney);
+        string id = Text(u.szID);
+        if (m_pGameRoomMain is { } ui && m_pGameDealer?.GetIsExist(slot) == true)
+        {
+            int pos = Pos(slot);
+            ui.UserMoney(pos, u.nMoney);
+            StartRoutine(ui.AlterData(pos, u.nMoney, u.nRoomTotalAlterMoney));
+        }
+        if (id == m_pGameDealer?.GetIdByUserSlot(slot)) m_nGameResultMoney[slot] = u.nMoney;
+        if (g_UserUpdate <= 4)
+        {
+            var row = m_stUserUpdate[g_UserUpdate];
+            row.nSlot = slot;
+            row.szID = id;
+            row.nCurGameAlter = u.nCurGameAlterMoney;
+            row.nRoomTotalAlter = u.nRoomTotalAlterMoney;
+            row.nMoney = u.nMoney;
+            g_UserUpdate++;
+        }
+        if (id == State.Inst.myInfo.m_strNick) State.Inst.myInfo.m_nBeforeAlterMoney = u.nRoomTotalAlterMoney;
+        return 0;
+    }
+
+    float RecvGamePayMoney(PTGAME_SEVEN_PAYMONEY p)
+    {
+        if (!IsSlot(p.bySlot, "fee")) return 0;
+        var row = m_stPayMoney[p.bySlot];
+        row.nSlot = p.bySlot;
+        row.nPayMoney = p.nPayMoney;
+        row.nCashBack = p.nCashBack;
+        row.nPremiumType = p.byPremiumType;
+        return 0;
+    }
+
+    float RecvBankrupcy(PTGAME_SEVEN_BANKURUTCY_INFO b)
+    {
+        float t = 0;
+        for (int slot = 0; slot < 5; slot++)
+            if (b.byPlaySlotStatus[slot] == 1) t = m_pGameRoomMain?.RecvBankrucyAni(Pos(slot)) ?? 0;
+        return t;
+    }
+
+    float RecvGameEnd(PTGAME_SEVEN_STAUS s)
+    {
+        var state = State.Inst;
+        GameResultMsg();
+        g_UserUpdate = 0;
+        m_nCurPlayUserCount = 0;
+        m_nDealedCardCount = 0;
+        m_nBadugiExChangeRound = 0;
+        m_bIsBadugiReserve = false;
+        state.SeedMoney = s.m_nSeedMoney;
+        for (int slot = 0; slot < 5; slot++)
+        {
+            if (m_pGameDealer?.GetUserPlayGame(slot) != true) continue;
+            m_pGameDealer.RecvUserUpdate(slot, m_nGameResultMoney[slot], 0);
+            Log.Debug($"Game End Slot : {slot} Game Stats : {m_pGameDealer.GetUserStats(slot)}!!!!\n");
+        }
+        QueueEvent(KVGL_GAME_END_RECIEVE, 1.5f);
+        m_pGameRoomMain?.GameEnd();
+        bool removed = RemoveEvents(KVGL_BET_TIME_OVER);
+        Log.Debug("KVGL_BET_TIME_OVER : " + removed);
+        return 0.5f;
+    }
+
+    float RecvObserverInfoStart(PTOBSERVER_SEVEN_UPDATE u)
+    {
+        m_pGameRoomMain?.RecvTableMoney(u.nTableMoney);
+        m_pGameDealer?.RecvTableMoney(u.nTableMoney);
+        return 0;
+    }
+
+    float RecvObserverInfo(PTOBSERVER_SEVEN_INFO o)
+    {
+        if (!IsSlot(o.bySlot, "observer info")) return 0;
+        int size = Math.Min((int)o.nCardSize, o.pnCardInfo.Length);
+        m_pGameDealer?.RecvObserverCard(o.bySlot, size, o.pnCardInfo);
+        Log.Debug($"Recv Observer Info Pos: {Pos(o.bySlot)} nSlot : {o.bySlot} nCardSize : {o.nCardSize}\n");
+        m_nCurPlayUserCount++;
+        m_nDealedCardCount = size;
+        return 0;
+    }
+
+    float RecvBoss(PTGAME_SEVEN_TURNBOSS b)
+    {
+        if (!IsSlot(b.bySlot, "boss")) return 0;
+        m_pGameDealer?.RecvBoss(b.bySlot);
+        m_pGameRoomMain?.RecvBoss(b.bySlot, Pos(b.bySlot));
+        return 0;
+    }
+
+    /// <summary>The hand's summary in the game-info strip: winners, money changes and fees.</summary>
+    public void GameResultMsg()
+    {
+        var ui = m_pGameRoomMain;
+        const string Rule = "=====================";
+        void Write(string text, string colour) => ui?.SetGameInfoText(text, colour);
+        void ResultLine(string text, string colour)
+        {
+            Write(text, colour);
+            ui?.SetGameInfoResultText(text, "[FFFFFF]", 0);
+        }
+        static string Money(long money)
+        {
+            CGame.MoneyToString(2, out var text, money, false);
+            return text;
+        }
+
+        if (ui is not null)
+        {
+            Write(Rule, "[00FF00]");
+            ui.SetGameInfoClearResultText();
+            ui.SetGameInfoOpen();
+        }
+        int count = Math.Min(g_UserUpdate, 5);
+        var updates = m_stUserUpdate.Take(count).ToArray();
+        foreach (var u in updates.Where(u => u.nCurGameAlter > 0))
+        {
+            for (int i = 0; i < m_nWinnerCount; i++)
+            {
+                var w = m_nWinnerSlot[i];
+                if (w.nSlot != u.nSlot) continue;
+                Write(string.Format(KVDefine_Game.STR_GAMEROOM_RESULT_WIN, Plain(u.szID), w.szHandRank), "[FFFF00]");
+                ui?.SetGameInfoWinText(Plain(u.szID), string.Format("{0} 승리", w.szHandRank), "[FFFF00]");
+            }
+        }
+        Write(Rule, "[00FF00]");
+        foreach (var u in updates.Where(u => u.nCurGameAlter > 0))
+        {
+            string money = Money(u.nCurGameAlter);
+            ResultLine(string.Format(KVDefine_Game.STR_GAMEROOM_RESULT_WINNER, Plain(CGame.ConverterPrintID(u.szID)), money), "[FFFFFF]");
+            ui?.RecvWinMoney(money);
+        }
+        foreach (var u in updates.Where(u => u.nCurGameAlter < 0))
+            ResultLine(string.Format(KVDefine_Game.STR_GAMEROOM_RESULT_LOSER, Plain(CGame.ConverterPrintID(u.szID)), Money(u.nCurGameAlter)), "[FFFF00]");
+        foreach (var u in updates.Where(u => u.nCurGameAlter > 0))
+        {
+            var fee = m_stPayMoney[u.nSlot];
+            Write(string.Format(KVDefine_Game.STR_GAMEROOM_PAYMONEY, Money(fee.nPayMoney)), "[FFFFFF]");
+            if (fee.nPremiumType == 4) ResultLine(string.Format("VIP 수수료 환급: {0}", Money(fee.nCashBack) + "골드"), "[FFFFFF]");
+            else if (fee.nPremiumType == 8) ResultLine(string.Format("Platinum 수수료 환급: {0}", Money(fee.nCashBack) + "골드"), "[FFFFFF]");
+        }
+        Write(" ", "[FFFFFF]");
+        if (State.Inst.m_bLimitMoneyOver) StartRoutine(CheckLimitMoneyOver(0));
+    }
+}
