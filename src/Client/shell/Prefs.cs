@@ -1,3 +1,6 @@
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Preferences;
+
 namespace KavroPoker.Client.Shell;
 
 /// <summary>The key/value preference calls the client makes (string and int values, delete, save).</summary>
@@ -12,22 +15,38 @@ public interface IPreferenceStore
     void Save();
 }
 
-/// <summary>The preference store of the current world; a store in memory until the program installs the file store.</summary>
+/// <summary>
+/// The preference store of the current world: the engine's store of that world (the program opens it on the
+/// preference file), unless a test puts another in its place.
+/// </summary>
 public static class Prefs
 {
     sealed class Holder
     {
-        public IPreferenceStore Store = new MemoryPreferenceStore();
+        public IPreferenceStore? Store;
     }
 
     public static IPreferenceStore Store
     {
-        get => ClientWorld.Statics<Holder>().Store;
+        get => ClientWorld.Statics<Holder>().Store ??= new WorldPreferences(ClientWorld.Current);
         set => ClientWorld.Statics<Holder>().Store = value;
+    }
+
+    /// <summary>The client's calls on the engine's store of a world.</summary>
+    sealed class WorldPreferences(World world) : IPreferenceStore
+    {
+        PreferenceStore P => world.Preferences;
+        public string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
+        public void SetString(string key, string value) => P.SetString(key, value);
+        public int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => P.SetInt(key, value);
+        public bool HasKey(string key) => P.HasKey(key);
+        public void DeleteKey(string key) => P.DeleteKey(key);
+        public void Save() => P.Save();
     }
 }
 
-/// <summary>Preferences that live only as long as the process: tests, and runs without a config folder.</summary>
+/// <summary>Preferences in memory that count their saves; a test double.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore
 {
     readonly Dictionary<string, object> values = [];

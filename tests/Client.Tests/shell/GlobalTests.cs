@@ -106,6 +106,39 @@ public sealed class GlobalTests
     }
 
     [Fact]
+    public void The_exit_writes_the_preference_file()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"kavro-prefs-{Guid.NewGuid():N}.json");
+        var world = new World { Preferences = KavroPoker.Engine.Preferences.PreferenceStore.Open(path) };
+        ClientWorld.Use(world);
+        Global.Inst.WritePlayer("채널", "");
+        Global.Inst.WritePlayer("포커/손방향", "true");
+        Global.Inst.ClickOkOut(null);
+        try
+        {
+            var reopened = KavroPoker.Engine.Preferences.PreferenceStore.Open(path);
+            Assert.Equal("116^0^114^0^117^0^101^0^", reopened.GetString("포커/손방향"));
+            Assert.True(reopened.HasKey("채널"));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void The_lobby_refresh_updates_channels_from_the_record()
+    {
+        ShellFixture.NewWorld();
+        var g = Global.Inst;
+        g.ChannelListAdd(Ch(5, 1));
+        var elem = new KavroPoker.Client.Net.Records.PTCHANNELLISTELEM { nGameCode = 5, nKind = 3, nUserNow = 4, nUserMax = 50 };
+        KavroPoker.Client.Net.DataManager.StringToByte_Euckr("고수채널", elem.szChannel);
+        g.ChannelListUpdateLobby(elem);
+        Assert.Equal((3, "고수채널", 4, 50), (g.channelList[0].nServerLevel, g.channelList[0].strChannel, g.channelList[0].nUserNow, g.channelList[0].nUserMax));
+    }
+
+    [Fact]
     public void Closing_the_window_takes_the_same_exit()
     {
         var (world, game, _, store) = Connected();

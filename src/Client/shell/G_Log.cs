@@ -1,0 +1,76 @@
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// The debug log store on the object "Singleton": three growing lists of timestamped lines ("Log", "NetRecv",
+/// "Error"). Nothing shows or saves them; only the connection base's unused single-argument send writes here.
+/// </summary>
+public sealed class G_Log : Behaviour
+{
+    public const string ObjectName = "Singleton";
+    public const int logsCount = 3;
+
+    public List<string>[] lstLog = [];
+    public List<int> lstColor = [];
+    public int count;
+    public string[] logName = [];
+    /// <summary>The list a debug window would show.</summary>
+    public int shownList;
+
+    public static G_Log Inst
+    {
+        get
+        {
+            if (ClientWorld.Held<G_Log>() is { } held) return held;
+            var world = ClientWorld.Current;
+            var obj = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
+            var log = obj.AddComponent<G_Log>();
+            ClientWorld.Adopt(log);
+            log.Init();
+            return log;
+        }
+    }
+
+    protected override void Awake() => ClientWorld.Adopt(this);
+
+    protected override void OnApplicationQuit() => ClientWorld.Release(this);
+
+    public void Init()
+    {
+        lstLog = [[], [], []];
+        lstColor = [];
+        logName = ["Log", "NetRecv", "Error"];
+        shownList = 0;
+    }
+
+    string Entry(string str) => "[" + DateTime.Now + "-" + count + "] " + str + "\n";
+
+    /// <summary>Appends the entry's lines to "Log", each with the colour index; the closing line break adds an empty line.</summary>
+    public void Log(string str, int colorIndex)
+    {
+        foreach (var line in Entry(str).Split('\n'))
+        {
+            lstLog[0].Add(line);
+            lstColor.Add(colorIndex);
+        }
+        count++;
+    }
+
+    public void Lognet(string str)
+    {
+        lstLog[1].Add(Entry(str));
+        count++;
+    }
+
+    public void Log_Error(string str)
+    {
+        foreach (var line in Entry(str).Split('\n'))
+        {
+            lstLog[2].Add(line);
+            lstLog[0].Add("[error]" + line);
+            lstColor.Add(0);
+        }
+        count++;
+    }
+}
