@@ -50,6 +50,8 @@ public sealed class UIInputRouter
 
     UIInput? FocusedInput => Selected is { IsDestroyed: false } s && s.GetComponent<UIInput>() is { IsActiveAndEnabled: true } i ? i : null;
 
+    internal List<UIToggle> Toggles { get; } = [];
+
     internal void Register(UICollider c) => colliders.Add(c);
     internal void Unregister(UICollider c) => colliders.Remove(c);
 
