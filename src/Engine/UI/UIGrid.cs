@@ -69,7 +69,8 @@ public class UIGrid : Behaviour
 
     public static int SortByName(GameObject a, GameObject b) => string.Compare(a.Name, b.Name, CultureInfo.CurrentCulture, CompareOptions.None);
 
-    static void StableSort(List<GameObject> list, Comparison<GameObject> order)
+    /// <summary>Sorts keeping the child order of equal items.</summary>
+    internal static void StableSort(List<GameObject> list, Comparison<GameObject> order)
     {
         var indexed = list.Select((g, i) => (g, i)).ToList();
         indexed.Sort((x, y) => { int c = order(x.g, y.g); return c != 0 ? c : x.i.CompareTo(y.i); });

@@ -51,11 +51,7 @@ public class UIWrapContent : Behaviour
         rows.Clear();
         foreach (var c in GameObject.Children)
             if (c.ActiveSelf && !c.IsDestroyed) rows.Add(c);
-        var indexed = rows.Select((g, i) => (g, i)).ToList();
-        var order = CustomSort ?? UIGrid.SortByName;
-        indexed.Sort((a, b) => { int c = order(a.g, b.g); return c != 0 ? c : a.i.CompareTo(b.i); });
-        rows.Clear();
-        rows.AddRange(indexed.Select(x => x.g));
+        UIGrid.StableSort(rows, CustomSort ?? UIGrid.SortByName);
         for (int i = 0; i < rows.Count; i++)
         {
             float z = rows[i].LocalPosition.Z;

@@ -58,14 +58,19 @@ public sealed class ListTests
         Assert.Equal(["row1", "row10", "row2"], layout.GetChildList().Select(c => c.Name));
     }
 
-    static (World World, GameObject View, UIScrollView Scroll, UIPanel Panel) ScrollList(int rows)
+    static (GameObject View, UIScrollView Scroll, UIPanel Panel) ClippedView(World world)
     {
-        var world = new World();
         var view = new GameObject(world, "view");
         var panel = view.AddComponent<UIPanel>();
         panel.Clipping = true;
         panel.ClipRegion = new RectF(-100, -100, 200, 200);
-        var scroll = view.AddComponent<UIScrollView>();
+        return (view, view.AddComponent<UIScrollView>(), panel);
+    }
+
+    static (World World, GameObject View, UIScrollView Scroll, UIPanel Panel) ScrollList(int rows)
+    {
+        var world = new World();
+        var (view, scroll, panel) = ClippedView(world);
         view.AddComponent<UIWidget>().Size = new Vector2(200, 200);
         view.AddComponent<UICollider>();
         var grid = new GameObject("grid", view) { LocalPosition = new Vector3(0, 75, 0) };
@@ -149,11 +154,7 @@ public sealed class ListTests
     public void Wrap_content_recycles_rows_with_their_list_index()
     {
         var world = new World();
-        var view = new GameObject(world, "view");
-        var panel = view.AddComponent<UIPanel>();
-        panel.Clipping = true;
-        panel.ClipRegion = new RectF(-100, -100, 200, 200);
-        var scroll = view.AddComponent<UIScrollView>();
+        var (view, scroll, _) = ClippedView(world);
         scroll.RestrictWithinPanel = false;
         var list = new GameObject("list", view) { LocalPosition = new Vector3(0, 75, 0) };
         foreach (var n in new[] { "e", "d", "c", "b", "a" }) new GameObject(n, list).AddComponent<UIWidget>();
