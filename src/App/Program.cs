@@ -43,6 +43,8 @@ catch (StartupException ex)
 
 using (backend)
 {
+    if (backend.AudioOutput is { } audioOutput) world.Audio.Output = audioOutput;
+    SoundItems.Register(world.Audio);
     world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
     if (options.Screenshot is string shot && options.Frames is long n)

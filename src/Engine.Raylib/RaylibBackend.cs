@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using KavroPoker.Engine.Audio;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
@@ -29,6 +30,7 @@ public sealed class RaylibBackend : IEngineBackend
     readonly Stack<Rectangle> clips = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly double frameSeconds;
+    IAudioOutput audio = new SilentAudioOutput();
     string? screenshotPath;
     float scale = 1;
     Vector2 origin;
@@ -42,6 +44,9 @@ public sealed class RaylibBackend : IEngineBackend
     public long FramesSkipped { get; private set; }
 
     public bool SoundAvailable { get; private set; }
+
+    /// <summary>The sound card, or a silent output when there is none (the audio item player says so once).</summary>
+    public IAudioOutput AudioOutput => audio;
     public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Opens the window; fails with a one-line reason when there is no display or no font.</summary>
@@ -64,7 +69,7 @@ public sealed class RaylibBackend : IEngineBackend
         var backend = new RaylibBackend(targetFps);
         RL.InitAudioDevice();
         backend.SoundAvailable = RL.IsAudioDeviceReady();
-        if (!backend.SoundAvailable) Log.Warning("no sound device: running silent");
+        backend.audio = backend.SoundAvailable ? new RaylibAudio() : new SilentAudioOutput();
         return backend;
     }
 
@@ -256,6 +261,7 @@ public sealed class RaylibBackend : IEngineBackend
     public void Dispose()
     {
         textures.Dispose();
+        audio.Dispose();
         if (SoundAvailable) RL.CloseAudioDevice();
         RL.CloseWindow();
     }

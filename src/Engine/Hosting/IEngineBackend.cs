@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Audio;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 
@@ -17,6 +18,9 @@ public interface IEngineBackend : IDisposable
 
     /// <summary>Saves the next presented frame as a PNG.</summary>
     void RequestScreenshot(string path);
+
+    /// <summary>The sound card; null when the backend has none by design (headless runs are silent).</summary>
+    IAudioOutput? AudioOutput => null;
 }
 
 /// <summary>No window: fixed frame time, no input, nothing drawn. Tests and --headless runs use it.</summary>

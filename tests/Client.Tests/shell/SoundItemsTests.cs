@@ -1,0 +1,44 @@
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Tests.Shell;
+
+public sealed class SoundItemsTests
+{
+    [Theory]
+    [InlineData("버튼음", "LOBBY")]
+    [InlineData("LOBBYIN", "BGM")]
+    [InlineData("턴카운트", "GAME")]
+    [InlineData("카드베포", "GAME")]
+    [InlineData("방입장_상대방2", "GAME")]
+    [InlineData("잭팟당첨", "GAME")]
+    [InlineData("포커칩획득", "EVENT")]
+    [InlineData("scratch", "MINIGAME")]
+    [InlineData("VOICE_WOMAN_GENEALOGY_ROYAL_STRAIGHT_FLUSH", "VOICE")]
+    [InlineData("VOICE_MAN_GENEALOGY_6_TOP", "VOICE")]
+    [InlineData("VOICE_MAN_BET_EVENING_TURN", "VOICE_BD")]
+    public void Items_sit_in_their_category(string name, string category)
+    {
+        var world = new World();
+        SoundItems.Register(world.Audio);
+        Assert.Equal(category, world.Audio.GetItem(name)?.Category);
+    }
+
+    [Fact]
+    public void Every_played_name_has_an_item_and_the_logo_outlasts_its_hand_over()
+    {
+        string[] played =
+        [
+            "버튼음", "버튼음1", "LOBBYIN", "게임시작", "승리(클럽)_A", "승리(클럽)_B", "패배(클럽)", "칩쌓임", "턴카운트",
+            "카드베포", "카드접혔다펴짐", "베팅", "초이스카드선택", "방입장_본인", "방입장_상대방", "방입장_본인2", "방입장_상대방2",
+            "잭팟당첨", "폭죽사운드", "포커칩획득", "슬롯머신입장", "엠블럼회전", "엠블럼멈춤", "당첨", "축하", "scratch",
+            "particle_coins", "brilliant",
+        ];
+        var world = new World();
+        SoundItems.Register(world.Audio);
+        Assert.All(played, name => Assert.True(world.Audio.HasItem(name), name));
+        Assert.Equal(92, world.Audio.Items.Count(i => i.Name.StartsWith("VOICE_", StringComparison.Ordinal)));
+        Assert.True(world.Audio.Length(SoundItems.Logo) > 3f); // the logo hands over at length − 3 s
+        Assert.True(world.Audio.GetItem("LOBBYIN")!.Loop);
+    }
+}
