@@ -45,6 +45,8 @@ using (backend)
 {
     if (backend.AudioOutput is { } audioOutput) world.Audio.Output = audioOutput;
     SoundItems.Register(world.Audio);
+    AudioItems.Player = new WorldAudioItems(world.Audio);
+    Prefs.Store = new FilePreferences(world.Preferences);
     world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
     if (options.Screenshot is string shot && options.Frames is long n)

@@ -42,3 +42,27 @@ public sealed class SoundItemsTests
         Assert.True(world.Audio.GetItem("LOBBYIN")!.Loop);
     }
 }
+
+public sealed class WorldAudioItemsTests
+{
+    [Fact]
+    public void The_facade_seam_reaches_the_world_player_and_its_listener()
+    {
+        var world = new World();
+        world.Audio.Register(new KavroPoker.Engine.Audio.AudioItem("칩쌓임", "GAME",
+            new KavroPoker.Engine.Audio.AudioClip("칩쌓임", new float[500], 1000)));
+        var seam = new WorldAudioItems(world.Audio);
+        Assert.Null(seam.Listener);
+
+        var cam = new GameObject(world, "_MainCameraGame") { LocalPosition = new System.Numerics.Vector3(0, 0, -10) };
+        cam.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
+        Assert.Equal(new System.Numerics.Vector3(0, 0, -10), seam.Listener?.Position);
+
+        seam.PlayAt("칩쌓임", default, null, 1, 0.5f, 0);
+        Assert.True(seam.IsPlaying("칩쌓임"));
+        world.RunFor(1.1f);
+        Assert.False(seam.IsPlaying("칩쌓임"));
+        seam.SetCategoryVolume("GAME", 0);
+        Assert.Equal(0f, seam.GetCategoryVolume("GAME"));
+    }
+}
