@@ -152,6 +152,15 @@ sealed class GameFixture
         T.Dealer.AddUser(user);
     }
 
+    /// <summary>Plays one message once the previous wait has run down; returns the wait it left.</summary>
+    public float Play(IRecord record)
+    {
+        Drain();
+        Receive(record);
+        for (int i = 0; i < 10 && Queue.Size() > 0; i++) T.Run(1);
+        return Game.waitParseTime;
+    }
+
     /// <summary>Runs frames until the queue is empty and the last wait has run down (bounded).</summary>
     public void Drain(float limit = 30)
     {
