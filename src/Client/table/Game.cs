@@ -67,6 +67,7 @@ public sealed partial class Game : Behaviour
     {
         var s = S;
         if (s.instance is null or { IsDestroyed: true }) s.instance = this;
+        PacketConsumers.Set(PacketConsumer.Game, ReceiveGamePacket);
     }
 
     protected override void Start() => StartRoutine(TableStart());
@@ -74,6 +75,7 @@ public sealed partial class Game : Behaviour
     protected override void OnDestroy()
     {
         Log.Info("Game : OnDestroy");
+        PacketConsumers.Clear(PacketConsumer.Game, ReceiveGamePacket);
         var s = S;
         if (ReferenceEquals(s.instance, this)) s.instance = null;
         Links?.StopWatchdog();
@@ -168,7 +170,7 @@ public sealed partial class Game : Behaviour
                 RecvMobilePacket(body);
                 break;
             case Protocol_Base.PTS_USER_ERROR: RecvUserError(body); break;
-            case Protocol_Base.PTS_KEEPALIVE_ASK: Links?.SendMain(CMarshal.getByteFromObject(new PTKEEPALIVE())); break;
+            case Protocol_Base.PTS_KEEPALIVE_ASK: Links?.SendMain(new PTKEEPALIVE()); break;
             default: Queue(body); break;
         }
     }

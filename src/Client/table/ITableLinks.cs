@@ -1,4 +1,5 @@
 using System.Collections;
+using KavroPoker.Client.Net.Records;
 
 namespace KavroPoker.Client.Table;
 
@@ -10,8 +11,8 @@ public interface ITableLinks
 {
     /// <summary>The game connection is up.</summary>
     bool IsConnect { get; }
-    /// <summary>Sends a body on the game connection as it is.</summary>
-    void SendMain(byte[] body);
+    /// <summary>Sends a record on the game connection.</summary>
+    void SendMain(IRecord record);
     void Send_ChangeSceneAsk(byte type);
     /// <summary>The way back to the login scene when the game connection is gone.</summary>
     void OnClickLogin();

@@ -82,7 +82,12 @@ sealed class FakeLinks(CallLog log) : ITableLinks, ITablePopups
     public int curScene { get; set; } = 9;
 
     public bool IsConnect => Connected;
-    public void SendMain(byte[] body) { Sent.Add(body); log.Add($"SendMain({string.Join(",", body)})"); }
+    public void SendMain(IRecord record)
+    {
+        var body = CMarshal.getByteFromObject(record);
+        Sent.Add(body);
+        log.Add($"SendMain({string.Join(",", body)})");
+    }
     public void Send_ChangeSceneAsk(byte type) => log.Add($"Send_ChangeSceneAsk({type})");
     public void OnClickLogin() => log.Add("OnClickLogin");
     public void Send_BetType(byte type, bool autoDie) => log.Add($"Send_BetType({type},{autoDie})");

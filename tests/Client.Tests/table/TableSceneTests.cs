@@ -1,0 +1,46 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Tests.Table;
+
+public class TableSceneTests
+{
+    [Fact]
+    public void A_loaded_table_takes_the_game_connections_bodies_and_plays_them()
+    {
+        var world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        var log = new CallLog(world);
+        var links = new FakeLinks(log);
+        world.Scenes.Register(9, "Game_HD", w => TableScene.Build(w, links, links));
+        world.Scenes.Load("Game_HD");
+        world.RunFrames(3);
+
+        var game = Game.Inst;
+        Assert.True(game.bStart);
+        var receive = PacketConsumers.Get(PacketConsumer.Game);
+        Assert.NotNull(receive);
+        receive([254]);
+        Assert.Equal([254], Assert.Single(links.Sent));
+
+        State.Inst.myInfo.m_nUserSlot = 2;
+        var info = new PTROOMINFO();
+        info.ptRoomList.byGameType = 1;
+        receive(CMarshal.getByteFromObject(info));
+        var user = new PTROOMUSERINFOLIST { byUserSlot = 3, byStatus = 1 };
+        DataManager.StringToByte_Euckr("박", user.szID);
+        receive(CMarshal.getByteFromObject(user));
+        world.RunFrames(3);
+        Assert.Equal(1, game.m_pGameDealer!.GetUserPosByUserSlot(3));
+        Assert.Equal("박", game.m_pGameDealer.GetIdByUserSlot(3));
+
+        world.Scenes.Register(10, "Lobby_HD2", static _ => { });
+        world.Scenes.Load("Lobby_HD2");
+        world.RunFrames(1);
+        Assert.Null(PacketConsumers.Get(PacketConsumer.Game));
+    }
+}
