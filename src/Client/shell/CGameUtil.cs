@@ -93,4 +93,14 @@ public static class CGameUtil
     public static void IN(GameObject trans) => trans.Position = new Vector3(0, 0, trans.Position.Z);
     public static bool IsIN(GameObject trans) => trans.Position.X is > -10 and < 10;
     public static bool IsOUT(GameObject trans) => !IsIN(trans);
+
+    // Development helpers of the util's own; its log helpers write nothing.
+    static DevFiles Files => ClientWorld.Statics<DevFiles>();
+    public static void Log(string msg) => _ = msg;
+    public static void LogDebugBuild(string msg) => _ = msg;
+    public static void LogWarning(string msg) => _ = msg;
+    public static void SetFileName(string name) => Files.strFileName = name;
+    public static void WirteLog(string msg) => Files.WirteLog(msg);
+    public static bool GetCmdFileData(string strPath, out string strData) => Files.GetCmdFileData(strPath, out strData);
+    public static bool GetAgument(string strFind, string strCmd, out string strAgument) => DevFiles.GetAgument(strFind, strCmd, out strAgument);
 }

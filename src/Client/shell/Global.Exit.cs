@@ -1,5 +1,5 @@
 using KavroPoker.Client.Net;
-using KavroPoker.Engine;
+using ELog = KavroPoker.Engine.Log;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Shell;
@@ -49,9 +49,9 @@ public sealed partial class Global
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Exception("saving preferences on exit", ex);
+            ELog.Exception("saving preferences on exit", ex);
         }
-        Log.Info("exit");
+        ELog.Info("exit");
     }
 
     // Closing the window ends the frame loop, which asks every behaviour's quit hook.

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using KavroPoker.Engine;
+using ELog = KavroPoker.Engine.Log;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Shell;
@@ -66,7 +66,7 @@ public sealed partial class Global : Behaviour
         }
         catch (FormatException)
         {
-            Log.Warning($"preference \"{key}\" is damaged; read as not stored");
+            ELog.Warning($"preference \"{key}\" is damaged; read as not stored");
             return "";
         }
     }
