@@ -30,7 +30,7 @@ public sealed class ChannelSocket : NetConnectCard, IShellConnection
         {
             // A failed connect outside the login scene returns there.
             bMsgConnect = false;
-            if (SceneFlow.CurScene != SceneFlow.SceneLogin) SceneFlow.LoadLogin();
+            if (SceneChanger.curScene != SceneChanger.eScene.Login) SceneChanger.Run(this, c => c.LoadLogin());
         }
         if (!lstPacket.Ready(World)) return;
         lstPacket.DeliverOne(ProcessPacket);

@@ -28,7 +28,7 @@ public sealed class NetSocket : NetConnect, IShellConnection
 
     protected override void Update()
     {
-        if (!lstPacket.Ready(World) || SceneFlow.CurScene == SceneFlow.SceneLoading) return;
+        if (!lstPacket.Ready(World) || SceneChanger.curScene == SceneChanger.eScene.Loading) return;
         lstPacket.DeliverOne(ProcessPacket);
     }
 

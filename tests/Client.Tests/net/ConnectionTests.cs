@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Tests.Net;
@@ -44,8 +45,7 @@ public sealed class ConnectionTests
     public void Bodies_wait_while_a_scene_loads_or_the_loading_scene_is_current_and_are_dropped_where_no_controller_is()
     {
         using var fx = new NetFixture("Lobby_HD2");
-        var flow = new FakeSceneFlow { curScene = SceneFlow.SceneLoading };
-        SceneFlow.Current = flow;
+        SceneChanger.curScene = SceneChanger.eScene.Loading;
         var lobby = Consume(PacketConsumer.Lobby);
         var game = Consume(PacketConsumer.Game);
         var server = fx.Connect(NetSocket.Inst);
@@ -54,7 +54,7 @@ public sealed class ConnectionTests
 
         fx.Frame();
         Assert.Empty(lobby);
-        flow.curScene = 4;
+        SceneChanger.curScene = SceneChanger.eScene.Lobby_HD;
         fx.World.Scenes.Load("Game_HD"); // the load runs at the end of the next frame: nothing is handed over before
         fx.Frame();
         Assert.Empty(lobby);
@@ -161,8 +161,7 @@ public sealed class ConnectionTests
     public void A_refused_channel_connect_outside_login_returns_to_login()
     {
         using var fx = new NetFixture("Lobby_HD2");
-        var flow = new FakeSceneFlow { curScene = 4 };
-        SceneFlow.Current = flow;
+        var changer = new KavroPoker.Engine.Core.GameObject(fx.World, SceneChanger.ObjectName).AddComponent<SceneChanger>();
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -171,9 +170,8 @@ public sealed class ConnectionTests
         NetFixture.Ends(ChannelSocket.Inst.startClient("127.0.0.1", port));
         Assert.False(ChannelSocket.Inst.IsConnect());
         fx.Frame();
-        Assert.Equal(1, flow.LoginLoads);
-        fx.Frame();
-        Assert.Equal(1, flow.LoginLoads);
+        Assert.Equal("Login", fx.World.Scenes.LoadedScene.Name);
+        Assert.Equal(SceneChanger.eScene.Login, SceneChanger.curScene);
     }
 
     [Theory]

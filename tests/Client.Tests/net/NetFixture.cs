@@ -21,6 +21,7 @@ sealed class NetFixture : IDisposable
             [(2, "Intro"), (3, "Login"), (6, "Empty"), (8, "ServerChange"), (9, "Game_HD"), (10, "Lobby_HD2"), (11, "Game_HD_L")];
         foreach (var (index, name) in scenes) World.Scenes.Register(index, name, _ => { });
         Load(scene);
+        SceneChanger.curScene = scene == "Login" ? SceneChanger.eScene.Login : SceneChanger.eScene.Lobby_HD;
     }
 
     public void Load(string scene)
@@ -79,12 +80,4 @@ sealed class NetFixture : IDisposable
         if (ShellConnections.Game is NetSocket game) game.Shutdown();
         if (ShellConnections.Channel is ChannelSocket channel) channel.Shutdown();
     }
-}
-
-/// <summary>A scene flow whose current number a test sets.</summary>
-sealed class FakeSceneFlow : ISceneFlow
-{
-    public int curScene { get; set; } = 3;
-    public int LoginLoads;
-    public void LoadLogin() => LoginLoads++;
 }
