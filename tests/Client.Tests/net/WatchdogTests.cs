@@ -110,6 +110,13 @@ public sealed class WatchdogTests
         }
     }
 
+    static List<byte> HoldReports(NetworkGlobal ng)
+    {
+        var sent = new List<byte>();
+        ng.SendMainRecord = r => { sent.Add(((KavroPoker.Client.Net.Records.PTMOBILEHOLDUSERSTATE)r).byStat); return true; };
+        return sent;
+    }
+
     static void Touch(NetFixture fx)
     {
         fx.World.Input.BeginFrame();
@@ -124,8 +131,7 @@ public sealed class WatchdogTests
         var (fx, ng, _) = Make();
         using (fx)
         {
-            var sent = new List<byte>();
-            ng.SendMainRecord = r => { sent.Add(((KavroPoker.Client.Net.Records.PTMOBILEHOLDUSERSTATE)r).byStat); return true; };
+            var sent = HoldReports(ng);
             var hold = AppHoldCheck.Inst;
             hold.Init();
             fx.World.RunFor(599f);
@@ -153,8 +159,7 @@ public sealed class WatchdogTests
         var (fx, ng, _) = Make();
         using (fx)
         {
-            var sent = new List<byte>();
-            ng.SendMainRecord = r => { sent.Add(((KavroPoker.Client.Net.Records.PTMOBILEHOLDUSERSTATE)r).byStat); return true; };
+            var sent = HoldReports(ng);
             AppHoldCheck.Inst.Init();
             fx.World.RunFor(400f);
             fx.Load("Game_HD");
