@@ -11,7 +11,7 @@ namespace KavroPoker.Client.Shell;
 /// scene must not inherit, loads the scene, releases unused assets and waits one frame. Lives on "__SceneChanger"
 /// of the kept scene.
 /// </summary>
-public sealed class SceneChanger : Behaviour, ISceneFlow
+public sealed class SceneChanger : Behaviour
 {
     public const string ObjectName = "__SceneChanger";
 
@@ -90,18 +90,7 @@ public sealed class SceneChanger : Behaviour, ISceneFlow
         World.Screen.FullScreen = false;
         World.KeepAcrossLoads(GameObject);
         StateMobile_land.Inst.Init();
-        SceneFlow.Current = this;
     }
-
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(SceneFlow.Current, this)) SceneFlow.Current = null;
-    }
-
-    int ISceneFlow.curScene => (int)curScene;
-
-    // The connections' way back to the login scene runs on the kept global object, so it outlives the scene.
-    void ISceneFlow.LoadLogin() => Run(Global.Inst, c => c.LoadLogin());
 
     protected override void Start()
     {
