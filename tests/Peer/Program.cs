@@ -1,2 +1,63 @@
-Console.Error.WriteLine("KavroPoker.TestPeer: nothing to serve yet");
+using System.Net.Sockets;
+using KavroPoker.TestPeer;
+
+// The local service by hand: serves on 127.0.0.1 until Ctrl+C, printing every frame both ways.
+int http = 0, channelPort = 15030, gamePort = 0;
+IReadOnlyList<int> certPorts = PeerOptions.ServicePorts;
+bool quiet = false;
+try
+{
+    for (int i = 0; i < args.Length; i++)
+    {
+        string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+        switch (args[i])
+        {
+            case "--http-port": http = int.Parse(Value()); break;
+            case "--channel-port": channelPort = int.Parse(Value()); break;
+            case "--game-port": gamePort = int.Parse(Value()); break;
+            case "--cert-ports": certPorts = [.. Value().Split(',').Select(int.Parse)]; break;
+            case "--quiet": quiet = true; break;
+            default: throw new FormatException($"unknown option {args[i]}");
+        }
+    }
+}
+catch (FormatException ex)
+{
+    Console.Error.WriteLine($"KavroPoker.TestPeer: {ex.Message}");
+    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports N,N,... --quiet (0 takes a free port)");
+    return 2;
+}
+
+LocalPeer peer;
+try
+{
+    peer = await LocalPeer.StartAsync(new PeerOptions
+    {
+        HttpPort = http, ChannelPort = channelPort, GamePort = gamePort, CertificationPorts = certPorts,
+        Seed = Environment.TickCount,
+    });
+}
+catch (SocketException ex)
+{
+    Console.Error.WriteLine($"KavroPoker.TestPeer: cannot listen ({ex.Message}); pick other ports, or 0 for free ones");
+    return 1;
+}
+
+peer.Game.Table.Hands = int.MaxValue;
+if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
+Console.WriteLine($"web files     {peer.Web.BaseUrl}");
+Console.WriteLine($"certification 127.0.0.1:{string.Join(',', peer.CertificationPorts)}");
+Console.WriteLine($"channel       127.0.0.1:{peer.ChannelPort}");
+Console.WriteLine($"game          127.0.0.1:{peer.GamePort}");
+Console.WriteLine("client command line:");
+Console.WriteLine("  dotnet run --project src/App -- " + string.Join(' ', peer.ClientArguments()));
+Console.Out.Flush();
+
+using var stop = new CancellationTokenSource();
+using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+    System.Runtime.InteropServices.PosixSignal.SIGINT, e => { e.Cancel = true; stop.Cancel(); });
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+    System.Runtime.InteropServices.PosixSignal.SIGTERM, e => { e.Cancel = true; stop.Cancel(); });
+try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
+await peer.DisposeAsync();
 return 0;

@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace KavroPoker.TestPeer.Http;
@@ -48,6 +49,8 @@ public sealed class HttpFiles : IAsyncDisposable
         var files = new HttpFiles(tap);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        // The peer is hosted by a test or by its own program, which handle Ctrl+C and SIGTERM themselves.
+        builder.Services.AddSingleton<IHostLifetime, HostedByCaller>();
         builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));
         var app = builder.Build();
         app.Run(files.Answer);
@@ -92,4 +95,10 @@ public sealed class HttpFiles : IAsyncDisposable
         await app.StopAsync();
         await app.DisposeAsync();
     }
+}
+
+sealed class HostedByCaller : IHostLifetime
+{
+    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }

@@ -1,0 +1,114 @@
+using KavroPoker.TestPeer.Http;
+using KavroPoker.TestPeer.Scripts;
+using KavroPoker.TestPeer.Tcp;
+using KavroPoker.TestPeer.Wire;
+
+namespace KavroPoker.TestPeer;
+
+/// <summary>Where the peer listens; 0 takes a free port. Every server binds 127.0.0.1 only.</summary>
+public sealed record PeerOptions
+{
+    public int HttpPort { get; init; }
+    public int ChannelPort { get; init; }
+    public int GamePort { get; init; }
+
+    /// <summary>The certification ports; the client picks one of them at random, so the peer listens on all.</summary>
+    public IReadOnlyList<int> CertificationPorts { get; init; } = [.. Enumerable.Repeat(0, 10)];
+
+    /// <summary>Seeds the accept keys, so a run can be repeated.</summary>
+    public int Seed { get; init; } = 1;
+
+    public CipherConstants Cipher { get; init; } = CipherConstants.Default;
+
+    /// <summary>The service's own port set, for a person running the peer by hand.</summary>
+    public static IReadOnlyList<int> ServicePorts => [.. Enumerable.Range(15101, 10)];
+}
+
+/// <summary>
+/// The whole local service for one client: web files, certification, channel and game servers on loopback,
+/// one packet tap and one sequence check shared by all connections. Scripts are set per test.
+/// </summary>
+public sealed class LocalPeer : IAsyncDisposable
+{
+    readonly List<PeerListener> certification = [];
+    readonly Random random;
+    PeerListener? channel, game;
+
+    LocalPeer(PeerOptions options) => random = new Random(options.Seed);
+
+    public PacketTap Tap { get; } = new();
+    public SequenceCheck Sequence { get; } = new();
+    public HttpFiles Web { get; private set; } = null!;
+    public CertificationScript Certification { get; } = new();
+    public ChannelScript Channel { get; } = new();
+    public GameScript Game { get; } = new();
+
+    public IReadOnlyList<int> CertificationPorts => [.. certification.Select(l => l.Port)];
+    public int ChannelPort => channel!.Port;
+    public int GamePort => game!.Port;
+
+    public IReadOnlyList<PeerConnection> ChannelConnections => channel!.Connections;
+    public IReadOnlyList<PeerConnection> GameConnections => game!.Connections;
+    public IReadOnlyList<PeerConnection> CertificationConnections => [.. certification.SelectMany(l => l.Connections)];
+
+    public static async Task<LocalPeer> StartAsync(PeerOptions? options = null)
+    {
+        options ??= new PeerOptions();
+        var peer = new LocalPeer(options);
+        try
+        {
+            peer.Web = await HttpFiles.StartAsync(peer.Tap, options.HttpPort);
+            foreach (int port in options.CertificationPorts)
+                peer.certification.Add(peer.Listen(ServerKind.Certification, port, options, (c, stop) => peer.Certification.Run(c, peer.Next(), stop)));
+            peer.game = peer.Listen(ServerKind.Game, options.GamePort, options, (c, stop) => peer.Game.Run(c, peer.Next(), stop));
+            peer.channel = peer.Listen(ServerKind.Channel, options.ChannelPort, options, (c, stop) => peer.Channel.Run(c, peer.Next(), peer.GamePort, stop));
+        }
+        catch
+        {
+            await peer.DisposeAsync();
+            throw;
+        }
+        peer.ServeCurrentFiles();
+        return peer;
+    }
+
+    /// <summary>A current version file naming this channel server, and empty popup and notice lists.</summary>
+    public void ServeCurrentFiles(int google = 101)
+    {
+        Web.Serve(WebLists.VersionPath, HttpReply.Text(WebLists.VersionFile(google, "127.0.0.1", ChannelPort)));
+        Web.Serve(WebLists.PopupPath, HttpReply.Text(WebLists.PopupList()));
+        Web.Serve(WebLists.NoticePath, HttpReply.Text(WebLists.NoticeList()));
+    }
+
+    /// <summary>
+    /// The client's command-line options that point it at this peer. The names are the ones agreed for the
+    /// client's address settings; each has the service's own address as its default.
+    /// </summary>
+    public IReadOnlyList<string> ClientArguments() =>
+    [
+        "--version-url", Web.Url(WebLists.VersionPath),
+        "--notice-host", Web.BaseUrl,
+        "--cert-host", "127.0.0.1",
+        "--cert-ports", string.Join(',', CertificationPorts),
+        "--channel", $"127.0.0.1:{ChannelPort}",
+    ];
+
+    /// <summary>All problems found in client frames and records so far, one per line; empty when none.</summary>
+    public string ProblemReport() => string.Join('\n', Tap.Problems);
+
+    Random Next()
+    {
+        lock (random) return new Random(random.Next());
+    }
+
+    PeerListener Listen(ServerKind server, int port, PeerOptions options, Func<PeerConnection, CancellationToken, Task> script) =>
+        PeerListener.Start(server, port, Tap, Sequence, script, options.Cipher);
+
+    public async ValueTask DisposeAsync()
+    {
+        foreach (var l in certification) await l.DisposeAsync();
+        if (channel is not null) await channel.DisposeAsync();
+        if (game is not null) await game.DisposeAsync();
+        if (Web is not null) await Web.DisposeAsync();
+    }
+}

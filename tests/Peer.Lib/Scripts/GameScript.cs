@@ -1,0 +1,141 @@
+using KavroPoker.TestPeer.Tcp;
+using KavroPoker.TestPeer.Wire;
+
+namespace KavroPoker.TestPeer.Scripts;
+
+/// <summary>What a mobile login carried.</summary>
+public sealed record MobileLogin(string Version, int LoginType, string LoginKey, string KavroId, string PhoneOs, int Market, string Udid);
+
+/// <summary>How the game server answers a quick-seating ask.</summary>
+public abstract record SeatAnswer
+{
+    /// <summary>Scene change to the table, then the table entry and the scripted hands.</summary>
+    public sealed record Seat : SeatAnswer;
+
+    /// <summary>A user error such as 100002 (not enough money).</summary>
+    public sealed record Refuse(int ErrorCode) : SeatAnswer;
+
+    /// <summary>A user message 49984 with the server level: the client goes to change servers.</summary>
+    public sealed record ChangeServer(int Level) : SeatAnswer;
+}
+
+/// <summary>
+/// Game server: accept (id 1), the mobile login, the scene change to the lobby with the player's records,
+/// keep-alive asks, quick seating, table entry paced by keep-alive answers, scripted hands and leaving the table.
+/// </summary>
+public sealed class GameScript
+{
+    public Player Me { get; set; } = new("me", 1001);
+
+    /// <summary>Sent after the login when set: above 6 means no popup, 1 opens the new-account flow.</summary>
+    public int? NicknamePopupType { get; set; }
+
+    /// <summary>Sent after the login when set; false opens no certification popup.</summary>
+    public bool? AuthCertificationFlag { get; set; }
+
+    /// <summary>How often a keep-alive is asked; zero asks none.</summary>
+    public TimeSpan KeepAliveEvery { get; set; } = TimeSpan.FromSeconds(15);
+
+    public TimeSpan LoginPatience { get; set; } = TimeSpan.FromSeconds(60);
+
+    public SeatAnswer QuickSeat { get; set; } = new SeatAnswer.Seat();
+
+    public TableScript Table { get; set; } = new();
+
+    readonly Lock gate = new();
+    readonly List<MobileLogin> logins = [];
+    PeerConnection? current;
+
+    public IReadOnlyList<MobileLogin> Logins { get { lock (gate) return [.. logins]; } }
+
+    /// <summary>The newest game connection, for tests that send, close or wait on it.</summary>
+    public PeerConnection? Connection { get { lock (gate) return current; } }
+
+    internal async Task Run(PeerConnection c, Random random, CancellationToken stop)
+    {
+        lock (gate) current = c;
+        await c.Accept(1, random);
+        var login = await c.Expect(192, 5, LoginPatience);
+        Read(c, login);
+        if (NicknamePopupType is int popup)
+        {
+            await c.Send(ServerRecords.NicknamePopup(popup));
+            if (popup == 1) await c.Expect(192, 6, LoginPatience);
+        }
+        if (AuthCertificationFlag is bool flag) await c.Send(ServerRecords.MyAuthCertification(flag));
+        await EnterLobby(c);
+
+        using var keepAlive = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        var asking = AskKeepAlive(c, keepAlive.Token);
+        try
+        {
+            await Serve(c, stop);
+        }
+        finally
+        {
+            keepAlive.Cancel();
+            await asking;
+        }
+    }
+
+    async Task Serve(PeerConnection c, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            var record = await c.Receive(Timeout.InfiniteTimeSpan);
+            if (record.Is(192, 17))
+            {
+                c.CheckTexts(record, (10, 32, "szRoomTitle"));
+                switch (QuickSeat)
+                {
+                    case SeatAnswer.Refuse r: await c.Send(ServerRecords.UserError(r.ErrorCode)); break;
+                    case SeatAnswer.ChangeServer s: await c.Send(ServerRecords.UserMessage(49984, s.Level)); break;
+                    default:
+                        if (await Table.Play(c, record, Me, stop)) await LeaveTable(c);
+                        break;
+                }
+            }
+            else if (record.Is(9) && record.Body.Length == 2 && record.Body[1] == 2)
+            {
+                await LeaveTable(c);
+            }
+        }
+    }
+
+    async Task EnterLobby(PeerConnection c)
+    {
+        await c.Send(ServerRecords.SceneChange(2));
+        await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserAvatar(Me), ServerRecords.UserGetMoney(Me.Money));
+    }
+
+    async Task LeaveTable(PeerConnection c)
+    {
+        await c.Send(ServerRecords.SceneChange(2));
+        await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserGetMoney(Me.Money));
+    }
+
+    async Task AskKeepAlive(PeerConnection c, CancellationToken stop)
+    {
+        if (KeepAliveEvery <= TimeSpan.Zero) return;
+        try
+        {
+            while (true)
+            {
+                await Task.Delay(KeepAliveEvery, stop);
+                await c.Send(ServerRecords.KeepAliveAsk);
+            }
+        }
+        catch (Exception ex) when (ex is OperationCanceledException or IOException) { }
+    }
+
+    void Read(PeerConnection c, TapEntry login)
+    {
+        var b = login.Body;
+        if (b.Length != 226) return;
+        c.CheckTexts(login, (2, 10, "szVer"), (16, 32, "szLoginKey"), (48, 20, "szKavroID"), (68, 60, "szPhoneOS"),
+            (136, 30, "szEmail"), (166, 20, "szPhone"), (186, 40, "szUDID"));
+        var read = new MobileLogin(BodyReader.Text(b, 2, 10), BodyReader.I32(b, 12), BodyReader.Text(b, 16, 32),
+            BodyReader.Text(b, 48, 20), BodyReader.Text(b, 68, 60), BodyReader.I32(b, 128), BodyReader.Text(b, 186, 40));
+        lock (gate) logins.Add(read);
+    }
+}

@@ -1,0 +1,135 @@
+using KavroPoker.TestPeer.Wire;
+
+namespace KavroPoker.TestPeer.Scripts;
+
+/// <summary>Card codes: (number &lt;&lt; 4) | suit, number 2–14 (ace 14), suit 0 clover, 1 heart, 2 diamond, 3 spade.</summary>
+public static class Card
+{
+    public static int Of(int number, int suit) => number << 4 | suit;
+}
+
+/// <summary>A street's scripted hand rank for the own seat: rank code (category + 2) &lt;&lt; 8 with its top and second card.</summary>
+public sealed record Rank(int Code, int Top, int Second);
+
+/// <summary>
+/// One hand of seven-card poker with the choice rule, as data: the own four opening cards, the own cards of
+/// streets 4 to 7, each bot's open card and later cards, and the ranks the server reports. Bots always call;
+/// the player's bets are what the client sends. The hand's winner is scripted, never judged.
+/// </summary>
+public sealed class SevenCardHand
+{
+    public int[] OwnOpening { get; set; } = [Card.Of(14, 3), Card.Of(14, 1), Card.Of(13, 0), Card.Of(7, 2)];
+    public int[] OwnLater { get; set; } = [Card.Of(13, 2), Card.Of(5, 0), Card.Of(9, 1), Card.Of(2, 3)];
+
+    /// <summary>Per bot: its open card, then streets 4 to 6 (open), then 7 (hidden), then its two hidden opening cards.</summary>
+    public int[][] BotCards { get; set; } =
+    [
+        [Card.Of(12, 0), Card.Of(11, 2), Card.Of(8, 3), Card.Of(4, 1), Card.Of(2, 0), Card.Of(3, 0), Card.Of(5, 2)],
+        [Card.Of(10, 1), Card.Of(6, 0), Card.Of(3, 2), Card.Of(9, 3), Card.Of(4, 2), Card.Of(7, 0), Card.Of(8, 2)],
+    ];
+
+    /// <summary>The own rank after streets 4 to 7.</summary>
+    public Rank[] OwnRanks { get; set; } =
+    [
+        new(512, Card.Of(14, 3), 0), new(768, Card.Of(14, 3), Card.Of(13, 2)), new(768, Card.Of(14, 3), Card.Of(13, 2)),
+        new(768, Card.Of(14, 3), Card.Of(13, 2)),
+    ];
+
+    public Rank BotRank { get; set; } = new(256, Card.Of(12, 0), 0);
+
+    public TimeSpan ChoicePatience { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The client's own bet may wait for the table's animations and its own 8-second time-out.</summary>
+    public TimeSpan BetPatience { get; set; } = TimeSpan.FromSeconds(60);
+
+    const byte Die = 1, Check = 2, Call = 3;
+
+    public async Task Play(TableContext t)
+    {
+        var r = t.Records;
+        byte own = t.OwnSlot;
+        long seed = t.Room.SeedMoney;
+        var slots = t.Seats.Keys.Order().ToArray();
+        var bots = slots.Where(s => s != own).ToArray();
+        var money = t.Seats.ToDictionary(s => s.Key, s => s.Value.Money);
+        var paid = slots.ToDictionary(s => s, _ => 0L);
+        var folded = new HashSet<byte>();
+        var playing = Enumerable.Range(0, 5).Select(i => t.Seats.ContainsKey((byte)i)).ToArray();
+        int BotCard(byte slot, int index) => BotCards[Array.IndexOf(bots, slot) % BotCards.Length][index];
+        long table = 0;
+        void Pay(byte slot, long amount) { money[slot] -= amount; paid[slot] += amount; table += amount; }
+
+        await t.Send(r.Start(playing, seed));
+        foreach (var s in slots) Pay(s, seed);
+        await t.Send(r.Ante(seed, table, [.. Enumerable.Range(0, 5).Select(i => money.GetValueOrDefault((byte)i))], new long[5]));
+
+        for (int pass = 0; pass < 4; pass++)
+            foreach (var s in slots) await t.Send(r.SelectCard(s, s == own ? OwnOpening[pass] : ServerRecords.Hidden));
+        await t.Send(r.SelectInfo(OwnOpening));
+
+        var choice = (await t.Expect(r.Main, 22, ChoicePatience)).Body;
+        int open = BodyReader.I32(choice, 2), thrown = BodyReader.I32(choice, 6);
+        if (!OwnOpening.Contains(open) || !OwnOpening.Contains(thrown) || open == thrown)
+        {
+            t.Connection.Report($"opening choice shows {open} and throws {thrown}: not two different dealt cards");
+            (open, thrown) = (OwnOpening[2], OwnOpening[3]);
+        }
+        var ownCards = OwnOpening.Where(c => c != open && c != thrown).Append(open).ToList();
+
+        foreach (var s in slots) await t.Send(r.SelectReady(s));
+        await t.Send(r.UserCard([.. Enumerable.Range(0, 5).Select<int, int[]>(i => (byte)i switch
+        {
+            var s when s == own => ownCards.ToArray(),
+            var s when t.Seats.ContainsKey(s) => [ServerRecords.Hidden, ServerRecords.Hidden, BotCard(s, 0)],
+            _ => [-1, -1, -1],
+        })]));
+        await t.Send(r.TurnBoss(slots[0]));
+
+        for (int street = 4; street <= 7; street++)
+        {
+            var rank = OwnRanks[street - 4];
+            foreach (var s in slots.Where(s => !folded.Contains(s)))
+            {
+                int card = s == own ? OwnLater[street - 4] : street == 7 ? ServerRecords.Hidden : BotCard(s, street - 3);
+                if (s == own) ownCards.Add(card);
+                await t.Send(s == own ? r.CardOne(s, (byte)street, card, rank.Code, rank.Top, rank.Second)
+                    : r.CardOne(s, (byte)street, card, BotRank.Code, BotRank.Top, BotRank.Second));
+            }
+            foreach (var s in slots.Where(s => !folded.Contains(s)))
+            {
+                await t.Send(r.BettingTurn(s));
+                byte type = Call;
+                if (s == own)
+                {
+                    await t.Send(r.BettingInfo((byte)(street - 3), [false, true, true, true, false, false, true],
+                        [0, 0, 0, seed, seed, seed / 4, seed * 2]));
+                    var bet = (await t.Expect(r.Main, 83, BetPatience)).Body;
+                    type = bet[2];
+                }
+                long amount = type is Die or Check ? 0 : seed;
+                if (type == Die) folded.Add(s);
+                Pay(s, amount);
+                await t.Send(r.BettingResult(s, type, table, amount, seed, -paid[s], money[s]));
+            }
+        }
+
+        byte winner = folded.Contains(own) ? bots[0] : own;
+        await t.Send(r.ResultStart);
+        foreach (var s in slots)
+        {
+            bool wins = s == winner;
+            long alter = wins ? table - paid[s] : -paid[s];
+            int[] cards = s == own ? [.. ownCards] : [BotCard(s, 5), BotCard(s, 6), BotCard(s, 0), .. Enumerable.Range(1, 4).Select(i => BotCard(s, i))];
+            byte type = folded.Contains(s) ? (byte)5 : wins ? (byte)1 : (byte)3;
+            var rank = s == own ? OwnRanks[^1] : BotRank;
+            await t.Send(r.Result(s, type, cards, [.. cards.Take(5)], rank.Code, rank.Top, rank.Second, alter));
+        }
+        await t.Send(r.ResultEnd);
+        money[winner] += table;
+        foreach (var s in slots)
+            await t.Send(r.UserUpdate(s, t.Seats[s].Level, s == winner ? table - paid[s] : -paid[s], s == winner ? table - paid[s] : -paid[s], money[s], t.Seats[s].Nickname));
+        await t.Send(r.PayMoney(winner, 100, table, 0, 0));
+        await t.Send(r.Bankruptcy(new bool[5]));
+        await t.Send(r.End(playing, seed));
+    }
+}
