@@ -146,8 +146,10 @@ public sealed class UILabel : UIWidget
             var line = lines[i];
             float x0 = r.X + AlignOffset(r.Width, line.Width);
             float yBottom = r.Top - (i + 1) * lh;
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (int k = 0; k < runs.Count; k++)
             {
+                var run = runs[k];
                 var c = run.Color is { } code ? new Color(code.R, code.G, code.B, code.A * color.A) : color;
                 var box = new RectF(pos.X + (x0 + run.X) * scale.X, pos.Y + yBottom * scale.Y, run.Width * scale.X, lh * scale.Y);
                 list.Text(run.Text, box, size, c, TextAlign.Left, bold);

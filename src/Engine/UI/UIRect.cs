@@ -29,8 +29,11 @@ public abstract class UIRect : Behaviour
         for (var o = start; o is not null; o = o.Parent)
         {
             UIRect? panel = null;
-            foreach (var c in o.Components)
+            // Indexed: this runs for every widget every frame, and a foreach over the interface allocates.
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c.IsDestroyed) continue;
                 if (c is UIWidget w) return w;
                 if (c is UIPanel p) panel ??= p;

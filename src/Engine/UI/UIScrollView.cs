@@ -165,7 +165,7 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
     {
         if (springTarget is not { } target || IsDragging) return;
         var pos = GameObject.LocalPosition;
-        var next = Vector3.Lerp(pos, target, 1f - MathF.Exp(-SpringStrength * Clock.DeltaTime));
+        var next = Tweens.Spring.Lerp(pos, target, SpringStrength, Clock.DeltaTime);
         if (Vector3.Distance(next, target) < 0.5f) { next = target; springTarget = null; }
         var step = next - pos;
         MoveRelative(new Vector2(step.X, step.Y));

@@ -27,6 +27,9 @@ public class UIWrapContent : Behaviour
 
     public IReadOnlyList<GameObject> Rows => rows;
 
+    /// <summary>The scroll view the rows move in, found at start.</summary>
+    public UIScrollView? ScrollView => view;
+
     protected override void Start()
     {
         SortBasedOnScrollMovement();
@@ -39,8 +42,11 @@ public class UIWrapContent : Behaviour
         var p = view.GameObject.LocalPosition;
         if (p == lastPanelPosition) return;
         lastPanelPosition = p;
-        WrapContent();
+        OnMove();
     }
+
+    /// <summary>Runs when the scroll view has moved; wraps the rows.</summary>
+    protected virtual void OnMove() => WrapContent();
 
     /// <summary>Takes the active children as rows, sorts them, places them from the top (or left) and fills each.</summary>
     public void SortBasedOnScrollMovement()
@@ -56,7 +62,7 @@ public class UIWrapContent : Behaviour
         {
             float z = rows[i].LocalPosition.Z;
             rows[i].LocalPosition = horizontal ? new Vector3(i * ItemSize, 0, z) : new Vector3(0, -i * ItemSize, z);
-            Initialize(rows[i], i, i);
+            if (InRange(i)) UpdateItem(rows[i], i, i);
         }
         if (view is not null) lastPanelPosition = view.GameObject.LocalPosition;
     }
@@ -78,15 +84,14 @@ public class UIWrapContent : Behaviour
             if (shift == 0) continue;
             var next = horizontal ? pos with { X = pos.X + shift } : pos with { Y = pos.Y + shift };
             int real = horizontal ? (int)MathF.Round(next.X / ItemSize) : (int)MathF.Round(-next.Y / ItemSize);
-            if (MinIndex != MaxIndex && (real < MinIndex || real > MaxIndex)) continue;
+            if (!InRange(real)) continue;
             row.LocalPosition = next;
-            Initialize(row, i, real);
+            UpdateItem(row, i, real);
         }
     }
 
-    void Initialize(GameObject row, int wrapIndex, int realIndex)
-    {
-        if (MinIndex != MaxIndex && (realIndex < MinIndex || realIndex > MaxIndex)) return;
-        OnInitializeItem.Invoke((row, wrapIndex, realIndex));
-    }
+    bool InRange(int realIndex) => MinIndex == MaxIndex || (realIndex >= MinIndex && realIndex <= MaxIndex);
+
+    /// <summary>A row now shows another list index; raises <see cref="OnInitializeItem"/>.</summary>
+    protected virtual void UpdateItem(GameObject row, int wrapIndex, int realIndex) => OnInitializeItem.Invoke((row, wrapIndex, realIndex));
 }

@@ -184,3 +184,27 @@ public sealed class TweenTests
         Assert.True(loop.IsRunning);
     }
 }
+
+public sealed class SpringTests
+{
+    [Fact]
+    public void Spring_covers_its_share_per_millisecond_and_snaps_on_the_target()
+    {
+        // 200 ms at strength 5: 1 - 0.995^200, about 63 % of the way.
+        Assert.Equal(1f - MathF.Pow(0.995f, 200), Spring.Factor(5f, 0.2f), 5);
+        Assert.Equal(0.632f, Spring.Factor(5f, 0.2f), 2);
+        Assert.Equal(0f, Spring.Factor(10f, 0f));
+
+        var world = new World();
+        var go = new GameObject(world, "content");
+        var sp = SpringPosition.Begin(go, new Vector3(0, 100, 0), 10f);
+        int finished = 0;
+        sp.OnFinished.Add(_ => finished++);
+        world.RunFrame(1f / 30);
+        Assert.Equal(100f * Spring.Factor(10f, 1f / 30), go.LocalPosition.Y, 3);
+        world.RunFor(3f);
+        Assert.Equal(new Vector3(0, 100, 0), go.LocalPosition);
+        Assert.False(sp.Enabled);
+        Assert.Equal(1, finished);
+    }
+}
