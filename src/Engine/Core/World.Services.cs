@@ -1,17 +1,22 @@
 using KavroPoker.Engine.Audio;
+using KavroPoker.Engine.Net;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Preferences;
 
 namespace KavroPoker.Engine.Core;
 
-/// <summary>The world's services: object pools, the audio item player and the preference store.</summary>
+/// <summary>The world's services: object pools, the audio item player, HTTP and the preference store.</summary>
 public sealed partial class World
 {
     PoolManager? pools;
     AudioItemPlayer? audio;
+    HttpService? http;
 
     public PoolManager Pools => pools ??= new PoolManager(this);
     public AudioItemPlayer Audio => audio ??= new AudioItemPlayer(this);
+
+    /// <summary>HTTP requests whose results arrive on the main thread, at the start of a frame.</summary>
+    public HttpService Http => http ??= new HttpService(Dispatcher);
 
     /// <summary>The preference store; in memory until the program opens the file (<see cref="PreferenceStore.Open"/>).</summary>
     public PreferenceStore Preferences { get; set; } = new();
