@@ -1,11 +1,13 @@
 using KavroPoker.Engine.Audio;
+using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Net;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Preferences;
 
 namespace KavroPoker.Engine.Core;
 
-/// <summary>The world's services: object pools, the audio item player, HTTP and the preference store.</summary>
+/// <summary>The world's services: object pools, the audio item player, HTTP, the link opener and the
+/// preference store.</summary>
 public sealed partial class World
 {
     PoolManager? pools;
@@ -17,6 +19,9 @@ public sealed partial class World
 
     /// <summary>HTTP requests whose results arrive on the main thread, at the start of a frame.</summary>
     public HttpService Http => http ??= new HttpService(Dispatcher);
+
+    /// <summary>Opens http and https pages in the system browser; tests put in one that records instead.</summary>
+    public LinkOpener Links { get; set; } = new();
 
     /// <summary>The preference store; in memory until the program opens the file (<see cref="PreferenceStore.Open"/>).</summary>
     public PreferenceStore Preferences { get; set; } = new();
