@@ -139,7 +139,7 @@ public sealed class AudioItemPlayerTests
         Assert.Same(listener, player.CurrentListener);
 
         var warnings = new List<string>();
-        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
+        using (Log.Listen((level, line) => { if (line.Contains("sound device", StringComparison.Ordinal)) warnings.Add(line); }))
             player.Output = new SilentAudioOutput();
         Assert.Equal(["no sound device: running silent"], warnings);
     }

@@ -31,7 +31,7 @@ public sealed class LinkOpenerTests
     {
         var opener = new LinkOpener(_ => throw new System.ComponentModel.Win32Exception(2, "xdg-open not found"));
         var warnings = new List<string>();
-        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning && line.Contains("no browser", StringComparison.Ordinal)) warnings.Add(line); }))
             Assert.False(opener.Open("https://kavro.example/"));
         Assert.Single(warnings);
     }

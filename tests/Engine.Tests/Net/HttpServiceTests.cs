@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -108,16 +107,9 @@ public sealed class HttpServiceTests : IDisposable
         server.Dispose();
     }
 
-    /// <summary>Runs frames until the request is done; fails after a deadline.</summary>
     HttpRequest Finish(HttpRequest request)
     {
-        var deadline = Stopwatch.StartNew();
-        while (!request.IsDone)
-        {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(10), $"{request.Url} never completed");
-            SpinWait.SpinUntil(() => world.Dispatcher.PendingCount > 0, 100);
-            world.RunFrame(1f / 30);
-        }
+        Pump.Until(world, () => request.IsDone, request.Url);
         return request;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.NetworkInformation;
 using System.Net.Sockets;
@@ -20,13 +19,7 @@ public sealed class NetworkStatusTests
 
     static TcpPing Finish(World world, TcpPing ping)
     {
-        var deadline = Stopwatch.StartNew();
-        while (!ping.IsDone)
-        {
-            Assert.True(deadline.Elapsed < TimeSpan.FromSeconds(10), "the ping never completed");
-            SpinWait.SpinUntil(() => world.Dispatcher.PendingCount > 0, 100);
-            world.RunFrame(1f / 30);
-        }
+        Pump.Until(world, () => ping.IsDone, $"ping {ping.Host}:{ping.Port}");
         return ping;
     }
 

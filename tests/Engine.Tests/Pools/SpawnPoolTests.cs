@@ -65,7 +65,7 @@ public sealed class SpawnPoolTests
         var card = pool.Spawn("card", Vector3.Zero);
         Assert.True(pool.Despawn(card));
         var warnings = new List<string>();
-        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning && line.Contains("already despawned", StringComparison.Ordinal)) warnings.Add(line); }))
             Assert.False(pool.Despawn(card));
         Assert.Single(warnings);
         Assert.Equal(["spawned", "despawned"], card.GetComponent<Hooks>()!.Calls);

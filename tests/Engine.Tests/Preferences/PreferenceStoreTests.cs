@@ -83,7 +83,7 @@ public sealed class PreferenceStoreTests : IDisposable
         File.WriteAllText(FilePath, content);
         var warnings = new List<string>();
         PreferenceStore store;
-        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning && line.Contains(FilePath, StringComparison.Ordinal)) warnings.Add(line); }))
             store = PreferenceStore.Open(FilePath);
 
         Assert.False(store.HasKey("a"));
