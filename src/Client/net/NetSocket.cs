@@ -48,6 +48,14 @@ public sealed class NetSocket : NetConnect, IShellConnection
     /// <summary>Sends one record on the game connection; nothing without a socket. False when nothing was sent.</summary>
     public bool SendMain(IRecord sendObj) => Client is not null && ConnectionKeys.Send(kvSocket, sendObj);
 
+    /// <summary>Sends a legacy packet's written bytes as one body; nothing without a socket.</summary>
+    public bool SendKV(Packet packet)
+    {
+        if (Client is null) return false;
+        Log.Info($"sendmain packet size {packet.GetDataSize()}");
+        return kvSocket.Send(packet.Body());
+    }
+
     /// <summary>Keys the writer from the accept message (id 1) and turns encryption on; false when it does not parse.</summary>
     public bool KeyFromAccept(byte[] body) => ConnectionKeys.Key(kvSocket, body);
 
