@@ -1,3 +1,4 @@
+using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Shell.SceneChanger;
 
@@ -40,8 +41,8 @@ public static class ClientScenes
             w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
         scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, w => Placeholder(w, Scene.Lobby_HD, eScene.Lobby, PlaceholderScene.Next.Game));
         // The table scenes are loaded by name; their indices are the scene numbers they record.
-        scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => Placeholder(w, Scene.Game_HD, eScene.Game_HD, PlaceholderScene.Next.Lobby));
-        scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => Placeholder(w, Scene.Game_HD_L, eScene.Game_HD, PlaceholderScene.Next.Lobby));
+        scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
+        scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => BuildTable(w, Scene.Game_HD_L));
     }
 
     static void BuildLogo(World world)
@@ -54,6 +55,14 @@ public static class ClientScenes
     static void BuildKept(World world) => new GameObject(world, SceneChanger.ObjectName).AddComponent<SceneChanger>();
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
+
+    /// <summary>The table's engine objects; the placeholder stands in for the table screen until it is built.</summary>
+    static void BuildTable(World world, string name)
+    {
+        Placeholder(world, name, eScene.Game_HD, PlaceholderScene.Next.Lobby);
+        var links = new TableLinks();
+        TableScene.Build(world, links, links);
+    }
 
     static void Placeholder(World world, string name, eScene number, PlaceholderScene.Next next, float? ownWalk = null)
     {

@@ -44,3 +44,28 @@ public class TableSceneTests
         Assert.Null(PacketConsumers.Get(PacketConsumer.Game));
     }
 }
+
+public class TableLinksTests
+{
+    [Theory]
+    [InlineData(1, new byte[] { 161, 83, 1, 1 })]
+    [InlineData(3, new byte[] { 163, 83, 1, 1 })]
+    public void The_bet_time_out_goes_out_as_an_automatic_fold_of_the_tables_game(byte gameType, byte[] bytes)
+    {
+        var world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        State.Inst.GameType = gameType;
+        var sent = new List<byte[]>();
+        NetworkGlobal.Inst.SendMainRecord = r =>
+        {
+            sent.Add(CMarshal.getByteFromObject(r));
+            return true;
+        };
+        var links = new TableLinks();
+        links.Send_BetType(1, true);
+        links.Send_ChangeSceneAsk(2);
+        Assert.Equal(bytes, sent[0]);
+        Assert.Equal([9, 2], sent[1][..2]);
+    }
+}
