@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Numerics;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell;
 
@@ -10,7 +12,7 @@ namespace KavroPoker.Client.Shell;
 /// type 1 fades it out from <see cref="OldColor"/> (the scene appears). Screens start a fade by setting
 /// <see cref="nfadeType"/> and enabling the component.
 /// </summary>
-public sealed class SceneFadeInOut : Behaviour, IDrawable
+public sealed class SceneFadeInOut : Behaviour
 {
     public const string ObjectName = "SceneFadeInOut";
 
@@ -22,20 +24,28 @@ public sealed class SceneFadeInOut : Behaviour, IDrawable
     public bool bfadeFinish;
     /// <summary>The cover's colour as placed in the scene.</summary>
     public Color OldColor = Color.Black;
-    /// <summary>The cover texture; drawn over the whole screen while shown.</summary>
-    public readonly FadeCover mTexture = new();
+    /// <summary>The cover: a texture widget over the whole screen, above everything else.</summary>
+    public UITexture mTexture = null!;
+    /// <summary>Where the cover was placed, in the screen's pixels from its lower-left corner.</summary>
+    public int placedX, placedY;
 
     RoutineHandle? delay;
-
-    public int Depth => 100_000;
 
     protected override void Awake()
     {
         World.KeepAcrossLoads(GameObject);
-        mTexture.X = World.Screen.Width / 2 + 5;
-        mTexture.Y = World.Screen.Height / 2 + 5;
+        mTexture = GameObject.GetComponent<UITexture>() ?? GameObject.AddComponent<UITexture>();
+        mTexture.MainTexture ??= new Texture(1, 1, [255, 255, 255, 255]) { Name = "fade cover" };
+        mTexture.Size = new Vector2(ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2);
+        mTexture.Depth = CoverDepth;
+        if (mTexture.Color == Color.White) mTexture.Color = Color.Black;
+        placedX = World.Screen.Width / 2 + 5;
+        placedY = World.Screen.Height / 2 + 5;
         OldColor = mTexture.Color;
     }
+
+    /// <summary>The cover's widget depth: above every screen's widgets.</summary>
+    public const int CoverDepth = 1_000_000;
 
     protected override void OnEnable()
     {
@@ -82,8 +92,8 @@ public sealed class SceneFadeInOut : Behaviour, IDrawable
 
     public void ResizeInit(int nWidth, int nHeight)
     {
-        mTexture.X = (nWidth + nWidth / 4) / 2 + 5;
-        mTexture.Y = (nHeight + nHeight / 4) / 2 + 5;
+        placedX = (nWidth + nWidth / 4) / 2 + 5;
+        placedY = (nHeight + nHeight / 4) / 2 + 5;
     }
 
     /// <summary>Shows the cover and takes one step of the darkening fade.</summary>
@@ -98,20 +108,4 @@ public sealed class SceneFadeInOut : Behaviour, IDrawable
         float t = Math.Clamp(fadeSpeed * Clock.DeltaTime, 0f, 1f);
         mTexture.Color = Color.Lerp(OldColor, Color.Clear, t);
     }
-
-    public void Draw(DrawList list)
-    {
-        if (!mTexture.Enabled || mTexture.Color.A <= 0) return;
-        list.Rect(new RectF(-ScreenSettings.DesignWidth, -ScreenSettings.DesignHeight,
-            ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2), mTexture.Color);
-    }
-}
-
-/// <summary>The fader's full-screen texture: its colour, whether it shows, and where it was placed.</summary>
-public sealed class FadeCover
-{
-    public Color Color = Color.Black;
-    public bool Enabled = true;
-    public int X;
-    public int Y;
 }

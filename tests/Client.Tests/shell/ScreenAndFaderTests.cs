@@ -55,6 +55,19 @@ public sealed class ScreenAndFaderTests
         return fader;
     }
 
+    /// <summary>The alpha the cover is drawn with, over the whole design space and above the rest.</summary>
+    static float CoverAlpha(World world)
+    {
+        var list = new DrawList();
+        world.Draw(list);
+        var covers = list.Commands.Where(c => c.Kind == DrawKind.Texture).ToList();
+        if (covers.Count == 0) return 0;
+        var cover = Assert.Single(covers);
+        Assert.Equal(cover, list.Commands[^1]);
+        Assert.True(cover.Rect.Width >= ScreenSettings.DesignWidth && cover.Rect.Height >= ScreenSettings.DesignHeight);
+        return cover.Color.A;
+    }
+
     [Fact]
     public void Fading_out_starts_after_the_delay_from_the_opaque_cover_and_finishes()
     {
@@ -70,9 +83,7 @@ public sealed class ScreenAndFaderTests
         world.RunFor(4f);
         Assert.True(fader.bfadeFinish);
         Assert.True(fader.sceneStarting);
-        var list = new DrawList();
-        fader.Draw(list);
-        Assert.True(list.Commands.Count <= 1);
+        Assert.True(CoverAlpha(world) <= 0.01f);
     }
 
     [Fact]
@@ -84,9 +95,7 @@ public sealed class ScreenAndFaderTests
         world.RunFor(6f);
         Assert.False(fader.sceneStarting);
         Assert.True(fader.mTexture.Color.A > 0.995f);
-        var list = new DrawList();
-        fader.Draw(list);
-        Assert.Single(list.Commands);
+        Assert.True(CoverAlpha(world) > 0.995f);
     }
 
     [Fact]
@@ -99,6 +108,6 @@ public sealed class ScreenAndFaderTests
         Assert.False(fader.bStart);
         Assert.Equal(fader.OldColor, fader.mTexture.Color);
         fader.ResizeInit(1280, 720);
-        Assert.Equal((805, 455), (fader.mTexture.X, fader.mTexture.Y));
+        Assert.Equal((805, 455), (fader.placedX, fader.placedY));
     }
 }
