@@ -7,5 +7,8 @@ static class BuiltInArt
     {
         CardArt.Register();
         ChipArt.Register();
+        TableArt.Register();
+        UiArt.Register();
+        EffectArt.Register();
     }
 }
