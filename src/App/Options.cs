@@ -1,15 +1,15 @@
 namespace KavroPoker.App;
 
 /// <summary>The program's command line.</summary>
-public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug, float? Walk = null)
+public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug, float? Walk = null, bool Gallery = false)
 {
     public const string Usage =
-        "usage: KavroPoker [--headless] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS]";
+        "usage: KavroPoker [--headless] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS] [--gallery]";
 
     /// <summary>Reads the options; a bad one gives a one-line error.</summary>
     public static Options Parse(IReadOnlyList<string> args, out string? error)
     {
-        bool headless = false, debug = false;
+        bool headless = false, debug = false, gallery = false;
         long? frames = null;
         float? walk = null;
         string? screenshot = null;
@@ -21,6 +21,7 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
             {
                 case "--headless": headless = true; break;
                 case "--debug": debug = true; break;
+                case "--gallery": gallery = true; break;
                 case "--frames" when i + 1 < args.Count && long.TryParse(args[i + 1], out long n) && n > 0:
                     frames = n;
                     i++;
@@ -45,6 +46,6 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
         if (error is null && headless && screenshot is not null) error = "--screenshot needs the window; drop --headless";
         if (error is null && headless && frames is null) error = "--headless needs --frames N";
         if (error is null && screenshot is not null && frames is null) error = "--screenshot needs --frames N";
-        return new Options(headless, frames, screenshot, debug, walk);
+        return new Options(headless, frames, screenshot, debug, walk, gallery);
     }
 }

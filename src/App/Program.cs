@@ -27,6 +27,7 @@ if (options.Debug) Log.DebugEnabled = true;
 var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
 ClientScenes.Register(world);
 ClientScenes.WalkSeconds = options.Walk;
+GalleryScene.Register(world);
 
 IEngineBackend backend;
 try
@@ -47,7 +48,8 @@ using (backend)
     SoundItems.Register(world.Audio);
     AudioItems.Player = new WorldAudioItems(world.Audio);
     Prefs.Store = new FilePreferences(world.Preferences);
-    world.Scenes.Load(0);
+    if (options.Gallery) world.Scenes.Load(GalleryScene.Name);
+    else world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
     if (options.Screenshot is string shot && options.Frames is long n)
         loop.FrameDone += frame => { if (frame == n - 1) backend.RequestScreenshot(shot); };

@@ -99,11 +99,7 @@ static class EffectArt
     static void ResultBadge(SKCanvas c, string text, Color colour, float shine)
     {
         var r = new SKRect(6, 8, 194, 72);
-        Paint.WithShadow(c, 2, 3, 0.6f, _ =>
-        {
-            using var body = Paint.Vertical(r, colour.Lighter(0.3f), colour.Darker(0.35f));
-            c.DrawRoundRect(r, 32, 32, body);
-        });
+        Paint.Plaque(c, r, 32, colour);
         if (shine > 0)
         {
             c.Save();
@@ -119,7 +115,7 @@ static class EffectArt
             c.DrawPath(p, band);
             c.Restore();
         }
-        using (var edge = Paint.Stroke(Style.GoldLight, 3)) c.DrawRoundRect(r, 32, 32, edge);
+        using (var edge = Paint.Stroke(Style.GoldLight, 3)) c.DrawRoundRect(r, 32, 32, edge); // over the shine
         Paint.TextCentred(c, text, 100, 40, 38, Color.White, outline: colour.Darker(0.6f), outlineWidth: 5);
     }
 

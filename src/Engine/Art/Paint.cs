@@ -70,6 +70,18 @@ static class Paint
         canvas.Restore();
     }
 
+    /// <summary>A raised plaque: a shadowed rounded rectangle in a gradient of the colour, rimmed in light gold.</summary>
+    public static void Plaque(SKCanvas canvas, SKRect r, float radius, Color colour, float shadowDy = 2, float rim = 3)
+    {
+        WithShadow(canvas, shadowDy, 3, 0.6f, _ =>
+        {
+            using var body = Vertical(r, colour.Lighter(0.25f), colour.Darker(0.35f));
+            canvas.DrawRoundRect(r, radius, radius, body);
+        });
+        using var gold = Stroke(Style.GoldLight, rim);
+        canvas.DrawRoundRect(r, radius, radius, gold);
+    }
+
     /// <summary>Text centred on (cx, cy), the middle of its capital letters on cy.</summary>
     public static void TextCentred(SKCanvas canvas, string text, float cx, float cy, float size, Color color, bool bold = true,
         Color? outline = null, float outlineWidth = 0)

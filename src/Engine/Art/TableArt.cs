@@ -113,13 +113,7 @@ static class TableArt
 
     static void Logo(SKCanvas c, string korean, string latin, Color colour)
     {
-        var r = new SKRect(4, 6, 256, 84);
-        Paint.WithShadow(c, 3, 3, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(r, colour.Lighter(0.2f), colour.Darker(0.35f));
-            c.DrawRoundRect(r, 20, 20, body);
-        });
-        using (var gold = Paint.Stroke(Style.GoldLight, 3)) c.DrawRoundRect(r, 20, 20, gold);
+        Paint.Plaque(c, new SKRect(4, 6, 256, 84), 20, colour, shadowDy: 3);
         Paint.TextCentred(c, korean, 130, 38, 32, Color.White, outline: colour.Darker(0.6f), outlineWidth: 4);
         Paint.TextCentred(c, latin, 130, 68, 16, Style.GoldLight);
     }
@@ -273,13 +267,7 @@ static class TableArt
 
     static void ResultFrame(SKCanvas c, string text, Color colour)
     {
-        var r = new SKRect(4, 4, 196, 68);
-        Paint.WithShadow(c, 2, 3, 0.6f, _ =>
-        {
-            using var body = Paint.Vertical(r, colour.Lighter(0.25f), colour.Darker(0.35f));
-            c.DrawRoundRect(r, 18, 18, body);
-        });
-        using (var gold = Paint.Stroke(Style.GoldLight, 3)) c.DrawRoundRect(r, 18, 18, gold);
+        Paint.Plaque(c, new SKRect(4, 4, 196, 68), 18, colour);
         Paint.TextCentred(c, text, 100, 36, 34, Color.White, outline: colour.Darker(0.6f), outlineWidth: 4);
     }
 }

@@ -31,7 +31,7 @@ static class UiArt
         Add("btn_round_pressed", 64, 64, c => RoundButton(c, Style.PanelLight.Darker(0.3f)));
 
         Add("popup_frame", 160, 160, PopupFrame, 48);
-        Add("popup_title", 160, 52, PopupTitle, 30);
+        Add("popup_title", 160, 52, PopupTitle, 24);
         Add("panel_dark", 96, 96, c => Panel(c, Style.Panel.WithAlpha(0.92f), Style.PanelEdge), 24);
         Add("panel_light", 96, 96, c => Panel(c, Color.FromRgb(0xF3EEE2), Style.CardEdge), 24);
         Add("row_plate", 120, 44, c => Row(c, Style.PanelLight.WithAlpha(0.85f), Style.PanelEdge.WithAlpha(0.6f)), 14);
@@ -49,13 +49,13 @@ static class UiArt
         Add("badge_hot", 52, 26, c => Label(c, "HOT", Style.ButtonOrange));
         Add("등급표시", 72, 72, RatingMark);
 
-        Add("slider_bg", 60, 16, c => Bar(c, Style.PanelLight.Darker(0.4f), Style.PanelEdge), 8);
-        Add("slider_fg", 60, 16, c => Bar(c, Style.Gold, Style.GoldLight), 8);
+        Add("slider_bg", 60, 16, c => Bar(c, Style.PanelLight.Darker(0.4f), Style.PanelEdge), 7);
+        Add("slider_fg", 60, 16, c => Bar(c, Style.Gold, Style.GoldLight), 7);
         Add("slider_thumb", 36, 36, SliderThumb);
         Add("level_mark", 14, 22, c => { using var p = Paint.Fill(Style.GoldLight); c.DrawRoundRect(new SKRect(4, 1, 10, 21), 3, 3, p); });
-        Add("progress_bg", 60, 20, c => Bar(c, Style.Panel.Darker(0.3f), Style.PanelEdge), 10);
-        Add("progress_fg", 60, 20, c => Bar(c, Style.Timer, Style.Timer.Lighter(0.5f)), 10);
-        Add("countdown_bar", 200, 14, c => Bar(c, Style.ButtonOrange, Style.GoldLight), 7);
+        Add("progress_bg", 60, 20, c => Bar(c, Style.Panel.Darker(0.3f), Style.PanelEdge), 9);
+        Add("progress_fg", 60, 20, c => Bar(c, Style.Timer, Style.Timer.Lighter(0.5f)), 9);
+        Add("countdown_bar", 200, 14, c => Bar(c, Style.ButtonOrange, Style.GoldLight), 6);
 
         Add("loading_dot", 16, 16, c => { using var p = Paint.Radial(new SKPoint(8, 8), 8, Color.White, Style.GoldLight.WithAlpha(0)); c.DrawCircle(8, 8, 7, p); });
         Add("wait_ring", 72, 72, WaitRing);

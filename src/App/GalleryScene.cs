@@ -1,0 +1,305 @@
+using System.Numerics;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Tweens;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.App;
+
+/// <summary>
+/// One screen that shows the client's whole look (every card, the backs, chips, buttons in each state, frames,
+/// badges, seat parts, icons, Korean text and each widget kind with running tweens), so it can be judged at a glance.
+/// </summary>
+static class GalleryScene
+{
+    public const int Index = 900;
+    public const string Name = "Gallery";
+
+    static readonly string[] Suits = ["스페이드", "다이아", "하트", "클로버"];
+
+    public static void Register(World world) => world.Scenes.Register(Index, Name, Build);
+
+    static void Build(World world)
+    {
+        var root = new GameObject(world, "Gallery");
+        root.AddComponent<UIPanel>();
+        root.AddComponent<Backdrop>();
+
+        Cards(root);
+        Chips(root);
+        Buttons(root);
+        Popup(root);
+        Seat(root);
+        Marks(root);
+    }
+
+    static void Cards(GameObject root)
+    {
+        var group = new GameObject("Cards", root) { LocalPosition = new Vector3(-612, 318, 0) };
+        Title(group, "카드 52장 · 뒷장", new Vector2(-18, 22));
+        for (int row = 0; row < 4; row++)
+        {
+            for (int n = 0; n < 13; n++)
+            {
+                Sprite(group, Atlases.Card, Suits[row] + CardNumber(n == 0 ? 14 : n + 1), new Vector2(n * 48, -row * 68 - 36), 0.5f, 2);
+            }
+            Sprite(group, Atlases.Card, row % 2 == 0 ? "뒷장" : "황금카드01", new Vector2(13 * 48 + 8, -row * 68 - 36), 0.5f, 2);
+        }
+        // full size, as the decision dialogs show them
+        string[] big = ["스페이드A", "하트K", "다이아10", "클로버7", "뒷장", "황금카드01"];
+        for (int i = 0; i < big.Length; i++)
+            Sprite(group, Atlases.Card, big[i], new Vector2(i * 82 + 20, -336), 0.8f, 2 + i);
+    }
+
+    static void Chips(GameObject root)
+    {
+        var group = new GameObject("Chips", root) { LocalPosition = new Vector3(84, 318, 0) };
+        Title(group, "칩 16종", new Vector2(-14, 22));
+        for (int k = 0; k < 16; k++)
+            Sprite(group, Atlases.Chip, $"칩{k + 1:00}", new Vector2(k % 8 * 36 + 4, -(k / 8) * 38 - 22), 0.85f, 2);
+        for (int stack = 0; stack < 4; stack++)
+            for (int i = 0; i <= stack * 2 + 2; i++)
+                Sprite(group, Atlases.Chip, "img_chip_s", new Vector2(stack * 56 + 24, -120 + i * 6), 1, 2 + i);
+    }
+
+    static void Buttons(GameObject root)
+    {
+        var group = new GameObject("Buttons", root) { LocalPosition = new Vector3(410, 318, 0) };
+        Title(group, "버튼 · 눌림 · 꺼짐", new Vector2(-52, 22));
+        string[] colours = ["blue", "green", "red", "orange", "gold", "purple"];
+        string[] words = ["확인", "입장", "다이", "콜", "구매", "하프"];
+        for (int i = 0; i < colours.Length; i++)
+        {
+            float y = -i * 38 - 22;
+            SlicedButton(group, $"btn_{colours[i]}", words[i], new Vector2(-10, y), new Vector2(88, 34));
+            SlicedButton(group, $"btn_{colours[i]}_pressed", words[i], new Vector2(82, y), new Vector2(88, 34));
+            SlicedButton(group, $"btn_{colours[i]}_disabled", words[i], new Vector2(174, y), new Vector2(88, 34), disabled: true);
+        }
+    }
+
+    static void Popup(GameObject root)
+    {
+        var group = new GameObject("Popup", root) { LocalPosition = new Vector3(-340, -218, 0) };
+        var frame = Sprite(group, Atlases.Common, "popup_frame", Vector2.Zero, 1, 1);
+        frame.Type = SpriteType.Sliced;
+        frame.Size = new Vector2(584, 256);
+        var title = Sprite(group, Atlases.Common, "popup_title", new Vector2(0, 122), 1, 2);
+        title.Type = SpriteType.Sliced;
+        title.Size = new Vector2(300, 46);
+        Label(group, "알림", new Vector2(0, 122), 24, Style.TextDark, TextAlign.Center, bold: true, depth: 3);
+        Label(group, "[FFD86A]가나다라마바사[-] 아자차카타파하 ♥ ~ · …", new Vector2(-272, 86), 20, Style.Text, depth: 3);
+        Label(group, "홍길동 님이 입장하셨습니다. 1,234만 골드 · 5억 3,000만", new Vector2(-272, 58), 18, Style.TextDim, depth: 3);
+        Label(group, "세븐 포커 · 하이로우 · 바둑이 — Kavro 0123456789", new Vector2(-272, 30), 18, Style.Text, depth: 3);
+        Label(group, "[E0403A]하이[-] / [2F7FE0]로우[-] / [9A4FD8]스윙[-] 선언", new Vector2(-272, 2), 18, Style.Text, bold: true, depth: 3);
+        var input = new GameObject("Input", group) { LocalPosition = new Vector3(-150, -44, 0) };
+        var field = input.AddComponent<UISprite>();
+        field.Atlas = Atlases.Common;
+        field.SpriteName = "input_field";
+        field.Type = SpriteType.Sliced;
+        field.Size = new Vector2(244, 40);
+        field.Depth = 3;
+        input.AddComponent<UICollider>();
+        var text = Label(input, "", new Vector2(-112, 0), 18, Style.Text, depth: 4);
+        var box = input.AddComponent<UIInput>();
+        box.DefaultText = "아이디를 입력하세요";
+        box.MaxLength = 12;
+        _ = text;
+        SlicedButton(group, "btn_green", "확인", new Vector2(70, -94), new Vector2(150, 44));
+        SlicedButton(group, "btn_red", "취소", new Vector2(-100, -94), new Vector2(150, 44));
+        Sprite(group, Atlases.Common, "등급표시", new Vector2(236, -90), 0.7f, 3);
+        Widgets(group);
+    }
+
+    static void Seat(GameObject root)
+    {
+        var group = new GameObject("Seat", root) { LocalPosition = new Vector3(110, -60, 0) };
+        Title(group, "자리 · 타이머", new Vector2(-100, 76));
+        var plate = Sprite(group, Atlases.Table, "seat_plate_turn", new Vector2(40, 0), 1, 1);
+        plate.Type = SpriteType.Sliced;
+        plate.Size = new Vector2(200, 64);
+        Sprite(group, Atlases.Table, "male", new Vector2(-80, 8), 0.8f, 2);
+        var ring = new GameObject("Timer", group) { LocalPosition = new Vector3(-80, 8, 0), LocalScale = new Vector3(1, 1, 1) };
+        var timer = ring.AddComponent<UISprite>();
+        timer.Atlas = Atlases.Table;
+        timer.SpriteName = "timer_ring";
+        timer.Type = SpriteType.Filled;
+        timer.FillDirection = FillDirection.Vertical;
+        timer.MakePixelPerfect();
+        timer.Depth = 3;
+        timer.Color = Color.White;
+        var countdown = ring.AddComponent<Countdown>();
+        countdown.Ring = timer;
+        Label(group, "홍길동", new Vector2(-20, 12), 18, Style.Text, bold: true, depth: 3);
+        Label(group, "3억 2,500만", new Vector2(-20, -12), 16, Style.TextGold, depth: 3);
+        Sprite(group, Atlases.Table, "dealer_mark", new Vector2(-126, -30), 1, 4);
+        Sprite(group, Atlases.Table, "boss_mark", new Vector2(-80, 52), 0.8f, 4);
+        Sprite(group, Atlases.Table, "mark_male", new Vector2(122, 20), 1, 4);
+        Sprite(group, Atlases.Table, "turn_mark", new Vector2(40, 50), 1, 4);
+        var leave = Sprite(group, Atlases.Table, "leave_plate", new Vector2(40, -50), 1, 2);
+        leave.Type = SpriteType.Sliced;
+        leave.Size = new Vector2(120, 28);
+        Label(leave.GameObject, "나가기 예약", Vector2.Zero, 15, Color.White, TextAlign.Center, bold: true, depth: 3);
+        for (int i = 0; i < 7; i++)
+            Sprite(group, Atlases.Card, i < 2 ? "뒷장" : Suits[i % 4] + CardNumber(i + 7), new Vector2(-110 + i * 30, -104), 0.45f, 5 + i);
+        var rank = Sprite(group, Atlases.Table, "rank_plate", new Vector2(-20, -150), 1, 4);
+        rank.Type = SpriteType.Sliced;
+        rank.Size = new Vector2(200, 30);
+        Label(rank.GameObject, "스트레이트 플러시", Vector2.Zero, 16, Style.TextGold, TextAlign.Center, bold: true, depth: 5);
+        Sprite(group, Atlases.Table, "game room_deck03", new Vector2(-100, -210), 0.8f, 2);
+        Sprite(group, Atlases.Table, "game room_deck05", new Vector2(0, -210), 0.8f, 2);
+        Sprite(group, Atlases.Table, "dealer_mark", new Vector2(90, -210), 1, 3);
+    }
+
+    static void Marks(GameObject root)
+    {
+        var group = new GameObject("Marks", root) { LocalPosition = new Vector3(400, 40, 0) };
+        Title(group, "배지 · 아이콘 · 효과", new Vector2(-130, 18));
+        string[] icons = ["close", "back", "settings", "friends", "shop", "gold", "heart", "mail", "event", "sound", "lock", "trophy"];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var slot = Sprite(group, Atlases.Common, "btn_round", new Vector2(-120 + i % 6 * 48, -22 - i / 6 * 48), 0.7f, 1);
+            Sprite(slot.GameObject, Atlases.Common, "icon_" + icons[i], Vector2.Zero, 0.7f, 2);
+        }
+        var badge = Sprite(group, Atlases.Common, "badge_red", new Vector2(166, -10), 1, 3);
+        Label(badge.GameObject, "3", Vector2.Zero, 16, Color.White, TextAlign.Center, bold: true, depth: 4);
+        Sprite(group, Atlases.Common, "badge_new", new Vector2(166, -48), 1, 3);
+        Sprite(group, Atlases.Common, "badge_hot", new Vector2(166, -80), 1, 3);
+        Sprite(group, Atlases.Table, "결과창_High", new Vector2(-100, -150), 0.6f, 2);
+        Sprite(group, Atlases.Table, "결과창_Low", new Vector2(20, -150), 0.6f, 2);
+        Sprite(group, Atlases.Table, "결과창_Swing", new Vector2(140, -150), 0.6f, 2);
+        Sprite(group, Atlases.Table, "게임룸_포커_로고", new Vector2(-112, -206), 0.5f, 2);
+        Sprite(group, Atlases.Table, "게임룸_하이로우_로고", new Vector2(22, -206), 0.5f, 2);
+        Sprite(group, Atlases.Table, "게임룸_바둑이_로고", new Vector2(156, -206), 0.5f, 2);
+        for (int i = 0; i < 5; i++)
+            Sprite(group, Atlases.Table, i == 0 ? "game room_badugi_P" : $"game room_badugi_{i}", new Vector2(-120 + i * 50, -256), 0.8f, 2);
+        Sprite(group, Atlases.Effect, "승리", new Vector2(160, -256), 0.5f, 2);
+        var burst = Sprite(group, Atlases.Effect, "게임룸 베팅애니_콜_01", new Vector2(60, -310), 0.8f, 6);
+        var flip = burst.GameObject.AddComponent<Flipbook>();
+        flip.Sprite = burst;
+        flip.Prefix = "게임룸 베팅애니_";
+    }
+
+    static void Widgets(GameObject root)
+    {
+        var group = new GameObject("Widgets", root) { LocalPosition = new Vector3(150, -30, 0) };
+        // progress bar with a fill that a tween drives
+        var bg = Sprite(group, Atlases.Common, "progress_bg", new Vector2(0, -28), 1, 2);
+        bg.Type = SpriteType.Sliced;
+        bg.Size = new Vector2(170, 18);
+        var fg = Sprite(group, Atlases.Common, "progress_fg", new Vector2(0, -28), 1, 3);
+        fg.Type = SpriteType.Filled;
+        fg.Size = new Vector2(170, 18);
+        fg.FillAmount = 0.6f;
+        // a spinning wait ring and a pulsing chip: the running tweens
+        var ring = Sprite(group, Atlases.Common, "wait_ring", new Vector2(96, 116), 0.5f, 4);
+        var spin = TweenRotation.Begin(ring.GameObject, 1.2f, -360);
+        spin.Style = TweenStyle.Loop;
+        var chip = Sprite(group, Atlases.Chip, "칩08", new Vector2(96, 70), 1, 4);
+        var pulse = TweenScale.Begin(chip.GameObject, 0.6f, new Vector3(1.3f, 1.3f, 1));
+        pulse.From = Vector3.One;
+        pulse.Style = TweenStyle.PingPong;
+        pulse.Method = TweenMethod.EaseInOut;
+        var tex = new GameObject("Texture", group) { LocalPosition = new Vector3(0, 2, 0) };
+        var t = tex.AddComponent<UITexture>();
+        t.MainTexture = Atlases.Get(Atlases.Common, "slider_fg").Texture;
+        t.Size = new Vector2(170, 12);
+        t.Depth = 2;
+        var thumb = Sprite(group, Atlases.Common, "slider_thumb", new Vector2(30, 2), 0.8f, 3);
+        _ = thumb;
+    }
+
+    static string CardNumber(int n) => n switch
+    {
+        11 => "J",
+        12 => "Q",
+        13 => "K",
+        14 => "A",
+        _ => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    static UISprite Sprite(GameObject parent, string atlas, string name, Vector2 at, float scale, int depth)
+    {
+        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = atlas;
+        s.SpriteName = name;
+        s.MakePixelPerfect();
+        s.Depth = depth;
+        return s;
+    }
+
+    static UILabel Label(GameObject parent, string text, Vector2 at, float size, Color colour, TextAlign align = TextAlign.Left,
+        bool bold = false, int depth = 5)
+    {
+        var go = new GameObject("Label", parent) { LocalPosition = new Vector3(at, 0) };
+        var l = go.AddComponent<UILabel>();
+        l.FontSize = size;
+        l.Bold = bold;
+        l.Color = colour;
+        l.Alignment = align;
+        l.Pivot = align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
+        l.Text = text;
+        l.Depth = depth;
+        return l;
+    }
+
+    static void Title(GameObject parent, string text, Vector2 at) =>
+        Label(parent, text, at, Style.FontSmall + 2, Style.TextGold, bold: true);
+
+    static void SlicedButton(GameObject parent, string sprite, string text, Vector2 at, Vector2 size, bool disabled = false)
+    {
+        var s = Sprite(parent, Atlases.Common, sprite, at, 1, 2);
+        s.Type = SpriteType.Sliced;
+        s.Size = size;
+        s.GameObject.AddComponent<UICollider>();
+        var b = s.GameObject.AddComponent<UIButton>();
+        b.NormalSprite = sprite;
+        if (!sprite.EndsWith("_pressed", StringComparison.Ordinal) && !disabled) b.PressedSprite = sprite + "_pressed";
+        Label(s.GameObject, text, new Vector2(0, sprite.EndsWith("_pressed", StringComparison.Ordinal) ? -1 : 1), Style.FontButton * size.Y / 46,
+            disabled ? Style.TextDim : Color.White, TextAlign.Center, bold: true, depth: 3);
+    }
+
+    /// <summary>The table backdrop behind the gallery.</summary>
+    sealed class Backdrop : Behaviour, IDrawable
+    {
+        public int Depth => -1;
+
+        public void Draw(DrawList list)
+        {
+            list.Background = Style.Backdrop;
+            var felt = Atlases.Get(Atlases.Table, "table_skin_0");
+            list.Texture(felt.Texture, felt.Source, new RectF(-640, -360, 1280, 720), Color.White.WithAlpha(0.35f));
+        }
+    }
+
+    /// <summary>Runs the turn timer's ring down over eight seconds, again and again.</summary>
+    sealed class Countdown : Behaviour
+    {
+        public UISprite? Ring { get; set; }
+
+        protected override void Update()
+        {
+            if (Ring is null) return;
+            float left = 1 - (float)(Clock.Time % 8.0) / 8f;
+            Ring.FillAmount = left;
+            Ring.SpriteName = left < 0.25f ? "timer_ring_late" : "timer_ring";
+        }
+    }
+
+    /// <summary>Plays the bet-call bursts one after another from their prefix-named frames.</summary>
+    sealed class Flipbook : Behaviour
+    {
+        public UISprite? Sprite { get; set; }
+        public string Prefix { get; set; } = "";
+
+        protected override void Update()
+        {
+            if (Sprite is null) return;
+            var names = Atlases.Names(Atlases.Effect, Prefix);
+            if (names.Count == 0) return;
+            int frame = (int)(Clock.Time * 15) % names.Count;
+            Sprite.SpriteName = names[frame];
+        }
+    }
+}

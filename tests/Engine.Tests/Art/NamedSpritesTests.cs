@@ -1,0 +1,73 @@
+using KavroPoker.Engine.Art;
+
+namespace KavroPoker.Engine.Tests.Art;
+
+public sealed class NamedSpritesTests
+{
+    [Theory]
+    [InlineData(Atlases.Table, "game room_deck03")]
+    [InlineData(Atlases.Table, "game room_deck05")]
+    [InlineData(Atlases.Table, "game room_deck01")]
+    [InlineData(Atlases.Table, "게임룸_포커_로고")]
+    [InlineData(Atlases.Table, "게임룸_하이로우_로고")]
+    [InlineData(Atlases.Table, "게임룸_바둑이_로고")]
+    [InlineData(Atlases.Table, "game room_badugi_P")]
+    [InlineData(Atlases.Table, "game room_badugi_4")]
+    [InlineData(Atlases.Table, "결과창_High")]
+    [InlineData(Atlases.Table, "결과창_Low")]
+    [InlineData(Atlases.Table, "결과창_Swing")]
+    [InlineData(Atlases.Table, "male")]
+    [InlineData(Atlases.Table, "female")]
+    [InlineData(Atlases.Table, "middle")]
+    [InlineData(Atlases.Table, "table_skin_2")]
+    [InlineData(Atlases.Common, "등급표시")]
+    [InlineData(Atlases.Common, "popup_green_image_clock_ani_03")]
+    [InlineData(Atlases.Common, "btn_blue_disabled")]
+    [InlineData(Atlases.Effect, "CardPinLight1")]
+    [InlineData(Atlases.Effect, "카드핀1")]
+    [InlineData(Atlases.Effect, "카드핀2")]
+    [InlineData(Atlases.Effect, "파산")]
+    [InlineData(Atlases.Effect, "올인")]
+    [InlineData(Atlases.Effect, "승리")]
+    public void Sprites_the_screens_name_are_drawn(string atlas, string name)
+    {
+        Assert.True(Atlases.Has(atlas, name), $"{atlas}/{name} is not registered");
+        var tex = Atlases.Get(atlas, name).Texture;
+        int inked = 0;
+        for (int i = 3; i < tex.Pixels.Length; i += 4) if (tex.Pixels[i] > 100) inked++;
+        Assert.True(inked > tex.Width * tex.Height / 25, $"{name} is nearly empty");
+    }
+
+    [Theory]
+    [InlineData("다이")]
+    [InlineData("체크")]
+    [InlineData("콜")]
+    [InlineData("삥")]
+    [InlineData("쿼터")]
+    [InlineData("하프")]
+    [InlineData("올인")]
+    [InlineData("따당")]
+    [InlineData("하이")]
+    [InlineData("로우")]
+    [InlineData("스윙")]
+    public void Every_bet_call_has_a_burst_animation_by_prefix(string word)
+    {
+        var frames = Atlases.Names(Atlases.Effect, $"게임룸 베팅애니_{word}_");
+        Assert.InRange(frames.Count, 8, 12);
+        Assert.Equal($"게임룸 베팅애니_{word}_01", frames[0]);
+        // the burst moves: its first and last frames differ
+        Assert.NotEqual(Atlases.Get(Atlases.Effect, frames[0]).Texture.Pixels, Atlases.Get(Atlases.Effect, frames[^1]).Texture.Pixels);
+    }
+
+    [Fact]
+    public void Sliced_sprites_keep_a_middle_to_stretch()
+    {
+        foreach (var atlas in new[] { Atlases.Common, Atlases.Table })
+            foreach (var name in Atlases.Names(atlas))
+            {
+                var f = Atlases.Get(atlas, name);
+                if (!f.IsSliced) continue;
+                Assert.True(f.BorderLeft + f.BorderRight < f.Width && f.BorderTop + f.BorderBottom < f.Height, $"{name} has no middle");
+            }
+    }
+}
