@@ -184,4 +184,32 @@ public sealed class HitTestTests
         Assert.Equal(new RectF(-100, -100, 200, 200), list.Commands[0].Rect);
         Assert.Equal(new RectF(-50, -25, 100, 50), list.Commands[1].Rect);
     }
+
+    [Fact]
+    public void A_click_that_hides_its_button_and_opens_another_is_safe_and_handlers_added_meanwhile_wait()
+    {
+        var world = new World();
+        var root = new GameObject(world, "root");
+        var (go, button, log) = Button(world, root, "open", 0, Vector2.Zero);
+        var (popup, popupButton, _) = Button(world, root, "popup_ok", 5, Vector2.Zero, log);
+        popup.SetActive(false);
+        button.OnClick.Add(_ =>
+        {
+            go.SetActive(false);
+            popup.SetActive(true);
+            button.OnClick.Add(_ => log.Add("late"));
+        });
+        Pointer.Click(world, 0, 0);
+        Assert.Equal(["press open", "release open", "click open"], log);
+        Assert.Equal("popup_ok", world.UI.Raycast(Vector2.Zero)?.Name);
+
+        log.Clear();
+        popupButton.OnClick.Add(_ => world.Destroy(popup));
+        Pointer.Click(world, 0, 0);
+        Pointer.Frame(world);
+        Assert.Equal(["press popup_ok", "release popup_ok", "click popup_ok"], log);
+        Assert.True(popup.IsDestroyed);
+        Assert.Null(world.UI.Raycast(Vector2.Zero));
+        Assert.Null(world.UI.Hovered);
+    }
 }
