@@ -51,6 +51,13 @@ public abstract class NetConnectBase : Behaviour
     protected abstract void OnConnect(bool bConnect);
 
     private protected virtual void AfterReceiveArmed() { }
+    /// <summary>Receive chunk and ring sizes; the older base uses larger ones.</summary>
+    private protected virtual int ReceiveSize => MAX_PACKET_RECV;
+    private protected virtual int RingMax => RECV_BUFFER_MAX;
+    /// <summary>Whether received bytes are cut into frames; the older base only keeps them in its ring.</summary>
+    private protected virtual bool CutsFrames => true;
+    /// <summary>The ring of the current connection.</summary>
+    private protected CircularBuffer RecvBuffer => recvBuffer;
     private protected virtual void BeforeDrop() { }
 
     /// <summary>
@@ -137,9 +144,9 @@ public abstract class NetConnectBase : Behaviour
     /// <summary>Fresh buffers for a new connection, so it never sees bytes of an old one.</summary>
     public void Init()
     {
-        recvBufferTemp = new byte[MAX_PACKET_RECV];
+        recvBufferTemp = new byte[ReceiveSize];
         parseBufferTemp = new byte[MAX_PACKET_RECV];
-        recvBuffer = new CircularBuffer(MAX_PACKET_RECV, RECV_BUFFER_MAX);
+        recvBuffer = new CircularBuffer(ReceiveSize, RingMax);
         Array.Clear(headPacketMain);
         Array.Clear(headPacketPart);
         mainKeyLength = 0;
@@ -269,7 +276,7 @@ public abstract class NetConnectBase : Behaviour
     internal bool Received(CircularBuffer ring, ReadOnlySpan<byte> data, byte[] parse)
     {
         if (!ring.PutData(data, data.Length)) return false;
-        CutFrames(ring, parse);
+        if (CutsFrames) CutFrames(ring, parse);
         return true;
     }
 
