@@ -52,7 +52,13 @@ public static class ClientScenes
         new GameObject(world, LogoName).AddComponent<LogoPlaceholder>();
     }
 
-    static void BuildKept(World world) => new GameObject(world, SceneChanger.ObjectName).AddComponent<SceneChanger>();
+    /// <summary>The kept scene: the scene changer, and the one audio listener delayed sounds need for the whole run.</summary>
+    static void BuildKept(World world)
+    {
+        var kept = new GameObject(world, SceneChanger.ObjectName);
+        kept.AddComponent<SceneChanger>();
+        kept.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
+    }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
 

@@ -37,6 +37,14 @@ public sealed class SceneFlowTests
     static PlaceholderScene Current(World world) => world.FindAll<PlaceholderScene>().Single();
 
     [Fact]
+    public void The_kept_scene_gives_delayed_sounds_a_listener_in_every_scene()
+    {
+        var (world, _) = StartAtLogin();
+        Assert.NotNull(world.Audio.CurrentListener);
+        Assert.True(world.Audio.CurrentListener!.GameObject.IsPersistent);
+    }
+
+    [Fact]
     public void The_road_from_logo_to_table_records_every_scene_number()
     {
         var (world, loads) = StartAtLogin();
