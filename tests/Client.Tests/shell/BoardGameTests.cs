@@ -87,3 +87,60 @@ public sealed class BoardGameTests
         Assert.Equal((0, ""), (SorvakStarUtil.SS_GetState(), SorvakStarUtil.SS_GetBoard()));
     }
 }
+
+[Collection(LoggingShellTests.Name)]
+public sealed class BoardGamePopupTests
+{
+    [Theory]
+    [InlineData(7, 1, 0, 300000, 0, "대국신청", "자신에게는 대국신청을 할수 없습니다.")]
+    [InlineData(8, 2, 0, 300000, 0, "대국신청", "대국중인 유저에게는 대국신청을 할수 없습니다.")]
+    [InlineData(8, 4, 0, 300000, 0, "대국신청", "휴식중인 유저에게는 대국신청을 할수 없습니다.")]
+    [InlineData(8, 1, -1001, 300000, 0, "자동대국", "회원님의 매너 등급이 낮아 대국신청 기능이 제한됩니다.")]
+    [InlineData(8, 1, 0, 299999, 16, "대국신청", "대국신청이 거절되었습니다.")]
+    [InlineData(8, 1, 0, 299999, 48, null, null)]
+    [InlineData(8, 3, -1000, 300000, 0, null, null)]
+    public void Challenge_refusals(int target, short state, int manner, int level, short userType, string? title, string? text)
+    {
+        ShellFixture.NewWorld();
+        State.Inst.myInfo.m_iNid = 7;
+        State.Inst.myInfo.m_iManner = manner;
+        var world = ClientWorld.Current;
+        var popup = new KavroPoker.Engine.Core.GameObject(world, "popupUserInfo").AddComponent<popupUserInfo>();
+        popup.SetUserInfo("상대.abc", "100", "3승 2패", true, 0);
+        popup.SetNid(target, state, level, userType);
+        var refusal = popup.ChallengeRefusal();
+        Assert.Equal((title, text), (refusal?.Title, refusal?.Text));
+        if (refusal is null)
+            Assert.Equal(new PopupAsk("대국신청", "상대님께 대국 신청 중입니다.", true, 10), popup.OnClickChallenge());
+        Assert.Equal(("female", "middle", ""), (popup.avatarSprite, popup.avatarTexture, popup.strPoint));
+    }
+
+    sealed class FakeGame : KavroPoker.Client.Net.IShellConnection
+    {
+        public bool Up = true;
+        public bool IsConnect() => Up;
+        public void DisConnect() => Up = false;
+    }
+
+    [Fact]
+    public void The_member_panel_hides_on_wake_shows_the_short_nickname_and_its_close_leaves_the_game()
+    {
+        var world = ShellFixture.NewWorld();
+        State.Inst.myInfo.m_strNick = "포커왕.kr";
+        var game = new FakeGame();
+        KavroPoker.Client.Net.ShellConnections.Game = game;
+        var obj = new KavroPoker.Engine.Core.GameObject(world, "PanelMemberInfo");
+        var label = new KavroPoker.Engine.Core.GameObject("Nick", obj).AddComponent<KavroPoker.Engine.UI.UILabel>();
+        var buttons = Enumerable.Range(0, 4)
+            .Select(i => new KavroPoker.Engine.Core.GameObject($"Btn{i}", obj).AddComponent<KavroPoker.Engine.UI.UIButton>()).ToList();
+        var panel = obj.AddComponent<PanelMemberInfo>();
+        Assert.False(obj.ActiveSelf);
+        panel.SetActive(true);
+        world.RunFrames(1);
+        Assert.Equal("포커왕님", label.Text);
+        buttons[1].OnClick.Invoke(buttons[1].GameObject);
+        Assert.True(game.Up);
+        buttons[0].OnClick.Invoke(buttons[0].GameObject);
+        Assert.False(game.Up);
+    }
+}
