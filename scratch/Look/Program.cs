@@ -38,6 +38,14 @@ inputGo.AddComponent<UIWidget>().Size = new Vector2(300, 40); inputGo.AddCompone
 var il = new GameObject("Label", inputGo).AddComponent<UILabel>(); il.FontSize = 24; il.Pivot = new Vector2(0, 0.5f); il.GameObject.LocalPosition = new Vector3(-150, 0, 0);
 var inp = inputGo.AddComponent<UIInput>(); inp.Value = "아이디[FF0000]";
 world.UI.Select(inputGo);
+var pop = new GameObject("pop", root) { LocalPosition = new Vector3(0, -150, 0) };
+var pf = pop.AddComponent<UISprite>(); pf.Atlas = Atlases.Common; pf.SpriteName = "popup_frame"; pf.Type = SpriteType.Sliced; pf.Size = new Vector2(420, 260); pf.Depth = 20;
+var b1 = new GameObject("b1", pop) { LocalPosition = new Vector3(-90, -80, 0) };
+var b1s = b1.AddComponent<UISprite>(); b1s.Atlas = Atlases.Common; b1s.SpriteName = "btn_blue"; b1s.Type = SpriteType.Sliced; b1s.Size = new Vector2(240, 70); b1s.Depth = 21;
+var b2 = new GameObject("b2", pop) { LocalPosition = new Vector3(90, -80, 0) };
+var b2s = b2.AddComponent<UISprite>(); b2s.Atlas = Atlases.Common; b2s.SpriteName = "row_plate"; b2s.Type = SpriteType.Sliced; b2s.Size = new Vector2(300, 40); b2s.Depth = 21;
+var t1 = new GameObject("t1", pop) { LocalPosition = new Vector3(0, 60, 0) }.AddComponent<UILabel>(); t1.Text = "알림 [FFFF00]팝업[-]"; t1.FontSize = 30; t1.Depth = 22; t1.Alignment = TextAlign.Center;
+
 using var backend = RaylibBackend.Open("look");
 var loop = new FrameLoop(world, backend);
 loop.FrameDone += f => { if (f == 20) backend.RequestScreenshot(args[0]); };

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
@@ -115,5 +116,21 @@ public sealed class LabelTests
         Assert.Equal(100f + TextMetrics.Measure("ab", 20).X, second.Rect.X, 3);
         Assert.Equal(new Color(0, 1, 0, 0.5f), second.Color);
         Assert.Equal(new Color(1, 1, 1, 0.5f), first.Color);
+    }
+
+    [Fact]
+    public void Any_text_lays_out_to_its_stripped_characters_and_wrapped_lines_fit()
+    {
+        var text = Gen.Char["[]-0123456789ABCDEFabcdefG 가나\n"].Array[0, 40].Select(c => new string(c));
+        Gen.Select(text, Gen.Float[0f, 120f]).Sample((t, width) =>
+        {
+            string plain = LabelText.StripCodes(t);
+            var unwrapped = LabelText.Layout(t, 20, false, true, 0);
+            Assert.Equal(plain, string.Join("\n", unwrapped.Select(l => l.Text)));
+
+            var wrapped = LabelText.Layout(t, 20, false, true, width);
+            Assert.Equal(plain.Replace(" ", "").Replace("\n", ""), string.Concat(wrapped.Select(l => l.Text)).Replace(" ", ""));
+            Assert.All(wrapped, l => Assert.True(width <= 0 || l.Width <= width + 0.02f || l.Text.EnumerateRunes().Count() == 1, $"\"{l.Text}\" wider than {width}"));
+        });
     }
 }
