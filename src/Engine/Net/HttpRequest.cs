@@ -32,8 +32,8 @@ public sealed class HttpRequest : IEnumerator
     /// <summary>The body (empty until done; also kept for an error status when it fit the cap).</summary>
     public byte[] Bytes { get; private set; } = [];
 
-    /// <summary>The body as UTF-8 text.</summary>
-    public string Text => text ??= Encoding.UTF8.GetString(Bytes);
+    /// <summary>The body as UTF-8 text, without a byte-order mark.</summary>
+    public string Text => text ??= Encoding.UTF8.GetString(Bytes.AsSpan(Bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? 3 : 0));
 
     /// <summary>The decoded picture of a texture request that succeeded.</summary>
     public Texture? Texture { get; private set; }

@@ -41,7 +41,7 @@ public sealed class SpawnPool
     public void AddTemplate(string name, Func<GameObject, GameObject> factory, int maxFree = 64, int preload = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxFree);
-        if (!templates.TryAdd(name, new Template(name, factory, maxFree)))
+        if (!templates.TryAdd(name, new Template(factory, maxFree)))
             throw new InvalidOperationException($"pool \"{Name}\" already has a template \"{name}\"");
         var t = templates[name];
         for (int i = 0; i < Math.Min(preload, maxFree); i++)
@@ -62,7 +62,7 @@ public sealed class SpawnPool
     {
         var obj = Take(template, parent);
         obj.Position = position;
-        obj.LocalRotation = rotation - (obj.Parent?.WorldRotation() ?? 0);
+        obj.LocalRotation = rotation - WorldRotation(obj.Parent);
         return Activate(obj);
     }
 
@@ -167,17 +167,12 @@ public sealed class SpawnPool
         }
     }
 
-    sealed class Template(string name, Func<GameObject, GameObject> factory, int maxFree)
+    static float WorldRotation(GameObject? o) => o is null ? 0 : o.LocalRotation + WorldRotation(o.Parent);
+
+    sealed class Template(Func<GameObject, GameObject> factory, int maxFree)
     {
-        public string Name { get; } = name;
         public Func<GameObject, GameObject> Factory { get; } = factory;
         public int MaxFree { get; } = maxFree;
         public Stack<GameObject> Free { get; } = new();
     }
-}
-
-static class RotationExtensions
-{
-    public static float WorldRotation(this GameObject o) =>
-        o.LocalRotation + (o.Parent?.WorldRotation() ?? 0);
 }

@@ -55,7 +55,7 @@ sealed class LoopbackServer : IDisposable
         {
             switch (ctx.Request.Url!.AbsolutePath)
             {
-                case "/text": await Write(res, Encoding.UTF8.GetBytes("공지 1\nnotice")); break;
+                case "/text": await Write(res, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes("공지 1\nnotice")]); break;
                 case "/missing": res.StatusCode = 404; await Write(res, "no such page"u8.ToArray()); break;
                 case "/slow": await release.Task; break;
                 case "/picture.png": await Write(res, Picture(SKEncodedImageFormat.Png, 3, 2)); break;
