@@ -1,7 +1,6 @@
 using System.Net;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
-using StbImageSharp;
 
 namespace KavroPoker.Engine.Net;
 
@@ -35,7 +34,7 @@ public sealed class HttpService : IDisposable
 
     /// <summary>The largest picture file a texture request accepts, and the largest side of the decoded picture.</summary>
     public long MaxTextureBytes { get; set; } = 4 << 20;
-    public int MaxTextureSide { get; set; } = 4096;
+    public int MaxTextureSide { get; set; } = PictureDecoder.DefaultMaxSide;
 
     /// <summary>GET of text or bytes.</summary>
     public HttpRequest Get(string url, TimeSpan? timeout = null) =>
@@ -90,7 +89,7 @@ public sealed class HttpService : IDisposable
             {
                 (body, bool overflow) = await ReadCappedAsync(response.Content, cap, timer.Token).ConfigureAwait(false);
                 if (overflow) error = TooLarge(cap);
-                else if (decode) (texture, error) = Decode(body);
+                else if (decode) texture = PictureDecoder.Decode(body, out error, MaxTextureSide);
             }
         }
         catch (OperationCanceledException) when (request.Token.IsCancellationRequested)
@@ -129,31 +128,6 @@ public sealed class HttpService : IDisposable
             buffer.Write(chunk, 0, n);
         }
     }
-
-    (Texture?, string?) Decode(byte[] body)
-    {
-        if (!IsPngOrJpeg(body)) return (null, "not a PNG or JPEG picture");
-        try
-        {
-            using (var probe = new MemoryStream(body))
-            {
-                var info = ImageInfo.FromStream(probe);
-                if (info is not { } i || i.Width <= 0 || i.Height <= 0) return (null, "not a PNG or JPEG picture");
-                if (i.Width > MaxTextureSide || i.Height > MaxTextureSide)
-                    return (null, $"picture larger than {MaxTextureSide} × {MaxTextureSide}");
-            }
-            var image = ImageResult.FromMemory(body, ColorComponents.RedGreenBlueAlpha);
-            return (new Texture(image.Width, image.Height, image.Data), null);
-        }
-        catch (Exception ex) // the decoder reports damaged data with plain exceptions
-        {
-            return (null, $"picture not readable: {ex.Message}");
-        }
-    }
-
-    static bool IsPngOrJpeg(ReadOnlySpan<byte> b) =>
-        b.StartsWith((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A])
-        || b.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8, 0xFF]);
 
     public void Dispose() => client.Dispose();
 }

@@ -201,3 +201,24 @@ public sealed class HttpServiceTests : IDisposable
         Assert.Equal(error, request.Error);
     }
 }
+
+public sealed class PictureDecoderTests
+{
+    [Fact]
+    public void Cached_bytes_decode_like_downloads_and_damage_is_an_error_not_a_crash()
+    {
+        var png = LoopbackServer.Picture(SkiaSharp.SKEncodedImageFormat.Png, 4, 3);
+        var tex = PictureDecoder.Decode(png, out var error);
+        Assert.Null(error);
+        Assert.Equal((4, 3), (tex!.Width, tex.Height));
+
+        Assert.Null(PictureDecoder.Decode(png, out error, maxSide: 3));
+        Assert.Equal("picture larger than 3 × 3", error);
+
+        var cut = png[..40]; // the header survives, the pixels do not
+        Assert.Null(PictureDecoder.Decode(cut, out error));
+        Assert.NotNull(error);
+        Assert.Null(PictureDecoder.Decode([], out error));
+        Assert.Equal("not a PNG or JPEG picture", error);
+    }
+}
