@@ -83,6 +83,7 @@ public sealed partial class Game
         {
             Log.Warning("new Dealer");
             m_pGameDealer = GameObject.AddComponent<PokerDealer>();
+            m_pGameDealer.m_pUserMgr = new Players.CKVUserMgr(slot => State.Inst.CurTurnUser = slot);
         }
         m_pGameDealer.InitGame(3);
         m_pGameDealer.CreateUser(OwnSlot);

@@ -43,6 +43,20 @@ public class RoomMessageTests
     }
 
     [Fact]
+    public void Room_info_without_a_dealer_makes_one_that_seats_players()
+    {
+        var g = new GameFixture();
+        g.Game.m_pGameDealer = null;
+        g.Play(new PTROOMINFO());
+        var user = new PTROOMUSERINFOLIST { byUserSlot = 1, byStatus = 1 };
+        g.Play(user);
+        Assert.NotNull(g.Game.m_pGameDealer);
+        Assert.True(g.Game.m_pGameDealer.GetIsExist(1));
+        g.Game.m_pGameDealer.RecvBetTurnUser(1);
+        Assert.Equal(1, State.Inst.CurTurnUser);
+    }
+
+    [Fact]
     public void Seats_arrive_and_leave_with_their_lamps_and_widgets()
     {
         var g = new GameFixture();
