@@ -123,12 +123,18 @@ public abstract class UITweener : Behaviour
         }
     }
 
-    /// <summary>The tween of a type on an object, added when it has none, set up to play from its current value.</summary>
+    /// <summary>
+    /// The tween of a type on an object, added when it has none, set up afresh: once, linear, no delay and no
+    /// finished callbacks, so callbacks of an earlier run never fire again for this one.
+    /// </summary>
     protected static T Prepare<T>(GameObject go, float duration) where T : UITweener, new()
     {
         var t = go.GetComponent<T>() ?? go.AddComponent<T>();
         t.Duration = duration;
         t.Style = TweenStyle.Once;
+        t.Method = TweenMethod.Linear;
+        t.StartDelay = 0;
+        t.finished.Clear();
         t.forward = true;
         t.begun = false;
         t.factor = 0f;

@@ -64,6 +64,25 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Begin_starts_afresh_so_earlier_callbacks_do_not_fire_again()
+    {
+        var world = new World();
+        var card = new GameObject(world, "card");
+        var arrivals = new List<int>();
+        for (int deal = 0; deal < 3; deal++)
+        {
+            int n = deal;
+            var t = TweenPosition.Begin(card, 0.1f, new Vector3(deal * 100, 0, 0));
+            t.AddOnFinished(() => arrivals.Add(n));
+            t.Method = TweenMethod.EaseOut;
+            t.StartDelay = 0.1f;
+            world.RunFor(0.3f);
+        }
+        Assert.Equal([0, 1, 2], arrivals);
+        Assert.Equal(TweenMethod.Linear, TweenPosition.Begin(card, 1f, Vector3.Zero).Method);
+    }
+
+    [Fact]
     public void A_finished_callback_can_chain_the_next_tween_of_the_same_kind()
     {
         var world = new World();
