@@ -118,6 +118,12 @@ public abstract class NetConnectBase : Behaviour
             }
         }
         Log.Info("connectCallback");
+        if (Client != socket)
+        {
+            // A newer startClient or a close replaced this attempt: it has nothing to report.
+            Log.Info(card ? "NetConnectCard start connect end " : "NetConnect start connect end ");
+            return;
+        }
         try
         {
             if (connected && Client == socket)

@@ -158,6 +158,56 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_stream_sent_one_byte_at_a_time_or_in_random_chunks_arrives_whole()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var lobby = Consume(PacketConsumer.Lobby);
+        var server = fx.Connect(NetSocket.Inst);
+        server.NoDelay = true;
+        var bodies = Enumerable.Range(0, 40).Select(i => Enumerable.Repeat((byte)i, 1 + i * 13).ToArray()).ToArray();
+        var stream = bodies.SelectMany(b => ServerFrame.Of(b)).ToArray();
+        var rnd = new Random(5);
+        int half = stream.Length / 2;
+        for (int at = 0; at < half; at++) server.Send(stream, at, 1, SocketFlags.None);
+        for (int at = half; at < stream.Length;)
+        {
+            int n = Math.Min(rnd.Next(1, 200), stream.Length - at);
+            server.Send(stream, at, n, SocketFlags.None);
+            at += n;
+        }
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == bodies.Length, "every body");
+        for (int i = 0; i < bodies.Length; i++) fx.Frame();
+        Assert.Equal(bodies, lobby);
+    }
+
+    [Fact]
+    public void A_connect_that_gets_no_answer_ends_within_its_time_out()
+    {
+        using var fx = new NetFixture("Login");
+        NetSettings.Current = NetSettings.Current with { ConnectTimeout = TimeSpan.FromMilliseconds(300) };
+        using var log = new LogCapture();
+        using var full = new NetFixture.FullListener();
+        var task = NetSocket.Inst.startClient("127.0.0.1", full.Port);
+        NetFixture.Ends(task);
+        Assert.False(NetSocket.Inst.IsConnect());
+        Assert.Contains(log.Lines, l => l.Contains("timed out after 0.3 s"));
+    }
+
+    [Fact]
+    public void A_connect_replaced_by_a_newer_one_reports_nothing()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        SceneChanger.curScene = SceneChanger.eScene.Lobby_HD;
+        NetSettings.Current = NetSettings.Current with { ConnectTimeout = TimeSpan.FromSeconds(2) };
+        using var full = new NetFixture.FullListener();
+        var stale = ChannelSocket.Inst.startClient("127.0.0.1", full.Port);
+        fx.Connect(ChannelSocket.Inst);
+        NetFixture.Ends(stale);
+        Assert.False(ChannelSocket.Inst.bMsgConnect);
+        Assert.True(ChannelSocket.Inst.IsConnect());
+    }
+
+    [Fact]
     public void A_refused_channel_connect_outside_login_returns_to_login()
     {
         using var fx = new NetFixture("Lobby_HD2");

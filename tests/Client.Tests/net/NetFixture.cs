@@ -49,6 +49,37 @@ sealed class NetFixture : IDisposable
         return server;
     }
 
+    /// <summary>
+    /// A loopback port whose accept queue is full, so a further connect gets no answer until it gives up: the
+    /// kernel drops its handshake.
+    /// </summary>
+    public sealed class FullListener : IDisposable
+    {
+        readonly Socket listener = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        readonly List<Socket> waiting = [];
+
+        public FullListener()
+        {
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+            listener.Listen(0);
+            for (int i = 0; i < 4; i++)
+            {
+                var s = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { Blocking = false };
+                try { s.Connect(listener.LocalEndPoint!); }
+                catch (SocketException) { } // in progress or dropped: either fills the queue
+                waiting.Add(s);
+            }
+        }
+
+        public int Port => ((IPEndPoint)listener.LocalEndPoint!).Port;
+
+        public void Dispose()
+        {
+            foreach (var s in waiting) s.Dispose();
+            listener.Dispose();
+        }
+    }
+
     public static T Result<T>(Task<T> task)
     {
         Ends(task);
