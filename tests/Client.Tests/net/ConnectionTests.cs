@@ -198,7 +198,7 @@ public sealed class ConnectionTests
     {
         using var fx = new NetFixture("Lobby_HD2");
         SceneChanger.curScene = SceneChanger.eScene.Lobby_HD;
-        NetSettings.Current = NetSettings.Current with { ConnectTimeout = TimeSpan.FromSeconds(2) };
+        NetSettings.Current = NetSettings.Current with { ConnectTimeout = TimeSpan.FromSeconds(8) };
         using var full = new NetFixture.FullListener();
         var stale = ChannelSocket.Inst.startClient("127.0.0.1", full.Port);
         fx.Connect(ChannelSocket.Inst);

@@ -6,7 +6,10 @@ using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Tests.Net;
 
-/// <summary>Every test that keys a writer restarts the one shared send sequence, so they never run beside each other.</summary>
+/// <summary>
+/// Tests that run alone: every test that keys a writer restarts the one shared send sequence, and the fuzz test
+/// measures the process's memory.
+/// </summary>
 [CollectionDefinition("send sequence", DisableParallelization = true)]
 public sealed class SendSequenceCollection;
 

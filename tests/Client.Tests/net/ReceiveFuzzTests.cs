@@ -2,6 +2,8 @@ using KavroPoker.Client.Net;
 
 namespace KavroPoker.Client.Tests.Net;
 
+// Runs alone: it measures the process's memory.
+[Collection("send sequence")]
 public sealed class ReceiveFuzzTests
 {
     /// <summary>A controller-like dispatcher: switches on byte 0 and reads a few fields, as the real ones do.</summary>
