@@ -279,6 +279,9 @@ public static class CCardDefine
         return number is >= 10 and <= 14 ? RankConverter.EXTRACT_TYPE(nCard) + 1 : 0;
     }
 
+    /// <summary>A code the card tables can name: the back (below 1, 4096) or a suit 0 to 3.</summary>
+    public static bool IsCardCode(int nCard) => nCard < 1 || nCard == PK_CARD_HIDDEN || RankConverter.EXTRACT_TYPE(nCard) <= 3;
+
     /// <summary>A card number that indexes the number texts (0 to 14).</summary>
     public static bool IsCardNumber(int n) => n is >= 0 and <= 14;
 }

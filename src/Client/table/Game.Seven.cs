@@ -159,7 +159,7 @@ public sealed partial class Game
 
     float RecvSelectCard(PTGAME_SEVEN_SELECTCARD card)
     {
-        if (!IsSlot(card.bySlot, "select card")) return 0;
+        if (!IsSlot(card.bySlot, "select card") || !AreCards("select card", card.nSelectCardInfo)) return 0;
         m_nSave_OpenCard_Num = 1;
         float t = m_pGameDealer?.AddSelectCardAni(card.bySlot, card.nSelectCardInfo, m_nDealedCardCount) ?? 0;
         Log.Debug($"Seven And HighLow Start Play User pos : {Pos(card.bySlot)} nSlot : {card.bySlot}\n");
@@ -189,6 +189,8 @@ public sealed partial class Game
 
     float RecvTop3Card(PTGAME_SEVEN_USERCARD cards)
     {
+        for (int slot = 0; slot < 5; slot++)
+            if (!AreCards("opening row", cards.pnCardInfo[slot, 0], cards.pnCardInfo[slot, 1], cards.pnCardInfo[slot, 2])) return 0;
         m_pGameRoomMain?.Choice_PopupOpen(false);
         m_nSave_OpenCard_Num = 1;
         float t = 0;
@@ -206,7 +208,7 @@ public sealed partial class Game
 
     float RecvGameCardOne(PTGAME_SEVEN_CARDONE card)
     {
-        if (!IsSlot(card.bySlot, "dealt card")) return 0;
+        if (!IsSlot(card.bySlot, "dealt card") || !AreCards("dealt card", card.nCardInfo)) return 0;
         bool own = card.bySlot == OwnSlot;
         bool seventh = card.byCardCount == 7;
         m_nDealedCardCount = card.byCardCount;
@@ -371,7 +373,7 @@ public sealed partial class Game
 
     float RecvGameResult(PTGAME_SEVEN_RESULT r)
     {
-        if (!IsSlot(r.bySlot, "result")) return 0;
+        if (!IsSlot(r.bySlot, "result") || !AreCards("result", r.pnCardInfo)) return 0;
         var ui = m_pGameRoomMain;
         int pos = Pos(r.bySlot);
         float t = m_pGameDealer?.RecvGameResult(r.bySlot, r.byResultType, r.pnCardInfo, r.pnHandRankCardInfo, r.nHandRank) ?? 0.3f;
@@ -532,7 +534,13 @@ public sealed partial class Game
     float RecvObserverInfo(PTOBSERVER_SEVEN_INFO o)
     {
         if (!IsSlot(o.bySlot, "observer info")) return 0;
-        int size = Math.Min((int)o.nCardSize, o.pnCardInfo.Length);
+        if (o.nCardSize > o.pnCardInfo.Length)
+        {
+            Log.Warning($"Game: observer info card count {o.nCardSize} out of range, ignored");
+            return 0;
+        }
+        int size = o.nCardSize;
+        if (!AreCards("observer info", o.pnCardInfo.AsSpan(0, size))) return 0;
         m_pGameDealer?.RecvObserverCard(o.bySlot, size, o.pnCardInfo);
         Log.Debug($"Recv Observer Info Pos: {Pos(o.bySlot)} nSlot : {o.bySlot} nCardSize : {o.nCardSize}\n");
         m_nCurPlayUserCount++;

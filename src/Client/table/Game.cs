@@ -311,6 +311,18 @@ public sealed partial class Game : Behaviour
         return false;
     }
 
+    /// <summary>Card codes from the server that name a card; anything else is logged and the message ignored.</summary>
+    static bool AreCards(string what, params ReadOnlySpan<int> codes)
+    {
+        foreach (int code in codes)
+        {
+            if (CCardDefine.IsCardCode(code)) continue;
+            Log.Warning($"Game: {what} card code {code} names no card, ignored");
+            return false;
+        }
+        return true;
+    }
+
     int OwnSlot => State.Inst.myInfo.m_nUserSlot;
     int Pos(int slot) => m_pGameDealer?.GetUserPosByUserSlot(slot) ?? -1;
 }

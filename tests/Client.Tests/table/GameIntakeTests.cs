@@ -85,16 +85,20 @@ public class GameIntakeTests
     }
 
     [Fact]
-    public void Out_of_range_slots_are_dropped_without_touching_the_table()
+    public void Out_of_range_slots_counts_and_cards_are_dropped_without_touching_the_table()
     {
         var g = new GameFixture();
         g.Receive(new PTGAME_SEVEN_BETTING_RESULT { bySlot = 9, byCurBettingType = 3, nCurBettingMoney = 100 });
         g.Receive(new PTGAME_SEVEN_CARDONE { bySlot = 200, byCardCount = 3, nCardInfo = 0x20 });
         g.Receive(new PTGAME_SEVEN_PAYMONEY { bySlot = 5 });
         g.Receive(new PTLISTDELETE { nDeleteIdent = 7 });
+        g.Receive(new PTGAME_SEVEN_CARDONE { bySlot = 1, byCardCount = 3, nCardInfo = 0x25 });
+        g.Receive(new PTOBSERVER_SEVEN_INFO { bySlot = 1, nCardSize = 9 });
+        g.Receive(new PTGAME_SEVEN_SELECTCARD { bySlot = 1, nSelectCardInfo = 0x3F });
         g.Drain();
         g.T.RunFor(1);
         Assert.Empty(g.Calls);
+        Assert.Equal(0, g.Game.m_nDealedCardCount);
     }
 
     [Fact]
