@@ -46,8 +46,6 @@ using (backend)
 {
     if (backend.AudioOutput is { } audioOutput) world.Audio.Output = audioOutput;
     SoundItems.Register(world.Audio);
-    AudioItems.Player = new WorldAudioItems(world.Audio);
-    Prefs.Store = new FilePreferences(world.Preferences);
     if (options.Gallery) world.Scenes.Load(GalleryScene.Name);
     else world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);

@@ -23,34 +23,17 @@ public interface IAudioItems
     (Vector3 Position, Vector3 Forward)? Listener { get; }
 }
 
-/// <summary>The player of the current world; a silent one that keeps the state until the program installs a real one.</summary>
+/// <summary>The player of the current world: the world's audio item player, unless a test puts another in its place.</summary>
 public static class AudioItems
 {
     sealed class Holder
     {
-        public IAudioItems Player = new SilentAudioItems();
+        public IAudioItems? Player;
     }
 
     public static IAudioItems Player
     {
-        get => ClientWorld.Statics<Holder>().Player;
+        get => ClientWorld.Statics<Holder>().Player ??= new WorldAudioItems(ClientWorld.Current.Audio);
         set => ClientWorld.Statics<Holder>().Player = value;
     }
-}
-
-/// <summary>A player without a sound device: it plays nothing but answers volumes and the music switch.</summary>
-public sealed class SilentAudioItems : IAudioItems
-{
-    readonly Dictionary<string, float> volumes = [];
-
-    public void Play(string name) { }
-    public void PlayAt(string name, Vector3 position, object? parent, float volume, float delay, float offset) { }
-    public void Stop(string name) { }
-    public void StopAll() { }
-    public bool IsPlaying(string name) => false;
-    public bool MusicOn => true;
-    public void SetCategoryVolume(string category, float volume) => volumes[category] = volume;
-    public float GetCategoryVolume(string category) => volumes.GetValueOrDefault(category, 1f);
-    public void SetGlobalVolume(float volume) { }
-    public (Vector3 Position, Vector3 Forward)? Listener => (Vector3.Zero, Vector3.UnitZ);
 }

@@ -1,6 +1,3 @@
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Preferences;
-
 namespace KavroPoker.Client.Shell;
 
 /// <summary>The key/value preference calls the client makes (string and int values, delete, save).</summary>
@@ -28,21 +25,8 @@ public static class Prefs
 
     public static IPreferenceStore Store
     {
-        get => ClientWorld.Statics<Holder>().Store ??= new WorldPreferences(ClientWorld.Current);
+        get => ClientWorld.Statics<Holder>().Store ??= new FilePreferences(ClientWorld.Current.Preferences);
         set => ClientWorld.Statics<Holder>().Store = value;
-    }
-
-    /// <summary>The client's calls on the engine's store of a world.</summary>
-    sealed class WorldPreferences(World world) : IPreferenceStore
-    {
-        PreferenceStore P => world.Preferences;
-        public string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
-        public void SetString(string key, string value) => P.SetString(key, value);
-        public int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) => P.SetInt(key, value);
-        public bool HasKey(string key) => P.HasKey(key);
-        public void DeleteKey(string key) => P.DeleteKey(key);
-        public void Save() => P.Save();
     }
 }
 

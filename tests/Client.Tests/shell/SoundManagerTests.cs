@@ -155,3 +155,33 @@ public sealed class SoundManagerTests
         Assert.All(SoundManager2.EffectCategories, c => Assert.Equal(1, audio.Volumes[c]));
     }
 }
+
+[Collection(LoggingShellTests.Name)]
+public sealed class SoundManagerOnTheEnginePlayerTests
+{
+    [Fact]
+    public void The_sound_items_play_on_the_worlds_player_by_the_clock()
+    {
+        var world = ShellFixture.NewWorld();
+        SoundItems.Register(world.Audio);
+        ClientScenes.Register(world);
+        world.Scenes.Load(SceneChanger.KeptLevel);
+        world.RunFrames(2);
+        var sound = SoundManager2.Inst;
+        sound.Init();
+        world.RunFrames(2);
+        Assert.Equal(1f, world.Audio.GetCategoryVolume("VOICE_BD"));
+
+        Assert.True(sound.PLAYSOUND("게임시작", 0));
+        Assert.True(sound.PLAYSOUND("칩쌓임", 0.25f));
+        Assert.Equal([("게임시작", 0f), ("칩쌓임", 0.25f)], world.Audio.PlayLog.Select(r => (r.Name, r.Delay)));
+        Assert.True(sound.IsPlaySound("게임시작"));
+        world.RunFor(world.Audio.Length("게임시작") + 0.5f);
+        Assert.False(sound.IsPlaySound("게임시작"));
+
+        world.Audio.MusicEnabled = false;
+        Assert.False(sound.PLAYSOUND("LOBBYIN", 0));
+        Assert.True(sound.PLAYSOUND2("버튼음", 0));
+        Assert.Equal("버튼음", world.Audio.PlayLog[^1].Name);
+    }
+}
