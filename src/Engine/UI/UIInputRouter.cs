@@ -124,7 +124,15 @@ public sealed class UIInputRouter
         }
 
         if (input.Wheel != 0 && hit is not null) Send(hit, Ev.Scroll, amount: input.Wheel);
-        if (input.BackPressed) BackPressed?.Invoke();
+        if (input.BackPressed && BackPressed is { } back)
+        {
+            // One screen's failing handler must not take the input phase (and the frame) down with it.
+            foreach (var h in back.GetInvocationList())
+            {
+                try { ((Action)h)(); }
+                catch (Exception ex) { Log.Exception("back key handler", ex); }
+            }
+        }
         FocusedInput?.HandleKeys(input);
     }
 

@@ -85,6 +85,7 @@ public sealed class InputTests
     {
         var world = new World();
         int backs = 0;
+        world.UI.BackPressed += () => throw new InvalidOperationException("broken screen");
         world.UI.BackPressed += () => backs++;
         Pointer.Frame(world, i => i.TapKey(Key.Escape));
         Pointer.Frame(world);
