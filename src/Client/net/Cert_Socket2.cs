@@ -71,30 +71,43 @@ public sealed class Cert_Socket2 : NetConnectCard
     /// password. The task ends when the connect attempt has ended; false when no attempt could begin (no
     /// certification host configured, or its name does not resolve to an IPv4 address), which the caller shows.
     /// </summary>
-    public async Task<bool> LoginSeverConnect(string id, string pass)
+    public Task<bool> LoginSeverConnect(string id, string pass)
     {
         Log.Info("Connect LoginServerReq!!");
         m_strID = id;
         m_strPass = pass;
-        if (IsConnect() || bConnectStart) return true;
+        if (IsConnect() || bConnectStart) return Task.FromResult(true);
         bConnectStart = true;
         var settings = NetSettings.Current;
         if (string.IsNullOrWhiteSpace(settings.CertHost))
         {
             Log.Error("no certification server is configured (KAVRO_CERT_HOST); web sign-in is not possible");
-            return false;
+            return Task.FromResult(false);
         }
         int port = World.Random.Range(settings.CertPortFirst, settings.CertPortLast + 1);
-        var address = await FirstIPv4(settings.CertHost);
+        string host = settings.CertHost;
+        var started = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The name lookups run off the frame loop; the connect itself begins back on the main thread.
+        _ = Task.Run(async () =>
+        {
+            var address = await FirstIPv4(host);
+            string local = await LocalIPv4();
+            World.Dispatcher.Post(() => BeginConnect(host, address, local, port, started));
+        });
+        return started.Task;
+    }
+
+    void BeginConnect(string host, IPAddress? address, string local, int port, TaskCompletionSource<bool> started)
+    {
         if (address is null)
         {
-            Log.Error($"the certification server \"{settings.CertHost}\" has no IPv4 address");
-            return false;
+            Log.Error($"the certification server \"{host}\" has no IPv4 address");
+            started.SetResult(false);
+            return;
         }
-        localAddress = await LocalIPv4();
-        await startClient(address.ToString(), port);
+        localAddress = local;
         iTryCount++;
-        return true;
+        startClient(address.ToString(), port).ContinueWith(_ => started.SetResult(true), TaskScheduler.Default);
     }
 
     static async Task<IPAddress?> FirstIPv4(string host)
@@ -160,8 +173,7 @@ public sealed class Cert_Socket2 : NetConnectCard
         {
             case PTS_CONN_ACCEPT:
                 Log.Info("login =========>> Receive PTS_CONN_ACCEPT (in Cert)");
-                if (!ConnectionKeys.Key(kvSocket!, body)) return;
-                if (!SendKavroCertficateAsk(m_strID, m_strPass))
+                if (!ConnectionKeys.Key(kvSocket!, body) || !SendKavroCertficateAsk(m_strID, m_strPass))
                 {
                     FailVerdict();
                     return;

@@ -35,7 +35,7 @@ public sealed class CertSocketTests
         var cert = Cert_Socket2.Inst;
         var accept = listener.AcceptSocketAsync();
         var connect = cert.LoginSeverConnect(id, pass);
-        Assert.True(NetFixture.Result(connect));
+        Assert.True(fx.Pump(connect));
         using var server = NetFixture.Result(accept);
         server.ReceiveTimeout = 10_000;
         listener.Stop();
@@ -122,12 +122,12 @@ public sealed class CertSocketTests
         using var fx = new NetFixture("Login");
         NetSettings.Current = NetSettings.Current with { CertHost = null };
         var first = Cert_Socket2.Inst.LoginSeverConnect("id", "pw");
-        Assert.False(NetFixture.Result(first));
+        Assert.False(fx.Pump(first));
 
         fx.World.RunFor(5.5f); // the connect guard lets a new try begin after 5 seconds
         NetSettings.Current = NetSettings.Current with { CertHost = "no-such-host.invalid" };
         var second = Cert_Socket2.Inst.LoginSeverConnect("id", "pw");
-        Assert.False(NetFixture.Result(second));
+        Assert.False(fx.Pump(second));
         Assert.False(Cert_Socket2.Inst.IsConnect());
     }
 

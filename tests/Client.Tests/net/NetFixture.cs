@@ -80,6 +80,18 @@ sealed class NetFixture : IDisposable
         }
     }
 
+    /// <summary>Runs frames until the task ends (its work comes back through the frame loop), within the deadline.</summary>
+    public T Pump<T>(Task<T> task)
+    {
+        var end = DateTime.UtcNow + Deadline;
+        while (!task.IsCompleted && DateTime.UtcNow < end)
+        {
+            Frame();
+            task.Wait(TimeSpan.FromMilliseconds(5));
+        }
+        return Result(task);
+    }
+
     public static T Result<T>(Task<T> task)
     {
         Ends(task);
