@@ -1,18 +1,19 @@
 namespace KavroPoker.App;
 
 /// <summary>The program's command line.</summary>
-public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug, float? Walk = null, bool Gallery = false)
+public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug, float? Walk = null, bool Gallery = false,
+    bool RealTime = false, string? DumpScene = null)
 {
     public const string Usage =
-        "usage: KavroPoker [--headless] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS] [--gallery]";
+        "usage: KavroPoker [--headless [--realtime]] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS] [--gallery] [--dump-scene FILE]";
 
     /// <summary>Reads the options; a bad one gives a one-line error.</summary>
     public static Options Parse(IReadOnlyList<string> args, out string? error)
     {
-        bool headless = false, debug = false, gallery = false;
+        bool headless = false, debug = false, gallery = false, realTime = false;
         long? frames = null;
         float? walk = null;
-        string? screenshot = null;
+        string? screenshot = null, dumpScene = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -22,6 +23,7 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
                 case "--headless": headless = true; break;
                 case "--debug": debug = true; break;
                 case "--gallery": gallery = true; break;
+                case "--realtime": realTime = true; break;
                 case "--frames" when i + 1 < args.Count && long.TryParse(args[i + 1], out long n) && n > 0:
                     frames = n;
                     i++;
@@ -30,6 +32,9 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
                     && float.TryParse(args[i + 1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float w) && w > 0:
                     walk = w;
                     i++;
+                    break;
+                case "--dump-scene" when i + 1 < args.Count:
+                    dumpScene = args[++i];
                     break;
                 case "--screenshot" when i + 1 < args.Count:
                     screenshot = args[++i];
@@ -45,7 +50,8 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
         }
         if (error is null && headless && screenshot is not null) error = "--screenshot needs the window; drop --headless";
         if (error is null && headless && frames is null) error = "--headless needs --frames N";
+        if (error is null && realTime && !headless) error = "--realtime is for --headless (the window keeps real time anyway)";
         if (error is null && screenshot is not null && frames is null) error = "--screenshot needs --frames N";
-        return new Options(headless, frames, screenshot, debug, walk, gallery);
+        return new Options(headless, frames, screenshot, debug, walk, gallery, realTime, dumpScene);
     }
 }

@@ -33,7 +33,7 @@ IEngineBackend backend;
 try
 {
     backend = options.Headless
-        ? new HeadlessBackend()
+        ? new HeadlessBackend(realTime: options.RealTime)
         : RaylibBackend.Open("Kavro Poker");
 }
 catch (StartupException ex)
@@ -51,7 +51,10 @@ using (backend)
     var loop = new FrameLoop(world, backend);
     if (options.Screenshot is string shot && options.Frames is long n)
         loop.FrameDone += frame => { if (frame == n - 1) backend.RequestScreenshot(shot); };
+    if (options.DumpScene is string dump)
+        loop.FrameDone += frame => { if (frame % 30 == 0) SceneDumpFile.Write(world, dump, frame); };
     loop.Run(options.Frames ?? long.MaxValue);
+    if (options.DumpScene is string last) SceneDumpFile.Write(world, last, loop.FramesRun);
     world.Preferences.Save();
     Log.Info($"stopped after {loop.FramesRun} frames");
 }

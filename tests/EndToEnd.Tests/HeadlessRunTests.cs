@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>Runs the real program as a player's machine would, without a window.</summary>
@@ -47,30 +45,5 @@ public sealed class HeadlessRunTests
         var run = ClientProcess.Run(["--frames", "5"], env => env.Remove("DISPLAY"));
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("no display", run.Output);
-    }
-}
-
-sealed record ProcessResult(int ExitCode, string Output);
-
-static class ClientProcess
-{
-    public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "KavroPoker.dll");
-
-    public static ProcessResult Run(string[] args, Action<IDictionary<string, string?>>? env = null, int timeoutMs = 60_000)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(ClientDll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
-        env?.Invoke(psi.Environment);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(timeoutMs))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"client did not exit within {timeoutMs} ms");
-        }
-        return new ProcessResult(p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using KavroPoker.TestPeer.Http;
 using KavroPoker.TestPeer.Scripts;
 using KavroPoker.TestPeer.Tcp;
@@ -12,8 +13,11 @@ public sealed record PeerOptions
     public int ChannelPort { get; init; }
     public int GamePort { get; init; }
 
-    /// <summary>The certification ports; the client picks one of them at random, so the peer listens on all.</summary>
-    public IReadOnlyList<int> CertificationPorts { get; init; } = [.. Enumerable.Repeat(0, 10)];
+    /// <summary>
+    /// The certification ports; the client picks one of its range at random, so the peer listens on all.
+    /// Null takes ten consecutive free ports, the shape of the client's port range setting.
+    /// </summary>
+    public IReadOnlyList<int>? CertificationPorts { get; init; }
 
     /// <summary>Seeds the accept keys, so a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
@@ -58,8 +62,7 @@ public sealed class LocalPeer : IAsyncDisposable
         try
         {
             peer.Web = await HttpFiles.StartAsync(peer.Tap, options.HttpPort);
-            foreach (int port in options.CertificationPorts)
-                peer.certification.Add(peer.Listen(ServerKind.Certification, port, options, (c, stop) => peer.Certification.Run(c, peer.Next(), stop)));
+            await peer.ListenForCertification(options);
             peer.game = peer.Listen(ServerKind.Game, options.GamePort, options, (c, stop) => peer.Game.Run(c, peer.Next(), stop));
             peer.channel = peer.Listen(ServerKind.Channel, options.ChannelPort, options, (c, stop) => peer.Channel.Run(c, peer.Next(), peer.GamePort, stop));
         }
@@ -81,20 +84,50 @@ public sealed class LocalPeer : IAsyncDisposable
     }
 
     /// <summary>
-    /// The client's command-line options that point it at this peer. The names are the ones agreed for the
-    /// client's address settings; each has the service's own address as its default.
+    /// The client's settings that point it at this peer, as environment variables. KAVRO_CERT_HOST and
+    /// KAVRO_CERT_PORTS are the connections' own; the version file, notice host and channel address names are
+    /// the ones proposed to the shell and login work. Every address is loopback.
     /// </summary>
-    public IReadOnlyList<string> ClientArguments() =>
-    [
-        "--version-url", Web.Url(WebLists.VersionPath),
-        "--notice-host", Web.BaseUrl,
-        "--cert-host", "127.0.0.1",
-        "--cert-ports", string.Join(',', CertificationPorts),
-        "--channel", $"127.0.0.1:{ChannelPort}",
-    ];
+    public IReadOnlyDictionary<string, string> ClientEnvironment() => new Dictionary<string, string>
+    {
+        ["KAVRO_VERSION_URL"] = Web.Url(WebLists.VersionPath),
+        ["KAVRO_NOTICE_HOST"] = Web.BaseUrl,
+        ["KAVRO_CERT_HOST"] = "127.0.0.1",
+        ["KAVRO_CERT_PORTS"] = $"{CertificationPorts.Min()}-{CertificationPorts.Max()}",
+        ["KAVRO_CHANNEL_IP"] = "127.0.0.1",
+        ["KAVRO_CHANNEL_PORT"] = ChannelPort.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>A shell line that starts the client against this peer.</summary>
+    public string ClientCommandLine(string client = "dotnet run --project src/App") =>
+        string.Join(' ', ClientEnvironment().Select(e => $"{e.Key}={e.Value}")) + " " + client;
 
     /// <summary>All problems found in client frames and records so far, one per line; empty when none.</summary>
     public string ProblemReport() => string.Join('\n', Tap.Problems);
+
+    async Task ListenForCertification(PeerOptions options)
+    {
+        Task Script(PeerConnection c, CancellationToken stop) => Certification.Run(c, Next(), stop);
+        if (options.CertificationPorts is { } ports)
+        {
+            foreach (int port in ports) certification.Add(Listen(ServerKind.Certification, port, options, Script));
+            return;
+        }
+        for (int attempt = 0; ; attempt++)
+        {
+            int first = Random.Shared.Next(20000, 60000);
+            try
+            {
+                for (int i = 0; i < 10; i++) certification.Add(Listen(ServerKind.Certification, first + i, options, Script));
+                return;
+            }
+            catch (SocketException) when (attempt < 50)
+            {
+                foreach (var l in certification) await l.DisposeAsync();
+                certification.Clear();
+            }
+        }
+    }
 
     Random Next()
     {

@@ -12,7 +12,7 @@ public sealed class PeerRoadTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        peer = await LocalPeer.StartAsync(new PeerOptions { CertificationPorts = [0, 0] });
+        peer = await LocalPeer.StartAsync();
         peer.Game.KeepAliveEvery = TimeSpan.Zero;
         peer.Game.Table.Settle = TimeSpan.FromSeconds(0.2);
         peer.Game.Table.ProbeEvery = TimeSpan.FromSeconds(0.05);

@@ -15,7 +15,7 @@ try
             case "--http-port": http = int.Parse(Value()); break;
             case "--channel-port": channelPort = int.Parse(Value()); break;
             case "--game-port": gamePort = int.Parse(Value()); break;
-            case "--cert-ports": certPorts = [.. Value().Split(',').Select(int.Parse)]; break;
+            case "--cert-ports": certPorts = Range(Value()); break;
             case "--quiet": quiet = true; break;
             default: throw new FormatException($"unknown option {args[i]}");
         }
@@ -24,7 +24,7 @@ try
 catch (FormatException ex)
 {
     Console.Error.WriteLine($"KavroPoker.TestPeer: {ex.Message}");
-    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports N,N,... --quiet (0 takes a free port)");
+    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet (0 takes a free port)");
     return 2;
 }
 
@@ -50,7 +50,7 @@ Console.WriteLine($"certification 127.0.0.1:{string.Join(',', peer.Certification
 Console.WriteLine($"channel       127.0.0.1:{peer.ChannelPort}");
 Console.WriteLine($"game          127.0.0.1:{peer.GamePort}");
 Console.WriteLine("client command line:");
-Console.WriteLine("  dotnet run --project src/App -- " + string.Join(' ', peer.ClientArguments()));
+Console.WriteLine("  " + peer.ClientCommandLine());
 Console.Out.Flush();
 
 using var stop = new CancellationTokenSource();
@@ -61,3 +61,11 @@ using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Cre
 try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
 await peer.DisposeAsync();
 return 0;
+
+static IReadOnlyList<int> Range(string text)
+{
+    var ends = text.Split('-');
+    int first = int.Parse(ends[0]), last = ends.Length == 2 ? int.Parse(ends[1]) : throw new FormatException($"--cert-ports {text} is not FIRST-LAST");
+    if (first <= 0 || last < first || last > 65535) throw new FormatException($"--cert-ports {text} is not a port range");
+    return [.. Enumerable.Range(first, last - first + 1)];
+}

@@ -24,12 +24,28 @@ public interface IEngineBackend : IDisposable
 }
 
 /// <summary>No window: fixed frame time, no input, nothing drawn. Tests and --headless runs use it.</summary>
-public sealed class HeadlessBackend(float frameTime = 1f / 30f) : IEngineBackend
+public sealed class HeadlessBackend(float frameTime = 1f / 30f, bool realTime = false) : IEngineBackend
 {
+    readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
+    long framesBegun;
+
     public bool CloseRequested => false;
     public int FramesPresented { get; private set; }
 
-    public float BeginFrame(World world) => frameTime;
+    /// <summary>
+    /// The fixed frame time. With <c>realTime</c> each frame also waits for its slot on the wall clock, so that
+    /// timers run at the pace of sockets and servers (end-to-end runs against the local peer).
+    /// </summary>
+    public float BeginFrame(World world)
+    {
+        if (realTime)
+        {
+            var due = TimeSpan.FromSeconds(framesBegun * (double)frameTime) - wall.Elapsed;
+            if (due > TimeSpan.Zero) Thread.Sleep(due);
+        }
+        framesBegun++;
+        return frameTime;
+    }
 
     public void Present(World world, DrawList list) => FramesPresented++;
 

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+sealed record ProcessResult(int ExitCode, string Output);
+
+/// <summary>
+/// The real client program running in its own process, its output read line by line as it comes. Waits are
+/// bounded and woken by new lines or by the exit; disposing kills the process tree if it still runs.
+/// </summary>
+sealed class ClientRun : IDisposable
+{
+    public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "KavroPoker.dll");
+
+    readonly Process process;
+    readonly Lock gate = new();
+    readonly List<string> lines = [];
+    readonly List<(Func<string, bool> match, TaskCompletionSource<string> done)> waiters = [];
+    readonly TaskCompletionSource<int> exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    ClientRun(Process process) => this.process = process;
+
+    /// <summary>Starts the client with its own settings folder (KAVRO_HOME) unless the environment gives one.</summary>
+    public static ClientRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? env = null, Action<IDictionary<string, string?>>? edit = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(ClientDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
+        foreach (var (k, v) in env ?? new Dictionary<string, string>()) psi.Environment[k] = v;
+        edit?.Invoke(psi.Environment);
+        var run = new ClientRun(new Process { StartInfo = psi, EnableRaisingEvents = true });
+        run.process.Exited += (_, _) => run.Ended();
+        run.process.OutputDataReceived += (_, e) => run.Line(e.Data);
+        run.process.ErrorDataReceived += (_, e) => run.Line(e.Data);
+        run.process.Start();
+        run.process.BeginOutputReadLine();
+        run.process.BeginErrorReadLine();
+        return run;
+    }
+
+    /// <summary>Runs the client to its end; throws when it does not end within the bound.</summary>
+    public static ProcessResult Run(string[] args, Action<IDictionary<string, string?>>? env = null, int timeoutMs = 60_000)
+    {
+        using var run = Start(args, edit: env);
+        int code = run.WaitForExit(TimeSpan.FromMilliseconds(timeoutMs)).GetAwaiter().GetResult();
+        return new ProcessResult(code, run.Output);
+    }
+
+    public string HomeFolder => process.StartInfo.Environment["KAVRO_HOME"]!;
+
+    public string Output { get { lock (gate) return string.Join('\n', lines); } }
+
+    public bool HasExited => exited.Task.IsCompleted;
+
+    /// <summary>The exit code; throws (after killing the client) when it runs past <paramref name="timeout"/>.</summary>
+    public async Task<int> WaitForExit(TimeSpan timeout)
+    {
+        try
+        {
+            return await exited.Task.WaitAsync(timeout);
+        }
+        catch (TimeoutException)
+        {
+            Kill();
+            throw new TimeoutException($"client did not exit within {timeout.TotalSeconds:0.#} s; output:\n{Tail()}");
+        }
+    }
+
+    /// <summary>The first output line, already written or still to come, that matches.</summary>
+    public async Task<string> WaitForLine(Func<string, bool> match, TimeSpan timeout, string what)
+    {
+        TaskCompletionSource<string> done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (gate)
+        {
+            if (lines.FirstOrDefault(match) is string seen) return seen;
+            waiters.Add((match, done));
+        }
+        try
+        {
+            return await done.Task.WaitAsync(timeout);
+        }
+        catch (Exception ex) when (ex is TimeoutException or OperationCanceledException)
+        {
+            lock (gate) waiters.RemoveAll(w => w.done == done);
+            string why = HasExited ? $"the client exited ({exited.Task.Result})" : $"not within {timeout.TotalSeconds:0.#} s";
+            throw new TimeoutException($"no output line {what}: {why}; output:\n{Tail()}");
+        }
+    }
+
+    public Task<string> WaitForLine(string contains, TimeSpan timeout) =>
+        WaitForLine(l => l.Contains(contains, StringComparison.Ordinal), timeout, $"with \"{contains}\"");
+
+    public string Tail(int count = 40)
+    {
+        lock (gate) return string.Join('\n', lines.TakeLast(count));
+    }
+
+    void Line(string? line)
+    {
+        if (line is null) return;
+        List<TaskCompletionSource<string>> woken = [];
+        lock (gate)
+        {
+            lines.Add(line);
+            for (int i = waiters.Count - 1; i >= 0; i--)
+                if (waiters[i].match(line)) { woken.Add(waiters[i].done); waiters.RemoveAt(i); }
+        }
+        foreach (var w in woken) w.TrySetResult(line);
+    }
+
+    void Ended()
+    {
+        // Waiting again, off the output threads, lets the last lines of both streams arrive first.
+        process.WaitForExit();
+        exited.TrySetResult(process.ExitCode);
+        lock (gate) foreach (var w in waiters) w.done.TrySetCanceled();
+    }
+
+    void Kill()
+    {
+        try { if (!process.HasExited) process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        process.Dispose();
+    }
+}
+
+/// <summary>The client's one-shot runs used by the start-up tests.</summary>
+static class ClientProcess
+{
+    public static ProcessResult Run(string[] args, Action<IDictionary<string, string?>>? env = null, int timeoutMs = 60_000) =>
+        ClientRun.Run(args, env, timeoutMs);
+}
