@@ -40,8 +40,9 @@ public sealed class HeadlessBackend(float frameTime = 1f / 30f, bool realTime = 
     {
         if (realTime)
         {
-            var due = TimeSpan.FromSeconds(framesBegun * (double)frameTime) - wall.Elapsed;
-            if (due > TimeSpan.Zero) Thread.Sleep(due);
+            var slot = TimeSpan.FromSeconds(framesBegun * (double)frameTime);
+            for (var due = slot - wall.Elapsed; due > TimeSpan.Zero; due = slot - wall.Elapsed)
+                Thread.Sleep((int)Math.Ceiling(due.TotalMilliseconds));
         }
         framesBegun++;
         return frameTime;
