@@ -1,4 +1,5 @@
 using KavroPoker.Client.Table.Players;
+using static KavroPoker.Client.Shell.KVDefine_;
 using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Table;
@@ -68,22 +69,6 @@ public static class CCardDefine
     public const int DEF_WEB_FREEFILL = 0;
     public const int DEF_WEB_SOS_OVER = 1;
     public const int DEF_WEB_NOT_CHARGE_CHANELL = 2;
-
-    // Seven-card and Hi-Low hand-rank codes.
-    public const int PTR_NOPAIR = 256;
-    public const int PTR_ONEPAIR = 512;
-    public const int PTR_TWOPAIR = 768;
-    public const int PTR_TRIPLE = 1024;
-    public const int PTR_STRAIGHT = 1280;
-    public const int PTR_BACKSTRAIGHT = 1536;
-    public const int PTR_FIRSTSTRAIGHT = 1792;
-    public const int PTR_MOUNTAIN = 2048;
-    public const int PTR_FLUSH = 2304;
-    public const int PTR_FULLHOUSE = 2560;
-    public const int PTR_FOURCARD = 2816;
-    public const int PTR_STRAGHTFLUSH = 3072;
-    public const int PTR_BACKSTRAGHTFLUSH = 3328;
-    public const int PTR_ROYALSTRAGHT = 3584;
 
     /// <summary>Number texts of the hand-rank texts, by card number 0 to 14.</summary>
     public static readonly IReadOnlyList<string> g_szCardNum =

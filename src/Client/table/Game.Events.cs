@@ -193,7 +193,7 @@ public sealed partial class Game
             CCardDefine.HandRankToString_New(ref low, h.nLowTopCard, h.nLowSecCard, h.nLowHandRank, true);
             m_szHandRank = high;
             m_szHandRank_Low = low;
-            ui.SetUserHandRank_HL(Pos(own), h.nHighHandRank >= CCardDefine.PTR_FOURCARD, high, low);
+            ui.SetUserHandRank_HL(Pos(own), h.nHighHandRank >= KVDefine_.PTR_FOURCARD, high, low);
             ui.HandRank_OverMaid_HL(0, nView);
         }
         else if (h.nGameType == 1)

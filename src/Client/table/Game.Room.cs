@@ -190,9 +190,9 @@ public sealed partial class Game
         if (Text(jackpot.szID).Length == 0 || m_pGameRoomMain is null) return 2;
         int effect = (State.Inst.GameType, jackpot.nJackpotHandRank) switch
         {
-            (1 or 2, CCardDefine.PTR_FOURCARD) => 0,
-            (1 or 2, CCardDefine.PTR_STRAGHTFLUSH or CCardDefine.PTR_BACKSTRAGHTFLUSH) => 1,
-            (1 or 2, CCardDefine.PTR_ROYALSTRAGHT) => 2,
+            (1 or 2, KVDefine_.PTR_FOURCARD) => 0,
+            (1 or 2, KVDefine_.PTR_STRAGHTFLUSH or KVDefine_.PTR_BACKSTRAGHTFLUSH) => 1,
+            (1 or 2, KVDefine_.PTR_ROYALSTRAGHT) => 2,
             (3, 5) => 3,
             (3, 6) => 4,
             (3, 7) => 5,
