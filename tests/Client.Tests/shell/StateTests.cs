@@ -138,3 +138,30 @@ public sealed class StateTests
         Assert.Equal(0, s.GetPhoneState("01012345678"));
     }
 }
+
+public sealed class StateEventNumberTests
+{
+    sealed class Counts(int store, int cash) : KavroPoker.Client.Shop.IStoreItemCounts
+    {
+        public int GetStoreItemNum() => store;
+        public int GetCashItemNum() => cash;
+    }
+
+    [Theory]
+    [InlineData(new int[0], 0, 0, 0, false)]
+    [InlineData(new[] { 1 }, 0, 9, 9, true)]
+    [InlineData(new[] { 1 }, 1, 0, 0, false)]
+    [InlineData(new[] { 2, 3 }, 1, 9, 9, true)]
+    [InlineData(new[] { 2, 3 }, 0, 0, 0, false)]
+    [InlineData(new[] { 3, 1 }, 0, 5, 9, true)]
+    [InlineData(new[] { 3, 1 }, 0, 6, 0, false)]
+    [InlineData(new[] { 1, 2 }, 0, 9, 5, true)]
+    [InlineData(new[] { 4, 4 }, 1, 0, 0, false)]
+    public void Event_index_by_the_last_matching_entry(int[] types, int index, int storeItems, int cashItems, bool expected)
+    {
+        ShellFixture.NewWorld();
+        KavroPoker.Client.Shop.StoreItemCounts.Source = new Counts(storeItems, cashItems);
+        foreach (int t in types) State.Inst.ListActiveEvent.Add(new stEventInfo { nStoreType = t });
+        Assert.Equal(expected, State.Inst.IsEventNum(index));
+    }
+}
