@@ -39,6 +39,29 @@ public class GameIntakeTests
         Assert.Contains("LoadGame", g.Calls);
     }
 
+    [Theory]
+    [InlineData(0, 2, true)]
+    [InlineData(0, 3, true)]
+    [InlineData(0, 1, false)]
+    [InlineData(2, 2, false)]
+    public void A_box_entry_update_waits_in_the_queue_only_while_server_slot_0_takes_part(int slot, byte status, bool queued)
+    {
+        var g = new GameFixture(ownSlot: 2);
+        var events = new RecordingEvents();
+        g.Game.Neighbours.Global_Event = events;
+        g.Seat(slot, status: status);
+        g.Game.ReceiveGamePacket([165, 0, 0, 0, 0]);
+        Assert.Equal(queued ? 1 : 0, g.Queue.Size());
+        Assert.Equal(queued ? 0 : 1, events.Bodies.Count);
+    }
+
+    sealed class RecordingEvents : KavroPoker.Client.Table.IGlobal_Event
+    {
+        public readonly List<byte[]> Bodies = [];
+        public void RecvPacket(byte[] body) => Bodies.Add(body);
+        public float RecvMobilePacket(byte[] body) => 0;
+    }
+
     [Fact]
     public void Keep_alives_are_answered_at_once_even_behind_a_long_wait()
     {
