@@ -200,6 +200,51 @@ public sealed class PeerRoadTests : IAsyncLifetime
         Assert.Equal(new BodyWriter(0xFC).I32(49984).I32(5).Done(9), await game.NextAnswering());
     }
 
+    [Fact]
+    public async Task A_hi_low_hand_takes_the_players_declaration_and_reports_every_seats()
+    {
+        using var game = await GuestAtLobby();
+        await game.Send(QuickSeat(gameType: 2));
+        var room = await game.Until(0x54);
+        Assert.Equal(2, room[7]);
+        var select = await game.Until(0xA2, 18);
+        await game.Send(new BodyWriter(0xA2, 22).I32(BodyReader.I32(select, 6)).I32(BodyReader.I32(select, 10)).Done(10));
+        byte[] body;
+        var cardOnes = new List<byte[]>();
+        while ((body = await game.NextAnswering()) is not [0xA2, 23])
+        {
+            Assert.NotEqual(0xA1, body[0]);
+            if (body is [0xA2, 82, ..]) await game.Send([0xA2, 83, 3, 0]);
+            if (body is [0xA2, 17, ..]) cardOnes.Add(body);
+        }
+        Assert.All(cardOnes, b => Assert.Equal(32, b.Length));
+        await game.Send([0xA2, 24, 0, 3]);
+        var splits = new List<byte[]>();
+        while ((body = await game.NextAnswering()) is not [0xA2, 25, ..]) splits.Add(body);
+        Assert.Equal([(0, 3), (1, 2), (2, 3)], splits.Select(b => ((int)b[2], (int)b[3])));
+        Assert.Equal([3, 2, 3, 0, 0], body[2..]);
+        var results = new List<byte[]>();
+        while ((body = await game.NextAnswering()) is not [0xA2, 2, ..]) if (body[1] == 50) results.Add(body);
+        Assert.Equal([(105, 0, 1, 3), (105, 1, 3, 2), (105, 2, 3, 3)], results.Select(b => (b.Length, (int)b[2], (int)b[3], (int)b[4])));
+        Assert.Empty(peer.Tap.Problems);
+    }
+
+    [Fact]
+    public async Task The_server_can_end_close_idle_or_drop_the_game_connection()
+    {
+        using var game = await GuestAtLobby();
+        await peer.Game.AnnounceServerEnd();
+        Assert.Equal(new BodyWriter(0xFC).I32(49986).I32(0).Done(9), await game.NextAnswering());
+        await peer.Game.IdleClose();
+        Assert.Equal(new BodyWriter(192, 3).I32(1441792).I32(0).I64(0).Done(18), await game.NextAnswering());
+        Assert.True(await game.ServerClosed());
+
+        using var again = await GuestAtLobby();
+        peer.Game.CloseConnection();
+        Assert.True(await again.ServerClosed());
+        Assert.False(peer.GameConnections[^1].ClosedByClient);
+    }
+
     async Task<TestClient> GuestAtLobby()
     {
         var game = await TestClient.Connect(peer.GamePort, sequence);
@@ -237,7 +282,7 @@ public sealed class PeerRoadTests : IAsyncLifetime
         new BodyWriter(192, 5).Text("251", 10).I32(0).Text("DEVICE-1", 32).Text("", 20).Text("Linux", 60).I32(2).I32(1)
             .Text("", 30).Text("", 20).Text("DEVICE-1", 40).Done(226);
 
-    static byte[] QuickSeat() => new BodyWriter(192, 17).U8(1).U8(0).U8(2).U8(0).I32(3).Text("즐거운 게임", 32).Done(42);
+    static byte[] QuickSeat(byte gameType = 1) => new BodyWriter(192, 17).U8(gameType).U8(0).U8(2).U8(0).I32(3).Text("즐거운 게임", 32).Done(42);
 }
 
 static class Fluent

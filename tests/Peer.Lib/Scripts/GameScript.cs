@@ -128,6 +128,20 @@ public sealed class GameScript
         catch (Exception ex) when (ex is OperationCanceledException or IOException) { }
     }
 
+    /// <summary>The server goes away: the peer closes the game connection.</summary>
+    public void CloseConnection() => Connection?.Close("server closed the connection");
+
+    /// <summary>The idle close: the server's long-idle message (192/03, code 1441792), then the connection closes.</summary>
+    public async Task IdleClose()
+    {
+        if (Connection is not { } c) return;
+        await c.Send(ServerRecords.MobileUserMessage(1441792, 0, 0));
+        c.Close("server closed the idle connection");
+    }
+
+    /// <summary>The server announces its end (user message 49986); a later close then quits the client.</summary>
+    public Task AnnounceServerEnd() => Connection?.Send(ServerRecords.UserMessage(49986, 0)) ?? Task.CompletedTask;
+
     void Read(PeerConnection c, TapEntry login)
     {
         var b = login.Body;

@@ -12,7 +12,7 @@ public static class Card
 public sealed record Rank(int Code, int Top, int Second);
 
 /// <summary>
-/// One hand of seven-card poker with the choice rule, as data: the own four opening cards, the own cards of
+/// One hand of seven-card poker or of Hi-Low (by the room's game type) with the choice rule, as data: the own four opening cards, the own cards of
 /// streets 4 to 7, each bot's open card and later cards, and the ranks the server reports. Bots always call;
 /// the player's bets are what the client sends. The hand's winner is scripted, never judged.
 /// </summary>
@@ -35,7 +35,17 @@ public sealed class SevenCardHand
         new(768, Card.Of(14, 3), Card.Of(13, 2)),
     ];
 
+    /// <summary>Hi-Low: the own low rank after streets 4 to 7 (the high one is <see cref="OwnRanks"/>).</summary>
+    public Rank[] OwnLowRanks { get; set; } =
+    [
+        new(256, Card.Of(7, 2), Card.Of(5, 0)), new(256, Card.Of(7, 2), Card.Of(5, 0)), new(256, Card.Of(9, 1), Card.Of(7, 2)),
+        new(256, Card.Of(9, 1), Card.Of(7, 2)),
+    ];
+
     public Rank BotRank { get; set; } = new(256, Card.Of(12, 0), 0);
+
+    /// <summary>Hi-Low: what each bot declares, in seat order (2 high, 3 low, 4 swing).</summary>
+    public byte[] BotDeclarations { get; set; } = [2, 3];
 
     public TimeSpan ChoicePatience { get; set; } = TimeSpan.FromSeconds(60);
 
@@ -47,6 +57,7 @@ public sealed class SevenCardHand
     public async Task Play(TableContext t)
     {
         var r = t.Records;
+        bool highLow = t.Room.GameType == 2;
         byte own = t.OwnSlot;
         long seed = t.Room.SeedMoney;
         var slots = t.Seats.Keys.Order().ToArray();
@@ -92,8 +103,10 @@ public sealed class SevenCardHand
             {
                 int card = s == own ? OwnLater[street - 4] : street == 7 ? ServerRecords.Hidden : BotCard(s, street - 3);
                 if (s == own) ownCards.Add(card);
-                await t.Send(s == own ? r.CardOne(s, (byte)street, card, rank.Code, rank.Top, rank.Second)
-                    : r.CardOne(s, (byte)street, card, BotRank.Code, BotRank.Top, BotRank.Second));
+                var (high, low) = s == own ? (rank, OwnLowRanks[street - 4]) : (BotRank, BotRank);
+                await t.Send(highLow
+                    ? r.HighLowCardOne(s, (byte)street, card, (high.Code, high.Top, high.Second), (low.Code, low.Top, low.Second))
+                    : r.CardOne(s, (byte)street, card, high.Code, high.Top, high.Second));
             }
             foreach (var s in slots.Where(s => !folded.Contains(s)))
             {
@@ -114,6 +127,15 @@ public sealed class SevenCardHand
         }
 
         byte winner = folded.Contains(own) ? bots[0] : own;
+        var declared = new byte[5];
+        if (highLow)
+        {
+            await t.Send(r.SplitTime);
+            for (int i = 0; i < bots.Length; i++) declared[bots[i]] = BotDeclarations[i % BotDeclarations.Length];
+            if (!folded.Contains(own)) declared[own] = (await t.Expect(r.Main, 24, BetPatience)).Body[3];
+            foreach (var s in slots.Where(s => !folded.Contains(s))) await t.Send(r.Split(s, declared[s]));
+            await t.Send(r.SplitResult(declared));
+        }
         await t.Send(r.ResultStart);
         foreach (var s in slots)
         {
@@ -122,7 +144,11 @@ public sealed class SevenCardHand
             int[] cards = s == own ? [.. ownCards] : [BotCard(s, 5), BotCard(s, 6), BotCard(s, 0), .. Enumerable.Range(1, 4).Select(i => BotCard(s, i))];
             byte type = folded.Contains(s) ? (byte)5 : wins ? (byte)1 : (byte)3;
             var rank = s == own ? OwnRanks[^1] : BotRank;
-            await t.Send(r.Result(s, type, cards, [.. cards.Take(5)], rank.Code, rank.Top, rank.Second, alter));
+            var low = s == own ? OwnLowRanks[^1] : BotRank;
+            await t.Send(highLow
+                ? r.HighLowResult(s, type, declared[s], cards, ([.. cards.Take(5)], rank.Code, rank.Top, rank.Second),
+                    ([.. cards.Skip(2).Take(5)], low.Code, low.Top, low.Second), alter)
+                : r.Result(s, type, cards, [.. cards.Take(5)], rank.Code, rank.Top, rank.Second, alter));
         }
         await t.Send(r.ResultEnd);
         money[winner] += table;

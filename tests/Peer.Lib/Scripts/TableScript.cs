@@ -102,9 +102,9 @@ public sealed class TableScript
             for (int hand = 0; hand < Hands && !stop.IsCancellationRequested; hand++)
             {
                 if (await table.Pause(BeforeHand)) return true;
-                if (room.GameType != 1)
+                if (room.GameType is not (1 or 2))
                 {
-                    c.Report($"game type {room.GameType}: only seven-card hands are scripted so far");
+                    c.Report($"game type {room.GameType}: only seven-card and Hi-Low hands are scripted so far");
                     break;
                 }
                 await SevenCard.Play(table);

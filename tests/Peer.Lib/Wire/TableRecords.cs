@@ -51,6 +51,23 @@ public sealed class TableRecords(int gameType)
     public byte[] CardOne(byte slot, byte count, int card, int handRank, int topCard, int secCard) =>
         W(17).U8(slot).U8(count).I32(card).I32(handRank).I32(topCard).I32(secCard).Done(20);
 
+    public byte[] HighLowCardOne(byte slot, byte count, int card, (int Code, int Top, int Second) high, (int Code, int Top, int Second) low) =>
+        W(17).U8(slot).U8(count).I32(card).I32(high.Code).I32(high.Top).I32(high.Second)
+            .I32(low.Code).I32(low.Top).I32(low.Second).Done(32);
+
+    /// <summary>Hi-Low: the declaration time begins.</summary>
+    public byte[] SplitTime => [Main, 23];
+
+    /// <summary>Hi-Low: one seat's declaration, 2 high, 3 low, 4 swing.</summary>
+    public byte[] Split(byte slot, byte type) => W(24).U8(slot).U8(type).Done(4);
+
+    public byte[] SplitResult(byte[] types) => W(25).Bytes(types).Done(7);
+
+    public byte[] HighLowResult(byte slot, byte type, byte splitType, int[] cards, (int[] Cards, int Code, int Top, int Second) high,
+        (int[] Cards, int Code, int Top, int Second) low, long alter) =>
+        W(50).U8(slot).U8(type).U8(splitType).I32s(cards, 7).At(33).I32s(high.Cards, 5).I32(high.Code).I32(high.Top).I32(high.Second)
+            .At(65).I32s(low.Cards, 5).I32(low.Code).I32(low.Top).I32(low.Second).At(97).I64(alter).Done(105);
+
     public byte[] ResultStart => [Main, 49];
     public byte[] ResultEnd => [Main, 51];
 
