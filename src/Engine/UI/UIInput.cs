@@ -13,7 +13,10 @@ namespace KavroPoker.Engine.UI;
 public sealed class UIInput : Behaviour, IUIEventHandler, IDrawable
 {
     const float CaretBlink = 0.5f;
+    // A held Backspace repeats after a pause, as a desktop text field does.
+    const float RepeatDelay = 0.5f, RepeatInterval = 0.05f;
     string value = "";
+    float backspaceHeld, nextRepeat;
     UILabel? label;
 
     /// <summary>The label that shows the text; the first one on this object or below it unless set.</summary>
@@ -68,13 +71,30 @@ public sealed class UIInput : Behaviour, IUIEventHandler, IDrawable
     internal void HandleKeys(InputState input)
     {
         foreach (var typed in input.TypedText) Append(typed);
-        if (input.WasPressed(Key.Backspace) && value.Length > 0)
+        if (input.WasPressed(Key.Backspace))
         {
-            var runes = value.EnumerateRunes().ToList();
-            runes.RemoveAt(runes.Count - 1);
-            Value = string.Concat(runes.Select(r => r.ToString()));
+            backspaceHeld = 0;
+            nextRepeat = RepeatDelay;
+            RemoveLast();
+        }
+        else if (input.IsDown(Key.Backspace))
+        {
+            backspaceHeld += Clock.UnscaledDeltaTime;
+            while (backspaceHeld >= nextRepeat && value.Length > 0)
+            {
+                nextRepeat += RepeatInterval;
+                RemoveLast();
+            }
         }
         if (input.WasPressed(Key.Enter)) OnSubmit.Invoke(value);
+    }
+
+    void RemoveLast()
+    {
+        if (value.Length == 0) return;
+        var runes = value.EnumerateRunes().ToList();
+        runes.RemoveAt(runes.Count - 1);
+        Value = string.Concat(runes.Select(r => r.ToString()));
     }
 
     void Append(string typed)

@@ -50,6 +50,29 @@ public sealed class InputTests
         Assert.Equal("한", input.Value);
     }
 
+    static void Frames(World world, int n)
+    {
+        for (int i = 0; i < n; i++) Pointer.Frame(world);
+    }
+
+    [Fact]
+    public void Held_backspace_repeats_after_a_pause()
+    {
+        var world = new World();
+        var input = MakeInput(world, "memo", 0);
+        Pointer.Click(world, 0, 0);
+        Pointer.Frame(world, i => i.AddText("가나다라마바사아"));
+        Pointer.Frame(world, i => i.SetKey(Key.Backspace, true));
+        Assert.Equal("가나다라마바사", input.Value);
+        Frames(world, 12);
+        Assert.Equal("가나다라마바사", input.Value);
+        Frames(world, 6);
+        Assert.True(input.Value.Length < 7);
+        Frames(world, 30);
+        Assert.Equal("", input.Value);
+        Pointer.Frame(world, i => i.SetKey(Key.Backspace, false));
+    }
+
     [Fact]
     public void Enter_submits_and_a_press_elsewhere_moves_the_focus()
     {
