@@ -49,6 +49,10 @@ using (backend)
     if (options.Gallery) world.Scenes.Load(GalleryScene.Name);
     else world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
+    loop.FrameDone += frame =>
+    {
+        if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
+    };
     if (options.Screenshot is string shot && options.Frames is long n)
         loop.FrameDone += frame => { if (frame == n - 1) backend.RequestScreenshot(shot); };
     if (options.DumpScene is string dump)

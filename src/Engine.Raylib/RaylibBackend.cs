@@ -59,7 +59,7 @@ public sealed class RaylibBackend : IEngineBackend
             throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
         if (!RL.IsWindowReady()) throw new StartupException("the window could not be opened");
         RL.SetWindowMinSize(640, 360);
@@ -260,6 +260,7 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void Dispose()
     {
+        Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn");
         textures.Dispose();
         audio.Dispose();
         if (SoundAvailable) RL.CloseAudioDevice();

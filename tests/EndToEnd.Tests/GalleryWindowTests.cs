@@ -34,3 +34,30 @@ public sealed class GalleryWindowTests
         Assert.True(red > samples / 400, $"red {red} of {samples}");
     }
 }
+
+/// <summary>The window draws a frame only when it differs from the one on screen.</summary>
+[Trait("Category", "Window")]
+public sealed class IdleWindowTests
+{
+    [Fact]
+    public void A_still_screen_is_not_redrawn_and_a_moving_one_is_drawn_every_frame()
+    {
+        // the start-up road settles on a still screen after its logo and fades
+        var still = ClientProcess.Run(["--frames", "150"]);
+        var moving = ClientProcess.Run(["--gallery", "--frames", "45"]);
+
+        Assert.True(still.ExitCode == 0, still.Output);
+        Assert.True(moving.ExitCode == 0, moving.Output);
+        var (stillDrawn, stillSkipped) = Frames(still.Output);
+        Assert.True(stillSkipped > stillDrawn * 2, $"{stillDrawn} drawn, {stillSkipped} skipped on a still screen");
+        Assert.Equal((45, 0), Frames(moving.Output));
+    }
+
+    static (int Drawn, int Skipped) Frames(string output)
+    {
+        var m = System.Text.RegularExpressions.Regex.Match(output, @"window frames: (\d+) drawn, (\d+) unchanged");
+        Assert.True(m.Success, output);
+        return (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

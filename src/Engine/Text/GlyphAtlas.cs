@@ -21,7 +21,7 @@ public sealed class GlyphAtlas
     int shelfX, shelfY, shelfHeight;
     byte[] scratch = new byte[64 * 64];
 
-    public GlyphAtlas(int size = 1024) => Texture = NewTexture(size);
+    public GlyphAtlas(int size = 512) => Texture = NewTexture(size);
 
     /// <summary>The texture; replaced by a larger one when it fills up.</summary>
     public Texture Texture { get; private set; }

@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using System.Globalization;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Raylib;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace KavroPoker.Bench;
+
+/// <summary>
+/// Measurements that need a process or a window rather than a micro-benchmark: cold start to the first drawn frame,
+/// idle cost against a bare window, and the table's frame cost in the window. Run under a display (xvfb-run).
+/// </summary>
+static class Harness
+{
+    // the client as built beside the bench (same configuration); KAVRO_CLIENT names another build
+    static string ClientDll => Environment.GetEnvironmentVariable("KAVRO_CLIENT")
+        ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../src/App/bin/Release/net10.0/KavroPoker.dll"));
+
+    public static int Run(string[] args)
+    {
+        switch (args[0])
+        {
+            case "bare-window": BareWindow(); return 0;
+            case "coldstart": ColdStart(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
+            case "idle": Idle(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
+            case "window-frame": WindowFrame(); return 0;
+            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | bare-window"); return 2;
+        }
+    }
+
+    /// <summary>The reference: a plain window cleared and swapped 30 times a second.</summary>
+    static void BareWindow()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(1280, 720, "bare");
+        RL.SetTargetFPS(30);
+        while (!RL.WindowShouldClose())
+        {
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.DarkGreen);
+            RL.EndDrawing();
+        }
+        RL.CloseWindow();
+    }
+
+    /// <summary>Starts the client N times for one frame; the client logs how long after its process start the frame was drawn.</summary>
+    static void ColdStart(int runs)
+    {
+        var inside = new List<double>();
+        var outside = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var sw = Stopwatch.StartNew();
+            var (code, output) = RunClient(["--frames", "1"]);
+            sw.Stop();
+            var line = output.Split('\n').FirstOrDefault(l => l.Contains("first frame drawn", StringComparison.Ordinal));
+            if (code != 0 || line is null) throw new InvalidOperationException($"client run failed ({code}):\n{output}");
+            inside.Add(double.Parse(line.Split(' ').SkipWhile(w => w != "drawn").ElementAt(1), CultureInfo.InvariantCulture));
+            outside.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"cold start to first drawn frame over {runs} runs: median {Median(inside):F0} ms (min {inside.Min():F0}, max {inside.Max():F0})");
+        Console.WriteLine($"whole run with shutdown, seen from outside: median {Median(outside):F0} ms");
+    }
+
+    /// <summary>The client idle at a still screen, beside a bare window, both measured over the same seconds.</summary>
+    static void Idle(double seconds)
+    {
+        var client = Start(ClientDll, [], drain: true);
+        var bare = Start(Path.Combine(AppContext.BaseDirectory, "KavroPoker.Bench.dll"), ["bare-window"], drain: true);
+        try
+        {
+            Thread.Sleep(5000); // past start-up and the logo
+            var c0 = CpuSeconds(client);
+            var b0 = CpuSeconds(bare);
+            var sw = Stopwatch.StartNew();
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            double wall = sw.Elapsed.TotalSeconds;
+            double c = (CpuSeconds(client) - c0) / wall, b = (CpuSeconds(bare) - b0) / wall;
+            long rc = RssKb(client), rb = RssKb(bare);
+            Console.WriteLine($"over {wall:F1} s: client {c * 100:F1}% of a core, {rc / 1024.0:F0} MB resident; " +
+                $"bare window {b * 100:F1}% of a core, {rb / 1024.0:F0} MB resident; memory ratio {rc / (double)rb:F2}");
+        }
+        finally
+        {
+            foreach (var p in new[] { client, bare })
+            {
+                if (!p.HasExited) p.Kill();
+                p.WaitForExit();
+            }
+        }
+    }
+
+    /// <summary>The table in the real window: time of update, draw list and drawing per frame, without the frame's wait.</summary>
+    static void WindowFrame()
+    {
+        var world = new World();
+        using var backend = RaylibBackend.Open("frame cost");
+        TableScene.Build(world);
+        var list = new DrawList();
+        var costs = new List<double>();
+        var wall = Stopwatch.StartNew();
+        for (int frame = 0; frame < 330 && !backend.CloseRequested; frame++)
+        {
+            float dt = backend.BeginFrame(world);
+            var sw = Stopwatch.StartNew();
+            world.RunFrame(dt);
+            list.Clear();
+            world.Draw(list);
+            backend.Present(world, list);
+            if (frame >= 30) costs.Add(sw.Elapsed.TotalMilliseconds); // past the first draws of every sprite
+        }
+        double fps = (backend.FramesDrawn + backend.FramesSkipped) / wall.Elapsed.TotalSeconds;
+        costs.Sort();
+        Console.WriteLine($"table frame in the window over {costs.Count} frames: median {Median(costs):F2} ms, " +
+            $"95th {costs[(int)(costs.Count * 0.95)]:F2} ms; drawn {backend.FramesDrawn}, skipped {backend.FramesSkipped}, {fps:F1} frames a second");
+    }
+
+    static (int Code, string Output) RunClient(string[] args)
+    {
+        using var p = Start(ClientDll, args);
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output + err.Result);
+    }
+
+    static Process Start(string dll, string[] args, bool drain = false)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-bench-" + Guid.NewGuid().ToString("N"));
+        var p = Process.Start(psi)!;
+        if (drain)
+        {
+            // keep the pipes drained so a chatty process never blocks
+            p.OutputDataReceived += (_, _) => { };
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+        }
+        return p;
+    }
+
+    static double CpuSeconds(Process p)
+    {
+        // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks
+        var stat = File.ReadAllText($"/proc/{p.Id}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
+
+    static long RssKb(Process p)
+    {
+        foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        return 0;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
