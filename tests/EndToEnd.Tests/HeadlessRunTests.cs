@@ -15,18 +15,23 @@ public sealed class HeadlessRunTests
     {
         var run = ClientProcess.Run(["--headless", "--frames", "200", "--walk", "0.5"]);
         Assert.True(run.ExitCode == 0, run.Output);
-        var scenes = run.Output.Split('\n').Where(l => l.Contains("[log]   scene ")).Select(l => l[(l.IndexOf("scene ") + 6)..].Trim()).Take(7);
-        Assert.Equal(
-        [
-            "0 \"Logo\" (scene number 1)",
-            "1 \"SceneChanger\" added (scene number 1)",
-            "2 \"Intro\" (scene number 1)",
-            "3 \"Login\" (scene number 3)",
-            "10 \"Lobby_HD2\" (scene number 10)",
-            "6 \"Empty\" (scene number 5)",
-            "9 \"Game_HD\" (scene number 9)",
-        ], scenes);
+        Assert.Equal(Road, ScenesLoaded(run.Output).Take(Road.Length));
     }
+
+    /// <summary>Logo, kept scene, intro, login, lobby, transit and table, with the scene number each records.</summary>
+    internal static readonly string[] Road =
+    [
+        "0 \"Logo\" (scene number 1)",
+        "1 \"SceneChanger\" added (scene number 1)",
+        "2 \"Intro\" (scene number 1)",
+        "3 \"Login\" (scene number 3)",
+        "10 \"Lobby_HD2\" (scene number 10)",
+        "6 \"Empty\" (scene number 5)",
+        "9 \"Game_HD\" (scene number 9)",
+    ];
+
+    internal static IEnumerable<string> ScenesLoaded(string output) =>
+        output.Split('\n').Where(l => l.Contains("[log]   scene ")).Select(l => l[(l.IndexOf("scene ") + 6)..].Trim());
 
     [Theory]
     [InlineData("--frames")]

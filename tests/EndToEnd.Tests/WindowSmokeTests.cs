@@ -24,6 +24,15 @@ public sealed class WindowSmokeTests
         Assert.Contains(colours, c => IsFeltGreen(c));
     }
 
+    [Fact]
+    public void The_window_walks_the_same_road_as_the_headless_run()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        var run = ClientProcess.Run(["--walk", "0.3", "--frames", "300"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Equal(HeadlessRunTests.Road, HeadlessRunTests.ScenesLoaded(run.Output).Take(HeadlessRunTests.Road.Length));
+    }
+
     static bool IsFeltGreen(int rgb)
     {
         int r = rgb >> 16 & 0xFF, g = rgb >> 8 & 0xFF, b = rgb & 0xFF;
