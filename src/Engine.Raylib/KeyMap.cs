@@ -19,6 +19,11 @@ static class KeyMap
         for (int i = 0; i <= 9; i++) list.Add((EKey.D0 + i, KeyboardKey.Zero + i));
         for (int i = 0; i < 26; i++) list.Add((EKey.A + i, KeyboardKey.A + i));
         for (int i = 0; i < 12; i++) list.Add((EKey.F1 + i, KeyboardKey.F1 + i));
+        for (int i = 0; i <= 9; i++) list.Add((EKey.Keypad0 + i, KeyboardKey.Kp0 + i));
+        list.Add((EKey.KeypadEnter, KeyboardKey.KpEnter));
+        list.Add((EKey.Insert, KeyboardKey.Insert));
+        list.Add((EKey.PageUp, KeyboardKey.PageUp));
+        list.Add((EKey.PageDown, KeyboardKey.PageDown));
         return [.. list];
     }
 }

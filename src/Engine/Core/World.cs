@@ -102,16 +102,27 @@ public sealed partial class World
         drawables.Clear();
         int order = 0;
         foreach (var root in roots) CollectDrawables(root, ref order);
-        drawables.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+        drawables.Sort(DrawOrder.Instance);
         foreach (var (_, _, d) in drawables) d.Draw(list);
     }
 
     void CollectDrawables(GameObject o, ref int order)
     {
         if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        foreach (var c in o.Components)
-            if (c is IDrawable d && c.IsActiveAndEnabled) drawables.Add((d.Depth, order++, d));
-        foreach (var child in o.Children) CollectDrawables(child, ref order);
+        // Index loops: this runs over every object each frame and must not allocate enumerators.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable d && components[i].IsActiveAndEnabled) drawables.Add((d.Depth, order++, d));
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectDrawables(children[i], ref order);
+    }
+
+    sealed class DrawOrder : IComparer<(int Depth, int Order, IDrawable Drawable)>
+    {
+        public static readonly DrawOrder Instance = new();
+
+        public int Compare((int Depth, int Order, IDrawable Drawable) a, (int Depth, int Order, IDrawable Drawable) b) =>
+            a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
     }
 
     /// <summary>The first active object with this exact name in the loaded scenes (kept objects included).</summary>
