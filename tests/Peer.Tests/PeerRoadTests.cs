@@ -230,6 +230,47 @@ public sealed class PeerRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_badugi_hand_deals_four_cards_and_trades_what_the_player_gives_in_three_rounds()
+    {
+        using var game = await GuestAtLobby();
+        await game.Send(QuickSeat(gameType: 3));
+        var room = await game.Until(0x54);
+        Assert.Equal((1, 3), (room[6], room[7]));
+        var own = new List<int>();
+        byte[] body;
+        while ((body = await game.NextAnswering()) is not [0xA3, 19, ..])
+            if (body is [0xA3, 18, 0, ..]) own.Add(BodyReader.I32(body, 3));
+        Assert.Equal(22, body.Length);
+        Assert.Equal(own.Select(c => c >> 4), Enumerable.Range(0, 4).Select(i => BodyReader.I32(body, 2 + 4 * i)));
+
+        var exchanges = new List<(int Round, int Given, int Taken)>();
+        while ((body = await game.NextAnswering()) is not [0xA3, 49])
+        {
+            if (body is [0xA3, 82, ..]) await game.Send([0xA3, 83, 3, 0]);
+            if (body is [0xA3, 20, 0, var round, ..])
+            {
+                // Gives one card in round 1, none in round 2, two in round 3.
+                int[] give = round switch { 1 => [own[3]], 3 => [own[0], own[1]], _ => [] };
+                await game.Send(new BodyWriter(0xA3, 21).I32(give.Length).I32(give.ElementAtOrDefault(0)).I32(give.ElementAtOrDefault(1)).I32(0).I32(0).Done(22));
+                var result = await game.Until(0xA3, 22, 0);
+                Assert.Equal(59, result.Length);
+                int n = BodyReader.I32(result, 3);
+                Assert.Equal(give, Enumerable.Range(0, n).Select(i => BodyReader.I32(result, 7 + 4 * i)));
+                for (int i = 0; i < n; i++) own[own.IndexOf(give[i])] = BodyReader.I32(result, 23 + 4 * i);
+                exchanges.Add((round, n, n));
+            }
+        }
+        Assert.Equal([(1, 1, 1), (2, 0, 0), (3, 2, 2)], exchanges);
+        var results = new List<byte[]>();
+        while ((body = await game.NextAnswering()) is not [0xA3, 2, ..]) if (body[1] == 50) results.Add(body);
+        Assert.Equal(15, body.Length);
+        var mine = results.Single(b => b[2] == 0);
+        Assert.Equal((64, 1), (mine.Length, mine[3]));
+        Assert.Equal(own, Enumerable.Range(0, 4).Select(i => BodyReader.I32(mine, 4 + 4 * i)));
+        Assert.Empty(peer.Tap.Problems);
+    }
+
+    [Fact]
     public async Task The_server_can_end_close_idle_or_drop_the_game_connection()
     {
         using var game = await GuestAtLobby();
@@ -282,7 +323,7 @@ public sealed class PeerRoadTests : IAsyncLifetime
         new BodyWriter(192, 5).Text("251", 10).I32(0).Text("DEVICE-1", 32).Text("", 20).Text("Linux", 60).I32(2).I32(1)
             .Text("", 30).Text("", 20).Text("DEVICE-1", 40).Done(226);
 
-    static byte[] QuickSeat(byte gameType = 1) => new BodyWriter(192, 17).U8(gameType).U8(0).U8(2).U8(0).I32(3).Text("즐거운 게임", 32).Done(42);
+    static byte[] QuickSeat(byte gameType = 1) => new BodyWriter(192, 17).U8(gameType).U8(0).U8(gameType == 3 ? 1 : 2).U8(0).I32(3).Text("즐거운 게임", 32).Done(42);
 }
 
 static class Fluent

@@ -83,7 +83,8 @@ public sealed class GameScript
         while (!stop.IsCancellationRequested)
         {
             var record = await c.Receive(Timeout.InfiniteTimeSpan);
-            if (record.Is(192, 17))
+            // A record of the wrong length is already reported; the scripts read only whole records.
+            if (record.Is(192, 17) && record.Body.Length == 42)
             {
                 c.CheckTexts(record, (10, 32, "szRoomTitle"));
                 switch (QuickSeat)

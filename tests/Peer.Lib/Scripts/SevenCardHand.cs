@@ -52,27 +52,17 @@ public sealed class SevenCardHand
     /// <summary>The client's own bet may wait for the table's animations and its own 8-second time-out.</summary>
     public TimeSpan BetPatience { get; set; } = TimeSpan.FromSeconds(60);
 
-    const byte Die = 1, Check = 2, Call = 3;
-
     public async Task Play(TableContext t)
     {
         var r = t.Records;
         bool highLow = t.Room.GameType == 2;
         byte own = t.OwnSlot;
-        long seed = t.Room.SeedMoney;
-        var slots = t.Seats.Keys.Order().ToArray();
-        var bots = slots.Where(s => s != own).ToArray();
-        var money = t.Seats.ToDictionary(s => s.Key, s => s.Value.Money);
-        var paid = slots.ToDictionary(s => s, _ => 0L);
-        var folded = new HashSet<byte>();
-        var playing = Enumerable.Range(0, 5).Select(i => t.Seats.ContainsKey((byte)i)).ToArray();
+        var pot = new Pot(t);
+        var slots = pot.Slots;
+        var bots = pot.Bots;
         int BotCard(byte slot, int index) => BotCards[Array.IndexOf(bots, slot) % BotCards.Length][index];
-        long table = 0;
-        void Pay(byte slot, long amount) { money[slot] -= amount; paid[slot] += amount; table += amount; }
 
-        await t.Send(r.Start(playing, seed));
-        foreach (var s in slots) Pay(s, seed);
-        await t.Send(r.Ante(seed, table, [.. Enumerable.Range(0, 5).Select(i => money.GetValueOrDefault((byte)i))], new long[5]));
+        await pot.Start();
 
         for (int pass = 0; pass < 4; pass++)
             foreach (var s in slots) await t.Send(r.SelectCard(s, s == own ? OwnOpening[pass] : ServerRecords.Hidden));
@@ -99,7 +89,7 @@ public sealed class SevenCardHand
         for (int street = 4; street <= 7; street++)
         {
             var rank = OwnRanks[street - 4];
-            foreach (var s in slots.Where(s => !folded.Contains(s)))
+            foreach (var s in pot.Active)
             {
                 int card = s == own ? OwnLater[street - 4] : street == 7 ? ServerRecords.Hidden : BotCard(s, street - 3);
                 if (s == own) ownCards.Add(card);
@@ -108,41 +98,24 @@ public sealed class SevenCardHand
                     ? r.HighLowCardOne(s, (byte)street, card, (high.Code, high.Top, high.Second), (low.Code, low.Top, low.Second))
                     : r.CardOne(s, (byte)street, card, high.Code, high.Top, high.Second));
             }
-            foreach (var s in slots.Where(s => !folded.Contains(s)))
-            {
-                await t.Send(r.BettingTurn(s));
-                byte type = Call;
-                if (s == own)
-                {
-                    await t.Send(r.BettingInfo((byte)(street - 3), [false, true, true, true, false, false, true],
-                        [0, 0, 0, seed, seed, seed / 4, seed * 2]));
-                    var bet = (await t.Expect(r.Main, 83, BetPatience)).Body;
-                    type = bet[2];
-                }
-                long amount = type is Die or Check ? 0 : seed;
-                if (type == Die) folded.Add(s);
-                Pay(s, amount);
-                await t.Send(r.BettingResult(s, type, table, amount, seed, -paid[s], money[s]));
-            }
+            await pot.BettingRound(street - 3, BetPatience);
         }
 
-        byte winner = folded.Contains(own) ? bots[0] : own;
         var declared = new byte[5];
         if (highLow)
         {
             await t.Send(r.SplitTime);
             for (int i = 0; i < bots.Length; i++) declared[bots[i]] = BotDeclarations[i % BotDeclarations.Length];
-            if (!folded.Contains(own)) declared[own] = (await t.Expect(r.Main, 24, BetPatience)).Body[3];
-            foreach (var s in slots.Where(s => !folded.Contains(s))) await t.Send(r.Split(s, declared[s]));
+            if (!pot.Folded.Contains(own)) declared[own] = (await t.Expect(r.Main, 24, BetPatience)).Body[3];
+            foreach (var s in pot.Active) await t.Send(r.Split(s, declared[s]));
             await t.Send(r.SplitResult(declared));
         }
         await t.Send(r.ResultStart);
         foreach (var s in slots)
         {
-            bool wins = s == winner;
-            long alter = wins ? table - paid[s] : -paid[s];
+            long alter = pot.Alter(s);
             int[] cards = s == own ? [.. ownCards] : [BotCard(s, 5), BotCard(s, 6), BotCard(s, 0), .. Enumerable.Range(1, 4).Select(i => BotCard(s, i))];
-            byte type = folded.Contains(s) ? (byte)5 : wins ? (byte)1 : (byte)3;
+            byte type = pot.ResultType(s);
             var rank = s == own ? OwnRanks[^1] : BotRank;
             var low = s == own ? OwnLowRanks[^1] : BotRank;
             await t.Send(highLow
@@ -151,11 +124,6 @@ public sealed class SevenCardHand
                 : r.Result(s, type, cards, [.. cards.Take(5)], rank.Code, rank.Top, rank.Second, alter));
         }
         await t.Send(r.ResultEnd);
-        money[winner] += table;
-        foreach (var s in slots)
-            await t.Send(r.UserUpdate(s, t.Seats[s].Level, s == winner ? table - paid[s] : -paid[s], s == winner ? table - paid[s] : -paid[s], money[s], t.Seats[s].Nickname));
-        await t.Send(r.PayMoney(winner, 100, table, 0, 0));
-        await t.Send(r.Bankruptcy(new bool[5]));
-        await t.Send(r.End(playing, seed));
+        await pot.Close();
     }
 }

@@ -72,7 +72,10 @@ public sealed class TableScript
 
     public TimeSpan BeforeHand { get; set; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The hand of seven-card poker and of Hi-Low (game types 1 and 2).</summary>
     public SevenCardHand SevenCard { get; set; } = new();
+
+    public BadugiHand Badugi { get; set; } = new();
 
     /// <summary>Plays the table until the player leaves (true) or the hands are done and the connection ends.</summary>
     internal async Task<bool> Play(PeerConnection c, TapEntry ask, Player me, CancellationToken stop)
@@ -81,6 +84,7 @@ public sealed class TableScript
         var room = Room with
         {
             GameType = body[2],
+            GameRule = body[4],
             RoomIdent = BodyReader.I32(body, 6),
             Title = BodyReader.Text(body, 10, 32),
             UserNow = 1 + Others.Count,
@@ -102,12 +106,8 @@ public sealed class TableScript
             for (int hand = 0; hand < Hands && !stop.IsCancellationRequested; hand++)
             {
                 if (await table.Pause(BeforeHand)) return true;
-                if (room.GameType is not (1 or 2))
-                {
-                    c.Report($"game type {room.GameType}: only seven-card and Hi-Low hands are scripted so far");
-                    break;
-                }
-                await SevenCard.Play(table);
+                if (room.GameType == 3) await Badugi.Play(table);
+                else await SevenCard.Play(table);
             }
             while (true) await table.Expect(-2, -1, Timeout.InfiniteTimeSpan);
         }

@@ -68,6 +68,22 @@ public sealed class TableRecords(int gameType)
         W(50).U8(slot).U8(type).U8(splitType).I32s(cards, 7).At(33).I32s(high.Cards, 5).I32(high.Code).I32(high.Top).I32(high.Second)
             .At(65).I32s(low.Cards, 5).I32(low.Code).I32(low.Top).I32(low.Second).At(97).I64(alter).Done(105);
 
+    /// <summary>Badugi: the deal begins.</summary>
+    public byte[] BadugiDealStart => [Main, 17];
+
+    public byte[] BadugiCard(byte slot, int card) => W(18).U8(slot).I32(card).Done(7);
+
+    /// <summary>Badugi: the deal's end with the own four card numbers and hand rank.</summary>
+    public byte[] BadugiDealEnd(int[] numbers, int handRank) => W(19).I32s(numbers, 4).I32(handRank).Done(22);
+
+    public byte[] ExchangeTurn(byte slot, byte round, int enabled) => W(20).U8(slot).U8(round).I32(enabled).Done(8);
+
+    public byte[] ExchangeResult(byte slot, int[] given, int[] taken, int[] numbers, int handRank) =>
+        W(22).U8(slot).I32(given.Length).I32s(given, 4).I32s(taken, 4).I32s(numbers, 4).I32(handRank).Done(59);
+
+    public byte[] BadugiResult(byte slot, byte type, int[] cards, int[] numbers, int handRank, long alter) =>
+        W(50).U8(slot).U8(type).I32s(cards, 4).I32s(cards, 4).I32s(numbers, 4).I32(handRank).I64(alter).Done(64);
+
     public byte[] ResultStart => [Main, 49];
     public byte[] ResultEnd => [Main, 51];
 
