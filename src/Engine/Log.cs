@@ -59,15 +59,19 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        Action<LogLevel, string>[] listeners;
+        // Listeners run under the same lock that adds and removes them: once a listener is disposed
+        // it is never called again, and no two threads call listeners at once.
         lock (Gate)
         {
             string line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
             if (toStderr) Console.Error.WriteLine(line);
             file?.WriteLine(line);
-            listeners = Listeners.Count == 0 ? [] : [.. Listeners];
+            for (int i = 0; i < Listeners.Count; i++)
+            {
+                try { Listeners[i](level, message); }
+                catch (Exception ex) when (ex is not OutOfMemoryException) { Console.Error.WriteLine($"log listener failed: {ex.Message}"); }
+            }
         }
-        foreach (var l in listeners) l(level, message);
     }
 
     static string Tag(LogLevel level) => level switch
