@@ -181,6 +181,23 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_wrong_marker_from_the_server_drops_its_frame_and_receiving_goes_on()
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var lobby = Consume(PacketConsumer.Lobby);
+        var server = fx.Connect(NetSocket.Inst);
+        using var log = new LogCapture();
+        server.Send([.. ServerFrame.Of([9, 1]), .. ServerFrame.Raw(0xFFFE, (0xFFF3, [9, 2]))]);
+        NetFixture.Until(() => log.Lines.Contains("====================Check MainKey is Fail================="), "the wrong marker");
+        server.Send(ServerFrame.Of([9, 3]));
+        NetFixture.Until(() => NetSocket.Inst.lstPacket.Count == 2, "the frames around it");
+        fx.Frame();
+        fx.Frame();
+        Assert.Equal([[9, 1], [9, 3]], lobby);
+        Assert.True(NetSocket.Inst.IsConnect());
+    }
+
+    [Fact]
     public void A_connect_that_gets_no_answer_ends_within_its_time_out()
     {
         using var fx = new NetFixture("Login");
