@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -146,9 +147,11 @@ static class GalleryScene
         rank.Type = SpriteType.Sliced;
         rank.Size = new Vector2(200, 30);
         Label(rank.GameObject, "스트레이트 플러시", Vector2.Zero, 16, Style.TextGold, TextAlign.Center, bold: true, depth: 5);
-        Sprite(group, Atlases.Table, "game room_deck03", new Vector2(-100, -210), 0.8f, 2);
-        Sprite(group, Atlases.Table, "game room_deck05", new Vector2(0, -210), 0.8f, 2);
-        Sprite(group, Atlases.Table, "dealer_mark", new Vector2(90, -210), 1, 3);
+        Sprite(group, Atlases.Table, "game room_deck03", new Vector2(-104, -202), 0.5f, 2);
+        Sprite(group, Atlases.Table, "game room_deck05", new Vector2(-104, -252), 0.5f, 2);
+        ScrollingCards(group, new Vector2(60, -202));
+        Toggles(group, new Vector2(-50, -256));
+        TextList(group, new Vector2(150, -256));
     }
 
     static void Marks(GameObject root)
@@ -175,22 +178,38 @@ static class GalleryScene
             Sprite(group, Atlases.Table, i == 0 ? "game room_badugi_P" : $"game room_badugi_{i}", new Vector2(-120 + i * 50, -256), 0.8f, 2);
         Sprite(group, Atlases.Effect, "승리", new Vector2(160, -256), 0.5f, 2);
         var burst = Sprite(group, Atlases.Effect, "게임룸 베팅애니_콜_01", new Vector2(60, -310), 0.8f, 6);
-        var flip = burst.GameObject.AddComponent<Flipbook>();
-        flip.Sprite = burst;
-        flip.Prefix = "게임룸 베팅애니_";
+        var anim = burst.GameObject.AddComponent<SpriteAnimation>();
+        anim.FramesPerSecond = 15;
+        anim.Loop = true;
+        anim.UsePrefix("게임룸 베팅애니_");
+        anim.Play();
     }
 
     static void Widgets(GameObject root)
     {
         var group = new GameObject("Widgets", root) { LocalPosition = new Vector3(150, -30, 0) };
-        // progress bar with a fill that a tween drives
         var bg = Sprite(group, Atlases.Common, "progress_bg", new Vector2(0, -28), 1, 2);
         bg.Type = SpriteType.Sliced;
         bg.Size = new Vector2(170, 18);
-        var fg = Sprite(group, Atlases.Common, "progress_fg", new Vector2(0, -28), 1, 3);
+        var fg = Sprite(bg.GameObject, Atlases.Common, "progress_fg", Vector2.Zero, 1, 3);
         fg.Type = SpriteType.Filled;
         fg.Size = new Vector2(170, 18);
-        fg.FillAmount = 0.6f;
+        var bar = bg.GameObject.AddComponent<UIProgressBar>();
+        bar.Foreground = fg;
+        bar.Value = 0.6f;
+        var track = Sprite(group, Atlases.Common, "slider_bg", new Vector2(0, 2), 1, 2);
+        track.Type = SpriteType.Sliced;
+        track.Size = new Vector2(170, 14);
+        track.GameObject.AddComponent<UICollider>();
+        var fill = Sprite(track.GameObject, Atlases.Common, "slider_fg", Vector2.Zero, 1, 3);
+        fill.Type = SpriteType.Filled;
+        fill.Size = new Vector2(170, 14);
+        var thumb = Sprite(track.GameObject, Atlases.Common, "slider_thumb", Vector2.Zero, 0.8f, 4);
+        thumb.GameObject.AddComponent<UICollider>();
+        var slider = track.GameObject.AddComponent<UISlider>();
+        slider.Foreground = fill;
+        slider.Thumb = thumb.GameObject;
+        slider.Value = 0.35f;
         // a spinning wait ring and a pulsing chip: the running tweens
         var ring = Sprite(group, Atlases.Common, "wait_ring", new Vector2(96, 116), 0.5f, 4);
         var spin = TweenRotation.Begin(ring.GameObject, 1.2f, -360);
@@ -200,13 +219,60 @@ static class GalleryScene
         pulse.From = Vector3.One;
         pulse.Style = TweenStyle.PingPong;
         pulse.Method = TweenMethod.EaseInOut;
-        var tex = new GameObject("Texture", group) { LocalPosition = new Vector3(0, 2, 0) };
-        var t = tex.AddComponent<UITexture>();
-        t.MainTexture = Atlases.Get(Atlases.Common, "slider_fg").Texture;
-        t.Size = new Vector2(170, 12);
-        t.Depth = 2;
-        var thumb = Sprite(group, Atlases.Common, "slider_thumb", new Vector2(30, 2), 0.8f, 3);
-        _ = thumb;
+    }
+
+    static void ScrollingCards(GameObject parent, Vector2 at)
+    {
+        var view = new GameObject("ScrollView", parent) { LocalPosition = new Vector3(at, 0) };
+        var panel = view.AddComponent<UIPanel>();
+        panel.Depth = 1;
+        panel.Clipping = true;
+        panel.ClipRegion = new RectF(-100, -26, 200, 52);
+        view.AddComponent<UIScrollView>().Movement = ScrollMovement.Horizontal;
+        var back = Sprite(view, Atlases.Common, "row_plate", Vector2.Zero, 1, 0);
+        back.Type = SpriteType.Sliced;
+        back.Size = new Vector2(200, 52);
+        var grid = new GameObject("Grid", view) { LocalPosition = new Vector3(-84, 0, 0) };
+        var layout = grid.AddComponent<UIGrid>();
+        layout.CellWidth = 34;
+        for (int i = 0; i < 13; i++)
+            Sprite(grid, Atlases.Card, Suits[i % 4] + CardNumber(i + 2), Vector2.Zero, 0.34f, 2 + i);
+        // the row drifts under its clip so the clipping shows
+        var drift = TweenPosition.Begin(grid, 4, new Vector3(-84 - 34 * 7, 0, 0));
+        drift.From = new Vector3(-84, 0, 0);
+        drift.Style = TweenStyle.PingPong;
+        drift.Method = TweenMethod.EaseInOut;
+    }
+
+    static void Toggles(GameObject parent, Vector2 at)
+    {
+        string[] names = ["자동 입장", "효과음"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var box = Sprite(parent, Atlases.Common, "checkbox", at + new Vector2(0, 14 - i * 30), 0.8f, 2);
+            box.GameObject.AddComponent<UICollider>();
+            var mark = Sprite(box.GameObject, Atlases.Common, "checkbox_mark", Vector2.Zero, 1, 3);
+            var toggle = box.GameObject.AddComponent<UIToggle>();
+            toggle.ActiveSprite = mark;
+            toggle.StartsActive = i == 0;
+            Label(box.GameObject, names[i], new Vector2(22, 0), 16, Style.Text, depth: 3);
+        }
+    }
+
+    static void TextList(GameObject parent, Vector2 at)
+    {
+        var box = Sprite(parent, Atlases.Common, "panel_dark", at, 1, 1);
+        box.Type = SpriteType.Sliced;
+        box.Size = new Vector2(160, 58);
+        var text = Label(box.GameObject, "", new Vector2(-74, 0), 14, Style.TextDim, depth: 2);
+        text.Overflow = LabelOverflow.ClampContent;
+        text.Pivot = new Vector2(0, 0.5f);
+        text.Size = new Vector2(150, 50);
+        var list = box.GameObject.AddComponent<UITextList>();
+        list.Label = text;
+        list.Add("[FFD86A]딜러[-]: 게임을 시작합니다");
+        list.Add("홍길동: 콜!");
+        list.Add("김철수: 하프 ♥");
     }
 
     static string CardNumber(int n) => n switch
@@ -287,19 +353,4 @@ static class GalleryScene
         }
     }
 
-    /// <summary>Plays the bet-call bursts one after another from their prefix-named frames.</summary>
-    sealed class Flipbook : Behaviour
-    {
-        public UISprite? Sprite { get; set; }
-        public string Prefix { get; set; } = "";
-
-        protected override void Update()
-        {
-            if (Sprite is null) return;
-            var names = Atlases.Names(Atlases.Effect, Prefix);
-            if (names.Count == 0) return;
-            int frame = (int)(Clock.Time * 15) % names.Count;
-            Sprite.SpriteName = names[frame];
-        }
-    }
 }

@@ -6,9 +6,10 @@ namespace KavroPoker.Engine.Art;
 
 /// <summary>
 /// Small drawing helpers over an anti-aliased canvas, and the step that renders a drawing into a sprite's texture.
-/// Canvas space is the texture's pixels: origin at the top left, y down.
+/// Canvas space is the texture's pixels: origin at the top left, y down. Screens with art of their own register it
+/// with <see cref="Atlases.Register"/> and draw it with these, in the colours of <see cref="Style"/>.
 /// </summary>
-static class Paint
+public static class Paint
 {
     /// <summary>Runs a drawing on a transparent canvas of the given size and keeps the result as a sprite.</summary>
     public static SpriteFrame Render(string name, int width, int height, Action<SKCanvas> draw,

@@ -42,6 +42,8 @@ static class UiArt
         Add("white", 8, 8, c => c.Clear(SKColors.White));
         Add("shade", 8, 8, c => c.Clear(Style.Shade.Sk()));
         Add("input_field", 120, 44, InputField, 14);
+        Add("checkbox", 32, 32, Checkbox);
+        Add("checkbox_mark", 32, 32, CheckMark);
 
         Add("badge_red", 32, 32, c => Badge(c, Style.ButtonRed), 15);
         Add("badge_gold", 32, 32, c => Badge(c, Style.ButtonGold), 15);
@@ -162,6 +164,24 @@ static class UiArt
         using (var body = Paint.Vertical(r, Color.FromRgb(0x0E151C), Color.FromRgb(0x1A2633))) c.DrawRoundRect(r, 8, 8, body);
         using var line = Paint.Stroke(Style.PanelEdge, 1.5f);
         c.DrawRoundRect(r, 8, 8, line);
+    }
+
+    static void Checkbox(SKCanvas c)
+    {
+        var r = new SKRect(3, 3, 29, 29);
+        using (var body = Paint.Vertical(r, Color.FromRgb(0x0E151C), Style.PanelLight)) c.DrawRoundRect(r, 6, 6, body);
+        using var edge = Paint.Stroke(Style.Gold, 2);
+        c.DrawRoundRect(r, 6, 6, edge);
+    }
+
+    static void CheckMark(SKCanvas c)
+    {
+        using var pen = Paint.Stroke(Style.GoldLight, 4.5f);
+        pen.StrokeCap = SKStrokeCap.Round;
+        pen.StrokeJoin = SKStrokeJoin.Round;
+        using var p = new SKPath();
+        p.MoveTo(8, 16); p.LineTo(14, 23); p.LineTo(26, 8);
+        c.DrawPath(p, pen);
     }
 
     static void Badge(SKCanvas c, Color colour)
