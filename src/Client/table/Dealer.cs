@@ -218,6 +218,20 @@ public class Dealer : Behaviour
 
     public int BadugiAutoSelectCard(int[] pCard) => 0;
 
+    /// <summary>Asks the card manager for the automatic discard, raises those own cards and returns their count.</summary>
+    public int BadugiAutoCuttingCard(int[] pCard)
+    {
+        if (m_pCardTranspoter is not { } cards) return 0;
+        int count = 0;
+        cards.BadugiAutoSelectCard2(ref count, pCard);
+        Log.Info(string.Format("[[out{0} : {1:x}-{2:x}-{3:x}-{4:x}", count, pCard[0], pCard[1], pCard[2], pCard[3]));
+        cards.SetSelectCard(count, pCard);
+        return count;
+    }
+
+    public float BadugiDeletCardAni(int nUserPos, int nCount, int[] DeleteCard, int[] NewCard, int nRound) =>
+        m_pCardTranspoter?.BadugiDeletCardAni(nUserPos, nCount, DeleteCard, NewCard, nRound) ?? 0.31f + 0.4f * Math.Clamp(nCount, 0, 4);
+
     // Hand ranks: texts kept by the seat records; each returns 0.
 
     public float RecvHandRank(int nUserSlot, int nTopCard, int nSecCard, int nHandRank, float dwTime)

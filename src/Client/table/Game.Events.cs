@@ -1,5 +1,7 @@
+using System.Collections;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
+using KavroPoker.Engine.Routines;
 
 namespace KavroPoker.Client.Table;
 
@@ -130,6 +132,12 @@ public sealed partial class Game
                 ui?.DisableBetBtn();
                 Links?.Send_BetType(1, true);
                 break;
+            case KVGL_POKER_JOKBO_OK: m_pPokerProbillity?.Save_Percent(data.nData[0], data.nData[1], true); break;
+            case KVGL_POKER_JOKBO_NO: m_pPokerProbillity?.Save_Percent(data.nData[0], data.nData[1], false); break;
+            case KVGL_BADUGI_AUTO_CUTTING:
+                if (State.Inst.m_nBadugiAutoCut > 0 && m_nBadugiExChangeRound <= 2)
+                    StartRoutine(BadugiAutoCutting(m_pGameDealer?.GetBadugiAutoCuttingState() == true ? 0.01f : 0.8f));
+                break;
             case KVGL_BADUGI_CARD_INIT: m_pGameDealer?.SetCardInit(0); break;
             case KVGL_BET_TIMER_START: ui?.StartTurnTimer(data.nData[0]); break;
             case KVGL_SEVENTH_CARD_SET:
@@ -176,6 +184,14 @@ public sealed partial class Game
         if (State.Inst.CurTurnUser == OwnSlot) QueueEvent(KVGL_SELECTCARD_THROWAWAY, 0.01f);
     }
 
+    /// <summary>Proposes the own discards and raises them; the player still confirms in the exchange dialog.</summary>
+    public IEnumerator BadugiAutoCutting(float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        Array.Clear(m_nThrowCard);
+        m_nExChangeCardCount = m_pGameDealer?.BadugiAutoCuttingCard(m_nThrowCard) ?? 0;
+    }
+
     void ShowOwnHandRank(int nView)
     {
         var h = m_stHandRank;
@@ -219,5 +235,6 @@ public sealed partial class Game
         m_szHandRank = text;
         m_pGameRoomMain?.SetUserHandRank_BD(Pos(own), text);
         m_pGameRoomMain?.HandRank_OverMaid_BD(0, nView, 0);
+        StartRoutine(ICheckHandRank_BD(m_nBadugiHandRank, 0));
     }
 }

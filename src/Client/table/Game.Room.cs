@@ -92,6 +92,8 @@ public sealed partial class Game
         state.ChatBlockRoom = room.byChatType;
         m_pGameRoomMain?.InitRoomIn();
         m_pGameRoomMain?.SetRoomData(info);
+        m_pPokerProbillity?.Clear_History();
+        m_pPokerProbillity?.SetViewRankPopup(room.byGameType);
         state.RoomInSuccess = true;
         m_nRoomAutoSetting = room.byBettingType;
         if (m_nRoomAutoSetting == 0)

@@ -199,9 +199,14 @@ public sealed partial class Game
             if (cards.pnCardInfo[slot, 0] == -1) continue;
             int[] three = [cards.pnCardInfo[slot, 0], cards.pnCardInfo[slot, 1], cards.pnCardInfo[slot, 2]];
             t = m_pGameDealer?.RecvTop3Card(slot, three, m_nGameRuleType) ?? 1.23f;
-            if (slot != OwnSlot) continue;
+            bool own = slot == OwnSlot;
             foreach (int code in three)
-                QueueEvent(KVGL_POKER_JOKBO_NO, 0.001f, Players.RankConverter.EXTRACT_NUM(code), Players.RankConverter.EXTRACT_TYPE(code));
+            {
+                if (!own && code == CCardDefine.PK_CARD_HIDDEN) continue;
+                m_pPokerProbillity?.Set_Add_OpenCard(m_nSave_OpenCard_Num);
+                m_pPokerProbillity?.Delete_Card_Index(code);
+                if (own) QueueEvent(KVGL_POKER_JOKBO_NO, 0.001f, Players.RankConverter.EXTRACT_NUM(code), Players.RankConverter.EXTRACT_TYPE(code));
+            }
         }
         return t;
     }
@@ -228,7 +233,9 @@ public sealed partial class Game
         m_nSave_OpenCard_Num = 1;
         if (own)
         {
+            m_pPokerProbillity?.Clear_History();
             State.Inst.myInfo.m_nPokerHistory = card.nHandRank;
+            StartRoutine(ICheckHandRank(card.nHandRank, 0));
             if (seventh)
             {
                 m_stHandRank = new HANDRANK();
@@ -237,6 +244,7 @@ public sealed partial class Game
             }
             else
             {
+                CheckProbillity(card.nCardInfo);
                 m_pGameDealer?.RecvHandRank(card.bySlot, card.nTopCard, card.nSecCard, card.nHandRank, wait);
                 Log.Debug($"SevenPoker : pCard.byCardCount:{card.byCardCount}  m_bPlayOverMaid:{m_bPlayOverMaid}");
                 if (card.byCardCount >= 5)
@@ -247,6 +255,7 @@ public sealed partial class Game
                 }
             }
         }
+        else if (card.byCardCount <= 6) SeeOpenCard(card.nCardInfo);
         if (seventh)
         {
             nPlayUserCnt++;
@@ -378,7 +387,11 @@ public sealed partial class Game
         int pos = Pos(r.bySlot);
         float t = m_pGameDealer?.RecvGameResult(r.bySlot, r.byResultType, r.pnCardInfo, r.pnHandRankCardInfo, r.nHandRank) ?? 0.3f;
         m_pGameDealer?.RecvCurMoney(r.bySlot, r.nAlterMoney);
-        if (r.bySlot == OwnSlot) m_nMyGameResult = r.byResultType;
+        if (r.bySlot == OwnSlot)
+        {
+            m_nMyGameResult = r.byResultType;
+            StartRoutine(ICheckHandRank(r.nHandRank, 0));
+        }
         if (r.byResultType is 1 or 2 && m_nWinnerCount < 5)
         {
             var w = m_nWinnerSlot[m_nWinnerCount];
@@ -511,6 +524,12 @@ public sealed partial class Game
         m_nBadugiExChangeRound = 0;
         m_bIsBadugiReserve = false;
         state.SeedMoney = s.m_nSeedMoney;
+        if (state.GameType is >= 1 and <= 3 && m_pPokerProbillity is { } odds)
+        {
+            odds.Init();
+            odds.Clear_History();
+            odds.Clear_HandRankState();
+        }
         for (int slot = 0; slot < 5; slot++)
         {
             if (m_pGameDealer?.GetUserPlayGame(slot) != true) continue;

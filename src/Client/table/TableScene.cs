@@ -45,6 +45,7 @@ public static class TableScene
         var game = table.AddComponent<Game>();
         game.m_pPacketQueue = queue;
         game.m_pGameDealer = dealer;
+        game.m_pPokerProbillity = table.AddComponent<CPoker_Probability>();
         game.Links = links;
         game.Popups = popups;
         return game;

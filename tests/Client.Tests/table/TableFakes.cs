@@ -54,6 +54,13 @@ sealed class FakeUserCard : Behaviour, IUserCard
     public IEnumerator DieCard(bool bState, float fTime) => Act(fTime, "DieCard");
     public IEnumerator Clear(int nPos, bool nVisible, float fDelay, float fTime) => Act(fTime, $"Clear({nPos})");
     public IEnumerator ClearAll(float fTime) => Act(fTime, "ClearAll");
+    public IEnumerator DelCard(int nPos, bool bVisible, float fTime) => Act(fTime, $"DelCard({nPos})");
+    public IEnumerator SortCard(int nPos, bool bVisible, float fTime) => Act(fTime, $"SortCard({nPos})");
+    public void RaiseCard(int nPos)
+    {
+        Raised.Add(nPos);
+        Log.Add($"{Name}.Raise({nPos})");
+    }
     public void InitCard() => Log.Add($"{Name}.InitCard");
     public void SetCardSelectedState(int nPos, bool bState) => Log.Add($"{Name}.Touch({nPos},{bState})");
     public bool GetSelected(int nPos) => Raised.Contains(nPos);

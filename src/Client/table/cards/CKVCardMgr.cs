@@ -268,7 +268,7 @@ public sealed class CKVCardMgr : Behaviour
     /// <summary>1 when the own four Badugi cards are all known (none 0, 4096 or 0xFFFF).</summary>
     public int GetBadugiAutoCuttingState()
     {
-        var row = Row(0);
+        var row = BadugiRow(0);
         if (row is null) return 0;
         for (int k = 0; k < 4; k++)
             if (row.GetUserCard(k) is 0 or CCardDefine.PK_CARD_HIDDEN or 0xFFFF) return 0;
@@ -286,4 +286,180 @@ public sealed class CKVCardMgr : Behaviour
     }
 
     public void BadugiAutocuttingTest(int type) { }
+
+    IUserCard? BadugiRow(int nGamePos) => nGamePos is >= 0 and < 5 ? User_BD[nGamePos]?.GetComponent<IUserCard>() : null;
+
+    /// <summary>The own four cards in slot order: the model list's card, else the code the Badugi row holds.</summary>
+    int[] OwnBadugiCards(IUserCard row)
+    {
+        var list = List(0);
+        var cards = new int[4];
+        for (int k = 0; k < 4; k++) cards[k] = list?.FindCardIndex(k)?.m_nCardID ?? row.GetUserCard(k);
+        return cards;
+    }
+
+    /// <summary>Proposes up to three of the own cards to throw away; the count goes back in <paramref name="nCount"/>.</summary>
+    public void BadugiAutoSelectCard2(ref int nCount, int[] nSelectedCard)
+    {
+        var row = BadugiRow(0);
+        if (row is null)
+        {
+            nCount = 0;
+            return;
+        }
+        Log.Info(string.Format("[[in[{0} : {1:x}-{2:x}-{3:x}-{4:x}", 4, row.GetUserCard(0), row.GetUserCard(1), row.GetUserCard(2), row.GetUserCard(3)));
+        nCount = BadugiProposal.Propose(OwnBadugiCards(row), nSelectedCard);
+    }
+
+    /// <summary>Marks the proposed own cards selected and raises every slot of the own Badugi row that holds one.</summary>
+    public void SetSelectCard(int nCount, int[] nSelectedCard)
+    {
+        var list = List(0);
+        var row = BadugiRow(0);
+        for (int i = 0; i < nCount && i < nSelectedCard.Length; i++)
+        {
+            int code = nSelectedCard[i];
+            var card = code == 0 ? null : list?.FindCard(code);
+            if (card is null) continue;
+            card.m_bSelected = true;
+            if (row is null) continue;
+            for (int slot = 0; slot < 4; slot++)
+                if (row.GetUserCard(slot) == code) row.RaiseCard(slot);
+        }
+    }
+
+    /// <summary>
+    /// One seat's exchange: the thrown cards fly back 0.2 s apart, last first; after a 0.2 s pause the new cards
+    /// are dealt into the last slots 0.2 s apart. Returns 0.31 + 0.4 s per card.
+    /// </summary>
+    public float BadugiDeletCardAni(int nUserPos, int nCount, int[] DeleteCard, int[] NewCard, int nRound)
+    {
+        m_nRound = nRound;
+        nCount = Math.Clamp(nCount, 0, Math.Min(4, Math.Min(DeleteCard.Length, NewCard.Length)));
+        if (State.Inst.m_nBadugiAutoCut > 0 || nUserPos != 0) StartRoutine(ICardInit(nUserPos, 0.01f));
+        var info = State.Inst.myInfo;
+        var slots = new int[nCount];
+        if (nUserPos == 0 && info.m_nBeholderSlot == 0)
+        {
+            var list = List(0);
+            var row = BadugiRow(0);
+            for (int i = 0; i < nCount; i++)
+                for (int k = 0; k < 4; k++)
+                {
+                    var card = list?.FindCardIndex(k);
+                    if (card is not null && card.m_nCardID == DeleteCard[i]) card.SetImageIndex(NewCard[i], true);
+                    if (row?.GetUserCard(k) == DeleteCard[i]) slots[i] = k;
+                }
+        }
+        else
+            for (int i = 0; i < nCount; i++) slots[i] = i;
+
+        float t = 0.01f;
+        for (int i = nCount - 1; i >= 0; i--)
+        {
+            t += 0.2f;
+            StartRoutine(CardDelMove(nUserPos, slots[i], t));
+        }
+        t += 0.2f;
+        bool faceUp = nUserPos == 0 && !info.m_bIsBeholderMode && nRound != 3;
+        for (int j = 0; j < nCount; j++)
+        {
+            t += 0.2f;
+            StartRoutine(CardMove(nUserPos, NewCard[j], 4 - nCount + j, faceUp, t));
+        }
+        return t + 0.1f;
+    }
+
+    public IEnumerator CardDelMove(int nPos, int slot, float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        Log.Warning("CardDelMove : fTime" + fTime + "|nCardCount :" + slot);
+        PlaySound(SOUND_CARD, 0);
+        Play(moveCard?.GetComponent<ICardMove>()?.BackCard(nPos, slot, 0.1f));
+        var row = Row(nPos);
+        if (row is null) yield break;
+        Play(row.DelCard(slot, false, 0.1f));
+        Play(row.SortCard(slot, false, 0.1f));
+    }
+}
+
+/// <summary>
+/// The automatic-discard rule over four cards: cards of equal number first, then cards of equal suit, at most
+/// three. Each proposed card shares a number or suit with a kept card.
+/// </summary>
+public static class BadugiProposal
+{
+    static int N(int c) => Players.RankConverter.EXTRACT_NUM(c);
+    static int S(int c) => Players.RankConverter.EXTRACT_TYPE(c);
+    static bool IsAce(int c) => N(c) is 14 or 1;
+
+    /// <summary>Writes the proposed codes into <paramref name="out"/> (given cleared) and returns their count.</summary>
+    public static int Propose(int[] cards, int[] @out)
+    {
+        int n = 0;
+        bool Proposed(int c) => Array.IndexOf(@out, c, 0, Math.Min(4, @out.Length)) >= 0;
+        void Add(int c)
+        {
+            if (n < @out.Length) @out[n] = c;
+            n++;
+        }
+
+        // Pass 1: pairs of equal number.
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+            {
+                int a = cards[i], b = cards[j];
+                if (a == b || N(a) != N(b) || Proposed(a) || Proposed(b)) continue;
+                int? sa = null, sb = null;
+                foreach (int c in cards)
+                {
+                    if (c == a || c == b) continue;
+                    if (S(c) == S(a)) sa = c;
+                    if (S(c) == S(b)) sb = c;
+                }
+                if (sa is null && sb is null) Add(b);
+                else if (sb is null) Add(S(@out[0]) == S(a) && @out[0] >= 1 ? b : a);
+                else if (sa is null) Add(b);
+                else
+                {
+                    // Both have a suit partner: this choice is final, pass 1 stops and pass 2 does not run.
+                    BothPartnered(a, b, sa.Value, sb.Value, Add);
+                    return Math.Min(n, 3);
+                }
+            }
+        n = Math.Min(n, 3);
+
+        // Pass 2: pairs of equal suit; past three the last entry is overwritten, uncounted.
+        for (int i = 0; i < 4; i++)
+            for (int j = 0; j < 4; j++)
+            {
+                int a = cards[i], b = cards[j];
+                if (a == b || S(a) != S(b) || a < 1 || b < 1 || Proposed(a) || Proposed(b)) continue;
+                int throwAway = N(a) == 14 ? b : N(b) == 14 ? a : N(a) > N(b) ? a : b;
+                if (n < @out.Length) @out[n] = throwAway;
+                if (n < 3) n++;
+            }
+        return n;
+    }
+
+    static void BothPartnered(int a, int b, int sa, int sb, Action<int> add)
+    {
+        if (N(sa) < N(sb))
+        {
+            if (IsAce(sb))
+            {
+                add(b);
+                add(a);
+                return;
+            }
+        }
+        else if (!IsAce(sa))
+        {
+            add(b);
+            add(IsAce(a) || N(a) <= N(sa) ? sa : a);
+            return;
+        }
+        add(a);
+        add(N(b) <= N(sb) ? sb : b);
+    }
 }

@@ -19,6 +19,12 @@ public interface IUserCard
     IEnumerator Clear(int nPos, bool nVisible, float fDelay, float fTime);
     IEnumerator ClearAll(float fTime);
 
+    /// <summary>After <c>fTime</c> seconds the slot is emptied.</summary>
+    IEnumerator DelCard(int nPos, bool bVisible, float fTime);
+    /// <summary>After <c>fTime</c> seconds the row closes up over the emptied slot.</summary>
+    IEnumerator SortCard(int nPos, bool bVisible, float fTime);
+    /// <summary>The slot rises to height 15 (x kept) and its selection mark shows.</summary>
+    void RaiseCard(int nPos);
     /// <summary>Every slot back to its resting height, selection marks hidden.</summary>
     void InitCard();
     void SetCardSelectedState(int nPos, bool bState);
