@@ -1,0 +1,138 @@
+using System.Collections;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+using KavroPoker.TestPeer;
+using KavroPoker.TestPeer.Wire;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The client's own connections, frame writer and cipher against the peer's independent reader: a fault on
+/// either side (CRC variant, keystream, header lengths, shared sequence, record layout) fails here.
+/// </summary>
+[Collection("client connections in process")]
+public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
+{
+    static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
+    readonly World world = new();
+    LocalPeer peer = null!;
+
+    public async Task InitializeAsync()
+    {
+        peer = await LocalPeer.StartAsync();
+        peer.Game.KeepAliveEvery = TimeSpan.Zero;
+    }
+
+    /// <summary>The client's world in the login scene, pointed at the peer. Each test calls it first: the world is per async flow.</summary>
+    void UseClientWorld()
+    {
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        foreach (var (index, name) in new[] { (3, "Login"), (10, "Lobby_HD2") }) world.Scenes.Register(index, name, _ => { });
+        world.Scenes.Load("Login");
+        world.RunFrame(1f / 30);
+        SceneChanger.curScene = SceneChanger.eScene.Login;
+        NetSettings.Current = NetSettings.Current with
+        {
+            CertHost = "127.0.0.1", CertPortFirst = peer.CertificationPorts.Min(), CertPortLast = peer.CertificationPorts.Max(),
+        };
+    }
+
+    public async Task DisposeAsync()
+    {
+        ClientWorld.Use(world);
+        NetSocket.Inst.DisConnect();
+        ChannelSocket.Inst.DisConnect();
+        await peer.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task The_certification_sign_in_reaches_the_peer_keyed_and_whole_and_its_verdict_comes_back()
+    {
+        UseClientWorld();
+        peer.Certification.Verdict = new(UserId: "TESTER", UserAge: 31);
+        var handed = new List<int>();
+        Cert_Socket2.LoginReq = () => Take(handed);
+
+        var connect = Cert_Socket2.Inst.LoginSeverConnect("TESTER", "SECRET1");
+        await PumpUntil(() => connect.IsCompleted, "the connect attempt");
+        Assert.True(await connect);
+        await PumpUntil(() => handed.Count == 1, "the verdict handed to the login routine");
+
+        Assert.Equal([1], handed);
+        Assert.Equal("TESTER", Cert_Socket2.Inst.info.userid);
+        var login = Assert.Single(peer.Certification.Logins);
+        Assert.Equal(("TESTER", "SECRET1", "poker"), (login.KavroId, login.Password, login.GameCode));
+        Assert.Equal([(true, (ushort?)0)], peer.Tap.FromClient.Select(e => (e.Keyed, e.Sequence)));
+        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+
+        static IEnumerator Take(List<int> into)
+        {
+            into.Add(Cert_Socket2.Inst.info.resultcode);
+            yield break;
+        }
+    }
+
+    [Fact]
+    public async Task The_channel_ask_the_mobile_login_and_a_keep_alive_answer_share_one_counter_restarted_by_each_accept()
+    {
+        UseClientWorld();
+        var channel = ChannelSocket.Inst;
+        await channel.startClient("127.0.0.1", peer.ChannelPort).WaitAsync(Bound);
+        Assert.True(channel.KeyFromAccept(Next(channel.lstPacket, "the channel accept")));
+        Assert.Equal([0x0B, 1], Next(channel.lstPacket, "the server condition"));
+        Assert.True(channel.SendKV(new PTSERVERLISTASK { sTableCode = 1, sGameCode = 0 }));
+        Assert.Equal([0xF1], Next(channel.lstPacket, "the list start"));
+        var first = Next(channel.lstPacket, "the first server");
+        Assert.Equal(peer.GamePort, BodyReader.I32(first, 88));
+        channel.DisConnect();
+
+        var game = NetSocket.Inst;
+        await game.startClient("127.0.0.1", peer.GamePort).WaitAsync(Bound);
+        Assert.True(game.KeyFromAccept(Next(game.lstPacket, "the game accept")));
+        Assert.True(game.SendMain(new PTMOBILELOGIN
+        {
+            szVer = Text("251", 10), nLoginType = 0, szLoginKey = Text("DEVICE-1", 32), szPhoneOS = Text("Linux", 60),
+            nMarket = 2, szUDID = Text("DEVICE-1", 40),
+        }));
+        Assert.Equal([0x09, 0x02], Next(game.lstPacket, "the scene change to the lobby"));
+        Assert.True(game.SendKeepAlive());
+        await peer.Tap.WaitForRecord(ServerKind.Game, 254, -1, Bound);
+
+        Assert.Equal([(ServerKind.Channel, 0), (ServerKind.Game, 0), (ServerKind.Game, 1)],
+            peer.Tap.FromClient.Select(e => (e.Server, (int)e.Sequence!)));
+        Assert.Equal(("251", "DEVICE-1", 2), (peer.Game.Logins[0].Version, peer.Game.Logins[0].LoginKey, peer.Game.Logins[0].Market));
+        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+    }
+
+    static byte[] Text(string s, int width)
+    {
+        var field = new byte[width];
+        BodyWriter.EucKr.GetBytes(s).CopyTo(field, 0);
+        return field;
+    }
+
+    static byte[] Next(PacketList list, string what)
+    {
+        Assert.True(SpinWait.SpinUntil(() => list.Count > 0, Bound), $"timed out waiting for {what}");
+        byte[] body = [];
+        list.DeliverOne(b => body = b);
+        return body;
+    }
+
+    async Task PumpUntil(Func<bool> done, string what)
+    {
+        var until = DateTime.UtcNow + Bound;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, $"timed out waiting for {what}; peer tap:\n{peer.Tap.Dump()}");
+            world.RunFrame(1f / 30);
+            await Task.Delay(5);
+        }
+    }
+}
+
+[CollectionDefinition("client connections in process", DisableParallelization = true)]
+public sealed class ClientConnectionsCollection;
