@@ -10,5 +10,6 @@ static class BuiltInArt
         TableArt.Register();
         UiArt.Register();
         EffectArt.Register();
+        EventArt.Register();
     }
 }

@@ -29,6 +29,11 @@ public sealed class NamedSpritesTests
     [InlineData(Atlases.Effect, "파산")]
     [InlineData(Atlases.Effect, "올인")]
     [InlineData(Atlases.Effect, "승리")]
+    [InlineData(Atlases.Effect, "lottery_stage 1")]
+    [InlineData(Atlases.Effect, "lottery_stage 5")]
+    [InlineData(Atlases.Effect, "icon_stage3")]
+    [InlineData(Atlases.Effect, "popup_Culture_5000")]
+    [InlineData(Atlases.Effect, "popup_Culture_10000")]
     public void Sprites_the_screens_name_are_drawn(string atlas, string name)
     {
         Assert.True(Atlases.Has(atlas, name), $"{atlas}/{name} is not registered");
@@ -57,6 +62,24 @@ public sealed class NamedSpritesTests
         Assert.Equal($"게임룸 베팅애니_{word}_01", frames[0]);
         // the burst moves: its first and last frames differ
         Assert.NotEqual(Atlases.Get(Atlases.Effect, frames[0]).Texture.Pixels, Atlases.Get(Atlases.Effect, frames[^1]).Texture.Pixels);
+    }
+
+    [Theory]
+    [InlineData("effectcoin")]
+    [InlineData("pokerchip")]
+    [InlineData("eventsuccess")]
+    [InlineData("MoneyEffect")]
+    [InlineData("luckyEffect")]
+    [InlineData("powertime")]
+    [InlineData("luckyWin")]
+    [InlineData("luckyBonus")]
+    [InlineData("ticket_text_ani")]
+    [InlineData("ticket_brilliant")]
+    public void Event_animations_have_frames_under_their_names(string prefix)
+    {
+        var frames = Atlases.Names(Atlases.Effect, prefix + "_");
+        Assert.Equal(8, frames.Count);
+        Assert.NotEqual(Atlases.Get(Atlases.Effect, frames[0]).Texture.Pixels, Atlases.Get(Atlases.Effect, frames[4]).Texture.Pixels);
     }
 
     [Fact]

@@ -1,0 +1,150 @@
+using KavroPoker.Engine.Drawing;
+using SkiaSharp;
+
+namespace KavroPoker.Engine.Art;
+
+/// <summary>
+/// Effects of the events and mini games, as prefix-named frames in the effect atlas ("effectcoin_01" …): spinning
+/// coins and chips, word pops, glows and falling money; the scratch covers "lottery_stage 1"…"5", the stage icons
+/// "icon_stage1"…"5" and the gift coupons "popup_Culture_5000" and "popup_Culture_10000".
+/// </summary>
+static class EventArt
+{
+    const int Frames = 8;
+
+    public static void Register()
+    {
+        Animation("effectcoin", 64, 64, (c, t) => Coin(c, 32, 32, 26, t));
+        Animation("pokerchip", 64, 64, (c, t) => SpinningChip(c, t));
+        Animation("eventsuccess", 160, 120, (c, t) => CoinBurst(c, t));
+        Animation("MoneyEffect", 200, 160, (c, t) => FallingMoney(c, t));
+        Animation("luckyEffect", 240, 240, (c, t) => Rays(c, 120, 120, 118, Style.GoldLight, t));
+        Animation("powertime", 260, 90, (c, t) => WordPop(c, 260, 90, "POWER TIME", 40, Style.ButtonOrange, t));
+        Animation("luckyWin", 260, 100, (c, t) => WordPop(c, 260, 100, "LUCKY WIN", 46, Style.Gold, t));
+        Animation("luckyBonus", 220, 90, (c, t) => WordPop(c, 220, 90, "BONUS", 48, Style.ButtonRed, t));
+        Animation("ticket_text_ani", 200, 90, (c, t) => WordPop(c, 200, 90, "당첨!", 50, Style.ButtonRed, t));
+        Animation("ticket_brilliant", 120, 120, (c, t) => Rays(c, 60, 60, 58, Color.White, t));
+        for (int stage = 1; stage <= 5; stage++)
+        {
+            int s = stage;
+            Add($"lottery_stage {stage}", 300, 160, c => ScratchCover(c, s));
+            Add($"icon_stage{stage}", 64, 64, c => StageIcon(c, s));
+        }
+        Add("popup_Culture_5000", 240, 120, c => Coupon(c, "5,000원", Style.ButtonGreen));
+        Add("popup_Culture_10000", 240, 120, c => Coupon(c, "10,000원", Style.ButtonBlue));
+    }
+
+    static void Add(string name, int w, int h, Action<SKCanvas> draw) =>
+        Atlases.Register(Atlases.Effect, name, () => Paint.Render(name, w, h, draw));
+
+    static void Animation(string prefix, int w, int h, Action<SKCanvas, float> draw)
+    {
+        for (int f = 1; f <= Frames; f++)
+        {
+            float t = (f - 1) / (float)Frames;
+            Add($"{prefix}_{f:00}", w, h, c => draw(c, t));
+        }
+    }
+
+    static void Coin(SKCanvas c, float cx, float cy, float r, float turn)
+    {
+        // a coin turning about its upright axis: its width follows the cosine of the turn
+        float squeeze = MathF.Max(0.12f, MathF.Abs(MathF.Cos(turn * MathF.PI)));
+        c.Save();
+        c.Scale(squeeze, 1, cx, cy);
+        using (var rim = Paint.Fill(Style.GoldDark)) c.DrawCircle(cx, cy, r, rim);
+        using (var face = Paint.Radial(new SKPoint(cx - r / 3, cy - r / 3), r * 1.6f, Style.GoldLight, Style.Gold)) c.DrawCircle(cx, cy, r * 0.86f, face);
+        if (squeeze > 0.4f) Paint.TextCentred(c, "G", cx, cy, r, Style.GoldDark);
+        c.Restore();
+    }
+
+    static void SpinningChip(SKCanvas c, float turn)
+    {
+        var chip = Atlases.Get(Atlases.Chip, ChipArt.Name(1)).Texture;
+        float squeeze = MathF.Max(0.12f, MathF.Abs(MathF.Cos(turn * MathF.PI)));
+        var info = new SKImageInfo(chip.Width, chip.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = chip.Pixels)
+            {
+                using var image = SKImage.FromPixels(info, (nint)p, chip.Width * 4);
+                float w = 60 * squeeze;
+                using var paint = new SKPaint { IsAntialias = true };
+                c.DrawImage(image, new SKRect(32 - w / 2, 2, 32 + w / 2, 62), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            }
+        }
+    }
+
+    static void CoinBurst(SKCanvas c, float t)
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (i / 7f * 2 - 0.5f) * MathF.PI;
+            float d = 12 + t * 48;
+            Coin(c, 80 + MathF.Cos(a) * d, 64 + MathF.Sin(a) * d * 0.8f, 12, t + i * 0.15f);
+        }
+        Paint.TextCentred(c, "SUCCESS", 80, 64, 24 + 6 * MathF.Sin(t * MathF.PI), Color.White, outline: Style.GoldDark, outlineWidth: 4);
+    }
+
+    static void FallingMoney(SKCanvas c, float t)
+    {
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 20 + i * 20 + (i % 2) * 6;
+            float y = ((t + i * 0.37f) % 1f) * 180 - 20;
+            Coin(c, x, y, 11, t * 2 + i * 0.25f);
+        }
+    }
+
+    static void Rays(SKCanvas c, float cx, float cy, float r, Color colour, float t)
+    {
+        float glow = 0.5f + 0.5f * MathF.Sin(t * 2 * MathF.PI);
+        using (var halo = Paint.Radial(new SKPoint(cx, cy), r, colour.WithAlpha(0.7f * glow), colour.WithAlpha(0))) c.DrawCircle(cx, cy, r, halo);
+        using var ray = Paint.Fill(colour.WithAlpha(0.55f));
+        for (int i = 0; i < 12; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 30 + t * 30, cx, cy);
+            using var p = new SKPath();
+            p.MoveTo(cx - r * 0.05f, cy);
+            p.LineTo(cx, cy - r * (0.6f + 0.35f * glow));
+            p.LineTo(cx + r * 0.05f, cy);
+            p.Close();
+            c.DrawPath(p, ray);
+            c.Restore();
+        }
+    }
+
+    static void WordPop(SKCanvas c, int w, int h, string word, float size, Color colour, float t)
+    {
+        float scale = t < 0.25f ? 0.6f + t / 0.25f * 0.55f : t < 0.45f ? 1.15f - (t - 0.25f) / 0.2f * 0.15f : 1f;
+        Paint.TextCentred(c, word, w / 2f, h / 2f, size * scale, colour.Lighter(0.6f), outline: colour.Darker(0.5f), outlineWidth: 7 * scale);
+    }
+
+    static void ScratchCover(SKCanvas c, int stage)
+    {
+        var r = new SKRect(2, 2, 298, 158);
+        using (var silver = Paint.Vertical(r, Color.FromRgb(0xE4E8EE), Color.FromRgb(0x9AA3AE))) c.DrawRoundRect(r, 14, 14, silver);
+        using (var grain = Paint.Stroke(Color.White.WithAlpha(0.25f), 1))
+            for (int x = -160; x < 300; x += 7) c.DrawLine(x, 158, x + 160, 2, grain);
+        using (var edge = Paint.Stroke(Style.Gold, 3)) c.DrawRoundRect(r, 14, 14, edge);
+        Paint.TextCentred(c, $"STAGE {stage}", 150, 62, 36, Color.FromRgb(0x5A6270));
+        Paint.TextCentred(c, "긁어서 확인하세요", 150, 112, 20, Color.FromRgb(0x5A6270), bold: false);
+    }
+
+    static void StageIcon(SKCanvas c, int stage)
+    {
+        var colour = ChipArt.Colours[stage + 1];
+        Paint.Plaque(c, new SKRect(4, 4, 60, 60), 14, colour, rim: 2);
+        Paint.TextCentred(c, stage.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, 32, 30, Color.White, outline: colour.Darker(0.5f), outlineWidth: 4);
+    }
+
+    static void Coupon(SKCanvas c, string amount, Color colour)
+    {
+        Paint.Plaque(c, new SKRect(4, 4, 236, 116), 12, colour);
+        using (var notch = Paint.Fill(Color.Black.WithAlpha(0.25f)))
+            for (int y = 14; y < 110; y += 12) c.DrawCircle(40, y, 2.5f, notch);
+        Paint.TextCentred(c, "문화상품권", 138, 42, 24, Color.White);
+        Paint.TextCentred(c, amount, 138, 80, 30, Style.GoldLight, outline: colour.Darker(0.5f), outlineWidth: 4);
+    }
+}
