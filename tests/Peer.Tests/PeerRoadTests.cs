@@ -189,6 +189,17 @@ public sealed class PeerRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_table_message_under_another_games_main_id_is_reported()
+    {
+        using var game = await GuestAtLobby();
+        await game.Send(QuickSeat(gameType: 3));
+        await game.Until(0xA3, 82);
+        await game.Send([0xA1, 83, 3, 0]);
+        var report = await peer.Tap.WaitFor(e => e.Kind == TapKind.Problem, Bound);
+        Assert.Equal("table message 161/83 at a table of game type 3: the main id must be 163", report.Problem);
+    }
+
+    [Fact]
     public async Task A_refused_seat_and_a_server_change_answer_the_quick_seat()
     {
         using var game = await GuestAtLobby();

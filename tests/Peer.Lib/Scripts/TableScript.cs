@@ -22,7 +22,13 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, IReadO
 
     /// <summary>The client's next record of this id; throws <see cref="LeftTable"/> when the player leaves first.</summary>
     public Task<TapEntry> Expect(int id, int sub, TimeSpan timeout) =>
-        Connection.Expect(id, sub, timeout, r => IsLeave(r) ? new LeftTable() : null);
+        Connection.Expect(id, sub, timeout, r =>
+        {
+            if (IsLeave(r)) return new LeftTable();
+            if (r.Id is 161 or 162 or 163 && r.Id != Records.Main)
+                Connection.Report($"table message {r.Id}/{r.Sub} at a table of game type {Room.GameType}: the main id must be {Records.Main}");
+            return null;
+        });
 
     /// <summary>Waits out <paramref name="time"/>, unless the player leaves first (then true).</summary>
     public async Task<bool> Pause(TimeSpan time)
