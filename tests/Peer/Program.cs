@@ -3,7 +3,7 @@ using KavroPoker.TestPeer;
 
 // The local service by hand: serves on 127.0.0.1 until Ctrl+C, printing every frame both ways.
 int http = 0, channelPort = 15030, gamePort = 0;
-IReadOnlyList<int> certPorts = PeerOptions.ServicePorts;
+IReadOnlyList<int>? certPorts = PeerOptions.ServicePorts;
 bool quiet = false;
 try
 {
@@ -15,7 +15,10 @@ try
             case "--http-port": http = int.Parse(Value()); break;
             case "--channel-port": channelPort = int.Parse(Value()); break;
             case "--game-port": gamePort = int.Parse(Value()); break;
-            case "--cert-ports": certPorts = Range(Value()); break;
+            case "--cert-ports":
+                string ports = Value();
+                certPorts = ports == "0" ? null : Range(ports);
+                break;
             case "--quiet": quiet = true; break;
             default: throw new FormatException($"unknown option {args[i]}");
         }
@@ -24,7 +27,7 @@ try
 catch (FormatException ex)
 {
     Console.Error.WriteLine($"KavroPoker.TestPeer: {ex.Message}");
-    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet (0 takes a free port)");
+    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet (0 takes free ports)");
     return 2;
 }
 
