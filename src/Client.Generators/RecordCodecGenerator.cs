@@ -165,6 +165,32 @@ public sealed class RecordCodecGenerator : IIncrementalGenerator
         _ => $"{f.Length} * {f.Type}.SIZE",
     };
 
+    static string Prim(string type) => type switch
+    {
+        "short" => "Int16",
+        "ushort" => "UInt16",
+        "int" => "Int32",
+        "uint" => "UInt32",
+        "long" => "Int64",
+        _ => "UInt64",
+    };
+
+    // Constant offset expressions: the sum of the widths before each field.
+    static List<string> Offsets(List<Field> fields)
+    {
+        var result = new List<string>();
+        int constant = 0;
+        var symbolic = new List<string>();
+        foreach (var f in fields)
+        {
+            result.Add(symbolic.Count == 0 ? constant.ToString() : $"{constant} + {string.Join(" + ", symbolic)}");
+            string size = Size(f);
+            if (int.TryParse(size, out int n)) constant += n;
+            else symbolic.Add(size);
+        }
+        return result;
+    }
+
     static string Write(string ns, string name, List<Field> fields, List<string> errors)
     {
         var sb = new StringBuilder();
@@ -180,33 +206,87 @@ public sealed class RecordCodecGenerator : IIncrementalGenerator
         sb.AppendLine($"    public const int SIZE = {size};");
         sb.AppendLine("    public int WireSize => SIZE;");
         sb.AppendLine();
+        const string W = "global::KavroPoker.Client.Net.Records.Wire";
+        const string BP = "global::System.Buffers.Binary.BinaryPrimitives";
+        var offsets = Offsets(fields);
+
+        // Writing: one slice of the record's width, every field at its constant offset.
+        // Kept out of callers: inlined whole, a codec exhausts the caller's inlining budget and its array
+        // copies fall back to slow calls.
+        const string NoInline = "    [global::System.Runtime.CompilerServices.MethodImpl(global::System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]";
+        sb.AppendLine(NoInline);
         sb.AppendLine("    public int Write(global::System.Span<byte> body, int index)");
         sb.AppendLine("    {");
-        foreach (var f in fields)
+        sb.AppendLine("        var s = body.Slice(index, SIZE);");
+        for (int k = 0; k < fields.Count; k++)
         {
+            var f = fields[k];
+            string o = offsets[k];
             sb.AppendLine(f.Kind switch
             {
-                Kind.Scalar => $"        global::KavroPoker.Client.Net.Records.Wire.Put(body, ref index, {f.Name});",
-                Kind.Array => $"        global::KavroPoker.Client.Net.Records.Wire.PutArray(body, ref index, {f.Name}, {f.Length}, \"{f.Name}\");",
-                Kind.Grid => $"        global::KavroPoker.Client.Net.Records.Wire.PutGrid(body, ref index, {f.Name}, {f.Length}, {f.Columns}, \"{f.Name}\");",
-                Kind.Record => $"        global::KavroPoker.Client.Net.Records.Wire.PutRecord(body, ref index, {f.Name}, {f.Type}.SIZE);",
-                _ => $"        global::KavroPoker.Client.Net.Records.Wire.PutRecords(body, ref index, {f.Name}, {f.Length}, {f.Type}.SIZE, \"{f.Name}\");",
+                Kind.Scalar => f.Type switch
+                {
+                    "byte" => $"        s[{o}] = {f.Name};",
+                    "bool" => $"        s[{o}] = {f.Name} ? (byte)1 : (byte)0;",
+                    "sbyte" or "char" => $"        s[{o}] = unchecked((byte){f.Name});",
+                    _ => $"        {BP}.Write{Prim(f.Type)}LittleEndian(s.Slice({o}), {f.Name});",
+                },
+                Kind.Array when f.Type == "byte" =>
+                    $"        if ({f.Name} is not null && {f.Name}.Length == {f.Length}) {f.Name}.CopyTo(s.Slice({o}, {f.Length})); else {W}.PutPadded(s.Slice({o}, {f.Length}), {f.Name}, \"{f.Name}\");",
+                Kind.Array => $"        {W}.PutArray(s, {o}, {f.Name}, {f.Length}, \"{f.Name}\");",
+                Kind.Grid => $"        {W}.PutGrid(s, {o}, {f.Name}, {f.Length}, {f.Columns}, \"{f.Name}\");",
+                Kind.Record => $"        if ({f.Name} is null) s.Slice({o}, {f.Type}.SIZE).Clear(); else {f.Name}.Write(s, {o});",
+                _ => $"        {W}.PutRecords(s, {o}, {f.Name}, {f.Length}, {f.Type}.SIZE, \"{f.Name}\");",
             });
         }
-        sb.AppendLine("        return index;");
+        sb.AppendLine("        return index + SIZE;");
         sb.AppendLine("    }");
         sb.AppendLine();
+
+        // Reading: a whole body takes the same constant-offset road; a short one goes field by field.
+        sb.AppendLine(NoInline);
         sb.AppendLine("    public int Read(global::System.ReadOnlySpan<byte> body, int index, bool fresh)");
         sb.AppendLine("    {");
+        sb.AppendLine("        if (index < 0 || index > body.Length - SIZE) return ReadChecked(body, index, fresh);");
+        sb.AppendLine("        var s = body.Slice(index, SIZE);");
+        for (int k = 0; k < fields.Count; k++)
+        {
+            var f = fields[k];
+            string o = offsets[k];
+            sb.AppendLine(f.Kind switch
+            {
+                Kind.Scalar => f.Type switch
+                {
+                    "byte" => $"        {f.Name} = s[{o}];",
+                    "bool" => $"        {f.Name} = s[{o}] != 0;",
+                    "sbyte" => $"        {f.Name} = unchecked((sbyte)s[{o}]);",
+                    "char" => $"        {f.Name} = (char)s[{o}];",
+                    _ => $"        {f.Name} = {BP}.Read{Prim(f.Type)}LittleEndian(s.Slice({o}));",
+                },
+                Kind.Array when f.Type == "byte" =>
+                    $"        if ({f.Name} is null || {f.Name}.Length != {f.Length}) {f.Name} = new byte[{f.Length}]; s.Slice({o}, {f.Length}).CopyTo({f.Name});",
+                Kind.Array => $"        {W}.GetArray(s, {o}, ref {f.Name}, {f.Length});",
+                Kind.Grid => $"        {W}.GetGrid(s, {o}, ref {f.Name}, {f.Length}, {f.Columns});",
+                Kind.Record => $"        if (fresh || {f.Name} is null) {f.Name} = new {f.Type}(); {f.Name}.Read(s, {o}, fresh);",
+                _ => $"        {W}.GetRecords(s, {o}, ref {f.Name}, {f.Length}, fresh);",
+            });
+        }
+        sb.AppendLine("        return index + SIZE;");
+        sb.AppendLine("    }");
+        sb.AppendLine();
+        sb.AppendLine(NoInline);
+        sb.AppendLine("    int ReadChecked(global::System.ReadOnlySpan<byte> body, int index, bool fresh)");
+        sb.AppendLine("    {");
+        sb.AppendLine("        if (index < 0) return -1;");
         foreach (var f in fields)
         {
             sb.AppendLine(f.Kind switch
             {
-                Kind.Scalar => $"        if (!global::KavroPoker.Client.Net.Records.Wire.Get(body, ref index, out {f.Name})) return -1;",
-                Kind.Array => $"        if (!global::KavroPoker.Client.Net.Records.Wire.GetArray(body, ref index, ref {f.Name}, {f.Length})) return -1;",
-                Kind.Grid => $"        if (!global::KavroPoker.Client.Net.Records.Wire.GetGrid(body, ref index, ref {f.Name}, {f.Length}, {f.Columns})) return -1;",
-                Kind.Record => $"        if (!global::KavroPoker.Client.Net.Records.Wire.GetRecord(body, ref index, ref {f.Name}, fresh)) return -1;",
-                _ => $"        if (!global::KavroPoker.Client.Net.Records.Wire.GetRecords(body, ref index, ref {f.Name}, {f.Length}, fresh)) return -1;",
+                Kind.Scalar => $"        if (!{W}.Get(body, ref index, out {f.Name})) return -1;",
+                Kind.Array => $"        if (!{W}.GetArray(body, ref index, ref {f.Name}, {f.Length})) return -1;",
+                Kind.Grid => $"        if (!{W}.GetGrid(body, ref index, ref {f.Name}, {f.Length}, {f.Columns})) return -1;",
+                Kind.Record => $"        if (!{W}.GetRecord(body, ref index, ref {f.Name}, fresh)) return -1;",
+                _ => $"        if (!{W}.GetRecords(body, ref index, ref {f.Name}, {f.Length}, fresh)) return -1;",
             });
         }
         sb.AppendLine("        return index;");

@@ -48,19 +48,18 @@ public static class CMarshal
     public static byte[] getSizeOfByte(object value)
     {
         var b = new byte[getTypeOfSize(value)];
-        int i = 0;
         switch (value)
         {
-            case bool v: Wire.Put(b, ref i, v); break;
-            case byte v: Wire.Put(b, ref i, v); break;
-            case sbyte v: Wire.Put(b, ref i, v); break;
-            case char v: Wire.Put(b, ref i, v); break;
-            case short v: Wire.Put(b, ref i, v); break;
-            case ushort v: Wire.Put(b, ref i, v); break;
-            case int v: Wire.Put(b, ref i, v); break;
-            case uint v: Wire.Put(b, ref i, v); break;
-            case long v: Wire.Put(b, ref i, v); break;
-            case ulong v: Wire.Put(b, ref i, v); break;
+            case bool v: b[0] = v ? (byte)1 : (byte)0; break;
+            case byte v: b[0] = v; break;
+            case sbyte v: b[0] = unchecked((byte)v); break;
+            case char v: b[0] = unchecked((byte)v); break;
+            case short v: BinaryPrimitives.WriteInt16LittleEndian(b, v); break;
+            case ushort v: BinaryPrimitives.WriteUInt16LittleEndian(b, v); break;
+            case int v: BinaryPrimitives.WriteInt32LittleEndian(b, v); break;
+            case uint v: BinaryPrimitives.WriteUInt32LittleEndian(b, v); break;
+            case long v: BinaryPrimitives.WriteInt64LittleEndian(b, v); break;
+            case ulong v: BinaryPrimitives.WriteUInt64LittleEndian(b, v); break;
         }
         return b;
     }

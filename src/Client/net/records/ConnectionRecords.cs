@@ -468,7 +468,7 @@ public sealed partial class PTEVBOXENTRYUPDATE
     public bool bTodayComplete;
 }
 
-/// <summary>Main id 166 when the client sends it (NetworkGlobal.SendAttendAsk, NetworkGlobal.SendAttendAsk2 set it), 168 when the server sends it. 63 bytes.</summary>
+/// <summary>Main id 166 when the client sends it, 168 when the server sends it. 63 bytes.</summary>
 [WireRecord]
 public sealed partial class PTEVBOXENTRYATTENDASK
 {

@@ -3,7 +3,8 @@ namespace KavroPoker.Client.Net.Records;
 // Records of the mobile family: main id 192, mobile sub id in byte 1.
 // Field order is the wire layout: do not reorder, insert or remove fields.
 
-/// <summary>Sub id set by the sender; client → server; the two-byte mobile request whose sub id the sender sets: 2 (NetworkGlobal.Send_FreeChargeMoneyAsk), 33 (NetworkGlobal.MobilePokerChipInfo_Ask, no caller), 34 (NetworkGlobal.MobileSlotMachine_Game_Bet_Ask), 35 (NetworkGlobal.MobilePokerChip_Exchange_Ask), 49 (NetworkGlobal.MobilePokerItem_Ask, no caller), 153 (NetworkGlobal.SendMinmoneyBtnInfo). 2 bytes.</summary>
+/// <summary>The two-byte mobile request; the sender sets the sub id: 2 free charge, 33 gold-chip info, 34 slot-machine bet,
+/// 35 gold-chip exchange, 49 inventory, 153 minimum-money button. Client → server. 2 bytes.</summary>
 [WireRecord]
 public sealed partial class PTMOBILE
 {
@@ -391,7 +392,7 @@ public sealed partial class PTFAVORITEFRIENDLISTELEM
     [Text] public byte[] szImageURL = new byte[512];
 }
 
-/// <summary>Sub id 84 or 85, set by the sender; sub id 84 (add, NetworkGlobal.SendFavoriteAddFriend) or 85 (delete, NetworkGlobal.SendFavoriteDelFriend), set by the sender; client → server. 22 bytes.</summary>
+/// <summary>Sub id 84 (add a favourite friend) or 85 (delete one), set by the sender; client → server. 22 bytes.</summary>
 [WireRecord]
 public sealed partial class PTFAVORITEFRIENDASK
 {

@@ -9,92 +9,110 @@ namespace KavroPoker.Client.Net.Records;
 /// </summary>
 public static class Wire
 {
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, bool v) { d[i] = v ? (byte)1 : (byte)0; i += 1; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, byte v) { d[i] = v; i += 1; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, sbyte v) { d[i] = unchecked((byte)v); i += 1; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, char v) { d[i] = unchecked((byte)v); i += 1; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, short v) { BinaryPrimitives.WriteInt16LittleEndian(d[i..], v); i += 2; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, ushort v) { BinaryPrimitives.WriteUInt16LittleEndian(d[i..], v); i += 2; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, int v) { BinaryPrimitives.WriteInt32LittleEndian(d[i..], v); i += 4; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, uint v) { BinaryPrimitives.WriteUInt32LittleEndian(d[i..], v); i += 4; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, long v) { BinaryPrimitives.WriteInt64LittleEndian(d[i..], v); i += 8; }
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Put(Span<byte> d, ref int i, ulong v) { BinaryPrimitives.WriteUInt64LittleEndian(d[i..], v); i += 8; }
-
     // A missing or short array is written as its elements followed by zeros; a longer one cannot be sent.
-    public static void PutArray(Span<byte> d, ref int i, byte[]? a, int n, string name)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void PutArray(Span<byte> s, int at, byte[]? a, int n, string name)
     {
-        var dst = d.Slice(i, n);
-        int len = Fit(a?.Length ?? 0, n, name);
+        if (a is not null && a.Length == n) a.CopyTo(s.Slice(at, n));
+        else PutPadded(s.Slice(at, n), a, name);
+    }
+
+    public static void PutPadded(Span<byte> dst, byte[]? a, string name)
+    {
+        int len = Fit(a?.Length ?? 0, dst.Length, name);
         if (len > 0) a.AsSpan(0, len).CopyTo(dst);
         dst[len..].Clear();
-        i += n;
     }
 
-    public static void PutArray<T>(Span<byte> d, ref int i, T[]? a, int n, string name) where T : unmanaged
+    public static void PutArray<T>(Span<byte> s, int at, T[]? a, int n, string name) where T : unmanaged
     {
-        int width = typeof(T) == typeof(char) ? 1 : Unsafe.SizeOf<T>();
+        int width = Width<T>();
         int len = Fit(a?.Length ?? 0, n, name);
-        var dst = d.Slice(i, n * width);
+        var dst = s.Slice(at, n * width);
         for (int k = 0; k < len; k++) PutOne(dst, k * width, a![k]);
         dst[(len * width)..].Clear();
-        i += n * width;
     }
 
-    public static void PutGrid(Span<byte> d, ref int i, int[,]? a, int rows, int cols, string name)
+    public static void PutGrid(Span<byte> s, int at, int[,]? a, int rows, int cols, string name)
     {
-        var dst = d.Slice(i, rows * cols * 4);
+        var dst = s.Slice(at, rows * cols * 4);
         dst.Clear();
-        if (a is not null)
-        {
-            if (a.GetLength(0) > rows || a.GetLength(1) > cols) throw new RecordFieldException(name, a.Length, rows * cols);
-            for (int r = 0; r < a.GetLength(0); r++)
-                for (int c = 0; c < a.GetLength(1); c++)
-                    BinaryPrimitives.WriteInt32LittleEndian(dst[((r * cols + c) * 4)..], a[r, c]);
-        }
-        i += rows * cols * 4;
+        if (a is null) return;
+        if (a.GetLength(0) > rows || a.GetLength(1) > cols) throw new RecordFieldException(name, a.Length, rows * cols);
+        for (int r = 0; r < a.GetLength(0); r++)
+            for (int c = 0; c < a.GetLength(1); c++)
+                BinaryPrimitives.WriteInt32LittleEndian(dst[((r * cols + c) * 4)..], a[r, c]);
     }
 
-    public static void PutRecord(Span<byte> d, ref int i, IRecord? r, int size)
-    {
-        if (r is null) { d.Slice(i, size).Clear(); i += size; }
-        else i = r.Write(d, i);
-    }
-
-    public static void PutRecords<T>(Span<byte> d, ref int i, T[]? a, int n, int size, string name) where T : class, IRecord
+    public static void PutRecords<T>(Span<byte> s, int at, T[]? a, int n, int size, string name) where T : class, IRecord
     {
         int len = Fit(a?.Length ?? 0, n, name);
-        for (int k = 0; k < n; k++) PutRecord(d, ref i, k < len ? a![k] : null, size);
+        for (int k = 0; k < n; k++, at += size)
+        {
+            var r = k < len ? a![k] : null;
+            if (r is null) s.Slice(at, size).Clear();
+            else r.Write(s, at);
+        }
     }
 
     static int Fit(int len, int n, string name) => len <= n ? len : throw new RecordFieldException(name, len, n);
 
+    static int Width<T>() where T : unmanaged => typeof(T) == typeof(char) ? 1 : Unsafe.SizeOf<T>();
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void PutOne<T>(Span<byte> d, int at, T v) where T : unmanaged
     {
-        int i = at;
-        if (typeof(T) == typeof(bool)) Put(d, ref i, Unsafe.As<T, bool>(ref v));
-        else if (typeof(T) == typeof(byte)) Put(d, ref i, Unsafe.As<T, byte>(ref v));
-        else if (typeof(T) == typeof(sbyte)) Put(d, ref i, Unsafe.As<T, sbyte>(ref v));
-        else if (typeof(T) == typeof(char)) Put(d, ref i, Unsafe.As<T, char>(ref v));
-        else if (typeof(T) == typeof(short)) Put(d, ref i, Unsafe.As<T, short>(ref v));
-        else if (typeof(T) == typeof(ushort)) Put(d, ref i, Unsafe.As<T, ushort>(ref v));
-        else if (typeof(T) == typeof(int)) Put(d, ref i, Unsafe.As<T, int>(ref v));
-        else if (typeof(T) == typeof(uint)) Put(d, ref i, Unsafe.As<T, uint>(ref v));
-        else if (typeof(T) == typeof(long)) Put(d, ref i, Unsafe.As<T, long>(ref v));
-        else if (typeof(T) == typeof(ulong)) Put(d, ref i, Unsafe.As<T, ulong>(ref v));
+        if (typeof(T) == typeof(bool)) d[at] = Unsafe.As<T, bool>(ref v) ? (byte)1 : (byte)0;
+        else if (typeof(T) == typeof(byte)) d[at] = Unsafe.As<T, byte>(ref v);
+        else if (typeof(T) == typeof(sbyte)) d[at] = unchecked((byte)Unsafe.As<T, sbyte>(ref v));
+        else if (typeof(T) == typeof(char)) d[at] = unchecked((byte)Unsafe.As<T, char>(ref v));
+        else if (typeof(T) == typeof(short)) BinaryPrimitives.WriteInt16LittleEndian(d[at..], Unsafe.As<T, short>(ref v));
+        else if (typeof(T) == typeof(ushort)) BinaryPrimitives.WriteUInt16LittleEndian(d[at..], Unsafe.As<T, ushort>(ref v));
+        else if (typeof(T) == typeof(int)) BinaryPrimitives.WriteInt32LittleEndian(d[at..], Unsafe.As<T, int>(ref v));
+        else if (typeof(T) == typeof(uint)) BinaryPrimitives.WriteUInt32LittleEndian(d[at..], Unsafe.As<T, uint>(ref v));
+        else if (typeof(T) == typeof(long)) BinaryPrimitives.WriteInt64LittleEndian(d[at..], Unsafe.As<T, long>(ref v));
+        else if (typeof(T) == typeof(ulong)) BinaryPrimitives.WriteUInt64LittleEndian(d[at..], Unsafe.As<T, ulong>(ref v));
         else throw new NotSupportedException(typeof(T).Name);
     }
 
+    // Readers of a body known to hold the whole record: fields at constant offsets. Arrays are filled in
+    // place; one that is missing or of another length is replaced at its fixed length.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void GetArray(ReadOnlySpan<byte> s, int at, ref byte[] a, int n)
+    {
+        if (a is null || a.Length != n) a = new byte[n];
+        s.Slice(at, n).CopyTo(a);
+    }
+
+    public static void GetArray<T>(ReadOnlySpan<byte> s, int at, ref T[] a, int n) where T : unmanaged
+    {
+        int width = Width<T>();
+        if (a is null || a.Length != n) a = new T[n];
+        var src = s.Slice(at, n * width);
+        for (int k = 0; k < n; k++) a[k] = GetOne<T>(src, k * width);
+    }
+
+    public static void GetGrid(ReadOnlySpan<byte> s, int at, ref int[,] a, int rows, int cols)
+    {
+        if (a is null || a.GetLength(0) != rows || a.GetLength(1) != cols) a = new int[rows, cols];
+        var src = s.Slice(at, rows * cols * 4);
+        for (int r = 0, k = 0; r < rows; r++)
+            for (int c = 0; c < cols; c++, k += 4)
+                a[r, c] = BinaryPrimitives.ReadInt32LittleEndian(src[k..]);
+    }
+
+    public static void GetRecords<T>(ReadOnlySpan<byte> s, int at, ref T[] a, int n, bool fresh) where T : class, IRecord, new()
+    {
+        if (fresh || a is null || a.Length != n) a = new T[n];
+        for (int k = 0; k < n; k++)
+        {
+            if (fresh || a[k] is null) a[k] = new T();
+            at = a[k].Read(s, at, fresh);
+        }
+    }
+
+    // Readers of a body that may end early: each checks the bytes left before its field and returns false
+    // when the field does not fit; the fields before it stay filled.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool Get(ReadOnlySpan<byte> s, ref int i, out bool v)
     {
@@ -156,36 +174,28 @@ public static class Wire
         v = BinaryPrimitives.ReadUInt64LittleEndian(s[i..]); i += 8; return true;
     }
 
-    // Arrays are filled in place; one that is missing or of another length is replaced at its fixed length.
     public static bool GetArray(ReadOnlySpan<byte> s, ref int i, ref byte[] a, int n)
     {
         if (i < 0 || i > s.Length - n) return false;
-        if (a is null || a.Length != n) a = new byte[n];
-        s.Slice(i, n).CopyTo(a);
+        GetArray(s, i, ref a, n);
         i += n;
         return true;
     }
 
     public static bool GetArray<T>(ReadOnlySpan<byte> s, ref int i, ref T[] a, int n) where T : unmanaged
     {
-        int width = typeof(T) == typeof(char) ? 1 : Unsafe.SizeOf<T>();
-        if (i < 0 || i > s.Length - n * width) return false;
-        if (a is null || a.Length != n) a = new T[n];
-        for (int k = 0; k < n; k++) a[k] = GetOne<T>(s, i + k * width);
-        i += n * width;
+        int bytes = n * Width<T>();
+        if (i < 0 || i > s.Length - bytes) return false;
+        GetArray(s, i, ref a, n);
+        i += bytes;
         return true;
     }
 
     public static bool GetGrid(ReadOnlySpan<byte> s, ref int i, ref int[,] a, int rows, int cols)
     {
         if (i < 0 || i > s.Length - rows * cols * 4) return false;
-        if (a is null || a.GetLength(0) != rows || a.GetLength(1) != cols) a = new int[rows, cols];
-        for (int r = 0; r < rows; r++)
-            for (int c = 0; c < cols; c++)
-            {
-                a[r, c] = BinaryPrimitives.ReadInt32LittleEndian(s[i..]);
-                i += 4;
-            }
+        GetGrid(s, i, ref a, rows, cols);
+        i += rows * cols * 4;
         return true;
     }
 
