@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 using KavroPoker.Client.Net.Records;
 
 namespace KavroPoker.Client.Net;
@@ -25,10 +26,18 @@ public static class CMarshal
     /// returns the index after the last byte read. Bytes after the record are ignored. A body that ends
     /// inside a field throws <see cref="RecordTooShortException"/>; the fields before it are filled.
     /// </summary>
-    public static int getClassFromByte(IRecord record, ReadOnlySpan<byte> body, int start) => Read(record, body, start, false);
+    public static int getClassFromByte(IRecord record, ReadOnlySpan<byte> body, int start)
+    {
+        int next = record.Read(body, start, false);
+        return next >= 0 ? next : TooShort(record, body, start);
+    }
 
     /// <summary>The same as <see cref="getClassFromByte"/>, with nested records and arrays of records replaced by fresh ones.</summary>
-    public static int getClassFromByte2(IRecord record, ReadOnlySpan<byte> body, int start) => Read(record, body, start, true);
+    public static int getClassFromByte2(IRecord record, ReadOnlySpan<byte> body, int start)
+    {
+        int next = record.Read(body, start, true);
+        return next >= 0 ? next : TooShort(record, body, start);
+    }
 
     /// <summary>A fresh <typeparamref name="T"/> parsed from the body, or false when the body is too short; never throws.</summary>
     public static bool TryParse<T>(ReadOnlySpan<byte> body, out T record) where T : class, IRecord, new()
@@ -37,12 +46,9 @@ public static class CMarshal
         return record.Read(body, 0, true) >= 0;
     }
 
-    static int Read(IRecord record, ReadOnlySpan<byte> body, int start, bool fresh)
-    {
-        int next = start < 0 || start > body.Length ? -1 : record.Read(body, start, fresh);
-        if (next < 0) throw new RecordTooShortException(record.GetType().Name, Math.Max(0, body.Length - Math.Max(0, start)), record.WireSize);
-        return next;
-    }
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static int TooShort(IRecord record, ReadOnlySpan<byte> body, int start) =>
+        throw new RecordTooShortException(record.GetType().Name, Math.Max(0, body.Length - Math.Max(0, start)), record.WireSize);
 
     /// <summary>The bytes of one primitive value, little-endian (bool as 1 or 0, char as its low byte).</summary>
     public static byte[] getSizeOfByte(object value)

@@ -77,6 +77,7 @@ public static class Wire
 
     // Readers of a body known to hold the whole record: fields at constant offsets. Arrays are filled in
     // place; one that is missing or of another length is replaced at its fixed length.
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void GetArray(ReadOnlySpan<byte> s, int at, ref byte[] a, int n)
     {
