@@ -55,13 +55,18 @@ public sealed class RaylibBackend : IEngineBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: set DISPLAY or run with --headless");
-        if (FontFaces.Get(false) is null)
-            throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
+        // the font and its rasteriser load while the window opens
+        var fontReady = Task.Run(() => FontFaces.Get(false) is not null && TextMetrics.AdvanceEm('가') > 0);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
         if (!RL.IsWindowReady()) throw new StartupException("the window could not be opened");
+        if (!fontReady.GetAwaiter().GetResult())
+        {
+            RL.CloseWindow();
+            throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
+        }
         RL.SetWindowMinSize(640, 360);
         RL.SetTargetFPS(0); // the backend paces frames itself, so a skipped frame waits the same as a drawn one
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
