@@ -200,6 +200,29 @@ public sealed class PeerRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Tests_can_script_the_login_answer_and_records_the_default_script_leaves()
+    {
+        peer.Game.OnLogin = async (c, login) =>
+        {
+            await c.Send(ServerRecords.UserMessage(-300, 0));
+            return login?.LoginKey != "DEVICE-1";
+        };
+        peer.Game.OnRecord = async (c, record) =>
+        {
+            if (!record.Is(192, 149)) return false;
+            await c.Send([192, 149, 0]);
+            return true;
+        };
+        using var game = await TestClient.Connect(peer.GamePort, sequence);
+        await game.TakeAccept(1);
+        await game.Send(MobileLogin());
+        Assert.Equal(new BodyWriter(0xFC).I32(-300).I32(0).Done(9), await game.Next());
+        await game.Send([192, 149]);
+        Assert.Equal([192, 149, 0], await game.Next());
+        Assert.DoesNotContain(peer.Tap.Entries, e => e.Direction == Direction.ToClient && e.Is(9));
+    }
+
+    [Fact]
     public async Task A_refused_seat_and_a_server_change_answer_the_quick_seat()
     {
         using var game = await GuestAtLobby();

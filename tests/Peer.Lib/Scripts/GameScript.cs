@@ -40,6 +40,18 @@ public sealed class GameScript
 
     public SeatAnswer QuickSeat { get; set; } = new SeatAnswer.Seat();
 
+    /// <summary>Held between the mobile login and the scene change to the lobby (the login watchdog allows 60 s).</summary>
+    public TimeSpan SceneChangeDelay { get; set; }
+
+    /// <summary>
+    /// Runs after the mobile login, before the lobby: sends what a test needs (a duplicate-login message, an
+    /// account popup). False keeps the client out of the lobby; the connection stays open and is served.
+    /// </summary>
+    public Func<PeerConnection, MobileLogin?, Task<bool>>? OnLogin { get; set; }
+
+    /// <summary>Answers client records the default script does not handle; true when it handled the record.</summary>
+    public Func<PeerConnection, TapEntry, Task<bool>>? OnRecord { get; set; }
+
     public TableScript Table { get; set; } = new();
 
     readonly Lock gate = new();
@@ -56,14 +68,18 @@ public sealed class GameScript
         lock (gate) current = c;
         await c.Accept(1, random);
         var login = await c.Expect(192, 5, LoginPatience);
-        Read(c, login);
+        var read = Read(c, login);
         if (NicknamePopupType is int popup)
         {
             await c.Send(ServerRecords.NicknamePopup(popup));
             if (popup == 1) await c.Expect(192, 6, LoginPatience);
         }
         if (AuthCertificationFlag is bool flag) await c.Send(ServerRecords.MyAuthCertification(flag));
-        await EnterLobby(c);
+        if (OnLogin is null || await OnLogin(c, read))
+        {
+            if (SceneChangeDelay > TimeSpan.Zero) await Task.Delay(SceneChangeDelay, stop);
+            await EnterLobby(c);
+        }
 
         using var keepAlive = CancellationTokenSource.CreateLinkedTokenSource(stop);
         var asking = AskKeepAlive(c, keepAlive.Token);
@@ -83,6 +99,7 @@ public sealed class GameScript
         while (!stop.IsCancellationRequested)
         {
             var record = await c.Receive(Timeout.InfiniteTimeSpan);
+            if (OnRecord is not null && await OnRecord(c, record)) continue;
             // A record of the wrong length is already reported; the scripts read only whole records.
             if (record.Is(192, 17) && record.Body.Length == 42)
             {
@@ -143,14 +160,15 @@ public sealed class GameScript
     /// <summary>The server announces its end (user message 49986); a later close then quits the client.</summary>
     public Task AnnounceServerEnd() => Connection?.Send(ServerRecords.UserMessage(49986, 0)) ?? Task.CompletedTask;
 
-    void Read(PeerConnection c, TapEntry login)
+    MobileLogin? Read(PeerConnection c, TapEntry login)
     {
         var b = login.Body;
-        if (b.Length != 226) return;
+        if (b.Length != 226) return null;
         c.CheckTexts(login, (2, 10, "szVer"), (16, 32, "szLoginKey"), (48, 20, "szKavroID"), (68, 60, "szPhoneOS"),
             (136, 30, "szEmail"), (166, 20, "szPhone"), (186, 40, "szUDID"));
         var read = new MobileLogin(BodyReader.Text(b, 2, 10), BodyReader.I32(b, 12), BodyReader.Text(b, 16, 32),
             BodyReader.Text(b, 48, 20), BodyReader.Text(b, 68, 60), BodyReader.I32(b, 128), BodyReader.Text(b, 186, 40));
         lock (gate) logins.Add(read);
+        return read;
     }
 }
