@@ -155,6 +155,14 @@ public sealed class SevenCardTableTests
         public IEnumerator ISeventhCardSet(bool flag, int card, float delay) => Nothing();
         public IEnumerator IBadugiCardSet(bool flag, int count, float delay) => Nothing();
         public void RecvExChangeCard_Enable(bool flag) { }
+        public void ResetExChangeCard() { }
+        public void ExChangeCard_SetTimer(int pos) { }
+        public void RecvExChangeTime(bool flag, int round) { }
+        public void SetChangeNum(int pos, int gender, int round, int count) { }
+        public void SetGameHighlowPopup(bool flag) { }
+        public void HandRank_ViewState_BD(int pos, bool show, float delay) { }
+        public void SetResultHandRank_HL(int pos, int rank, int top, int gender, bool low) { }
+        public void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender) { }
         public void SetUserHandRank(int pos, string text) { }
         public void SetUserHandRank_HL(int pos, bool rankType, string highText, string lowText) { }
         public void SetUserHandRank_BD(int pos, string text) { }

@@ -48,6 +48,12 @@ public sealed partial class Game
         byte sub = body[1];
         if (!SevenNames.TryGetValue(sub, out var name)) return 0;
         Log.Info("=========>> Receive " + name + " (in game)");
+        return PlayShared(sub, body);
+    }
+
+    /// <summary>The handlers the three games share, on the seven-card records whose layouts the others repeat.</summary>
+    float PlayShared(byte sub, byte[] body)
+    {
         return sub switch
         {
             1 => Parse<PTGAME_SEVEN_STAUS>(body) is { } s ? RecvGameStart(s) : 0,
@@ -86,20 +92,6 @@ public sealed partial class Game
         return 0.5f;
     }
 
-    /// <summary>Hi-Low messages have their own flow, which this client does not play yet.</summary>
-    public float ProcessingHighLowPakcet(byte[] body)
-    {
-        Log.Warning($"Game: Hi-Low message {(body.Length > 1 ? body[1] : -1)} not played");
-        return 0;
-    }
-
-    /// <summary>Badugi messages have their own flow, which this client does not play yet.</summary>
-    public float ProcessingBadugiPakcet(byte[] body)
-    {
-        Log.Warning($"Game: Badugi message {(body.Length > 1 ? body[1] : -1)} not played");
-        return 0;
-    }
-
     bool Watching => State.Inst.myInfo.m_nBeholderSlot != 0;
 
     float RecvGameStart(PTGAME_SEVEN_STAUS s)
@@ -119,6 +111,9 @@ public sealed partial class Game
         m_nCurPlayUserCount = 0;
         Array.Clear(m_nGameResultMoney);
         state.RoyalTimeFirstGame = false;
+        // Declarations belong to their hand: an old one must not show at this hand's result end.
+        if (state.GameType == 2)
+            for (int slot = 0; slot < 5; slot++) m_nHighLowSplit[slot] = new WINNERSLOT { nSlot = slot };
         float t = m_pGameRoomMain?.GameStart() ?? 0.3f;
         for (int slot = 0; slot < 5; slot++)
         {
@@ -218,18 +213,7 @@ public sealed partial class Game
         bool seventh = card.byCardCount == 7;
         m_nDealedCardCount = card.byCardCount;
         float t = m_pGameDealer?.AddCardAni(card.bySlot, card.nCardInfo, !(own && seventh)) ?? 0.03f;
-        float pause;
-        if (nTurnCnt == (m_pGameDealer?.GetPlayingUserCount() ?? 0))
-        {
-            nTurnCnt = 0;
-            pause = 0.5f;
-        }
-        else
-        {
-            nTurnCnt++;
-            pause = 0.1f;
-        }
-        float wait = t + pause;
+        float wait = t + DealPause();
         m_nSave_OpenCard_Num = 1;
         if (own)
         {
@@ -256,19 +240,32 @@ public sealed partial class Game
             }
         }
         else if (card.byCardCount <= 6) SeeOpenCard(card.nCardInfo);
-        if (seventh)
-        {
-            nPlayUserCnt++;
-            if (nPlayUserCnt == m_nCurPlayUserCount)
-            {
-                nPlayUserCnt = 0;
-                Log.Debug($"Seven And HighLow Hidden : {m_nCurPlayUserCount}\n");
-                wait = t + (State.Inst.m_HiddenCard_Auto ? 1 : 5);
-            }
-        }
+        if (seventh) wait = SeventhCardWait(t, wait);
         m_nLastUserSlot = m_nLastUserBetType = -1;
         m_pGameRoomMain?.ClearAllBetResult();
         return wait;
+    }
+
+    /// <summary>A dealt card's pause: 0.5 s after a round of every playing seat, else 0.1 s.</summary>
+    float DealPause()
+    {
+        if (nTurnCnt == (m_pGameDealer?.GetPlayingUserCount() ?? 0))
+        {
+            nTurnCnt = 0;
+            return 0.5f;
+        }
+        nTurnCnt++;
+        return 0.1f;
+    }
+
+    /// <summary>The last seventh card leaves time for the hidden-card dialog: 1 s when it opens by itself, else 5 s.</summary>
+    float SeventhCardWait(float t, float wait)
+    {
+        nPlayUserCnt++;
+        if (nPlayUserCnt != m_nCurPlayUserCount) return wait;
+        nPlayUserCnt = 0;
+        Log.Debug($"Seven And HighLow Hidden : {m_nCurPlayUserCount}\n");
+        return t + (State.Inst.m_HiddenCard_Auto ? 1 : 5);
     }
 
     float RecvBetTurn(PTGAME_SEVEN_BETTING_TURN turn)
@@ -415,17 +412,21 @@ public sealed partial class Game
                 ui.HandRank_OverMaid(pos, 0);
                 ui.SetResultHandRank(pos, r.nHandRank, r.nTopCard, m_pGameDealer?.GetUserGender(r.bySlot) ?? 0);
             }
-            nResultCnt++;
-            Log.Warning("nResultCnt : " + nResultCnt);
-            int playing = m_pGameDealer?.GetPlayingUserCount() ?? 0;
-            if (nResultCnt == playing)
-            {
-                t += playing * 0.1f;
-                nResultCnt = 0;
-            }
+            t = CountShownHand(t);
         }
         Log.Warning("fTime : " + t);
         return t;
+    }
+
+    /// <summary>After the last shown hand the wait grows by 0.1 s per playing seat.</summary>
+    float CountShownHand(float t)
+    {
+        nResultCnt++;
+        Log.Warning("nResultCnt : " + nResultCnt);
+        int playing = m_pGameDealer?.GetPlayingUserCount() ?? 0;
+        if (nResultCnt != playing) return t;
+        nResultCnt = 0;
+        return t + playing * 0.1f;
     }
 
     float RecvGameResultEnd()

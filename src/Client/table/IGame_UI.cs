@@ -49,6 +49,16 @@ public interface IGame_UI
     IEnumerator ISeventhCardSet(bool flag, int card, float delay);
     IEnumerator IBadugiCardSet(bool flag, int count, float delay);
     void RecvExChangeCard_Enable(bool flag);
+    /// <summary>Puts the exchange dialog's raised cards down.</summary>
+    void ResetExChangeCard();
+    void ExChangeCard_SetTimer(int pos);
+    /// <summary>The exchange-round overlay on the own turn, once per turn; false re-arms it.</summary>
+    void RecvExChangeTime(bool flag, int round);
+    void SetChangeNum(int pos, int gender, int round, int count);
+    void SetGameHighlowPopup(bool flag);
+    void HandRank_ViewState_BD(int pos, bool show, float delay);
+    void SetResultHandRank_HL(int pos, int rank, int top, int gender, bool low);
+    void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender);
     void SetUserHandRank(int pos, string text);
     void SetUserHandRank_HL(int pos, bool rankType, string highText, string lowText);
     void SetUserHandRank_BD(int pos, string text);

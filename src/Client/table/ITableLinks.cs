@@ -18,6 +18,7 @@ public interface ITableLinks
     void OnClickLogin();
     void Send_BetType(byte type, bool autoDie);
     void Send_ChangeCardAsk(int count, int[] cards);
+    void Send_HighlowSplit(int type);
     void MobileGameRoomIn(int serverLevel, int gameType);
     void GameRoomMake(int gameType);
     void SendCrossEvent(int index);

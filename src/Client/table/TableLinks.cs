@@ -17,6 +17,7 @@ public sealed class TableLinks : ITableLinks, ITablePopups
     public void OnClickLogin() => Net.OnClickLogin(null);
     public void Send_BetType(byte type, bool autoDie) => Net.Send_BetType(type, autoDie);
     public void Send_ChangeCardAsk(int count, int[] cards) => Net.Send_ChangeCardAsk(count, cards);
+    public void Send_HighlowSplit(int type) => Net.Send_HighlowSplit(type);
     public void MobileGameRoomIn(int serverLevel, int gameType) => Net.MobileGameRoomIn(serverLevel, gameType);
     public void GameRoomMake(int gameType) => Net.GameRoomMake(gameType);
     public void SendCrossEvent(int index) => Net.SendCrossEvent(index);
