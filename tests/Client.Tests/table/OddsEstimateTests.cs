@@ -1,3 +1,4 @@
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
@@ -149,5 +150,39 @@ public class OddsEstimateTests
         Assert.Equal(badugi, f.Odds.objRankPopup_BD is not null);
         f.Odds.SetViewRankPopup(9);
         Assert.Equal(seven, f.Odds.objRankPopup is not null);
+    }
+
+    [Fact]
+    public void The_table_feeds_the_estimate_skipping_face_down_cards_and_tells_the_guide_the_rank()
+    {
+        var g = new GameFixture();
+        for (int s = 0; s < 3; s++) g.Seat(s);
+        var guideObj = new GameObject(g.T.World, "RankPopup");
+        var guide = guideObj.AddComponent<FakeRankPopup>();
+        var odds = g.T.Cards.GameObject.AddComponent<CPoker_Probability>();
+        odds.objRankPopup = guideObj;
+        g.Game.m_pPokerProbillity = odds;
+        g.Play(new PTGAME_SEVEN_STAUS { byGameCode = 1, byPlaySlotStatus = [1, 1, 1, 0, 0] });
+
+        var top = new PTGAME_SEVEN_USERCARD();
+        int[][] rows = [[C("5♣"), C("5♥"), C("9♣")], [4096, 4096, C("K♠")], [4096, 4096, 4096], [-1, -1, -1], [-1, -1, -1]];
+        for (int s = 0; s < 5; s++) for (int k = 0; k < 3; k++) top.pnCardInfo[s, k] = rows[s][k];
+        g.Play(top);
+        Assert.Equal(4, odds.Get_OpenCard_Count());
+        g.T.RunFor(0.1f);
+        // The opening cards count without showing figures.
+        Assert.Empty(guide.Shown);
+        Assert.Equal(2, odds.m_strCardData.szCardID[4]);
+
+        g.Play(new PTGAME_SEVEN_CARDONE { bySlot = 0, byCardCount = 4, nCardInfo = C("9♥"), nHandRank = 768, nTopCard = 9 });
+        g.T.RunFor(0.1f);
+        Assert.Equal(new Dictionary<int, float> { [7] = 4 / 47f }, guide.Shown);
+        Assert.Contains("Rank(768)", guide.Calls);
+
+        g.Play(new PTGAME_SEVEN_CARDONE { bySlot = 1, byCardCount = 4, nCardInfo = C("9♦") });
+        Assert.Equal(6, odds.Get_OpenCard_Count());
+        g.Play(new PTGAME_SEVEN_STAUS { byGameCode = 2 });
+        Assert.Equal(0, odds.Get_OpenCard_Count());
+        Assert.Equal(["Clear", "Del"], guide.Calls.TakeLast(2));
     }
 }
