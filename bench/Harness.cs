@@ -116,6 +116,20 @@ static class Harness
         costs.Sort();
         Console.WriteLine($"table frame in the window over {costs.Count} frames: median {Median(costs):F2} ms, " +
             $"95th {costs[(int)(costs.Count * 0.95)]:F2} ms; drawn {backend.FramesDrawn}, skipped {backend.FramesSkipped}, {fps:F1} frames a second");
+
+        // the floor of this display: clearing and swapping a frame that holds one moving dot
+        var floor = new List<double>();
+        var empty = new World();
+        for (int frame = 0; frame < 150 && !backend.CloseRequested; frame++)
+        {
+            backend.BeginFrame(empty);
+            var sw = Stopwatch.StartNew();
+            list.Clear();
+            list.Rect(new RectF(frame % 100, 0, 2, 2), KavroPoker.Engine.Drawing.Color.White);
+            backend.Present(empty, list);
+            floor.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"clear and swap alone (one dot): median {Median(floor):F2} ms");
     }
 
     static (int Code, string Output) RunClient(string[] args)

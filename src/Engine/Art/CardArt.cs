@@ -25,17 +25,19 @@ static class CardArt
 
     public static void Register()
     {
+        var cells = new List<(string, Action<SKCanvas>)>();
         for (int suit = 0; suit < 4; suit++)
             for (int number = 2; number <= 14; number++)
             {
-                string name = SuitNames[suit] + NumberText(number);
                 int s = suit, n = number;
-                Atlases.Register(Atlases.Card, name, () => Paint.Render(name, Style.CardWidth, Style.CardHeight, c => Face(c, s, n)));
+                cells.Add((SuitNames[suit] + NumberText(number), c => Face(c, s, n)));
             }
-        Atlases.Register(Atlases.Card, Back, () => Paint.Render(Back, Style.CardWidth, Style.CardHeight,
-            c => BackDesign(c, Style.BackBlue, Style.BackBlueLight, Color.White)));
-        Atlases.Register(Atlases.Card, GoldenBack, () => Paint.Render(GoldenBack, Style.CardWidth, Style.CardHeight,
-            c => BackDesign(c, Style.GoldDark, Style.Gold, Style.GoldLight)));
+        cells.Add((Back, c => BackDesign(c, Style.BackBlue, Style.BackBlueLight, Color.White)));
+        cells.Add((GoldenBack, c => BackDesign(c, Style.GoldDark, Style.Gold, Style.GoldLight)));
+        // one sheet for the whole deck: a table of cards draws in one batch
+        var sheet = new Lazy<IReadOnlyDictionary<string, SpriteFrame>>(() => Paint.RenderSheet("cards", Style.CardWidth, Style.CardHeight, cells));
+        foreach (var (name, _) in cells)
+            Atlases.Register(Atlases.Card, name, () => sheet.Value[name]);
     }
 
     static SKRect Body => new(1, 1, Style.CardWidth - 1, Style.CardHeight - 1);

@@ -24,12 +24,15 @@ static class ChipArt
 
     public static void Register()
     {
+        var cells = new List<(string, Action<SKCanvas>)>();
         for (int kind = 0; kind < Colours.Length; kind++)
         {
-            string name = Name(kind);
             var colour = Colours[kind];
-            Atlases.Register(Atlases.Chip, name, () => Paint.Render(name, Style.ChipSize, Style.ChipSize, c => Chip(c, colour)));
+            cells.Add((Name(kind), c => Chip(c, colour)));
         }
+        var sheet = new Lazy<IReadOnlyDictionary<string, SpriteFrame>>(() => Paint.RenderSheet("chips", Style.ChipSize, Style.ChipSize, cells));
+        foreach (var (name, _) in cells)
+            Atlases.Register(Atlases.Chip, name, () => sheet.Value[name]);
         Atlases.Register(Atlases.Chip, StackPiece, () => Paint.Render(StackPiece, Style.ChipSize, 14, c => Side(c, Colours[1])));
     }
 

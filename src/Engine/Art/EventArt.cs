@@ -60,7 +60,9 @@ static class EventArt
 
     static void SpinningChip(SKCanvas c, float turn)
     {
-        var chip = Atlases.Get(Atlases.Chip, ChipArt.Name(1)).Texture;
+        var frame = Atlases.Get(Atlases.Chip, ChipArt.Name(1));
+        var chip = frame.Texture;
+        var source = new SKRect(frame.Source.X, frame.Source.Y, frame.Source.Right, frame.Source.Top);
         float squeeze = MathF.Max(0.12f, MathF.Abs(MathF.Cos(turn * MathF.PI)));
         var info = new SKImageInfo(chip.Width, chip.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         unsafe
@@ -70,7 +72,7 @@ static class EventArt
                 using var image = SKImage.FromPixels(info, (nint)p, chip.Width * 4);
                 float w = 60 * squeeze;
                 using var paint = new SKPaint { IsAntialias = true };
-                c.DrawImage(image, new SKRect(32 - w / 2, 2, 32 + w / 2, 62), new SKSamplingOptions(SKFilterMode.Linear), paint);
+                c.DrawImage(image, source, new SKRect(32 - w / 2, 2, 32 + w / 2, 62), new SKSamplingOptions(SKFilterMode.Linear), paint);
             }
         }
     }

@@ -32,6 +32,34 @@ public static class Paint
         return new SpriteFrame(texture, new RectF(0, 0, width, height), borderLeft, borderRight, borderTop, borderBottom);
     }
 
+    /// <summary>
+    /// Renders drawings of one size side by side into one texture, so a screen that shows many of them (the cards, the
+    /// chips) draws them in one batch. Each comes back as a sprite over its own cell.
+    /// </summary>
+    public static IReadOnlyDictionary<string, SpriteFrame> RenderSheet(string name, int cellWidth, int cellHeight,
+        IReadOnlyList<(string Name, Action<SKCanvas> Draw)> cells)
+    {
+        const int gap = 2; // transparent pixels between cells, so filtering never bleeds a neighbour in
+        int columns = Math.Max(1, Math.Min(cells.Count, 2048 / (cellWidth + gap)));
+        int rows = (cells.Count + columns - 1) / columns;
+        int stepX = cellWidth + gap, stepY = cellHeight + gap;
+        var sheet = Render(name, columns * stepX, rows * stepY, canvas =>
+        {
+            for (int i = 0; i < cells.Count; i++)
+            {
+                canvas.Save();
+                canvas.Translate(i % columns * stepX, i / columns * stepY);
+                canvas.ClipRect(new SKRect(0, 0, cellWidth, cellHeight));
+                cells[i].Draw(canvas);
+                canvas.Restore();
+            }
+        });
+        var frames = new Dictionary<string, SpriteFrame>(cells.Count);
+        for (int i = 0; i < cells.Count; i++)
+            frames[cells[i].Name] = new SpriteFrame(sheet.Texture, new RectF(i % columns * stepX, i / columns * stepY, cellWidth, cellHeight));
+        return frames;
+    }
+
     public static SKColor Sk(this Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public static SKColor Sk(this Color c, float alpha) => new(c.R8, c.G8, c.B8, (byte)Math.Clamp(alpha * 255, 0, 255));

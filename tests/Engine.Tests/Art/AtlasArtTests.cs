@@ -24,21 +24,20 @@ public sealed class AtlasArtTests
     {
         Assert.True(Atlases.Has(Atlases.Card, name));
         var frame = Atlases.Get(Atlases.Card, name);
-        Assert.Equal((Style.CardWidth, Style.CardHeight), (frame.Texture.Width, frame.Texture.Height));
-        Assert.Equal(name, frame.Texture.Name);
+        Assert.Equal((Style.CardWidth, Style.CardHeight), ((int)frame.Width, (int)frame.Height));
         // the corners are rounded off, the middle is opaque
-        Assert.Equal(0, Alpha(frame.Texture, 0, 0));
-        Assert.Equal(255, Alpha(frame.Texture, Style.CardWidth / 2, Style.CardHeight / 2));
+        Assert.Equal(0, Alpha(frame, 0, 0));
+        Assert.Equal(255, Alpha(frame, Style.CardWidth / 2, Style.CardHeight / 2));
     }
 
     [Fact]
     public void Suits_are_inked_in_their_colours()
     {
         // red suits have strongly red pixels, black ones none
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "하트7").Texture) > 200);
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "다이아K").Texture) > 200);
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "스페이드7").Texture) < 5);
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "클로버Q").Texture) < 5);
+        Assert.True(RedInk(Atlases.Get(Atlases.Card, "하트7")) > 200);
+        Assert.True(RedInk(Atlases.Get(Atlases.Card, "다이아K")) > 200);
+        Assert.True(RedInk(Atlases.Get(Atlases.Card, "스페이드7")) < 5);
+        Assert.True(RedInk(Atlases.Get(Atlases.Card, "클로버Q")) < 5);
     }
 
     [Fact]
@@ -47,7 +46,7 @@ public sealed class AtlasArtTests
         var seen = new HashSet<string>();
         foreach (var n in Numbers)
             Assert.True(seen.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(
-                Atlases.Get(Atlases.Card, "하트" + n).Texture.Pixels))), $"하트{n} looks like another card");
+                Crop(Atlases.Get(Atlases.Card, "하트" + n))))), $"하트{n} looks like another card");
     }
 
     [Fact]
@@ -56,8 +55,9 @@ public sealed class AtlasArtTests
         var centres = new HashSet<(int, int, int)>();
         for (int k = 1; k <= 16; k++)
         {
-            var tex = Atlases.Get(Atlases.Chip, $"칩{k:00}").Texture;
-            int i = (tex.Height / 2 * tex.Width + tex.Width / 2) * 4;
+            var chip = Atlases.Get(Atlases.Chip, $"칩{k:00}");
+            var tex = chip.Texture;
+            int i = (((int)chip.Source.Y + Style.ChipSize / 2) * tex.Width + (int)chip.Source.X + Style.ChipSize / 2) * 4;
             // coarse buckets: two chips must not look alike at a glance
             Assert.True(centres.Add((tex.Pixels[i] / 24, tex.Pixels[i + 1] / 24, tex.Pixels[i + 2] / 24)), $"칩{k:00} repeats a colour");
         }
@@ -94,13 +94,36 @@ public sealed class AtlasArtTests
         Assert.Equal("칩16", chips[^1]);
     }
 
-    static int Alpha(Texture t, int x, int y) => t.Pixels[(y * t.Width + x) * 4 + 3];
-
-    static int RedInk(Texture t)
+    [Fact]
+    public void The_deck_shares_one_texture_with_a_cell_for_each_card()
     {
+        var ace = Atlases.Get(Atlases.Card, "스페이드A");
+        var back = Atlases.Get(Atlases.Card, "뒷장");
+        Assert.Same(ace.Texture, back.Texture);
+        Assert.NotEqual(ace.Source, back.Source);
+        Assert.Same(Atlases.Get(Atlases.Chip, "칩01").Texture, Atlases.Get(Atlases.Chip, "칩16").Texture);
+    }
+
+    static int Alpha(SpriteFrame f, int x, int y) =>
+        f.Texture.Pixels[(((int)f.Source.Y + y) * f.Texture.Width + (int)f.Source.X + x) * 4 + 3];
+
+    /// <summary>The frame's own pixels, cut out of its texture.</summary>
+    static byte[] Crop(SpriteFrame f)
+    {
+        var t = f.Texture;
+        int w = (int)f.Width, h = (int)f.Height, x0 = (int)f.Source.X, y0 = (int)f.Source.Y;
+        var pixels = new byte[w * h * 4];
+        for (int row = 0; row < h; row++)
+            Buffer.BlockCopy(t.Pixels, ((y0 + row) * t.Width + x0) * 4, pixels, row * w * 4, w * 4);
+        return pixels;
+    }
+
+    static int RedInk(SpriteFrame f)
+    {
+        var p = Crop(f);
         int count = 0;
-        for (int i = 0; i < t.Pixels.Length; i += 4)
-            if (t.Pixels[i + 3] > 200 && t.Pixels[i] > 150 && t.Pixels[i + 1] < 80 && t.Pixels[i + 2] < 90) count++;
+        for (int i = 0; i < p.Length; i += 4)
+            if (p[i + 3] > 200 && p[i] > 150 && p[i + 1] < 80 && p[i + 2] < 90) count++;
         return count;
     }
 }
