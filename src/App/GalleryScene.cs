@@ -120,17 +120,11 @@ static class GalleryScene
         plate.Type = SpriteType.Sliced;
         plate.Size = new Vector2(200, 64);
         Sprite(group, Atlases.Table, "male", new Vector2(-80, 8), 0.8f, 2);
-        var ring = new GameObject("Timer", group) { LocalPosition = new Vector3(-80, 8, 0), LocalScale = new Vector3(1, 1, 1) };
-        var timer = ring.AddComponent<UISprite>();
-        timer.Atlas = Atlases.Table;
-        timer.SpriteName = "timer_ring";
-        timer.Type = SpriteType.Filled;
-        timer.FillDirection = FillDirection.Vertical;
-        timer.MakePixelPerfect();
-        timer.Depth = 3;
-        timer.Color = Color.White;
-        var countdown = ring.AddComponent<Countdown>();
-        countdown.Ring = timer;
+        var timer = Sprite(group, Atlases.Table, "turn_timer_01", new Vector2(-80, 8), 1, 3);
+        var countdown = timer.GameObject.AddComponent<SpriteAnimation>();
+        countdown.FramesPerSecond = 2; // sixteen frames: the eight seconds of a turn
+        countdown.UsePrefix("turn_timer_");
+        countdown.Play();
         Label(group, "홍길동", new Vector2(-20, 12), 18, Style.Text, bold: true, depth: 3);
         Label(group, "3억 2,500만", new Vector2(-20, -12), 16, Style.TextGold, depth: 3);
         Sprite(group, Atlases.Table, "dealer_mark", new Vector2(-126, -30), 1, 4);
@@ -339,18 +333,5 @@ static class GalleryScene
         }
     }
 
-    /// <summary>Runs the turn timer's ring down over eight seconds, again and again.</summary>
-    sealed class Countdown : Behaviour
-    {
-        public UISprite? Ring { get; set; }
-
-        protected override void Update()
-        {
-            if (Ring is null) return;
-            float left = 1 - (float)(Clock.Time % 8.0) / 8f;
-            Ring.FillAmount = left;
-            Ring.SpriteName = left < 0.25f ? "timer_ring_late" : "timer_ring";
-        }
-    }
 
 }

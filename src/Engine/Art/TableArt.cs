@@ -22,6 +22,8 @@ static class TableArt
 
     public static int SkinCount => Skins.Length;
 
+    public const int TimerFrames = 16;
+
     public static void Register()
     {
         for (int i = 0; i < Skins.Length; i++)
@@ -40,6 +42,12 @@ static class TableArt
         Add("seat_plate_turn", 180, 64, SeatPlateTurn, 20);
         Add("timer_ring", 96, 96, c => TimerRing(c, Style.Timer));
         Add("timer_ring_late", 96, 96, c => TimerRing(c, Style.TimerLate));
+        // the turn countdown as frames: the ring empties clockwise and turns red in its last quarter
+        for (int f = 1; f <= TimerFrames; f++)
+        {
+            float left = 1 - (f - 1) / (float)TimerFrames;
+            Add($"turn_timer_{f:00}", 96, 96, c => Countdown(c, left));
+        }
         Add("dealer_mark", 36, 36, c => Disc(c, Color.White, Style.SuitBlack, "D"));
         Add("boss_mark", 44, 36, Crown);
         Add("turn_mark", 40, 30, TurnArrow);
@@ -141,6 +149,15 @@ static class TableArt
         using var ring = Paint.Stroke(colour, 7);
         ring.Shader = SKShader.CreateSweepGradient(new SKPoint(48, 48), [colour.Lighter(0.4f).Sk(), colour.Sk(), colour.Darker(0.2f).Sk()]);
         c.DrawCircle(48, 48, 40, ring);
+    }
+
+    static void Countdown(SKCanvas c, float left)
+    {
+        var colour = left <= 0.25f ? Style.TimerLate : Color.Lerp(Style.ButtonOrange, Style.Timer, Math.Clamp((left - 0.25f) / 0.5f, 0, 1));
+        using (var track = Paint.Stroke(Color.Black.WithAlpha(0.45f), 9)) c.DrawCircle(48, 48, 40, track);
+        using var ring = Paint.Stroke(colour, 7);
+        ring.StrokeCap = SKStrokeCap.Round;
+        c.DrawArc(new SKRect(8, 8, 88, 88), -90, 360 * left, false, ring);
     }
 
     static void Disc(SKCanvas c, Color fill, Color ink, string text)

@@ -83,6 +83,16 @@ public sealed class NamedSpritesTests
     }
 
     [Fact]
+    public void The_turn_timer_ring_empties_frame_by_frame()
+    {
+        var frames = Atlases.Names(Atlases.Table, "turn_timer_");
+        Assert.Equal(16, frames.Count);
+        int Inked(string name) => Atlases.Get(Atlases.Table, name).Texture.Pixels.Where((b, i) => i % 4 == 3 && b > 200).Count();
+        var inked = frames.Select(Inked).ToList();
+        for (int i = 1; i < inked.Count; i++) Assert.True(inked[i] < inked[i - 1], $"frame {i + 1} shows no less ring than frame {i}");
+    }
+
+    [Fact]
     public void Sliced_sprites_keep_a_middle_to_stretch()
     {
         foreach (var atlas in new[] { Atlases.Common, Atlases.Table })
