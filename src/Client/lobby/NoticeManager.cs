@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Globalization;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Routines;
+using static KavroPoker.Client.Lobby.CNoticeInfo;
+using ELog = KavroPoker.Engine.Log;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>
+/// Downloads the operator's notice list and popup list, keeps the entries valid at the time of loading, and gives
+/// every picture entry of the popup list its picture from the cache or a download.
+/// </summary>
+public sealed class NoticeManager : Behaviour
+{
+    public static NoticeManager Inst => ClientWorld.Single<NoticeManager>();
+
+    public readonly Dictionary<int, CNoticeInfo> mapNotice = [];
+    public readonly Dictionary<int, CNoticeInfo> mapPopup = [];
+    public readonly List<CNoticeInfo> ValidNotice = [];
+    public readonly List<CNoticeInfo> ValidPopup = [];
+    public string m_strXmlLink = "";
+    public string m_strPopupXmlLink = "";
+    public string m_strGameName = "";
+
+    /// <summary>Raised at the end of every popup-list load that downloaded its list.</summary>
+    public event Action? PopupListLoaded;
+
+    /// <summary>The device-local clock; tests pin it.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
+
+    RoutineHandle? popupLoad;
+
+    protected override void Awake()
+    {
+        ClientWorld.Adopt(this);
+        World.KeepAcrossLoads(GameObject);
+    }
+
+    public void Init(string strGameName, string strNoticeLink, string strPopupLink)
+    {
+        m_strGameName = strGameName;
+        m_strXmlLink = strNoticeLink;
+        m_strPopupXmlLink = strPopupLink;
+    }
+
+    public IEnumerator LoadNoticeXmlData()
+    {
+        var request = World.Http.Get(m_strXmlLink);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            ELog.Warning($"Notice download error {request.Error}");
+            yield break;
+        }
+        ParseNoticeData(request.Text);
+        ValidNoticeList();
+    }
+
+    /// <summary>
+    /// Loads the popup list and its pictures. A call made while a load runs waits for it and then returns, so
+    /// no rebuild ever happens under a running picture pass.
+    /// </summary>
+    public IEnumerator LoadPopupXmlData()
+    {
+        if (popupLoad is { IsRunning: true } running)
+        {
+            yield return running;
+            yield break;
+        }
+        popupLoad = StartRoutine(RunPopupLoad());
+        yield return popupLoad;
+    }
+
+    IEnumerator RunPopupLoad()
+    {
+        var request = World.Http.Get(m_strPopupXmlLink);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            ELog.Warning($"Popu download error {request.Error}");
+            yield break;
+        }
+        ParsePopupData(request.Text);
+        ValidPopupList();
+        yield return CompareXmlData();
+        PopupListLoaded?.Invoke();
+    }
+
+    public void ParseNoticeData(string text)
+    {
+        mapNotice.Clear();
+        Parse(text);
+    }
+
+    public void ParsePopupData(string text)
+    {
+        mapPopup.Clear();
+        Parse(text);
+    }
+
+    void Parse(string text)
+    {
+        using var lines = XmlLine.Lines(text).GetEnumerator();
+        while (lines.MoveNext())
+        {
+            string line = lines.Current;
+            if (Opens(line, "NOTICE")) mapNotice.Add(mapNotice.Count, ReadEntry(lines));
+            if (Opens(line, "POPUP")) mapPopup.Add(mapPopup.Count, ReadEntry(lines));
+        }
+    }
+
+    static bool Opens(string line, string word) =>
+        line.Contains(word, StringComparison.Ordinal) && !line.Contains("/" + word, StringComparison.Ordinal);
+
+    static CNoticeInfo ReadEntry(IEnumerator<string> lines)
+    {
+        var e = new CNoticeInfo();
+        while (lines.MoveNext())
+        {
+            string line = lines.Current;
+            if (line.Contains("/NOTICE", StringComparison.Ordinal) || line.Contains("/POPUP", StringComparison.Ordinal)) break;
+            if (Field(e, line, "VERSION") is { } version) e.m_strVersion = version;
+            if (Field(e, line, "FLAG") is { } flag)
+            {
+                if (bool.TryParse(flag.Trim(), out bool f)) e.m_bFlag = f;
+                else Bad(e, "FLAG", flag);
+            }
+            if (Field(e, line, "TYPE") is { } type) SetType(e, "TYPE", type);
+            if (Field(e, line, "INDEX") is { } index) SetType(e, "INDEX", index);
+            if (Field(e, line, "DATESTART") is { } start) e.m_tStartTime = Date(e, "DATESTART", start);
+            if (Field(e, line, "DATEEND") is { } end) e.m_tEndTime = Date(e, "DATEEND", end);
+            if (Field(e, line, "MESSAGE") is { } msg) e.m_strMsg = msg;
+            if (Field(e, line, "LINK") is { } link) e.m_strLink = link;
+            if (Field(e, line, "IMAGE") is { } image) e.m_strImage = image;
+            if (Field(e, line, "NO") is { } no)
+            {
+                if (int.TryParse(no, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) e.m_nNumber = n;
+                else Bad(e, "NO", no);
+            }
+        }
+        return e;
+    }
+
+    /// <summary>The field's value; a line with the opening tag but no closing tag marks the entry malformed.</summary>
+    static string? Field(CNoticeInfo e, string line, string name)
+    {
+        if (!XmlLine.Has(line, name)) return null;
+        if (XmlLine.Value(line, name) is { } value) return value;
+        Bad(e, name, line);
+        return null;
+    }
+
+    static void SetType(CNoticeInfo e, string name, string text)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)) e.m_eType = (eNoticeType)n;
+        else Bad(e, name, text);
+    }
+
+    static DateTime Date(CNoticeInfo e, string name, string text)
+    {
+        if (text.Length >= 12 && DateTime.TryParseExact(text[..12], "yyyyMMddHHmm", CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeLocal, out var t))
+            return t;
+        Bad(e, name, text);
+        return DateTime.MinValue;
+    }
+
+    static void Bad(CNoticeInfo e, string name, string text)
+    {
+        e.Malformed = true;
+        ELog.Warning($"web list: <{name}> \"{text}\" does not read; the entry is left out");
+    }
+
+    public void ValidNoticeList()
+    {
+        ValidNotice.Clear();
+        var now = Now();
+        foreach (var (_, e) in mapNotice.OrderBy(p => p.Key))
+            if (e.IsValidAt(now, tickerCounts: false)) ValidNotice.Add(e);
+        // a stable sort, so equal numbers keep the list's order
+        var sorted = ValidNotice.OrderBy(e => e.m_nNumber).ToList();
+        ValidNotice.Clear();
+        ValidNotice.AddRange(sorted);
+    }
+
+    public void ValidPopupList()
+    {
+        ValidPopup.Clear();
+        var now = Now();
+        foreach (var (_, e) in mapPopup.OrderBy(p => p.Key))
+            if (e.IsValidAt(now, tickerCounts: true)) ValidPopup.Add(e);
+    }
+
+    /// <summary>The picture pass: every picture entry gets its picture, or leaves the list (and the scan restarts).</summary>
+    public IEnumerator CompareXmlData()
+    {
+        int i = 0;
+        while (i < ValidPopup.Count)
+        {
+            var e = ValidPopup[i];
+            if (e.m_eType is eNoticeType.TYPE_CERTACOUNT or eNoticeType.TYPE_WEB_NOTICE)
+            {
+                i++;
+                continue;
+            }
+            string? url = e.m_strImage;
+            string? file = string.IsNullOrEmpty(url) || url.EndsWith('/') ? null : GetFileName(url);
+            var texture = file is null ? null : FileUtil_.ReadImageFromFilePath(file);
+            if (texture is null && file is not null)
+            {
+                yield return DownLoadImage(url!, file);
+                texture = FileUtil_.ReadImageFromFilePath(file);
+            }
+            if (texture is not null)
+            {
+                e.m_texture = texture;
+                i++;
+                continue;
+            }
+            ELog.Warning(string.Format(CultureInfo.InvariantCulture, "read local Image array:{0} null", i));
+            ValidPopup.RemoveAt(i);
+            i = 0;
+        }
+    }
+
+    /// <summary>The cache file name of a picture address (a hash of the whole address).</summary>
+    public static string GetFileName(string url) => FileUtil_.FileNameOf(url);
+
+    public IEnumerator DownLoadImage(string url, string fileName)
+    {
+        var request = World.Http.Get(url);
+        yield return request;
+        if (!request.Succeeded)
+        {
+            ELog.Warning($"DownLoadImage download error {request.Error}");
+            yield break;
+        }
+        FileUtil_.WriteImageToFile(request.Bytes, fileName);
+    }
+
+    public bool IsNotice() => ValidNotice.Count > 0;
+    public bool IsFullPopup() => ValidPopup.Exists(e => e.m_eType == eNoticeType.TYPE_POPUP_FULLSIZE);
+    public bool IsLobbyBanner() => ValidPopup.Exists(e => e.m_eType == eNoticeType.TYPE_POPUP_TAB);
+
+    /// <summary>The certification-expiry switch and day limit from the first type-15 entry.</summary>
+    public bool SetCertAcount()
+    {
+        var e = ValidPopup.Find(p => p.m_eType == eNoticeType.TYPE_CERTACOUNT);
+        if (e is null) return false;
+        if (!int.TryParse(e.m_strLink, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int days))
+        {
+            ELog.Warning($"certification day limit \"{e.m_strLink}\" is not a number; left as it was");
+            return false;
+        }
+        State.Inst.m_CertAcount = e.m_bFlag;
+        State.Inst.m_CertAcountDay = days;
+        return true;
+    }
+
+    /// <summary>The ticker texts (type 16) of the popup list; nothing changes when the list is empty.</summary>
+    public void GetWebNoticeAcount()
+    {
+        if (ValidPopup.Count == 0) return;
+        var list = State.Inst.m_szWebNoticeList;
+        list.Clear();
+        foreach (var e in ValidPopup)
+            if (e.m_eType == eNoticeType.TYPE_WEB_NOTICE && e.m_strLink is { } text) list.Add(text);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Net;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// Where the start-up road fetches its web files, and the channel server used when the version file names none.
+/// Read once from the environment (see the README) and replaceable by the program's options and by tests.
+/// Production addresses are HTTPS; plain HTTP is taken only for a loopback host, as the local test service uses.
+/// </summary>
+public sealed record StartupSettings
+{
+    public const string VersionPath = "/common_gamejs/porker_mobile_notice_pop.kavro";
+    public const string NoticePath = "/common_gamejs/devad_erizur_notice_popup_new.xml";
+    public const string PopupPath = "/common_gamejs/devad_erizur_banner_popup_new.xml";
+    public const string GameName = "devad_erizur";
+    public const string DefaultNoticeHost = "https://web.kavrocorp.com";
+
+    /// <summary>The host (scheme and authority) of the version file.</summary>
+    public string NoticeHost { get; init; } = DefaultNoticeHost;
+
+    /// <summary>The host of the notice and popup lists; the notice host unless set apart.</summary>
+    public string? StaticHost { get; init; }
+
+    /// <summary>The whole address of the version file; made from the notice host unless set.</summary>
+    public string? VersionUrl { get; init; }
+
+    public string ChannelIP { get; init; } = "127.0.0.1";
+    public int ChannelPort { get; init; } = 15030;
+
+    /// <summary>A public address and port the network-check indicator probes.</summary>
+    public string PingHost { get; init; } = "8.8.8.8";
+    public int PingPort { get; init; } = 53;
+
+    public string VersionLink => VersionUrl ?? NoticeHost.TrimEnd('/') + VersionPath;
+    public string NoticeListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + NoticePath;
+    public string PopupListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + PopupPath;
+
+    sealed class Holder
+    {
+        public StartupSettings? Settings;
+    }
+
+    /// <summary>The settings of the process, from its environment.</summary>
+    public static StartupSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
+
+    /// <summary>The settings of the current world (tests give each world its own), else those of the process.</summary>
+    public static StartupSettings Current
+    {
+        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
+        set => ClientWorld.Statics<Holder>().Settings = value;
+    }
+
+    public static StartupSettings FromEnvironment(Func<string, string?> env)
+    {
+        var s = new StartupSettings();
+        if (env("KAVRO_NOTICE_HOST") is { Length: > 0 } host) s = s.WithNoticeHost(host, "KAVRO_NOTICE_HOST");
+        if (env("KAVRO_STATIC_HOST") is { Length: > 0 } stat) s = s.WithStaticHost(stat, "KAVRO_STATIC_HOST");
+        if (env("KAVRO_VERSION_URL") is { Length: > 0 } url) s = s.WithVersionUrl(url, "KAVRO_VERSION_URL");
+        if (env("KAVRO_CHANNEL_IP") is { Length: > 0 } ip)
+        {
+            if (Uri.CheckHostName(ip) != UriHostNameType.Unknown) s = s with { ChannelIP = ip };
+            else Engine.Log.Warning($"KAVRO_CHANNEL_IP \"{ip}\" is not a host name or address; using {s.ChannelIP}");
+        }
+        if (env("KAVRO_CHANNEL_PORT") is { Length: > 0 } port)
+        {
+            if (TryPort(port, out int p)) s = s with { ChannelPort = p };
+            else Engine.Log.Warning($"KAVRO_CHANNEL_PORT \"{port}\" is not a port; using {s.ChannelPort}");
+        }
+        if (env("KAVRO_PING") is { Length: > 0 } ping)
+        {
+            if (TryHostPort(ping, out string ph, out int pp)) s = s with { PingHost = ph, PingPort = pp };
+            else Engine.Log.Warning($"KAVRO_PING \"{ping}\" is not \"host:port\"; using {s.PingHost}:{s.PingPort}");
+        }
+        return s;
+    }
+
+    public StartupSettings WithNoticeHost(string host, string from) =>
+        Accept(host, from) is { } h ? this with { NoticeHost = h } : this;
+
+    public StartupSettings WithStaticHost(string host, string from) =>
+        Accept(host, from) is { } h ? this with { StaticHost = h } : this;
+
+    public StartupSettings WithVersionUrl(string url, string from) =>
+        Accept(url, from) is { } u ? this with { VersionUrl = u } : this;
+
+    /// <summary>
+    /// The address when it is an absolute HTTPS address, or plain HTTP to a loopback host; otherwise a warning and
+    /// null, so the built-in address stays.
+    /// </summary>
+    public static string? Accept(string address, string from)
+    {
+        if (Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) && !string.IsNullOrEmpty(uri.Host))
+        {
+            if (uri.Scheme == Uri.UriSchemeHttps) return uri.AbsoluteUri.TrimEnd('/');
+            if (uri.Scheme == Uri.UriSchemeHttp && IsLoopback(uri.Host)) return uri.AbsoluteUri.TrimEnd('/');
+        }
+        Engine.Log.Warning($"{from} \"{address}\" refused: an https address is needed (plain http only to this machine)");
+        return null;
+    }
+
+    static bool IsLoopback(string host) =>
+        host == "localhost" || (IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip));
+
+    public static bool TryPort(string text, out int port) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and <= 65535;
+
+    /// <summary>Reads "host:port" (the last colon splits them).</summary>
+    public static bool TryHostPort(string text, out string host, out int port)
+    {
+        int colon = text.LastIndexOf(':');
+        host = colon > 0 ? text[..colon] : "";
+        port = 0;
+        return colon > 0 && Uri.CheckHostName(host) != UriHostNameType.Unknown && TryPort(text[(colon + 1)..], out port);
+    }
+}
