@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
+using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Tests.Net;
 
@@ -128,5 +129,17 @@ public class DataManagerTests
         Assert.Contains("szKavroID = \"player1\"", dump);
         Assert.Contains("szKavroPass = (hidden)", dump);
         Assert.DoesNotContain("hunter2", dump);
+    }
+
+    [Fact]
+    public void The_debug_dump_is_silent_while_the_debug_log_is_off()
+    {
+        bool was = Log.DebugEnabled;
+        var lines = new List<string>();
+        Log.DebugEnabled = false;
+        using (Log.Listen((_, m) => { if (m.Contains(nameof(PT_KAVRO_CERT))) lock (lines) lines.Add(m); }))
+            DataManager.PrintObj(new PT_KAVRO_CERT(), 2);
+        Log.DebugEnabled = was;
+        Assert.Empty(lines);
     }
 }

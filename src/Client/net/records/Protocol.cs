@@ -6,7 +6,7 @@ namespace KavroPoker.Client.Net.Records;
 /// <summary>Main ids, mobile sub ids, certification ids, record limits and inventory entry codes.</summary>
 public static class Protocol_Base
 {
-    // Main ids of the game server (and the channel server where noted by the dispatcher).
+    // Main ids of the game server; the channel server uses a few of the same values (see SorvakProtocol).
     public const byte PTS_LOGIN_ACCEPT = 1;
     public const byte PTS_CHANNEL_ACCEPT = 2;
     public const byte PTS_OTP_INFO = 6;
