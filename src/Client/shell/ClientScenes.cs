@@ -62,12 +62,13 @@ public static class ClientScenes
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
 
-    /// <summary>The table's engine objects; the placeholder stands in for the table screen until it is built.</summary>
+    /// <summary>The table's engine objects and the table screen; the left-handed scene puts the bet buttons on the left.</summary>
     static void BuildTable(World world, string name)
     {
-        Placeholder(world, name, eScene.Game_HD, PlaceholderScene.Next.Lobby);
+        SoundManager2.Inst.Init();
         var links = new TableLinks();
-        TableScene.Build(world, links, links);
+        var game = TableScene.Build(world, links, links);
+        KavroPoker.Client.TableView.TableView.Build(world, game, leftHanded: name == Scene.Game_HD_L);
     }
 
     static void Placeholder(World world, string name, eScene number, PlaceholderScene.Next next, float? ownWalk = null)

@@ -1,0 +1,367 @@
+using System.Collections;
+using System.Numerics;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Input;
+using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.Tweens;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.TableView;
+
+/// <summary>The widgets of one seat, found by name among the seat's children.</summary>
+public sealed class OBJUSERPOS
+{
+    public GameObject? Frame, Timer, Avata, Boss, Gender, GenderMale, Turn, BetMoney, ID, Money, Out, Dealer, Plate;
+    /// <summary>Whether the seat's bet callout was showing when its turn timer started.</summary>
+    public bool BeforeBetVisible;
+    /// <summary>The player the seat holds (record ident), so a late picture never lands on the next occupant.</summary>
+    public int UserIdent = -1;
+    public float TimerStart = -1;
+}
+
+/// <summary>
+/// The table screen on "Game": the five seats, pot and call labels, room title and logo, exit buttons, the bet
+/// buttons and keys, and the game-info panel. The controller calls it and waits the seconds some calls return.
+/// </summary>
+public sealed partial class Game_UI : Behaviour, IGame_UI
+{
+    public const float TurnSeconds = 8;
+    public static readonly string[] BetNames = ["다이", "체크", "콜", "삥", "쿼터", "하프", "올인", "따당"];
+
+    public readonly GameObject?[] UserPos = new GameObject?[5];
+    public readonly List<OBJUSERPOS> UserPosList = [];
+    public UILabel? LabelTableMoney, LabelCallMoney, LabelTitle;
+    public UISprite? objGameTitle;
+    public GameObject? BtnExit, BtnExitCancel;
+    public GameInfoPopup? GameInfoPopup;
+    public TableSkin? Skin;
+    public ITableLinks? Links;
+    public bool bStart;
+    /// <summary>The name of the chosen game server, shown in the room title.</summary>
+    public string ServerName = "";
+
+    public bool m_bSeventhAniStart { get; set; }
+    public bool m_bBadugiAniStart { get; set; }
+
+    /// <summary>The four opening cards offered for the choice, and whether the choice is open.</summary>
+    public int[] ChoiceCards { get; private set; } = [];
+    public bool IsChoiceOpen { get; private set; }
+
+    protected override void Awake()
+    {
+        fBetTime = (float)Clock.Time;
+    }
+
+    protected override void Start()
+    {
+        DisableBetBtn();
+        StartRoutine(StartUp());
+    }
+
+    IEnumerator StartUp()
+    {
+        yield return Wait.EndOfFrame;
+        Log.Info("Init : Game_UI");
+        SetLabel(LabelTableMoney, "0");
+        SetLabel(LabelCallMoney, "0");
+        m_bSeventhAniStart = false;
+        m_bBadugiAniStart = false;
+        UserPosList.Clear();
+        foreach (var seat in UserPos) UserPosList.Add(Collect(seat));
+        bStart = true;
+        GameInfoPopup?.SetGameInfoClearText();
+    }
+
+    static OBJUSERPOS Collect(GameObject? seat)
+    {
+        var u = new OBJUSERPOS { Plate = seat };
+        if (seat is null) return u;
+        foreach (var child in seat.Children)
+        {
+            string n = child.Name;
+            if (n.Contains("Game_Timer")) u.Timer = child;
+            else if (n.Contains("Img_avata")) u.Avata = child;
+            else if (n.Contains("Img_Boss")) u.Boss = child;
+            else if (n.Contains("Img_Sex_female")) u.Gender = child;
+            else if (n.Contains("Img_Sex_male")) u.GenderMale = child;
+            else if (n.Contains("Img_Turn")) u.Turn = child;
+            else if (n.Contains("Txt_BetMoney")) u.BetMoney = child;
+            else if (n.Contains("Txt_ID")) u.ID = child;
+            else if (n.Contains("Txt_Money")) u.Money = child;
+            else if (n.Contains("Txt_Out")) u.Out = child;
+            else if (n.Contains("Img_Dealer")) u.Dealer = child;
+            else if (n == "Plate") u.Frame = child;
+        }
+        return u;
+    }
+
+    OBJUSERPOS? Seat(int pos) => pos >= 0 && pos < UserPosList.Count ? UserPosList[pos] : null;
+
+    static void SetLabel(UILabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    static void SetLabel(GameObject? go, string text)
+    {
+        if (go?.GetComponent<UILabel>() is { } l) l.Text = text;
+    }
+
+    static void Show(GameObject? go, bool on) => go?.SetActive(on);
+
+    static string Money(long money, int clip)
+    {
+        CGame.MoneyToString2(clip, out var s, money, false, false);
+        return s;
+    }
+
+    // ---- room ----
+
+    public void InitRoomIn()
+    {
+        for (int p = 0; p < 5; p++) Show(Seat(p)?.BetMoney, false);
+        SetExitButtonInput(true);
+        SetLabel(LabelTableMoney, "0");
+        SetLabel(LabelCallMoney, "0");
+        foreach (var s in UserPosList) s.BeforeBetVisible = false;
+        for (int p = 0; p < 5; p++) EndTurnTimer(p);
+    }
+
+    public void SetRoomData(PTROOMINFO room)
+    {
+        State.Inst.RoomNum = room.ptRoomList.nRoomIdent;
+        State.Inst.SeedMoney = room.ptRoomList.nSeedMoney;
+        SetGameRoomType(room.ptRoomList.byGameType);
+        SetGameRoomTitle(ServerName, State.Inst.OriginalSeedMoney);
+    }
+
+    public void SetGameRoomType(int type)
+    {
+        if (objGameTitle is null) return;
+        string? sprite = type switch { 3 => "게임룸_바둑이_로고", 2 => "게임룸_하이로우_로고", 1 => "게임룸_포커_로고", _ => null };
+        if (sprite is null) return;
+        objGameTitle.SpriteName = sprite;
+        objGameTitle.Enabled = true;
+        var fade = TweenAlpha.Begin(objGameTitle.GameObject, 0.5f, 1);
+        fade.From = 0;
+    }
+
+    public void SetGameRoomTitle(string server, long seed)
+    {
+        string money = Money(seed, 2);
+        SetLabel(LabelTitle, server.Length == 0 ? string.Format("[ {0}방 ]", money) : string.Format("[ {0}][{1}방 ]", server, money));
+    }
+
+    public float GameStart()
+    {
+        foreach (var s in UserPosList)
+        {
+            s.BeforeBetVisible = false;
+            Show(s.Plate?.FindChild("Img_Win"), false);
+        }
+        return 0.3f;
+    }
+
+    public void GameEnd() { }
+
+    /// <summary>At the end of the result: timers, dealer and turn marks and callouts of every seat hidden; the players stay.</summary>
+    public void ClearUserData()
+    {
+        for (int p = 0; p < 5; p++)
+        {
+            if (Seat(p) is not { } s) continue;
+            Show(s.Timer, false);
+            s.TimerStart = -1;
+            Show(s.Dealer, false);
+            Show(s.Turn, false);
+            Show(s.BetMoney, false);
+        }
+    }
+
+    public void SetRoomOutReserve(int pos, bool state)
+    {
+        if (Seat(pos) is not { } s) return;
+        if (state) SetLabel(s.Out, "나가기 예약");
+        Show(s.Out, state);
+    }
+
+    public void SetExitButtonInput(bool state)
+    {
+        Show(BtnExit, state);
+        Show(BtnExitCancel, !state);
+    }
+
+    /// <summary>Leaves the table (type 2) from either exit button; with the connection down, back to the login.</summary>
+    public void OnExitClick(GameObject button)
+    {
+        if (button.Name is not ("btn_Exit" or "btn_ExitCancel") || Links is null) return;
+        Links.PLAYSOUND("버튼음1", 0);
+        if (Links.IsConnect) Links.Send_ChangeSceneAsk(2);
+        else Links.OnClickLogin();
+    }
+
+    // ---- seats ----
+
+    public void UserMoney(int pos, long money)
+    {
+        if (Seat(pos) is not { } s) return;
+        Show(s.Money, true);
+        SetLabel(s.Money, Money(money, 2));
+    }
+
+    public void UserBetMoney(int pos, long money)
+    {
+        if (Seat(pos) is not { } s) return;
+        SetLabel(s.BetMoney, Money(money, 2));
+    }
+
+    public void RecvBetTurnUser(int slot, int pos)
+    {
+        if (State.Inst.CurTurnUser != -1) Show(Seat(State.Inst.GetGamePos(State.Inst.CurTurnUser))?.Turn, false);
+        State.Inst.CurTurnUser = slot;
+        Show(Seat(pos)?.Turn, true);
+    }
+
+    public void RecvBoss(int slot, int pos)
+    {
+        for (int p = 0; p < 5; p++) Show(Seat(p)?.Dealer, false);
+        Show(Seat(pos)?.Dealer, true);
+    }
+
+    public void StartTurnTimer(int pos)
+    {
+        if (Seat(pos) is not { } s) return;
+        Show(s.Timer, true);
+        s.TimerStart = (float)Clock.Time;
+        s.BeforeBetVisible = s.BetMoney?.ActiveSelf ?? false;
+        Show(s.BetMoney, false);
+    }
+
+    public void EndTurnTimer(int pos)
+    {
+        Links?.STOP_SOUND("턴카운트");
+        if (Seat(pos) is not { } s) return;
+        Show(s.Timer, false);
+        s.TimerStart = -1;
+        // Each seat remembers its own callout, so timers started together restore every seat's.
+        if (s.BeforeBetVisible) Show(s.BetMoney, true);
+    }
+
+    protected override void Update()
+    {
+        foreach (var s in UserPosList)
+        {
+            if (s.TimerStart < 0 || s.Timer?.GetComponent<UISprite>() is not { } ring) continue;
+            float left = 1 - ((float)Clock.Time - s.TimerStart) / TurnSeconds;
+            ring.FillAmount = left;
+            ring.SpriteName = left < 0.35f ? "timer_ring_late" : "timer_ring";
+        }
+        if (bStart) ReadBetKeys();
+    }
+
+    public void RecvBetResult(int pos, int betType, int gender, long money, long shownAmount)
+    {
+        if (Seat(pos) is not { } s) return;
+        UserMoney(pos, money);
+        if (betType == 1)
+        {
+            Show(s.BetMoney, true);
+            SetLabel(s.BetMoney, BetNames[0]);
+            return;
+        }
+        Show(s.BetMoney, true);
+        string name = betType is >= 1 and <= 8 ? BetNames[betType - 1] : "";
+        SetLabel(s.BetMoney, shownAmount > 0 ? $"{name} {Money(shownAmount, 2)}" : name);
+    }
+
+    public void SetLastUserBetResult(int pos, int betType) { }
+
+    public void ClearAllBetResult()
+    {
+        for (int p = 0; p < 5; p++) Show(Seat(p)?.BetMoney, false);
+    }
+
+    public void ClearBetAni(int pos)
+    {
+        if (pos < 0) ClearAllBetResult();
+        else Show(Seat(pos)?.BetMoney, false);
+    }
+
+    public void RecvTableMoney(long money) => SetLabel(LabelTableMoney, Money(money, 4));
+
+    public void RecvCallMoney(long money) => SetLabel(LabelCallMoney, Money(money, 4));
+
+    public float RecvBankrucyAni(int pos)
+    {
+        Delay(() => { if (Seat(pos) is { } s) { SetLabel(s.Out, "파산"); Show(s.Out, true); } }, 0.5f);
+        return 1;
+    }
+
+    public void RecvWinMoney(string text) => GameInfoPopup?.SetBanner(text);
+
+    public void CloseWinMoney(float delay) => Delay(() => GameInfoPopup?.SetBanner(""), delay);
+
+    public void SetJackPotEffect(int nType) { }
+
+    // ---- opening choice and hidden cards: the dialogs show elsewhere; the screen keeps what they need ----
+
+    public void Choice_PopupOpen(bool flag) => IsChoiceOpen = flag;
+
+    public void SetChoiceCardDialogChoiceMode(int c0, int c1, int c2, int c3) => ChoiceCards = [c0, c1, c2, c3];
+
+    public void Choice_RecvReady() => IsChoiceOpen = false;
+
+    public IEnumerator ISeventhCardSet(bool flag, int card, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        m_bSeventhAniStart = flag;
+    }
+
+    public IEnumerator IBadugiCardSet(bool flag, int count, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        m_bBadugiAniStart = flag;
+    }
+
+    /// <summary>The own hand rank shows shortly (local event 110); nothing while watching.</summary>
+    public void PlaySeventhAni(int type)
+    {
+        if (State.Inst.myInfo.m_bIsBeholderMode) return;
+        m_bSeventhAniStart = false;
+        Game.Inst.EventAddList(new LOCALEVENT(Game.KVGL_HANDRANKD_SHOW_DELAY, 0.01f));
+    }
+
+    public void RecvExChangeCard_Enable(bool flag) { }
+    public void SetUserHandRank(int pos, string text) => SetRank(pos, text);
+    public void SetUserHandRank_HL(int pos, bool rankType, string highText, string lowText) => SetRank(pos, rankType ? highText : lowText);
+    public void SetUserHandRank_BD(int pos, string text) => SetRank(pos, text);
+    public void HandRank_OverMaid(int pos, int view) { }
+    public void HandRank_OverMaid_HL(int pos, int view) { }
+    public void HandRank_OverMaid_BD(int pos, int view, float delay) { }
+    public void SetResultHandRank(int pos, int rank, int top, int gender) { }
+    public void WinnerCard(int pos, int type) => Show(Seat(pos)?.Plate?.FindChild("Img_Win"), true);
+    public void WinnerCard_HL(int pos, int splitType, string handText, string moneyText) => WinnerCard(pos, splitType);
+    public void WinnerCard_BD(int pos, int type) => WinnerCard(pos, type);
+    public void RecvHighLowSplitResult(int pos, int type) { }
+
+    void SetRank(int pos, string text)
+    {
+        if (Seat(pos)?.Plate?.FindChild("Txt_Rank") is not { } go) return;
+        go.SetActive(text.Length > 0);
+        SetLabel(go, text);
+    }
+
+    // ---- game info ----
+
+    public void SetGameInfoText(string text, string colour) => GameInfoPopup?.AddText(text, colour);
+    public void SetGameInfoOpen() => GameInfoPopup?.OpenGameInfo();
+    public void SetGameInfoClose(float delay) => Delay(() => GameInfoPopup?.CloseGameInfo(), delay);
+    public void SetGameInfoClearResultText() => GameInfoPopup?.SetGameInfoClearText();
+    public void SetGameInfoResultText(string text, string colour, int kind) => GameInfoPopup?.SetMoneyResultAdd(text, colour, kind);
+    public void SetGameInfoWinText(string id, string text, string colour) => GameInfoPopup?.SetWinResult(id, text, colour);
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Client.Table.Cards;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Text;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.TableView;
+
+/// <summary>
+/// Builds the table screen in the 1280 × 720 design space beside the table engine: felt, five seats (own seat at
+/// the bottom), card rows, shoe, pot, labels, exit and skin buttons, bet buttons at the player's hand, game-info panel.
+/// </summary>
+public static class TableView
+{
+    /// <summary>Seat objects by position (avatar centre; chips to a winner land 80 below).</summary>
+    public static Vector2[] SeatPositions(bool leftHanded) =>
+    [
+        new(leftHanded ? 330 : -330, -262), new(-500, 30), new(-500, 200), new(500, 200), new(500, 30),
+    ];
+
+    /// <summary>The first slot of each position's seven-card row.</summary>
+    public static readonly Vector2[] RowOrigins = [new(-150, -235), new(-410, 30), new(-410, 200), new(270, 200), new(270, 30)];
+    public static readonly Vector2[] BadugiOrigins = [new(-96, -235), new(-410, 30), new(-410, 200), new(320, 200), new(320, 30)];
+    public static readonly Vector2 ShoePosition = new(0, 232), PotCentre = new(0, 40);
+    public static readonly Vector2 CellSize = new(168, 94);
+
+    static readonly Vector2[] PotSlots = MakePotSlots();
+
+    static Vector2[] MakePotSlots()
+    {
+        var s = new Vector2[16];
+        for (int i = 0; i < 5; i++) s[i] = new(-68 + 34 * i, 55);
+        for (int i = 0; i < 4; i++) s[5 + i] = new(-51 + 34 * i, 10);
+        for (int i = 0; i < 4; i++) s[9 + i] = new(-51 + 34 * i, -35);
+        for (int i = 0; i < 3; i++) s[13 + i] = new(-34 + 34 * i, 95);
+        return s;
+    }
+
+    static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
+
+    public static Game_UI Build(World world, Game game, bool leftHanded)
+    {
+        var root = new GameObject(world, "TableView");
+        var ui = game.GameObject.AddComponent<Game_UI>();
+        ui.Links = game.Links;
+        game.m_pGameRoomMain = ui;
+
+        var bg = Widgets.Sprite("Backdrop", root, Atlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
+        bg.Color = Color.FromRgb(0x0A2219);
+        var skins = new UISprite[3];
+        for (int i = 0; i < 3; i++) skins[i] = Widgets.Sprite($"Skin{i}", root, Atlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
+        ui.Skin = root.AddComponent<TableSkin>();
+        ui.Skin.objSkin = skins;
+
+        BuildTop(root, ui);
+        BuildPot(world, root, ui, game);
+        BuildSeats(root, ui, game, leftHanded);
+        BuildRows(world, root, game);
+        BuildBetButtons(root, ui, leftHanded);
+        BuildInfo(root, ui);
+        return ui;
+    }
+
+    static void BuildTop(GameObject root, Game_UI ui)
+    {
+        ui.objGameTitle = Widgets.Sprite("objGameTitle", root, Atlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
+        // No logo shows until the room says which game it is.
+        ui.objGameTitle.Enabled = false;
+        ui.LabelTitle = Widgets.Label("LabelTitle", root, "", new Vector2(-620, 336), 20, Cream, 60, TextAlign.Left);
+        var exit = Widgets.Button("btn_Exit", root, "red", "나가기", new Vector2(590, 326), new Vector2(100, 44), 200, 20);
+        var cancel = Widgets.Button("btn_ExitCancel", root, "grey", "예약취소", new Vector2(590, 326), new Vector2(100, 44), 200, 20);
+        exit.OnClick.Add(ui.OnExitClick);
+        cancel.OnClick.Add(ui.OnExitClick);
+        cancel.GameObject.SetActive(false);
+        ui.BtnExit = exit.GameObject;
+        ui.BtnExitCancel = cancel.GameObject;
+        var skin = Widgets.Button("btn_Skin", root, "grey", "스킨", new Vector2(480, 326), new Vector2(90, 44), 200, 20);
+        skin.OnClick.Add(go => ui.Skin?.SetClickChangeSkin(go));
+    }
+
+    static void BuildPot(World world, GameObject root, Game_UI ui, Game game)
+    {
+        Widgets.Label("Caption_Pot", root, "판돈", new Vector2(-70, 158), 18, Gold, 60, TextAlign.Right);
+        ui.LabelTableMoney = Widgets.Label("Txt_TableMoney", root, "0", new Vector2(-60, 158), 24, Color.White, 60, TextAlign.Left);
+        ui.LabelTableMoney.Bold = true;
+        Widgets.Label("Caption_Call", root, "콜", new Vector2(-70, 128), 16, Gold, 60, TextAlign.Right);
+        ui.LabelCallMoney = Widgets.Label("Txt_CallMoney", root, "0", new Vector2(-60, 128), 18, Cream, 60, TextAlign.Left);
+
+        var shoe = Widgets.Sprite(CardSystemNames.Shoe, root, Atlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
+        var mover = Widgets.Node(CKVCardMgr.CARD_MOVE, root, Vector2.Zero);
+        var cardMove = mover.AddComponent<CardMove>();
+        cardMove.objStart = shoe.GameObject;
+        CardMove.EnsurePool(world, root);
+
+        ChipPools.Ensure(world, root);
+        var centre = Widgets.Node("Chip_Center", root, PotCentre);
+        var overlay = Widgets.Node("_Overlay", root, Vector2.Zero);
+        var table = centre.AddComponent<ChipTable>();
+        for (int i = 0; i < 16; i++)
+        {
+            var slot = Widgets.Node("Stack" + i, root, PotSlots[i]);
+            var chip = slot.AddComponent<Chip>();
+            chip.Overlay = overlay;
+            chip.objBaseChip = Widgets.Sprite("img_chip_s", slot, Atlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
+            chip.objBaseChip.Enabled = false;
+            table.objChip[i] = slot;
+            slot.SetActive(false);
+        }
+        var money = root.AddComponent<ChipBetTest>();
+        money.Table1 = table;
+        money.PlaySound = name => game.Links?.PLAYSOUND(name, 0);
+        if (game.m_pGameDealer is { } dealer) dealer.m_pMoneyMgr = money;
+    }
+
+    static void BuildSeats(GameObject root, Game_UI ui, Game game, bool leftHanded)
+    {
+        var money = root.GetComponent<ChipBetTest>()!;
+        var centre = root.FindChild("Chip_Center");
+        var positions = SeatPositions(leftHanded);
+        for (int p = 0; p < 5; p++)
+        {
+            var seat = Widgets.Node("UserPos" + p, root, positions[p]);
+            ui.UserPos[p] = seat;
+            money.User[p] = seat;
+            var emitter = seat.AddComponent<ChipBet>();
+            emitter.objCenter = centre;
+            emitter.Enabled = false;
+
+            var plate = Widgets.Sprite("Plate", seat, Atlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
+            plate.Type = SpriteType.Sliced;
+            var turn = Widgets.Sprite("Img_Turn", seat, Atlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
+            turn.Type = SpriteType.Sliced;
+            turn.GameObject.SetActive(false);
+            var id = Widgets.Label("Txt_ID", seat, "", new Vector2(0, -50), 17, Color.White, 25, serverText: true);
+            id.Bold = true;
+            Widgets.Label("Txt_Money", seat, "", new Vector2(0, -74), 16, Gold, 25);
+
+            var avatar = Widgets.Sprite("Img_avata", seat, Atlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
+            var picture = new GameObject("Picture", avatar.GameObject).AddComponent<UITexture>();
+            picture.Size = new Vector2(84, 84);
+            picture.Depth = 23;
+            picture.Enabled = false;
+            var timer = Widgets.Sprite("Game_Timer", seat, Atlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
+            timer.Type = SpriteType.Filled;
+            timer.FillDirection = FillDirection.Vertical;
+            timer.GameObject.SetActive(false);
+            Widgets.Sprite("Img_Boss", seat, Atlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Dealer", seat, Atlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Sex_female", seat, Atlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Sex_male", seat, Atlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+
+            var callout = Widgets.Sprite("Txt_BetMoney", seat, Atlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
+            callout.Type = SpriteType.Sliced;
+            var calloutText = callout.GameObject.AddComponent<UILabel>();
+            calloutText.FontSize = 17;
+            calloutText.Color = Color.White;
+            calloutText.Alignment = TextAlign.Center;
+            calloutText.Depth = 28;
+            callout.GameObject.SetActive(false);
+
+            var outPlate = Widgets.Label("Txt_Out", seat, "", new Vector2(0, 34), 15, Color.FromRgb(0xFF8A7A), 29);
+            outPlate.Bold = true;
+            outPlate.GameObject.SetActive(false);
+
+            var rankAt = p == 0 ? new Vector2(-positions[0].X - 6 + (leftHanded ? 0 : 0), 100) : new Vector2(p <= 2 ? 143 : -143, -58);
+            var rank = Widgets.Sprite("Txt_Rank", seat, Atlases.Table, "rank_plate", rankAt, new Vector2(170, 32), 70);
+            rank.Type = SpriteType.Sliced;
+            var rankText = rank.GameObject.AddComponent<UILabel>();
+            rankText.FontSize = 17;
+            rankText.Color = Gold;
+            rankText.Alignment = TextAlign.Center;
+            rank.GameObject.SetActive(false);
+            var win = Widgets.Label("Img_Win", seat, "WIN", new Vector2(0, -30), 26, Gold, 30);
+            win.Bold = true;
+            win.GameObject.SetActive(false);
+
+            // An empty seat hides its plate; the seat object stays for chips and lookups.
+            foreach (var child in seat.Children.ToList()) if (child.Name is "Plate" or "Txt_ID" or "Txt_Money" or "Img_avata") child.SetActive(false);
+        }
+    }
+
+    static void BuildRows(World world, GameObject root, Game game)
+    {
+        if (game.GameObject.GetComponent<CKVCardMgr>() is not { } cards) return;
+        var rows = Widgets.Node("UserCardRows", root, Vector2.Zero);
+        for (int p = 0; p < 5; p++)
+        {
+            cards.User[p] = MakeRow("User" + p, rows, RowOrigins[p], 7, p == 0 ? 48 : 21, p == 0 ? new Vector2(72, 100) : new Vector2(50, 70), game);
+            cards.User_BD[p] = MakeRow("BD_User" + p, rows, BadugiOrigins[p], 4, p == 0 ? 64 : 30, p == 0 ? new Vector2(72, 100) : new Vector2(50, 70), game);
+        }
+        if (root.FindChild(CKVCardMgr.CARD_MOVE)?.GetComponent<CardMove>() is { } move)
+            for (int p = 0; p < 5; p++)
+            {
+                move.objEnd[p] = cards.User[p];
+                move.objEnd_BD[p] = cards.User_BD[p];
+            }
+    }
+
+    static GameObject MakeRow(string name, GameObject parent, Vector2 origin, int count, float step, Vector2 size, Game game)
+    {
+        var row = Widgets.Node(name, parent, origin);
+        var slots = new CardSlot[count];
+        for (int i = 0; i < count; i++)
+        {
+            var sprite = Widgets.Sprite("Slot" + i, row, Atlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
+            sprite.Enabled = false;
+            var mark = Widgets.Sprite("Mark", sprite.GameObject, Atlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
+            mark.Enabled = false;
+            var shade = Widgets.Sprite("Shade", sprite.GameObject, Atlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
+            shade.Enabled = false;
+            var collider = sprite.GameObject.AddComponent<UICollider>();
+            collider.Enabled = false;
+            slots[i] = new CardSlot(sprite.GameObject, sprite, [mark, shade], collider);
+        }
+        var card = row.AddComponent<UserCard>();
+        card.Init(slots);
+        card.PlaySound = s => game.Links?.PLAYSOUND(s, 0);
+        return row;
+    }
+
+    static readonly (string Colour, string Caption, string Key)[] ButtonLooks =
+    [
+        ("red", "다이", "Ins"), ("green", "체크", "Home"), ("green", "콜", "PgUp"), ("blue", "삥", "Del"),
+        ("orange", "쿼터", "End"), ("purple", "하프", "PgDn"), ("gold", "올인", "PgDn"), ("gold", "따당", "Del"),
+    ];
+
+    // Cell of each view type in the default layout: Ddang, Half / Call, Quarter / Bbing, Die.
+    static readonly Vector2[] DefaultCells = [new(1, 2), new(0, 1), new(0, 1), new(0, 2), new(1, 1), new(1, 0), new(1, 0), new(0, 0)];
+    static readonly string[] LayoutNames = ["Die", "Check", "Call", "Bbing", "Quarter", "Half", "Half", "Ddang"];
+
+    static void BuildBetButtons(GameObject root, Game_UI ui, bool leftHanded)
+    {
+        var grid = Widgets.Node("BetButtons", root, new Vector2(leftHanded ? -560 : 392, -122));
+        var objects = new GameObject?[8];
+        for (int t = 0; t < 8; t++)
+        {
+            var (colour, caption, key) = ButtonLooks[t];
+            var cell = DefaultCells[t];
+            var b = Widgets.Button(Game_UI.BetButtonNames[t], grid, colour, caption, new Vector2(cell.X * CellSize.X, -cell.Y * CellSize.Y), new Vector2(160, 82), 200, 28);
+            b.GameObject.FindChild("Caption")!.LocalPosition = new Vector3(0, 8, 0);
+            Widgets.Label("Key", b.GameObject, key, new Vector2(0, -22), 14, Color.White.WithAlpha(0.75f), 202);
+            b.OnClick.Add(go => { if (State.Inst.myInfo.nClickType == 0) ui.OnBetButton(go); });
+            b.OnPressDown.Add(go => { if (State.Inst.myInfo.nClickType == 1) ui.OnBetButton(go); });
+            ui.BetButtons[t] = b;
+            objects[t] = b.GameObject;
+        }
+        var map = grid.AddComponent<UIMap_Button>();
+        map.objUI = objects;
+        map.szUI_name = LayoutNames;
+        map.vecSize = CellSize;
+    }
+
+    static void BuildInfo(GameObject root, Game_UI ui)
+    {
+        var panel = Widgets.Node("GameInfoPopup", root, new Vector2(-740, -214));
+        var back = Widgets.Sprite("Back_Panel", panel, Atlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 190), 250);
+        back.Type = SpriteType.Sliced;
+        var popup = panel.AddComponent<GameInfoPopup>();
+        var lines = new UILabel[GameInfoPopup.VisibleLines];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var l = Widgets.Label("Line" + i, panel, "", new Vector2(-90, 80 - i * 19.5f), 14, Color.White, 252, TextAlign.Left, serverText: true);
+            l.Overflow = LabelOverflow.ClampContent;
+            l.Size = new Vector2(180, 19);
+            lines[i] = l;
+        }
+        popup.Lines = lines;
+        var tab = Widgets.Button("m_InfoBtn", panel, "blue", "정보", new Vector2(118, 0), new Vector2(40, 100), 251, 15);
+        tab.OnClick.Add(popup.OnBtnClick);
+        ui.GameInfoPopup = popup;
+        var banner = Widgets.Label("WinMoney", root, "", new Vector2(0, -120), 30, Gold, 300);
+        banner.Bold = true;
+        banner.GameObject.SetActive(false);
+        popup.Banner = banner;
+    }
+}
+
+/// <summary>Names the table's card lookups use.</summary>
+static class CardSystemNames
+{
+    public const string Shoe = "Card_Shoe";
+}
