@@ -348,6 +348,14 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public void WinnerCard_HL(int pos, int splitType, string handText, string moneyText) => WinnerCard(pos, splitType);
     public void WinnerCard_BD(int pos, int type) => WinnerCard(pos, type);
     public void RecvHighLowSplitResult(int pos, int type) { }
+    public void ResetExChangeCard() { }
+    public void ExChangeCard_SetTimer(int pos) { }
+    public void RecvExChangeTime(bool flag, int round) { }
+    public void SetChangeNum(int pos, int gender, int round, int count) { }
+    public void SetGameHighlowPopup(bool flag) { }
+    public void HandRank_ViewState_BD(int pos, bool show, float delay) { }
+    public void SetResultHandRank_HL(int pos, int rank, int top, int gender, bool low) { }
+    public void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender) { }
 
     void SetRank(int pos, string text)
     {

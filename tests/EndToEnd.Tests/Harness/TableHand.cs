@@ -60,7 +60,7 @@ static class TableHand
                 asked = true;
                 NetworkGlobal.Inst.MobileGameRoomIn(0, gameType);
             }
-            if (scene is Scene.Game_HD or Scene.Game_HD_L && Game.Inst.m_pGameRoomMain is null) sit(world);
+            if (scene is Scene.Game_HD or Scene.Game_HD_L && Game.Inst.m_pGameRoomMain is null or KavroPoker.Client.TableView.Game_UI) sit(world);
             if (!ended && peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(main, 2)) && Game.Inst.m_pPacketQueue?.Size() == 0
                 && Game.Inst.waitParseTime <= 0)
             {
