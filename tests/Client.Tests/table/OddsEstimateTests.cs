@@ -185,4 +185,40 @@ public class OddsEstimateTests
         Assert.Equal(0, odds.Get_OpenCard_Count());
         Assert.Equal(["Clear", "Del"], guide.Calls.TakeLast(2));
     }
+
+    [Theory]
+    [InlineData(768, true)]
+    [InlineData(2816, false)]
+    public void A_Hi_Low_card_tells_the_guide_the_low_hand_only_below_four_card(int high, bool lowChecked)
+    {
+        var g = new GameFixture(roomType: 2);
+        g.Seat(0);
+        g.Seat(1);
+        var guideObj = new GameObject(g.T.World, "RankPopup_HL");
+        var guide = guideObj.AddComponent<FakeRankPopup>();
+        var odds = g.T.Cards.GameObject.AddComponent<CPoker_Probability>();
+        odds.objRankPopup_HL = guideObj;
+        g.Game.m_pPokerProbillity = odds;
+        g.Play(new PTGAME_SEVEN_STAUS { byCode = 162, byGameCode = 1, byPlaySlotStatus = [1, 1, 0, 0, 0] });
+        g.Play(new PTGAME_HIGHLOW_CARDONE { bySlot = 0, byCardCount = 4, nCardInfo = C("9♥"), nHandRank_High = high, nTopCard_High = 9, nHandRank_Low = 256, nTopCard_Low = 7 });
+        g.T.RunFor(0.1f);
+        Assert.Contains($"Rank({high},9,False)", guide.Calls);
+        Assert.Equal(lowChecked, guide.Calls.Contains("Rank(256,7,True)"));
+    }
+
+    [Fact]
+    public void The_own_Badugi_rank_reaches_the_guide_when_the_hidden_cards_are_shown()
+    {
+        var g = new GameFixture(roomType: 3);
+        var guideObj = new GameObject(g.T.World, "RankPopup_BD");
+        var guide = guideObj.AddComponent<FakeRankPopup>();
+        var odds = g.T.Cards.GameObject.AddComponent<CPoker_Probability>();
+        odds.objRankPopup_BD = guideObj;
+        g.Game.m_pPokerProbillity = odds;
+        g.T.Run(1);
+        g.Game.m_nBadugiHandRank = 6;
+        g.Game.EventAddList(new LOCALEVENT(Game.KVGL_BADUGI_CARD_VIEW, 0.01f));
+        g.T.Run(3);
+        Assert.Contains("Rank(6)", guide.Calls);
+    }
 }
