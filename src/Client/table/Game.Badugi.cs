@@ -247,6 +247,12 @@ public sealed partial class Game
         if (!Watching && OwnPlays) m_pGameDealer?.SetCardSelectedState(false, initType);
     }
 
+    /// <summary>A watcher's Badugi rows come through the shared observer messages; this reading is kept unused.</summary>
+    public float RecvBadugiObserverInfo(byte[] body) => 0;
+
+    /// <summary>The made-hand effect of a Badugi rank has no animation at this table.</summary>
+    public void PlayBadugiMadeAction(int nHandRank, float fDelay) { }
+
     float RecvBadugiGameResult(PTBADUGI_GAMERESULT r)
     {
         if (!IsSlot(r.bySlot, "Badugi result") || !AreCards("Badugi result", r.pnCardInfo)) return 0;
