@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IEngineBackend
     readonly GlyphAtlas glyphs = new();
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
+    readonly HashSet<KeyboardKey> tapped = [];
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly double frameSeconds;
     IAudioOutput audio = new SilentAudioOutput();
@@ -108,8 +109,11 @@ public sealed class RaylibBackend : IEngineBackend
         input.MovePointer(design, inside);
         input.SetPointerDown(RL.IsMouseButtonDown(MouseButton.Left));
         input.AddWheel(RL.GetMouseWheelMove());
+        // a key tapped and let go between two frames is only in the pressed queue: it counts as down for this frame
+        tapped.Clear();
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         foreach (var (ours, theirs) in KeyMap.All)
-            input.SetKey(ours, RL.IsKeyDown(theirs));
+            input.SetKey(ours, RL.IsKeyDown(theirs) || tapped.Contains(theirs));
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             input.AddText(char.ConvertFromUtf32(c));
     }

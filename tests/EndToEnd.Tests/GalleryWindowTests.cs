@@ -61,3 +61,34 @@ public sealed class IdleWindowTests
             int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 }
+
+/// <summary>Keys reach the game while the window sits on a still screen and draws nothing new.</summary>
+[Trait("Category", "Window")]
+public sealed class StillWindowInputTests
+{
+    [Fact]
+    public async Task A_quick_key_tap_on_a_still_screen_steps_the_road_on()
+    {
+        using var client = ClientRun.Start(["--frames", "600"]);
+        await client.WaitForLine("\"Login\"", TimeSpan.FromSeconds(30));
+        await Task.Delay(1500); // long enough for the screen to be still and its frames skipped
+        // other window tests may have windows open: bring this client's to the top and point into it
+        string window = Xdotool("search", "--sync", "--pid", client.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Xdotool("windowmove", window, "0", "0");
+        Xdotool("windowraise", window);
+        Xdotool("mousemove", "--window", window, "640", "360");
+        Xdotool("windowfocus", window); // each new window takes the focus when it opens
+        Xdotool("key", "Return"); // down and up well inside one frame
+        await client.WaitForLine("\"Lobby", TimeSpan.FromSeconds(10));
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed");
+        return output;
+    }
+}

@@ -47,6 +47,8 @@ sealed class ClientRun : IDisposable
         return new ProcessResult(code, run.Output);
     }
 
+    public int ProcessId => process.Id;
+
     public string HomeFolder => process.StartInfo.Environment["KAVRO_HOME"]!;
 
     public string Output { get { lock (gate) return string.Join('\n', lines); } }
