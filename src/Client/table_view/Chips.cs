@@ -218,7 +218,8 @@ public sealed class ChipTable : Behaviour
         {
             if (objChip[slot] is not { } o) continue;
             o.SetActive(true);
-            if (o.GetComponent<Chip>() is { } chip) chip.StartRoutine(chip.SetMoveChip2(entry.szChipName, (int)Math.Min(entry.nRate, int.MaxValue), seat));
+            // The table hosts the flights: a slot hidden by the next winner's move in the same frame must not stop them.
+            if (o.GetComponent<Chip>() is { } chip) StartRoutine(chip.SetMoveChip2(entry.szChipName, (int)Math.Min(entry.nRate, int.MaxValue), seat));
         }
         ListMoneyTable.Clear();
     }
@@ -226,7 +227,7 @@ public sealed class ChipTable : Behaviour
     public void ClearMoney()
     {
         foreach (var (slot, entry) in Walk().ToList())
-            if (objChip[slot]?.GetComponent<Chip>() is { } chip) chip.StartRoutine(chip.SetFadeOutChip2(entry.szChipName, (int)Math.Min(entry.nRate, int.MaxValue)));
+            if (objChip[slot]?.GetComponent<Chip>() is { } chip) StartRoutine(chip.SetFadeOutChip2(entry.szChipName, (int)Math.Min(entry.nRate, int.MaxValue)));
     }
 
     /// <summary>The chips standing in the pot now (for checks and the frame-cost bench).</summary>

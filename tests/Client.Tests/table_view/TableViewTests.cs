@@ -1,0 +1,441 @@
+using System.Numerics;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Client.Table.Cards;
+using KavroPoker.Client.TableView;
+using KavroPoker.Client.Tests.Table;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Input;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Tests.TableView;
+
+/// <summary>The table screen built beside the table engine in a headless world with the manual clock.</summary>
+sealed class TableFixture
+{
+    public readonly World World = new();
+    public readonly CallLog Log;
+    public readonly FakeLinks Links;
+    public Game_UI Ui = null!;
+    public Game Game = null!;
+
+    public TableFixture(string? layout = null)
+    {
+        ClientWorld.Use(World);
+        Prefs.Store = new MemoryPreferenceStore();
+        if (layout is not null) Prefs.Store.SetString("UIMAP_BET_BUTTON", layout);
+        State.Inst.nRoomInGameType = 1;
+        State.Inst.m_nCardBack = 0;
+        Log = new CallLog(World);
+        Links = new FakeLinks(Log);
+        World.Scenes.Register(9, "Game_HD", w =>
+        {
+            Game = TableScene.Build(w, Links, Links);
+            Ui = KavroPoker.Client.TableView.TableView.Build(w, Game, leftHanded: false);
+        });
+        World.Scenes.Load("Game_HD");
+        World.RunFrames(3);
+    }
+
+    public UserCard Row(int pos) => Game.GameObject.GetComponent<CKVCardMgr>()!.User[pos]!.GetComponent<UserCard>()!;
+    public ChipBetTest Money => (ChipBetTest)Game.m_pGameDealer!.m_pMoneyMgr!;
+    public ChipTable Pot => Money.Table1!;
+    public IEnumerable<string> Bets => Log.Calls.Where(c => c.StartsWith("Send_BetType"));
+
+    public void Frame(Action<InputState>? feed = null)
+    {
+        World.Input.BeginFrame();
+        feed?.Invoke(World.Input);
+        World.RunFrame(1f / 30f);
+        // The backend clears this frame's presses before the next frame.
+        World.Input.BeginFrame();
+    }
+
+    public void Click(GameObject button)
+    {
+        var p = new Vector2(button.Position.X, button.Position.Y);
+        Frame(i => { i.MovePointer(p); i.SetPointerDown(true); });
+        Frame(i => { i.MovePointer(p); i.SetPointerDown(false); });
+    }
+}
+
+public class CardRowTests
+{
+    [Theory]
+    [InlineData(0x20, true, "클로버2")]
+    [InlineData(0xE3, true, "스페이드A")]
+    [InlineData(0x1020, true, "클로버2")]
+    [InlineData(0x20, false, "뒷장")]
+    [InlineData(4096, true, "뒷장")]
+    [InlineData(0, true, "뒷장")]
+    public void A_slot_shows_the_face_only_for_a_known_visible_code(int code, bool visible, string sprite)
+    {
+        var t = new TableFixture();
+        var row = t.Row(0);
+        row.SetCard(code, 0, visible);
+        Assert.Equal(sprite, row.objCard[0].Sprite.SpriteName);
+        Assert.True(row.objCard[0].Sprite.Enabled);
+    }
+
+    [Fact]
+    public void A_deal_flies_a_card_from_the_shoe_and_the_slot_shows_it_at_0_4_s()
+    {
+        var t = new TableFixture();
+        var cards = t.Game.GameObject.GetComponent<CKVCardMgr>()!;
+        cards.AddCard(0x20, 0, true);
+        t.World.RunFor(0.2f);
+        var flying = t.World.FindAll<UISprite>().Where(s => s.GameObject.Name == CardMove.Template && s.GameObject.ActiveInHierarchy).ToList();
+        Assert.Single(flying);
+        Assert.False(t.Row(0).objCard[0].Sprite.Enabled);
+        t.World.RunFor(0.4f);
+        Assert.Equal("클로버2", t.Row(0).objCard[0].Sprite.SpriteName);
+        Assert.Equal(0x20, t.Row(0).GetUserCard(0));
+        t.World.RunFor(0.3f);
+        // The flown card landed on slot 0 and went back to its pool.
+        Assert.DoesNotContain(t.World.FindAll<UISprite>(), s => s.GameObject.Name == CardMove.Template && s.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_short_code_list_keeps_later_single_deals_stored()
+    {
+        var t = new TableFixture();
+        var row = t.Row(0);
+        var set = row.SetCard([0x20, 0x30], 0, true, 0);
+        row.StartRoutine(set);
+        t.World.RunFrames(1);
+        row.StartRoutine(row.SetCard(0x40, 5, true, 0));
+        t.World.RunFrames(1);
+        Assert.Equal(0x40, row.GetUserCard(5));
+        Assert.True(row.objCard[5].Sprite.Enabled);
+        Assert.Equal(0, row.GetUserCard(9));
+        Assert.False(row.GetSelected(-1));
+    }
+
+    [Fact]
+    public void A_fold_turns_the_row_to_backs_and_blocks_spreads_until_the_clear_fade_ends()
+    {
+        var t = new TableFixture();
+        var row = t.Row(1);
+        for (int i = 0; i < 3; i++) row.SetCard(0x20 + 16 * i, i, true);
+        row.StartRoutine(row.DieCard(true, 0));
+        t.World.RunFrames(1);
+        Assert.Equal(eBET_TYPE.DIE, row.BetType);
+        Assert.All(row.objCard.Take(3), s => Assert.Equal("뒷장", s.Sprite.SpriteName));
+        Assert.All(row.objCard.Take(3), s => Assert.True(s.Overlays[1].Enabled));
+        var before = row.objCard[2].Object.LocalPosition;
+        row.StartRoutine(row.GatherCard(0, true, 0));
+        t.World.RunFor(0.3f);
+        Assert.Equal(before, row.objCard[2].Object.LocalPosition);
+
+        row.StartRoutine(row.ClearAll(0));
+        t.World.RunFor(1.2f);
+        Assert.Equal(eBET_TYPE.UNKNOWN, row.BetType);
+        Assert.Equal(0, row.GetCardCount());
+        Assert.All(row.objCard, s => Assert.Equal(1f, s.Sprite.Alpha));
+    }
+
+    [Fact]
+    public void Gather_pulls_every_slot_onto_slot_0_and_spread_within_it_is_dropped()
+    {
+        var t = new TableFixture();
+        var row = t.Row(0);
+        for (int i = 0; i < 4; i++) row.SetCard(0x20 + i, i, true);
+        row.StartRoutine(row.GatherCard(0, true, 0));
+        row.StartRoutine(row.SpreadCard(0, true, 0.1f));
+        t.World.RunFor(0.3f);
+        Assert.All(row.objCard.Take(4), s => Assert.Equal(row.NormalPosition(0).X, s.Object.LocalPosition.X, 1));
+        row.StartRoutine(row.SpreadCard(0, true, 0));
+        t.World.RunFor(0.3f);
+        for (int i = 0; i < 4; i++) Assert.Equal(row.NormalPosition(i).X, row.objCard[i].Object.LocalPosition.X, 1);
+    }
+
+    [Fact]
+    public void Wide_spacing_adds_ten_a_slot_and_shifts_the_left_seats_rows()
+    {
+        var t = new TableFixture();
+        Assert.Equal(t.Row(0).NormalPosition(3).X + 30 - 70, t.Row(0).WidePosition(3).X, 3);
+        Assert.Equal(t.Row(4).NormalPosition(3).X + 30, t.Row(4).WidePosition(3).X, 3);
+    }
+
+    [Fact]
+    public void Closing_a_gap_moves_the_cards_right_of_it_one_slot_left()
+    {
+        var t = new TableFixture();
+        var row = t.Game.GameObject.GetComponent<CKVCardMgr>()!.User_BD[0]!.GetComponent<UserCard>()!;
+        for (int i = 0; i < 4; i++) { row.SetCard(0x20 + 16 * i, i, true); row.nCardNum[i] = 0x20 + 16 * i; }
+        row.DelCard(1, false);
+        row.SortCard(1, false);
+        Assert.Equal([0x20, 0x40, 0x50, 4096], row.nCardNum);
+        Assert.Equal(3, row.GetCardCount());
+        Assert.False(row.objCard[3].Sprite.Enabled);
+    }
+}
+
+public class PotTests
+{
+    [Theory]
+    [InlineData(0L, new string[0])]
+    [InlineData(1_500L, new[] { "6:칩03x5", "7:칩04x1" })]
+    [InlineData(7L, new[] { "6:칩01x7" })]
+    public void The_pot_stands_in_one_stack_per_non_zero_digit(long money, string[] expected)
+    {
+        var t = new TableFixture();
+        t.Pot.SetTableMoney(money);
+        t.World.RunFor(0.7f);
+        var shown = Enumerable.Range(0, 16).Where(i => t.Pot.objChip[i]!.ActiveSelf)
+            .Select(i => { var c = t.Pot.objChip[i]!.GetComponent<Chip>()!; return $"{i}:{c.szChipName}x{c.objChip.Count}"; });
+        Assert.Equal(expected, shown.OrderBy(s => s));
+    }
+
+    [Fact]
+    public void A_huge_pot_draws_a_bounded_number_of_chips()
+    {
+        var t = new TableFixture();
+        t.Pot.SetTableMoney(long.MaxValue);
+        t.World.RunFor(0.7f);
+        var places = ChipPools.Places(long.MaxValue);
+        Assert.Equal(9223, places[0]);
+        Assert.InRange(t.Pot.StandingChips, 1, 16 * ChipPools.MaxChipsPerStack);
+        Assert.Equal(9223, t.Pot.objChip.Select(o => o!.GetComponent<Chip>()!).Max(c => c.nChipCount));
+    }
+
+    [Fact]
+    public void A_bet_throws_chips_and_redraws_the_pot_with_its_durations()
+    {
+        var t = new TableFixture();
+        Assert.Equal(0.3f, t.Money.Bet(1, 9, 9, 0));
+        Assert.Equal(0.5f, t.Money.Bet(1, 2530, 2530, 0));
+        t.World.RunFor(0.2f);
+        var seat = t.Ui.UserPos[1]!;
+        Assert.Equal(10, seat.Children.Count(c => c.Name == ChipPools.Template && c.ActiveSelf));
+        Assert.Contains("Sound(베팅)", t.Log.Calls);
+        t.World.RunFor(0.6f);
+        Assert.Equal(0, seat.Children.Count(c => c.Name == ChipPools.Template && c.ActiveSelf));
+        Assert.Equal(2530, t.Money.m_tableMoney);
+        Assert.True(t.Pot.StandingChips > 0);
+    }
+
+    [Fact]
+    public void The_pot_goes_in_shares_to_up_to_five_winners()
+    {
+        var t = new TableFixture();
+        t.Money.UpdateTable(1500);
+        t.World.RunFor(0.7f);
+        Assert.Equal(1.5f, t.Money.GiveToWinner(0, 2));
+        Assert.Equal(1.5f, t.Money.GiveToWinner(3, 2));
+        t.World.RunFrames(2);
+        var overlay = t.World.Find("_Overlay")!;
+        // 750 each: seven "칩03" and five "칩02" chips per winner, flying to below the seat.
+        Assert.Equal(24, overlay.Children.Count(c => c.ActiveSelf));
+        Assert.Equal(0f, t.Money.GiveToWinner(1, 0) - 1.5f);
+        t.Money.GiveToWinner(2, 2);
+        t.Money.GiveToWinner(4, 2);
+        Assert.Equal(0f, t.Money.GiveToWinner(4, 2));
+        t.World.RunFor(1.2f);
+        Assert.DoesNotContain(overlay.Children, c => c.ActiveSelf);
+        Assert.Equal(1f, t.Money.OnGameStart());
+        Assert.Equal(1.5f, t.Money.GiveToWinner(9, 1));
+    }
+}
+
+public class BetButtonTests
+{
+    static byte[] Flags(params int[] wire)
+    {
+        var f = new byte[9];
+        foreach (var w in wire) f[w] = 1;
+        return f;
+    }
+
+    static UIButton B(TableFixture t, _eBetType type) => t.Ui.BetButtons[(int)type]!;
+
+    [Fact]
+    public void The_allowed_buttons_show_and_enable_and_the_rest_stay_disabled_or_hidden()
+    {
+        var t = new TableFixture();
+        t.Ui.DisableBetBtn();
+        Assert.Equal(0f, t.Ui.RecvBetTurnInfo(Flags(1, 2, 3, 6), new long[9]));
+        foreach (var on in new[] { _eBetType.BETTING_DIE, _eBetType.BETTING_CALL, _eBetType.BETTING_HALF })
+            Assert.True(B(t, on).IsEnabled && B(t, on).GameObject.ActiveSelf, on.ToString());
+        foreach (var hidden in new[] { _eBetType.BETTING_CHECK, _eBetType.BETTING_ALLIN }) Assert.False(B(t, hidden).GameObject.ActiveSelf);
+        foreach (var off in new[] { _eBetType.BETTING_BBING, _eBetType.BETTING_QUATER, _eBetType.BETTING_DDADANG })
+            Assert.True(B(t, off).GameObject.ActiveSelf && !B(t, off).IsEnabled, off.ToString());
+
+        t.Ui.DisableBetBtn();
+        t.Ui.RecvBetTurnInfo(Flags(7), new long[9]);
+        Assert.True(B(t, _eBetType.BETTING_ALLIN).IsEnabled && B(t, _eBetType.BETTING_ALLIN).GameObject.ActiveSelf);
+        Assert.False(B(t, _eBetType.BETTING_HALF).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Keys_bet_once_a_second_and_never_after_the_own_bet()
+    {
+        var t = new TableFixture();
+        State.Inst.myInfo.m_nUserSlot = 0;
+        State.Inst.CurTurnUser = 0;
+        t.World.RunFor(1.1f);
+        t.Ui.RecvBetTurnInfo(Flags(3, 6), new long[9]);
+        t.Frame(i => i.TapKey(Key.PageUp));
+        t.World.RunFor(0.5f);
+        t.Frame(i => i.TapKey(Key.Keypad6));
+        Assert.Equal(["Send_BetType(3,False)"], t.Bets);
+        t.World.RunFor(0.8f);
+        t.Frame(i => i.TapKey(Key.PageDown));
+        Assert.Equal(["Send_BetType(3,False)", "Send_BetType(6,False)"], t.Bets);
+        // The own bet result clears the flags: a key more than a second later sends nothing.
+        t.Ui.DisableBetBtn();
+        t.World.RunFor(1.2f);
+        t.Frame(i => i.TapKey(Key.PageUp));
+        Assert.Equal(2, t.Bets.Count());
+    }
+
+    [Theory]
+    [InlineData(new[] { 7 }, "Send_BetType(7,False)")]
+    [InlineData(new[] { 3 }, null)]
+    public void Page_down_without_half_goes_all_in_when_allowed(int[] wire, string? sent)
+    {
+        var t = new TableFixture();
+        State.Inst.myInfo.m_nUserSlot = 0;
+        State.Inst.CurTurnUser = 0;
+        t.World.RunFor(1.1f);
+        t.Ui.RecvBetTurnInfo(Flags(wire), new long[9]);
+        t.Frame(i => i.TapKey(Key.PageDown));
+        Assert.Equal(sent is null ? [] : [sent], t.Bets);
+    }
+
+    [Fact]
+    public void A_double_tap_sends_one_bet()
+    {
+        var t = new TableFixture();
+        t.Ui.RecvBetTurnInfo(Flags(1, 3), new long[9]);
+        var call = B(t, _eBetType.BETTING_CALL).GameObject;
+        t.Click(call);
+        t.Click(call);
+        Assert.Equal(["Send_BetType(3,False)"], t.Bets);
+        Assert.False(B(t, _eBetType.BETTING_DIE).IsEnabled);
+    }
+
+    const string Layout = """
+        <?xml version="1.0" encoding="utf-16"?>
+        <ROOT>
+          <Field>
+            <id>0</id>
+            <name>Die</name>
+            <posX>0</posX>
+            <posY>0</posY>
+          </Field>
+          <Field>
+            <id>1</id>
+            <name>Call</name>
+            <posX>1</posX>
+            <posY>2</posY>
+          </Field>
+        </ROOT>
+        """;
+
+    [Fact]
+    public void The_stored_layout_moves_the_named_buttons_and_call_moves_check_too()
+    {
+        var t = new TableFixture(Layout);
+        t.World.RunFor(0.2f);
+        Assert.Equal(new Vector3(0, 0, 0), B(t, _eBetType.BETTING_DIE).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(168, -188, 0), B(t, _eBetType.BETTING_CALL).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(168, -188, 0), B(t, _eBetType.BETTING_CHECK).GameObject.LocalPosition);
+    }
+
+    [Theory]
+    [InlineData("<ROOT>\n<name>Die</name>\n</ROOT>", 0)]
+    [InlineData("<Field>\n<name>Die</name>\n<posX>1</posX>\n</Field>", 1)]
+    [InlineData("<Field>\n<posX>x</posX>\n</Field>", -1)]
+    [InlineData("<ROOT>\n</ROOT>\n<Field>\n<name>Die</name>\n</Field>", 0)]
+    public void Layout_lines_are_read_to_root_end_and_a_bad_number_stops_everything(string text, int entries)
+    {
+        var list = UIMap_Button.Read(text, new Vector2(168, 94));
+        if (entries < 0) Assert.Null(list);
+        else Assert.Equal(entries, list!.Count);
+    }
+}
+
+public class SeatTests
+{
+    [Fact]
+    public void Timers_started_together_restore_each_seats_own_callout()
+    {
+        var t = new TableFixture();
+        t.Ui.RecvBetResult(1, 3, 0, 1000, 100);
+        var callout1 = t.Ui.UserPos[1]!.FindChild("Txt_BetMoney")!;
+        var callout2 = t.Ui.UserPos[2]!.FindChild("Txt_BetMoney")!;
+        Assert.True(callout1.ActiveSelf);
+        t.Ui.StartTurnTimer(1);
+        t.Ui.StartTurnTimer(2);
+        Assert.False(callout1.ActiveSelf);
+        t.Ui.EndTurnTimer(1);
+        t.Ui.EndTurnTimer(2);
+        Assert.True(callout1.ActiveSelf);
+        Assert.False(callout2.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_seated_player_shows_id_money_and_gender_and_leaves_an_empty_plate()
+    {
+        var t = new TableFixture();
+        var user = new KavroPoker.Client.Net.Records.PTROOMUSERINFOLIST { nMoney = 12345, nUserIdent = 7 };
+        KavroPoker.Client.Net.DataManager.StringToByte_Euckr("[FF0000]kim", user.szID);
+        user.ptAvatar.nGender = 1;
+        t.Ui.StartRoutine(t.Ui.AddUserData(2, user));
+        t.World.RunFor(0.2f);
+        var seat = t.Ui.UserPos[2]!;
+        var id = seat.FindChild("Txt_ID")!.GetComponent<UILabel>()!;
+        Assert.Equal("[FF0000]kim", id.PrintedText);
+        Assert.True(seat.FindChild("Img_Sex_female")!.ActiveSelf);
+        Assert.False(seat.FindChild("Img_Sex_male")!.ActiveSelf);
+        Assert.Equal("female", seat.FindChild("Img_avata")!.GetComponent<UISprite>()!.SpriteName);
+        t.Ui.DelUserData(2);
+        Assert.False(seat.FindChild("Img_avata")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_circle_cut_scales_small_pictures_and_clears_the_corners()
+    {
+        var small = new KavroPoker.Engine.Drawing.Texture(4, 4);
+        for (int i = 0; i < small.Pixels.Length; i++) small.Pixels[i] = 255;
+        var cut = SpriteRounding.Cut(small, 84, 84);
+        Assert.Equal(0, cut.Pixels[3]);
+        Assert.Equal(255, cut.Pixels[(42 * 84 + 42) * 4 + 3]);
+    }
+
+    [Fact]
+    public void Skins_cross_fade_are_remembered_and_a_damaged_choice_reads_as_the_first()
+    {
+        var t = new TableFixture();
+        var skin = t.Ui.Skin!;
+        skin.SetClickChangeSkin();
+        skin.SetClickChangeSkin();
+        t.World.RunFor(0.7f);
+        Assert.Equal(1, skin.m_nSkinIndex);
+        Assert.False(skin.bChange);
+        Assert.Equal("1", Global.Inst.ReadPlayer(TableSkin.Key));
+        Assert.False(skin.objSkin[0].Enabled);
+
+        Prefs.Store.SetString(TableSkin.Key, "%%%not-stored-form");
+        var again = new TableFixture();
+        Assert.Equal(0, again.Ui.Skin!.m_nSkinIndex);
+    }
+
+    [Fact]
+    public void The_info_panel_keeps_the_last_lines_and_slides_open_and_shut()
+    {
+        var t = new TableFixture();
+        var info = t.Ui.GameInfoPopup!;
+        for (int i = 0; i < 250; i++) t.Ui.SetGameInfoText($"line {i}", "[FFFF00]");
+        Assert.Equal(GameInfoPopup.MaxLines, info.m_InfoText.Count);
+        Assert.Equal("line 249", info.Shown[^1].Text);
+        var rest = info.GameObject.LocalPosition;
+        t.Ui.SetGameInfoOpen();
+        t.World.RunFor(0.6f);
+        Assert.Equal(rest.X + 170, info.GameObject.LocalPosition.X, 1);
+        t.Ui.SetGameInfoClose(0);
+        t.World.RunFor(0.6f);
+        Assert.Equal(rest.X, info.GameObject.LocalPosition.X, 1);
+    }
+}
