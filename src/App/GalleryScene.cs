@@ -200,6 +200,13 @@ static class GalleryScene
         fill.Size = new Vector2(170, 14);
         var thumb = Sprite(track.GameObject, Atlases.Common, "slider_thumb", Vector2.Zero, 0.8f, 4);
         thumb.GameObject.AddComponent<UICollider>();
+        // a runtime texture, as downloaded pictures and avatars show
+        var photo = new GameObject("Photo", group) { LocalPosition = new Vector3(112, 22, 0) };
+        var texture = photo.AddComponent<UITexture>();
+        var avatar = Atlases.Get(Atlases.Table, "female");
+        texture.MainTexture = avatar.Texture;
+        texture.Size = new Vector2(44, 44);
+        texture.Depth = 4;
         var slider = track.GameObject.AddComponent<UISlider>();
         slider.Foreground = fill;
         slider.Thumb = thumb.GameObject;
