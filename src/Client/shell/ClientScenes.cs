@@ -52,12 +52,13 @@ public static class ClientScenes
         new GameObject(world, LogoName).AddComponent<LogoPlaceholder>();
     }
 
-    /// <summary>The kept scene: the scene changer, and the one audio listener delayed sounds need for the whole run.</summary>
+    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, and the popups.</summary>
     static void BuildKept(World world)
     {
         var kept = new GameObject(world, SceneChanger.ObjectName);
         kept.AddComponent<SceneChanger>();
         kept.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
+        PopupSetup.AddTo(kept);
     }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();

@@ -1,0 +1,154 @@
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// A window of the general popup factory: title and text, the OK and Cancel relays, a life-time countdown with
+/// its slider, a background that grows with long texts, and the clock animation of the green and login types.
+/// </summary>
+public sealed class PopUpWindow : NUIBase
+{
+    public PopUpManager.ePopUpType popUpType;
+    public float lifeTime = -1;
+    public UILabel? labelTitle;
+    public UILabel? labelText;
+    public UITextList? TextList;
+    public UIButtonDelegate? btnDelOk;
+    public UIButtonDelegate? btnDelCancel;
+    public UIProgressBar? slider;
+    public float m_iFirstDeleyTime = -1;
+    public UISprite? spriteTimer;
+    public float testiOneSec, testfBeforeTime;
+    public UISprite? m_BackGround;
+    public bool m_bResize;
+    public int m_nPopUpHeight;
+
+    static readonly string[] ClockFrames =
+        ["popup_green_image_clock_ani_01", "popup_green_image_clock_ani_02", "popup_green_image_clock_ani_03"];
+
+    /// <summary>Takes the widgets of a built template.</summary>
+    public void Take(PopupParts parts)
+    {
+        labelTitle = parts.Title;
+        labelText = parts.Text;
+        TextList = parts.TextList;
+        btnDelOk = parts.Ok;
+        btnDelCancel = parts.Cancel;
+        slider = parts.Slider;
+        spriteTimer = parts.Clock;
+        m_BackGround = parts.Background;
+    }
+
+    protected override void Start()
+    {
+        BaseStart();
+        if (m_bResize && m_BackGround is not null) m_nPopUpHeight = (int)m_BackGround.Height;
+        if (popUpType is PopUpManager.ePopUpType.NOTICECLOSE or PopUpManager.ePopUpType.NOTICEEXIT)
+        {
+            btnDelOk?.GameObject.SetActive(false);
+            if (btnDelCancel is { } c)
+            {
+                var p = c.GameObject.LocalPosition;
+                c.GameObject.LocalPosition = p with { X = 0 };
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        BaseUpdate();
+        PopupCountdown.GrowBackground(m_bResize, m_BackGround, TextList, m_nPopUpHeight);
+        if (lifeTime <= 0) return;
+        if (m_iFirstDeleyTime == -1) m_iFirstDeleyTime = lifeTime;
+        lifeTime -= Clock.DeltaTime;
+        if (slider is not null) slider.Value = lifeTime / m_iFirstDeleyTime;
+        if (lifeTime > 0) return;
+        btnDelCancel?.ExecuteDelegate();
+        if (popUpType is PopUpManager.ePopUpType.OK or PopUpManager.ePopUpType.PK_POPUP_NOTICE) btnDelOk?.ExecuteDelegate();
+        GameObject.SetActive(false);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (popUpType is not (PopUpManager.ePopUpType.GREEN or PopUpManager.ePopUpType.LOGIN)) return;
+        testiOneSec += Clock.SmoothDeltaTime;
+        float ceil = MathF.Ceiling(testiOneSec);
+        if (ceil == testfBeforeTime) return;
+        testfBeforeTime = ceil;
+        if (ceil > 100) testiOneSec = testfBeforeTime = 0;
+        if (spriteTimer is null) return;
+        int i = Array.IndexOf(ClockFrames, spriteTimer.SpriteName);
+        if (i >= 0) spriteTimer.SpriteName = ClockFrames[(i + 1) % ClockFrames.Length];
+    }
+
+    public void SetTitle(string text)
+    {
+        if (labelTitle is not null) labelTitle.Text = text;
+    }
+
+    public void SetText(string text) => PopupCountdown.SetText(TextList, labelText, text);
+
+    public void AddText(string text) => TextList?.Add(text);
+
+    public void HideOkCancel()
+    {
+        btnDelOk?.GameObject.SetActive(false);
+        btnDelCancel?.GameObject.SetActive(false);
+    }
+
+    public void Init() => m_iFirstDeleyTime = -1;
+
+    public void SetDelegateOK() => btnDelOk!.buttonDelegate = OnClickOk;
+    public void SetDelegateCancel() { if (btnDelCancel is not null) btnDelCancel.buttonDelegate = OnClickCancel; }
+    public void SetDelegatePKOK() => btnDelOk!.buttonDelegate = OnClickPKOk;
+    public void SetDelegatePKCancel() { if (btnDelCancel is not null) btnDelCancel.buttonDelegate = OnClickPKCancel; }
+
+    /// <summary>Default OK: back to the centre; only the OK type then also leaves the screen. Stops the countdown.</summary>
+    public void OnClickOk(GameObject go)
+    {
+        Global.IN(GameObject, GameObject.Position.Z);
+        if (popUpType == PopUpManager.ePopUpType.OK) Global.OUT(GameObject);
+        lifeTime = 0;
+    }
+
+    public void OnClickCancel(GameObject go)
+    {
+        Global.OUT(GameObject);
+        lifeTime = 0;
+    }
+
+    public void OnClickPKOk(GameObject go)
+    {
+        GameObject.SetActive(false);
+        lifeTime = 0;
+    }
+
+    public void OnClickPKCancel(GameObject go)
+    {
+        GameObject.SetActive(false);
+        lifeTime = 0;
+    }
+}
+
+/// <summary>What the windows of both popup factories do alike.</summary>
+static class PopupCountdown
+{
+    public static void SetText(UITextList? list, UILabel? label, string text)
+    {
+        if (list is not null)
+        {
+            list.Clear();
+            list.Add(text);
+        }
+        else if (label is not null) label.Text = text;
+    }
+
+    /// <summary>A background grows by a quarter of its designed height past a text list taller than it.</summary>
+    public static void GrowBackground(bool resize, UISprite? background, UITextList? list, int designed)
+    {
+        if (!resize || background is null || list?.Label is not { } label) return;
+        float h = label.Height;
+        background.Height = h > designed ? h + designed / 4 : designed;
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>The parts of a popup window's layout.</summary>
+public sealed record PopupLayout(
+    float Width = 560, float Height = 300,
+    bool Title = true, bool TextList = false,
+    string? Ok = "확인", string? Cancel = "취소",
+    bool Slider = false, bool Clock = false, bool Green = false,
+    bool Input = false, bool IdLabel = false, bool Resize = false,
+    string OkColour = "blue", string CancelColour = "red", bool Ring = false);
+
+/// <summary>The widgets a template made, for the window behaviour to take.</summary>
+public sealed record PopupParts(
+    GameObject Root, UISprite Background, UILabel? Title, UILabel? Text, UITextList? TextList, UILabel? IdLabel,
+    UIButtonDelegate? Ok, UIButtonDelegate? Cancel, UIProgressBar? Slider, UISprite? Clock, UIInput? Input);
+
+/// <summary>Builds a popup window in code: a shade over the screen, a framed panel, title, text, buttons and extras.</summary>
+public static class PopupBuilder
+{
+    public const int PanelDepth = 1000;
+    const float TextSize = 24, TitleSize = 26;
+
+    /// <summary>Panel depth for a window placed at a depth z: nearer (more negative) windows draw on top.</summary>
+    public static int DepthFor(float z) => PanelDepth + (int)MathF.Round(-z * 100);
+
+    public static PopupParts Build(GameObject parent, string name, PopupLayout l)
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent<UIPanel>().Depth = PanelDepth;
+
+        // The shade takes the pointer, so nothing behind a popup can be pressed.
+        var shade = Sprite(root, "shade", "shade", ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, 0);
+        shade.GameObject.AddComponent<UICollider>();
+
+        if (l.Ring)
+        {
+            var ring = Sprite(root, "Ring", "wait_ring", 72, 72, 1);
+            var spin = KavroPoker.Engine.Tweens.TweenRotation.Begin(ring.GameObject, 1f, -360f);
+            spin.Style = KavroPoker.Engine.Tweens.TweenStyle.Loop;
+            return new PopupParts(root, ring, null, null, null, null, null, null, null, null, null);
+        }
+
+        var bg = Sprite(root, "BackGround", "popup_frame", l.Width, l.Height, 1);
+        bg.Type = SpriteType.Sliced;
+        if (l.Green) bg.Color = Color.FromRgb(0xCFF5DA);
+        float top = l.Height / 2;
+
+        UILabel? title = null;
+        if (l.Title)
+        {
+            var plate = Sprite(root, "TitlePlate", "popup_title", MathF.Min(l.Width - 80, 380), 52, 2);
+            plate.Type = SpriteType.Sliced;
+            plate.GameObject.LocalPosition = new Vector3(0, top - 10, 0);
+            title = Label(plate.GameObject, "labelTitle", TitleSize, 3, Style.TextGold);
+            title.Bold = true;
+        }
+
+        bool buttons = l.Ok is not null || l.Cancel is not null;
+        float textTop = top - (l.Title ? 52 : 30);
+        float textBottom = -top + (buttons ? 96 : 30) + (l.Slider ? 24 : 0) + (l.Input ? 60 : 0);
+        float textY = (textTop + textBottom) / 2, textH = MathF.Max(40, textTop - textBottom);
+
+        UILabel? text = null;
+        UITextList? list = null;
+        var textGo = new GameObject("labelText", root) { LocalPosition = new Vector3(0, textY, 0) };
+        text = textGo.AddComponent<UILabel>();
+        text.FontSize = TextSize;
+        text.Alignment = TextAlign.Center;
+        text.Color = Style.Text;
+        text.Depth = 3;
+        text.Overflow = LabelOverflow.ResizeHeight;
+        text.Width = l.Width - 70;
+        if (l.TextList)
+        {
+            text.Overflow = LabelOverflow.ClampContent;
+            text.Height = textH;
+            list = textGo.AddComponent<UITextList>();
+            list.Label = text;
+            textGo.AddComponent<UICollider>();
+        }
+
+        UILabel? id = null;
+        UIInput? input = null;
+        if (l.Input)
+        {
+            var field = Sprite(root, "Input", "input_field", l.Width - 120, 48, 2);
+            field.Type = SpriteType.Sliced;
+            field.GameObject.LocalPosition = new Vector3(0, -top + (buttons ? 96 : 30) + 30, 0);
+            field.GameObject.AddComponent<UICollider>();
+            var typed = Label(field.GameObject, "Label", TextSize, 3, Style.Text);
+            input = field.GameObject.AddComponent<UIInput>();
+            input.Label = typed;
+            if (l.IdLabel) id = typed;
+        }
+
+        UIProgressBar? slider = null;
+        if (l.Slider)
+        {
+            var barGo = new GameObject("Slider", root) { LocalPosition = new Vector3(0, -top + (buttons ? 96 : 30), 0) };
+            var back = barGo.AddComponent<UISprite>();
+            Setup(back, "slider_bg", l.Width - 120, 16, 2);
+            back.Type = SpriteType.Sliced;
+            var fore = Sprite(barGo, "Foreground", "slider_fg", l.Width - 120, 16, 3);
+            fore.Type = SpriteType.Sliced;
+            fore.Pivot = new Vector2(0, 0.5f);
+            fore.GameObject.LocalPosition = new Vector3(-(l.Width - 120) / 2, 0, 0);
+            slider = barGo.AddComponent<UIProgressBar>();
+            slider.Foreground = fore;
+            slider.Value = 1f;
+        }
+
+        UISprite? clock = null;
+        if (l.Clock)
+        {
+            clock = Sprite(root, "spriteTimer", "popup_green_image_clock_ani_01", 64, 64, 3);
+            clock.GameObject.LocalPosition = new Vector3(0, textY + textH / 2 - 24, 0);
+        }
+
+        float by = -top + 50;
+        UIButtonDelegate? ok = null, cancel = null;
+        bool both = l.Ok is not null && l.Cancel is not null;
+        if (l.Ok is not null) ok = Button(root, "btnOk", l.Ok, l.OkColour, both ? -100 : 0, by);
+        if (l.Cancel is not null) cancel = Button(root, "btnCancel", l.Cancel, l.CancelColour, both ? 100 : 0, by);
+
+        return new PopupParts(root, bg, title, list is null ? text : null, list, id, ok, cancel, slider, clock, input);
+    }
+
+    static UIButtonDelegate Button(GameObject parent, string name, string caption, string colour, float x, float y) =>
+        ImageButton(parent, name, caption, colour, new Vector3(x, y, 0)).GameObject.AddComponent<UIButtonDelegate>();
+
+    /// <summary>A sliced button of a colour with its caption, pressed and disabled looks.</summary>
+    public static UIButton ImageButton(GameObject parent, string name, string caption, string colour, Vector3 at)
+    {
+        var sprite = Sprite(parent, name, $"btn_{colour}", 170, 58, 4);
+        sprite.Type = SpriteType.Sliced;
+        sprite.GameObject.LocalPosition = at;
+        var go = sprite.GameObject;
+        go.AddComponent<UICollider>();
+        var button = go.AddComponent<UIButton>();
+        button.PressedSprite = $"btn_{colour}_pressed";
+        button.DisabledSprite = $"btn_{colour}_disabled";
+        var label = Label(go, "Label", 24, 5, Style.Text);
+        label.Text = caption;
+        label.Bold = true;
+        return button;
+    }
+
+    public static UISprite Sprite(GameObject parent, string name, string sprite, float w, float h, int depth)
+    {
+        var s = new GameObject(name, parent).AddComponent<UISprite>();
+        Setup(s, sprite, w, h, depth);
+        return s;
+    }
+
+    static void Setup(UISprite s, string sprite, float w, float h, int depth)
+    {
+        s.Atlas = Atlases.Common;
+        s.SpriteName = sprite;
+        s.Width = w;
+        s.Height = h;
+        s.Depth = depth;
+    }
+
+    public static UILabel Label(GameObject parent, string name, float size, int depth, Color colour)
+    {
+        var label = new GameObject(name, parent).AddComponent<UILabel>();
+        label.FontSize = size;
+        label.Alignment = TextAlign.Center;
+        label.Color = colour;
+        label.Depth = depth;
+        return label;
+    }
+}

@@ -1,0 +1,86 @@
+namespace KavroPoker.Client.Shell;
+
+/// <summary>The popup templates of both factories, as layouts by template name.</summary>
+public static class PopupTemplates
+{
+    static readonly PopupLayout Plain = new(Ok: null, Cancel: null, Slider: true);
+    static readonly PopupLayout OkOnly = new(Cancel: null);
+    static readonly PopupLayout OkCancel = new();
+    static readonly PopupLayout CancelOnly = new(Ok: null, Cancel: "닫기");
+    static readonly PopupLayout Green = new(Green: true, OkColour: "green", CancelColour: "grey");
+
+    public static Dictionary<string, PopupLayout> General() => new()
+    {
+        ["popUpPrefab"] = Plain,
+        ["popUpOkPrefab"] = OkOnly,
+        ["popUpOkCancelPrefab"] = OkCancel,
+        ["popUpAcceptPrefab"] = OkCancel with { Ok = "수락", Cancel = "거절" },
+        ["popUpCancelPrefab"] = CancelOnly,
+        ["popUpAcountWebPrefab"] = CancelOnly with { Width = 900, Height = 560 },
+        ["popUpQuickIndex"] = Plain,
+        ["popUpAcceptGreenPrefab"] = Green with { Ok = "수락", Cancel = "거절" },
+        ["popUpCancelGreenPrefab"] = Green with { Ok = null, Slider = true },
+        ["popUpOkCancelGreenPrefab"] = Green,
+        ["popUpGreenPrefab"] = Green with { Ok = null, Cancel = null, Clock = true },
+        ["popUpGreenRadio2"] = Green,
+        ["popUpGreenRadio3"] = Green,
+        ["popUpGreenRadio4"] = Green,
+        ["popUpGreenRadio4A"] = Green,
+        ["popUpUserInfo"] = CancelOnly,
+        ["popUpNowGameGuide"] = OkOnly,
+        ["popupNewGame"] = CancelOnly,
+        ["popupAutoGame"] = CancelOnly,
+        ["popUpGreenTimePrefab"] = Green with { Ok = null, Cancel = null, Slider = true },
+        ["popupFirstLogin"] = OkOnly with { Width = 640, Height = 340 },
+        ["popupListGuide"] = Plain,
+        ["popupLogin"] = Green with { Ok = null, Cancel = null, Clock = true },
+        ["popupGreen2"] = Green with { Ok = null, Cancel = null },
+        ["popUpLinkClose"] = OkCancel with { Width = 640, Height = 400, TextList = true, Ok = "바로가기", Cancel = "닫기" },
+        ["popUpLinkExit"] = OkCancel with { Width = 640, Height = 400, TextList = true, Ok = "바로가기", Cancel = "종료" },
+        ["noticeClose"] = OkCancel with { Width = 640, Height = 400, TextList = true, Cancel = "닫기" },
+        ["noticeExit"] = OkCancel with { Width = 640, Height = 400, TextList = true, Cancel = "종료" },
+        ["popUpHyungse"] = CancelOnly,
+        ["popUpGaegaAccept"] = OkCancel,
+        ["popupPass"] = OkCancel with { Input = true, Height = 340 },
+        ["popUpPKNotice"] = OkOnly,
+        ["popUpPK"] = OkOnly,
+        ["popUpPKOkCancel"] = OkCancel,
+        ["popUpSHNotice"] = OkOnly with { OkColour = "gold" },
+        ["popUpPKRetry"] = OkCancel with { Ok = "재시도" },
+        ["popupPKCircle"] = new(Ring: true, Title: false, Ok: null, Cancel: null),
+        ["popUpMissionNotice"] = OkOnly with { OkColour = "gold" },
+        ["popUpPolicyNotice"] = OkOnly with { Width = 700, Height = 440, TextList = true, Resize = true },
+        ["popUpPKB"] = OkOnly,
+    };
+
+    public static Dictionary<string, PopupLayout> Poker() => new()
+    {
+        ["popUpPrefab"] = OkOnly,
+        ["popUpOkPrefab"] = OkOnly,
+        ["popUpAcceptPrefab"] = OkCancel with { Ok = "수락", Cancel = "거절" },
+        ["popUpOkCancelPrefab"] = OkCancel,
+        ["popUpCancelPrefab"] = CancelOnly,
+        ["popUpRetryPrefab"] = OkCancel with { Ok = "재시도" },
+        ["noticeClose"] = CancelOnly with { TextList = true, Width = 640, Height = 400 },
+        ["noticeExit"] = CancelOnly with { TextList = true, Width = 640, Height = 400, Cancel = "종료" },
+        ["Friend_popUpPrefab"] = OkOnly,
+        ["Friend_AddpopUpPrefab"] = OkCancel with { Input = true, IdLabel = true, Height = 340, Ok = "친구 추가" },
+        ["LimitMoneypopUpPrefab"] = CancelOnly,
+        ["LimitNoticepopUpPrefab"] = OkCancel,
+        ["LimitMoneyBetting"] = OkOnly,
+        ["LimitMoneyDay"] = OkOnly,
+        ["AcountpopUpPrefab"] = OkCancel with { Ok = "본인인증" },
+        ["AcountOverpopUpPrefab"] = OkCancel with { Ok = "본인인증" },
+        ["AcountNewpopUpPrefab"] = OkCancel with { Ok = "본인인증" },
+        ["popUpWOkCancelPrefab"] = OkCancel with { Width = 760 },
+        ["LimitUserMoneyPopupOverPrefab"] = CancelOnly,
+        ["LimitMoneyPopupNoticePrefab"] = CancelOnly,
+        ["LowestMoneyPopupNoticePrefab"] = CancelOnly,
+        ["MaxLimitMoneyPopupNoticePrefab"] = CancelOnly,
+        ["LossMoneyChangePopupNoticePrefab"] = OkCancel,
+        ["LossMoneyChangePopupInfoPrefab"] = OkCancel,
+        ["LossMoneyChangePopupResultPrefab"] = OkCancel,
+        ["SelfBlockPopupPrefab"] = OkCancel with { Height = 340 },
+        ["LimitMoneyWebBoardpopUpPrefab"] = OkCancel with { Ok = "고객센터" },
+    };
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>The templates of the system message panel and dialogs, built in code.</summary>
+public static class SysMessageTemplates
+{
+    const int MessageDepth = 1200, DialogDepth = 1150;
+
+    /// <summary>A dark strip across the screen's middle with one white line.</summary>
+    public static GameObject Message(GameObject parent)
+    {
+        var root = new GameObject("SysMessage", parent);
+        root.AddComponent<UIPanel>().Depth = MessageDepth;
+        var strip = PopupBuilder.Sprite(root, "Back", "panel_dark", 760, 70, 0);
+        strip.Type = SpriteType.Sliced;
+        var label = PopupBuilder.Label(root, "Label", 26, 1, Color.White);
+        label.Overflow = LabelOverflow.ResizeFreely;
+        label.OverflowWidth = 720;
+        return root;
+    }
+
+    /// <summary>A framed dialog with a text and the buttons "bt_Ok" and "bt_Cancel".</summary>
+    public static GameObject Dialog(GameObject parent) => Framed(parent, "SysMessageOkCancel", 560, 300, banner: false);
+
+    /// <summary>The quit dialog: a banner with its link button over the text and the two buttons.</summary>
+    public static GameObject QuitDialog(GameObject parent) => Framed(parent, "SysMessageQuit", 620, 460, banner: true);
+
+    static GameObject Framed(GameObject parent, string name, float w, float h, bool banner)
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent<UIPanel>().Depth = DialogDepth;
+        var shade = PopupBuilder.Sprite(root, "Shade", "shade", ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, 0);
+        shade.GameObject.AddComponent<UICollider>();
+        var frame = PopupBuilder.Sprite(root, "Frame", "popup_frame", w, h, 1);
+        frame.Type = SpriteType.Sliced;
+        var label = PopupBuilder.Label(root, "Label", 24, 3, Color.White);
+        label.Overflow = LabelOverflow.ResizeHeight;
+        label.Width = w - 70;
+        label.GameObject.LocalPosition = new Vector3(0, banner ? -h / 2 + 130 : 25, 0);
+        if (banner)
+        {
+            var tex = new GameObject("SprBanner", root) { LocalPosition = new Vector3(0, h / 2 - 130, 0) }.AddComponent<UITexture>();
+            tex.Width = w - 60;
+            tex.Height = 200;
+            tex.Depth = 2;
+            var url = Button(root, "bt_url", "바로가기", "gold", new Vector3(w / 2 - 110, h / 2 - 200, 0));
+            url.GameObject.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        }
+        Button(root, "bt_Ok", "확인", "blue", new Vector3(-100, -h / 2 + 50, 0));
+        Button(root, "bt_Cancel", "취소", "red", new Vector3(100, -h / 2 + 50, 0));
+        return root;
+    }
+
+    static UIButton Button(GameObject parent, string name, string caption, string colour, Vector3 at) =>
+        PopupBuilder.ImageButton(parent, name, caption, colour, at);
+}
