@@ -13,7 +13,7 @@ namespace KavroPoker.Client.Shell;
 /// The card-game popup factory on the kept object. Every window it closes is destroyed, so each
 /// <see cref="Create(string, string, ePopUpType, float)"/> makes a fresh one; it leaves the general factory's popups alone.
 /// </summary>
-public sealed class PK_PopUpManager : Behaviour
+public sealed class PK_PopUpManager : PopupFactory<PK_PopUpManager.ePopUpType, PK_PopUpWindow>
 {
     public enum ePopUpType
     {
@@ -64,31 +64,17 @@ public sealed class PK_PopUpManager : Behaviour
 
     sealed class Holder { public PK_PopUpManager? instance; }
 
-    public static PK_PopUpManager? Inst
-    {
-        get
-        {
-            var h = ClientWorld.Statics<Holder>();
-            if (h.instance is { IsDestroyed: false }) return h.instance;
-            h.instance = ClientWorld.Current.Find(SceneChanger.ObjectName, includeInactive: true)?.GetComponent<PK_PopUpManager>();
-            return h.instance;
-        }
-    }
+    public static PK_PopUpManager? Inst => Lookup(ref ClientWorld.Statics<Holder>().instance);
 
-    public UIAnchor? anchor;
-    public readonly List<GameObject> popUpList = [];
     public readonly Dictionary<string, PopupLayout> templates = PopupTemplates.Poker();
 
-    protected override void OnEnable() => World.Scenes.SceneLoaded += OnSceneLoaded;
-    protected override void OnDisable() => World.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    void OnSceneLoaded(KavroPoker.Engine.Scenes.Scene scene, bool additive) => anchor = PopUpManager.FindAnchor(World);
+    protected override ePopUpType TypeOf(PK_PopUpWindow window) => window.popUpType;
 
     public GameObject? Create(string title, string text, ePopUpType type) => Create(title, text, type, -1);
 
     public GameObject? Create(string title, string text, ePopUpType type, float lifeTime)
     {
-        if (!PopUpManager.CheckAnchor(World, ref anchor)) return null;
+        if (!CheckAnchor()) return null;
         CloseAll();
         Log.Info($"popuptype : {type} {text}");
 
@@ -97,14 +83,12 @@ public sealed class PK_PopUpManager : Behaviour
         if (obj is not null) obj.SetActive(true);
         else
         {
-            var layout = templates.GetValueOrDefault(info.Template) ?? templates["popUpPrefab"];
-            var parts = PopupBuilder.Build(anchor!.GameObject, info.Template, layout);
-            var made = parts.Root.AddComponent<PK_PopUpWindow>();
-            made.Take(parts);
-            made.m_bResize = layout.Resize;
-            obj = parts.Root;
-            obj.LocalScale = Vector3.One;
-            popUpList.Add(obj);
+            obj = Make(info.Template, templates, (parts, layout) =>
+            {
+                var made = parts.Root.AddComponent<PK_PopUpWindow>();
+                made.Take(parts);
+                made.m_bResize = layout.Resize;
+            });
         }
 
         var window = obj.GetComponent<PK_PopUpWindow>()!;
@@ -136,25 +120,7 @@ public sealed class PK_PopUpManager : Behaviour
         Log.Warning("2_TweenScale : " + settle.Name);
     }
 
-    IEnumerable<(GameObject Obj, PK_PopUpWindow Window)> Live()
-    {
-        foreach (var obj in popUpList)
-            if (!obj.IsDestroyed && obj.GetComponent<PK_PopUpWindow>() is { } w) yield return (obj, w);
-    }
-
-    public GameObject? FindPopUpWindow(ePopUpType type) => Live().FirstOrDefault(e => e.Window.popUpType == type).Obj;
-
-    public List<GameObject> FindPopUpWindows(ePopUpType type) =>
-        Live().Where(e => e.Window.popUpType == type).Select(e => e.Obj).ToList();
-
-    public bool IsActive(ePopUpType type) => FindPopUpWindow(type) is { ActiveInHierarchy: true };
-
-    public bool IsActive()
-    {
-        for (int t = 0; t < MAX_POPUP; t++)
-            if (IsActive((ePopUpType)t)) return true;
-        return false;
-    }
+    public bool IsActive() => AnyActive(0, MAX_POPUP - 1);
 
     public void CloseAll()
     {
@@ -170,18 +136,6 @@ public sealed class PK_PopUpManager : Behaviour
         if (FindPopUpWindow(type) is not { } obj) return;
         obj.GetComponent<PK_PopUpWindow>()!.lifeTime = 0;
         DelPopUp(obj);
-    }
-
-    public void DelPopUp(GameObject? obj)
-    {
-        if (obj is null) return;
-        World.Destroy(obj);
-        popUpList.Remove(obj);
-    }
-
-    public void DelPopUp(ePopUpType type)
-    {
-        foreach (var obj in FindPopUpWindows(type)) DelPopUp(obj);
     }
 
     /// <summary>The text of the first window of the type: index 0 its id label, 1 its text label.</summary>

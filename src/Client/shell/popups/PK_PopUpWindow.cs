@@ -7,57 +7,34 @@ namespace KavroPoker.Client.Shell;
 /// A window of the card-game popup factory: title, text, an optional second label and input, the OK and Cancel
 /// relays and a life-time countdown whose end fires Cancel (and OK for the OK and Cancel types).
 /// </summary>
-public sealed class PK_PopUpWindow : NUIBase
+public sealed class PK_PopUpWindow : PopupWindowBase
 {
     public PK_PopUpManager.ePopUpType popUpType;
     public string[] szTile = ["[ 포커칩 선물 ]", "[ 친구 삭제 하기 ]", "[ 친구 초대 ]"];
-    public float lifeTime = -1;
-    public UILabel? labelTitle, labelText, labelID;
-    public UITextList? TextList;
-    public UIButtonDelegate? btnDelOk, btnDelCancel;
+    public UILabel? labelID;
     public UIInput? inputText;
-    public float m_iFirstDeleyTime = -1;
-    public UISprite? m_BackGround;
-    public bool m_bResize;
-    public int m_nPopUpHeight;
 
-    public void Take(PopupParts parts)
+    public override void Take(PopupParts parts)
     {
-        labelTitle = parts.Title;
-        labelText = parts.Text;
+        base.Take(parts);
         labelID = parts.IdLabel;
-        TextList = parts.TextList;
-        btnDelOk = parts.Ok;
-        btnDelCancel = parts.Cancel;
         inputText = parts.Input;
-        m_BackGround = parts.Background;
     }
+
+    protected override bool ExpiryFiresOk => popUpType is PK_PopUpManager.ePopUpType.CANCEL or PK_PopUpManager.ePopUpType.OK;
 
     // Replaces the base steps: no show timer here.
     protected override void Start()
     {
-        if (m_bResize && m_BackGround is not null) m_nPopUpHeight = (int)m_BackGround.Height;
+        ReadDesignedHeight();
         inputText?.Select(true);
     }
 
     protected override void Update()
     {
-        PopupCountdown.GrowBackground(m_bResize, m_BackGround, TextList, m_nPopUpHeight);
-        if (lifeTime <= 0) return;
-        if (m_iFirstDeleyTime == -1) m_iFirstDeleyTime = lifeTime;
-        lifeTime -= Clock.DeltaTime;
-        if (lifeTime > 0) return;
-        btnDelCancel?.ExecuteDelegate();
-        if (popUpType is PK_PopUpManager.ePopUpType.CANCEL or PK_PopUpManager.ePopUpType.OK) btnDelOk?.ExecuteDelegate();
-        GameObject.SetActive(false);
+        GrowBackground();
+        CountDown(slider: null);
     }
-
-    public void SetTitle(string text)
-    {
-        if (labelTitle is not null) labelTitle.Text = text;
-    }
-
-    public void SetText(string text) => PopupCountdown.SetText(TextList, labelText, text);
 
     public void SetTitleNum(int n)
     {
@@ -66,14 +43,6 @@ public sealed class PK_PopUpWindow : NUIBase
 
     public void SetDelegateOK() { if (btnDelOk is not null) btnDelOk.buttonDelegate = OnClickOk; }
     public void SetDelegateCancel() { if (btnDelCancel is not null) btnDelCancel.buttonDelegate = OnClickCancel; }
-
-    public void HideOkCancel()
-    {
-        btnDelOk?.GameObject.SetActive(false);
-        btnDelCancel?.GameObject.SetActive(false);
-    }
-
-    public void Init() => m_iFirstDeleyTime = -1;
 
     public void OnClickOk(GameObject go)
     {

@@ -13,24 +13,13 @@ namespace KavroPoker.Client.Shell;
 /// Opening one moves the others off screen (they stay active); the OK/Cancel question and the wait ring are
 /// destroyed instead.
 /// </summary>
-public sealed partial class PopUpManager : Behaviour
+public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType, PopUpWindow>
 {
     sealed class Holder { public PopUpManager? instance; }
 
     /// <summary>The manager on "__SceneChanger"; never created here.</summary>
-    public static PopUpManager? Inst
-    {
-        get
-        {
-            var h = ClientWorld.Statics<Holder>();
-            if (h.instance is { IsDestroyed: false }) return h.instance;
-            h.instance = ClientWorld.Current.Find(SceneChanger.ObjectName, includeInactive: true)?.GetComponent<PopUpManager>();
-            return h.instance;
-        }
-    }
+    public static PopUpManager? Inst => Lookup(ref ClientWorld.Statics<Holder>().instance);
 
-    public UIAnchor? anchor;
-    public readonly List<GameObject> popUpList = [];
     public TweenScale? tweenscale;
     public bool m_bLogBI = true;
 
@@ -40,32 +29,13 @@ public sealed partial class PopUpManager : Behaviour
     /// <summary>Layouts by template name; a scene may replace them.</summary>
     public readonly Dictionary<string, PopupLayout> templates = PopupTemplates.General();
 
-    protected override void OnEnable() => World.Scenes.SceneLoaded += OnSceneLoaded;
-    protected override void OnDisable() => World.Scenes.SceneLoaded -= OnSceneLoaded;
-
-    void OnSceneLoaded(KavroPoker.Engine.Scenes.Scene scene, bool additive) => anchor = FindAnchor(World);
-
-    internal static UIAnchor? FindAnchor(World world) => world.FindAll<UIAnchor>().FirstOrDefault();
-
-    /// <summary>False (after a warning) with no anchor; mends an anchor flattened to a zero scale.</summary>
-    internal static bool CheckAnchor(World world, ref UIAnchor? anchor)
-    {
-        if (anchor is null or { IsDestroyed: true }) anchor = FindAnchor(world);
-        if (anchor is null)
-        {
-            Log.Debug("UIAnchor is NULL");
-            return false;
-        }
-        var s = anchor.GameObject.LocalScale;
-        if (s.X == 0 || s.Y == 0 || s.Z == 0) anchor.GameObject.LocalScale = Vector3.One;
-        return true;
-    }
+    protected override ePopUpType TypeOf(PopUpWindow window) => window.popUpType;
 
     public GameObject? Create(string title, string text, ePopUpType type) => Create(title, text, type, -1);
 
     public GameObject? Create(string title, string text, ePopUpType type, float lifeTime)
     {
-        if (!CheckAnchor(World, ref anchor)) return null;
+        if (!CheckAnchor()) return null;
         if (popupLogin is { IsDestroyed: false, ActiveInHierarchy: true } && type != ePopUpType.LOGIN) return null;
         CloseAll();
         Log.Info($"popuptype : {type} {text}");
@@ -75,9 +45,13 @@ public sealed partial class PopUpManager : Behaviour
         if (obj is not null) obj.SetActive(true);
         else
         {
-            obj = Instantiate(info.Template, anchor!.GameObject);
-            obj.LocalScale = Vector3.One;
-            popUpList.Add(obj);
+            obj = Make(info.Template, templates, (parts, layout) =>
+            {
+                var made = parts.Root.AddComponent<PopUpWindow>();
+                made.Take(parts);
+                made.m_bResize = layout.Resize;
+                made.panel = [parts.Root.GetComponent<UIPanel>()];
+            });
         }
 
         var window = obj.GetComponent<PopUpWindow>()!;
@@ -116,38 +90,8 @@ public sealed partial class PopUpManager : Behaviour
         tweenscale.Method = TweenMethod.EaseIn;
     }
 
-    GameObject Instantiate(string template, GameObject parent)
-    {
-        var layout = templates.GetValueOrDefault(template) ?? templates["popUpPrefab"];
-        var parts = PopupBuilder.Build(parent, template, layout);
-        var window = parts.Root.AddComponent<PopUpWindow>();
-        window.Take(parts);
-        window.m_bResize = layout.Resize;
-        window.panel = [parts.Root.GetComponent<UIPanel>()];
-        return parts.Root;
-    }
-
-    IEnumerable<(GameObject Obj, PopUpWindow Window)> Live()
-    {
-        foreach (var obj in popUpList)
-            if (!obj.IsDestroyed && obj.GetComponent<PopUpWindow>() is { } w) yield return (obj, w);
-    }
-
-    public GameObject? FindPopUpWindow(ePopUpType type) => Live().FirstOrDefault(e => e.Window.popUpType == type).Obj;
-
-    public List<GameObject> FindPopUpWindows(ePopUpType type) =>
-        Live().Where(e => e.Window.popUpType == type).Select(e => e.Obj).ToList();
-
-    /// <summary>A window of the type is up; a window moved off screen still counts.</summary>
-    public bool IsActive(ePopUpType type) => FindPopUpWindow(type) is { ActiveInHierarchy: true };
-
     /// <summary>Any of the types 0 to 35 is up (the later ones are not looked at).</summary>
-    public bool IsActive()
-    {
-        for (int t = 0; t <= 35; t++)
-            if (IsActive((ePopUpType)t)) return true;
-        return false;
-    }
+    public bool IsActive() => AnyActive(0, 35);
 
     public void CloseAll()
     {
@@ -164,18 +108,6 @@ public sealed partial class PopUpManager : Behaviour
         window.lifeTime = 0;
         if (window.popUpType is ePopUpType.PK_CIRCLE_LOADING or ePopUpType.OKCANCEL) DelPopUp(obj);
         else Global.OUT(obj);
-    }
-
-    public void DelPopUp(GameObject? obj)
-    {
-        if (obj is null) return;
-        World.Destroy(obj);
-        popUpList.Remove(obj);
-    }
-
-    public void DelPopUp(ePopUpType type)
-    {
-        foreach (var obj in FindPopUpWindows(type)) DelPopUp(obj);
     }
 
     public bool IsLifeTime(ePopUpType type) => FindPopUpWindow(type)?.GetComponent<PopUpWindow>() is { lifeTime: > 0 };

@@ -7,43 +7,29 @@ namespace KavroPoker.Client.Shell;
 /// A window of the general popup factory: title and text, the OK and Cancel relays, a life-time countdown with
 /// its slider, a background that grows with long texts, and the clock animation of the green and login types.
 /// </summary>
-public sealed class PopUpWindow : NUIBase
+public sealed class PopUpWindow : PopupWindowBase
 {
     public PopUpManager.ePopUpType popUpType;
-    public float lifeTime = -1;
-    public UILabel? labelTitle;
-    public UILabel? labelText;
-    public UITextList? TextList;
-    public UIButtonDelegate? btnDelOk;
-    public UIButtonDelegate? btnDelCancel;
     public UIProgressBar? slider;
-    public float m_iFirstDeleyTime = -1;
     public UISprite? spriteTimer;
     public float testiOneSec, testfBeforeTime;
-    public UISprite? m_BackGround;
-    public bool m_bResize;
-    public int m_nPopUpHeight;
 
     static readonly string[] ClockFrames =
         ["popup_green_image_clock_ani_01", "popup_green_image_clock_ani_02", "popup_green_image_clock_ani_03"];
 
-    /// <summary>Takes the widgets of a built template.</summary>
-    public void Take(PopupParts parts)
+    public override void Take(PopupParts parts)
     {
-        labelTitle = parts.Title;
-        labelText = parts.Text;
-        TextList = parts.TextList;
-        btnDelOk = parts.Ok;
-        btnDelCancel = parts.Cancel;
+        base.Take(parts);
         slider = parts.Slider;
         spriteTimer = parts.Clock;
-        m_BackGround = parts.Background;
     }
+
+    protected override bool ExpiryFiresOk => popUpType is PopUpManager.ePopUpType.OK or PopUpManager.ePopUpType.PK_POPUP_NOTICE;
 
     protected override void Start()
     {
         BaseStart();
-        if (m_bResize && m_BackGround is not null) m_nPopUpHeight = (int)m_BackGround.Height;
+        ReadDesignedHeight();
         if (popUpType is PopUpManager.ePopUpType.NOTICECLOSE or PopUpManager.ePopUpType.NOTICEEXIT)
         {
             btnDelOk?.GameObject.SetActive(false);
@@ -58,15 +44,8 @@ public sealed class PopUpWindow : NUIBase
     protected override void Update()
     {
         BaseUpdate();
-        PopupCountdown.GrowBackground(m_bResize, m_BackGround, TextList, m_nPopUpHeight);
-        if (lifeTime <= 0) return;
-        if (m_iFirstDeleyTime == -1) m_iFirstDeleyTime = lifeTime;
-        lifeTime -= Clock.DeltaTime;
-        if (slider is not null) slider.Value = lifeTime / m_iFirstDeleyTime;
-        if (lifeTime > 0) return;
-        btnDelCancel?.ExecuteDelegate();
-        if (popUpType is PopUpManager.ePopUpType.OK or PopUpManager.ePopUpType.PK_POPUP_NOTICE) btnDelOk?.ExecuteDelegate();
-        GameObject.SetActive(false);
+        GrowBackground();
+        CountDown(slider);
     }
 
     protected override void FixedUpdate()
@@ -82,26 +61,11 @@ public sealed class PopUpWindow : NUIBase
         if (i >= 0) spriteTimer.SpriteName = ClockFrames[(i + 1) % ClockFrames.Length];
     }
 
-    public void SetTitle(string text)
-    {
-        if (labelTitle is not null) labelTitle.Text = text;
-    }
-
-    public void SetText(string text) => PopupCountdown.SetText(TextList, labelText, text);
-
     public void AddText(string text) => TextList?.Add(text);
 
-    public void HideOkCancel()
-    {
-        btnDelOk?.GameObject.SetActive(false);
-        btnDelCancel?.GameObject.SetActive(false);
-    }
-
-    public void Init() => m_iFirstDeleyTime = -1;
-
-    public void SetDelegateOK() => btnDelOk!.buttonDelegate = OnClickOk;
+    public void SetDelegateOK() { if (btnDelOk is not null) btnDelOk.buttonDelegate = OnClickOk; }
     public void SetDelegateCancel() { if (btnDelCancel is not null) btnDelCancel.buttonDelegate = OnClickCancel; }
-    public void SetDelegatePKOK() => btnDelOk!.buttonDelegate = OnClickPKOk;
+    public void SetDelegatePKOK() { if (btnDelOk is not null) btnDelOk.buttonDelegate = OnClickPKOk; }
     public void SetDelegatePKCancel() { if (btnDelCancel is not null) btnDelCancel.buttonDelegate = OnClickPKCancel; }
 
     /// <summary>Default OK: back to the centre; only the OK type then also leaves the screen. Stops the countdown.</summary>
@@ -131,24 +95,83 @@ public sealed class PopUpWindow : NUIBase
     }
 }
 
-/// <summary>What the windows of both popup factories do alike.</summary>
-static class PopupCountdown
+/// <summary>
+/// What the windows of both popup factories share: title and text, the OK and Cancel relays, a background that
+/// grows with a long text list, and the life-time countdown whose end fires the bound handlers.
+/// </summary>
+public abstract class PopupWindowBase : NUIBase
 {
-    public static void SetText(UITextList? list, UILabel? label, string text)
+    public float lifeTime = -1;
+    public UILabel? labelTitle;
+    public UILabel? labelText;
+    public UITextList? TextList;
+    public UIButtonDelegate? btnDelOk;
+    public UIButtonDelegate? btnDelCancel;
+    public float m_iFirstDeleyTime = -1;
+    public UISprite? m_BackGround;
+    public bool m_bResize;
+    public int m_nPopUpHeight;
+
+    /// <summary>Takes the widgets of a built template.</summary>
+    public virtual void Take(PopupParts parts)
     {
-        if (list is not null)
-        {
-            list.Clear();
-            list.Add(text);
-        }
-        else if (label is not null) label.Text = text;
+        labelTitle = parts.Title;
+        labelText = parts.Text;
+        TextList = parts.TextList;
+        btnDelOk = parts.Ok;
+        btnDelCancel = parts.Cancel;
+        m_BackGround = parts.Background;
+    }
+
+    /// <summary>Whether the countdown's end also fires the OK relay.</summary>
+    protected abstract bool ExpiryFiresOk { get; }
+
+    protected void ReadDesignedHeight()
+    {
+        if (m_bResize && m_BackGround is not null) m_nPopUpHeight = (int)m_BackGround.Height;
     }
 
     /// <summary>A background grows by a quarter of its designed height past a text list taller than it.</summary>
-    public static void GrowBackground(bool resize, UISprite? background, UITextList? list, int designed)
+    protected void GrowBackground()
     {
-        if (!resize || background is null || list?.Label is not { } label) return;
+        if (!m_bResize || m_BackGround is null || TextList?.Label is not { } label) return;
         float h = label.Height;
-        background.Height = h > designed ? h + designed / 4 : designed;
+        m_BackGround.Height = h > m_nPopUpHeight ? h + m_nPopUpHeight / 4 : m_nPopUpHeight;
     }
+
+    /// <summary>Counts the life time down; at its end Cancel fires, then OK for some types, then the window goes.</summary>
+    protected void CountDown(UIProgressBar? slider)
+    {
+        if (lifeTime <= 0) return;
+        if (m_iFirstDeleyTime == -1) m_iFirstDeleyTime = lifeTime;
+        lifeTime -= Clock.DeltaTime;
+        if (slider is not null) slider.Value = lifeTime / m_iFirstDeleyTime;
+        if (lifeTime > 0) return;
+        btnDelCancel?.ExecuteDelegate();
+        if (ExpiryFiresOk) btnDelOk?.ExecuteDelegate();
+        GameObject.SetActive(false);
+    }
+
+    public void SetTitle(string text)
+    {
+        if (labelTitle is not null) labelTitle.Text = text;
+    }
+
+    public void SetText(string text)
+    {
+        if (TextList is not null)
+        {
+            TextList.Clear();
+            TextList.Add(text);
+        }
+        else if (labelText is not null) labelText.Text = text;
+    }
+
+    public void HideOkCancel()
+    {
+        btnDelOk?.GameObject.SetActive(false);
+        btnDelCancel?.GameObject.SetActive(false);
+    }
+
+    public void Init() => m_iFirstDeleyTime = -1;
 }

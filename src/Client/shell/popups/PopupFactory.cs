@@ -1,0 +1,95 @@
+using System.Numerics;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// What both popup factories share: the screen anchor taken again after every scene load, the list of windows
+/// made and not destroyed (entries destroyed elsewhere are skipped), and the look-ups over it.
+/// </summary>
+public abstract class PopupFactory<TType, TWindow> : Behaviour
+    where TType : struct, Enum
+    where TWindow : NUIBase
+{
+    public UIAnchor? anchor;
+    public readonly List<GameObject> popUpList = [];
+
+    protected abstract TType TypeOf(TWindow window);
+
+    /// <summary>The factory of this kind on "__SceneChanger"; never created here.</summary>
+    protected static T? Lookup<T>(ref T? cached) where T : Behaviour
+    {
+        if (cached is { IsDestroyed: false }) return cached;
+        cached = ClientWorld.Current.Find(SceneChanger.ObjectName, includeInactive: true)?.GetComponent<T>();
+        return cached;
+    }
+
+    protected override void OnEnable() => World.Scenes.SceneLoaded += OnSceneLoaded;
+    protected override void OnDisable() => World.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    void OnSceneLoaded(KavroPoker.Engine.Scenes.Scene scene, bool additive) => anchor = FindAnchor();
+
+    UIAnchor? FindAnchor() => World.FindAll<UIAnchor>().FirstOrDefault();
+
+    /// <summary>False (after a warning) with no anchor; mends an anchor flattened to a zero scale.</summary>
+    protected bool CheckAnchor()
+    {
+        if (anchor is null or { IsDestroyed: true }) anchor = FindAnchor();
+        if (anchor is null)
+        {
+            Log.Debug("UIAnchor is NULL");
+            return false;
+        }
+        var s = anchor.GameObject.LocalScale;
+        if (s.X == 0 || s.Y == 0 || s.Z == 0) anchor.GameObject.LocalScale = Vector3.One;
+        return true;
+    }
+
+    /// <summary>Builds a window from a layout under the anchor and adds it to the list.</summary>
+    protected GameObject Make(string template, Dictionary<string, PopupLayout> templates, Action<PopupParts, PopupLayout> take)
+    {
+        var layout = templates.GetValueOrDefault(template) ?? templates["popUpPrefab"];
+        var parts = PopupBuilder.Build(anchor!.GameObject, template, layout);
+        take(parts, layout);
+        parts.Root.LocalScale = Vector3.One;
+        popUpList.Add(parts.Root);
+        return parts.Root;
+    }
+
+    protected IEnumerable<(GameObject Obj, TWindow Window)> Live()
+    {
+        foreach (var obj in popUpList)
+            if (!obj.IsDestroyed && obj.GetComponent<TWindow>() is { } w) yield return (obj, w);
+    }
+
+    static bool Same(TType a, TType b) => EqualityComparer<TType>.Default.Equals(a, b);
+
+    public GameObject? FindPopUpWindow(TType type) => Live().FirstOrDefault(e => Same(TypeOf(e.Window), type)).Obj;
+
+    public List<GameObject> FindPopUpWindows(TType type) =>
+        Live().Where(e => Same(TypeOf(e.Window), type)).Select(e => e.Obj).ToList();
+
+    /// <summary>A window of the type exists and is active; one moved off screen still counts.</summary>
+    public bool IsActive(TType type) => FindPopUpWindow(type) is { ActiveInHierarchy: true };
+
+    protected bool AnyActive(int from, int to)
+    {
+        for (int t = from; t <= to; t++)
+            if (IsActive((TType)(object)t)) return true;
+        return false;
+    }
+
+    public void DelPopUp(GameObject? obj)
+    {
+        if (obj is null) return;
+        World.Destroy(obj);
+        popUpList.Remove(obj);
+    }
+
+    public void DelPopUp(TType type)
+    {
+        foreach (var obj in FindPopUpWindows(type)) DelPopUp(obj);
+    }
+}
