@@ -15,5 +15,21 @@ public sealed class WebLoginInfo
     public string certdate = "";
     public string cidata = "";
 
+    /// <summary>Numbers to 0, texts to empty: the state before a reply.</summary>
+    public void Init()
+    {
+        resultcode = 0;
+        otp = "";
+        usernid = 0;
+        userid = "";
+        username = "";
+        userage = 0;
+        usergender = 0;
+        useremail = "";
+        usertype = 0;
+        certdate = "";
+        cidata = "";
+    }
+
     public WebLoginInfo Copy() => (WebLoginInfo)MemberwiseClone();
 }

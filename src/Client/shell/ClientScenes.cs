@@ -35,7 +35,7 @@ public static class ClientScenes
         scenes.Register(LogoLevel, LogoName, BuildLogo);
         scenes.Register(KeptLevel, KeptName, BuildKept);
         scenes.Register((int)eScene.Intro, Scene.Intro, w => Placeholder(w, Scene.Intro, eScene.Intro, PlaceholderScene.Next.Login, 1f));
-        scenes.Register((int)eScene.Login, Scene.Login, w => Placeholder(w, Scene.Login, eScene.Login, PlaceholderScene.Next.Lobby));
+        scenes.Register((int)eScene.Login, Scene.Login, KavroPoker.Client.Login.LoginScene.Build);
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
             w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));

@@ -54,6 +54,9 @@ public static class ServerRecords
 
     public static byte[] UserGetMoney(long money) => new BodyWriter(0x42).I64(money).Done(9);
 
+    /// <summary>The account is already logged in elsewhere.</summary>
+    public static byte[] UserDuple(int serviceId) => new BodyWriter(0x18).I32(serviceId).Done(5);
+
     public static byte[] UserError(int code) => new BodyWriter(0xFB).I32(code).Done(5);
 
     public static byte[] UserMessage(int code, int message) => new BodyWriter(0xFC).I32(code).I32(message).Done(9);

@@ -1,0 +1,390 @@
+using System.Globalization;
+using System.Text;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shop;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
+
+namespace KavroPoker.Client.Login;
+
+// The login scene's dispatcher for both the channel and the game connection.
+public sealed partial class Login
+{
+    const string NickTitle = "[ 닉네임 만들기 ]";
+    const string ConnectFailed = "서버접속에 실패하였습니다.";
+
+    public void ReceiveChannelPacket(byte[] body)
+    {
+        if (body.Length == 0) return;
+        if (World.Scenes.LoadedScene.Name != Scene.Login)
+        {
+            Log.Info($"login message {body[0]} outside the login scene; dropped");
+            return;
+        }
+        switch (body[0])
+        {
+            case PTS_LOGIN_ACCEPT: GameAccept(body); break;
+            case PTS_CHANNEL_ACCEPT: ChannelSocket.Inst.KeyFromAccept(body); break;
+            case PTS_OTP_INFO:
+                if (CMarshal.TryParse<PTOTPINFO>(body, out var otp)) State.Inst.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(otp.szOTP);
+                break;
+            case PTS_SCENE_CHAGNE:
+                if (State.Inst.nConnectType is 2 or 3) State.Inst.nConnectType = 1;
+                m_iDeleyServerTime = 0;
+                SceneChanger.Run(this, c => c.LoadLobby());
+                break;
+            case SorvakProtocol.PTS_WEB_SERVER_CONDITION:
+                ChannelSocket.Inst.SendKV(new PTSERVERLISTASK { byCode = PTC_SERVERLIST_ASK, sTableCode = (short)Market.mobilePokerCode[1], sGameCode = 0 });
+                break;
+            case PTS_LAUNCHER_INFO: break;
+            case PTS_ANOTHER_ACCOUNT_INFO: AnotherAccount(Parse<PTSANOTHERACCOUNTINFO>(body) is { } a ? (a.nResult, a.szGameID) : null, isNew: false); break;
+            case PTS_ANOTHER_ACCOUNT_NEW: AnotherAccount(Parse<PTSANOTHERACCOUNTNEW>(body) is { } n ? (n.nResult, n.szGameID) : null, isNew: true); break;
+            case PTS_USER_NICKNAME_POPUP:
+                if (Parse<PTUSERNICKNAMEPOPUP>(body) is { } nick) NicknameMessage(nick.nType);
+                break;
+            case PTS_USER_DUPLE:
+                Popup(LoginPopupType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
+                EndRoad();
+                break;
+            case 192: ProcessingMobilePacket(body); break;
+            case SorvakProtocol.PTS_SERVERLIST_START:
+                Global.Inst.ChannelListClear();
+                // Each list is judged on its own, whatever the pass before it found.
+                m_bConnectedState = true;
+                break;
+            case PTS_SERVERLIST:
+                if (Parse<PTSERVERLIST>(body) is { } entry) Global.Inst.ChannelListAdd(Channel(entry));
+                break;
+            case SorvakProtocol.PTS_SERVERLIST_END:
+                ChannelSocket.Inst.Shutdown();
+                ConnectGameServerList(0);
+                m_bConnectedState = true;
+                break;
+            case PTS_USER_ERROR:
+                if (Parse<PTUSERERROR>(body) is { } error) UserError(error.nErrorCode);
+                break;
+            case PTS_USER_MSG:
+                if (Parse<PTUSERMGS>(body) is { } msg) UserMessage(msg);
+                break;
+            case PTS_KEEPALIVE_ASK: NetSocket.Inst.SendKeepAlive(); break;
+            default: Log.Info($"login scene: message {body[0]} not handled here"); break;
+        }
+    }
+
+    static T? Parse<T>(byte[] body) where T : class, IRecord, new()
+    {
+        if (CMarshal.TryParse<T>(body, out var r)) return r;
+        Log.Warning($"{typeof(T).Name} of {body.Length} bytes cannot be read");
+        return null;
+    }
+
+    static ChannelInfo Channel(PTSERVERLIST e) => new()
+    {
+        nServiceId = e.sGameCode,
+        nServerLevel = int.TryParse(DataManager.ByteToString_Euckr(e.szKind).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) ? level : 0,
+        strChannel = DataManager.ByteToString_Euckr(e.szChannel),
+        nUserNow = e.sUserNow,
+        nUserMax = e.sUserMax,
+        strServiceIP = DataManager.ByteToString_Euckr(e.szIP),
+        nServicePort = e.nPort,
+        nAdultChannel = 1,
+        nService = e.bServiceCheck ? 1 : 0,
+    };
+
+    void GameAccept(byte[] body)
+    {
+        CancelReadyConnected();
+        if (!NetSocket.Inst.KeyFromAccept(body)) return;
+        StartGame();
+        if (BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
+        else
+        {
+            Popup(LoginPopupType.POPUP, "", ConnectFailed, 3);
+            NetSocket.Inst.DisConnect();
+            m_iDeleyServerTime = 0;
+            EndRoad();
+        }
+    }
+
+    /// <summary>The operating-system text the servers are told: ASCII only, at most 59 characters.</summary>
+    public static string PhoneOS(string description)
+    {
+        var ascii = new StringBuilder(description.Length);
+        foreach (char c in description) if (c is >= ' ' and <= '~') ascii.Append(c);
+        string s = ascii.ToString().Trim();
+        return s.Length >= 60 ? s[..59] : s;
+    }
+
+    /// <summary>
+    /// The mobile login record from the player's record; none when the login key or ID does not fit, since cutting
+    /// them would name another account. E-mail and phone are cut to their fields at a character boundary.
+    /// </summary>
+    public static PTMOBILELOGIN? BuildMobileLogin()
+    {
+        var state = State.Inst;
+        var my = state.myInfo;
+        var r = new PTMOBILELOGIN { nLoginType = my.m_nClientType, nMarket = 2, nGender = my.m_bySex };
+        DataManager.StringToByte_Euckr("251", r.szVer);
+        if (DataManager.CheckEuckr(my.m_strNid, r.szLoginKey.Length) != TextFieldProblem.None
+            || DataManager.CheckEuckr(my.m_strID, r.szKavroID.Length) != TextFieldProblem.None)
+        {
+            Log.Error("mobile login not sent: the login key or ID does not fit its field");
+            return null;
+        }
+        DataManager.StringToByte_Euckr(my.m_strNid, r.szLoginKey);
+        DataManager.StringToByte_Euckr(my.m_strID, r.szKavroID);
+        DataManager.CopyCut_Euckr(PhoneOS(System.Runtime.InteropServices.RuntimeInformation.OSDescription), r.szPhoneOS);
+        CutInto(my.m_strEmail, r.szEmail, "e-mail");
+        CutInto(state.m_szMyAdressNumber, r.szPhone, "phone number");
+        DataManager.StringToByte_Euckr(DeviceIdentity.UniqueIdentifier(), r.szUDID);
+        return r;
+    }
+
+    static void CutInto(string text, byte[] field, string what)
+    {
+        if (text.Length == 0) return;
+        if (DataManager.CheckEuckr(text, field.Length) != TextFieldProblem.None) Log.Warning($"the {what} is cut to its field");
+        DataManager.CopyCut_Euckr(text, field);
+    }
+
+    void AnotherAccount((int Result, byte[] GameId)? message, bool isNew)
+    {
+        if (message is not { } m) return;
+        switch (m.Result)
+        {
+            case 1 when !isNew:
+                World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.CreateAppendUser();
+                break;
+            case 0:
+                ChannelSocket.Inst.DisConnect();
+                ConnectGameServerList(0);
+                State.Inst.myInfo.m_strID = DataManager.ByteToString_Euckr(m.GameId);
+                if (isNew) World.Find(PopUpNewID.ObjectName)?.SetActive(false);
+                break;
+            case -1 or -2 or -3 when isNew:
+                string text = m.Result switch { -1 => "아이디 중복입니다.", -2 => "아이디가 없습니다.", _ => "허용하지않는 ID 입니다. " };
+                Popup(LoginPopupType.POPUP, "[ 아이디 만들기 ]", text, 3);
+                break;
+        }
+    }
+
+    void NicknameMessage(int nType)
+    {
+        var state = State.Inst;
+        var panel = World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>();
+        var nick = panel?.NewNick;
+        switch (nType)
+        {
+            case -1:
+                ShowCertificationPopup(LoginPopupType.ACOUNT_NEW_CONFIRM);
+                break;
+            case < 1:
+                Popup(LoginPopupType.POPUP, NickTitle, $"알 수 없는 오류가 발생했습니다. {nType}", 3);
+                break;
+            case >= 3 and <= 6:
+                Popup(LoginPopupType.POPUP, NickTitle, nType switch
+                {
+                    3 => "사용이 불가능한 닉네임입니다.",
+                    4 => "이미 사용중인 닉네임입니다.",
+                    5 => "한글/영문/숫자만 입력해 주세요",
+                    _ => "닉네임은 한글 2~7자, 영문/숫자 4~14자\n이내로 입력바랍니다.",
+                }, 3);
+                if (nick is not null)
+                {
+                    nick.labelText.Value = "";
+                    state.m_bNickPopup = true;
+                    nick.Show();
+                }
+                break;
+            case 1:
+                CloseLoading();
+                if (nick is null || panel is null) break;
+                nick.labelText.Value = "";
+                nick.m_nAcountType = 1;
+                state.m_bNickPopup = true;
+                panel.RulePopup.Show();
+                nick.objTitle.SetActive(true);
+                break;
+            case 2:
+                CloseLoading();
+                if (nick is null) break;
+                nick.labelText.Value = state.myInfo.m_strID;
+                nick.m_nAcountType = 2;
+                state.m_bNickPopup = true;
+                nick.Show();
+                nick.objTitle.SetActive(false);
+                break;
+            default:
+                state.m_bNickPopup = false;
+                if (nick is null || panel is null) break;
+                nick.labelText.Value = "";
+                nick.GameObject.SetActive(false);
+                panel.ShowButtons();
+                break;
+        }
+    }
+
+    void ShowCertificationPopup(LoginPopupType type)
+    {
+        popupObj?.Close();
+        State.Inst.m_bAuthPopup = true;
+        m_bLogBI = false;
+        m_iDeleyServerTime = 0;
+        Popup(type, "", "본인인증이 필요합니다.\n\n휴대폰 또는 아이핀으로 인증해 주세요.", 0, OnClickCofirmPhone, OnClickCofirmIpin);
+        if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
+    }
+
+    void UserError(int code)
+    {
+        switch (code)
+        {
+            case 60002:
+                Popup(LoginPopupType.OK, " ", "새로운 버전이 출시되었습니다.", 0, ok: OnClickLink);
+                EndRoad();
+                break;
+            case 60004:
+                // Bounded: a server that keeps answering "same ID" ends the road with the duplicate-login text.
+                ChannelSocket.Inst.DisConnect();
+                if (++duplicateIdAnswers > 2)
+                {
+                    duplicateIdAnswers = 0;
+                    Popup(LoginPopupType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
+                    NetSocket.Inst.DisConnect();
+                    m_iDeleyServerTime = 0;
+                    EndRoad();
+                }
+                else ReConnectGameServer(State.Inst.myInfo.channelServiceID);
+                break;
+            case 60008:
+                Popup(LoginPopupType.POPUP, "", $"{State.Inst.myInfo.m_strNick}님께서는 게임 이용이 제한됩니다.\n\n자세한 내용은 카브로 고객센터로 확인바랍니다.", 5);
+                EndRoad();
+                NetSocket.Inst.DisConnect();
+                m_iDeleyServerTime = 0;
+                break;
+            case 60012:
+                ChannelSocket.Inst.DisConnect();
+                EndRoad();
+                break;
+            default:
+                Popup(LoginPopupType.POPUP, "", ConnectFailed, 3);
+                EndRoad();
+                break;
+        }
+    }
+
+    int duplicateIdAnswers;
+
+    void UserMessage(PTUSERMGS msg)
+    {
+        if (msg.nMsgCode != -300) return;
+        Popup(LoginPopupType.SELF_BLOCK_POPUP, "", string.Format(CultureInfo.InvariantCulture, "기간 : {0}까지", Table.Game.BlockPeriodText(msg.nMsg)), 0,
+            ok: b => Global.Inst.ClickOkOut(b));
+        EndRoad();
+        ChannelSocket.Inst.DisConnect();
+        if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
+        m_iDeleyServerTime = 0;
+    }
+
+    public float ProcessingMobilePacket(byte[] body)
+    {
+        if (body.Length < 2) return 0;
+        switch (body[1])
+        {
+            case PTS_MYAUTHCERTIFICATION:
+                if (Parse<PTMYAUTHCERTIFICATION>(body) is { } auth) AuthCertification(auth, DateTimeOffset.UtcNow);
+                break;
+            case PTS_USER_HASHKEY_INFO:
+                if (Parse<PTUSERHASHKEYINFO>(body) is { } hash) State.Inst.m_UserKey = hash.nUserHashKey;
+                break;
+        }
+        return 0;
+    }
+
+    /// <summary>The server's identity-certification state: stored, the web certification sent when newer, the popup when due.</summary>
+    public void AuthCertification(PTMYAUTHCERTIFICATION auth, DateTimeOffset now)
+    {
+        var state = State.Inst;
+        state.m_UserKey = auth.nUserHashKey;
+        state.m_nLastAuthTime = auth.nLastAuthTime;
+        state.m_nAuthLoc_Quarter = auth.nAuthLoc_Quarter;
+        state.m_nAuthLoc = auth.nAuthLoc;
+        state.m_nAuthDays = auth.nAuthDays;
+        state.m_nAcctRegTime = auth.nAcctRegTime;
+        state.m_bAuthFlag = auth.bAuthFlag;
+        if (StoredLogin.Is(StoredLogin.GPG))
+        {
+            m_LoginInfo.certdate = "";
+            m_LoginInfo.resultcode = 0;
+        }
+        string certdate = m_LoginInfo.certdate.Trim();
+        if (certdate.Length >= 8)
+        {
+            if (CertDate(certdate) is { } date)
+            {
+                int d = (int)(now.UtcDateTime.Date - date).TotalDays;
+                int s = auth.nLastAuthTime <= 0 ? 0 : (int)(now - DateTimeOffset.FromUnixTimeSeconds(auth.nLastAuthTime)).TotalDays;
+                if (d < s || auth.nLastAuthTime == 0) SendAuthUpdate(auth.nLastAuthTime == 0 ? 1 : 2);
+            }
+            else Log.Warning("the web certification date is not a date; the update is not sent");
+        }
+        if (!auth.bAuthFlag) return;
+        LoginPopupType? due = null;
+        if (auth.nLastAuthTime >= 1)
+        {
+            if (!AcountTime(auth.nLastAuthTime, now) && state.m_nAuthLoc_Quarter == 1) due = LoginPopupType.ACOUNT_OVER_CONFIRM;
+        }
+        else if (AcountTime(auth.nAcctRegTime, now))
+        {
+            if (state.m_nAuthLoc == 1) due = LoginPopupType.ACOUNT_NEW_CONFIRM;
+        }
+        else if (state.m_nAuthLoc_Quarter == 1) due = LoginPopupType.ACOUNT_OVER_CONFIRM;
+        if (due is { } type) ShowCertificationPopup(type);
+    }
+
+    /// <summary>True when the time is positive and at most the certification period has passed since, or there is no period.</summary>
+    static bool AcountTime(int unixSeconds, DateTimeOffset now)
+    {
+        int days = State.Inst.m_nAuthDays;
+        if (days <= 0) return true;
+        return unixSeconds > 0 && (now - DateTimeOffset.FromUnixTimeSeconds(unixSeconds)).TotalDays <= days;
+    }
+
+    static readonly string[] CertDateFormats = ["yyyy-MM-dd", "yyyyMMdd", "yyyy.MM.dd", "yyyy/MM/dd", "yyyy-MM-dd HH:mm:ss", "yyyyMMddHHmmss"];
+
+    /// <summary>The certification date (UTC day); none when the text is no date of the known forms.</summary>
+    public static DateTime? CertDate(string text) =>
+        DateTime.TryParseExact(text, CertDateFormats, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var d)
+            ? d.Date : null;
+
+    void SendAuthUpdate(int askType)
+    {
+        var info = m_LoginInfo;
+        var r = new PTMYAUTHCERTIFICATIONUPDATE { nAskType = askType };
+        DataManager.CopyCut_Euckr(info.cidata.Trim(), r.szCI);
+        DataManager.CopyCut_Euckr(info.certdate.Trim(), r.szCertDate);
+        DataManager.CopyCut_Euckr(info.username.Trim(), r.szName);
+        if (State.Inst.m_szMyAdressNumber.Length > 0) DataManager.CopyCut_Euckr(State.Inst.m_szMyAdressNumber, r.szPhone);
+        NetSocket.Inst.SendMain(r);
+    }
+
+    public void OnClickCofirmPhone(GameObject? button)
+    {
+        int userType = StoredLogin.Is(StoredLogin.GPG) ? 3 : StoredLogin.Is(StoredLogin.GUEST) ? 1 : 2;
+        // The certification page belongs to the account pages' web view, which is not in this client yet.
+        Log.Info($"identity certification page asked (user type {userType}); the certification web view is not available");
+    }
+
+    public void OnClickCofirmIpin(GameObject? button)
+    {
+        m_bLogBI = false;
+        World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.AuthFail();
+        if (StoredLogin.Is(StoredLogin.GPG))
+        {
+            GPGLogin.Inst.LogoutGPGS();
+            StoredLogin.SetType("");
+        }
+    }
+}
