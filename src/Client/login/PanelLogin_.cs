@@ -93,14 +93,9 @@ public sealed class PanelLogin_ : Behaviour
 
     protected override void Start()
     {
+        // The scene fader is left as the scene change leaves it: its fade-in never settles, which would keep a still
+        // login screen redrawing every frame.
         objFadeOut ??= World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>();
-        if (objFadeOut is not null)
-        {
-            objFadeOut.SetInit(0, false);
-            objFadeOut.Enabled = false;
-            objFadeOut.nfadeType = 1;
-            objFadeOut.Enabled = true;
-        }
         // The design space is scaled to the window by the engine; the panel keeps its own scale.
         Parent.LocalScale = Vector3.One;
         Label_Ver.Text = Market.ClientVerPrint[1];

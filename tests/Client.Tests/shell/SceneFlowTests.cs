@@ -36,6 +36,13 @@ public sealed class SceneFlowTests
 
     static PlaceholderScene Current(World world) => world.FindAll<PlaceholderScene>().Single();
 
+    /// <summary>A behaviour of the loaded scene to run scene changes on: the login controller or a placeholder.</summary>
+    static Behaviour Host(World world) =>
+        world.FindAll<PlaceholderScene>().SingleOrDefault() ?? (Behaviour)world.FindAll<KavroPoker.Client.Login.Login>().Single();
+
+    /// <summary>From the login scene to the lobby, as the game server's scene change takes the player.</summary>
+    static void ToLobby(World world) => Run(Host(world), c => c.LoadLobby());
+
     [Fact]
     public void The_kept_scene_gives_delayed_sounds_a_listener_in_every_scene()
     {
@@ -49,7 +56,7 @@ public sealed class SceneFlowTests
     {
         var (world, loads) = StartAtLogin();
         Assert.Equal(eScene.Login, curScene);
-        Current(world).StepOn();
+        ToLobby(world);
         world.RunFrames(2);
         Assert.Equal((Scene.Lobby_HD, eScene.Lobby), (world.Scenes.LoadedScene.Name, curScene));
         Current(world).StepOn();
@@ -81,7 +88,7 @@ public sealed class SceneFlowTests
         ShellConnections.Channel = channel;
         UserManager.Inst.AddUser(new UserInfo { iNID = 1 });
 
-        Run(Current(world), c => c.LoadLobby());
+        Run(Host(world), c => c.LoadLobby());
         Assert.Equal((0, 1), (game.Closes, channel.Closes));
         Assert.Empty(UserManager.Inst.mapUser);
         world.RunFrames(2);
@@ -101,7 +108,7 @@ public sealed class SceneFlowTests
     public void Transit_from_the_lobby_waits_a_second_behind_the_fader(bool leftHanded, string table, eScene number)
     {
         var (world, loads) = StartAtLogin();
-        Current(world).StepOn();
+        ToLobby(world);
         world.RunFrames(2);
         State.Inst.m_WhichHand = leftHanded;
         Current(world).StepOn();
@@ -123,7 +130,7 @@ public sealed class SceneFlowTests
     public void Transit_from_elsewhere_loads_the_table_at_once()
     {
         var (world, _) = StartAtLogin();
-        Run(Current(world), c => c.LoadGame());
+        Run(Host(world), c => c.LoadGame());
         world.RunFrames(3);
         Assert.Equal(Scene.Game_HD, world.Scenes.LoadedScene.Name);
         var fader = world.Find(SceneFadeInOut.ObjectName)!.GetComponent<SceneFadeInOut>()!;
