@@ -48,12 +48,7 @@ public sealed class LoginRoadTests
         var prefs = new MemoryPreferenceStore();
         using (var client = LoginClient.Start(peer, prefs))
         {
-            await client.Until(() => client.Visible("BtnKavroLogin"), "the account buttons");
-            client.Click("BtnKavroLogin");
-            await client.Until(() => client.Visible("delBtnLogin"), "the web-account panel");
-            client.Type("ID", "tester");
-            client.Type("Pass", "se|cret");
-            client.Click("delBtnLogin");
+            await client.LogInWithWebAccount("tester", "se|cret");
             await client.Until(client.InLobby, "the lobby");
         }
         var cert = Assert.Single(peer.Certification.Logins);
@@ -96,12 +91,7 @@ public sealed class LoginRoadTests
             };
         var prefs = new MemoryPreferenceStore();
         using var client = LoginClient.Start(peer, prefs);
-        await client.Until(() => client.Visible("BtnKavroLogin"), "the account buttons");
-        client.Click("BtnKavroLogin");
-        await client.Until(() => client.Visible("delBtnLogin"), "the web-account panel");
-        client.Type("ID", "tester");
-        client.Type("Pass", "secret");
-        client.Click("delBtnLogin");
+        await client.LogInWithWebAccount("tester", "secret");
         await client.Until(() => client.MessageShown(text), $"the message \"{text}\"");
 
         Assert.Equal(Scene.Login, client.World.Scenes.LoadedScene.Name);
@@ -113,14 +103,7 @@ public sealed class LoginRoadTests
         peer.Certification.Verdict = new CertVerdict();
         await client.Until(() => !client.AnyMessage(), "the message closing");
         await client.Settle(TimeSpan.FromSeconds(6));
-        if (!client.Visible("delBtnLogin"))
-        {
-            client.Click("BtnKavroLogin");
-            await client.Until(() => client.Visible("delBtnLogin"), "the web-account panel again");
-        }
-        client.Type("ID", "tester");
-        client.Type("Pass", "secret");
-        client.Click("delBtnLogin");
+        await client.LogInWithWebAccount("tester", "secret");
         await client.Until(client.InLobby, "the lobby on the second try");
     }
 
@@ -171,6 +154,20 @@ public sealed class LoginRoadTests
             ClientScenes.Register(c.World);
             c.World.Scenes.Load(Scene.Login);
             return c;
+        }
+
+        /// <summary>Opens the web-account panel unless it is up, types the ID and password and presses login.</summary>
+        public async Task LogInWithWebAccount(string id, string password)
+        {
+            if (!Visible("delBtnLogin"))
+            {
+                await Until(() => Visible("BtnKavroLogin"), "the account buttons");
+                Click("BtnKavroLogin");
+                await Until(() => Visible("delBtnLogin"), "the web-account panel");
+            }
+            Type("ID", id);
+            Type("Pass", password);
+            Click("delBtnLogin");
         }
 
         public bool InLobby() => World.Scenes.LoadedScene.Name == Scene.Lobby_HD && !World.Scenes.IsLoading;

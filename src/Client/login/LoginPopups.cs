@@ -50,7 +50,7 @@ public sealed class LoginPopup : Behaviour
             shade.Alpha = 0.35f;
             var ring = LoginUi.Sliced(GameObject, "Ring", "wait_ring", new Vector2(0, 24), new Vector2(64, 64), 2);
             ring.Type = SpriteType.Simple;
-            ring.GameObject.AddComponent<Spin>();
+            ring.GameObject.AddComponent<LoginUi.Spin>();
             label = LoginUi.Label(GameObject, "Text", text, new Vector2(0, -34), 20, Style.Text, 3);
             return;
         }
@@ -111,11 +111,6 @@ public sealed class LoginPopup : Behaviour
     {
         if (!GameObject.IsDestroyed) World.Destroy(GameObject);
         GameObject.SetActive(false);
-    }
-
-    sealed class Spin : Behaviour
-    {
-        protected override void Update() => GameObject.LocalRotation -= 240 * Clock.DeltaTime;
     }
 }
 

@@ -70,7 +70,7 @@ public static class LoginScene
         bi.objBoardLoading = panel.GobjBI_Loading = loading;
         var ring = LoginUi.Sliced(loading, "Ring", "wait_ring", new Vector2(0, 20), new Vector2(64, 64), 2);
         ring.Type = SpriteType.Simple;
-        ring.GameObject.AddComponent<Spinner>();
+        ring.GameObject.AddComponent<LoginUi.Spin>();
         LoginUi.Label(loading, "Text", "로그인중입니다...", new Vector2(0, -42), 22, Style.Text, 3);
         loading.SetActive(false);
     }
@@ -124,11 +124,6 @@ public static class LoginScene
         LoginUi.Button(go, "btnDelCancel", "red", "취소", new Vector2(-90, -92), new Vector2(150, 48), 3, nick.OnClickCancel);
         go.SetActive(false);
         return go;
-    }
-
-    sealed class Spinner : Behaviour
-    {
-        protected override void Update() => GameObject.LocalRotation -= 240 * Clock.DeltaTime;
     }
 
     /// <summary>The card-room backdrop behind the panels: the felt under a dark vignette and a few scattered cards.</summary>
