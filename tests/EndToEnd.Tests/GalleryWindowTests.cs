@@ -67,7 +67,7 @@ public sealed class IdleWindowTests
 public sealed class StillWindowInputTests
 {
     [Fact]
-    public async Task A_quick_key_tap_on_a_still_screen_steps_the_road_on()
+    public async Task A_quick_key_tap_on_a_still_screen_is_taken()
     {
         using var client = ClientRun.Start(["--frames", "600"]);
         await client.WaitForLine("\"Login\"", TimeSpan.FromSeconds(30));
@@ -78,8 +78,8 @@ public sealed class StillWindowInputTests
         Xdotool("windowraise", window);
         Xdotool("mousemove", "--window", window, "640", "360");
         Xdotool("windowfocus", window); // each new window takes the focus when it opens
-        Xdotool("key", "Return"); // down and up well inside one frame
-        await client.WaitForLine("\"Lobby", TimeSpan.FromSeconds(10));
+        Xdotool("key", "Escape"); // down and up well inside one frame: the login screen asks whether to quit
+        await client.WaitForLine("카브로 포커를 종료하시겠습니까?", TimeSpan.FromSeconds(10));
     }
 
     static string Xdotool(params string[] args)

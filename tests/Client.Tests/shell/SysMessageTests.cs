@@ -86,7 +86,7 @@ public sealed class SysMessageTests
         ClientScenes.Register(world);
         world.Scenes.Load(SceneChanger.LogoLevel);
         world.RunFor(4f);
-        world.FindAll<PlaceholderScene>().Single().StepOn();
+        SceneChanger.Run(world.FindAll<KavroPoker.Client.Login.Login>().Single(), c => c.LoadLobby());
         world.RunFrames(2);
         Assert.Equal(Scene.Lobby_HD, world.Scenes.LoadedScene.Name);
         var game = new FakeConnection();
