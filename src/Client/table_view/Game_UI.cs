@@ -57,8 +57,16 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         fBetTime = (float)Clock.Time;
     }
 
+    public SceneFadeInOut? objFadeOut;
+
     protected override void Start()
     {
+        objFadeOut ??= World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>();
+        if (objFadeOut is not null)
+        {
+            objFadeOut.SetInit(0, false);
+            objFadeOut.Enabled = false;
+        }
         DisableBetBtn();
         StartRoutine(StartUp());
     }
@@ -67,6 +75,11 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     {
         yield return Wait.EndOfFrame;
         Log.Info("Init : Game_UI");
+        if (objFadeOut is not null)
+        {
+            objFadeOut.ResizeInit(1280, 720);
+            ViewFadeIn();
+        }
         SetLabel(LabelTableMoney, "0");
         SetLabel(LabelCallMoney, "0");
         m_bSeventhAniStart = false;
@@ -168,6 +181,21 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     }
 
     public void GameEnd() { }
+
+    /// <summary>The cover fades from black to clear.</summary>
+    public void ViewFadeIn() => Fade(1);
+
+    /// <summary>The cover darkens to black.</summary>
+    public void ViewFadeOut() => Fade(0);
+
+    void Fade(int type)
+    {
+        if (objFadeOut is null) return;
+        objFadeOut.Enabled = false;
+        objFadeOut.nfadeType = type;
+        objFadeOut.sceneStarting = true;
+        objFadeOut.Enabled = true;
+    }
 
     /// <summary>At the end of the result: timers, dealer and turn marks and callouts of every seat hidden; the players stay.</summary>
     public void ClearUserData()

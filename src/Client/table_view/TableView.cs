@@ -174,8 +174,9 @@ public static class TableView
             rankText.Color = Gold;
             rankText.Alignment = TextAlign.Center;
             rank.GameObject.SetActive(false);
-            var win = Widgets.Label("Img_Win", seat, "WIN", new Vector2(0, -30), 26, Gold, 30);
-            win.Bold = true;
+            var win = Widgets.Sprite("Img_Win", seat, Atlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(120, 36), 31);
+            win.Type = SpriteType.Sliced;
+            Widgets.Label("Caption", win.GameObject, "WIN", Vector2.Zero, 24, Gold, 32).Bold = true;
             win.GameObject.SetActive(false);
 
             // An empty seat hides its plate; the seat object stays for chips and lookups.

@@ -17,8 +17,12 @@ namespace KavroPoker.EndToEnd.Tests;
 /// </summary>
 static class TableHand
 {
-    /// <summary>True when the player got back to the lobby in time; <paramref name="sit"/> runs once the table scene is up.</summary>
-    public static async Task<bool> Play(LocalPeer peer, int gameType, Action<World> sit, Action? setUp = null, int seconds = 120)
+    /// <summary>
+    /// True when the player got back to the lobby in time; <paramref name="sit"/> runs once the table scene is up,
+    /// <paramref name="afterFrame"/> after every frame (a window test draws there).
+    /// </summary>
+    public static async Task<bool> Play(LocalPeer peer, int gameType, Action<World> sit, Action? setUp = null, int seconds = 120,
+        Action<World>? afterFrame = null)
     {
         var world = new World();
         ClientWorld.Use(world);
@@ -53,6 +57,7 @@ static class TableHand
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
         {
             world.RunFrame(1f / 30);
+            afterFrame?.Invoke(world);
             world.Input.BeginFrame();
             var scene = world.Scenes.LoadedScene.Name;
             if (scene == Scene.Lobby_HD && !asked && !world.Scenes.IsLoading)
