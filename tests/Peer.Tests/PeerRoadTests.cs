@@ -56,9 +56,10 @@ public sealed class PeerRoadTests : IAsyncLifetime
         // The count follows the client after a wrong number, so one slip is reported once.
         await game.Send(new byte[41].Also(b => (b[0], b[1]) = (192, 17)), sequenceShift: 3);
 
-        await peer.Tap.WaitFor(e => e.Is(192, 17), Bound);
-        var problems = peer.Tap.Problems.Select(p => p.Problem!).ToArray();
-        Assert.Equal(3, problems.Length);
+        var last = await peer.Tap.WaitFor(e => e.Is(192, 17), Bound);
+        // Only this connection's frames count: in a full run other test processes may reach a port this peer reuses.
+        var problems = peer.Tap.Problems.Where(p => p.Connection == last.Connection).Select(p => p.Problem!).ToArray();
+        Assert.True(problems.Length == 3, peer.Tap.Dump());
         Assert.StartsWith("CRC ", problems[0]);
         Assert.Equal("sequence 4, expected 1", problems[1]);
         Assert.Equal("PTMOBILEROOMACCEPTASK is 41 bytes, must be 42", problems[2]);
