@@ -39,6 +39,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public UISprite? objGameTitle;
     public GameObject? BtnExit, BtnExitCancel;
     public GameInfoPopup? GameInfoPopup;
+    public Guide.ViewRankPopup? RankGuide;
     public TableSkin? Skin;
     public ITableLinks? Links;
     public bool bStart;
@@ -395,8 +396,17 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     // ---- game info ----
 
     public void SetGameInfoText(string text, string colour) => GameInfoPopup?.AddText(text, colour);
-    public void SetGameInfoOpen() => GameInfoPopup?.OpenGameInfo();
-    public void SetGameInfoClose(float delay) => Delay(() => GameInfoPopup?.CloseGameInfo(), delay);
+    public void SetGameInfoOpen()
+    {
+        GameInfoPopup?.OpenGameInfo();
+        RankGuide?.OpenHandRank();
+    }
+
+    public void SetGameInfoClose(float delay)
+    {
+        Delay(() => GameInfoPopup?.CloseGameInfo(), delay);
+        RankGuide?.ICloseHandRank(delay);
+    }
     public void SetGameInfoClearResultText() => GameInfoPopup?.SetGameInfoClearText();
     public void SetGameInfoResultText(string text, string colour, int kind) => GameInfoPopup?.SetMoneyResultAdd(text, colour, kind);
     public void SetGameInfoWinText(string id, string text, string colour) => GameInfoPopup?.SetWinResult(id, text, colour);

@@ -62,6 +62,7 @@ public static class TableView
         BuildRows(world, root, game);
         BuildBetButtons(root, ui, leftHanded);
         BuildInfo(root, ui);
+        ui.RankGuide = Guide.GuideView.Build(root, game.m_pPokerProbillity);
         return ui;
     }
 
