@@ -5,8 +5,27 @@ using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.TableView.Guide;
 
+/// <summary>A guide with one list.</summary>
+public abstract class SingleListGuide : HandRankGuide
+{
+    public readonly GuideList List = new();
+
+    public GameObject?[] objHandRank { get => List.Rows; set => List.Rows = value; }
+    public GameObject? objScroll { get => List.Content; set => List.Content = value; }
+
+    protected override GuideList[] Lists => [List];
+
+    public void ClearHandRankState() => List.Darken();
+
+    public void DelHandRankState()
+    {
+        m_nHandRank = 0;
+        List.nRankIndex = 0;
+    }
+}
+
 /// <summary>The seven-card guide: 12 rows, scrolls to the lit row when the hand improves, and lists the odds of stronger hands.</summary>
-public sealed class RankPopup : HandRankGuide, IRankPopup
+public sealed class RankPopup : SingleListGuide, IRankPopup
 {
     /// <summary>Row and list index of each seven-card hand code.</summary>
     public static (int Row, int Index)? RowOf(int code) => code switch
@@ -26,12 +45,6 @@ public sealed class RankPopup : HandRankGuide, IRankPopup
         _ => null,
     };
 
-    public readonly GuideList List = new();
-
-    public GameObject?[] objHandRank { get => List.Rows; set => List.Rows = value; }
-    public GameObject? objScroll { get => List.Content; set => List.Content = value; }
-
-    protected override GuideList[] Lists => [List];
     protected override float SlideLength => 170;
     protected override bool RedrawOdds => State.Inst.nRoomInGameType is 1 or 2;
     protected override bool BlankOdds => State.Inst.nRoomInGameType is 1 or 2;
@@ -49,25 +62,11 @@ public sealed class RankPopup : HandRankGuide, IRankPopup
         }
         if (rose) List.MoveToIndex();
     }
-
-    public void ClearHandRankState() => List.Darken();
-
-    public void DelHandRankState()
-    {
-        m_nHandRank = 0;
-        List.nRankIndex = 0;
-    }
 }
 
 /// <summary>The Badugi guide: 6 rows, one per made rank, never scrolls by itself.</summary>
-public sealed class RankPopup_BD : HandRankGuide, IRankPopup_BD
+public sealed class RankPopup_BD : SingleListGuide, IRankPopup_BD
 {
-    public readonly GuideList List = new();
-
-    public GameObject?[] objHandRank { get => List.Rows; set => List.Rows = value; }
-    public GameObject? objScroll { get => List.Content; set => List.Content = value; }
-
-    protected override GuideList[] Lists => [List];
     protected override float SlideLength => 116;
     protected override bool RedrawOdds => State.Inst.GameType == 1;
     protected override bool BlankOdds => State.Inst.GameType == 1;
@@ -78,14 +77,6 @@ public sealed class RankPopup_BD : HandRankGuide, IRankPopup_BD
         List.Darken();
         // 2 two-base, 3 base, 4 made, 5 third, 6 second, 7 golf.
         if (nHandRank is >= 2 and <= 7) List.Light(nHandRank - 2);
-    }
-
-    public void ClearHandRankState() => List.Darken();
-
-    public void DelHandRankState()
-    {
-        m_nHandRank = 0;
-        List.nRankIndex = 0;
     }
 }
 
