@@ -150,7 +150,7 @@ public sealed class LoginRoadTests
             {
                 CertHost = "127.0.0.1", CertPortFirst = peer.CertificationPorts.Min(), CertPortLast = peer.CertificationPorts.Max(),
             };
-            LoginSettings.Current = new LoginSettings { ChannelIP = "127.0.0.1", ChannelPort = peer.ChannelPort };
+            StartupSettings.Current = StartupSettings.Process with { ChannelIP = "127.0.0.1", ChannelPort = peer.ChannelPort };
             ClientScenes.Register(c.World);
             c.World.Scenes.Load(Scene.Login);
             return c;

@@ -240,9 +240,9 @@ public sealed partial class Login : Behaviour
 
     IEnumerator ChannelConnect()
     {
-        var settings = LoginSettings.Current;
-        FirstIP = settings.ChannelIP;
-        FirstPort = settings.ChannelPort;
+        var version = VersionManager.Inst;
+        FirstIP = version.GetChannelIP();
+        FirstPort = version.GetChannelPort();
         var channel = ChannelSocket.Inst;
         yield return channel.startClient(FirstIP, FirstPort);
         CancelList();
@@ -464,8 +464,8 @@ public sealed partial class Login : Behaviour
 
     public void OnClickLink(GameObject? button)
     {
-        string url = LoginSettings.Current.StoreUrl;
-        if (!World.Links.Open(url)) Log.Warning("no store link to open");
+        // Only an http or https store link opens; anything else is logged and left.
+        World.Links.Open(VersionManager.Inst.GetMarketUrl());
         Global.Inst.ClickOkOut(button);
     }
 

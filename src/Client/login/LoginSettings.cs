@@ -1,4 +1,3 @@
-using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Platform.SignIn;
@@ -6,18 +5,15 @@ using KavroPoker.Platform.SignIn;
 namespace KavroPoker.Client.Login;
 
 /// <summary>
-/// Settings of the login road, read once from the environment (see the README): the channel server until the
-/// version file names it, the stored-text cipher key, the store link, the mobile web host of the terms pages and
-/// the desktop stand-in of the games sign-in.
+/// Settings of the login road, read once from the environment (see the README): the stored-text cipher key, the
+/// mobile web host of the terms pages, reachability and the desktop stand-in of the games sign-in. The channel
+/// server and the store link come from the version file (<see cref="VersionManager"/>).
 /// </summary>
 public sealed record LoginSettings
 {
     public const string DefaultCipherKey = "TROVELIN";
 
-    public string ChannelIP { get; init; } = "127.0.0.1";
-    public int ChannelPort { get; init; } = 15030;
     public StringCipherKey CipherKey { get; init; } = new(DefaultCipherKey);
-    public string StoreUrl { get; init; } = "";
     public string MobileWebHost { get; init; } = "";
 
     /// <summary>The test configuration and a machine with only loopback count as connected.</summary>
@@ -41,19 +37,11 @@ public sealed record LoginSettings
     public static LoginSettings FromEnvironment(Func<string, string?> env)
     {
         var s = new LoginSettings { SocialSignIn = DesktopSocialSignIn.FromEnvironment(env) };
-        if (env("KAVRO_CHANNEL_IP") is { Length: > 0 } ip) s = s with { ChannelIP = ip.Trim() };
-        if (env("KAVRO_CHANNEL_PORT") is string p)
-        {
-            if (int.TryParse(p, NumberStyles.None, CultureInfo.InvariantCulture, out int port) && port is > 0 and <= 65535)
-                s = s with { ChannelPort = port };
-            else Engine.Log.Warning($"KAVRO_CHANNEL_PORT \"{p}\" is not a port; using {s.ChannelPort}");
-        }
         if (env("KAVRO_STRING_KEY") is { Length: > 0 } k)
         {
             try { s = s with { CipherKey = new StringCipherKey(k) }; }
             catch (ArgumentException) { Engine.Log.Warning("KAVRO_STRING_KEY is not 8 bytes; using the built-in key"); }
         }
-        if (env("KAVRO_STORE_URL") is { Length: > 0 } store) s = s with { StoreUrl = store.Trim() };
         if (env("KAVRO_MOBILE_WEB_HOST") is { Length: > 0 } web) s = s with { MobileWebHost = web.Trim().TrimEnd('/') };
         return s;
     }
