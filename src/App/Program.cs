@@ -28,6 +28,7 @@ var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile
 ClientScenes.Register(world);
 ClientScenes.WalkSeconds = options.Walk;
 GalleryScene.Register(world);
+PopupShowcase.Register(world);
 
 IEngineBackend backend;
 try
@@ -47,6 +48,7 @@ using (backend)
     if (backend.AudioOutput is { } audioOutput) world.Audio.Output = audioOutput;
     SoundItems.Register(world.Audio);
     if (options.Gallery) world.Scenes.Load(GalleryScene.Name);
+    else if (options.Popups) world.Scenes.Load(PopupShowcase.Name);
     else world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
     loop.FrameDone += frame =>

@@ -92,3 +92,35 @@ public sealed class StillWindowInputTests
         return output;
     }
 }
+
+/// <summary>The popup showcase in the real window: a popup is drawn over the table with its Korean text.</summary>
+[Trait("Category", "Window")]
+public sealed class PopupShowcaseWindowTests
+{
+    [Fact]
+    public void The_first_popups_open_over_the_table_with_no_missing_sprite()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string shot = Path.Combine(Path.GetTempPath(), $"kavro-popups-{Guid.NewGuid():N}.png");
+
+        var run = ClientProcess.Run(["--popups", "--screenshot", shot, "--frames", "75"]);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.DoesNotContain("sprite missing", run.Output);
+        Assert.Contains("popuptype : OK 서버와의 연결이 종료되었습니다.", run.Output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // the OK button's blue and the white text stand in the middle of the screen
+        int blue = 0, white = 0;
+        for (int y = 260; y < 480; y++)
+            for (int x = 440; x < 840; x++)
+            {
+                int i = (y * 1280 + x) * 3;
+                int r = image.Data[i], g = image.Data[i + 1], b = image.Data[i + 2];
+                if (b > 150 && r < 100) blue++;
+                if (r > 220 && g > 220 && b > 220) white++;
+            }
+        Assert.True(blue > 2000, $"blue {blue}");
+        Assert.True(white > 300, $"white {white}");
+    }
+}

@@ -137,4 +137,45 @@ public sealed class SysMessageTests
         world.RunFor(0.2f);
         Assert.False(dialog.IsShow());
     }
+
+    sealed class Banners : Behaviour, IQuitBanners
+    {
+        public IReadOnlyList<KavroPoker.Engine.Drawing.Texture?> texBannerQuit { get; } =
+            Enumerable.Range(1, 5).Select(i => (KavroPoker.Engine.Drawing.Texture?)new KavroPoker.Engine.Drawing.Texture(4, 4) { Name = $"banner{i}" }).ToList();
+        public IReadOnlyList<string> strBannerQuit { get; } = Enumerable.Range(1, 5).Select(i => $"https://example.com/{i}").ToList();
+    }
+
+    [Fact]
+    public void The_quit_dialog_shows_one_of_the_quit_banners_and_opens_its_link()
+    {
+        var (world, _, _) = New();
+        var opened = new List<Uri>();
+        world.Links = new KavroPoker.Engine.Hosting.LinkOpener(opened.Add);
+        new GameObject(world, UISysMessageQuit.BannerObjectName).AddComponent<Banners>();
+        var quit = new GameObject(world, "Quit").AddComponent<UISysMessageQuit>();
+        quit.ShowQuitMessage("종료하시겠습니까?", 0, UISysMessageQuit.QBT.OKCANCEL);
+
+        var name = quit.spr_Banner!.MainTexture!.Name;
+        Assert.Equal($"https://example.com/{name[^1]}", quit.strUrl);
+        quit.btUrl!.OnClick.Invoke(quit.btUrl.GameObject);
+        Assert.Equal([new Uri(quit.strUrl)], opened);
+
+        quit.strUrl = "file:///etc/passwd";
+        quit.OnUrl(null);
+        Assert.Single(opened);
+        quit.btCancel!.OnClick.Invoke(quit.btCancel.GameObject);
+        Assert.False(quit.IsShow());
+    }
+
+    [Fact]
+    public void Quit_ok_runs_the_one_exit_routine()
+    {
+        var (world, _, dialog) = New();
+        var game = new FakeConnection();
+        ShellConnections.Game = game;
+        dialog.ShowQuitMessage("종료하시겠습니까?", 0, UISysMessageOkCancel.BT.OKCANCEL);
+        dialog.btOk!.OnClick.Invoke(dialog.btOk.GameObject);
+        Assert.False(game.Up);
+        Assert.True(world.Application.QuitRequested);
+    }
 }

@@ -34,8 +34,9 @@ public static class PopupBuilder
         var root = new GameObject(name, parent);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
 
-        // The shade takes the pointer, so nothing behind a popup can be pressed.
-        var shade = Sprite(root, "shade", "shade", ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, 0);
+        // The shade takes the pointer, so nothing behind a popup can be pressed; it is twice the screen so that it
+        // still covers it while the window scales in.
+        var shade = Sprite(root, "shade", "shade", ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2, 0);
         shade.GameObject.AddComponent<UICollider>();
 
         if (l.Ring)
@@ -58,6 +59,7 @@ public static class PopupBuilder
             plate.Type = SpriteType.Sliced;
             plate.GameObject.LocalPosition = new Vector3(0, top - 10, 0);
             title = Label(plate.GameObject, "labelTitle", TitleSize, 3, Style.TextGold);
+            title.Text = "알림";
             title.Bold = true;
         }
 

@@ -34,7 +34,7 @@ public static class SysMessageTemplates
     {
         var root = new GameObject(name, parent);
         root.AddComponent<UIPanel>().Depth = DialogDepth;
-        var shade = PopupBuilder.Sprite(root, "Shade", "shade", ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, 0);
+        var shade = PopupBuilder.Sprite(root, "Shade", "shade", ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2, 0);
         shade.GameObject.AddComponent<UICollider>();
         var frame = PopupBuilder.Sprite(root, "Frame", "popup_frame", w, h, 1);
         frame.Type = SpriteType.Sliced;

@@ -40,8 +40,11 @@ public abstract class SysDialog : NUIBase
 
     protected static void Bind(UIButton? button, Action<GameObject> handler) => button?.OnClick.Set(handler);
 
-    /// <summary>Both buttons at their places, or OK alone in the middle with Cancel set back behind it.</summary>
-    protected void Layout(bool twoButtons, bool hideCancel)
+    /// <summary>
+    /// Both buttons at their places, or OK alone in the middle with Cancel set back behind it. Set back, Cancel
+    /// would still be drawn over OK in the middle, so it is hidden too.
+    /// </summary>
+    protected void Layout(bool twoButtons)
     {
         if (btOk is not null) btOk.GameObject.LocalPosition = twoButtons ? posOk : new Vector3(0, posOk.Y, posOk.Z);
         if (btCancel is null) return;
@@ -54,7 +57,7 @@ public abstract class SysDialog : NUIBase
         // Set back from its designed place each time, so repeated uses do not push it ever further.
         var p = btCancel.GameObject.LocalPosition;
         btCancel.GameObject.LocalPosition = p with { Z = posCancel.Z + 10 };
-        if (hideCancel) btCancel.GameObject.SetActive(false);
+        btCancel.GameObject.SetActive(false);
     }
 
     protected void SetText(string message)
@@ -101,7 +104,7 @@ public sealed class UISysMessageOkCancel : SysDialog
         EnsureBuilt();
         Bind(btOk, OnOk);
         Bind(btCancel, OnCancel);
-        Layout(bt == BT.OKCANCEL, hideCancel: true);
+        Layout(bt == BT.OKCANCEL);
         SetText(message);
         Show(true, time);
     }
@@ -111,7 +114,7 @@ public sealed class UISysMessageOkCancel : SysDialog
         EnsureBuilt();
         Bind(btOk, OnQuitOk);
         Bind(btCancel, bt == BT.OKCANCEL ? OnQuitCancel : OnCancel);
-        Layout(bt == BT.OKCANCEL, hideCancel: true);
+        Layout(bt == BT.OKCANCEL);
         SetText(message);
         Show(true, time);
     }
@@ -121,7 +124,7 @@ public sealed class UISysMessageOkCancel : SysDialog
         EnsureBuilt();
         Bind(btOk, OnOK_ToLogin);
         Bind(btCancel, OnCancel);
-        Layout(twoButtons: false, hideCancel: false);
+        Layout(twoButtons: false);
         SetText(message);
         Show(true, time);
     }
@@ -194,7 +197,7 @@ public sealed class UISysMessageQuit : SysDialog
         SetBanner();
         Bind(btOk, OnQuitOk);
         Bind(btCancel, OnQuitCancel);
-        Layout(bt == QBT.OKCANCEL, hideCancel: false);
+        Layout(bt == QBT.OKCANCEL);
         SetText(message);
         Show(true, time);
     }
