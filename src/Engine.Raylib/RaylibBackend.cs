@@ -29,6 +29,10 @@ public sealed class RaylibBackend : IEngineBackend
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
     readonly HashSet<KeyboardKey> tapped = [];
+    readonly List<string> typed = [];
+    float wheel;
+    bool pressSeen, releaseSeen, releaseDue;
+    Vector2 pressAt;
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly double frameSeconds;
     IAudioOutput audio = new SilentAudioOutput();
@@ -84,7 +88,15 @@ public sealed class RaylibBackend : IEngineBackend
         // sleep out the rest of the frame's slot (the GPU's swap does not wait: vsync is off under the target rate)
         double now = clock.Elapsed.TotalSeconds;
         double wait = lastFrameStart + frameSeconds - now;
-        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromSeconds(wait));
+        // Input is read every few milliseconds while the frame waits: Raylib forgets a click or a key that came
+        // and went between two reads, and a tap on a touchpad is often shorter than a frame.
+        while (wait > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+            RL.PollInputEvents();
+            CollectInput();
+            wait = lastFrameStart + frameSeconds - clock.Elapsed.TotalSeconds;
+        }
         now = clock.Elapsed.TotalSeconds;
         float dt = lastFrameStart == 0 ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
         lastFrameStart = now;
@@ -99,23 +111,57 @@ public sealed class RaylibBackend : IEngineBackend
         return dt;
     }
 
+    const double InputPollSeconds = 0.004;
+
+    /// <summary>Keeps what one read of the window's events brought: each read forgets the last one's queues.</summary>
+    void CollectInput()
+    {
+        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) tapped.Add((KeyboardKey)k);
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Add(char.ConvertFromUtf32(c));
+        wheel += RL.GetMouseWheelMove();
+        if (RL.IsMouseButtonPressed(MouseButton.Left))
+        {
+            pressSeen = true;
+            pressAt = RL.GetMousePosition();
+        }
+        if (RL.IsMouseButtonReleased(MouseButton.Left)) releaseSeen = true;
+    }
+
     void ReadInput(World world)
     {
+        CollectInput();
         var input = world.Input;
         input.BeginFrame();
-        var m = RL.GetMousePosition();
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (releaseDue)
+        {
+            // the second half of a click that came and went within one frame
+            releaseDue = false;
+            input.SetPointerDown(false);
+        }
+        var m = pressSeen && !down ? pressAt : RL.GetMousePosition();
         var design = ToDesign(m);
         bool inside = Math.Abs(design.X) <= ScreenSettings.DesignWidth / 2f && Math.Abs(design.Y) <= ScreenSettings.DesignHeight / 2f;
         input.MovePointer(design, inside);
-        input.SetPointerDown(RL.IsMouseButtonDown(MouseButton.Left));
-        input.AddWheel(RL.GetMouseWheelMove());
+        if (pressSeen && releaseSeen && !down && !input.PointerDown)
+        {
+            // pressed and let go between two frames: press now, let go on the next frame
+            input.SetPointerDown(true);
+            releaseDue = true;
+        }
+        else
+        {
+            input.SetPointerDown(down);
+        }
+        pressSeen = releaseSeen = false;
+        input.AddWheel(wheel);
+        wheel = 0;
         // a key tapped and let go between two frames is only in the pressed queue: it counts as down for this frame
-        tapped.Clear();
-        for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         foreach (var (ours, theirs) in KeyMap.All)
             input.SetKey(ours, RL.IsKeyDown(theirs) || tapped.Contains(theirs));
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
-            input.AddText(char.ConvertFromUtf32(c));
+        tapped.Clear();
+        foreach (var t in typed) input.AddText(t);
+        typed.Clear();
     }
 
     public void Present(World world, DrawList list)
@@ -126,6 +172,7 @@ public sealed class RaylibBackend : IEngineBackend
         {
             // the same pixels again: read input and let the frame's slot pass
             RL.PollInputEvents();
+            CollectInput();
             FramesSkipped++;
             return;
         }
@@ -158,7 +205,8 @@ public sealed class RaylibBackend : IEngineBackend
             else Log.Error($"screenshot not saved: {screenshotPath}");
             screenshotPath = null;
         }
-        RL.EndDrawing();
+        RL.EndDrawing(); // reads the window's events too
+        CollectInput();
     }
 
     void DrawOne(in DrawCommand c)

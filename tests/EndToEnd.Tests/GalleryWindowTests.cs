@@ -82,6 +82,21 @@ public sealed class StillWindowInputTests
         await client.WaitForLine("카브로 포커를 종료하시겠습니까?", TimeSpan.FromSeconds(10));
     }
 
+    [Fact]
+    public async Task A_click_shorter_than_a_frame_is_taken()
+    {
+        using var client = ClientRun.Start(["--gallery", "--debug", "--frames", "600"]);
+        await client.WaitForLine("first frame drawn", TimeSpan.FromSeconds(30));
+        await Task.Delay(500);
+        string window = Xdotool("search", "--sync", "--pid", client.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        Xdotool("windowmove", window, "0", "0");
+        Xdotool("windowraise", window);
+        Xdotool("mousemove", "--window", window, "640", "180");
+        // down and up 8 ms apart, well inside one frame (a quick tap on a touchpad)
+        Xdotool("mousedown", "1", "sleep", "0.008", "mouseup", "1");
+        await client.WaitForLine("press at (0, 180)", TimeSpan.FromSeconds(10));
+    }
+
     static string Xdotool(params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true };

@@ -100,6 +100,7 @@ public sealed class UIInputRouter
             pressStart = pos;
             LastPressPosition = pos;
             IsDragging = false;
+            Log.Debug($"press at ({pos.X:0}, {pos.Y:0}) on {hit?.ToString() ?? "nothing"}");
             if (hit is not null) Send(hit, Ev.Press, flag: true);
             Select(hit);
         }
