@@ -296,6 +296,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public void RecvBetResult(int pos, int betType, int gender, long money, long shownAmount)
     {
         if (Seat(pos) is not { } s) return;
+        BetResultMarks(pos, betType);
         UserMoney(pos, money);
         if (betType == 1)
         {
@@ -319,6 +320,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     {
         if (pos < 0) ClearAllBetResult();
         else Show(Seat(pos)?.BetMoney, false);
+        ClearResultMarks(pos);
     }
 
     public void RecvTableMoney(long money) => SetLabel(LabelTableMoney, Money(money, 4));
@@ -327,7 +329,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
 
     public float RecvBankrucyAni(int pos)
     {
-        Delay(() => { if (Seat(pos) is { } s) { SetLabel(s.Out, "파산"); Show(s.Out, true); } }, 0.5f);
+        ResultView?.SetResultState(pos, 0, 0.5f);
         return 1;
     }
 
@@ -366,32 +368,15 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     }
 
     public void RecvExChangeCard_Enable(bool flag) { }
-    public void SetUserHandRank(int pos, string text) => SetRank(pos, text);
-    public void SetUserHandRank_HL(int pos, bool rankType, string highText, string lowText) => SetRank(pos, rankType ? highText : lowText);
-    public void SetUserHandRank_BD(int pos, string text) => SetRank(pos, text);
-    public void HandRank_OverMaid(int pos, int view) { }
-    public void HandRank_OverMaid_HL(int pos, int view) { }
-    public void HandRank_OverMaid_BD(int pos, int view, float delay) { }
     public void SetResultHandRank(int pos, int rank, int top, int gender) { }
-    public void WinnerCard(int pos, int type) => Show(Seat(pos)?.Plate?.FindChild("Img_Win"), true);
-    public void WinnerCard_HL(int pos, int splitType, string handText, string moneyText) => WinnerCard(pos, splitType);
-    public void WinnerCard_BD(int pos, int type) => WinnerCard(pos, type);
     public void RecvHighLowSplitResult(int pos, int type) { }
     public void ResetExChangeCard() { }
     public void ExChangeCard_SetTimer(int pos) { }
     public void RecvExChangeTime(bool flag, int round) { }
     public void SetChangeNum(int pos, int gender, int round, int count) { }
     public void SetGameHighlowPopup(bool flag) { }
-    public void HandRank_ViewState_BD(int pos, bool show, float delay) { }
     public void SetResultHandRank_HL(int pos, int rank, int top, int gender, bool low) { }
     public void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender) { }
-
-    void SetRank(int pos, string text)
-    {
-        if (Seat(pos)?.Plate?.FindChild("Txt_Rank") is not { } go) return;
-        go.SetActive(text.Length > 0);
-        SetLabel(go, text);
-    }
 
     // ---- game info ----
 

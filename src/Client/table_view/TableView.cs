@@ -63,6 +63,9 @@ public static class TableView
         BuildBetButtons(root, ui, leftHanded);
         BuildInfo(root, ui);
         ui.RankGuide = Guide.GuideView.Build(root, game.m_pPokerProbillity);
+        var seats = SeatPositions(leftHanded);
+        (ui.ResultView, ui.ResultView_HL) = Results.ResultViews.Build(root, seats);
+        (ui.HandRankView, ui.HandRankView_HL, ui.HandRankView_BD) = HandRank.HandRankViews.Build(root, seats);
         return ui;
     }
 
@@ -167,14 +170,6 @@ public static class TableView
             outPlate.Bold = true;
             outPlate.GameObject.SetActive(false);
 
-            var rankAt = p == 0 ? new Vector2(-positions[0].X - 6 + (leftHanded ? 0 : 0), 100) : new Vector2(p <= 2 ? 143 : -143, -58);
-            var rank = Widgets.Sprite("Txt_Rank", seat, Atlases.Table, "rank_plate", rankAt, new Vector2(170, 32), 70);
-            rank.Type = SpriteType.Sliced;
-            var rankText = rank.GameObject.AddComponent<UILabel>();
-            rankText.FontSize = 17;
-            rankText.Color = Gold;
-            rankText.Alignment = TextAlign.Center;
-            rank.GameObject.SetActive(false);
             var win = Widgets.Sprite("Img_Win", seat, Atlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(120, 36), 31);
             win.Type = SpriteType.Sliced;
             Widgets.Label("Caption", win.GameObject, "WIN", Vector2.Zero, 24, Gold, 32).Bold = true;

@@ -1,0 +1,90 @@
+using System.Numerics;
+using KavroPoker.Client.TableView.Results;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.TableView.HandRank;
+
+/// <summary>Builds the three seat hand-rank views: a rounded plate per seat with its text as the last child, and a light over each card row.</summary>
+public static class HandRankViews
+{
+    static readonly Color Gold = Color.FromRgb(0xF4D27A), High = Color.FromRgb(0xFF9A4A), Low = Color.FromRgb(0x6AB8FF);
+
+    /// <summary>Where a seat's plate sits beside its avatar (the own plate above the own cards).</summary>
+    public static Vector2 PlateAt(Vector2[] seats, int p) =>
+        p == 0 ? new Vector2(-6, -162) : seats[p] + new Vector2(p <= 2 ? 143 : -143, -58);
+
+    public static (CHandrank Seven, CHandrank_HL HighLow, CHandrank_BD Badugi) Build(GameObject root, Vector2[] seats)
+    {
+        var seven = Widgets.Node("HandRankView", root, Vector2.Zero).AddComponent<CHandrank>();
+        var hl = Widgets.Node("HandRankView_HL", root, Vector2.Zero).AddComponent<CHandrank_HL>();
+        var bd = Widgets.Node("HandRankView_BD", root, Vector2.Zero).AddComponent<CHandrank_BD>();
+        for (int p = 0; p < 5; p++)
+        {
+            var at = PlateAt(seats, p);
+            seven.objUserHandRank[p] = Plate(seven.GameObject, p, at, 170);
+            bd.objUserHandRank[p] = Plate(bd.GameObject, p, at, 170);
+            hl.objUserHandRank[p] = PlateHL(hl.GameObject, p, at);
+            seven.objUserHandRankCardAni[p] = Light(seven.GameObject, p, TableView.RowOrigins[p], 7);
+            hl.objUserHandRankCardAni[p] = Light(hl.GameObject, p, TableView.RowOrigins[p], 7);
+            bd.objUserHandRankCardAni[p] = Light(bd.GameObject, p, TableView.BadugiOrigins[p], 4);
+        }
+        return (seven, hl, bd);
+    }
+
+    static GameObject Plate(GameObject view, int p, Vector2 at, float width)
+    {
+        var plate = Widgets.Sprite("HandRank" + p, view, Atlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
+        plate.Type = SpriteType.Sliced;
+        plate.Enabled = false;
+        Widgets.Label("Text", plate.GameObject, "", Vector2.Zero, 17, Gold, 71).Enabled = false;
+        return plate.GameObject;
+    }
+
+    static GameObject PlateHL(GameObject view, int p, Vector2 at)
+    {
+        var plate = Widgets.Sprite("HandRank" + p, view, Atlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
+        plate.Type = SpriteType.Sliced;
+        plate.Enabled = false;
+        var parts = new UIWidget[]
+        {
+            Widgets.Label("User_Txt_Handrank_All", plate.GameObject, "", Vector2.Zero, 15, Gold, 71),
+            Mark("Mark_Handrank_H", plate.GameObject, new Vector2(-96, 0), High),
+            Widgets.Label("User_Txt_Handrank_H", plate.GameObject, "", new Vector2(-88, 0), 15, High, 71, TextAlign.Left),
+            Widgets.Label("User_Txt_Slash", plate.GameObject, "/", new Vector2(10, 0), 15, Color.White, 71),
+            Mark("Mark_Handrank_L", plate.GameObject, new Vector2(22, 0), Low),
+            Widgets.Label("User_Txt_Handrank_L", plate.GameObject, "", new Vector2(30, 0), 15, Low, 71, TextAlign.Left),
+        };
+        foreach (var w in parts) w.Enabled = false;
+        return plate.GameObject;
+    }
+
+    static UISprite Mark(string name, GameObject plate, Vector2 at, Color colour)
+    {
+        var m = Widgets.Sprite(name, plate, Atlases.Common, "white", at, new Vector2(8, 8), 72);
+        m.Color = colour;
+        return m;
+    }
+
+    /// <summary>A light around a seat's card row, playing the card-light frames.</summary>
+    static GameObject Light(GameObject view, int p, Vector2 origin, int cards)
+    {
+        bool own = p == 0;
+        float step = cards == 7 ? (own ? 48 : 21) : (own ? 64 : 30);
+        var card = own ? new Vector2(72, 100) : new Vector2(50, 70);
+        float span = (cards - 1) * step;
+        var light = Widgets.Sprite("CardLight" + p, view, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 20, card.Y + 20), 60);
+        light.Enabled = false;
+        var player = light.GameObject.AddComponent<Engine.Animation.SpriteAnimationPlayer>();
+        var clip = light.GameObject.AddComponent<Engine.Animation.SpriteAnimation>();
+        clip.UsePrefix(HandrankViewBase.CardLightAnimation + "_");
+        clip.SizeToFrame = false;
+        clip.FramesPerSecond = 12;
+        clip.Enabled = false;
+        player.Add(HandrankViewBase.CardLightAnimation, clip);
+        player.Enabled = false;
+        return light.GameObject;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using KavroPoker.Engine.Animation;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.TableView.Results;
+
+/// <summary>Builds both result views over the five seats: a badge per seat, and for Hi-Low a win frame with its two texts.</summary>
+public static class ResultViews
+{
+    static readonly Color Gold = Color.FromRgb(0xF4D27A);
+
+    public static (CPokerResult Seven, CPokerResult_HL HighLow) Build(GameObject root, Vector2[] seats)
+    {
+        var holder = Widgets.Node("ResultView", root, Vector2.Zero);
+        var view = holder.AddComponent<CPokerResult>();
+        var holderHL = Widgets.Node("ResultView_HL", root, Vector2.Zero);
+        var viewHL = holderHL.AddComponent<CPokerResult_HL>();
+        for (int p = 0; p < 5; p++)
+        {
+            var container = Widgets.Node("UserResult" + p, holder, seats[p]);
+            MakeBadge("Badge", container, CPokerResult.UserStateAniName);
+            view.objUserResult[p] = container;
+
+            var info = Widgets.Node("HighlowInfo" + p, holderHL, seats[p]);
+            MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
+            var frame = Widgets.Sprite("ResultPopup", info, Atlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 6), new Vector2(200, 72), 92);
+            frame.Enabled = false;
+            var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(0, -8), 15, Color.White, 93);
+            hand.Enabled = false;
+            var money = Widgets.Label("User_Txt_AlterMoney", frame.GameObject, "", new Vector2(0, -26), 15, Gold, 93);
+            money.Enabled = false;
+            viewHL.objHighlowInfo[p] = info;
+        }
+        return (view, viewHL);
+    }
+
+    /// <summary>A hidden badge with one short animation per state, each drawn from the effect atlas frames "name_01"….</summary>
+    static void MakeBadge(string name, GameObject container, string[] states)
+    {
+        var badge = Widgets.Sprite(name, container, Atlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
+        badge.Enabled = false;
+        var player = badge.GameObject.AddComponent<SpriteAnimationPlayer>();
+        foreach (var state in states)
+        {
+            var clip = badge.GameObject.AddComponent<SpriteAnimation>();
+            clip.UsePrefix(state + "_");
+            clip.Loop = false;
+            clip.SizeToFrame = false;
+            clip.FramesPerSecond = 16;
+            clip.Enabled = false;
+            player.Add(state, clip);
+        }
+        player.Enabled = false;
+    }
+}
