@@ -39,10 +39,24 @@ public sealed class TableLinks : ITableLinks, ITablePopups
     public bool IsPlaySound(string name) => SoundManager2.Inst.IsPlaySound(name);
     public void STOP_SOUND(string name) => SoundManager2.Inst.STOP_SOUND(name);
 
-    // The popup framework is not in the client yet: what a popup would say goes to the log.
-    public void PK_PopUpManager_Create(int type, string title, string text, float lifeTime, Action? onOk = null, Action? onCancel = null) =>
-        Log.Warning($"poker popup {type} not shown: {text}");
-    public void PopUpManager_Create(int type, string title, string text, float lifeTime) => Log.Warning($"popup {type} not shown: {text}");
+    // A caller's handler replaces the button's default, so it closes the window itself (as the default would).
+    public void PK_PopUpManager_Create(int type, string title, string text, float lifeTime, Action? onOk = null, Action? onCancel = null)
+    {
+        var window = PK_PopUpManager.Inst?.Create(title, text, (PK_PopUpManager.ePopUpType)type, lifeTime)?.GetComponent<PK_PopUpWindow>();
+        if (window is null)
+        {
+            Log.Warning($"poker popup {type} not shown: {text}");
+            return;
+        }
+        if (onOk is not null && window.btnDelOk is { } ok) ok.buttonDelegate = go => { window.OnClickOk(go); onOk(); };
+        if (onCancel is not null && window.btnDelCancel is { } cancel) cancel.buttonDelegate = go => { window.OnClickCancel(go); onCancel(); };
+    }
+
+    public void PopUpManager_Create(int type, string title, string text, float lifeTime)
+    {
+        if (PopUpManager.Inst?.Create(title, text, (PopUpManager.ePopUpType)type, lifeTime) is null)
+            Log.Warning($"popup {type} not shown: {text}");
+    }
     public void ShowToast(string text) => Log.Warning($"toast not shown: {text}");
     public void SetNoticeMsg(string title, string text) => Log.Warning($"notice not shown: {title} {text}");
 

@@ -140,4 +140,18 @@ public sealed class PkPopUpManagerTests
         badge.SetLoading(false);
         Assert.False(badge.txt_Loading!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_table_raises_card_game_popups_whose_bound_buttons_close_them()
+    {
+        var (_, _, pk) = PopupFixture.New();
+        var links = new KavroPoker.Client.Table.TableLinks();
+        int oks = 0;
+        links.PK_PopUpManager_Create((int)P.SELF_BLOCK_POPUP, "", "기간 : 2026년 12월 31일까지", 0, () => oks++);
+        var obj = pk.FindPopUpWindow(P.SELF_BLOCK_POPUP)!;
+        Assert.Equal("기간 : 2026년 12월 31일까지", Window(obj).labelText!.Text);
+        Window(obj).btnDelOk!.ExecuteDelegate();
+        Assert.Equal(1, oks);
+        Assert.False(obj.ActiveSelf);
+    }
 }
