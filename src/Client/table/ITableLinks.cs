@@ -19,6 +19,8 @@ public interface ITableLinks
     void Send_BetType(byte type, bool autoDie);
     void Send_ChangeCardAsk(int count, int[] cards);
     void Send_HighlowSplit(int type);
+    /// <summary>The opening choice: the card to open, then the card to throw away.</summary>
+    void Send_ChoiceCardAsk(int select, int discard);
     void MobileGameRoomIn(int serverLevel, int gameType);
     void GameRoomMake(int gameType);
     void SendCrossEvent(int index);
@@ -36,6 +38,8 @@ public interface ITableLinks
     void LoadGame();
 
     void PLAYSOUND(string name, float delay);
+    /// <summary>Plays without asking the music switch.</summary>
+    void PLAYSOUND2(string name, float delay);
     bool IsPlaySound(string name);
     void STOP_SOUND(string name);
 }

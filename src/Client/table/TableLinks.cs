@@ -18,6 +18,7 @@ public sealed class TableLinks : ITableLinks, ITablePopups
     public void Send_BetType(byte type, bool autoDie) => Net.Send_BetType(type, autoDie);
     public void Send_ChangeCardAsk(int count, int[] cards) => Net.Send_ChangeCardAsk(count, cards);
     public void Send_HighlowSplit(int type) => Net.Send_HighlowSplit(type);
+    public void Send_ChoiceCardAsk(int select, int discard) => Net.Send_ChoiceCardAsk(select, discard);
     public void MobileGameRoomIn(int serverLevel, int gameType) => Net.MobileGameRoomIn(serverLevel, gameType);
     public void GameRoomMake(int gameType) => Net.GameRoomMake(gameType);
     public void SendCrossEvent(int index) => Net.SendCrossEvent(index);
@@ -36,6 +37,7 @@ public sealed class TableLinks : ITableLinks, ITablePopups
     public void LoadGame() => SceneChanger.Run(Global.Inst, c => c.LoadGame());
 
     public void PLAYSOUND(string name, float delay) => SoundManager2.Inst.PLAYSOUND(name, delay);
+    public void PLAYSOUND2(string name, float delay) => SoundManager2.Inst.PLAYSOUND2(name, delay);
     public bool IsPlaySound(string name) => SoundManager2.Inst.IsPlaySound(name);
     public void STOP_SOUND(string name) => SoundManager2.Inst.STOP_SOUND(name);
 

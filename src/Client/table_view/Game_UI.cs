@@ -49,10 +49,6 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public bool m_bSeventhAniStart { get; set; }
     public bool m_bBadugiAniStart { get; set; }
 
-    /// <summary>The four opening cards offered for the choice, and whether the choice is open.</summary>
-    public int[] ChoiceCards { get; private set; } = [];
-    public bool IsChoiceOpen { get; private set; }
-
     protected override void Awake()
     {
         fBetTime = (float)Clock.Time;
@@ -178,6 +174,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
             s.BeforeBetVisible = false;
             Show(s.Plate?.FindChild("Img_Win"), false);
         }
+        HideHiddenDialogs();
         return 0.3f;
     }
 
@@ -339,25 +336,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
 
     public void SetJackPotEffect(int nType) { }
 
-    // ---- opening choice and hidden cards: the dialogs show elsewhere; the screen keeps what they need ----
-
-    public void Choice_PopupOpen(bool flag) => IsChoiceOpen = flag;
-
-    public void SetChoiceCardDialogChoiceMode(int c0, int c1, int c2, int c3) => ChoiceCards = [c0, c1, c2, c3];
-
-    public void Choice_RecvReady() => IsChoiceOpen = false;
-
-    public IEnumerator ISeventhCardSet(bool flag, int card, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        m_bSeventhAniStart = flag;
-    }
-
-    public IEnumerator IBadugiCardSet(bool flag, int count, float delay)
-    {
-        yield return Wait.Seconds(delay);
-        m_bBadugiAniStart = flag;
-    }
+    // ---- hidden cards ----
 
     /// <summary>The own hand rank shows shortly (local event 110); nothing while watching.</summary>
     public void PlaySeventhAni(int type)
@@ -367,14 +346,10 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         Game.Inst.EventAddList(new LOCALEVENT(Game.KVGL_HANDRANKD_SHOW_DELAY, 0.01f));
     }
 
-    public void RecvExChangeCard_Enable(bool flag) { }
     public void SetResultHandRank(int pos, int rank, int top, int gender) { }
     public void RecvHighLowSplitResult(int pos, int type) { }
-    public void ResetExChangeCard() { }
-    public void ExChangeCard_SetTimer(int pos) { }
     public void RecvExChangeTime(bool flag, int round) { }
     public void SetChangeNum(int pos, int gender, int round, int count) { }
-    public void SetGameHighlowPopup(bool flag) { }
     public void SetResultHandRank_HL(int pos, int rank, int top, int gender, bool low) { }
     public void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender) { }
 

@@ -66,6 +66,7 @@ public static class TableView
         var seats = SeatPositions(leftHanded);
         (ui.ResultView, ui.ResultView_HL) = Results.ResultViews.Build(root, seats);
         (ui.HandRankView, ui.HandRankView_HL, ui.HandRankView_BD) = HandRank.HandRankViews.Build(root, seats);
+        TableDialogs.Build(root, ui, game, leftHanded);
         return ui;
     }
 

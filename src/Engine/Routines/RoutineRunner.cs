@@ -112,6 +112,8 @@ public sealed class RoutineRunner(FrameClock clock)
                 Stop(r);
                 return;
             }
+            // The step may have stopped its own routine (it hid or destroyed its host).
+            if (!r.IsRunning) return;
             if (!more)
             {
                 r.Frames.Pop();

@@ -101,6 +101,7 @@ sealed class FakeLinks(CallLog log) : ITableLinks, ITablePopups
     public void Send_BetType(byte type, bool autoDie) => log.Add($"Send_BetType({type},{autoDie})");
     public void Send_ChangeCardAsk(int count, int[] cards) => log.Add($"Send_ChangeCardAsk({string.Join(",", cards.Take(count).Prepend(count))})");
     public void Send_HighlowSplit(int type) => log.Add($"Send_HighlowSplit({type})");
+    public void Send_ChoiceCardAsk(int select, int discard) => log.Add($"Send_ChoiceCardAsk({select},{discard})");
     public void MobileGameRoomIn(int serverLevel, int gameType) => log.Add($"MobileGameRoomIn({serverLevel},{gameType})");
     public void GameRoomMake(int gameType) => log.Add($"GameRoomMake({gameType})");
     public void SendCrossEvent(int index) => log.Add($"SendCrossEvent({index})");
@@ -111,6 +112,7 @@ sealed class FakeLinks(CallLog log) : ITableLinks, ITablePopups
     public void LoadLobby() => log.Add("LoadLobby");
     public void LoadGame() => log.Add("LoadGame");
     public void PLAYSOUND(string name, float delay) => log.Add($"Sound({name})");
+    public void PLAYSOUND2(string name, float delay) => log.Add($"Sound2({name})");
     public bool IsPlaySound(string name) => false;
     public void STOP_SOUND(string name) => log.Add($"Stop({name})");
 

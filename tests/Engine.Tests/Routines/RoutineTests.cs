@@ -83,6 +83,22 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_that_hides_its_own_host_as_its_last_step_ends_quietly()
+    {
+        var (world, host) = Make();
+        var handle = host.StartRoutine(HideSelf());
+        world.RunFrames(3);
+        Assert.Equal(RoutineState.Stopped, handle.State);
+        Assert.False(host.GameObject.ActiveSelf);
+
+        IEnumerator HideSelf()
+        {
+            yield return null;
+            host.GameObject.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Deactivating_or_destroying_the_host_stops_its_routines()
     {
         var (world, host) = Make();

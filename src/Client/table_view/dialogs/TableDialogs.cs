@@ -1,0 +1,197 @@
+using System.Numerics;
+using KavroPoker.Client.Table;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Tweens;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.TableView;
+
+/// <summary>Builds the player's decision dialogs over the table: opening choice, hidden-card reveals, declaration, exchange.</summary>
+public static class TableDialogs
+{
+    public const int PanelDepth = 5;
+    static readonly Vector2 BigCard = new(112, 156);
+    static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
+
+    public static void Build(GameObject root, Game_UI ui, Game game, bool leftHanded)
+    {
+        ui.Choice = BuildChoice(root, game);
+        ui.Hidden = BuildHidden(root, game, leftHanded);
+        ui.HiddenBD = BuildHiddenBD(root, game);
+        ui.HighLow = BuildHighLow(root, game);
+        if (game.GameObject.GetComponent<Table.Cards.CKVCardMgr>()?.User_BD[0] is { } row) ui.Exchange = BuildExchange(root, game, row);
+    }
+
+    /// <summary>An inactive dialog root with its own panel above the table and a framed back.</summary>
+    static GameObject Dialog(string name, GameObject root, Vector2 pos, Vector2 size)
+    {
+        var go = Widgets.Node(name, root, pos);
+        go.SetActive(false);
+        go.AddComponent<UIPanel>().Depth = PanelDepth;
+        var back = Widgets.Sprite("Back", go, Atlases.Common, "popup_frame", Vector2.Zero, size, 0);
+        back.Type = SpriteType.Sliced;
+        // The back swallows taps so they never reach the table under the dialog.
+        back.GameObject.AddComponent<UICollider>();
+        return go;
+    }
+
+    static GameObject Notice(string name, GameObject parent, string text, Vector2 pos)
+    {
+        var l = Widgets.Label(name, parent, text, pos, 26, Gold, 20);
+        l.Bold = true;
+        return l.GameObject;
+    }
+
+    static GameObject TimeBar(GameObject parent, Vector2 pos, float width, float seconds)
+    {
+        var bg = Widgets.Sprite("TimeBack", parent, Atlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
+        bg.Type = SpriteType.Sliced;
+        var bar = Widgets.Sprite("objTime", parent, Atlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
+        bar.Type = SpriteType.Filled;
+        var time = bar.GameObject.AddComponent<ChoiceTime>();
+        time.obj = bar;
+        time.fMaxTime = seconds;
+        var pop = bar.GameObject.AddComponent<TweenScale>();
+        pop.From = new Vector3(1, 0.2f, 1);
+        pop.To = Vector3.One;
+        pop.Duration = 0.2f;
+        pop.Enabled = false;
+        return bar.GameObject;
+    }
+
+    internal static ChoicePopup BuildChoice(GameObject root, Game game)
+    {
+        var go = Dialog("ChoicePopup", root, new Vector2(0, 10), new Vector2(640, 360));
+        var popup = go.AddComponent<ChoicePopup>();
+        popup.Links = game.Links;
+        popup.objNotice[0] = Notice("Notice0", go, "버릴 카드를 선택하세요", new Vector2(0, 140));
+        popup.objNotice[1] = Notice("Notice1", go, "오픈할 카드를 선택하세요", new Vector2(0, 140));
+        for (int k = 0; k < 4; k++)
+        {
+            var holder = Widgets.Node("ChoiceCard" + k, go, new Vector2(-204 + 136 * k, -5));
+            var select = holder.AddComponent<ChoiceCardSelect>();
+            var image = Widgets.Sprite("Card", holder, Atlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
+            image.GameObject.AddComponent<UICollider>();
+            image.GameObject.AddComponent<ChoiceCardClick>().Obj = select;
+            var mark = Widgets.Sprite("Pick", holder, Atlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
+            mark.GameObject.AddComponent<UICollider>();
+            mark.GameObject.AddComponent<ChoiceCardCancel>().Obj = select;
+            mark.GameObject.SetActive(false);
+            select.ChoicePopup = popup;
+            select.Card = image;
+            select.HiddenCard = mark.GameObject;
+            popup.Card[k] = select;
+        }
+        popup.objTime = TimeBar(go, new Vector2(0, -140), 520, 11);
+        return popup;
+    }
+
+    internal static HiddenRotate BuildHidden(GameObject root, Game game, bool leftHanded)
+    {
+        var go = Dialog("HiddenRotate", root, new Vector2(0, 0), new Vector2(300, 320));
+        var dialog = go.AddComponent<HiddenRotate>();
+        dialog.Table = game;
+        Widgets.Label("Title", go, "히든 카드", new Vector2(0, 128), 22, Gold, 20).Bold = true;
+        var frame = Widgets.Node("HiddenCard", go, new Vector2(0, -12));
+        var frameTurn = frame.AddComponent<TweenRotation>();
+        frameTurn.Enabled = false;
+        dialog.HiddenCard = frame;
+        dialog.BackCard = Widgets.Sprite("BackCard", frame, Atlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
+        var size = BigCard * 1.3f;
+        // The cover turns about its lower-left corner.
+        var coverHost = Widgets.Node("Cover", frame, Vector2.Zero);
+        coverHost.AddComponent<UICollider>().Size = size;
+        var cover = coverHost.AddComponent<MyCardRotate>();
+        var pivot = Widgets.Node("Card", coverHost, -size / 2);
+        pivot.AddComponent<UIPanel>().Depth = PanelDepth + 1;
+        Widgets.Sprite("Back", pivot, Atlases.Card, "뒷장", size / 2, size, 0);
+        AddStage<TweenRotation>(pivot, 0.1f, t => t.To = -8);
+        AddStage<TweenRotation>(pivot, 0.3f, t => t.To = -100);
+        cover.Card = pivot;
+        cover.nTweenType = 0;
+        dialog.Card = coverHost;
+        dialog.Rotcard = cover;
+        dialog.bWhitchHand = leftHanded;
+        var arrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(size.X / 2 + 6, -12), new Vector2(48, 64), 30);
+        dialog.objArrow = arrow.GameObject;
+        return dialog;
+    }
+
+    static T AddStage<T>(GameObject go, float seconds, Action<T> set) where T : UITweener, new()
+    {
+        var t = go.AddComponent<T>();
+        t.Duration = seconds;
+        t.Method = TweenMethod.EaseOut;
+        set(t);
+        t.Enabled = false;
+        return t;
+    }
+
+    internal static HiddenRotate_BD BuildHiddenBD(GameObject root, Game game)
+    {
+        var go = Dialog("HiddenRotate_BD", root, new Vector2(0, 10), new Vector2(560, 300));
+        var dialog = go.AddComponent<HiddenRotate_BD>();
+        dialog.Table = game;
+        Widgets.Label("Title", go, "히든 카드", new Vector2(0, 118), 22, Gold, 20).Bold = true;
+        var frame = Widgets.Node("HiddenCard", go, new Vector2(0, -10));
+        dialog.HiddenCard = frame;
+        var backs = new UISprite?[4];
+        var covers = new MyCardRotate?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector2(-186 + 124 * i, 0);
+            backs[i] = Widgets.Sprite("BackCard" + i, frame, Atlases.Card, "뒷장", at, BigCard, 12);
+            var host = Widgets.Node("Cover" + i, frame, at);
+            host.AddComponent<UICollider>().Size = BigCard;
+            var cover = host.AddComponent<MyCardRotate>();
+            var slide = Widgets.Node("Card", host, Vector2.Zero);
+            slide.AddComponent<UIPanel>().Depth = PanelDepth + 1;
+            Widgets.Sprite("Back", slide, Atlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
+            AddStage<TweenPosition>(slide, 0.1f, t => t.To = new Vector3(0, -8, 0));
+            AddStage<TweenPosition>(slide, 0.25f, t => t.To = new Vector3(0, -160, 0));
+            var fade = slide.AddComponent<TweenAlpha>();
+            fade.Duration = 0.25f;
+            fade.To = 0;
+            fade.Enabled = false;
+            cover.Card = slide;
+            cover.nTweenType = 1;
+            cover.bTweenAlpha = true;
+            covers[i] = cover;
+        }
+        dialog.BackCardList = backs;
+        dialog.CardList = covers;
+        dialog.objArrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(250, -10), new Vector2(40, 56), 30).GameObject;
+        return dialog;
+    }
+
+    internal static Popup_Highlow_Bet BuildHighLow(GameObject root, Game game)
+    {
+        var go = Dialog("Popup_Highlow_Bet", root, new Vector2(0, -40), new Vector2(520, 240));
+        var popup = go.AddComponent<Popup_Highlow_Bet>();
+        popup.Links = game.Links;
+        popup.objNotice[0] = Notice("Notice0", go, "하이, 로우, 스윙 중 하나를 선언하세요", new Vector2(0, 78));
+        popup.objNotice[1] = Notice("Notice1", go, "선언했습니다", new Vector2(0, 78));
+        popup.btnHigh = Widgets.Button("btnHigh", go, "red", "하이", new Vector2(-150, 0), new Vector2(130, 64), 20, 26);
+        popup.btnLow = Widgets.Button("btnLow", go, "blue", "로우", new Vector2(0, 0), new Vector2(130, 64), 20, 26);
+        popup.btnSwing = Widgets.Button("btnSwing", go, "gold", "스윙", new Vector2(150, 0), new Vector2(130, 64), 20, 26);
+        popup.objTime = TimeBar(go, new Vector2(0, -78), 420, 12);
+        return popup;
+    }
+
+    internal static Badugi_ExChange BuildExchange(GameObject root, Game game, GameObject row)
+    {
+        var go = Widgets.Node("Badugi_ExChange", root, new Vector2(0, -150));
+        go.SetActive(false);
+        go.AddComponent<UIPanel>().Depth = PanelDepth;
+        var dialog = go.AddComponent<Badugi_ExChange>();
+        dialog.Table = game;
+        dialog.objMyUserPos = row;
+        // The row's card widgets are its slots; the card buttons carry the slot's name.
+        dialog.CardKeys = ["Slot0", "Slot1", "Slot2", "Slot3"];
+        dialog.btnChange = Widgets.Button("btnChange", go, "green", "바꾸기", new Vector2(260, 0), new Vector2(120, 54), 20, 24);
+        dialog.btnPass = Widgets.Button("btnPass", go, "grey", "패스", new Vector2(390, 0), new Vector2(120, 54), 20, 24);
+        return dialog;
+    }
+}
