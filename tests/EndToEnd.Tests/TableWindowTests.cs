@@ -1,4 +1,3 @@
-using KavroPoker.Client.Net;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;
@@ -14,7 +13,7 @@ namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
 /// The seven-card hand against the peer drawn by the real table screen in the window, with pictures taken at
-/// the deal, while betting and at the result (kept in KAVRO_TABLE_SHOTS when set).
+/// the opening choice, the deal, while betting, the hidden-card reveal and at the result (kept in KAVRO_TABLE_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection("client connections in process")]
@@ -49,11 +48,18 @@ public sealed class TableWindowTests
         bool left = await TableHand.Play(peer, 1, world =>
         {
             if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
-            if (ui.IsChoiceOpen && ui.ChoiceCards.Length == 4 && !chose)
+            if (ui.Choice is { } choice && choice.GameObject.ActiveInHierarchy && !chose)
             {
-                chose = true;
-                NetworkGlobal.Inst.Send_ChoiceCardAsk(ui.ChoiceCards[0], ui.ChoiceCards[3]);
+                Shoot("choice");
+                if (shots.ContainsKey("choice"))
+                {
+                    // Throw the fourth card away, open the first.
+                    chose = true;
+                    choice.Card[3]!.PlayTween(choice.Card[3]!.GameObject);
+                    choice.Card[0]!.PlayTween(choice.Card[0]!.GameObject);
+                }
             }
+            if (ui.Hidden?.GameObject.ActiveInHierarchy == true) Shoot("hidden");
             var row = Game.Inst.GameObject.GetComponent<CKVCardMgr>()?.User[0]?.GetComponent<UserCard>();
             if (row?.GetCardCount() >= 3) Shoot("deal");
             if (ui.BetButtons[2] is { IsEnabled: true } call && call.GameObject.ActiveInHierarchy)
@@ -78,7 +84,8 @@ public sealed class TableWindowTests
         }, seconds: 120);
 
         Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
-        Assert.Equal(["betting", "deal", "result"], shots.Keys.Order());
+        Assert.True(chose, "the opening choice never showed");
+        Assert.Equal(["betting", "choice", "deal", "hidden", "result"], shots.Keys.Order());
         Assert.Empty(missing);
         foreach (var file in shots.Values)
         {
