@@ -95,6 +95,7 @@ public class TableViewBench
         public void Send_BetType(byte type, bool autoDie) { }
         public void Send_ChangeCardAsk(int count, int[] cards) { }
         public void Send_HighlowSplit(int type) { }
+        public void Send_ChoiceCardAsk(int select, int discard) { }
         public void MobileGameRoomIn(int serverLevel, int gameType) { }
         public void GameRoomMake(int gameType) { }
         public void SendCrossEvent(int index) { }
@@ -105,6 +106,7 @@ public class TableViewBench
         public void LoadLobby() { }
         public void LoadGame() { }
         public void PLAYSOUND(string name, float delay) { }
+        public void PLAYSOUND2(string name, float delay) { }
         public bool IsPlaySound(string name) => false;
         public void STOP_SOUND(string name) { }
     }
