@@ -261,3 +261,63 @@ public sealed class DesktopSignInTests
         Assert.Equal((false, ""), (s.IsAuthenticated, s.Id));
     }
 }
+
+[Collection(LoggingShellTests.Name)]
+public sealed class LoginPanelTests
+{
+    static (World, PanelLogin_) LoginPanel()
+    {
+        var world = ShellFixture.NewWorld();
+        world.Scenes.Register(3, KavroPoker.Client.Shell.Scene.Login, LoginScene.Build);
+        world.Scenes.Load(KavroPoker.Client.Shell.Scene.Login);
+        world.RunFrame(1f / 30);
+        return (world, world.Find(PanelLogin_.ObjectName)!.GetComponent<PanelLogin_>()!);
+    }
+
+    [Fact]
+    public void Without_a_games_account_the_google_button_says_so_and_the_buttons_come_back()
+    {
+        var (world, panel) = LoginPanel();
+        world.RunFor(2f);
+        panel.GobjBI.GetComponent<PanelBI>()!.OnClickGoogleLogin(null);
+        world.RunFrames(3);
+        Assert.Contains(LoginPopups.Open(world), p => p.Text.StartsWith("Google 로그인을 사용할 수 없습니다.", StringComparison.Ordinal));
+        Assert.True(panel.GobjBI_Login.ActiveSelf);
+        Assert.False(panel.GobjBI_Loading.ActiveSelf);
+        Assert.False(Road.m_bLogBI);
+        Assert.Equal("", StoredLogin.Type);
+    }
+
+    [Fact]
+    public void Escape_closes_the_terms_popup_first_and_then_asks_to_quit()
+    {
+        var (world, panel) = LoginPanel();
+        panel.RulePopup.Show();
+        world.Input.TapKey(KavroPoker.Engine.Input.Key.Escape);
+        world.RunFrame(1f / 30);
+        Assert.False(panel.GobjRulPopup.ActiveSelf);
+        Assert.Empty(LoginPopups.Open(world));
+
+        world.Input.BeginFrame();
+        world.Input.TapKey(KavroPoker.Engine.Input.Key.Escape);
+        world.RunFrame(1f / 30);
+        var question = Assert.Single(LoginPopups.Open(world));
+        Assert.Equal((LoginPopupType.OKCANCEL, "게임종료", "카브로 포커를 종료하시겠습니까?"), (question.Type, question.Title, question.Text));
+    }
+
+    [Fact]
+    public void A_stored_web_login_restores_its_inputs_and_an_empty_password_shows_the_buttons_without_a_login()
+    {
+        var world = ShellFixture.NewWorld();
+        StoredLogin.Store("TESTER", "", StoredLogin.KV);
+        world.Scenes.Register(3, KavroPoker.Client.Shell.Scene.Login, LoginScene.Build);
+        world.Scenes.Load(KavroPoker.Client.Shell.Scene.Login);
+        world.RunFrame(1f / 30);
+        var panel = world.Find(PanelLogin_.ObjectName)!.GetComponent<PanelLogin_>()!;
+        Assert.Equal(("TESTER", ""), (panel.ID.Value, panel.Pass.Value));
+        Assert.True(panel.GobjBI_Loading.ActiveSelf);
+        world.RunFor(2f);
+        Assert.True(panel.GobjBI_Login.ActiveSelf);
+        Assert.Equal(0, State.Inst.nNetworkStep);
+    }
+}
