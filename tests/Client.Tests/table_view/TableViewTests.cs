@@ -19,7 +19,7 @@ sealed class TableFixture
     public Game_UI Ui = null!;
     public Game Game = null!;
 
-    public TableFixture(string? layout = null)
+    public TableFixture(string? layout = null, bool leftHanded = false)
     {
         ClientWorld.Use(World);
         Prefs.Store = new MemoryPreferenceStore();
@@ -31,7 +31,7 @@ sealed class TableFixture
         World.Scenes.Register(9, "Game_HD", w =>
         {
             Game = TableScene.Build(w, Links, Links);
-            Ui = KavroPoker.Client.TableView.TableView.Build(w, Game, leftHanded: false);
+            Ui = KavroPoker.Client.TableView.TableView.Build(w, Game, leftHanded);
         });
         World.Scenes.Load("Game_HD");
         World.RunFrames(3);
@@ -437,5 +437,31 @@ public class SeatTests
         t.Ui.SetGameInfoClose(0);
         t.World.RunFor(0.6f);
         Assert.Equal(rest.X, info.GameObject.LocalPosition.X, 1);
+    }
+
+    [Theory]
+    [InlineData(true, "Send_ChangeSceneAsk(2)")]
+    [InlineData(false, "OnClickLogin")]
+    public void The_exit_button_asks_to_leave_or_goes_back_to_the_login_when_offline(bool connected, string call)
+    {
+        var t = new TableFixture();
+        t.Links.Connected = connected;
+        t.Click(t.Ui.BtnExit!);
+        Assert.Contains(call, t.Log.Calls);
+        t.Ui.SetExitButtonInput(false);
+        Assert.False(t.Ui.BtnExit!.ActiveSelf);
+        Assert.True(t.Ui.BtnExitCancel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bet_buttons_sit_at_the_players_hand(bool leftHanded)
+    {
+        var t = new TableFixture(leftHanded: leftHanded);
+        float buttons = t.Ui.BetButtons[0]!.GameObject.Position.X;
+        float own = t.Ui.UserPos[0]!.Position.X;
+        Assert.Equal(leftHanded, buttons < 0);
+        Assert.Equal(leftHanded, own > 0);
     }
 }
