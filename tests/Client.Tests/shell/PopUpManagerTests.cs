@@ -236,4 +236,21 @@ public sealed class PopUpManagerTests
         world.RunFrames(1);
         Assert.Null(popups.FindPopUpWindow(T.PK_CIRCLE_LOADING));
     }
+
+    [Fact]
+    public void A_growing_background_follows_a_tall_text_list_by_a_quarter_of_its_height()
+    {
+        var (world, popups, _) = PopupFixture.New();
+        var obj = popups.Create("개인정보 수집 동의", "내용", T.PK_EVENT_PRIVACY_POLICY)!;
+        world.RunFrames(1);
+        var window = Window(obj);
+        int designed = window.m_nPopUpHeight;
+        Assert.Equal(440, designed);
+        window.TextList!.Label!.Height = 900;
+        world.RunFrames(1);
+        Assert.Equal(900 + designed / 4, window.m_BackGround!.Height);
+        window.TextList.Label.Height = 100;
+        world.RunFrames(1);
+        Assert.Equal(designed, window.m_BackGround.Height);
+    }
 }

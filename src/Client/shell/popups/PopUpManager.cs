@@ -51,6 +51,7 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
                 made.Take(parts);
                 made.m_bResize = layout.Resize;
                 made.panel = [parts.Root.GetComponent<UIPanel>()];
+                if (parts.Input is { } input) parts.Root.AddComponent<CPopupPass>().inputPass = input;
             });
         }
 
