@@ -6,7 +6,7 @@ namespace KavroPoker.Client.Shell;
 
 /// <summary>
 /// The audio data of the client: every sound item the screens play by name, its category and its synthesised
-/// clip. Voices have no recordings yet and sound as a soft click in their category.
+/// clip. Voices are recorded files; a missing one sounds as a soft click in its category.
 /// </summary>
 public static class SoundItems
 {
@@ -44,12 +44,20 @@ public static class SoundItems
         int placeholders = 0;
         foreach (var gender in new[] { "WOMAN", "MAN" })
         {
-            foreach (var key in SevenVoices) player.Register(new AudioItem($"VOICE_{gender}_{key}", Voice, softClick));
-            foreach (var key in BadugiVoices) player.Register(new AudioItem($"VOICE_{gender}_{key}", VoiceBadugi, softClick));
-            placeholders += SevenVoices.Length + BadugiVoices.Length;
+            foreach (var (keys, category) in new[] { (SevenVoices, Voice), (BadugiVoices, VoiceBadugi) })
+                foreach (var key in keys)
+                {
+                    string name = $"VOICE_{gender}_{key}";
+                    var clip = AudioClip.FromWavFile(name, Path.Combine(VoiceFolder, name + ".wav"));
+                    if (clip is null) placeholders++;
+                    player.Register(new AudioItem(name, category, clip ?? softClick));
+                }
         }
-        Log.Debug($"{placeholders} voice items play a placeholder click: no voice recordings yet");
+        if (placeholders > 0) Log.Warning($"{placeholders} voice items play a placeholder click: their recordings are missing from {VoiceFolder}");
     }
+
+    /// <summary>The recorded voices beside the program (made by scripts/make-voices).</summary>
+    public static string VoiceFolder => Path.Combine(AppContext.BaseDirectory, "assets", "voices");
 
     static IEnumerable<AudioItem> Effects()
     {

@@ -43,6 +43,28 @@ public sealed class SoundItemsTests
     }
 }
 
+public sealed class VoiceRecordingTests
+{
+    [Fact]
+    public void Every_voice_item_plays_its_recording_in_both_sets()
+    {
+        var world = new World();
+        SoundItems.Register(world.Audio);
+        var voices = world.Audio.Items.Where(i => i.Name.StartsWith("VOICE_", StringComparison.Ordinal)).ToList();
+        Assert.All(voices, v =>
+        {
+            Assert.Equal(v.Name, v.Clip.Name);
+            Assert.Equal(16000, v.Clip.SampleRate);
+            Assert.InRange(v.Clip.Length, 0.15f, 2.5f);
+            Assert.Contains(v.Clip.Samples, x => MathF.Abs(x) > 0.05f);
+        });
+        // The two sets are two different voices.
+        var woman = world.Audio.GetItem("VOICE_WOMAN_BET_CALL")!.Clip.Samples;
+        var man = world.Audio.GetItem("VOICE_MAN_BET_CALL")!.Clip.Samples;
+        Assert.NotEqual(woman.Length, man.Length);
+    }
+}
+
 public sealed class WorldAudioItemsTests
 {
     [Fact]

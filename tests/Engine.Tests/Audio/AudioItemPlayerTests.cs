@@ -165,3 +165,28 @@ public sealed class AudioItemPlayerTests
         Assert.Equal(clips[2].Samples, SoundSynth.Swish("swish").Samples); // same name, same noise
     }
 }
+
+public sealed class WavFileTests
+{
+    [Fact]
+    public void A_written_clip_reads_back_sample_for_sample_and_a_foreign_file_reads_as_none()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kavro-wav-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var samples = Enumerable.Range(0, 1600).Select(i => MathF.Sin(i * 0.05f) * 0.5f).ToArray();
+            string path = Path.Combine(dir, "a.wav");
+            File.WriteAllBytes(path, new AudioClip("a", samples, 16000).ToWav());
+            var clip = AudioClip.FromWavFile("a", path)!;
+            Assert.Equal((16000, 1600), (clip.SampleRate, clip.FrameCount));
+            Assert.All(clip.Samples.Zip(samples), p => Assert.Equal(p.Second, p.First, 0.0002f));
+
+            string text = Path.Combine(dir, "b.wav");
+            File.WriteAllText(text, "not a sound");
+            Assert.Null(AudioClip.FromWavFile("b", text));
+            Assert.Null(AudioClip.FromWavFile("c", Path.Combine(dir, "missing.wav")));
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}
