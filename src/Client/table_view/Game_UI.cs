@@ -265,6 +265,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         Show(s.Timer, true);
         s.TimerStart = (float)Clock.Time;
         s.BeforeBetVisible = s.BetMoney?.ActiveSelf ?? false;
+        CalloutTurnStart(pos);
         Show(s.BetMoney, false);
     }
 
@@ -276,6 +277,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         s.TimerStart = -1;
         // Each seat remembers its own callout, so timers started together restore every seat's.
         if (s.BeforeBetVisible) Show(s.BetMoney, true);
+        CalloutTurnEnd(pos);
     }
 
     protected override void Update()
@@ -292,6 +294,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
 
     public void RecvBetResult(int pos, int betType, int gender, long money, long shownAmount)
     {
+        BettingView?.UserBetting(pos, betType, gender);
         if (Seat(pos) is not { } s) return;
         BetResultMarks(pos, betType);
         UserMoney(pos, money);
@@ -311,6 +314,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public void ClearAllBetResult()
     {
         for (int p = 0; p < 5; p++) Show(Seat(p)?.BetMoney, false);
+        for (int p = 0; p < 5; p++) BettingView?.UserBettingVisible(p, false);
     }
 
     public void ClearBetAni(int pos)
@@ -318,6 +322,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         if (pos < 0) ClearAllBetResult();
         else Show(Seat(pos)?.BetMoney, false);
         ClearResultMarks(pos);
+        ClearCallouts(pos);
     }
 
     public void RecvTableMoney(long money) => SetLabel(LabelTableMoney, Money(money, 4));
@@ -346,11 +351,8 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         Game.Inst.EventAddList(new LOCALEVENT(Game.KVGL_HANDRANKD_SHOW_DELAY, 0.01f));
     }
 
-    public void SetResultHandRank(int pos, int rank, int top, int gender) { }
-    public void RecvHighLowSplitResult(int pos, int type) { }
     public void RecvExChangeTime(bool flag, int round) { }
     public void SetChangeNum(int pos, int gender, int round, int count) { }
-    public void SetResultHandRank_HL(int pos, int rank, int top, int gender, bool low) { }
     public void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender) { }
 
     // ---- game info ----

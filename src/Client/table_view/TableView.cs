@@ -67,6 +67,8 @@ public static class TableView
         (ui.ResultView, ui.ResultView_HL) = Results.ResultViews.Build(root, seats);
         (ui.HandRankView, ui.HandRankView_HL, ui.HandRankView_BD) = HandRank.HandRankViews.Build(root, seats);
         TableDialogs.Build(root, ui, game, leftHanded);
+        SpliteTest.Build(root, SeatPositions(leftHanded), game.Links, out var betting, out var splite);
+        (ui.BettingView, ui.SpliteView) = (betting, splite);
         return ui;
     }
 
