@@ -1,3 +1,4 @@
+using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Shell.SceneChanger;
@@ -39,7 +40,8 @@ public static class ClientScenes
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
             w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
-        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, w => Placeholder(w, Scene.Lobby_HD, eScene.Lobby, PlaceholderScene.Next.Game));
+        scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScene.Build);
+        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScene.Build);
         // The table scenes are loaded by name; their indices are the scene numbers they record.
         scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
         scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => BuildTable(w, Scene.Game_HD_L));

@@ -1,0 +1,364 @@
+using System.Collections;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Routines;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>
+/// The controller of the lobby scenes: prepares the lobby when the scene starts, keeps the game connection (the
+/// mobile login after an accept, the watchdog, a reconnect when the window comes back after the connection was
+/// lost) and dispatches every game-server body to its handlers, the main panel and the domain managers.
+/// </summary>
+public sealed class Lobby : Behaviour
+{
+    public const string ObjectName = "Lobby";
+    public const string TextLoading = "로딩중";
+    public const string TextWait = "잠시만 기다려 주세요.";
+    public const string TextConnecting = "서버 접속중 .........";
+    public const string TextNoMoney = "보유금액이 부족합니다.";
+    public const float ConnectTimeout = 10f;
+
+    sealed class Statics
+    {
+        public Lobby? instance;
+        public string strHpDeviceID = "";
+        public Func<PTMOBILELOGIN>? MobileLogin;
+    }
+
+    static Statics S => ClientWorld.Statics<Statics>();
+
+    public static string strHpDeviceID { get => S.strHpDeviceID; set => S.strHpDeviceID = value; }
+
+    /// <summary>Builds the mobile login record as the login scene fills it; the login installs its own builder.</summary>
+    public static Func<PTMOBILELOGIN>? MobileLoginBuilder { get => S.MobileLogin; set => S.MobileLogin = value; }
+
+    public int m_iTryCount;
+    public string szStr = "";
+    DelayedCall? hideProgress;
+    bool wasFocused = true;
+
+    /// <summary>The controller; created on an object "Lobby" when there is none.</summary>
+    public static Lobby Inst
+    {
+        get
+        {
+            var s = S;
+            if (s.instance is { IsDestroyed: false }) return s.instance;
+            var world = ClientWorld.Current;
+            var go = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
+            s.instance = go.GetComponent<Lobby>() ?? go.AddComponent<Lobby>();
+            return s.instance;
+        }
+    }
+
+    /// <summary>The in-window progress dialog; tests look at it.</summary>
+    public ProgressOverlay? Progress => GameObject.GetComponent<ProgressOverlay>();
+
+    static Lobby_Panel2? Panel =>
+        ClientWorld.Current.Find(LobbyPanelNames.ObjectName, includeInactive: true)?.GetComponent<Lobby_Panel2>();
+
+    static LobbyPopups? Popups => ClientWorld.Current.Find(LobbyPopups.ObjectName, includeInactive: true)?.GetComponent<LobbyPopups>();
+
+    protected override void Awake()
+    {
+        S.instance = this;
+        if (GameObject.GetComponent<ProgressOverlay>() is null) GameObject.AddComponent<ProgressOverlay>();
+    }
+
+    protected override void Start()
+    {
+        PacketConsumers.Set(PacketConsumer.Lobby, ReceiveChannelPacket);
+        wasFocused = World.Application.IsFocused;
+        StartRoutine(SceneStart());
+    }
+
+    protected override void OnDestroy()
+    {
+        PacketConsumers.Clear(PacketConsumer.Lobby, ReceiveChannelPacket);
+        NetworkGlobal.Inst.CancelAlive();
+        if (S.instance == this) S.instance = null;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (S.instance == this) S.instance = null;
+    }
+
+    IEnumerator SceneStart()
+    {
+        yield return SceneChanger.LoadSceneChanger();
+        SceneChanger.curScene = SceneChanger.eScene.Lobby;
+        if (Panel is { } panel)
+        {
+            var state = State.Inst;
+            panel.SetSelectUserInfo(state.myInfo);
+            panel.SetUserPokerChip(state.PokerChip);
+            LobbyInCheck(panel);
+            var sound = SoundManager2.Inst;
+            if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
+            if (state.m_szWebNoticeList.Count == 0) panel.SetNotice(null);
+            else foreach (var text in state.m_szWebNoticeList) panel.SetNotice(text);
+        }
+        NetworkGlobal.Inst.RestartAlive();
+        AppHoldCheck.Inst.Init();
+        // The development walk along the scene road steps on to the table by itself.
+        if (ClientScenes.WalkSeconds is float walk)
+        {
+            yield return Wait.Seconds(walk);
+            RecvGameRoomIn();
+        }
+    }
+
+    /// <summary>The checks of a lobby start: the last game's title, delayed notices and the saved inventory indexes.</summary>
+    public void LobbyInCheck(Lobby_Panel2? panel)
+    {
+        if (panel is null) return;
+        var state = State.Inst;
+        if (panel.GameObject.GetComponent<GameType_ex>()?.GameTitle is { } title)
+        {
+            if (state.nRoomInGameType == 2)
+            {
+                title.szGameName = "highlow";
+                title.MoveGrid(2, title.btnItem[0]?.GameObject, 0.001f);
+            }
+            else if (state.nRoomInGameType == 3)
+            {
+                title.szGameName = "badugi";
+                title.MoveGrid(1, title.btnItem[2]?.GameObject, 0.001f);
+            }
+        }
+        if (state.m_bMoneyRestriction) StartRoutine(panel.CheckRestriction(2));
+        if (state.m_bKickOut) StartRoutine(panel.CheckKickOut(0.5f));
+        if (state.bLimit_Block_webBoard) StartRoutine(panel.CheckLimitMoneyWebBoard(2));
+    }
+
+    public IEnumerator SendSaveItemDelay(float fTime, int nItem)
+    {
+        yield return Wait.Seconds(fTime);
+        NetworkGlobal.Inst.SendSaveItemNum(nItem);
+    }
+
+    // The desktop has no pause and resume: the window losing focus and winning it back stands in. Only a lost
+    // connection makes the return do anything, so switching windows with the connection up is harmless.
+    protected override void Update()
+    {
+        bool focused = World.Application.IsFocused;
+        if (focused && !wasFocused) OnResume();
+        wasFocused = focused;
+    }
+
+    /// <summary>The window is back: with the connection gone (and no planned reconnect under way), reconnect.</summary>
+    public void OnResume()
+    {
+        var state = State.Inst;
+        if (state.nConnectType == 3)
+        {
+            CancelHideProgress();
+            return;
+        }
+        if (NetSocket.Inst.IsConnect() || m_iTryCount > 3) return;
+        Progress?.Show(TextLoading, TextWait);
+        CancelHideProgress();
+        hideProgress = Delay(HideProgressDialog, 5);
+        StartRoutine(ILoginGameReq(1));
+    }
+
+    void CancelHideProgress()
+    {
+        hideProgress?.Cancel();
+        hideProgress = null;
+    }
+
+    public void HideProgressDialog() => Progress?.Hide();
+
+    public IEnumerator ILoginGameReq(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        yield return LoginGameReq();
+    }
+
+    /// <summary>One connection attempt to the game server the player logged in to; a failure retries up to three times.</summary>
+    public IEnumerator LoginGameReq()
+    {
+        var info = Global.Inst.serverInfo;
+        if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
+        yield return WaitstartGameClient(info.strIP, info.port);
+        if (NetSocket.Inst.IsConnect()) yield break;
+        Popups?.Create(PopupFactory.PopUpManager, PopupType.POPUP, "", TextConnecting, 3);
+        m_iTryCount++;
+        if (m_iTryCount <= 3) StartRoutine(ILoginGameReq(1));
+    }
+
+    /// <summary>Starts the connect and waits for its end (at most <see cref="ConnectTimeout"/> seconds) without holding the frame.</summary>
+    public IEnumerator WaitstartGameClient(string ip, int port)
+    {
+        var attempt = NetSocket.Inst.startClient(ip, port);
+        double until = Clock.UnscaledTime + ConnectTimeout;
+        yield return Wait.Until(() => attempt.IsCompleted || Clock.UnscaledTime > until);
+    }
+
+    /// <summary>One received body; byte 0 is the packet id.</summary>
+    public void ReceiveChannelPacket(byte[] body)
+    {
+        if (body.Length == 0) return;
+        var state = State.Inst;
+        var panel = Panel;
+        byte id = body[0];
+        switch (id)
+        {
+            case PTS_LOGIN_ACCEPT:
+                NetSocket.Inst.KeyFromAccept(body);
+                NetSocket.Inst.SendMain(BuildMobileLogin());
+                break;
+            case PTS_OTP_INFO:
+                if (CMarshal.TryParse<PTOTPINFO>(body, out var otp)) state.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(otp.szOTP);
+                break;
+            case PTS_USER_INFO:
+                RecvUserInfo(body);
+                break;
+            case PTS_USER_AVATAR:
+                if (CMarshal.TryParse<PTUSERAVATAR>(body, out var avatar))
+                {
+                    state.myInfo.m_bySex = (short)avatar.nGender;
+                    panel?.SetSelectUserInfo(state.myInfo);
+                }
+                break;
+            case PTS_SCENE_CHAGNE:
+                if (CMarshal.TryParse<PTSCENECHANGE>(body, out var change)) SceneChange(change.byType);
+                break;
+            case PTS_USER_GETMONEY:
+                if (CMarshal.TryParse<PTUSERGETMONEY>(body, out var money))
+                {
+                    state.myInfo.m_i64Money = money.nMoney;
+                    panel?.UserDataUpdate();
+                }
+                break;
+            case PTS_NOTICE_MSG:
+            case 128 or 144 or 158 or 164 or 165 or 167 or 168 or 169 or 170 or 171 or 172 or 173:
+                if (LobbyManagers.EventPacket is { } events) events(body);
+                else Log.Info($"{LobbyManagers.Global_Event} not present; message 0x{id:X} dropped");
+                break;
+            case PTS_RESTRICTION_INIT:
+                StartRoutine(NetworkGlobal.Inst.Send_InstantUpdateDelayAsk(World.Random.Range(0, 5000) / 1000f));
+                break;
+            case 149:
+                Log.Info($"*********** Receive PTS_EVENT_CODE( in Lobby ) : 0x{id:X}");
+                break;
+            case 176:
+                panel?.CheckReceivePopup();
+                break;
+            case 192:
+                MobilePacket(body);
+                break;
+            case 243:
+                if (CMarshal.TryParse<PTSERVERLIST>(body, out var list)) DataManager.PrintObj(list, 2);
+                break;
+            case PTS_USER_ERROR:
+                UserError(body);
+                break;
+            case PTS_KEEPALIVE_ASK:
+                NetSocket.Inst.SendKeepAlive();
+                break;
+            case PTS_USER_NICKNAME_POPUP or PTS_RESTRICTION_INFO or PTS_WINPLAY_LIMIT_OVER or PTS_EVENT_SIGNAL or PTS_USER_MSG:
+                // Sub-messages, restrictions and user messages are handled by the lobby's message handlers.
+                Log.Info($"lobby message 0x{id:X} handed to the sub-message handlers");
+                break;
+            default:
+                Log.Info($"*********** Receive default 0x{id:X}");
+                break;
+        }
+    }
+
+    PTMOBILELOGIN BuildMobileLogin()
+    {
+        if (MobileLoginBuilder is { } build) return build();
+        var my = State.Inst.myInfo;
+        var login = new PTMOBILELOGIN { nMarket = 2, nGender = my.m_bySex };
+        DataManager.CopyCut_Euckr("251", login.szVer);
+        DataManager.CopyCut_Euckr(my.m_strID, login.szKavroID);
+        DataManager.CopyCut_Euckr(System.Runtime.InteropServices.RuntimeInformation.OSDescription, login.szPhoneOS);
+        DataManager.CopyCut_Euckr(my.m_strEmail, login.szEmail);
+        DataManager.CopyCut_Euckr(DeviceIdentity.UniqueIdentifier(), login.szUDID);
+        return login;
+    }
+
+    void RecvUserInfo(byte[] body)
+    {
+        if (!CMarshal.TryParse<PTUSERINFO>(body, out var info)) return;
+        var my = State.Inst.myInfo;
+        my.m_bySex = info.byGender;
+        my.m_byLevel = info.byLevel;
+        my.m_i64Money = info.nMoney;
+        my.m_nIdente = info.nUserIdent;
+        my.m_nWin = info.nWin;
+        my.m_nLose = info.nLose;
+        my.m_strNick = DataManager.ByteToString_Euckr(info.szID);
+        my.m_nTotalVS = info.stStat.Sum(s => (long)s.nPlayCnt);
+        my.m_nDieWin = info.stStat.Sum(s => s.nDieWinCnt);
+        my.m_nDie = info.stStat.Sum(s => s.nDieLoseCnt);
+        State.Inst.m_nBadugiAutoCut = info.byOpt_BadugiAutoCut != 0 ? info.byOpt_BadugiAutoCut : Prefs.Store.GetInt("BadugiCutSetting", 0);
+        Panel?.SetSelectUserInfo(my);
+    }
+
+    void SceneChange(byte type)
+    {
+        var state = State.Inst;
+        if (state.nConnectType == 1)
+        {
+            if (type == 3) RecvGameRoomIn();
+        }
+        else if (state.nConnectType is 2 or 3)
+        {
+            state.nConnectType = 1;
+            NetworkGlobal.Inst.ArmAlive();
+        }
+    }
+
+    /// <summary>The server seated the player: to the table through the transit scene.</summary>
+    public void RecvGameRoomIn() => SceneChanger.Run(this, c => c.LoadGame());
+
+    void MobilePacket(byte[] body)
+    {
+        ProcessingMobilePacket(body);
+        foreach (var name in LobbyManagers.MobileOrder) LobbyManagers.Get(name)?.ReceiveMobilePacket(body);
+    }
+
+    /// <summary>The lobby's own mobile sub-messages.</summary>
+    public void ProcessingMobilePacket(byte[] body) =>
+        Log.Info($"lobby mobile message sub 0x{(body.Length > 1 ? body[1] : 0):X} handed to the sub-message handlers");
+
+    void UserError(byte[] body)
+    {
+        if (!CMarshal.TryParse<PTUSERERROR>(body, out var error)) return;
+        foreach (var name in LobbyManagers.ErrorOrder) LobbyManagers.Get(name)?.ReceiveErrCode(error);
+        var panel = Panel;
+        switch (error.nErrorCode)
+        {
+            case 60012:
+                Log.Error("ERR_LOGIN_OTP");
+                NetSocket.Inst.Shutdown();
+                break;
+            case 100002 or 100005:
+                Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.POPUP, "", TextNoMoney, 3);
+                break;
+            case 100009:
+                panel?.RestrictionView();
+                break;
+            case 100010 or 1310976 or 1310977 or 1310992 or 1310993:
+                Log.Info($"user error {error.nErrorCode}");
+                break;
+            case 120056 or 120058 or 3538951:
+                panel?.KickOutView(State.Inst.m_bKickOut);
+                break;
+            default:
+                Log.Error(" PTS_ERROR - UNKNOWN ");
+                Log.Debug($"user error code {error.nErrorCode}");
+                break;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>A domain manager that takes the lobby's mobile messages (192) and user errors (251).</summary>
+public interface ILobbyReceiver
+{
+    /// <summary>Acts on the sub ids (byte 1) it knows; ignores the rest.</summary>
+    void ReceiveMobilePacket(byte[] body);
+    void ReceiveErrCode(PTUSERERROR error);
+}
+
+/// <summary>
+/// The managers the lobby hands messages to, in the fixed order: mini games, items, friends, events, missions. A
+/// manager not built yet is absent; its hand-over is then skipped.
+/// </summary>
+public static class LobbyManagers
+{
+    public const string Global_MiniGame = "Global_MiniGame";
+    public const string Global_ItemManager = "Global_ItemManager";
+    public const string Global_FriendManager = "Global_FriendManager";
+    public const string Global_Event = "Global_Event";
+    public const string Global_Mission = "Global_Mission";
+
+    /// <summary>Order of the mobile-message fan-out after the lobby's own handler.</summary>
+    public static readonly string[] MobileOrder = [Global_MiniGame, Global_ItemManager, Global_FriendManager, Global_Event, Global_Mission];
+
+    /// <summary>Order of the user-error hand-over before the lobby's own codes.</summary>
+    public static readonly string[] ErrorOrder = [Global_MiniGame, Global_ItemManager, Global_FriendManager];
+
+    sealed class Holder
+    {
+        public readonly Dictionary<string, ILobbyReceiver> Receivers = [];
+        public Action<byte[]>? EventPacket;
+    }
+
+    static Holder H => ClientWorld.Statics<Holder>();
+
+    public static void Set(string name, ILobbyReceiver? receiver)
+    {
+        if (receiver is null) H.Receivers.Remove(name);
+        else H.Receivers[name] = receiver;
+    }
+
+    public static ILobbyReceiver? Get(string name) => H.Receivers.GetValueOrDefault(name);
+
+    /// <summary>The event manager's whole-body receiver (notice 78 and the box-entry messages).</summary>
+    public static Action<byte[]>? EventPacket
+    {
+        get => H.EventPacket;
+        set => H.EventPacket = value;
+    }
+}

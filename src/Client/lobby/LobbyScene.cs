@@ -1,0 +1,216 @@
+using System.Numerics;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>
+/// The lobby screen in the 1280 × 720 design space: the top bar with the goods, the player panel on the left, the
+/// game tabs and the stake grades of the chosen game on the right, the notice strip and the bottom bar.
+/// </summary>
+public static class LobbyScene
+{
+    public const int PanelDepth = 1, PopupDepth = 5;
+
+    /// <summary>Grade items per game: the item's name and its grade suffix.</summary>
+    public static readonly IReadOnlyDictionary<string, (int Item, string Suffix)[]> GradeItems = new Dictionary<string, (int, string)[]>
+    {
+        ["Channel_0"] = [(0, "_ama"), (1, "_ama"), (2, "_semipro"), (3, "_semipro"), (4, "_Pro"), (5, "_master"), (6, "_Free")],
+        ["Channel_1"] = [(0, "_ama"), (1, "_ama"), (2, "_semipro"), (3, "_Pro"), (4, "_master"), (5, "_Free")],
+        ["Channel_2"] = [(0, "_ama"), (1, "_ama"), (2, "_semipro"), (3, "_Pro"), (5, "_Free")],
+    };
+
+    static readonly Dictionary<string, string> GradeNames = new()
+    {
+        ["_ama"] = "아마추어", ["_semipro"] = "세미프로", ["_Pro"] = "프로", ["_master"] = "마스터즈", ["_Free"] = "자유",
+    };
+
+    static readonly (string Panel, string Game, string Caption)[] Games =
+        [("Channel_0", "poker", "세븐 포커"), ("Channel_1", "badugi", "바둑이"), ("Channel_2", "highlow", "하이로우")];
+
+    public static void Build(World world)
+    {
+        new GameObject(world, "LobbyBackdrop").AddComponent<Backdrop>();
+        new GameObject(world, Lobby.ObjectName).AddComponent<Lobby>();
+
+        var root = new GameObject(world, LobbyPanelNames.ObjectName);
+        root.AddComponent<UIPanel>().Depth = PanelDepth;
+        var slider = root.AddComponent<GameType_ex>();
+        var panel = root.AddComponent<Lobby_Panel2>();
+        TopBar(root, panel);
+        PlayerPanel(root, panel);
+        var title = Titles(root);
+        Channels(root, title, slider);
+        BottomBar(root, panel);
+
+        var popups = new GameObject(world, LobbyPopups.ObjectName);
+        popups.AddComponent<UIPanel>().Depth = PopupDepth;
+        popups.AddComponent<LobbyPopups>();
+    }
+
+    static void TopBar(GameObject root, Lobby_Panel2 panel)
+    {
+        var bar = LobbyArt.Sliced(root, "TopBar", "panel_dark", new Vector2(0, 326), new Vector2(1268, 60), 1).GameObject;
+        LobbyArt.Label(bar, "Logo", "카브로 포커", new Vector2(-612, 0), 30, Style.TextGold, bold: true, depth: 3);
+        var goods = new GameObject("Goods", bar) { LocalPosition = new Vector3(250, 0, 0) };
+        LobbyArt.Sliced(goods, "MoneyPlate", "row_plate", new Vector2(0, 0), new Vector2(250, 40), 2);
+        Icon(goods, "icon_gold", new Vector2(-104, 0));
+        panel.Txt_Money = LobbyArt.Label(goods, "Txt_Money", "0골드", new Vector2(112, 0), 20, Style.TextGold, TextAlign.Right, true, 4);
+        LobbyArt.Sliced(goods, "CoinPlate", "row_plate", new Vector2(270, 0), new Vector2(160, 40), 2);
+        Chip(goods, new Vector2(210, 0));
+        panel.Txt_Coin = LobbyArt.Label(goods, "Txt_Coin", "0", new Vector2(338, 0), 20, Style.Text, TextAlign.Right, true, 4);
+    }
+
+    static void PlayerPanel(GameObject root, Lobby_Panel2 panel)
+    {
+        var p = LobbyArt.Sliced(root, "PlayerPanel", "popup_frame", new Vector2(-486, 20), new Vector2(280, 540), 1).GameObject;
+        var avatarFrame = LobbyArt.Sliced(p, "AvatarFrame", "panel_light", new Vector2(0, 160), new Vector2(150, 150), 2).GameObject;
+        var avatar = new GameObject("obj_avata", avatarFrame) { LocalScale = new Vector3(1.35f, 1.35f, 1) };
+        var sprite = avatar.AddComponent<UISprite>();
+        sprite.Atlas = Atlases.Table;
+        sprite.SpriteName = "middle";
+        sprite.MakePixelPerfect();
+        sprite.Depth = 3;
+        panel.obj_avata = sprite;
+        var mark = LobbyArt.Sliced(avatarFrame, "obj_avata_Mark", "badge_gold", new Vector2(62, -62), new Vector2(54, 30), 4).GameObject;
+        panel.obj_avata_Mark = mark;
+        panel.obj_avata_MarkText = LobbyArt.Label(mark, "Label", "", Vector2.Zero, 15, Style.TextDark, TextAlign.Center, true, 5);
+
+        panel.Txt_UserID = LobbyArt.Label(p, "Txt_UserID", "", new Vector2(0, 60), 26, Style.Text, TextAlign.Center, true, 3);
+        var level = LobbyArt.Sliced(p, "LevelPlate", "row_plate", new Vector2(0, 14), new Vector2(230, 38), 2).GameObject;
+        panel.Txt_UserLevel_f = LobbyArt.Label(level, "Txt_UserLevel_f", "", new Vector2(-100, 0), 18, Style.TextGold, bold: true, depth: 3);
+        panel.Txt_UserLevel = LobbyArt.Label(level, "Txt_UserLevel", "", new Vector2(100, 0), 18, Style.Text, TextAlign.Right, depth: 3);
+        var barBack = LobbyArt.Sliced(p, "slider_userLevel", "slider_bg", new Vector2(0, -18), new Vector2(230, 14), 2);
+        var barFore = LobbyArt.Sliced(barBack.GameObject, "Foreground", "slider_fg", Vector2.Zero, new Vector2(230, 14), 3);
+        var bar = barBack.GameObject.AddComponent<UIProgressBar>();
+        bar.Foreground = barFore;
+        panel.slider_userLevel = bar;
+
+        Row(p, "보유 골드", new Vector2(0, -66), out var money);
+        panel.Txt_UserMoney = money;
+        Row(p, "포커칩", new Vector2(0, -130), out var chips);
+        panel.Txt_UserPokerchip = chips;
+        LobbyArt.Label(p, "Hint", "등급을 눌러 바로 입장하세요", new Vector2(0, -220), 16, Style.TextDim, TextAlign.Center, depth: 3);
+    }
+
+    static void Row(GameObject parent, string caption, Vector2 at, out UILabel value)
+    {
+        var row = LobbyArt.Sliced(parent, caption, "row_plate", at, new Vector2(240, 56), 2).GameObject;
+        LobbyArt.Label(row, "Caption", caption, new Vector2(-110, 12), 15, Style.TextDim, depth: 3);
+        value = LobbyArt.Label(row, "Value", "0", new Vector2(110, -9), 19, Style.TextGold, TextAlign.Right, true, 3);
+    }
+
+    static GameTitle_In_ex Titles(GameObject root)
+    {
+        var titles = new GameObject("GameTitle", root) { LocalPosition = new Vector3(150, 252, 0) };
+        var picker = titles.AddComponent<GameTitle_In_ex>();
+        for (int i = 0; i < Games.Length; i++)
+        {
+            var at = new Vector2(-300 + i * 300, 0);
+            var button = LobbyArt.Button(titles, $"Item {i}", "tab_off", Games[i].Caption, at, new Vector2(280, 56), 2, 24);
+            button.PressedSprite = "tab_on";
+            button.DisabledSprite = null;
+            picker.btnItem[i] = button;
+            var on = LobbyArt.Sliced(titles, $"TitleName {i}", "tab_on", at, new Vector2(280, 56), 4).GameObject;
+            LobbyArt.Label(on, "Caption", Games[i].Caption, new Vector2(0, 1), 26, Style.TextGold, TextAlign.Center, true, 5);
+            on.SetActive(false);
+            picker.ArrTitleName[i] = on;
+        }
+        return picker;
+    }
+
+    static void Channels(GameObject root, GameTitle_In_ex picker, GameType_ex slider)
+    {
+        var holder = new GameObject("Channels", root) { LocalPosition = new Vector3(150, 20, 0) };
+        var frame = LobbyArt.Sliced(holder, "ChannelFrame", "panel_dark", new Vector2(0, -6), new Vector2(920, 420), 1);
+        slider.GameTitle = picker;
+        for (int g = 0; g < Games.Length; g++)
+        {
+            var panelObj = new GameObject(Games[g].Panel, frame.GameObject) { LocalPosition = new Vector3(g == 0 ? 0 : 3000, -26, 0) };
+            panelObj.AddComponent<UIPanel>().Depth = PanelDepth;
+            panelObj.AddComponent<GameName>().szGameName = Games[g].Game;
+            var list = new GameObject("Channel", panelObj);
+            var grid = new GameObject("Grid", list) { LocalPosition = new Vector3(0, 26, 0) };
+            var items = GradeItems[Games[g].Panel];
+            for (int k = 0; k < items.Length; k++)
+                GradeItem(grid, items[k].Item, items[k].Suffix, new Vector2(-330 + k % 4 * 220, 92 - k / 4 * 196));
+            // The list collects its labels when it is made, so it is added once its items are in place.
+            var rooms = list.AddComponent<Channel_In_room_ex>();
+            rooms.ChannelGrid = grid;
+            rooms.WriteSeeds();
+            foreach (var room in grid.GetComponentsInChildren<Room_In>(includeInactive: true)) room.objChannel_room = rooms;
+            picker.ArrRoom[g] = panelObj;
+            slider.objChannelType[g] = panelObj;
+        }
+    }
+
+    static void GradeItem(GameObject grid, int index, string suffix, Vector2 at)
+    {
+        var item = LobbyArt.Sliced(grid, $"Item {index}", "popup_frame", at, new Vector2(200, 180), 2).GameObject;
+        item.AddComponent<GradeCaption>().Text = GradeNames[suffix];
+        LobbyArt.Label(item, "Seed", "", new Vector2(0, 22), 30, Style.TextGold, TextAlign.Center, true, 4);
+        var button = LobbyArt.Button(item, "Btn" + suffix, suffix is "_master" or "_Pro" ? "btn_orange" : "btn_green", "", new Vector2(0, -32),
+            new Vector2(150, 40), 4, 18);
+        button.GameObject.AddComponent<Room_In>();
+        var state = LobbyArt.Label(item, "ChannelState" + suffix, "", new Vector2(0, -70), 17, Style.Text, TextAlign.Center, false, 4);
+        _ = state;
+    }
+
+    static void BottomBar(GameObject root, Lobby_Panel2 panel)
+    {
+        var bar = LobbyArt.Sliced(root, "BottomBar", "panel_dark", new Vector2(150, -306), new Vector2(920, 56), 1).GameObject;
+        Icon(bar, "icon_info", new Vector2(-430, 0));
+        panel.Txt_Notice = LobbyArt.Label(bar, "Txt_Notice", "즐거운 카브로 포커! 매너 있는 게임 부탁드립니다.", new Vector2(-400, 0), 18, Style.Text, depth: 3);
+        var banner = LobbyArt.Sliced(root, "BannerStrip", "row_highlight", new Vector2(-486, -306), new Vector2(280, 56), 1).GameObject;
+        LobbyArt.Label(banner, "Text", "매일 출석하고 골드 받자!", Vector2.Zero, 18, Style.TextGold, TextAlign.Center, true, 3);
+    }
+
+    static void Icon(GameObject parent, string name, Vector2 at)
+    {
+        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(0.6f, 0.6f, 1) };
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = Atlases.Common;
+        s.SpriteName = name;
+        s.MakePixelPerfect();
+        s.Depth = 4;
+    }
+
+    static void Chip(GameObject parent, Vector2 at)
+    {
+        var go = new GameObject("CoinIcon", parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(0.8f, 0.8f, 1) };
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = Atlases.Chip;
+        s.SpriteName = "칩05";
+        s.MakePixelPerfect();
+        s.Depth = 4;
+    }
+
+    /// <summary>The grade's name above its seed; drawn, not a label, so every grade item keeps exactly three labels.</summary>
+    sealed class GradeCaption : Behaviour, IDrawable
+    {
+        public string Text = "";
+        public int Depth => PanelDepth * 10000 + 3;
+
+        public void Draw(DrawList list)
+        {
+            if (GameObject.GetComponent<UIWidget>() is not { } w || w.FinalAlpha <= 0) return;
+            var r = w.WorldRect;
+            list.Text(Text, new RectF(r.X, r.Y + r.Height - 44, r.Width, 30), 18, Style.TextDim, TextAlign.Center, bold: true);
+        }
+    }
+
+    /// <summary>The lobby's backdrop: a dark room with a felt glow behind the grades.</summary>
+    sealed class Backdrop : Behaviour, IDrawable
+    {
+        public int Depth => -1;
+
+        public void Draw(DrawList list)
+        {
+            list.Background = Style.Backdrop;
+            list.RoundedRect(new RectF(-330, -290, 960, 540), 60, Style.FeltDark);
+            list.RoundedRect(new RectF(-310, -270, 920, 500), 50, Style.Felt.WithAlpha(0.5f));
+        }
+    }
+}

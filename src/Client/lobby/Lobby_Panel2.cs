@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Globalization;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.Tweens;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>
+/// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
+/// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
+/// </summary>
+public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
+{
+    public const string TextQuitTitle = "게임종료";
+    public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
+    public const string TextKickedOut = "이전방에서 강제퇴장 되었습니다.";
+    public const string TextRoomGone = "이미 퇴장된 게임방 입니다.";
+
+    public UILabel? Txt_UserID, Txt_UserLevel_f, Txt_UserLevel, Txt_UserMoney, Txt_Money, Txt_UserPokerchip, Txt_Coin, Txt_Notice;
+    public UIProgressBar? slider_userLevel;
+    public UISprite? obj_avata;
+    public GameObject? obj_avata_Mark;
+    public UILabel? obj_avata_MarkText;
+
+    // The lobby popups that count for the bookkeeping, in their order; absent until their screens exist.
+    public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
+    public GameObject? _objEventNoticePopup, _objEventPopup;
+
+    public TweenPosition? tweenLobbyPanelPos;
+    public TweenAlpha? tweenAlphaLobbyPanel;
+    public System.Numerics.Vector3 vecLobbyPanelPos;
+
+    readonly List<string> notices = [];
+    DelayedCall? receiveRetry;
+
+    public UITweener? tweenLobbyPanel => tweenLobbyPanelPos;
+
+    /// <summary>The notices the ticker shows in turn.</summary>
+    public IReadOnlyList<string> Notices => notices;
+
+    static LobbyPopups? Popups => ClientWorld.Current.Find(LobbyPopups.ObjectName, includeInactive: true)?.GetComponent<LobbyPopups>();
+
+    protected override void Awake()
+    {
+        vecLobbyPanelPos = GameObject.LocalPosition with { Z = -100 };
+        tweenLobbyPanelPos = GameObject.AddComponent<TweenPosition>();
+        tweenLobbyPanelPos.From = vecLobbyPanelPos;
+        tweenLobbyPanelPos.To = GameObject.LocalPosition;
+        tweenLobbyPanelPos.Duration = 0.1f;
+        tweenLobbyPanelPos.Method = TweenMethod.EaseOut;
+        tweenLobbyPanelPos.AddOnFinished(OnTweenFinish);
+        tweenLobbyPanelPos.Enabled = false;
+        tweenAlphaLobbyPanel = GameObject.AddComponent<TweenAlpha>();
+        tweenAlphaLobbyPanel.From = 0;
+        tweenAlphaLobbyPanel.To = 1;
+        tweenAlphaLobbyPanel.Duration = 0.3f;
+        tweenAlphaLobbyPanel.Method = TweenMethod.EaseOut;
+        tweenAlphaLobbyPanel.Enabled = false;
+    }
+
+    protected override void OnEnable() => World.UI.BackPressed += OnBack;
+    protected override void OnDisable() => World.UI.BackPressed -= OnBack;
+
+    public void SetSelectUserInfo(MyInfo info)
+    {
+        var my = State.Inst.myInfo;
+        my.m_strNick = info.m_strNick;
+        my.m_byLevel = info.m_byLevel;
+        my.m_i64Money = info.m_i64Money;
+        my.m_bySex = info.m_bySex;
+        if (Txt_UserID is not null) Txt_UserID.Text = my.m_strNick;
+        if (obj_avata is not null) obj_avata.SpriteName = my.m_bySex == 1 ? "male" : "female";
+        SetLoginMark();
+        UserDataUpdate();
+    }
+
+    void SetLoginMark()
+    {
+        if (obj_avata_Mark is null) return;
+        string type = Prefs.Store.GetString("LogInType", "");
+        string? mark = type.Contains("GPGLOGIN", StringComparison.Ordinal) ? "G"
+            : type.Contains("KVLOGIN", StringComparison.Ordinal) ? "K"
+            : type.Contains("GUESTLOGIN", StringComparison.Ordinal) ? "손님" : null;
+        obj_avata_Mark.SetActive(mark is not null);
+        if (mark is not null && obj_avata_MarkText is not null) obj_avata_MarkText.Text = mark;
+    }
+
+    /// <summary>Clamps a level to the tables' 0..12, with a warning for one outside.</summary>
+    public static int ClampLevel(int level)
+    {
+        if (level is >= 0 and <= 12) return level;
+        Log.Warning($"level {level} outside 0..12; shown as {Math.Clamp(level, 0, 12)}");
+        return Math.Clamp(level, 0, 12);
+    }
+
+    public void UserDataUpdate()
+    {
+        var state = State.Inst;
+        var my = state.myInfo;
+        if (Txt_UserPokerchip is not null) Txt_UserPokerchip.Text = state.PokerChip.ToString(CultureInfo.InvariantCulture);
+        int level = ClampLevel(my.m_byLevel);
+        if (Txt_UserLevel_f is not null) Txt_UserLevel_f.Text = KVDefine_.LevelNum(level);
+        if (Txt_UserLevel is not null) Txt_UserLevel.Text = KVDefine_.LevelName(level);
+        if (slider_userLevel is not null) slider_userLevel.Value = level / 12f;
+        if (Txt_UserMoney is not null)
+        {
+            CGame.MoneyToString(4, out var money, my.m_i64Money, true);
+            Txt_UserMoney.Text = money;
+        }
+        if (Txt_Money is not null)
+        {
+            CGame.MoneyToString(2, out var money, my.m_i64Money, true);
+            Txt_Money.Text = money;
+        }
+        if (Txt_Coin is not null) Txt_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
+        GameObject.GetComponent<GameType_ex>()?.UpdateChannelState(0.1f);
+        if (my.m_i64Money < state.m_FreeChargeMinMoney) NetworkGlobal.Inst.FreeChargeCheck();
+    }
+
+    public void SetUserPokerChip(int nPokerChip)
+    {
+        if (Txt_UserPokerchip is null) return;
+        CGame.MoneyToString(1, out var chips, nPokerChip, false);
+        Txt_UserPokerchip.Text = chips;
+    }
+
+    /// <summary>Adds a notice to the ticker; none only restarts it on what it has.</summary>
+    public void SetNotice(string? text)
+    {
+        if (!string.IsNullOrEmpty(text)) notices.Add(text);
+        if (Txt_Notice is not null && notices.Count > 0) Txt_Notice.Text = notices[0];
+    }
+
+    protected override void Update()
+    {
+        if (Txt_Notice is null || notices.Count < 2) return;
+        // One notice every 6 s.
+        Txt_Notice.Text = notices[(int)(Clock.Time / 6) % notices.Count];
+    }
+
+    // Delayed one-shot notices
+
+    public IEnumerator CheckKickOut(float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        if (!State.Inst.m_bKickOut) yield break;
+        State.Inst.m_bKickOut = false;
+        KickOutView(true);
+    }
+
+    public void KickOutView(bool state)
+    {
+        if (state) State.Inst.m_bKickOut = false;
+        Popups?.Create(PopupFactory.PopUpManager, PopupType.POPUP, "", state ? TextKickedOut : TextRoomGone, 3);
+    }
+
+    public IEnumerator CheckRestriction(float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        if (!State.Inst.m_bMoneyRestriction) yield break;
+        State.Inst.m_bMoneyRestriction = false;
+        RestrictionView();
+    }
+
+    /// <summary>The daily-limit notice with the player's percentage; OK leads to the second notice.</summary>
+    public void RestrictionView()
+    {
+        string percent = string.Format(CultureInfo.InvariantCulture, "{0}%", State.Inst.myInfo.nLimitPercent);
+        Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.OKCANCEL, "", percent, 0, OnClickLimitMoneyOk);
+    }
+
+    public void OnClickLimitMoneyOk()
+    {
+        string percent = string.Format(CultureInfo.InvariantCulture, "{0}%", State.Inst.myInfo.nLimitPercent);
+        Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.POPUP, "", percent, 3);
+    }
+
+    public IEnumerator CheckLimitMoneyWebBoard(float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        if (!State.Inst.bLimit_Block_webBoard) yield break;
+        LimitMoneyWebBoardView();
+    }
+
+    public void LimitMoneyWebBoardView()
+    {
+        var state = State.Inst;
+        state.bLimit_Block_webBoard = false;
+        Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.OKCANCEL, "", LimitText(state.nLimit_nBlockStartTime, state.nLimit_nBlockEndTime), 0);
+    }
+
+    /// <summary>The play-time block period in local time, or the open-ended text when no end is set.</summary>
+    public static string LimitText(long start, long end)
+    {
+        if (end - start <= 0) return string.Format(CultureInfo.InvariantCulture, "기간 : {0}까지", "별도의 공지가 있을때");
+        static string At(long t)
+        {
+            var d = DateTimeOffset.FromUnixTimeSeconds(t).ToLocalTime();
+            return string.Format(CultureInfo.InvariantCulture, "{0:d2}월{1:d2}일{2:d2}:{3:d2}", d.Month, d.Day, d.Hour, d.Minute);
+        }
+        return "접속 제한 시간 : " + At(start) + " ~ " + At(end);
+    }
+
+    // Popup bookkeeping
+
+    IEnumerable<GameObject?> LobbyPopupObjects => [_objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission];
+
+    static bool Shown(GameObject? go) => go is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    /// <summary>True when none of the lobby popups is open.</summary>
+    public bool CheckPopup() => !LobbyPopupObjects.Any(Shown);
+
+    public void LobbyPanelMove()
+    {
+        if (tweenLobbyPanelPos is not { Enabled: true } pos || tweenAlphaLobbyPanel is not { } alpha) return;
+        pos.ResetToBeginning();
+        alpha.Enabled = true;
+        if (CheckPopup())
+        {
+            pos.PlayForward();
+            alpha.PlayForward();
+        }
+        else
+        {
+            pos.PlayReverse();
+            alpha.PlayReverse();
+        }
+    }
+
+    public void OnTweenFinish()
+    {
+        if (tweenLobbyPanelPos is not null) tweenLobbyPanelPos.Enabled = false;
+    }
+
+    void OnBack()
+    {
+        if (CloseLobbyObject()) return;
+        Popups?.Create(PopupFactory.PopUpManager, PopupType.OKCANCEL, TextQuitTitle, TextQuit, 10, () => ClickOkOut(null));
+    }
+
+    /// <summary>Closes the front-most thing: popups of both factories, then the lobby popups in their order.</summary>
+    public bool CloseLobbyObject()
+    {
+        bool hallClosed = false;
+        if (Shown(_objMiniGame))
+        {
+            CloseObject(_objMiniGame!);
+            hallClosed = true;
+        }
+        var popups = Popups;
+        if (popups is not null && popups.IsActive(PopupFactory.PopUpManager))
+        {
+            Log.Info("PopUpManager");
+            popups.CloseAll(PopupFactory.PopUpManager);
+        }
+        if (popups is not null && popups.IsActive(PopupFactory.PK_PopUpManager))
+        {
+            Log.Info("PK_PopUpManager");
+            popups.CloseAll(PopupFactory.PK_PopUpManager);
+            return true;
+        }
+        if (Shown(_objEventNoticePopup))
+        {
+            Log.Info("_objEventNoticePopup");
+            _objEventNoticePopup!.SetActive(false);
+            return true;
+        }
+        foreach (var go in new[] { _objEventPopup, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission })
+        {
+            if (!Shown(go)) continue;
+            Log.Info(go!.Name);
+            CloseObject(go);
+            return true;
+        }
+        return hallClosed;
+    }
+
+    void CloseObject(GameObject go) => World.Destroy(go);
+
+    /// <summary>Lets the event manager show its queued popups when no lobby popup is open, else retries in 5 s.</summary>
+    public void CheckReceivePopup()
+    {
+        if (CheckPopup())
+        {
+            receiveRetry?.Cancel();
+            receiveRetry = null;
+            Log.Info($"{LobbyManagers.Global_Event} shows its queued popups");
+            return;
+        }
+        Log.Info("CheckReceivePopup - 1");
+        if (receiveRetry is { IsPending: true }) return;
+        receiveRetry = Delay(CheckReceivePopup, 5);
+    }
+
+    /// <summary>OK of the quit dialog: disconnect, save and end the run.</summary>
+    public void ClickOkOut(GameObject? obj)
+    {
+        NetSocket.Inst.DisConnect();
+        Global.Inst.KillCurrentProcess();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>The progress dialog: a title and a text in a frame above everything, with a turning mark.</summary>
+public sealed class ProgressOverlay : Behaviour, IDrawable
+{
+    public bool Shown { get; private set; }
+    public string Title { get; private set; } = "";
+    public string Text { get; private set; } = "";
+
+    public int Depth => 90000;
+
+    public void Show(string title, string text)
+    {
+        Title = title;
+        Text = text;
+        Shown = true;
+    }
+
+    public void Hide() => Shown = false;
+
+    public void Draw(DrawList list)
+    {
+        if (!Shown) return;
+        list.Rect(new RectF(-640, -360, 1280, 720), Style.Shade);
+        list.RoundedRect(new RectF(-220, -70, 440, 140), 16, Style.Panel);
+        list.RoundedRect(new RectF(-220, -70, 440, 140), 16, Style.PanelEdge, outline: 2);
+        list.Text(Title, new RectF(-200, 14, 400, 40), 24, Style.TextGold, TextAlign.Center, bold: true);
+        list.Text(Text, new RectF(-200, -36, 400, 34), 20, Style.Text, TextAlign.Center);
+        float t = (float)Clock.UnscaledTime * 4;
+        list.Circle(new Vector2(-180 + MathF.Cos(t) * 10, 30 + MathF.Sin(t) * 10), 4, Style.Gold);
+    }
+}

@@ -1,0 +1,209 @@
+using System.Diagnostics;
+using System.Numerics;
+using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Input;
+using KavroPoker.Engine.UI;
+using KavroPoker.TestPeer;
+using KavroPoker.TestPeer.Scripts;
+using KavroPoker.TestPeer.Wire;
+using Player = KavroPoker.TestPeer.Wire.Player;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The lobby against the local peer over loopback, in process: after the login (a small stand-in until the login
+/// screen takes the road itself) the real lobby shows the player, sends quick seating from its grade buttons, goes
+/// to the table, shows a refusal and answers the back key. Presses are pointer presses on the buttons' places.
+/// </summary>
+[Collection("client connections in process")]
+public sealed class LobbyTests
+{
+    static readonly Player Me = new("카브로짱", 1001, Money: 123_456_789);
+
+    sealed class Run(LocalPeer peer, World world)
+    {
+        public LocalPeer Peer => peer;
+        public World World => world;
+
+        public Lobby_Panel2 Panel => world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
+        public LobbyPopups Popups => world.Find(LobbyPopups.ObjectName)!.GetComponent<LobbyPopups>()!;
+
+        public async Task<bool> Until(Func<bool> condition, double seconds = 20)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+            {
+                Frame();
+                if (condition()) return true;
+                await Task.Delay(4);
+            }
+            return false;
+        }
+
+        public void Frame()
+        {
+            world.RunFrame(1f / 30);
+            world.Input.BeginFrame();
+        }
+
+        public void Click(GameObject target)
+        {
+            var rect = target.GetComponent<UIWidget>()!.WorldRect;
+            var hit = world.UI.Raycast(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            var col = target.GetComponent<UICollider>();
+            Assert.True(hit == target, $"a press on {target} hits {hit?.ToString() ?? "nothing"} {rect} {col?.Enabled} {col?.IsActiveAndEnabled} {col?.WorldRect} {target.GetComponent<UIWidget>()!.Enabled}");
+            world.Input.MovePointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            Frame();
+            world.Input.SetPointerDown(true);
+            Frame();
+            world.Input.SetPointerDown(false);
+            Frame();
+        }
+
+        public void Escape()
+        {
+            world.Input.TapKey(Key.Escape);
+            Frame();
+        }
+
+        public GameObject Grade(int panel, int item, string suffix) =>
+            world.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants()
+                .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")
+                .FindChild("Btn" + suffix)!;
+    }
+
+    static async Task<Run> Start(Action<GameScript>? game = null)
+    {
+        var peer = await LocalPeer.StartAsync();
+        peer.Game.Me = Me;
+        game?.Invoke(peer.Game);
+        var world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        ClientScenes.Register(world);
+        world.Scenes.Load(Scene.Login);
+        world.Scenes.Load(SceneChanger.KeptLevel, additive: true);
+        world.RunFrame(1f / 30);
+        SceneChanger.curScene = SceneChanger.eScene.Login;
+        // The server list the login reads from the channel server: a server per stake grade, with its players.
+        foreach (var (level, users) in new[] { (3, 120), (3, 15), (4, 48), (5, 9), (7, 301) })
+            Global.Inst.ChannelListAdd(new ChannelInfo { nServiceId = Global.Inst.channelList.Count + 1, nServerLevel = level, nUserNow = users, nService = 1 });
+        Global.Inst.serverInfo.strIP = "127.0.0.1";
+        Global.Inst.serverInfo.port = peer.GamePort;
+        PacketConsumers.Set(PacketConsumer.Login, body =>
+        {
+            if (body[0] == Protocol_Base.PTS_LOGIN_ACCEPT)
+            {
+                NetSocket.Inst.KeyFromAccept(body);
+                NetSocket.Inst.SendMain(new PTMOBILELOGIN());
+            }
+            else if (body[0] == Protocol_Base.PTS_SCENE_CHAGNE && body[1] == 2) SceneChanger.Run(Global.Inst, c => c.LoadLobby());
+        });
+        await NetSocket.Inst.startClient("127.0.0.1", peer.GamePort);
+        var run = new Run(peer, world);
+        Assert.True(await run.Until(() => world.Scenes.LoadedScene.Name == Scene.Lobby_HD && world.Find(LobbyPanelNames.ObjectName) is not null
+            && run.Panel.Txt_UserMoney?.Text == "1억 2345만 6789골드" && Settled(world, 0)), "the lobby did not show the player\n" + peer.Tap.Dump(20));
+        return run;
+    }
+
+    /// <summary>The game's channel panel has slid into place.</summary>
+    static bool Settled(World world, int panel) =>
+        world.Find($"Channel_{panel}") is { } c && c.LocalPosition.X == 0 && c.GetComponent<KavroPoker.Engine.Tweens.TweenPosition>() is not { IsRunning: true };
+
+    [Fact]
+    public async Task The_lobby_shows_the_player_and_the_grades_and_seats_the_player_at_a_table()
+    {
+        var run = await Start();
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        var panel = run.Panel;
+        Assert.Equal("카브로짱", panel.Txt_UserID!.Text);
+        Assert.Equal("1억 2345만골드", panel.Txt_Money!.Text);
+        Assert.Equal(SceneChanger.eScene.Lobby, SceneChanger.curScene);
+
+        // 123,456,789 opens amateur, semi-pro and free; pro and masters stay blocked.
+        Assert.True(await run.Until(() => State(run, 0, 0, "_ama") == "입 장[135명]"));
+        Assert.Equal("입 장[48명]", State(run, 0, 2, "_semipro"));
+        Assert.Equal("불 가[9명]", State(run, 0, 4, "_Pro"));
+        Assert.Equal("불 가[9명]", State(run, 0, 5, "_master"));
+        Assert.Equal("입 장[301명]", State(run, 0, 6, "_Free"));
+        Assert.False(run.Grade(0, 4, "_Pro").ActiveSelf);
+        Assert.Equal("600만", run.Grade(0, 2, "_semipro").FindChild("Label")!.GetComponent<UILabel>()!.Text);
+
+        run.Click(run.Grade(0, 2, "_semipro"));
+        Assert.True(await run.Until(() => run.Peer.Tap.FromClient.Any(e => e.Is(192, 17)), 10), "no seating ask\n" + run.Peer.Tap.Dump(20));
+        var ask = run.Peer.Tap.FromClient.First(e => e.Is(192, 17));
+        Assert.Equal(new byte[] { 192, 17, 1, 0, 2, 1, 4, 0, 0, 0 }, ask.Body[..10]);
+        Assert.Equal(6_000_000, KavroPoker.Client.Shell.State.Inst.OriginalSeedMoney);
+
+        Assert.True(await run.Until(() => run.World.Scenes.LoadedScene.Name == Scene.Game_HD, 30), "no table\n" + run.Peer.Tap.Dump(20));
+        Assert.Contains(run.Peer.Tap.Entries, e => e.Direction == Direction.ToClient && e.Is(9) && e.Body[1] == 3);
+        Assert.Empty(run.Peer.Tap.Problems);
+    }
+
+    static string State(Run run, int panel, int item, string suffix) =>
+        run.World.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants()
+            .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")
+            .FindChild("ChannelState" + suffix)!.GetComponent<UILabel>()!.Text;
+
+    [Fact]
+    public async Task Each_game_sends_its_own_quick_seating_bytes()
+    {
+        var run = await Start(game: g => g.QuickSeat = new SeatAnswer.ChangeServer(4));
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        var title = run.World.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants().First(o => o.Name == "GameTitle");
+        // Title index 0 poker, 1 Badugi, 2 Hi-Low; the grade item and the bytes after the ids.
+        (int Title, int Panel, int Item, string Suffix, byte[] Bytes)[] presses =
+        [
+            (0, 0, 1, "_ama", [1, 2, 2, 1, 3, 0, 0, 0]),
+            (1, 1, 0, "_ama", [3, 0, 1, 2, 3, 0, 0, 0]),
+            (1, 1, 5, "_Free", [3, 0, 1, 1, 7, 0, 0, 0]),
+            (2, 2, 5, "_Free", [2, 0, 2, 1, 7, 0, 0, 0]),
+        ];
+        int seen = 0;
+        foreach (var p in presses)
+        {
+            run.Click(title.FindChild($"Item {p.Title}")!);
+            Assert.True(await run.Until(() => Settled(run.World, p.Panel)
+                && title.FindChild($"Item {p.Title}")!.GetComponent<UICollider>()!.Enabled));
+            run.Click(run.Grade(p.Panel, p.Item, p.Suffix));
+            Assert.True(await run.Until(() => run.Peer.Tap.FromClient.Count(e => e.Is(192, 17)) > seen, 10), $"no seating ask for {p}");
+            var ask = run.Peer.Tap.FromClient.Where(e => e.Is(192, 17)).ElementAt(seen++);
+            Assert.Equal([192, 17, .. p.Bytes], ask.Body[..10]);
+        }
+        Assert.Equal(2, KavroPoker.Client.Shell.State.Inst.nRoomInGameType);
+    }
+
+    [Fact]
+    public async Task A_refusal_shows_its_text_and_the_back_key_closes_popups_then_asks_to_quit()
+    {
+        var run = await Start(game: g => g.QuickSeat = new SeatAnswer.Refuse(100002));
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        run.Click(run.Grade(0, 0, "_ama"));
+        Assert.True(await run.Until(() => run.Popups.Open.Any(p => p.Text == Lobby.TextNoMoney), 10), "no refusal text\n" + run.Peer.Tap.Dump(20));
+        Assert.Equal(Scene.Lobby_HD, run.World.Scenes.LoadedScene.Name);
+
+        // A general popup over the card-game one: one back press closes both.
+        run.Panel.KickOutView(false);
+        Assert.Equal(2, run.Popups.Open.Count);
+        run.Escape();
+        Assert.Empty(run.Popups.Open);
+
+        run.Escape();
+        var quit = Assert.Single(run.Popups.Open);
+        Assert.Equal((Lobby_Panel2.TextQuitTitle, Lobby_Panel2.TextQuit, PopupType.OKCANCEL), (quit.Title, quit.Text, quit.Type));
+        // Back on the quit dialog closes it and, with nothing else closed, asks again.
+        run.Escape();
+        Assert.Equal(Lobby_Panel2.TextQuit, Assert.Single(run.Popups.Open).Text);
+        run.Click(run.Popups.Open[0].Root.SelfAndDescendants().First(o => o.Name == "Btn_Cancel"));
+        Assert.Empty(run.Popups.Open);
+        Assert.False(run.World.Application.QuitRequested);
+        Assert.Empty(run.Peer.Tap.Problems);
+    }
+}
