@@ -42,6 +42,8 @@ public sealed class HighLowBadugiTableTests
         bool left = await TableHand.Play(peer, 3, player.Sit, () =>
         {
             State.Inst.nRoomInGameType = 3;
+            // The lobby takes the automatic cut from the user info, else from this setting.
+            Prefs.Store.SetInt("BadugiCutSetting", 1);
             State.Inst.m_nBadugiAutoCut = 1;
         });
 

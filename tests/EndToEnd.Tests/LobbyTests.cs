@@ -30,7 +30,14 @@ public sealed class LobbyTests
         public World World => world;
 
         public Lobby_Panel2 Panel => world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
-        public LobbyPopups Popups => world.Find(LobbyPopups.ObjectName)!.GetComponent<LobbyPopups>()!;
+        /// <summary>The texts of the open popups of both factories.</summary>
+        public List<string> Open()
+        {
+            var general = Enum.GetValues<PopUpManager.ePopUpType>().Select(t => PopUpManager.Inst!.FindPopUpWindow(t));
+            var pk = Enum.GetValues<PK_PopUpManager.ePopUpType>().Select(t => PK_PopUpManager.Inst!.FindPopUpWindow(t));
+            return general.Concat(pk).Where(o => o is { ActiveInHierarchy: true } && Global.IsIN(o))
+                .Select(o => o!.GetComponent<PopupWindowBase>()!).Select(w => $"{w.labelTitle?.Text}|{w.labelText?.Text}").ToList();
+        }
 
         public async Task<bool> Until(Func<bool> condition, double seconds = 20)
         {
@@ -186,23 +193,25 @@ public sealed class LobbyTests
         await using var _ = run.Peer;
         ClientWorld.Use(run.World);
         run.Click(run.Grade(0, 0, "_ama"));
-        Assert.True(await run.Until(() => run.Popups.Open.Any(p => p.Text == Lobby.TextNoMoney), 10), "no refusal text\n" + run.Peer.Tap.Dump(20));
+        Assert.True(await run.Until(() => run.Open().Contains("|" + Lobby.TextNoMoney), 10), "no refusal text\n" + run.Peer.Tap.Dump(20));
         Assert.Equal(Scene.Lobby_HD, run.World.Scenes.LoadedScene.Name);
 
         // A general popup over the card-game one: one back press closes both.
         run.Panel.KickOutView(false);
-        Assert.Equal(2, run.Popups.Open.Count);
+        run.Frame();
+        Assert.Equal(2, run.Open().Count);
         run.Escape();
-        Assert.Empty(run.Popups.Open);
+        Assert.Empty(run.Open());
 
+        string quit = Lobby_Panel2.TextQuitTitle + "|" + Lobby_Panel2.TextQuit;
         run.Escape();
-        var quit = Assert.Single(run.Popups.Open);
-        Assert.Equal((Lobby_Panel2.TextQuitTitle, Lobby_Panel2.TextQuit, PopupType.OKCANCEL), (quit.Title, quit.Text, quit.Type));
+        Assert.Equal([quit], run.Open());
         // Back on the quit dialog closes it and, with nothing else closed, asks again.
         run.Escape();
-        Assert.Equal(Lobby_Panel2.TextQuit, Assert.Single(run.Popups.Open).Text);
-        run.Click(run.Popups.Open[0].Root.SelfAndDescendants().First(o => o.Name == "Btn_Cancel"));
-        Assert.Empty(run.Popups.Open);
+        Assert.Equal([quit], run.Open());
+        var dialog = PopUpManager.Inst!.FindPopUpWindow(PopUpManager.ePopUpType.OKCANCEL)!.GetComponent<PopUpWindow>()!;
+        run.Click(dialog.btnDelCancel!.GameObject);
+        Assert.Empty(run.Open());
         Assert.False(run.World.Application.QuitRequested);
         Assert.Empty(run.Peer.Tap.Problems);
     }

@@ -27,15 +27,11 @@ public sealed class Lobby : Behaviour
     {
         public Lobby? instance;
         public string strHpDeviceID = "";
-        public Func<PTMOBILELOGIN>? MobileLogin;
     }
 
     static Statics S => ClientWorld.Statics<Statics>();
 
     public static string strHpDeviceID { get => S.strHpDeviceID; set => S.strHpDeviceID = value; }
-
-    /// <summary>Builds the mobile login record as the login scene fills it; the login installs its own builder.</summary>
-    public static Func<PTMOBILELOGIN>? MobileLoginBuilder { get => S.MobileLogin; set => S.MobileLogin = value; }
 
     public int m_iTryCount;
     public string szStr = "";
@@ -61,8 +57,6 @@ public sealed class Lobby : Behaviour
 
     static Lobby_Panel2? Panel =>
         ClientWorld.Current.Find(LobbyPanelNames.ObjectName, includeInactive: true)?.GetComponent<Lobby_Panel2>();
-
-    static LobbyPopups? Popups => ClientWorld.Current.Find(LobbyPopups.ObjectName, includeInactive: true)?.GetComponent<LobbyPopups>();
 
     protected override void Awake()
     {
@@ -189,7 +183,7 @@ public sealed class Lobby : Behaviour
         if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
         yield return WaitstartGameClient(info.strIP, info.port);
         if (NetSocket.Inst.IsConnect()) yield break;
-        Popups?.Create(PopupFactory.PopUpManager, PopupType.POPUP, "", TextConnecting, 3);
+        PopUpManager.Inst?.Create("", TextConnecting, PopUpManager.ePopUpType.POPUP, 3);
         m_iTryCount++;
         if (m_iTryCount <= 3) StartRoutine(ILoginGameReq(1));
     }
@@ -213,7 +207,8 @@ public sealed class Lobby : Behaviour
         {
             case PTS_LOGIN_ACCEPT:
                 NetSocket.Inst.KeyFromAccept(body);
-                NetSocket.Inst.SendMain(BuildMobileLogin());
+                // The account values of the earlier login are sent again as they stand.
+                if (KavroPoker.Client.Login.Login.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
                 break;
             case PTS_OTP_INFO:
                 if (CMarshal.TryParse<PTOTPINFO>(body, out var otp)) state.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(otp.szOTP);
@@ -274,19 +269,6 @@ public sealed class Lobby : Behaviour
         }
     }
 
-    PTMOBILELOGIN BuildMobileLogin()
-    {
-        if (MobileLoginBuilder is { } build) return build();
-        var my = State.Inst.myInfo;
-        var login = new PTMOBILELOGIN { nMarket = 2, nGender = my.m_bySex };
-        DataManager.CopyCut_Euckr("251", login.szVer);
-        DataManager.CopyCut_Euckr(my.m_strID, login.szKavroID);
-        DataManager.CopyCut_Euckr(System.Runtime.InteropServices.RuntimeInformation.OSDescription, login.szPhoneOS);
-        DataManager.CopyCut_Euckr(my.m_strEmail, login.szEmail);
-        DataManager.CopyCut_Euckr(DeviceIdentity.UniqueIdentifier(), login.szUDID);
-        return login;
-    }
-
     void RecvUserInfo(byte[] body)
     {
         if (!CMarshal.TryParse<PTUSERINFO>(body, out var info)) return;
@@ -344,7 +326,7 @@ public sealed class Lobby : Behaviour
                 NetSocket.Inst.Shutdown();
                 break;
             case 100002 or 100005:
-                Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.POPUP, "", TextNoMoney, 3);
+                PK_PopUpManager.Inst?.Create("", TextNoMoney, PK_PopUpManager.ePopUpType.POPUP, 3);
                 break;
             case 100009:
                 panel?.RestrictionView();

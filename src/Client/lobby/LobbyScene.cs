@@ -12,7 +12,7 @@ namespace KavroPoker.Client.Lobby;
 /// </summary>
 public static class LobbyScene
 {
-    public const int PanelDepth = 1, PopupDepth = 5;
+    public const int PanelDepth = 1;
 
     /// <summary>Grade items per game: the item's name and its grade suffix.</summary>
     public static readonly IReadOnlyDictionary<string, (int Item, string Suffix)[]> GradeItems = new Dictionary<string, (int, string)[]>
@@ -44,10 +44,6 @@ public static class LobbyScene
         var title = Titles(root);
         Channels(root, title, slider);
         BottomBar(root, panel);
-
-        var popups = new GameObject(world, LobbyPopups.ObjectName);
-        popups.AddComponent<UIPanel>().Depth = PopupDepth;
-        popups.AddComponent<LobbyPopups>();
     }
 
     static void TopBar(GameObject root, Lobby_Panel2 panel)

@@ -43,8 +43,6 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     /// <summary>The notices the ticker shows in turn.</summary>
     public IReadOnlyList<string> Notices => notices;
 
-    static LobbyPopups? Popups => ClientWorld.Current.Find(LobbyPopups.ObjectName, includeInactive: true)?.GetComponent<LobbyPopups>();
-
     protected override void Awake()
     {
         vecLobbyPanelPos = GameObject.LocalPosition with { Z = -100 };
@@ -156,7 +154,7 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     public void KickOutView(bool state)
     {
         if (state) State.Inst.m_bKickOut = false;
-        Popups?.Create(PopupFactory.PopUpManager, PopupType.POPUP, "", state ? TextKickedOut : TextRoomGone, 3);
+        PopUpManager.Inst?.Create("", state ? TextKickedOut : TextRoomGone, PopUpManager.ePopUpType.PK_POPUP, 3);
     }
 
     public IEnumerator CheckRestriction(float fTime)
@@ -170,14 +168,18 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     /// <summary>The daily-limit notice with the player's percentage; OK leads to the second notice.</summary>
     public void RestrictionView()
     {
-        string percent = string.Format(CultureInfo.InvariantCulture, "{0}%", State.Inst.myInfo.nLimitPercent);
-        Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.OKCANCEL, "", percent, 0, OnClickLimitMoneyOk);
+        if (PK_PopUpManager.Inst?.Create("", "", PK_PopUpManager.ePopUpType.LIMITMONEY)?.GetComponent<PK_PopUpWindow>() is not { } window) return;
+        if (window.btnDelOk is { } ok) ok.buttonDelegate = OnClickLimitMoneyOk;
+        window.SetText(LimitPercent);
     }
 
-    public void OnClickLimitMoneyOk()
+    static string LimitPercent => string.Format(CultureInfo.InvariantCulture, "{0}%", State.Inst.myInfo.nLimitPercent);
+
+    public void OnClickLimitMoneyOk(GameObject? go)
     {
-        string percent = string.Format(CultureInfo.InvariantCulture, "{0}%", State.Inst.myInfo.nLimitPercent);
-        Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.POPUP, "", percent, 3);
+        var popups = PK_PopUpManager.Inst;
+        popups?.ClosePopup(PK_PopUpManager.ePopUpType.LIMITMONEY);
+        popups?.Create("", "", PK_PopUpManager.ePopUpType.LIMITMONEY_NOTICE)?.GetComponent<PK_PopUpWindow>()?.SetText(LimitPercent);
     }
 
     public IEnumerator CheckLimitMoneyWebBoard(float fTime)
@@ -191,8 +193,29 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     {
         var state = State.Inst;
         state.bLimit_Block_webBoard = false;
-        Popups?.Create(PopupFactory.PK_PopUpManager, PopupType.OKCANCEL, "", LimitText(state.nLimit_nBlockStartTime, state.nLimit_nBlockEndTime), 0);
+        var window = PK_PopUpManager.Inst?.Create("", LimitText(state.nLimit_nBlockStartTime, state.nLimit_nBlockEndTime),
+            PK_PopUpManager.ePopUpType.LIMITMONEY_WEBBOARD)?.GetComponent<PK_PopUpWindow>();
+        if (window?.btnDelOk is { } ok) ok.buttonDelegate = OnLimitMoneyWebBoardDesk;
+        if (window?.btnDelCancel is { } cancel) cancel.buttonDelegate = OnLimitMoneyWebBoardOk;
     }
+
+    public void OnLimitMoneyWebBoardOk(GameObject? go) => PK_PopUpManager.Inst?.ClosePopup(PK_PopUpManager.ePopUpType.LIMITMONEY_WEBBOARD);
+
+    /// <summary>The help desk's mail page for the player, in the system browser.</summary>
+    public void OnLimitMoneyWebBoardDesk(GameObject? go)
+    {
+        OnLimitMoneyWebBoardOk(go);
+        SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
+        string url = HelpDeskUrl(HelpDeskHost, State.Inst.myInfo.m_strNick);
+        Log.Info(url);
+        World.Links.Open(url);
+    }
+
+    /// <summary>The help-desk web host; a setting.</summary>
+    public static string HelpDeskHost = "helpdesk.kavro.co.kr";
+
+    public static string HelpDeskUrl(string host, string nick) =>
+        $"https://{host}/helpdesk/mobile/mobile_mail.kavro?userid={Uri.EscapeDataString(nick)}&kakao_user_info=0&game_code=QZT";
 
     /// <summary>The play-time block period in local time, or the open-ended text when no end is set.</summary>
     public static string LimitText(long start, long end)
@@ -240,7 +263,8 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     void OnBack()
     {
         if (CloseLobbyObject()) return;
-        Popups?.Create(PopupFactory.PopUpManager, PopupType.OKCANCEL, TextQuitTitle, TextQuit, 10, () => ClickOkOut(null));
+        var quit = PopUpManager.Inst?.Create(TextQuitTitle, TextQuit, PopUpManager.ePopUpType.OKCANCEL, 10);
+        if (quit?.GetComponent<PopUpWindow>()?.btnDelOk is { } ok) ok.buttonDelegate = ClickOkOut;
     }
 
     /// <summary>Closes the front-most thing: popups of both factories, then the lobby popups in their order.</summary>
@@ -252,16 +276,15 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
             CloseObject(_objMiniGame!);
             hallClosed = true;
         }
-        var popups = Popups;
-        if (popups is not null && popups.IsActive(PopupFactory.PopUpManager))
+        if (PopUpManager.Inst is { } popups && popups.IsActive())
         {
             Log.Info("PopUpManager");
-            popups.CloseAll(PopupFactory.PopUpManager);
+            popups.CloseAll();
         }
-        if (popups is not null && popups.IsActive(PopupFactory.PK_PopUpManager))
+        if (PK_PopUpManager.Inst is { } pk && pk.IsActive())
         {
             Log.Info("PK_PopUpManager");
-            popups.CloseAll(PopupFactory.PK_PopUpManager);
+            pk.CloseAll();
             return true;
         }
         if (Shown(_objEventNoticePopup))

@@ -38,7 +38,11 @@ public sealed class SceneFlowTests
 
     /// <summary>A behaviour of the loaded scene to run scene changes on: the login controller or a placeholder.</summary>
     static Behaviour Host(World world) =>
-        world.FindAll<PlaceholderScene>().SingleOrDefault() ?? (Behaviour)world.FindAll<KavroPoker.Client.Login.Login>().Single();
+        world.FindAll<PlaceholderScene>().SingleOrDefault() ?? world.FindAll<KavroPoker.Client.Lobby.Lobby>().SingleOrDefault()
+        ?? (Behaviour)world.FindAll<KavroPoker.Client.Login.Login>().Single();
+
+    /// <summary>From the lobby to the table, as the server's seating takes the player.</summary>
+    static void ToTable(World world) => world.FindAll<KavroPoker.Client.Lobby.Lobby>().Single().RecvGameRoomIn();
 
     /// <summary>From the login scene to the lobby, as the game server's scene change takes the player.</summary>
     static void ToLobby(World world) => Run(Host(world), c => c.LoadLobby());
@@ -59,7 +63,7 @@ public sealed class SceneFlowTests
         ToLobby(world);
         world.RunFrames(2);
         Assert.Equal((Scene.Lobby_HD, eScene.Lobby), (world.Scenes.LoadedScene.Name, curScene));
-        Current(world).StepOn();
+        ToTable(world);
         world.RunFor(1.5f);
         Assert.Equal((Scene.Game_HD, eScene.Game_HD), (world.Scenes.LoadedScene.Name, curScene));
 
@@ -94,7 +98,7 @@ public sealed class SceneFlowTests
         world.RunFrames(2);
 
         UserManager.Inst.AddUser(new UserInfo { iNID = 2 });
-        Run(Current(world), c => c.LoadLogin());
+        Run(Host(world), c => c.LoadLogin());
         Assert.Equal((1, 1), (game.Closes, channel.Closes));
         Assert.Empty(UserManager.Inst.mapUser);
         Assert.Equal((eScene.Login, eScene.Lobby), (curScene, oldScene));
@@ -111,7 +115,7 @@ public sealed class SceneFlowTests
         ToLobby(world);
         world.RunFrames(2);
         State.Inst.m_WhichHand = leftHanded;
-        Current(world).StepOn();
+        ToTable(world);
         world.RunFrames(3);
         Assert.Equal(Scene.Empty, world.Scenes.LoadedScene.Name);
         var fader = world.Find(SceneFadeInOut.ObjectName)!.GetComponent<SceneFadeInOut>()!;

@@ -89,6 +89,8 @@ public sealed class SysMessageTests
         SceneChanger.Run(world.FindAll<KavroPoker.Client.Login.Login>().Single(), c => c.LoadLobby());
         world.RunFrames(2);
         Assert.Equal(Scene.Lobby_HD, world.Scenes.LoadedScene.Name);
+        // The lobby's watchdog looks at the game connection; the fake takes its place once it exists.
+        _ = KavroPoker.Client.Net.NetSocket.Inst;
         var game = new FakeConnection();
         ShellConnections.Game = game;
 
