@@ -33,10 +33,10 @@ public sealed class LobbyTests
         /// <summary>The texts of the open popups of both factories.</summary>
         public List<string> Open()
         {
-            var general = Enum.GetValues<PopUpManager.ePopUpType>().Select(t => PopUpManager.Inst!.FindPopUpWindow(t));
-            var pk = Enum.GetValues<PK_PopUpManager.ePopUpType>().Select(t => PK_PopUpManager.Inst!.FindPopUpWindow(t));
-            return general.Concat(pk).Where(o => o is { ActiveInHierarchy: true } && Global.IsIN(o))
-                .Select(o => o!.GetComponent<PopupWindowBase>()!).Select(w => $"{w.labelTitle?.Text}|{w.labelText?.Text}").ToList();
+            var general = Enum.GetValues<PopUpManager.ePopUpType>().SelectMany(t => PopUpManager.Inst!.FindPopUpWindows(t));
+            var pk = Enum.GetValues<PK_PopUpManager.ePopUpType>().SelectMany(t => PK_PopUpManager.Inst!.FindPopUpWindows(t));
+            return general.Concat(pk).Distinct().Where(o => o.ActiveInHierarchy && Global.IsIN(o))
+                .Select(o => o.GetComponent<PopupWindowBase>()!).Select(w => $"{w.labelTitle?.Text}|{w.labelText?.Text}").ToList();
         }
 
         public async Task<bool> Until(Func<bool> condition, double seconds = 20)
@@ -83,37 +83,37 @@ public sealed class LobbyTests
                 .FindChild("Btn" + suffix)!;
     }
 
+    /// <summary>The channel server's list: the login's server, then servers of the stake grades with their players.</summary>
+    static IReadOnlyList<GameServerEntry> Servers(int port) =>
+    [
+        new(1, "10", "127.0.0.1", port),
+        new(2, "3", "127.0.0.1", port, UserNow: 120), new(3, "3", "127.0.0.1", port, UserNow: 15),
+        new(4, "4", "127.0.0.1", port, UserNow: 48), new(5, "5", "127.0.0.1", port, UserNow: 9), new(6, "7", "127.0.0.1", port, UserNow: 301),
+    ];
+
+    /// <summary>The client from its login screen through the guest login into the lobby, settled.</summary>
     static async Task<Run> Start(Action<GameScript>? game = null)
     {
         var peer = await LocalPeer.StartAsync();
         peer.Game.Me = Me;
+        peer.Channel.Servers = Servers(peer.GamePort);
         game?.Invoke(peer.Game);
         var world = new World();
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
+        NetSettings.Current = NetSettings.Process with
+        {
+            CertHost = "127.0.0.1", CertPortFirst = peer.CertificationPorts.Min(), CertPortLast = peer.CertificationPorts.Max(),
+        };
+        StartupSettings.Current = StartupSettings.Process with { ChannelIP = "127.0.0.1", ChannelPort = peer.ChannelPort };
         ClientScenes.Register(world);
         world.Scenes.Load(Scene.Login);
-        world.Scenes.Load(SceneChanger.KeptLevel, additive: true);
-        world.RunFrame(1f / 30);
-        SceneChanger.curScene = SceneChanger.eScene.Login;
-        // The server list the login reads from the channel server: a server per stake grade, with its players.
-        foreach (var (level, users) in new[] { (3, 120), (3, 15), (4, 48), (5, 9), (7, 301) })
-            Global.Inst.ChannelListAdd(new ChannelInfo { nServiceId = Global.Inst.channelList.Count + 1, nServerLevel = level, nUserNow = users, nService = 1 });
-        Global.Inst.serverInfo.strIP = "127.0.0.1";
-        Global.Inst.serverInfo.port = peer.GamePort;
-        PacketConsumers.Set(PacketConsumer.Login, body =>
-        {
-            if (body[0] == Protocol_Base.PTS_LOGIN_ACCEPT)
-            {
-                NetSocket.Inst.KeyFromAccept(body);
-                NetSocket.Inst.SendMain(new PTMOBILELOGIN());
-            }
-            else if (body[0] == Protocol_Base.PTS_SCENE_CHAGNE && body[1] == 2) SceneChanger.Run(Global.Inst, c => c.LoadLobby());
-        });
-        await NetSocket.Inst.startClient("127.0.0.1", peer.GamePort);
         var run = new Run(peer, world);
+        GameObject? Guest() => world.FindAll<UIWidget>().Select(w => w.GameObject).FirstOrDefault(o => o.Name == "BtnGusetLogin" && o.ActiveInHierarchy);
+        Assert.True(await run.Until(() => Guest() is not null), "no guest button");
+        run.Click(Guest()!);
         Assert.True(await run.Until(() => world.Scenes.LoadedScene.Name == Scene.Lobby_HD && world.Find(LobbyPanelNames.ObjectName) is not null
-            && run.Panel.Txt_UserMoney?.Text == "1억 2345만 6789골드" && Settled(world, 0)), "the lobby did not show the player\n" + peer.Tap.Dump(20));
+            && run.Panel.Txt_UserMoney?.Text == "1억 2345만 6789골드" && Settled(world, 0), 40), "the lobby did not show the player\n" + peer.Tap.Dump(20));
         return run;
     }
 
@@ -193,7 +193,8 @@ public sealed class LobbyTests
         await using var _ = run.Peer;
         ClientWorld.Use(run.World);
         run.Click(run.Grade(0, 0, "_ama"));
-        Assert.True(await run.Until(() => run.Open().Contains("|" + Lobby.TextNoMoney), 10), "no refusal text\n" + run.Peer.Tap.Dump(20));
+        Assert.True(await run.Until(() => run.Open().Any(p => p.EndsWith("|" + Lobby.TextNoMoney, StringComparison.Ordinal)), 10),
+            "no refusal text\n" + run.Peer.Tap.Dump(20));
         Assert.Equal(Scene.Lobby_HD, run.World.Scenes.LoadedScene.Name);
 
         // A general popup over the card-game one: one back press closes both.
