@@ -24,7 +24,7 @@ public sealed class LobbyTests
 {
     static readonly Player Me = new("카브로짱", 1001, Money: 123_456_789);
 
-    sealed class Run(LocalPeer peer, World world)
+    internal sealed class Run(LocalPeer peer, World world)
     {
         public LocalPeer Peer => peer;
         public World World => world;
@@ -51,9 +51,13 @@ public sealed class LobbyTests
             return false;
         }
 
+        /// <summary>Runs after every frame: a window test draws and presents here.</summary>
+        public Action<World>? AfterFrame;
+
         public void Frame()
         {
             world.RunFrame(1f / 30);
+            AfterFrame?.Invoke(world);
             world.Input.BeginFrame();
         }
 
@@ -92,7 +96,7 @@ public sealed class LobbyTests
     ];
 
     /// <summary>The client from its login screen through the guest login into the lobby, settled.</summary>
-    static async Task<Run> Start(Action<GameScript>? game = null)
+    internal static async Task<Run> Start(Action<GameScript>? game = null)
     {
         var peer = await LocalPeer.StartAsync();
         peer.Game.Me = Me;
@@ -118,7 +122,7 @@ public sealed class LobbyTests
     }
 
     /// <summary>The game's channel panel has slid into place.</summary>
-    static bool Settled(World world, int panel) =>
+    internal static bool Settled(World world, int panel) =>
         world.Find($"Channel_{panel}") is { } c && c.LocalPosition.X == 0 && c.GetComponent<KavroPoker.Engine.Tweens.TweenPosition>() is not { IsRunning: true };
 
     [Fact]

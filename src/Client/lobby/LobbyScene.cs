@@ -205,8 +205,7 @@ public static class LobbyScene
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            list.RoundedRect(new RectF(-330, -290, 960, 540), 60, Style.FeltDark);
-            list.RoundedRect(new RectF(-310, -270, 920, 500), 50, Style.Felt.WithAlpha(0.5f));
+            list.RoundedRect(new RectF(-316, -234, 932, 432), 22, Style.FeltDark);
         }
     }
 }

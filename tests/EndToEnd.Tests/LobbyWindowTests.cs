@@ -1,0 +1,65 @@
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Raylib;
+using StbImageSharp;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The lobby after the guest login drawn in the window, with a picture of the poker grades and one of the
+/// Badugi grades (kept in KAVRO_LOBBY_SHOTS when set).
+/// </summary>
+[Trait("Category", "Window")]
+[Collection("client connections in process")]
+public sealed class LobbyWindowTests
+{
+    [Fact]
+    public void The_lobby_is_drawn_with_the_player_and_the_grades() => OneThread.Run(Draw);
+
+    static async Task Draw()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string dir = Environment.GetEnvironmentVariable("KAVRO_LOBBY_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-lobby-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var missing = new List<string>();
+        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        using var backend = RaylibBackend.Open("Kavro Poker lobby");
+        var list = new DrawList();
+
+        var run = await LobbyTests.Start();
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        run.AfterFrame = world =>
+        {
+            list.Clear();
+            world.Draw(list);
+            backend.Present(world, list);
+            backend.BeginFrame(world);
+        };
+        var files = new List<string>();
+        async Task Shoot(string name)
+        {
+            await run.Until(() => false, 1);
+            string file = Path.Combine(dir, $"lobby-{files.Count + 1}-{name}.png");
+            backend.RequestScreenshot(file);
+            run.Frame();
+            run.Frame();
+            files.Add(file);
+        }
+
+        await Shoot("poker");
+        // The window reads the real pointer, so the title is chosen as the lobby's start does it.
+        var title = run.World.Find("GameTitle")!.GetComponent<KavroPoker.Client.Lobby.GameTitle_In_ex>()!;
+        title.MoveGrid(1, null, 0.01f);
+        Assert.True(await run.Until(() => LobbyTests.Settled(run.World, 1)));
+        await Shoot("badugi");
+
+        Assert.Empty(missing);
+        foreach (var file in files)
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+        }
+    }
+}
