@@ -2,10 +2,10 @@ namespace KavroPoker.App;
 
 /// <summary>The program's command line.</summary>
 public sealed record Options(bool Headless, long? Frames, string? Screenshot, bool Debug, float? Walk = null, bool Gallery = false,
-    bool RealTime = false, string? DumpScene = null, bool Popups = false)
+    bool RealTime = false, string? DumpScene = null, bool Popups = false, string? NoticeHost = null, string? VersionUrl = null)
 {
     public const string Usage =
-        "usage: KavroPoker [--headless [--realtime]] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS] [--gallery] [--popups] [--dump-scene FILE]";
+        "usage: KavroPoker [--headless [--realtime]] [--frames N] [--screenshot FILE] [--debug] [--walk SECONDS] [--gallery] [--popups] [--dump-scene FILE] [--notice-host URL] [--version-url URL]";
 
     /// <summary>Reads the options; a bad one gives a one-line error.</summary>
     public static Options Parse(IReadOnlyList<string> args, out string? error)
@@ -13,7 +13,7 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
         bool headless = false, debug = false, gallery = false, realTime = false, popups = false;
         long? frames = null;
         float? walk = null;
-        string? screenshot = null, dumpScene = null;
+        string? screenshot = null, dumpScene = null, noticeHost = null, versionUrl = null;
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -37,6 +37,12 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
                 case "--dump-scene" when i + 1 < args.Count:
                     dumpScene = args[++i];
                     break;
+                case "--notice-host" when i + 1 < args.Count:
+                    noticeHost = args[++i];
+                    break;
+                case "--version-url" when i + 1 < args.Count:
+                    versionUrl = args[++i];
+                    break;
                 case "--screenshot" when i + 1 < args.Count:
                     screenshot = args[++i];
                     break;
@@ -53,6 +59,6 @@ public sealed record Options(bool Headless, long? Frames, string? Screenshot, bo
         if (error is null && headless && frames is null) error = "--headless needs --frames N";
         if (error is null && realTime && !headless) error = "--realtime is for --headless (the window keeps real time anyway)";
         if (error is null && screenshot is not null && frames is null) error = "--screenshot needs --frames N";
-        return new Options(headless, frames, screenshot, debug, walk, gallery, realTime, dumpScene, popups);
+        return new Options(headless, frames, screenshot, debug, walk, gallery, realTime, dumpScene, popups, noticeHost, versionUrl);
     }
 }

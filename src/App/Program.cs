@@ -27,6 +27,8 @@ if (options.Debug) Log.DebugEnabled = true;
 var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
 ClientScenes.Register(world);
 ClientScenes.WalkSeconds = options.Walk;
+if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSettings.Process.WithNoticeHost(noticeHost, "--notice-host");
+if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSettings.Process.WithVersionUrl(versionUrl, "--version-url");
 GalleryScene.Register(world);
 PopupShowcase.Register(world);
 

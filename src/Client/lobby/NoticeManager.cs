@@ -36,6 +36,8 @@ public sealed class NoticeManager : Behaviour
     {
         ClientWorld.Adopt(this);
         World.KeepAcrossLoads(GameObject);
+        // the slideshow and the quit dialog's pictures follow every popup-list load
+        PopupListLoaded += () => BannerAnimation.Inst.SetData();
     }
 
     public void Init(string strGameName, string strNoticeLink, string strPopupLink)

@@ -35,7 +35,7 @@ public static class ClientScenes
             KavroPoker.Engine.Log.Info($"scene {scene.BuildIndex} \"{scene.Name}\"{(additive ? " added" : "")} (scene number {(int)curScene})");
         scenes.Register(LogoLevel, LogoName, BuildLogo);
         scenes.Register(KeptLevel, KeptName, BuildKept);
-        scenes.Register((int)eScene.Intro, Scene.Intro, w => Placeholder(w, Scene.Intro, eScene.Intro, PlaceholderScene.Next.Login, 1f));
+        scenes.Register((int)eScene.Intro, Scene.Intro, w => IntroScene.Build(w));
         scenes.Register((int)eScene.Login, Scene.Login, KavroPoker.Client.Login.LoginScene.Build);
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
@@ -51,7 +51,7 @@ public static class ClientScenes
     {
         var fader = new GameObject(world, SceneFadeInOut.ObjectName).AddComponent<SceneFadeInOut>();
         fader.Enabled = false;
-        new GameObject(world, LogoName).AddComponent<LogoPlaceholder>();
+        new GameObject(world, LogoName).AddComponent<Logo>();
     }
 
     /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, and the popups.</summary>

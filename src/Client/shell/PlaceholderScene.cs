@@ -36,6 +36,15 @@ public sealed class PlaceholderScene : Behaviour, IDrawable
 
     IEnumerator Run()
     {
+        // As the real scene controllers' starts do: the cover left by the last scene's fade-out clears.
+        if (World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>() is { } fader)
+        {
+            fader.SetInit(0, false);
+            fader.Enabled = false;
+            fader.nfadeType = 1;
+            fader.sceneStarting = true;
+            fader.Enabled = true;
+        }
         yield return LoadSceneChanger();
         curScene = Number;
         SoundManager2.Inst.Init();
@@ -71,27 +80,6 @@ public sealed class PlaceholderScene : Behaviour, IDrawable
         list.Text(Title, new RectF(-400, 20, 800, 80), 56, Color.FromRgb(0xF4E3B0), TextAlign.Center, bold: true);
         list.Text($"scene {(int)Number}", new RectF(-400, -40, 800, 40), 28, Color.FromRgb(0xE8E8E8), TextAlign.Center);
         list.Text("Enter: next", new RectF(-400, -120, 800, 30), 22, Color.FromRgb(0xBFD8C8), TextAlign.Center);
-    }
-}
-
-/// <summary>Stands in for the logo scene: shows the name, then loads the kept scene on top.</summary>
-public sealed class LogoPlaceholder : Behaviour, IDrawable
-{
-    /// <summary>Seconds the logo shows before the kept scene is added.</summary>
-    public float LogoSeconds = 1f;
-
-    public int Depth => 0;
-
-    protected override void Start() => Delay(() => World.Scenes.Load(KeptLevel, additive: true), LogoSeconds);
-
-    public void Draw(DrawList list)
-    {
-        Felt.Draw(list);
-        list.Text("Kavro Poker", new RectF(-400, 20, 800, 80), 64, Color.FromRgb(0xF4E3B0), TextAlign.Center, bold: true);
-        list.Text("카브로 포커", new RectF(-400, -50, 800, 50), 32, Color.FromRgb(0xE8E8E8), TextAlign.Center);
-        float t = (float)Clock.Time;
-        list.Circle(new Vector2(MathF.Sin(t) * 300, -150), 24, Color.FromRgb(0xC0392B));
-        list.Circle(new Vector2(MathF.Sin(t) * 300, -150), 24, Color.White, outline: 4);
     }
 }
 

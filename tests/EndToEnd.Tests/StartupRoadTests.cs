@@ -1,0 +1,203 @@
+using System.Numerics;
+using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.UI;
+using KavroPoker.TestPeer;
+using KavroPoker.TestPeer.Http;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The start-up road from the logo to the login scene, in process against the peer's web files: the lists and
+/// the version file are asked for once each, in order, and every popup is answered by a click on its button.
+/// </summary>
+[Collection("client connections in process")]
+public sealed class StartupRoadTests : IAsyncLifetime
+{
+    static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
+    const string PicturePath = "/img/event1.png";
+    readonly string cache = Path.Combine(Path.GetTempPath(), "kavro-road-" + Guid.NewGuid().ToString("N"));
+    readonly List<Uri> opened = [];
+    LocalPeer peer = null!;
+    World world = null!;
+
+    public async Task InitializeAsync() => peer = await LocalPeer.StartAsync();
+
+    public async Task DisposeAsync()
+    {
+        await peer.DisposeAsync();
+        if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+    }
+
+    void Begin(bool consented = true)
+    {
+        world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        world.Links = new LinkOpener(opened.Add);
+        ClientScenes.Register(world);
+        SoundItems.Register(world.Audio);
+        StartupSettings.Current = new StartupSettings { ChannelPort = 1 }.WithNoticeHost(peer.Web.BaseUrl, "test");
+        FileUtil_.Folder = cache;
+        if (consented) Global.Inst.WritePlayer(Intro.PermissionKey, "true");
+        world.Scenes.Load(0);
+    }
+
+    void Serve(int google = 101, WebEntry[]? popups = null, WebEntry[]? notices = null)
+    {
+        peer.Web.Serve(WebLists.VersionPath, HttpReply.Text(WebLists.VersionFile(google, "127.0.0.1", peer.ChannelPort)));
+        peer.Web.Serve(WebLists.PopupPath, HttpReply.Text(WebLists.PopupList(popups ?? [])));
+        peer.Web.Serve(WebLists.NoticePath, HttpReply.Text(WebLists.NoticeList(notices ?? [])));
+        peer.Web.Serve(PicturePath, HttpReply.Png(Png.Solid(64, 36, 200, 40, 40)));
+    }
+
+    async Task Until(Func<bool> done, string what)
+    {
+        var until = DateTime.UtcNow + Bound;
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, $"timed out waiting for {what}; requests: {string.Join(", ", peer.Web.Requests)}");
+            world.RunFrame(1f / 30);
+            await Task.Delay(2);
+        }
+    }
+
+    Task AtLogin() => Until(() => world.Scenes.LoadedScene.Name == Scene.Login, "the login scene");
+
+    async Task<StartupPopup> PopupShown(int type)
+    {
+        StartupPopup? found = null;
+        await Until(() => (found = world.FindAll<StartupPopup>().FirstOrDefault(p => p.Type == type)) is not null, $"popup {type}");
+        return found!;
+    }
+
+    void Click(UIButton? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(button.GameObject.ActiveInHierarchy, $"{button.GameObject.Name} is not shown");
+        var at = new Vector2(button.GameObject.Position.X, button.GameObject.Position.Y);
+        foreach (bool down in new[] { true, false })
+        {
+            world.Input.BeginFrame();
+            world.Input.MovePointer(at);
+            world.Input.SetPointerDown(down);
+            world.RunFrame(1f / 30);
+        }
+    }
+
+    IReadOnlyList<string> WebFiles() =>
+        [.. peer.Web.Requests.Where(p => p is WebLists.PopupPath or WebLists.VersionPath or WebLists.NoticePath)];
+
+    [Fact]
+    public async Task Current_version_shows_the_event_picture_and_each_notice_then_reaches_login_with_the_files_channel()
+    {
+        Serve(popups: [new WebEntry(Type: 10, Image: peer.Web.Url(PicturePath), Link: "https://example.invalid/event", No: 1)],
+            notices:
+            [
+                new WebEntry(Type: 3, Message: "둘째 줄/링크", Link: "https://example.invalid/notice", No: 2),
+                new WebEntry(Type: 1, Message: "점검 안내/두 줄", No: 1),
+                new WebEntry(Type: 0, Message: "종류 없음", No: 3),
+            ]);
+        Begin();
+
+        EventIntro? view = null;
+        await Until(() => (view = world.FindAll<EventIntro>().FirstOrDefault()) is { root.ActiveSelf: true }, "the event picture");
+        Assert.Equal((64, 36), (view!.m_UITexture!.MainTexture!.Width, view.m_UITexture.MainTexture.Height));
+        Assert.Equal([WebLists.PopupPath], WebFiles());
+        Click(view.btnClose);
+
+        var first = await PopupShown(StartupPopup.NOTICECLOSE);
+        Assert.Equal("점검 안내\n두 줄", first.Text);
+        Assert.Null(first.Ok);
+        Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath], WebFiles());
+        Click(first.Cancel);
+
+        var link = await PopupShown(StartupPopup.LINKCLOSE);
+        Click(link.Ok);
+        Assert.Equal("https://example.invalid/notice", Assert.Single(opened).AbsoluteUri);
+
+        var unknownKind = await PopupShown(StartupPopup.NOTICECLOSE);
+        Assert.Equal("종류 없음", unknownKind.Text);
+        Click(unknownKind.Cancel);
+
+        await AtLogin();
+        var version = VersionManager.Inst;
+        Assert.Equal((2, "127.0.0.1", peer.ChannelPort), (version.nNewVersion, version.szChannelIP, version.nChannelPort));
+        Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath], WebFiles());
+        Assert.Single(peer.Web.Requests, p => p == PicturePath);
+    }
+
+    [Fact]
+    public async Task A_newer_version_stops_at_its_popup_whose_cancel_quits_through_the_exit_routine()
+    {
+        Serve(google: 102);
+        Begin();
+        var update = await PopupShown(StartupPopup.LINKEXIT);
+        Assert.Equal(Intro.NewVersionText, update.Text);
+        Click(update.Ok); // the store link from the file opens, and the popup stays
+        Assert.Equal(WebLists.StoreLink, Assert.Single(opened).AbsoluteUri);
+        Assert.False(update.IsDestroyed);
+        for (int i = 0; i < 30; i++) world.RunFrame(1f / 30);
+        Assert.Equal(Scene.Intro, world.Scenes.LoadedScene.Name);
+        Assert.DoesNotContain(WebLists.NoticePath, WebFiles());
+
+        Global.Inst.WritePlayer(Intro.ChannelKey, "3");
+        Click(update.Cancel);
+        Assert.True(world.Application.QuitRequested);
+        Assert.Equal("", Global.Inst.ReadPlayer(Intro.ChannelKey));
+    }
+
+    [Fact]
+    public async Task An_exit_notice_quits_on_cancel()
+    {
+        Serve(notices: [new WebEntry(Type: 2, Message: "서비스 종료")]);
+        Begin();
+        var exit = await PopupShown(StartupPopup.NOTICEEXIT);
+        Assert.Null(exit.Ok);
+        Click(exit.Cancel);
+        Assert.True(world.Application.QuitRequested);
+    }
+
+    [Fact]
+    public async Task A_link_notice_that_quits_keeps_its_popup_after_the_link()
+    {
+        Serve(notices: [new WebEntry(Type: 4, Message: "업데이트", Link: "https://example.invalid/update")]);
+        Begin();
+        var popup = await PopupShown(StartupPopup.LINKEXIT);
+        Click(popup.Ok);
+        Assert.Single(opened);
+        Assert.False(popup.IsDestroyed);
+        Click(popup.Cancel);
+        Assert.True(world.Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(404, 404, 404)]
+    [InlineData(200, 500, 200)]
+    public async Task Missing_or_broken_files_take_the_fallback_and_the_road_goes_on(int popupStatus, int versionStatus, int noticeStatus)
+    {
+        peer.Web.Serve(WebLists.PopupPath, popupStatus == 200 ? HttpReply.Text("<POPUP>\n<TYPE>ten</TYPE>\n") : HttpReply.Empty(popupStatus));
+        peer.Web.Serve(WebLists.VersionPath, versionStatus == 200 ? HttpReply.Text("garbage") : HttpReply.Empty(versionStatus));
+        peer.Web.Serve(WebLists.NoticePath, noticeStatus == 200 ? HttpReply.Text("<NOTICE>\n<FLAG>yes</FLAG>\n") : HttpReply.Empty(noticeStatus));
+        Begin();
+        await AtLogin();
+        var version = VersionManager.Inst;
+        Assert.Equal((3, 1), (version.nNewVersion, version.nChannelPort));
+        Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath], WebFiles());
+    }
+
+    [Fact]
+    public async Task A_first_start_runs_the_permission_flow_then_asks_for_consent_once()
+    {
+        Serve();
+        Begin(consented: false);
+        GameObject? consent = null;
+        await Until(() => (consent = world.Find("Permission")) is { ActiveSelf: true }, "the permission explanation");
+        Assert.Empty(WebFiles());
+        Click(consent!.FindChild("확인")!.GetComponent<UIButton>());
+        await AtLogin();
+        Assert.Equal("true", Global.Inst.ReadPlayer(Intro.PermissionKey));
+    }
+}
