@@ -59,7 +59,7 @@ public sealed class Intro : Behaviour
     IEnumerator Begin()
     {
         objFadeOut ??= World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>();
-        if (objFadeOut is not null) Fade(objFadeOut, 1);
+        objFadeOut?.Restart(1);
         yield return LoadSceneChanger();
         curScene = eScene.Intro;
         SoundManager2.Inst.Init();
@@ -68,15 +68,6 @@ public sealed class Intro : Behaviour
         var notices = NoticeManager.Inst;
         notices.Init(StartupSettings.GameName, settings.NoticeListLink, settings.PopupListLink);
         if (ClientScenes.WalkSeconds is float walk) Delay(OnClickEnter, walk);
-    }
-
-    static void Fade(SceneFadeInOut fader, int type)
-    {
-        fader.SetInit(0, false);
-        fader.Enabled = false;
-        fader.nfadeType = type;
-        fader.sceneStarting = true;
-        fader.Enabled = true;
     }
 
     protected override void Update()
@@ -137,7 +128,7 @@ public sealed class Intro : Behaviour
     {
         if (entering) return;
         entering = true;
-        if (objFadeOut is not null) Fade(objFadeOut, 0);
+        objFadeOut?.Restart(0);
         SceneChanger.Run(this, c => c.LoadLogin_Delay(1f));
     }
 

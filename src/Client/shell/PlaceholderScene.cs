@@ -37,14 +37,7 @@ public sealed class PlaceholderScene : Behaviour, IDrawable
     IEnumerator Run()
     {
         // As the real scene controllers' starts do: the cover left by the last scene's fade-out clears.
-        if (World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>() is { } fader)
-        {
-            fader.SetInit(0, false);
-            fader.Enabled = false;
-            fader.nfadeType = 1;
-            fader.sceneStarting = true;
-            fader.Enabled = true;
-        }
+        World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>()?.Restart(1);
         yield return LoadSceneChanger();
         curScene = Number;
         SoundManager2.Inst.Init();

@@ -84,6 +84,16 @@ public sealed class SceneFadeInOut : Behaviour
         mTexture.Color = Color.Lerp(mTexture.Color, target, t);
     }
 
+    /// <summary>Starts a fade afresh at once: 1 clears the cover, 0 darkens the screen.</summary>
+    public void Restart(int type)
+    {
+        SetInit(0, false);
+        Enabled = false;
+        nfadeType = type;
+        sceneStarting = true;
+        Enabled = true;
+    }
+
     public void SetInit(float fDelay, bool bFinish)
     {
         fadeDelay = fDelay;
