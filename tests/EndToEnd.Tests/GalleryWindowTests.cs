@@ -42,8 +42,8 @@ public sealed class IdleWindowTests
     [Fact]
     public void A_still_screen_is_not_redrawn_and_a_moving_one_is_drawn_every_frame()
     {
-        // the start-up road settles on a still screen after its logo and fades
-        var still = ClientProcess.Run(["--frames", "150"]);
+        // the start-up road settles on a still screen (the first start's permission notice) after its logo and fades
+        var still = ClientProcess.Run(["--frames", "400"]);
         var moving = ClientProcess.Run(["--gallery", "--frames", "45"]);
 
         Assert.True(still.ExitCode == 0, still.Output);
@@ -69,7 +69,8 @@ public sealed class StillWindowInputTests
     [Fact]
     public async Task A_quick_key_tap_on_a_still_screen_is_taken()
     {
-        using var client = ClientRun.Start(["--frames", "600"]);
+        // the intro's enter button is pressed by the walk; the login placeholder's own walk comes long after the tap
+        using var client = ClientRun.Start(["--frames", "1200", "--walk", "15"]);
         await client.WaitForLine("\"Login\"", TimeSpan.FromSeconds(30));
         await Task.Delay(1500); // long enough for the screen to be still and its frames skipped
         // other window tests may have windows open: bring this client's to the top and point into it

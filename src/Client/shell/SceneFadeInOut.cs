@@ -75,7 +75,12 @@ public sealed class SceneFadeInOut : Behaviour
             // Move first, then test: testing first would end a type-1 fade at once from an opaque cover.
             if (mTexture.Color.A > 0.995f) sceneStarting = false;
         }
-        if (mTexture.Color.A <= 0.01f) bfadeFinish = true;
+        if (mTexture.Color.A <= 0.01f)
+        {
+            bfadeFinish = true;
+            // an invisible cover that keeps easing would redraw a still screen every frame
+            if (nfadeType == 1) mTexture.Color = Color.Clear;
+        }
     }
 
     void Step(Color target)

@@ -28,8 +28,7 @@ public sealed class SceneFlowTests
         ClientScenes.Register(world);
         var loads = new List<(string, eScene, eScene)>();
         world.Scenes.SceneLoaded += (scene, _) => loads.Add((scene.Name, curScene, oldScene));
-        world.Scenes.Load(LogoLevel);
-        world.RunFor(4f);
+        ShellFixture.RoadToLogin(world);
         Assert.Equal(Scene.Login, world.Scenes.LoadedScene.Name);
         return (world, loads);
     }

@@ -13,6 +13,15 @@ static class ShellFixture
         Prefs.Store = new MemoryPreferenceStore();
         return world;
     }
+
+    /// <summary>Loads the logo and goes on to the login scene, the intro left by its enter button.</summary>
+    public static void RoadToLogin(World world)
+    {
+        world.Scenes.Load(SceneChanger.LogoLevel);
+        world.RunFor(2f);
+        world.FindAll<Intro>().Single().OnClickEnter();
+        world.RunFor(1.2f);
+    }
 }
 
 /// <summary>

@@ -84,8 +84,7 @@ public sealed class SysMessageTests
     {
         var world = ShellFixture.NewWorld();
         ClientScenes.Register(world);
-        world.Scenes.Load(SceneChanger.LogoLevel);
-        world.RunFor(4f);
+        ShellFixture.RoadToLogin(world);
         SceneChanger.Run(world.FindAll<KavroPoker.Client.Login.Login>().Single(), c => c.LoadLobby());
         world.RunFrames(2);
         Assert.Equal(Scene.Lobby_HD, world.Scenes.LoadedScene.Name);
