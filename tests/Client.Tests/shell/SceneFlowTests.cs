@@ -133,10 +133,11 @@ public sealed class SceneFlowTests
     public void Transit_from_elsewhere_loads_the_table_at_once()
     {
         var (world, _) = StartAtLogin();
+        var fader = world.Find(SceneFadeInOut.ObjectName, includeInactive: true)!.GetComponent<SceneFadeInOut>()!;
+        fader.Enabled = false; // the scenes before leave it on; the transit must not start it
         Run(Host(world), c => c.LoadGame());
         world.RunFrames(3);
         Assert.Equal(Scene.Game_HD, world.Scenes.LoadedScene.Name);
-        var fader = world.Find(SceneFadeInOut.ObjectName)!.GetComponent<SceneFadeInOut>()!;
         Assert.False(fader.Enabled);
     }
 
