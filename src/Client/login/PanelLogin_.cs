@@ -93,9 +93,9 @@ public sealed class PanelLogin_ : Behaviour
 
     protected override void Start()
     {
-        // The scene fader is left as the scene change leaves it: its fade-in never settles, which would keep a still
-        // login screen redrawing every frame.
+        // The intro's fade-out leaves the cover dark: fade it away (a cleared cover stops easing, so the screen stays still).
         objFadeOut ??= World.Find(SceneFadeInOut.ObjectName, includeInactive: true)?.GetComponent<SceneFadeInOut>();
+        objFadeOut?.Restart(1);
         // The design space is scaled to the window by the engine; the panel keeps its own scale.
         Parent.LocalScale = Vector3.One;
         Label_Ver.Text = Market.ClientVerPrint[1];
