@@ -28,10 +28,6 @@ public sealed record StartupSettings
     public string ChannelIP { get; init; } = "127.0.0.1";
     public int ChannelPort { get; init; } = 15030;
 
-    /// <summary>A public address and port the network-check indicator probes.</summary>
-    public string PingHost { get; init; } = "8.8.8.8";
-    public int PingPort { get; init; } = 53;
-
     public string VersionLink => VersionUrl ?? NoticeHost.TrimEnd('/') + VersionPath;
     public string NoticeListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + NoticePath;
     public string PopupListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + PopupPath;
@@ -67,11 +63,6 @@ public sealed record StartupSettings
             if (TryPort(port, out int p)) s = s with { ChannelPort = p };
             else Engine.Log.Warning($"KAVRO_CHANNEL_PORT \"{port}\" is not a port; using {s.ChannelPort}");
         }
-        if (env("KAVRO_PING") is { Length: > 0 } ping)
-        {
-            if (TryHostPort(ping, out string ph, out int pp)) s = s with { PingHost = ph, PingPort = pp };
-            else Engine.Log.Warning($"KAVRO_PING \"{ping}\" is not \"host:port\"; using {s.PingHost}:{s.PingPort}");
-        }
         return s;
     }
 
@@ -104,13 +95,4 @@ public sealed record StartupSettings
 
     public static bool TryPort(string text, out int port) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out port) && port is > 0 and <= 65535;
-
-    /// <summary>Reads "host:port" (the last colon splits them).</summary>
-    public static bool TryHostPort(string text, out string host, out int port)
-    {
-        int colon = text.LastIndexOf(':');
-        host = colon > 0 ? text[..colon] : "";
-        port = 0;
-        return colon > 0 && Uri.CheckHostName(host) != UriHostNameType.Unknown && TryPort(text[(colon + 1)..], out port);
-    }
 }
