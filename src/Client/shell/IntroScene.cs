@@ -68,7 +68,7 @@ public static class IntroScene
     {
         var popup = Widgets.Frame(parent, name, "권한 안내", new Vector2(640, 360), 45);
         var texts = popup.AddComponent<T>();
-        var label = Widgets.Label(popup, text, new Vector2(0, 30), 22, Style.TextDark, 3, width: 560).GameObject;
+        var label = Widgets.Label(popup, text, new Vector2(0, 30), 22, Style.Text, 3, width: 560).GameObject;
         if (texts is permissionPopup p) p.objArrText = [label];
         if (texts is permissionCheckPopup c) c.objArrText = [label];
         float x = -(buttons.Length - 1) * 100;

@@ -26,7 +26,7 @@ public sealed class StartupPopup : Behaviour
         var popup = root.AddComponent<StartupPopup>();
         popup.Type = type;
         popup.Text = text;
-        Widgets.Label(root, text, new Vector2(0, 20), 22, Style.TextDark, 3, width: 540);
+        Widgets.Label(root, text, new Vector2(0, 20), 22, Style.Text, 3, width: 540);
         string cancelText = type is NOTICEEXIT or LINKEXIT ? "종료" : "닫기";
         if (okShown) popup.Ok = Widgets.Button(root, "OK", "green", type == LINKEXIT || type == LINKCLOSE ? "바로가기" : "확인",
             new Vector2(100, -108), new Vector2(170, 48), 3, () => onOk?.Invoke());
