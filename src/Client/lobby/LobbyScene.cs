@@ -205,7 +205,7 @@ public static class LobbyScene
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            list.RoundedRect(new RectF(-316, -234, 932, 432), 22, Style.FeltDark);
+            list.RoundedRect(new RectF(-316, -202, 932, 432), 22, Style.FeltDark);
         }
     }
 }
