@@ -182,7 +182,7 @@ public static class TableDialogs
 
     internal static Badugi_ExChange BuildExchange(GameObject root, Game game, GameObject row)
     {
-        var go = Widgets.Node("Badugi_ExChange", root, new Vector2(0, -150));
+        var go = Widgets.Node("Badugi_ExChange", root, new Vector2(0, -148));
         go.SetActive(false);
         go.AddComponent<UIPanel>().Depth = PanelDepth;
         var dialog = go.AddComponent<Badugi_ExChange>();
@@ -190,8 +190,8 @@ public static class TableDialogs
         dialog.objMyUserPos = row;
         // The row's card widgets are its slots; the card buttons carry the slot's name.
         dialog.CardKeys = ["Slot0", "Slot1", "Slot2", "Slot3"];
-        dialog.btnChange = Widgets.Button("btnChange", go, "green", "바꾸기", new Vector2(260, 0), new Vector2(120, 54), 20, 24);
-        dialog.btnPass = Widgets.Button("btnPass", go, "grey", "패스", new Vector2(390, 0), new Vector2(120, 54), 20, 24);
+        dialog.btnChange = Widgets.Button("btnChange", go, "green", "바꾸기", new Vector2(-30, 0), new Vector2(120, 54), 20, 24);
+        dialog.btnPass = Widgets.Button("btnPass", go, "grey", "패스", new Vector2(100, 0), new Vector2(120, 54), 20, 24);
         return dialog;
     }
 }
