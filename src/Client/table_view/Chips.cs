@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Art;
@@ -287,7 +288,7 @@ public sealed class ChipBet : Behaviour
 }
 
 /// <summary>The table's money manager: seat throws into the pot, the pot total and redraw, payouts to winners, the end fade.</summary>
-public sealed class ChipBetTest : Behaviour, IChipBetTest
+public sealed class ChipBetTest : Behaviour, IChipBetTest, IChipClickTest
 {
     public const string SOUND_BET = "베팅";
     public readonly GameObject?[] User = new GameObject?[5];
@@ -363,4 +364,17 @@ public sealed class ChipBetTest : Behaviour, IChipBetTest
 
     /// <summary>Debug hook: throws a bet of 2,530 from the own seat.</summary>
     public void ClickTest() => Bet(0, 2530, m_tableMoney + 2530, 0);
+
+    /// <summary>Test relay's hook: true moves the pot to a random seat, false throws the test bet.</summary>
+    public void ClickTest(bool Index)
+    {
+        if (!Index)
+        {
+            ClickTest();
+            return;
+        }
+        int pos = World.Random.Range(0, 5);
+        Log.Info($"ClickTest: table chips to seat {pos}");
+        if (User[pos] is { } seat) Table1?.MoveTableChip(m_tableMoney, seat);
+    }
 }

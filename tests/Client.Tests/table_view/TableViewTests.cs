@@ -236,6 +236,27 @@ public class PotTests
         Assert.Equal(1f, t.Money.OnGameStart());
         Assert.Equal(1.5f, t.Money.GiveToWinner(9, 1));
     }
+
+    [Theory]
+    [InlineData("btn_6_Half", false)]
+    [InlineData("btn_5_Quarter", true)]
+    public void The_chip_test_relay_throws_a_bet_or_sends_the_pot_to_a_seat(string button, bool toSeat)
+    {
+        var t = new TableFixture();
+        t.Money.UpdateTable(1500);
+        t.World.RunFor(0.7f);
+        var go = new GameObject(button, t.Game.GameObject);
+        go.AddComponent<UIButton>();
+        go.AddComponent(new ChipTest { ChipSystem = t.Money.GameObject });
+        var lines = new List<string>();
+        using (KavroPoker.Engine.Log.Listen((_, l) => { if (l.StartsWith("ClickTest", StringComparison.Ordinal)) lines.Add(l); }))
+        {
+            t.World.RunFrames(1);
+            ((IUIEventHandler)go.GetComponent<ChipTest>()!).OnClick();
+        }
+        Assert.Equal(toSeat ? 1 : 0, lines.Count);
+        Assert.Equal(toSeat ? 1500 : 1500 + 2530, t.Money.m_tableMoney);
+    }
 }
 
 public class BetButtonTests
