@@ -254,3 +254,43 @@ public sealed class PopUpManagerTests
         Assert.Equal(designed, window.m_BackGround.Height);
     }
 }
+
+[Collection(LoggingShellTests.Name)]
+public sealed class PopupPartsTests
+{
+    [Theory]
+    [InlineData(T.GREENRADIO2, 2)]
+    [InlineData(T.GREENRADIO3, 3)]
+    [InlineData(T.GREENRADIO4, 4)]
+    [InlineData(T.GREENRADIO4A, 4)]
+    public void A_radio_popup_holds_its_options_and_choosing_one_after_the_first_confirms_it(T type, int options)
+    {
+        var (world, popups, _) = PopupFixture.New();
+        var window = popups.Create("", "하나를 고르세요", type)!;
+        world.RunFrames(1);
+        var radio = window.GetComponent<popupRadio>()!;
+        int oks = 0;
+        window.GetComponent<PopUpWindow>()!.btnDelOk!.buttonDelegate = _ => oks++;
+
+        Assert.Equal(options, new[] { radio.check1, radio.check2, radio.check3, radio.check4 }.Count(c => c is not null));
+        Assert.Equal(-1, popups.GetRadioValue(type));
+        radio.SetCheck(1); // the first change only arms the group
+        Assert.Equal(0, oks);
+        radio.SetCheck(2);
+        Assert.Equal((2, "2", 1), (popups.GetRadioValue(type), popups.GetRadioValueStr(type), oks));
+    }
+
+    [Fact]
+    public void The_quick_game_guide_remembers_its_check()
+    {
+        var (world, popups, _) = PopupFixture.New();
+        var window = popups.Create("", "바로 대국 안내", T.NOWGAMEGUIDE)!;
+        world.RunFrames(1);
+        var check = window.FindChild("checkGuide")!.GetComponent<UIToggle>()!;
+
+        check.Set(true, notify: true);
+        Assert.Equal("true", Global.Inst.ReadPlayer(nowGuide.PrefKey));
+        check.Set(false, notify: true);
+        Assert.Equal("false", Global.Inst.ReadPlayer(nowGuide.PrefKey));
+    }
+}

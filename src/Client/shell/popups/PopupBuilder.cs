@@ -13,7 +13,8 @@ public sealed record PopupLayout(
     string? Ok = "확인", string? Cancel = "취소",
     bool Slider = false, bool Clock = false, bool Green = false,
     bool Input = false, bool IdLabel = false, bool Resize = false,
-    string OkColour = "blue", string CancelColour = "red", bool Ring = false);
+    string OkColour = "blue", string CancelColour = "red", bool Ring = false,
+    int Radio = 0, bool GuideCheck = false);
 
 /// <summary>The widgets a template made, for the window behaviour to take.</summary>
 public sealed record PopupParts(
@@ -65,7 +66,7 @@ public static class PopupBuilder
 
         bool buttons = l.Ok is not null || l.Cancel is not null;
         float textTop = top - (l.Title ? 52 : 30);
-        float textBottom = -top + (buttons ? 96 : 30) + (l.Slider ? 24 : 0) + (l.Input ? 60 : 0);
+        float textBottom = -top + (buttons ? 96 : 30) + (l.Slider ? 24 : 0) + (l.Input ? 60 : 0) + (l.Radio > 0 || l.GuideCheck ? 40 : 0);
         float textY = (textTop + textBottom) / 2, textH = MathF.Max(40, textTop - textBottom);
 
         UILabel? text = null;
@@ -130,7 +131,45 @@ public static class PopupBuilder
         if (l.Ok is not null) ok = Button(root, "btnOk", l.Ok, l.OkColour, both ? -100 : 0, by);
         if (l.Cancel is not null) cancel = Button(root, "btnCancel", l.Cancel, l.CancelColour, both ? 100 : 0, by);
 
+        if (l.Radio > 0) RadioGroup(root, l.Radio, l.Width, -top + 110);
+        if (l.GuideCheck)
+        {
+            var check = CheckBox(root, "checkGuide", "다시 보지 않기", 0, -top + 100, group: 0);
+            var guide = new nowGuide { uiCheckbox = check.GetComponent<UICheckboxDeletegate>() };
+            root.AddComponent(guide);
+        }
+
         return new PopupParts(root, bg, title, list is null ? text : null, list, id, ok, cancel, slider, clock, input);
+    }
+
+    static int nextRadioGroup = 100;
+
+    /// <summary>Up to four options in a row; the radio behaviour on the window confirms it when one is chosen.</summary>
+    static void RadioGroup(GameObject root, int count, float width, float y)
+    {
+        int group = Interlocked.Increment(ref nextRadioGroup);
+        var checks = new GameObject?[4];
+        float step = (width - 120) / count;
+        for (int i = 0; i < count; i++)
+            checks[i] = CheckBox(root, $"check{i + 1}", $"{i + 1}", -((width - 120) / 2) + step * (i + 0.5f), y, group);
+        root.AddComponent(new popupRadio { check1 = checks[0], check2 = checks[1], check3 = checks[2], check4 = checks[3] });
+    }
+
+    static GameObject CheckBox(GameObject parent, string name, string caption, float x, float y, int group)
+    {
+        var box = Sprite(parent, name, "checkbox", 32, 32, 3);
+        box.GameObject.LocalPosition = new Vector3(x - 30, y, 0);
+        box.GameObject.AddComponent<UICollider>();
+        var mark = Sprite(box.GameObject, "mark", "checkbox_mark", 32, 32, 4);
+        var toggle = box.GameObject.AddComponent<UIToggle>();
+        toggle.ActiveSprite = mark;
+        toggle.Group = group;
+        var label = Label(box.GameObject, "Label", TextSize - 4, 4, Style.Text);
+        label.Text = caption;
+        label.Alignment = TextAlign.Left;
+        label.GameObject.LocalPosition = new Vector3(24, 0, 0);
+        box.GameObject.AddComponent<UICheckboxDeletegate>();
+        return box.GameObject;
     }
 
     static UIButtonDelegate Button(GameObject parent, string name, string caption, string colour, float x, float y) =>
