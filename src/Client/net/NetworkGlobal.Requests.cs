@@ -18,7 +18,8 @@ public sealed partial class NetworkGlobal
         Send(new PTFAVORITEFRIENDASK(), r =>
         {
             r.bySubCode = subCode;
-            Copied(szID, r.szFriend);
+            // At most 19 bytes, cut between characters, so the field always ends in a terminator.
+            DataManager.CopyCut_Euckr(szID, r.szFriend, reserve: 1);
         });
     }
 

@@ -25,7 +25,6 @@ public sealed class GameInfoPopup : Behaviour
     public readonly List<CInfoText> m_InfoText = [];
     public readonly List<CInfoText> Result = [];
     public UILabel[] Lines = [];
-    public UILabel? Banner;
 
     protected override void Awake() => m_LocalVec = GameObject.LocalPosition;
 
@@ -60,13 +59,6 @@ public sealed class GameInfoPopup : Behaviour
         Result.Insert(0, new CInfoText(ParseColour(colour), text));
         Result.Insert(0, new CInfoText(Color.FromRgb(0xFFE08A), id + " 님"));
         Refresh();
-    }
-
-    public void SetBanner(string text)
-    {
-        if (Banner is null) return;
-        Banner.Text = text;
-        Banner.GameObject.SetActive(text.Length > 0);
     }
 
     /// <summary>What the list shows: the result first, then the latest messages.</summary>

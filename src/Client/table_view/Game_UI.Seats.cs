@@ -34,6 +34,7 @@ public sealed partial class Game_UI
         Show(s.Gender, female);
         Show(s.GenderMale, !female);
         SetBuiltInAvatar(s, female);
+        if (pos is >= 1 and <= 4) SetInvitePopUp(pos, Text(user.szID), user.nMoney);
     }
 
     static void SetBuiltInAvatar(OBJUSERPOS s, bool female)
@@ -71,6 +72,7 @@ public sealed partial class Game_UI
     {
         yield return Wait.Seconds(0.1f);
         UserMoney(pos, money);
+        if (pos is >= 1 and <= 4) SetInvitePopUpAlterMoney(pos, money, alter);
     }
 
     /// <summary>

@@ -40,6 +40,8 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public GameObject? BtnExit, BtnExitCancel;
     public GameInfoPopup? GameInfoPopup;
     public Guide.ViewRankPopup? RankGuide;
+    public Effects.Result_Effect? ResultMoneyEffect;
+    public Effects.Jackpot_Effect[] JackpotEffect = [];
     public TableSkin? Skin;
     public ITableLinks? Links;
     public bool bStart;
@@ -335,11 +337,17 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         return 1;
     }
 
-    public void RecvWinMoney(string text) => GameInfoPopup?.SetBanner(text);
+    public void RecvWinMoney(string text) => ResultMoneyEffect?.ResultMoney_Show(text);
 
-    public void CloseWinMoney(float delay) => Delay(() => GameInfoPopup?.SetBanner(""), delay);
+    public void CloseWinMoney(float delay) => ResultMoneyEffect?.ResultMoney_Close(delay);
 
-    public void SetJackPotEffect(int nType) { }
+    /// <summary>Shows jackpot effect nType and plays it; a number outside the effects does nothing.</summary>
+    public void SetJackPotEffect(int nType)
+    {
+        if (nType < 0 || nType >= JackpotEffect.Length) return;
+        JackpotEffect[nType].GameObject.SetActive(true);
+        JackpotEffect[nType].AniStart();
+    }
 
     // ---- hidden cards ----
 

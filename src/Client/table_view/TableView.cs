@@ -69,6 +69,9 @@ public static class TableView
         TableDialogs.Build(root, ui, game, leftHanded);
         SpliteTest.Build(root, SeatPositions(leftHanded), game.Links, out var betting, out var splite);
         (ui.BettingView, ui.SpliteView) = (betting, splite);
+        ui.m_InvitePopup = UserInfo.UserInfoView.Build(root, ui, seats);
+        ui.ResultMoneyEffect = Effects.EffectViews.BuildResultMoney(root);
+        ui.JackpotEffect = Effects.EffectViews.BuildJackpots(root, (name, delay) => game.Links?.PLAYSOUND(name, delay));
         return ui;
     }
 
@@ -272,10 +275,6 @@ public static class TableView
         var tab = Widgets.Button("m_InfoBtn", panel, "blue", "정보", new Vector2(118, 0), new Vector2(40, 100), 251, 15);
         tab.OnClick.Add(popup.OnBtnClick);
         ui.GameInfoPopup = popup;
-        var banner = Widgets.Label("WinMoney", root, "", new Vector2(0, -120), 30, Gold, 300);
-        banner.Bold = true;
-        banner.GameObject.SetActive(false);
-        popup.Banner = banner;
     }
 }
 

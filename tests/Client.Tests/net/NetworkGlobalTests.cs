@@ -43,7 +43,7 @@ public sealed class NetworkGlobalTests
         { "wake", 0, n => n.SendHoldUserAction(true), "C0 10 00" },
         { "friend page 0 asks page 1", 0, n => n.SendFriendListAsk(0), "C0 51 01000000" },
         { "friend page 5", 0, n => n.SendFriendListAsk(5), "C0 51 05000000" },
-        { "friend id cut to its field", 0, n => n.SendFavoriteAddFriend("abcdefghijklmnopqrstuvwxy"), "C0 54 6162636465666768696A6B6C6D6E6F7071727374" },
+        { "friend id cut to 19 bytes and a terminator", 0, n => n.SendFavoriteAddFriend("abcdefghijklmnopqrstuvwxy"), "C0 54 6162636465666768696A6B6C6D6E6F70717273 00" },
         { "friend delete", 0, n => n.SendFavoriteDelFriend("ab"), "C0 55 6162" + new string('0', 36) },
         { "refresh", 0, n => n.Send_InstantUpdateAsk(), "41 01000000" },
         { "automatic charge", 0, n => n.Send_FreeChargeMoneyAsk(), "C0 02" },

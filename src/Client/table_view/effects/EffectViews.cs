@@ -1,0 +1,70 @@
+using System.Numerics;
+using KavroPoker.Engine.Animation;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.TableView.Effects;
+
+/// <summary>Builds the result-money overlay and the six jackpot effects of the table.</summary>
+public static class EffectViews
+{
+    static readonly Color Gold = Color.FromRgb(0xF4D27A);
+
+    /// <summary>By effect number: four card, straight flush, royal straight flush, third, second, golf.</summary>
+    public static readonly string[] JackpotTitles =
+        ["포카드 잭팟", "스트레이트 플러쉬 잭팟", "로얄 스트레이트 플러쉬 잭팟", "써드 잭팟", "세컨드 잭팟", "골프 잭팟"];
+
+    public static Result_Effect BuildResultMoney(GameObject root)
+    {
+        var holder = Widgets.Node("ResultMoneyEffect", root, new Vector2(0, -120));
+        var effect = holder.AddComponent<Result_Effect>();
+        var fade = Widgets.Node("Fade", holder, Vector2.Zero);
+        fade.AddComponent<UIPanel>().Depth = 300;
+        // Every child of the fade group is a label, so each show brings all of them back.
+        var money = Widgets.Label("Label_Money", fade, "", Vector2.Zero, 34, Gold, 301);
+        money.Bold = true;
+        effect.objFade = fade;
+        effect.objMoneyLabel = money.GameObject;
+        fade.SetActive(false);
+        return effect;
+    }
+
+    public static Jackpot_Effect[] BuildJackpots(GameObject root, Action<string, float> playSound)
+    {
+        var effects = new Jackpot_Effect[JackpotTitles.Length];
+        for (int i = 0; i < effects.Length; i++)
+        {
+            var go = Widgets.Node("JackpotEffect" + i, root, new Vector2(0, 60));
+            // Inactive before the effect is added, so it finds its parts when first shown.
+            go.SetActive(false);
+            var back = Part(go, "Back", "jackpot_back", Vector2.Zero, new Vector2(480, 200), 400, null);
+            var title = Widgets.Label("Title", back, JackpotTitles[i], new Vector2(0, -10), 30, Gold, 402);
+            title.Bold = true;
+            Part(go, "Flash_B1", "jackpot_flash_01", new Vector2(-200, 40), new Vector2(160, 160), 403, "jackpot_flash_");
+            Part(go, "Flash_B2", "jackpot_flash_01", new Vector2(200, 40), new Vector2(160, 160), 403, "jackpot_flash_");
+            Part(go, "Flash_S1", "jackpot_flash_01", new Vector2(-120, -70), new Vector2(90, 90), 404, "jackpot_flash_");
+            Part(go, "Flash_S2", "jackpot_flash_01", new Vector2(130, -60), new Vector2(90, 90), 404, "jackpot_flash_");
+            var effect = go.AddComponent<Jackpot_Effect>();
+            effect.PlaySound = playSound;
+            effects[i] = effect;
+        }
+        return effects;
+    }
+
+    static GameObject Part(GameObject effect, string name, string sprite, Vector2 at, Vector2 size, int depth, string? prefix)
+    {
+        var s = Widgets.Sprite(name, effect, Atlases.Effect, sprite, at, size, depth);
+        var player = s.GameObject.AddComponent<SpriteAnimationPlayer>();
+        var clip = s.GameObject.AddComponent<SpriteAnimation>();
+        if (prefix is null) clip.UseFrames([sprite]);
+        else clip.UsePrefix(prefix);
+        clip.SizeToFrame = false;
+        clip.FramesPerSecond = 12;
+        clip.Loop = true;
+        player.Add(name, clip);
+        s.GameObject.SetActive(false);
+        return s.GameObject;
+    }
+}
