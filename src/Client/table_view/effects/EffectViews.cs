@@ -40,7 +40,7 @@ public static class EffectViews
             // Inactive before the effect is added, so it finds its parts when first shown.
             go.SetActive(false);
             var back = Part(go, "Back", "jackpot_back", Vector2.Zero, new Vector2(480, 200), 400, null);
-            var title = Widgets.Label("Title", back, JackpotTitles[i], new Vector2(0, -10), 30, Gold, 402);
+            var title = Widgets.Label("Title", back, JackpotTitles[i], new Vector2(0, -58), 24, Gold, 402);
             title.Bold = true;
             Part(go, "Flash_B1", "jackpot_flash_01", new Vector2(-200, 40), new Vector2(160, 160), 403, "jackpot_flash_");
             Part(go, "Flash_B2", "jackpot_flash_01", new Vector2(200, 40), new Vector2(160, 160), 403, "jackpot_flash_");

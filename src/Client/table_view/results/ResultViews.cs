@@ -26,11 +26,11 @@ public static class ResultViews
 
             var info = Widgets.Node("HighlowInfo" + p, holderHL, seats[p]);
             MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
-            var frame = Widgets.Sprite("ResultPopup", info, Atlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 6), new Vector2(200, 72), 92);
+            var frame = Widgets.Sprite("ResultPopup", info, Atlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
             frame.Enabled = false;
-            var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(0, -8), 15, Color.White, 93);
+            var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(-88, -38), 13, Color.White, 93, TextAlign.Left);
             hand.Enabled = false;
-            var money = Widgets.Label("User_Txt_AlterMoney", frame.GameObject, "", new Vector2(0, -26), 15, Gold, 93);
+            var money = Widgets.Label("User_Txt_AlterMoney", frame.GameObject, "", new Vector2(88, -38), 13, Gold, 93, TextAlign.Right);
             money.Enabled = false;
             viewHL.objHighlowInfo[p] = info;
         }
