@@ -64,6 +64,7 @@ public sealed class IdleWindowTests
 
 /// <summary>Keys reach the game while the window sits on a still screen and draws nothing new.</summary>
 [Trait("Category", "Window")]
+[Collection(StillWindowInputTests.Alone)]
 public sealed class StillWindowInputTests
 {
     [Fact]
@@ -97,6 +98,9 @@ public sealed class StillWindowInputTests
         Xdotool("mousedown", "1", "sleep", "0.008", "mouseup", "1");
         await client.WaitForLine("press at (0, 180)", TimeSpan.FromSeconds(10));
     }
+
+    /// <summary>Synthetic input goes to whatever window is under the pointer: these run with no other window open.</summary>
+    public const string Alone = "input with no other window open";
 
     static string Xdotool(params string[] args)
     {
@@ -140,3 +144,6 @@ public sealed class PopupShowcaseWindowTests
         Assert.True(white > 300, $"white {white}");
     }
 }
+
+[CollectionDefinition(StillWindowInputTests.Alone, DisableParallelization = true)]
+public sealed class InputWithNoOtherWindow;
