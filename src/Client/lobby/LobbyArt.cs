@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -9,32 +10,12 @@ namespace KavroPoker.Client.Lobby;
 /// <summary>Small builders of the lobby's widgets from the common atlas.</summary>
 static class LobbyArt
 {
-    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth)
-    {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = Atlases.Common;
-        s.SpriteName = sprite;
-        s.Type = SpriteType.Sliced;
-        s.Size = size;
-        s.Depth = depth;
-        return s;
-    }
+    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth) =>
+        Widgets.Sliced(parent, name, sprite, at, size, depth);
 
     public static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour,
-        TextAlign align = TextAlign.Left, bool bold = false, int depth = 5)
-    {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var l = go.AddComponent<UILabel>();
-        l.FontSize = size;
-        l.Bold = bold;
-        l.Color = colour;
-        l.Alignment = align;
-        l.Pivot = align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
-        l.Text = text;
-        l.Depth = depth;
-        return l;
-    }
+        TextAlign align = TextAlign.Left, bool bold = false, int depth = 5) =>
+        Widgets.Label(parent, name, text, at, size, colour, depth, align, bold);
 
     /// <summary>A sliced button with a centred caption; the caption's object is "Label".</summary>
     public static UIButton Button(GameObject parent, string name, string sprite, string caption, Vector2 at, Vector2 size, int depth,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -9,36 +10,16 @@ namespace KavroPoker.Client.Login;
 /// <summary>The few widget shapes the login screens are built from: framed panels, labels, buttons and inputs.</summary>
 static class LoginUi
 {
-    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth)
-    {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = Atlases.Common;
-        s.SpriteName = sprite;
-        s.Type = SpriteType.Sliced;
-        s.Size = size;
-        s.Depth = depth;
-        return s;
-    }
+    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth) =>
+        Widgets.Sliced(parent, name, sprite, at, size, depth);
 
+    /// <summary>A label that shows its text literally: the login screens put server and player texts in them.</summary>
     public static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour, int depth,
         TextAlign align = TextAlign.Center, bool bold = false, float width = 0)
     {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var l = go.AddComponent<UILabel>();
-        l.FontSize = size;
-        l.Bold = bold;
-        l.Color = colour;
-        l.Alignment = align;
+        var l = Widgets.Label(parent, name, "", at, size, colour, depth, align, bold, width);
         l.SupportEncoding = false;
-        l.Pivot = align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
-        if (width > 0)
-        {
-            l.Overflow = LabelOverflow.ResizeHeight;
-            l.Width = width;
-        }
         l.Text = text;
-        l.Depth = depth;
         return l;
     }
 

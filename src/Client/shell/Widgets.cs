@@ -9,6 +9,19 @@ namespace KavroPoker.Client.Shell;
 /// <summary>Small builders of the widgets the client's code-made screens and popups are put together from.</summary>
 public static class Widgets
 {
+    /// <summary>A sliced sprite of the common atlas at a size.</summary>
+    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth)
+    {
+        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = Atlases.Common;
+        s.SpriteName = sprite;
+        s.Type = SpriteType.Sliced;
+        s.Size = size;
+        s.Depth = depth;
+        return s;
+    }
+
     public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = Atlases.Common)
     {
         var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
@@ -26,9 +39,14 @@ public static class Widgets
     }
 
     public static UILabel Label(GameObject parent, string text, Vector2 at, float size, Color colour, int depth,
+        TextAlign align = TextAlign.Center, bool bold = false, float width = 0) =>
+        Label(parent, "Label", text, at, size, colour, depth, align, bold, width);
+
+    /// <summary>A label anchored by its alignment; with a width it wraps and grows downwards.</summary>
+    public static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour, int depth,
         TextAlign align = TextAlign.Center, bool bold = false, float width = 0)
     {
-        var go = new GameObject("Label", parent) { LocalPosition = new Vector3(at, 0) };
+        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
         var l = go.AddComponent<UILabel>();
         l.FontSize = size;
         l.Bold = bold;
