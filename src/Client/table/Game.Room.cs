@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -283,14 +284,18 @@ public sealed partial class Game
                 break;
             case 36: Neighbours.Global_Event?.RecvMobilePacket(body); break;
             case 140:
-                // The cross event's web request belongs to the account services; the seam is the answer.
-                Parse<PTMOBILEUSER_EV_CROSS_SUCCESS>(body);
-                strHpDeviceID = State.Inst.myInfo.m_strNick;
-                Log.Warning("Game: cross event success received; the event-participation request is not available here");
+                if (Parse<PTMOBILEUSER_EV_CROSS_SUCCESS>(body) is not null) RecvCrossEvent();
                 break;
             default: Log.Debug($"Game: queued mobile sub id {body[1]} not handled"); break;
         }
         return 0;
+    }
+
+    /// <summary>The player met a cross event's condition: the event proxy records it, and its answer goes back.</summary>
+    void RecvCrossEvent()
+    {
+        strHpDeviceID = State.Inst.myInfo.m_strNick;
+        GameObject.AddComponent<ProxyEvent>().ProxyEventConnet(OnProxyEventExcute);
     }
 
     /// <summary>The answer of the event-participation request, relayed to the game server.</summary>

@@ -55,6 +55,7 @@ public sealed class NetworkGlobalTests
         { "push option", 0, n => n.Send_PushOptionAsk(1, 0), "C0 13 01 00" },
         { "room in", 0, n => n.GameRoomIn(-4), "53 01 00000000" },
         { "winners list", 0, n => n.SendSuccEventListAsk(), "AA 00" },
+        { "cross event answer", 0, n => n.SendCrossEvent(1), "C0 8C 00000000 01000000" },
     };
 
     [Theory]
