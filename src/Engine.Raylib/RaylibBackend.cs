@@ -52,7 +52,15 @@ public sealed class RaylibBackend : IEngineBackend
 
     /// <summary>The sound card, or a silent output when there is none (the audio item player says so once).</summary>
     public IAudioOutput AudioOutput => audio;
-    public bool CloseRequested => RL.WindowShouldClose();
+    // Raylib answers a close click for one read of the window's events only, so each read's answer is kept.
+    bool closeAsked;
+
+    public bool TakeCloseRequest()
+    {
+        bool asked = closeAsked;
+        closeAsked = false;
+        return asked;
+    }
 
     /// <summary>Opens the window; fails with a one-line reason when there is no display or no font.</summary>
     public static RaylibBackend Open(string title, int targetFps = 30)
@@ -116,6 +124,7 @@ public sealed class RaylibBackend : IEngineBackend
     /// <summary>Keeps what one read of the window's events brought: each read forgets the last one's queues.</summary>
     void CollectInput()
     {
+        if (RL.WindowShouldClose()) closeAsked = true;
         for (int k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed()) tapped.Add((KeyboardKey)k);
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) typed.Add(char.ConvertFromUtf32(c));
         wheel += RL.GetMouseWheelMove();

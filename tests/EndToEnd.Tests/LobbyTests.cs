@@ -5,6 +5,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
@@ -54,8 +55,13 @@ public sealed class LobbyTests
         /// <summary>Runs after every frame: a window test draws and presents here.</summary>
         public Action<World>? AfterFrame;
 
+        /// <summary>Stands in for the window: its focus and its close button.</summary>
+        public HeadlessBackend Backend { get; } = new();
+
         public void Frame()
         {
+            Backend.BeginFrame(world);
+            if (Backend.TakeCloseRequest() && world.Application.RequestWindowClose()) world.Quit();
             world.RunFrame(1f / 30);
             AfterFrame?.Invoke(world);
             world.Input.BeginFrame();
@@ -219,5 +225,78 @@ public sealed class LobbyTests
         Assert.Empty(run.Open());
         Assert.False(run.World.Application.QuitRequested);
         Assert.Empty(run.Peer.Tap.Problems);
+    }
+
+    [Fact]
+    public async Task The_window_close_button_in_the_lobby_asks_with_the_quit_dialog()
+    {
+        var run = await Start();
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        string quit = Lobby_Panel2.TextQuitTitle + "|" + Lobby_Panel2.TextQuit;
+        run.Backend.RequestClose();
+        run.Frame();
+        Assert.Equal([quit], run.Open());
+        // a second click while it asks keeps the one dialog
+        run.Backend.RequestClose();
+        run.Frame();
+        Assert.Equal([quit], run.Open());
+        Assert.False(run.World.Application.QuitRequested);
+        var dialog = PopUpManager.Inst!.FindPopUpWindow(PopUpManager.ePopUpType.OKCANCEL)!.GetComponent<PopUpWindow>()!;
+        run.Click(dialog.btnDelCancel!.GameObject);
+        Assert.Empty(run.Open());
+        Assert.False(run.World.Application.QuitRequested);
+        Assert.True(NetSocket.Inst.IsConnect());
+    }
+
+    [Fact]
+    public async Task The_lobby_reconnects_when_the_window_comes_back_after_the_connection_was_lost()
+    {
+        var run = await Start();
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        var peer = run.Peer;
+        Assert.Single(peer.Game.Logins);
+        int connections = peer.GameConnections.Count;
+        var progress = Lobby.Inst.Progress!;
+
+        // Switching windows with the connection up changes nothing.
+        await Away(run);
+        Assert.False(progress.Shown);
+        Assert.Equal(connections, peer.GameConnections.Count);
+
+        peer.Game.CloseConnection();
+        Assert.True(await run.Until(() => !NetSocket.Inst.IsConnect(), 10), "the client never saw the close");
+        // With the window kept in front nothing reconnects.
+        await Frames(run, 60);
+        Assert.Equal(connections, peer.GameConnections.Count);
+
+        await Away(run);
+        Assert.True(progress.Shown);
+        Assert.Equal((Lobby.TextLoading, Lobby.TextWait), (progress.Title, progress.Text));
+        Assert.True(await run.Until(() => peer.Game.Logins.Count == 2 && NetSocket.Inst.IsConnect(), 20),
+            "no reconnect after the window came back\n" + peer.Tap.Dump(20));
+        Assert.Equal(connections + 1, peer.GameConnections.Count);
+        // The dialog closes by itself 5 s after the return.
+        Assert.True(await run.Until(() => !progress.Shown, 20));
+        Assert.Empty(peer.Tap.Problems);
+    }
+
+    /// <summary>The window loses the focus for a few frames and gets it back.</summary>
+    static async Task Away(Run run)
+    {
+        run.Backend.Focused = false;
+        await Frames(run, 5);
+        run.Backend.Focused = true;
+        await Frames(run, 2);
+    }
+
+    static async Task Frames(Run run, int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            run.Frame();
+            await Task.Delay(4);
+        }
     }
 }

@@ -61,8 +61,17 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         tweenAlphaLobbyPanel.Enabled = false;
     }
 
-    protected override void OnEnable() => World.UI.BackPressed += OnBack;
-    protected override void OnDisable() => World.UI.BackPressed -= OnBack;
+    protected override void OnEnable()
+    {
+        World.UI.BackPressed += OnBack;
+        World.Application.WindowClosing += OnWindowClosing;
+    }
+
+    protected override void OnDisable()
+    {
+        World.UI.BackPressed -= OnBack;
+        World.Application.WindowClosing -= OnWindowClosing;
+    }
 
     public void SetSelectUserInfo(MyInfo info)
     {
@@ -263,6 +272,20 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     void OnBack()
     {
         if (CloseLobbyObject()) return;
+        ShowQuitDialog();
+    }
+
+    /// <summary>The window's close button in the lobby asks first, with the back key's quit dialog; one is enough.</summary>
+    void OnWindowClosing(object? sender, System.ComponentModel.CancelEventArgs e)
+    {
+        e.Cancel = true;
+        if (PopUpManager.Inst?.FindPopUpWindows(PopUpManager.ePopUpType.OKCANCEL)
+            .Any(w => w.ActiveInHierarchy && w.GetComponent<PopupWindowBase>()?.labelText?.Text == TextQuit) == true) return;
+        ShowQuitDialog();
+    }
+
+    void ShowQuitDialog()
+    {
         var quit = PopUpManager.Inst?.Create(TextQuitTitle, TextQuit, PopUpManager.ePopUpType.OKCANCEL, 10);
         if (quit?.GetComponent<PopUpWindow>()?.btnDelOk is { } ok) ok.buttonDelegate = ClickOkOut;
     }

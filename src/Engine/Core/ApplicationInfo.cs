@@ -1,3 +1,5 @@
+using System.ComponentModel;
+
 namespace KavroPoker.Engine.Core;
 
 public enum PlatformKind { Desktop, Android, IPhone, Web }
@@ -14,6 +16,20 @@ public sealed class ApplicationInfo
     public bool QuitRequested { get; internal set; }
     /// <summary>Whether the window has the focus (the phone's "in the foreground").</summary>
     public bool IsFocused { get; set; } = true;
+
+    /// <summary>
+    /// The user asked to close the window. A handler that cancels keeps the run going and answers the request
+    /// itself (a quit dialog); with no one cancelling, the run ends.
+    /// </summary>
+    public event EventHandler<CancelEventArgs>? WindowClosing;
+
+    /// <summary>Offers a close request of the window to the handlers; true when the run should end.</summary>
+    public bool RequestWindowClose()
+    {
+        var e = new CancelEventArgs();
+        WindowClosing?.Invoke(this, e);
+        return !e.Cancel;
+    }
 }
 
 public enum ScreenOrientation { Landscape, Portrait }

@@ -3,7 +3,7 @@ using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Engine.Hosting;
 
-/// <summary>Runs the world against a backend until the window closes, the game quits, or a frame budget ends.</summary>
+/// <summary>Runs the world against a backend until the window closes (unless the game keeps it), the game quits, or a frame budget ends.</summary>
 public sealed class FrameLoop(World world, IEngineBackend backend)
 {
     readonly DrawList drawList = new();
@@ -15,9 +15,11 @@ public sealed class FrameLoop(World world, IEngineBackend backend)
 
     public void Run(long maxFrames = long.MaxValue)
     {
-        while (FramesRun < maxFrames && !backend.CloseRequested && !world.Application.QuitRequested)
+        while (FramesRun < maxFrames && !world.Application.QuitRequested)
         {
             float dt = backend.BeginFrame(world);
+            // the game may answer a close request itself (a quit dialog) and keep the run going
+            if (backend.TakeCloseRequest() && world.Application.RequestWindowClose()) break;
             world.RunFrame(dt);
             drawList.Clear();
             world.Draw(drawList);

@@ -7,8 +7,8 @@ namespace KavroPoker.Engine.Hosting;
 /// <summary>What the frame loop needs of a window (or of no window): frame pacing, input, drawing, sound device.</summary>
 public interface IEngineBackend : IDisposable
 {
-    /// <summary>The window was closed by the user.</summary>
-    bool CloseRequested { get; }
+    /// <summary>Whether the user asked to close the window since the last call; asking again answers false until a new request.</summary>
+    bool TakeCloseRequest();
 
     /// <summary>Waits for the frame's slot, reads input into the world and returns the seconds since the last frame.</summary>
     float BeginFrame(World world);
@@ -23,14 +23,31 @@ public interface IEngineBackend : IDisposable
     IAudioOutput? AudioOutput => null;
 }
 
-/// <summary>No window: fixed frame time, no input, nothing drawn. Tests and --headless runs use it.</summary>
+/// <summary>
+/// No window: fixed frame time, no input, nothing drawn. Tests and --headless runs use it; tests play the window's
+/// focus changes and close requests through <see cref="Focused"/> and <see cref="RequestClose"/>.
+/// </summary>
 public sealed class HeadlessBackend(float frameTime = 1f / 30f, bool realTime = false) : IEngineBackend
 {
     readonly System.Diagnostics.Stopwatch wall = System.Diagnostics.Stopwatch.StartNew();
     long framesBegun;
 
-    public bool CloseRequested => false;
+    bool closeAsked;
+
     public int FramesPresented { get; private set; }
+
+    /// <summary>Whether the world is told it has the focus; applied at the start of each frame, as a window would.</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>Acts as the user's click on the window's close button.</summary>
+    public void RequestClose() => closeAsked = true;
+
+    public bool TakeCloseRequest()
+    {
+        bool asked = closeAsked;
+        closeAsked = false;
+        return asked;
+    }
 
     /// <summary>
     /// The fixed frame time. With <c>realTime</c> each frame also waits for its slot on the wall clock, so that
@@ -45,6 +62,7 @@ public sealed class HeadlessBackend(float frameTime = 1f / 30f, bool realTime = 
                 Thread.Sleep((int)Math.Ceiling(due.TotalMilliseconds));
         }
         framesBegun++;
+        world.Application.IsFocused = Focused;
         return frameTime;
     }
 
