@@ -102,7 +102,7 @@ static class Harness
         var list = new DrawList();
         var costs = new List<double>();
         var wall = Stopwatch.StartNew();
-        for (int frame = 0; frame < 330 && !backend.CloseRequested; frame++)
+        for (int frame = 0; frame < 330 && !backend.TakeCloseRequest(); frame++)
         {
             float dt = backend.BeginFrame(world);
             var sw = Stopwatch.StartNew();
@@ -120,7 +120,7 @@ static class Harness
         // the floor of this display: clearing and swapping a frame that holds one moving dot
         var floor = new List<double>();
         var empty = new World();
-        for (int frame = 0; frame < 150 && !backend.CloseRequested; frame++)
+        for (int frame = 0; frame < 150 && !backend.TakeCloseRequest(); frame++)
         {
             backend.BeginFrame(empty);
             var sw = Stopwatch.StartNew();
