@@ -276,7 +276,8 @@ public sealed class PeerRoadTests : IAsyncLifetime
         while ((body = await game.NextAnswering()) is not [0xA3, 19, ..])
             if (body is [0xA3, 18, 0, ..]) own.Add(BodyReader.I32(body, 3));
         Assert.Equal(22, body.Length);
-        Assert.Equal(own.Select(c => c >> 4), Enumerable.Range(0, 4).Select(i => BodyReader.I32(body, 2 + 4 * i)));
+        // A♣ 3♥ 5♦ K♦: a base of 5 3 A, numbers high to low with the ace as 1.
+        Assert.Equal([5, 3, 1, 0, 3], Enumerable.Range(0, 5).Select(i => BodyReader.I32(body, 2 + 4 * i)));
 
         var exchanges = new List<(int Round, int Given, int Taken)>();
         while ((body = await game.NextAnswering()) is not [0xA3, 49])

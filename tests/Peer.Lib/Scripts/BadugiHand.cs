@@ -3,8 +3,8 @@ using KavroPoker.TestPeer.Wire;
 namespace KavroPoker.TestPeer.Scripts;
 
 /// <summary>
-/// One hand of Badugi, as data: the own four cards and the cards drawn in each exchange, the hand ranks the
-/// server reports, and how many cards each bot changes. Order: deal, bet, then three times exchange and bet.
+/// One hand of Badugi, as data: the own four cards and the cards drawn in each exchange, and how many cards each
+/// bot changes. The ranks and numbers reported are worked out from the cards held (<see cref="HandRanks"/>). Order: deal, bet, then three times exchange and bet.
 /// The player's exchanges and bets are what the client sends; the winner is scripted.
 /// </summary>
 public sealed class BadugiHand
@@ -16,17 +16,11 @@ public sealed class BadugiHand
         [Card.Of(8, 3), Card.Of(9, 3), Card.Of(2, 3), Card.Of(4, 3), Card.Of(6, 3), Card.Of(7, 3), Card.Of(10, 3), Card.Of(11, 3),
          Card.Of(12, 3), Card.Of(6, 1), Card.Of(7, 1), Card.Of(8, 1)];
 
-    /// <summary>The own hand rank (0–7) after the deal and after each exchange.</summary>
-    public int[] OwnRanks { get; set; } = [3, 3, 4, 4];
-
     public int[] BotChanges { get; set; } = [1, 2];
 
     public int[] BotCards { get; set; } = [Card.Of(2, 0), Card.Of(4, 1), Card.Of(6, 2), Card.Of(8, 3)];
 
     public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(60);
-
-    /// <summary>The server's card numbers of a hand: the number part of each code.</summary>
-    public static int[] Numbers(IEnumerable<int> cards) => [.. cards.Select(c => c >> 4)];
 
     public async Task Play(TableContext t)
     {
@@ -40,7 +34,8 @@ public sealed class BadugiHand
         await t.Send(r.BadugiDealStart);
         for (int pass = 0; pass < 4; pass++)
             foreach (var s in pot.Slots) await t.Send(r.BadugiCard(s, s == own ? hand[pass] : ServerRecords.Hidden));
-        await t.Send(r.BadugiDealEnd(Numbers(hand), OwnRanks[0]));
+        var (rank, numbers) = HandRanks.Badugi(hand);
+        await t.Send(r.BadugiDealEnd(numbers, rank));
         await pot.BettingRound(1, Patience);
 
         for (byte round = 1; round <= 3; round++)
@@ -52,7 +47,7 @@ public sealed class BadugiHand
                 {
                     int n = BotChanges[Array.IndexOf(pot.Bots, s) % BotChanges.Length];
                     int[] hidden = [.. Enumerable.Repeat(ServerRecords.Hidden, n)];
-                    await t.Send(r.ExchangeResult(s, hidden, hidden, Numbers(hand), OwnRanks[round]));
+                    await t.Send(r.ExchangeResult(s, hidden, hidden, numbers, rank));
                     continue;
                 }
                 var answer = (await t.Expect(r.Main, 21, Patience)).Body;
@@ -65,7 +60,8 @@ public sealed class BadugiHand
                 }
                 int[] taken = [.. given.Select(_ => OwnDraws[drawn++ % OwnDraws.Length])];
                 for (int i = 0; i < given.Length; i++) hand[hand.IndexOf(given[i])] = taken[i];
-                await t.Send(r.ExchangeResult(s, given, taken, Numbers(hand), OwnRanks[round]));
+                (rank, numbers) = HandRanks.Badugi(hand);
+                await t.Send(r.ExchangeResult(s, given, taken, numbers, rank));
             }
             await pot.BettingRound(1 + round, Patience);
         }
@@ -74,7 +70,8 @@ public sealed class BadugiHand
         foreach (var s in pot.Slots)
         {
             int[] cards = s == own ? [.. hand] : BotCards;
-            await t.Send(r.BadugiResult(s, pot.ResultType(s), cards, Numbers(cards), s == own ? OwnRanks[^1] : 2, pot.Alter(s)));
+            var (shown, shownNumbers) = HandRanks.Badugi(cards);
+            await t.Send(r.BadugiResult(s, pot.ResultType(s), cards, shownNumbers, shown, pot.Alter(s)));
         }
         await t.Send(r.ResultEnd);
         await pot.Close();

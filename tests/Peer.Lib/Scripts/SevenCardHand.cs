@@ -8,7 +8,7 @@ public static class Card
     public static int Of(int number, int suit) => number << 4 | suit;
 }
 
-/// <summary>A street's scripted hand rank for the own seat: rank code (category + 2) &lt;&lt; 8 with its top and second card.</summary>
+/// <summary>A hand rank as the server reports it: rank code (category + 2) &lt;&lt; 8 with its top and second card numbers.</summary>
 public sealed record Rank(int Code, int Top, int Second);
 
 /// <summary>
@@ -25,24 +25,8 @@ public sealed class SevenCardHand
     public int[][] BotCards { get; set; } =
     [
         [Card.Of(12, 0), Card.Of(11, 2), Card.Of(8, 3), Card.Of(4, 1), Card.Of(2, 0), Card.Of(3, 0), Card.Of(5, 2)],
-        [Card.Of(10, 1), Card.Of(6, 0), Card.Of(3, 2), Card.Of(9, 3), Card.Of(4, 2), Card.Of(7, 0), Card.Of(8, 2)],
+        [Card.Of(10, 1), Card.Of(6, 0), Card.Of(3, 2), Card.Of(9, 3), Card.Of(4, 2), Card.Of(7, 0), Card.Of(2, 2)],
     ];
-
-    /// <summary>The own rank after streets 4 to 7.</summary>
-    public Rank[] OwnRanks { get; set; } =
-    [
-        new(512, Card.Of(14, 3), 0), new(768, Card.Of(14, 3), Card.Of(13, 2)), new(768, Card.Of(14, 3), Card.Of(13, 2)),
-        new(768, Card.Of(14, 3), Card.Of(13, 2)),
-    ];
-
-    /// <summary>Hi-Low: the own low rank after streets 4 to 7 (the high one is <see cref="OwnRanks"/>).</summary>
-    public Rank[] OwnLowRanks { get; set; } =
-    [
-        new(256, Card.Of(7, 2), Card.Of(5, 0)), new(256, Card.Of(7, 2), Card.Of(5, 0)), new(256, Card.Of(9, 1), Card.Of(7, 2)),
-        new(256, Card.Of(9, 1), Card.Of(7, 2)),
-    ];
-
-    public Rank BotRank { get; set; } = new(256, Card.Of(12, 0), 0);
 
     /// <summary>Hi-Low: what each bot declares, in seat order (2 high, 3 low, 4 swing).</summary>
     public byte[] BotDeclarations { get; set; } = [2, 3];
@@ -86,14 +70,18 @@ public sealed class SevenCardHand
         })]));
         await t.Send(r.TurnBoss(slots[0]));
 
+        // A bot's cards dealt by a street: its open card, the later ones so far and its two hidden opening cards.
+        int[] BotHeld(byte slot, int street) =>
+            [.. Enumerable.Range(0, street - 2).Select(i => BotCard(slot, i)), BotCard(slot, 5), BotCard(slot, 6)];
+
         for (int street = 4; street <= 7; street++)
         {
-            var rank = OwnRanks[street - 4];
             foreach (var s in pot.Active)
             {
                 int card = s == own ? OwnLater[street - 4] : street == 7 ? ServerRecords.Hidden : BotCard(s, street - 3);
                 if (s == own) ownCards.Add(card);
-                var (high, low) = s == own ? (rank, OwnLowRanks[street - 4]) : (BotRank, BotRank);
+                int[] held = s == own ? [.. ownCards] : BotHeld(s, street);
+                var (high, low) = (HandRanks.High(held).Rank, HandRanks.Low(held).Rank);
                 await t.Send(highLow
                     ? r.HighLowCardOne(s, (byte)street, card, (high.Code, high.Top, high.Second), (low.Code, low.Top, low.Second))
                     : r.CardOne(s, (byte)street, card, high.Code, high.Top, high.Second));
@@ -116,12 +104,12 @@ public sealed class SevenCardHand
             long alter = pot.Alter(s);
             int[] cards = s == own ? [.. ownCards] : [BotCard(s, 5), BotCard(s, 6), BotCard(s, 0), .. Enumerable.Range(1, 4).Select(i => BotCard(s, i))];
             byte type = pot.ResultType(s);
-            var rank = s == own ? OwnRanks[^1] : BotRank;
-            var low = s == own ? OwnLowRanks[^1] : BotRank;
+            var (rank, five) = HandRanks.High(cards);
+            var (low, lowFive) = HandRanks.Low(cards);
             await t.Send(highLow
-                ? r.HighLowResult(s, type, declared[s], cards, ([.. cards.Take(5)], rank.Code, rank.Top, rank.Second),
-                    ([.. cards.Skip(2).Take(5)], low.Code, low.Top, low.Second), alter)
-                : r.Result(s, type, cards, [.. cards.Take(5)], rank.Code, rank.Top, rank.Second, alter));
+                ? r.HighLowResult(s, type, declared[s], cards, (five, rank.Code, rank.Top, rank.Second),
+                    (lowFive, low.Code, low.Top, low.Second), alter)
+                : r.Result(s, type, cards, five, rank.Code, rank.Top, rank.Second, alter));
         }
         await t.Send(r.ResultEnd);
         await pot.Close();
