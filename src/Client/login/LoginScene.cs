@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -27,6 +28,12 @@ public static class LoginScene
         panel.Label_Ver = LoginUi.Label(parent, "Label_Ver", "", new Vector2(620, -340), 16, Style.TextDim, 5, TextAlign.Right);
         LoginUi.Label(parent, "Notice", "본 게임은 청소년 이용불가 게임물입니다.", new Vector2(-620, -340), 16, Style.TextDim, 5, TextAlign.Left);
 
+        BuildNetworkCheck(parent);
+        // The purchase limit starts again on the first of each month; that day the screen says so.
+        var firstDay = LoginUi.Label(parent, "FirstDayNotice", "구매한도는 매월1일 초기화됩니다.", new Vector2(-620, -314), 16,
+            Style.TextGold, 5, TextAlign.Left).GameObject;
+        firstDay.AddComponent<HiddenView>().obj = firstDay;
+
         BuildForm(parent, panel);
         BuildBoard(parent, panel);
         panel.GobjRulPopup = BuildTerms(parent);
@@ -54,6 +61,18 @@ public static class LoginScene
         form.SetActive(false);
     }
 
+    /// <summary>The network check in the corner: dots while it probes, a mark once none is pending.</summary>
+    static void BuildNetworkCheck(GameObject parent)
+    {
+        var go = new GameObject("NetForce", parent) { LocalPosition = new Vector3(560, -314, 0) };
+        // Woken once its dots and mark are in place.
+        go.SetActive(false);
+        var check = go.AddComponent<NetForce>();
+        check.objLoading = Widgets.Dots(go, 3, 20, 5);
+        check.objAstric = LoginUi.Label(go, "objAstric", "*", new Vector2(0, -2), 22, Style.TextGold, 5, bold: true).GameObject;
+        go.SetActive(true);
+    }
+
     static void BuildBoard(GameObject parent, PanelLogin_ panel)
     {
         var board = new GameObject("PanelBI", parent) { LocalPosition = new Vector3(0, -110, 0) };
@@ -68,10 +87,11 @@ public static class LoginScene
         bi.BtnGusetLogin = LoginUi.Button(buttons, "BtnGusetLogin", "green", "게스트 로그인", new Vector2(0, -80), new Vector2(360, 62), 2, bi.OnClickGuestLogin);
         var loading = new GameObject("objBoardLoading", board);
         bi.objBoardLoading = panel.GobjBI_Loading = loading;
-        var ring = LoginUi.Sliced(loading, "Ring", "wait_ring", new Vector2(0, 20), new Vector2(64, 64), 2);
-        ring.Type = SpriteType.Simple;
-        ring.GameObject.AddComponent<LoginUi.Spin>();
-        LoginUi.Label(loading, "Text", "로그인중입니다...", new Vector2(0, -42), 22, Style.Text, 3);
+        var dots = new GameObject("Dots", loading) { LocalPosition = new Vector3(0, 24, 0) };
+        var delay = dots.AddComponent<LoadingDelay>();
+        delay.Relay = true;
+        delay.objLoading = Widgets.Dots(dots, 5, 34, 2);
+        LoginUi.Label(loading, "Text", "로그인중입니다...", new Vector2(0, -30), 22, Style.Text, 3);
         loading.SetActive(false);
     }
 

@@ -26,7 +26,7 @@ public static class IntroScene
 
         var loading = new GameObject("Loading", root) { LocalPosition = new Vector3(0, -300, 0) };
         var dots = loading.AddComponent<Loading>();
-        dots.objLoading = [.. Enumerable.Range(0, 5).Select(i => (UIWidget)Widgets.Sprite(loading, "loading_dot", new Vector2(i * 28 - 56, 0), 2))];
+        dots.objLoading = Widgets.Dots(loading, 5, 28, 2);
         loading.SetActive(false);
         intro.Loading = loading;
 

@@ -1,8 +1,5 @@
 using System.Collections;
-using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.Tweens;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell;
 
@@ -10,69 +7,37 @@ namespace KavroPoker.Client.Shell;
 /// A waiting indicator: its dots light one after another every 0.3 s, then a turn with none lit and a 1 s pause.
 /// The step is shared through the state, so a new scene's indicator goes on where the last one stood.
 /// </summary>
-public sealed class Loading : Behaviour
+public sealed class Loading : SteppedDots
 {
-    public float MinTime = 0.3f, MaxTime = 1f, DelayTime = 0.2f;
-    public bool view = true;
-    public UIWidget[] objLoading = [];
-    float fTime;
-    int count;
-    bool start;
+    protected override int FirstCount() => State.Inst.g_ChEffect_Cnt;
 
-    protected override void Awake() => Reset();
+    protected override void Stepped() => State.Inst.g_ChEffect_Cnt = count;
 
-    protected override void OnEnable()
-    {
-        Reset();
-        start = true;
-    }
-
-    protected override void Start() => start = true;
-
-    void Reset()
-    {
-        if (view && !GameObject.ActiveSelf) GameObject.SetActive(true);
-        start = false;
-        count = State.Inst.g_ChEffect_Cnt;
-        DelayTime = MaxTime;
-        foreach (var dot in objLoading)
-        {
-            dot.GameObject.SetActive(true);
-            dot.Alpha = 0;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (!start) return;
-        fTime += Clock.DeltaTime;
-        if (fTime <= DelayTime) return;
-        fTime = 0;
-        StartRoutine(Animate(count));
-        if (count < objLoading.Length)
-        {
-            count++;
-            DelayTime = MinTime;
-        }
-        else
-        {
-            count = -1;
-            DelayTime = MaxTime;
-        }
-        State.Inst.g_ChEffect_Cnt = count;
-    }
-
-    IEnumerator Animate(int index)
+    protected override IEnumerator Animate(int index)
     {
         yield return Wait.Seconds(0.2f);
         foreach (var dot in objLoading)
             if (dot.Alpha > 0) Fade(dot, 1, 0, 0.1f);
-        if (index >= 0 && index < objLoading.Length && objLoading[index].Alpha <= 0) Fade(objLoading[index], 0, 1, 0.3f);
+        if (IsUnlitDot(index)) Fade(objLoading[index], 0, 1, 0.3f);
     }
+}
 
-    static void Fade(UIWidget dot, float from, float to, float seconds)
+/// <summary>
+/// A waiting indicator with a step of its own that starts again at every enable: each dot glows in over 0.5 s and
+/// out again, at once or, with <see cref="Relay"/>, after a fraction of a second so the glow passes along the row.
+/// </summary>
+public sealed class LoadingDelay : SteppedDots
+{
+    public bool Relay;
+
+    protected override int FirstCount() => -1;
+
+    protected override IEnumerator Animate(int index)
     {
-        var t = TweenAlpha.Begin(dot.GameObject, seconds, to);
-        t.From = from;
+        yield return Wait.Seconds(MinTime);
+        if (!IsUnlitDot(index)) yield break;
+        var dot = objLoading[index];
+        float hold = Relay ? 1f / objLoading.Length : 0f;
+        Fade(dot, 0, 1, 0.5f).AddOnFinished(() => Fade(dot, 1, 0, 0.1f).StartDelay = hold, oneShot: true);
     }
 }

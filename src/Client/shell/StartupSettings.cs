@@ -28,6 +28,19 @@ public sealed record StartupSettings
     public string ChannelIP { get; init; } = "127.0.0.1";
     public int ChannelPort { get; init; } = 15030;
 
+    /// <summary>The host and TCP port the network check probes; those of the notice host unless set.</summary>
+    public string? PingHost { get; init; }
+    public int? PingPort { get; init; }
+
+    public (string Host, int Port) PingTarget
+    {
+        get
+        {
+            var notice = new Uri(NoticeHost);
+            return (PingHost ?? notice.Host, PingPort ?? notice.Port);
+        }
+    }
+
     public string VersionLink => VersionUrl ?? NoticeHost.TrimEnd('/') + VersionPath;
     public string NoticeListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + NoticePath;
     public string PopupListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + PopupPath;
@@ -62,6 +75,16 @@ public sealed record StartupSettings
         {
             if (TryPort(port, out int p)) s = s with { ChannelPort = p };
             else Engine.Log.Warning($"KAVRO_CHANNEL_PORT \"{port}\" is not a port; using {s.ChannelPort}");
+        }
+        if (env("KAVRO_PING_HOST") is { Length: > 0 } pingHost)
+        {
+            if (Uri.CheckHostName(pingHost) != UriHostNameType.Unknown) s = s with { PingHost = pingHost };
+            else Engine.Log.Warning($"KAVRO_PING_HOST \"{pingHost}\" is not a host name or address; probing the notice host");
+        }
+        if (env("KAVRO_PING_PORT") is { Length: > 0 } pingPort)
+        {
+            if (TryPort(pingPort, out int p)) s = s with { PingPort = p };
+            else Engine.Log.Warning($"KAVRO_PING_PORT \"{pingPort}\" is not a port; probing the notice host's port");
         }
         return s;
     }

@@ -78,6 +78,10 @@ public static class Widgets
         return b;
     }
 
+    /// <summary>A centred row of the waiting indicators' dots, unlit until their indicator lights them.</summary>
+    public static UIWidget[] Dots(GameObject parent, int count, float spacing, int depth) =>
+        [.. Enumerable.Range(0, count).Select(i => (UIWidget)Sprite(parent, "loading_dot", new Vector2((i - (count - 1) / 2f) * spacing, 0), depth))];
+
     /// <summary>A dialog frame with a title bar; the frame's object is the popup's root.</summary>
     public static GameObject Frame(GameObject parent, string name, string title, Vector2 size, int panelDepth)
     {
