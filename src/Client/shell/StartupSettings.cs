@@ -66,27 +66,28 @@ public sealed record StartupSettings
         if (env("KAVRO_NOTICE_HOST") is { Length: > 0 } host) s = s.WithNoticeHost(host, "KAVRO_NOTICE_HOST");
         if (env("KAVRO_STATIC_HOST") is { Length: > 0 } stat) s = s.WithStaticHost(stat, "KAVRO_STATIC_HOST");
         if (env("KAVRO_VERSION_URL") is { Length: > 0 } url) s = s.WithVersionUrl(url, "KAVRO_VERSION_URL");
-        if (env("KAVRO_CHANNEL_IP") is { Length: > 0 } ip)
-        {
-            if (Uri.CheckHostName(ip) != UriHostNameType.Unknown) s = s with { ChannelIP = ip };
-            else Engine.Log.Warning($"KAVRO_CHANNEL_IP \"{ip}\" is not a host name or address; using {s.ChannelIP}");
-        }
-        if (env("KAVRO_CHANNEL_PORT") is { Length: > 0 } port)
-        {
-            if (TryPort(port, out int p)) s = s with { ChannelPort = p };
-            else Engine.Log.Warning($"KAVRO_CHANNEL_PORT \"{port}\" is not a port; using {s.ChannelPort}");
-        }
-        if (env("KAVRO_PING_HOST") is { Length: > 0 } pingHost)
-        {
-            if (Uri.CheckHostName(pingHost) != UriHostNameType.Unknown) s = s with { PingHost = pingHost };
-            else Engine.Log.Warning($"KAVRO_PING_HOST \"{pingHost}\" is not a host name or address; probing the notice host");
-        }
-        if (env("KAVRO_PING_PORT") is { Length: > 0 } pingPort)
-        {
-            if (TryPort(pingPort, out int p)) s = s with { PingPort = p };
-            else Engine.Log.Warning($"KAVRO_PING_PORT \"{pingPort}\" is not a port; probing the notice host's port");
-        }
+        if (HostSetting(env, "KAVRO_CHANNEL_IP", s.ChannelIP) is { } ip) s = s with { ChannelIP = ip };
+        if (PortSetting(env, "KAVRO_CHANNEL_PORT", s.ChannelPort.ToString(CultureInfo.InvariantCulture)) is { } port) s = s with { ChannelPort = port };
+        if (HostSetting(env, "KAVRO_PING_HOST", "the notice host") is { } pingHost) s = s with { PingHost = pingHost };
+        if (PortSetting(env, "KAVRO_PING_PORT", "the notice host's port") is { } pingPort) s = s with { PingPort = pingPort };
         return s;
+    }
+
+    /// <summary>A host name or address from the environment; a warning and null when it is neither.</summary>
+    static string? HostSetting(Func<string, string?> env, string name, string fallback)
+    {
+        if (env(name) is not { Length: > 0 } host) return null;
+        if (Uri.CheckHostName(host) != UriHostNameType.Unknown) return host;
+        Engine.Log.Warning($"{name} \"{host}\" is not a host name or address; using {fallback}");
+        return null;
+    }
+
+    static int? PortSetting(Func<string, string?> env, string name, string fallback)
+    {
+        if (env(name) is not { Length: > 0 } text) return null;
+        if (TryPort(text, out int port)) return port;
+        Engine.Log.Warning($"{name} \"{text}\" is not a port; using {fallback}");
+        return null;
     }
 
     public StartupSettings WithNoticeHost(string host, string from) =>

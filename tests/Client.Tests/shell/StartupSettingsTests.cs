@@ -30,5 +30,16 @@ public sealed class StartupSettingsTests
         Assert.Equal("http://127.0.0.1:5000" + StartupSettings.PopupPath, s.PopupListLink);
         Assert.Equal(("127.0.0.2", 15030), (s.ChannelIP, s.ChannelPort));
         Assert.StartsWith("https://", new StartupSettings().VersionLink);
+        Assert.Equal(("127.0.0.1", 5000), s.PingTarget);
+    }
+
+    [Theory]
+    [InlineData(null, null, "web.kavrocorp.com", 443)]
+    [InlineData("probe.example.net", "8443", "probe.example.net", 8443)]
+    [InlineData("not a host", "0", "web.kavrocorp.com", 443)]
+    public void The_network_check_probes_the_notice_host_unless_set_apart(string? host, string? port, string expectedHost, int expectedPort)
+    {
+        var env = new Dictionary<string, string?> { ["KAVRO_PING_HOST"] = host, ["KAVRO_PING_PORT"] = port };
+        Assert.Equal((expectedHost, expectedPort), StartupSettings.FromEnvironment(k => env.GetValueOrDefault(k)).PingTarget);
     }
 }
