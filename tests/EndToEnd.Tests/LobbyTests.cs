@@ -258,7 +258,7 @@ public sealed class LobbyTests
         var peer = run.Peer;
         Assert.Single(peer.Game.Logins);
         int connections = peer.GameConnections.Count;
-        var progress = Lobby.Inst.Progress!;
+        var progress = Lobby.Progress;
 
         // Switching windows with the connection up changes nothing.
         await Away(run);

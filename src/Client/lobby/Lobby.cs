@@ -52,17 +52,13 @@ public sealed class Lobby : Behaviour
         }
     }
 
-    /// <summary>The in-window progress dialog; tests look at it.</summary>
-    public ProgressOverlay? Progress => GameObject.GetComponent<ProgressOverlay>();
+    /// <summary>The progress dialog the lobby opens on the window's return; tests look at it.</summary>
+    public static ProgressOverlay Progress => Utility.Inst.Progress;
 
     static Lobby_Panel2? Panel =>
         ClientWorld.Current.Find(LobbyPanelNames.ObjectName, includeInactive: true)?.GetComponent<Lobby_Panel2>();
 
-    protected override void Awake()
-    {
-        S.instance = this;
-        if (GameObject.GetComponent<ProgressOverlay>() is null) GameObject.AddComponent<ProgressOverlay>();
-    }
+    protected override void Awake() => S.instance = this;
 
     protected override void Start()
     {
@@ -143,7 +139,15 @@ public sealed class Lobby : Behaviour
     {
         bool focused = World.Application.IsFocused;
         if (focused && !wasFocused) OnResume();
+        else if (!focused && wasFocused) OnPause();
         wasFocused = focused;
+    }
+
+    /// <summary>The window went to the background: no progress dialog stays up behind it.</summary>
+    public void OnPause()
+    {
+        CancelHideProgress();
+        Utility.hideProgressDialog();
     }
 
     /// <summary>The window is back: with the connection gone (and no planned reconnect under way), reconnect.</summary>
@@ -156,7 +160,7 @@ public sealed class Lobby : Behaviour
             return;
         }
         if (NetSocket.Inst.IsConnect() || m_iTryCount > 3) return;
-        Progress?.Show(TextLoading, TextWait);
+        Utility.showProgressDialog(TextLoading, TextWait);
         CancelHideProgress();
         hideProgress = Delay(HideProgressDialog, 5);
         StartRoutine(ILoginGameReq(1));
@@ -168,7 +172,7 @@ public sealed class Lobby : Behaviour
         hideProgress = null;
     }
 
-    public void HideProgressDialog() => Progress?.Hide();
+    public void HideProgressDialog() => Utility.hideProgressDialog();
 
     public IEnumerator ILoginGameReq(float seconds)
     {

@@ -59,8 +59,8 @@ public sealed class TableLinks : ITableLinks, ITablePopups
         if (PopUpManager.Inst?.Create(title, text, (PopUpManager.ePopUpType)type, lifeTime) is null)
             Log.Warning($"popup {type} not shown: {text}");
     }
-    public void ShowToast(string text) => Log.Warning($"toast not shown: {text}");
-    public void SetNoticeMsg(string title, string text) => Log.Warning($"notice not shown: {title} {text}");
+    public void ShowToast(string text) => Utility.ShowToast(text, true);
+    public void SetNoticeMsg(string title, string text) => KavroPoker.Client.Login.FCM.SetNoticeMsg(title, text);
 
     public void CloseConnectionsForBlock()
     {

@@ -16,12 +16,20 @@ public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width)
 
 /// <summary>
 /// The label's text rules: the inline colour codes "[RRGGBB]" and "[RRGGBBAA]" start a colour and "[-]" returns to
-/// the one before; anything else in brackets, and every code when codes are off, is shown as written. Lines break at
+/// the one before; "[[]" shows a plain "[" (see <see cref="Escape"/>); anything else in brackets, and every code when
+/// codes are off, is shown as written. Lines break at
 /// new lines and, given a width, at spaces (or between characters for a word longer than the line).
 /// </summary>
 public static class LabelText
 {
     readonly record struct Glyph(string Text, int Colour, float Advance);
+
+    const string EscapedBracket = "[[]";
+
+    /// <summary>Text from outside (a server, a player) that shows as written inside a label with codes on.</summary>
+    public static string Escape(string text) => text.Replace("[", EscapedBracket, StringComparison.Ordinal);
+
+    static bool IsEscapedBracket(string text, int i) => string.CompareOrdinal(text, i, EscapedBracket, 0, EscapedBracket.Length) == 0;
 
     /// <summary>The text without its colour codes: what a player reads.</summary>
     public static string StripCodes(string text)
@@ -30,6 +38,12 @@ public static class LabelText
         int i = 0;
         while (i < text.Length)
         {
+            if (IsEscapedBracket(text, i))
+            {
+                sb.Append('[');
+                i += EscapedBracket.Length;
+                continue;
+            }
             int len = CodeLength(text, i, out _, out _);
             if (len > 0) { i += len; continue; }
             sb.Append(text[i++]);
@@ -64,6 +78,12 @@ public static class LabelText
                     i += len;
                     continue;
                 }
+            }
+            if (codes && IsEscapedBracket(text, i))
+            {
+                glyphs.Add(new Glyph("[", stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure("[", fontSize, bold).X));
+                i += EscapedBracket.Length;
+                continue;
             }
             string piece = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? text.Substring(i, 2) : text[i].ToString();
             i += piece.Length;

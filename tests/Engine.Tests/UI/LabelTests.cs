@@ -27,9 +27,22 @@ public sealed class LabelTests
     [InlineData("[ FF000]x", "[ FF000]x")]
     [InlineData("[b]bold[/b]", "[b]bold[/b]")]
     [InlineData("[FF0000]one\ntwo", "<FF0000>one|<FF0000>two")]
+    [InlineData("[[]FF0000]x", "[FF0000]x")]
+    [InlineData("[00FF00][[]-]y[-]", "<00FF00>[-]y")]
     public void Colour_codes_colour_runs_and_anything_malformed_shows_as_written(string text, string expected)
     {
         Assert.Equal(expected, Runs(text));
+    }
+
+    [Fact]
+    public void Escaped_outside_text_reads_as_written_inside_coloured_text()
+    {
+        Gen.String.Sample(t =>
+        {
+            string shown = "[FFFF00]" + LabelText.Escape(t) + "[-]";
+            Assert.Equal(t.Replace("\r", "").Replace("\n", ""), string.Concat(LabelText.Layout(shown, 20, false, true, 0).Select(l => l.Text)));
+            Assert.Equal(t, LabelText.StripCodes(LabelText.Escape(t)));
+        });
     }
 
     [Fact]

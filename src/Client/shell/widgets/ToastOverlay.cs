@@ -1,0 +1,58 @@
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Text;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// The desktop's toast: a dark rounded note low in the window that fades in, stays and fades out, above every
+/// screen and popup. Toasts asked for while one shows wait their turn, as a phone queues them.
+/// </summary>
+public sealed class ToastOverlay : Behaviour, IDrawable
+{
+    public const float ShortSeconds = 2f;
+    public const float LongSeconds = 3.5f;
+    const float FadeSeconds = 0.25f;
+    const float FontSize = 20;
+
+    readonly Queue<(string Text, float Seconds)> waiting = new();
+    (string Text, float Seconds)? current;
+    double shownAt;
+
+    /// <summary>The toast on show and how long it stays, or none.</summary>
+    public (string Text, float Seconds)? Current => current;
+    public int Waiting => waiting.Count;
+
+    public int Depth => 95000;
+
+    public void Show(string text, bool isShort)
+    {
+        waiting.Enqueue((text, isShort ? ShortSeconds : LongSeconds));
+        if (current is null) Next();
+    }
+
+    void Next()
+    {
+        current = waiting.Count > 0 ? waiting.Dequeue() : null;
+        shownAt = Clock.UnscaledTime;
+    }
+
+    protected override void Update()
+    {
+        if (current is { } c && Clock.UnscaledTime - shownAt >= c.Seconds - 1e-6) Next();
+    }
+
+    public void Draw(DrawList list)
+    {
+        if (current is not { } c) return;
+        float t = (float)(Clock.UnscaledTime - shownAt);
+        float alpha = Math.Clamp(Math.Min(t, c.Seconds - t) / FadeSeconds, 0, 1);
+        if (alpha <= 0) return;
+        float width = Math.Min(1100, TextMetrics.Measure(c.Text, FontSize).X + 56);
+        var box = new RectF(-width / 2, -262, width, 48);
+        list.RoundedRect(box, 24, Color.FromRgb(0x101010, 0.82f * alpha));
+        list.RoundedRect(box, 24, Style.PanelEdge.WithAlpha(0.6f * alpha), outline: 1);
+        list.Text(c.Text, box, FontSize, Style.Text.WithAlpha(alpha), TextAlign.Center);
+    }
+}
