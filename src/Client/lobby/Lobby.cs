@@ -1,4 +1,6 @@
 using System.Collections;
+using KavroPoker.Client.Events;
+using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -93,6 +95,7 @@ public sealed class Lobby : Behaviour
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
             if (state.m_szWebNoticeList.Count == 0) panel.SetNotice(null);
             else foreach (var text in state.m_szWebNoticeList) panel.SetNotice(text);
+            Global_Mission.Inst._Init();
         }
         NetworkGlobal.Inst.RestartAlive();
         AppHoldCheck.Inst.Init();
@@ -122,6 +125,7 @@ public sealed class Lobby : Behaviour
                 title.MoveGrid(1, title.btnItem[2]?.GameObject, 0.001f);
             }
         }
+        Global_Mission.Inst.SetMissionUpdate();
         if (state.m_bMoneyRestriction) StartRoutine(panel.CheckRestriction(2));
         if (state.m_bKickOut) StartRoutine(panel.CheckKickOut(0.5f));
         if (state.bLimit_Block_webBoard) StartRoutine(panel.CheckLimitMoneyWebBoard(2));
@@ -239,8 +243,10 @@ public sealed class Lobby : Behaviour
                 break;
             case PTS_NOTICE_MSG:
             case 128 or 144 or 158 or 164 or 165 or 167 or 168 or 169 or 170 or 171 or 172 or 173:
-                if (LobbyManagers.EventPacket is { } events) events(body);
-                else Log.Info($"{LobbyManagers.Global_Event} not present; message 0x{id:X} dropped");
+                LobbyManagers.EventPacket(body);
+                break;
+            case PTS_EVENT_SIGNAL:
+                if (CMarshal.TryParse<PTSEVENTSIGNAL>(body, out var signal)) Global_Event.Inst.RecvEventSignal(signal, panel);
                 break;
             case PTS_RESTRICTION_INIT:
                 StartRoutine(NetworkGlobal.Inst.Send_InstantUpdateDelayAsk(World.Random.Range(0, 5000) / 1000f));
@@ -263,7 +269,7 @@ public sealed class Lobby : Behaviour
             case PTS_KEEPALIVE_ASK:
                 NetSocket.Inst.SendKeepAlive();
                 break;
-            case PTS_USER_NICKNAME_POPUP or PTS_RESTRICTION_INFO or PTS_WINPLAY_LIMIT_OVER or PTS_EVENT_SIGNAL or PTS_USER_MSG:
+            case PTS_USER_NICKNAME_POPUP or PTS_RESTRICTION_INFO or PTS_WINPLAY_LIMIT_OVER or PTS_USER_MSG:
                 // Sub-messages, restrictions and user messages are handled by the lobby's message handlers.
                 Log.Info($"lobby message 0x{id:X} handed to the sub-message handlers");
                 break;

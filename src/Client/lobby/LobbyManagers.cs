@@ -8,12 +8,14 @@ public interface ILobbyReceiver
 {
     /// <summary>Acts on the sub ids (byte 1) it knows; ignores the rest.</summary>
     void ReceiveMobilePacket(byte[] body);
-    void ReceiveErrCode(PTUSERERROR error);
+    /// <summary>Managers outside the user-error hand-over take none.</summary>
+    void ReceiveErrCode(PTUSERERROR error) { }
 }
 
 /// <summary>
-/// The managers the lobby hands messages to, in the fixed order: mini games, items, friends, events, missions. A
-/// manager not built yet is absent; its hand-over is then skipped.
+/// The managers the lobby hands messages to, in the fixed order: mini games, items, friends, events, missions. The
+/// mini-game, event and mission hubs take part unless a receiver is set in their place; a manager not built yet
+/// is absent and its hand-over skipped.
 /// </summary>
 public static class LobbyManagers
 {
@@ -43,12 +45,18 @@ public static class LobbyManagers
         else H.Receivers[name] = receiver;
     }
 
-    public static ILobbyReceiver? Get(string name) => H.Receivers.GetValueOrDefault(name);
+    public static ILobbyReceiver? Get(string name) => H.Receivers.TryGetValue(name, out var set) ? set : name switch
+    {
+        Global_MiniGame => MiniGames.Global_MiniGame.Inst,
+        Global_Event => Events.Global_Event.Inst,
+        Global_Mission => MiniGames.Global_Mission.Inst,
+        _ => null,
+    };
 
     /// <summary>The event manager's whole-body receiver (notice 78 and the box-entry messages).</summary>
-    public static Action<byte[]>? EventPacket
+    public static Action<byte[]> EventPacket
     {
-        get => H.EventPacket;
+        get => H.EventPacket ?? (body => Events.Global_Event.Inst.RecvPacket(body));
         set => H.EventPacket = value;
     }
 }

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using KavroPoker.Client.Events;
+using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
@@ -31,6 +33,18 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
 
+    // Season-event objects; each screen step is skipped while its object is absent.
+    public GameObject? objSeasonEvent_ListPopup, objSeasonEventBtn, objSeasonEventStart, objSeasonEvent_First, objSeasonEventRequest;
+    public GameObject? objSeasonEvent_Notice;
+    /// <summary>The notice ticker and the factory it is made from on first use.</summary>
+    public GameObject? obj_Notice_Msg;
+    public Func<GameObject, GameObject>? NoticeMsg;
+
+    // Mission objects: the mission button with its count badge, the object shown while the list loads, the
+    // ticket button and popup.
+    public UIButton? BtnMission;
+    public GameObject? BtnMission_Notice, objMission_Ticket_Btn, objMission_Ticket_Popup;
+
     public TweenPosition? tweenLobbyPanelPos;
     public TweenAlpha? tweenAlphaLobbyPanel;
     public System.Numerics.Vector3 vecLobbyPanelPos;
@@ -60,6 +74,8 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         tweenAlphaLobbyPanel.Method = TweenMethod.EaseOut;
         tweenAlphaLobbyPanel.Enabled = false;
     }
+
+    protected override void Start() => InitEventObj();
 
     protected override void OnEnable()
     {
@@ -97,6 +113,23 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         if (mark is not null && obj_avata_MarkText is not null) obj_avata_MarkText.Text = mark;
     }
 
+    /// <summary>Shows the season-event ticker and button while the box-entry event is announced, hides them otherwise.</summary>
+    public void InitEventObj()
+    {
+        bool on = Global_Event.Inst.FindEventSignal(Global_Event.BoxEntrySignal) is not null;
+        objSeasonEvent_Notice?.SetActive(on);
+        objSeasonEventBtn?.SetActive(on);
+    }
+
+    /// <summary>Queues a text on the notice ticker, made from its factory when it does not exist yet.</summary>
+    public void ShowNoticeMsg(string text, float fDelay)
+    {
+        if (obj_Notice_Msg is not { IsDestroyed: false } && NoticeMsg is not null) obj_Notice_Msg = NoticeMsg(GameObject);
+        if (obj_Notice_Msg is not { IsDestroyed: false } ticker) return;
+        ticker.SetActive(true);
+        ticker.GetComponent<NoticeMsgManager>()?.AddNotice(text, fDelay);
+    }
+
     /// <summary>Clamps a level to the tables' 0..12, with a warning for one outside.</summary>
     public static int ClampLevel(int level)
     {
@@ -125,6 +158,7 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
             Txt_Money.Text = money;
         }
         if (Txt_Coin is not null) Txt_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
+        Global_Mission.Inst.UpdateShopData();
         GameObject.GetComponent<GameType_ex>()?.UpdateChannelState(0.1f);
         if (my.m_i64Money < state.m_FreeChargeMinMoney) NetworkGlobal.Inst.FreeChargeCheck();
     }
@@ -296,7 +330,14 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         bool hallClosed = false;
         if (Shown(_objMiniGame))
         {
-            CloseObject(_objMiniGame!);
+            if (_objMiniGame!.FindChild(MiniGameManager.ObjectName)?.GetComponent<MiniGameManager>() is { } hall
+                && hall.GameObj.FirstOrDefault(Shown) is { } window)
+            {
+                if (GetMiniGameState(out _, window)) CloseObject(window);
+                else Log.Info(window.Name);
+                return true;
+            }
+            CloseObject(_objMiniGame);
             hallClosed = true;
         }
         if (PopUpManager.Inst is { } popups && popups.IsActive())
@@ -309,6 +350,12 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
             Log.Info("PK_PopUpManager");
             pk.CloseAll();
             return true;
+        }
+        var events = Global_Event.Inst;
+        if (events.isActive())
+        {
+            Log.Info("Global_Event");
+            if (events.FrontClose()) return true;
         }
         if (Shown(_objEventNoticePopup))
         {
@@ -328,6 +375,15 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
 
     void CloseObject(GameObject go) => World.Destroy(go);
 
+    /// <summary>Whether a hall window may close now: a slot machine only while no spin runs.</summary>
+    public bool GetMiniGameState(out int nNum, GameObject? obj)
+    {
+        nNum = 0;
+        if (obj is null || !obj.Name.Contains("Lobby_Slot", StringComparison.Ordinal)) return true;
+        nNum = 1;
+        return obj.GetComponent<currentMiniGame>()?.GetMiniGame()?.GetComponent<ISlotMachine>() is not { } slot || slot.GetSlotReady();
+    }
+
     /// <summary>Lets the event manager show its queued popups when no lobby popup is open, else retries in 5 s.</summary>
     public void CheckReceivePopup()
     {
@@ -335,11 +391,13 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         {
             receiveRetry?.Cancel();
             receiveRetry = null;
-            Log.Info($"{LobbyManagers.Global_Event} shows its queued popups");
+            Global_Event.Inst.StartPopUp();
+            Global_Event.Inst.CheckPopup();
             return;
         }
         Log.Info("CheckReceivePopup - 1");
         if (receiveRetry is { IsPending: true }) return;
+        Global_Event.Inst.CheckPopup();
         receiveRetry = Delay(CheckReceivePopup, 5);
     }
 

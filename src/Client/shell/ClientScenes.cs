@@ -71,6 +71,8 @@ public static class ClientScenes
         SoundManager2.Inst.Init();
         var links = new TableLinks();
         var game = TableScene.Build(world, links, links);
+        game.Neighbours.Global_Event = Events.Global_Event.Inst;
+        game.Neighbours.Global_Mission = MiniGames.Global_Mission.Inst;
         KavroPoker.Client.TableView.TableView.Build(world, game, leftHanded: name == Scene.Game_HD_L);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Events;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -28,7 +29,7 @@ public sealed class OBJUSERPOS
 /// The table screen on "Game": the five seats, pot and call labels, room title and logo, exit buttons, the bet
 /// buttons and keys, and the game-info panel. The controller calls it and waits the seconds some calls return.
 /// </summary>
-public sealed partial class Game_UI : Behaviour, IGame_UI
+public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
 {
     public const float TurnSeconds = 8;
     public static readonly string[] BetNames = ["다이", "체크", "콜", "삥", "쿼터", "하프", "올인", "따당"];
@@ -37,6 +38,9 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
     public readonly List<OBJUSERPOS> UserPosList = [];
     public UILabel? LabelTableMoney, LabelCallMoney, LabelTitle;
     public UISprite? objGameTitle;
+    /// <summary>The season event's winner ticker and in-game icon; shown while the box-entry event runs.</summary>
+    public GameObject? objSeasonEvent_Notice { get; set; }
+    public GameObject? objSeasonEvent_Icon { get; set; }
     public GameObject? BtnExit, BtnExitCancel;
     public GameInfoPopup? GameInfoPopup;
     public Guide.ViewRankPopup? RankGuide;
@@ -85,8 +89,22 @@ public sealed partial class Game_UI : Behaviour, IGame_UI
         m_bBadugiAniStart = false;
         UserPosList.Clear();
         foreach (var seat in UserPos) UserPosList.Add(Collect(seat));
+        ShowSeasonEvent();
         bStart = true;
         GameInfoPopup?.SetGameInfoClearText();
+    }
+
+    /// <summary>The season notice (and, but at server level 7, the icon) while the box-entry event is announced.</summary>
+    void ShowSeasonEvent()
+    {
+        if (Global_Event.Inst.FindEventSignal(Global_Event.BoxEntrySignal) is not null)
+        {
+            objSeasonEvent_Notice?.SetActive(true);
+            if (State.Inst.nServerLevel != 7) objSeasonEvent_Icon?.SetActive(true);
+            return;
+        }
+        objSeasonEvent_Notice?.SetActive(false);
+        objSeasonEvent_Icon?.SetActive(false);
     }
 
     static OBJUSERPOS Collect(GameObject? seat)

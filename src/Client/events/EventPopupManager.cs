@@ -1,0 +1,34 @@
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Events;
+
+/// <summary>
+/// The close behaviour of a queued lobby window with only a close button: hides and destroys its window, pops
+/// the event hub's queue and shows the window queued before it.
+/// </summary>
+public sealed class EventPopupManager : Behaviour, IQueuedPopup
+{
+    public UIButtonDelegate? btnClose;
+    public List<GameObject?>? pList;
+    public int PopupCount;
+
+    protected override void Start()
+    {
+        if (btnClose is not null) btnClose.buttonDelegate = OnClose;
+        pList = Global_Event.Inst.PopupList;
+    }
+
+    protected override void Update() => PopupCount = pList?.Count ?? 0;
+
+    public void OnClose(GameObject go) => ClosePopup();
+
+    public void ClosePopup()
+    {
+        GameObject.SetActive(false);
+        Log.Debug("onClose end");
+        PopupQueue.ShowByName(Global_Event.Inst.GetPopUp());
+        World.DestroyNow(GameObject);
+    }
+}

@@ -1,0 +1,36 @@
+namespace KavroPoker.Client.Events;
+
+// What the event hub tells the season-event screens. A screen that is not on its object (or not built) is
+// skipped; the hub's records are updated all the same and the screen reads them when it opens.
+
+/// <summary>The winners list popup: a changed phone number of one row.</summary>
+public interface IEventListPopup
+{
+    void SetPhoneData(int nEditIdx, string szPhone);
+}
+
+/// <summary>The lobby event button and the box choice popup: refresh their key and box counts.</summary>
+public interface IEventBoxCounts
+{
+    void SetEventBox();
+}
+
+/// <summary>The box choice popup: play the opening of a box after a successful use.</summary>
+public interface IEventBoxOpening
+{
+    void InitAni_Delay(float fDelay);
+}
+
+/// <summary>The table's in-game event icon.</summary>
+public interface IEventIcon
+{
+    void SetWincount(int nWinCount, bool bTodayComplete);
+    void UpdateResult(int nWinCount, bool bTodayComplete);
+    void UpdateGiftIndex(int nRet);
+}
+
+/// <summary>The table's gold-chip gain notice.</summary>
+public interface IEventChipGain
+{
+    void StartPokerChip(int nCount);
+}

@@ -1,0 +1,85 @@
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Events;
+
+/// <summary>A queued window's own close: hides itself, pops the queue and shows the new top.</summary>
+public interface IQueuedPopup
+{
+    void ClosePopup();
+}
+
+/// <summary>
+/// A queue of lobby windows shown one at a time, last queued first. The end of the list is the top; a window is
+/// queued at most once and stays inactive until it is the top and the queue is started.
+/// </summary>
+public sealed class PopupQueue
+{
+    public const string ScaleName = "Scale";
+
+    public readonly List<GameObject?> PopupList = [];
+
+    public bool isActive() => PopupList.Count > 0;
+
+    static bool Alive(GameObject? go) => go is { IsDestroyed: false };
+
+    /// <summary>Hides the window and queues it on top, unless it is queued already (then it keeps its place).</summary>
+    public void AddPopUp(GameObject popup)
+    {
+        popup.SetActive(false);
+        if (!PopupList.Contains(popup)) PopupList.Add(popup);
+    }
+
+    public void DelPopUp(GameObject popup) => PopupList.Remove(popup);
+
+    public void DelPopUpName(string szName) => PopupList.RemoveAll(go => go is not null && go.Name == szName);
+
+    /// <summary>The top window without removing it.</summary>
+    public GameObject? ViewPopUp()
+    {
+        Log.Debug($"PopupList.Count  :{PopupList.Count}");
+        if (PopupList.Count == 0) return null;
+        Log.Debug($"ViewPopUp.Count  :{PopupList.Count}");
+        return PopupList[^1];
+    }
+
+    /// <summary>Removes the top entry and returns the new top, or none when the queue is then empty.</summary>
+    public GameObject? GetPopUp()
+    {
+        if (PopupList.Count > 0) PopupList.RemoveAt(PopupList.Count - 1);
+        return PopupList.Count > 0 ? PopupList[^1] : null;
+    }
+
+    /// <summary>Activates the top window; a destroyed top is left alone.</summary>
+    public bool ShowTop()
+    {
+        if (PopupList.Count == 0) return false;
+        if (PopupList[^1] is { IsDestroyed: false } top) top.SetActive(true);
+        return true;
+    }
+
+    /// <summary>Hides the top window again while a lobby panel covers the lobby; it stays queued.</summary>
+    public void HideTop()
+    {
+        if (ViewPopUp() is { IsDestroyed: false, ActiveInHierarchy: true } top) top.SetActive(false);
+    }
+
+    /// <summary>Shows a window that has come back to the top: a "Scale" content object through its popup root.</summary>
+    public static void ShowByName(GameObject? popup)
+    {
+        if (!Alive(popup)) return;
+        if (popup!.Name == ScaleName && popup.Parent is { } root) root.SetActive(true);
+        else popup.SetActive(true);
+    }
+
+    /// <summary>The close behaviour the back key uses on the top window: its EventPopupManager first, then any other.</summary>
+    public IQueuedPopup? TopCloser(bool needActive)
+    {
+        if (PopupList.Count == 0 || PopupList[^1] is not { IsDestroyed: false } top) return null;
+        bool Usable(Behaviour b) => !needActive || b.IsActiveAndEnabled;
+        if (top.GetComponent<EventPopupManager>() is { } manager && Usable(manager)) return manager;
+        foreach (var b in top.GetComponents<Behaviour>())
+            if (b is IQueuedPopup closer and not EventPopupManager && Usable(b)) return closer;
+        return null;
+    }
+}

@@ -1,0 +1,374 @@
+using System.Collections;
+using System.Globalization;
+using KavroPoker.Client.Events;
+using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.MiniGames;
+
+/// <summary>
+/// The missions' hub on "__Singleton": decodes the mission and lottery messages, keeps the mission list and the
+/// claimable counts, keeps the lobby's mission button and badge in step, and holds the two messages that arrive
+/// at a table for the lobby. It also carries a lobby popup queue of its own.
+/// </summary>
+public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
+{
+    public const string TextTicketDone = "오늘 5단계 까지 모두지급 받으셨습니다.\n\n내일 또 이용해주세요";
+    public const string TextTicketWait = "현재 복권을 사용하시어 \n\n{0}분 {1}초 이후에 재사용 가능합니다.";
+    public const string TextTooManyChips = "골드칩 보유갯수를 초과하여 받을 수 없습니다.";
+    const string Reward = "축하합니다! 미션 성공 보상이 지급되었습니다. \n\n ";
+
+    public readonly List<MissionlInfo> MissionList = [];
+    public readonly int[] nRadyCount = new int[3];
+    public readonly List<byte[]?> m_pPacketQueue = [];
+    public GameObject? m_uiLobby;
+    public GameObject? _objMissionPopup;
+    public readonly PopupQueue Queue = new();
+
+    public List<GameObject?> PopupList => Queue.PopupList;
+
+    void ILobbyReceiver.ReceiveMobilePacket(byte[] body) => RecvMobilePacket(body);
+
+    public static Global_Mission Inst => ClientWorld.Single<Global_Mission>();
+
+    /// <summary>The clock remaining times are measured against (UTC now).</summary>
+    public Func<DateTimeOffset> UtcNow { get; set; } = () => DateTimeOffset.UtcNow;
+
+    protected override void OnDestroy() => ClientWorld.Release(this);
+    protected override void OnApplicationQuit() => ClientWorld.Release(this);
+
+    Lobby_Panel2? Panel => m_uiLobby is { IsDestroyed: false } go ? go.GetComponent<Lobby_Panel2>() : null;
+
+    void FindLobby()
+    {
+        if (m_uiLobby is not { IsDestroyed: false }) m_uiLobby = World.Find(LobbyPanelNames.ObjectName, includeInactive: true);
+    }
+
+    static CountPopup? Badge(Lobby_Panel2? panel) => panel?.BtnMission?.GameObject.GetComponent<CountPopup>();
+
+    protected override void Start()
+    {
+        Log.Debug("*********** Global_Mission ***********");
+        FindLobby();
+        if (MissionList.Count == 0) return;
+        Recount();
+        State.Inst.nm_MissionReadyCount = nRadyCount;
+        Badge(Panel)?.SetCount(nRadyCount.Sum());
+    }
+
+    static bool IsLobbyScene(string name) => name is "Lobby" or "Lobby_HD2";
+    static bool IsTableScene(string name) => name is "Game" or "Game_HD" or "Game_HD_L";
+
+    /// <summary>One queued table message a frame, oldest first, once a lobby scene is loaded.</summary>
+    protected override void Update()
+    {
+        if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !IsLobbyScene(World.Scenes.LoadedScene.Name)) return;
+        lock (m_pPacketQueue)
+        {
+            var body = m_pPacketQueue[0];
+            if (body is null) Log.Warning("buf - Null");
+            else RecvMobilePacket(body);
+            m_pPacketQueue.RemoveAt(0);
+        }
+    }
+
+    void IGlobal_Mission.RecvPacket(byte[] body) => RecvPacket(body);
+
+    /// <summary>At a table: keeps the lottery information and the mission update notice for the lobby.</summary>
+    public float RecvPacket(byte[] Packet)
+    {
+        if (!IsTableScene(World.Scenes.LoadedScene.Name) || Packet.Length < 2 || Packet[0] != 192) return 0;
+        if (Packet[1] == 147) Log.Debug("========> Process  PTS_MINIGAME_LOTTO_INFO (in Game)");
+        else if (Packet[1] == 153) Log.Warning("========> Process PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
+        else return 0;
+        lock (m_pPacketQueue) m_pPacketQueue.Add(Packet);
+        return 0;
+    }
+
+    static T Decode<T>(byte[] body) where T : class, IRecord, new()
+    {
+        var record = new T();
+        CMarshal.getClassFromByte2(record, body, 0);
+        DataManager.PrintObj(record, 2);
+        return record;
+    }
+
+    public float RecvMobilePacket(byte[] Packet)
+    {
+        if (Packet.Length < 2 || Packet[0] != 192) return 0;
+        string scene = World.Scenes.LoadedScene.Name;
+        if (!IsLobbyScene(scene))
+        {
+            if (scene == "Game" && Packet[1] == 153)
+            {
+                Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
+                NetworkGlobal.Inst.SendMissionListAsk();
+                MissionList.Clear();
+            }
+            return 0;
+        }
+        FindLobby();
+        var panel = Panel;
+        var state = State.Inst;
+        switch (Packet[1])
+        {
+            case 37:
+            {
+                Log.Info("*********** Receive PTS_USER_COIN_INFO (in Lobby)");
+                state.myInfo.m_Coin = Decode<PTS_USERCOININFO>(Packet).nTotalCnt;
+                UpdateShopData();
+                _Init();
+                break;
+            }
+            case 147:
+            {
+                Log.Info("*********** Receive PTS_MINIGAME_LOTTO_INFO");
+                var r = Decode<PTMINIGAME_LOTTO_INFO>(Packet);
+                if (panel?.objMission_Ticket_Btn is not { IsDestroyed: false } ticket) break;
+                state.m_nMissionLevel = r.nLottoLev;
+                state.m_nMissionTime = r.nNextLottoTime;
+                state.m_nMissionMoney = r.nMaxRewewardCnt;
+                state.m_nMissionComplete = r.bComplete;
+                ticket.GetComponent<ITicketIcon>()?.SetTicketInfo();
+                break;
+            }
+            case 148:
+            {
+                Log.Info("*********** Receive PTS_MINIGAME_LOTTO_REWARD_RESULT");
+                var r = Decode<PTMINIGAMELOTTOREWARDRESULT>(Packet);
+                if (panel?.objMission_Ticket_Popup is not { IsDestroyed: false } popup) break;
+                if (r.nRet == -2) Message(TextTicketDone);
+                else if (r.nRet == -1)
+                {
+                    var left = TimeLeft(state.m_nMissionTime);
+                    if ((long)left.TotalSeconds >= 1)
+                        Message(string.Format(CultureInfo.InvariantCulture, TextTicketWait, left.Minutes, left.Seconds));
+                }
+                else if (r.nRet == 1) popup.GetComponent<ITicketPopup>()?.SetTicketInfo(r.nRewardCnt);
+                break;
+            }
+            case 149:
+            {
+                Log.Info("*********** Receive PTS_MOBILE_MISSION_LIST_START");
+                var r = Decode<PTMOBILEMISSIONLISTSTART>(Packet);
+                state.m_nMissionDailyTime = r.nDayMissionLimit;
+                state.m_nMissionWeekTime = r.nWeekMissionLimit;
+                state.m_nMissionGambleTime = 0;
+                state.m_nMissionRewardcnt = r.nAvailableRewardcnt;
+                MissionList.Clear();
+                if (panel is null) break;
+                SetButton(panel, false);
+                panel.BtnMission_Notice?.SetActive(true);
+                Loading(panel, true, state.m_nMissionRewardcnt);
+                break;
+            }
+            case 150:
+            {
+                Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_ELEM (in Lobby)");
+                var r = Decode<PTMOBILEMISSIONELEM>(Packet);
+                MissionList.Add(new MissionlInfo
+                {
+                    nIdx = MissionList.Count,
+                    nSignalType = r.byType,
+                    nSignalKind = r.byKind,
+                    nSignalIndex = r.byMissionIdx,
+                    strSignalTitle = DataManager.ByteToString_Euckr(r.szMissionTitle),
+                    nRewardType = r.byRewardType,
+                    nAchCnt = r.nAchCnt,
+                    nGoalCnt = r.nGoalCnt,
+                    nRewardCnt = r.nRewardCnt,
+                    nSignalState = r.byMissionState,
+                });
+                break;
+            }
+            case 151:
+            {
+                Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_END (in Lobby)");
+                Decode<PTMOBILEMISSIONEND>(Packet);
+                Recount();
+                state.nm_MissionReadyCount = nRadyCount;
+                if (panel is null) break;
+                if (Badge(panel) is { } badge)
+                {
+                    SetButton(panel, true);
+                    panel.BtnMission_Notice?.SetActive(false);
+                    badge.SetLoading(false);
+                    badge.SetCount(state.m_nMissionRewardcnt);
+                }
+                MissionPanel(panel)?.Init();
+                break;
+            }
+            case 152:
+                RewardResult(Decode<PTMOBILEMISSIONREWARDRESULT>(Packet), panel);
+                break;
+            case 153:
+            {
+                Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Lobby)");
+                Decode<PTMOBILEMISSIONUPDATENOTICE>(Packet);
+                NetworkGlobal.Inst.SendMissionListAsk();
+                MissionList.Clear();
+                if (panel is null) break;
+                SetButton(panel, false);
+                Loading(panel, true, 0);
+                break;
+            }
+        }
+        return 0;
+    }
+
+    void RewardResult(PTMOBILEMISSIONREWARDRESULT r, Lobby_Panel2? panel)
+    {
+        Log.Warning("*********** Receive PTS_MOBILE_MISSION_REWARD_RESULT (in Lobby)");
+        if (r.nRet == -2)
+        {
+            Message(TextTooManyChips);
+            return;
+        }
+        if (r.nRet != 1) return;
+        Message(r.byRewardType switch
+        {
+            3 => Reward + $"[ 포커머니 {Money1(r.nRewardCnt)} ]",
+            2 => Reward + $"[ 골드칩 {r.nRewardCnt.ToString(CultureInfo.InvariantCulture)}개 ]",
+            1 => Reward + $"[ 보석 {r.nRewardCnt.ToString(CultureInfo.InvariantCulture)}개 ]",
+            _ => "",
+        });
+        foreach (var m in MissionList)
+            if (m.nSignalType == r.byType && m.nSignalKind == r.byKind && m.nSignalIndex == r.byMissionIdx) m.nSignalState = 3;
+        Recount();
+        var state = State.Inst;
+        state.nm_MissionReadyCount = nRadyCount;
+        state.m_nMissionRewardcnt = nRadyCount.Sum();
+        if (panel?._objMission is not { IsDestroyed: false }) return;
+        Badge(panel)?.SetCount(state.m_nMissionRewardcnt);
+        if (MissionPanel(panel) is not { } missions) return;
+        missions.ChangeItemState(MissionlInfo.Key(r.byType, r.byKind, r.byMissionIdx), r.byType, r.byKind, r.byMissionIdx, r.nRet);
+        missions.UpdateMissionReadyCount();
+        if (r.byRewardType == 3) NetworkGlobal.Inst.Send_InstantUpdateAsk();
+    }
+
+    static string Money1(long amount)
+    {
+        CGame.MoneyToString(1, out var text, amount, false);
+        return text;
+    }
+
+    static void Message(string text) => PK_PopUpManager.Inst?.Create("", text, PK_PopUpManager.ePopUpType.POPUP, 5);
+
+    static IMissionPanel? MissionPanel(Lobby_Panel2? panel) =>
+        panel?._objMission is { IsDestroyed: false } go ? go.GetComponent<IMissionPanel>() : null;
+
+    static void SetButton(Lobby_Panel2 panel, bool on)
+    {
+        if (panel.BtnMission is not { } button) return;
+        button.IsEnabled = on;
+        button.SetState(on ? ButtonState.Normal : ButtonState.Disabled, immediate: true);
+    }
+
+    static void Loading(Lobby_Panel2 panel, bool on, int count)
+    {
+        if (Badge(panel) is not { } badge) return;
+        badge.SetLoading(on);
+        badge.SetCount(count);
+    }
+
+    /// <summary>Claimable missions per type 1–3; other types are never counted.</summary>
+    public void Recount()
+    {
+        Array.Clear(nRadyCount);
+        foreach (var m in MissionList)
+        {
+            int t = m.nSignalType - 1;
+            if (t is >= 0 and <= 2 && m.nSignalState == 2) nRadyCount[t]++;
+        }
+    }
+
+    /// <summary>
+    /// The time left to a server time (seconds since 1970 UTC): that instant in local time minus now in local time.
+    /// </summary>
+    public TimeSpan TimeLeft(long serverSeconds) => TimeLeft(serverSeconds, UtcNow(), TimeZoneInfo.Local);
+
+    public static TimeSpan TimeLeft(long serverSeconds, DateTimeOffset utcNow, TimeZoneInfo zone)
+    {
+        var at = TimeZoneInfo.ConvertTime(DateTimeOffset.UnixEpoch, zone).DateTime.AddSeconds(serverSeconds);
+        var now = TimeZoneInfo.ConvertTime(utcNow, zone).DateTime;
+        return TimeSpan.FromSeconds(Math.Truncate((at - now).TotalSeconds));
+    }
+
+    /// <summary>Enables the mission button once a list is held, and shows the badge's count.</summary>
+    public void _Init()
+    {
+        if (Panel is not { } panel) return;
+        if (MissionList.Count > 0)
+        {
+            SetButton(panel, true);
+            panel.BtnMission_Notice?.SetActive(false);
+        }
+        Badge(panel)?.SetCount(State.Inst.m_nMissionRewardcnt);
+    }
+
+    /// <summary>After a server change the lobby asks for the mission list again on its entry check.</summary>
+    public void SetMissionUpdate()
+    {
+        var state = State.Inst;
+        if (!state.m_nMissionListUpdate) return;
+        state.m_nMissionListUpdate = false;
+        NetworkGlobal.Inst.SendMissionListAsk();
+        MissionList.Clear();
+    }
+
+    public void UpdateShopData() => MissionPanel(Panel)?.UpdateShopData();
+
+    public void MissionClearUpdate()
+    {
+        NetworkGlobal.Inst.SendMissionListAsk();
+        MissionList.Clear();
+        if (Panel is not { } panel) return;
+        SetButton(panel, false);
+        Loading(panel, true, 0);
+    }
+
+    public List<MissionlInfo> GetMissionlList() => MissionList;
+    public List<GameObject?> GetPopupList() => PopupList;
+    public void SetEventObject(GameObject? obj) => _objMissionPopup = obj;
+
+    // Lobby popup queue: the event hub's queue, but with the cached lobby panel.
+
+    public void AddPopUp(GameObject popup) => Queue.AddPopUp(popup);
+    public void DelPopUp(GameObject popup) => Queue.DelPopUp(popup);
+    public void DelPopUpName(string szName) => Queue.DelPopUpName(szName);
+    public GameObject? GetPopUp() => Queue.GetPopUp();
+    public GameObject? ViewPopUp() => Queue.ViewPopUp();
+    public bool isActive() => Queue.isActive();
+
+    public void StartPopUp()
+    {
+        if (Queue.ShowTop()) CheckPopup();
+    }
+
+    public void CheckPopup()
+    {
+        if (Panel is { } panel && !panel.CheckPopup()) Queue.HideTop();
+    }
+
+    public void FrontClose() => Queue.TopCloser(needActive: false)?.ClosePopup();
+
+    public void StartEventPopUpDelay(float fDelay) => StartRoutine(EventPopUpDelay(fDelay));
+
+    IEnumerator EventPopUpDelay(float fDelay)
+    {
+        yield return Wait.Seconds(fDelay);
+        if (MissionList.Count > 0 && Panel?.objSeasonEventRequest is { IsDestroyed: false } request)
+        {
+            DelPopUp(request);
+            AddPopUp(request);
+        }
+        StartPopUp();
+    }
+}

@@ -1,0 +1,57 @@
+using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Tests.Events;
+
+/// <summary>A world with the client's scene names, the two popup factories and the game connection's sends recorded.</summary>
+sealed class HubFixture
+{
+    public readonly World World = new();
+    public readonly List<byte[]> Sent = [];
+
+    public HubFixture(string scene = "Lobby_HD2")
+    {
+        ClientWorld.Use(World);
+        Prefs.Store = new MemoryPreferenceStore();
+        (int Index, string Name)[] scenes = [(3, "Login"), (8, "ServerChange"), (9, "Game_HD"), (10, "Lobby_HD2"), (11, "Game_HD_L")];
+        foreach (var (index, name) in scenes) World.Scenes.Register(index, name, _ => { });
+        var kept = new GameObject(World, SceneChanger.ObjectName);
+        World.KeepAcrossLoads(kept);
+        PopupSetup.AddTo(kept);
+        NetworkGlobal.Inst.SendMainRecord = r => { Sent.Add(CMarshal.getByteFromObject(r)); return true; };
+        Load(scene);
+    }
+
+    public void Load(string scene)
+    {
+        World.Scenes.Load(scene);
+        World.RunFrame(1f / 30);
+    }
+
+    public void Frames(int n = 1) => World.RunFrames(n);
+
+    /// <summary>The lobby panel with a mission button carrying its count badge (a "Label" and a "Loading" child).</summary>
+    public Lobby_Panel2 Panel(bool frame = true)
+    {
+        var root = new GameObject(World, LobbyPanelNames.ObjectName);
+        var panel = root.AddComponent<Lobby_Panel2>();
+        var button = new GameObject("BtnMission", root);
+        button.AddComponent<UISprite>();
+        button.AddComponent<UICollider>();
+        panel.BtnMission = button.AddComponent<UIButton>();
+        new GameObject("Label", button).AddComponent<UILabel>();
+        new GameObject("Loading", button);
+        button.AddComponent<CountPopup>();
+        panel.BtnMission_Notice = new GameObject("BtnMission_Notice", root);
+        if (frame) World.RunFrame(1f / 30);
+        return panel;
+    }
+
+    /// <summary>The texts of every shown label, popups included.</summary>
+    public List<string> Texts() => World.FindAll<UILabel>().Select(l => l.Text).ToList();
+
+    public static byte[] Hex(string s) => Convert.FromHexString(s.Replace(" ", ""));
+}
