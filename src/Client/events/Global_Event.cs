@@ -370,16 +370,10 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     public GameObject? GetPopUp() => Queue.GetPopUp();
     public bool isActive() => Queue.isActive();
 
-    public void StartPopUp()
-    {
-        if (Queue.ShowTop()) CheckPopup();
-    }
+    public void StartPopUp() => Queue.StartPopUp(Panel);
 
     /// <summary>Hides the top window again while one of the lobby's panels is open.</summary>
-    public void CheckPopup()
-    {
-        if (Panel is { } panel && !panel.CheckPopup()) Queue.HideTop();
-    }
+    public void CheckPopup() => Queue.CheckPopup(Panel);
 
     /// <summary>The back key on the top window: true when its close behaviour closed it.</summary>
     public bool FrontClose()
@@ -389,18 +383,8 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
         return true;
     }
 
-    public void StartEventPopUpDelay(float fDelay) => StartRoutine(EventPopUpDelay(fDelay));
-
-    IEnumerator EventPopUpDelay(float fDelay)
-    {
-        yield return Wait.Seconds(fDelay);
-        if (EventSuccPopupList.Count > 0 && Panel?.objSeasonEventRequest is { IsDestroyed: false } request)
-        {
-            DelPopUp(request);
-            AddPopUp(request);
-        }
-        StartPopUp();
-    }
+    public void StartEventPopUpDelay(float fDelay) =>
+        StartRoutine(Queue.StartEventPopUpDelay(fDelay, () => EventSuccPopupList.Count > 0, () => Panel));
 }
 
 /// <summary>The table screen's season-event objects the hub addresses.</summary>

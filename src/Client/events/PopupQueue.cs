@@ -1,5 +1,8 @@
+using System.Collections;
+using KavroPoker.Client.Lobby;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Routines;
 
 namespace KavroPoker.Client.Events;
 
@@ -62,6 +65,30 @@ public sealed class PopupQueue
     public void HideTop()
     {
         if (ViewPopUp() is { IsDestroyed: false, ActiveInHierarchy: true } top) top.SetActive(false);
+    }
+
+    /// <summary>Shows the top window, then hides it again while a lobby panel covers the lobby.</summary>
+    public void StartPopUp(Lobby_Panel2? panel)
+    {
+        if (ShowTop()) CheckPopup(panel);
+    }
+
+    /// <summary>Hides the top window while one of the lobby's panels is open; outside the lobby nothing happens.</summary>
+    public void CheckPopup(Lobby_Panel2? panel)
+    {
+        if (panel is not null && !panel.CheckPopup()) HideTop();
+    }
+
+    /// <summary>After the delay: the prize claim popup back on top while the hub still holds rows for it, then the queue starts.</summary>
+    public IEnumerator StartEventPopUpDelay(float fDelay, Func<bool> rowsWaiting, Func<Lobby_Panel2?> panel)
+    {
+        yield return Wait.Seconds(fDelay);
+        if (rowsWaiting() && panel()?.objSeasonEventRequest is { IsDestroyed: false } request)
+        {
+            DelPopUp(request);
+            AddPopUp(request);
+        }
+        StartPopUp(panel());
     }
 
     /// <summary>Shows a window that has come back to the top: a "Scale" content object through its popup root.</summary>

@@ -347,28 +347,12 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     public GameObject? ViewPopUp() => Queue.ViewPopUp();
     public bool isActive() => Queue.isActive();
 
-    public void StartPopUp()
-    {
-        if (Queue.ShowTop()) CheckPopup();
-    }
+    public void StartPopUp() => Queue.StartPopUp(Panel);
 
-    public void CheckPopup()
-    {
-        if (Panel is { } panel && !panel.CheckPopup()) Queue.HideTop();
-    }
+    /// <summary>Hides the top window again while one of the lobby's panels is open.</summary>
+    public void CheckPopup() => Queue.CheckPopup(Panel);
 
     public void FrontClose() => Queue.TopCloser(needActive: false)?.ClosePopup();
 
-    public void StartEventPopUpDelay(float fDelay) => StartRoutine(EventPopUpDelay(fDelay));
-
-    IEnumerator EventPopUpDelay(float fDelay)
-    {
-        yield return Wait.Seconds(fDelay);
-        if (MissionList.Count > 0 && Panel?.objSeasonEventRequest is { IsDestroyed: false } request)
-        {
-            DelPopUp(request);
-            AddPopUp(request);
-        }
-        StartPopUp();
-    }
+    public void StartEventPopUpDelay(float fDelay) => StartRoutine(Queue.StartEventPopUpDelay(fDelay, () => MissionList.Count > 0, () => Panel));
 }
