@@ -36,7 +36,8 @@ public sealed class DialogWindowTests
         world.Scenes.Register(9, "Game", static _ => { });
         world.Scenes.Load("Game");
         world.RunFrame(1f / 30);
-        State.Inst.m_HiddenCard_Auto = false;
+        // Stored, as the option popup stores it: the sound facade restores the options when it starts.
+        Global.Inst.WritePlayer(PrefKeys.HiddenCardAuto, "false");
         var game = TableScene.Build(world, new TableLinks());
         game.Enabled = false;
         var ui = TableView.Build(world, game, leftHanded: false);

@@ -67,7 +67,7 @@ public sealed class TableWindowTests
                 if (shots.ContainsKey("deal") && row?.GetCardCount() >= 5) Shoot("betting");
                 if (pending != "betting") world.Input.TapKey(Key.PageUp);
             }
-            if (ui.UserPos[0]?.FindChild("Img_Win")?.ActiveSelf == true) Shoot("result");
+            if (ui.ResultView?.objResultState[0]?.GetComponent<KavroPoker.Engine.UI.UISprite>() is { Enabled: true }) Shoot("result");
         }, afterFrame: world =>
         {
             list.Clear();

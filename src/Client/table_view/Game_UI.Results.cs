@@ -76,24 +76,19 @@ public sealed partial class Game_UI
 
     public void WinnerCard(int pos, int type)
     {
-        WinPlate(pos);
         HandRankView?.WinnerCard(pos, 0, 0.5f);
         ResultView?.SetResultState(pos, 2, 0.5f);
     }
 
     public void WinnerCard_HL(int pos, int splitType, string handText, string moneyText)
     {
-        WinPlate(pos);
         HandRankView_HL?.WinnerCard(pos, 0, 0.5f);
         ResultView_HL?.SetWinResult(pos, splitType - 1, handText, moneyText, 0.5f);
     }
 
     public void WinnerCard_BD(int pos, int type)
     {
-        WinPlate(pos);
         HandRankView_BD?.WinnerCard(pos, 0, 0.5f);
         ResultView?.SetResultState(pos, 2, 0.5f);
     }
-
-    void WinPlate(int pos) => Show(Seat(pos)?.Plate?.FindChild("Img_Win"), true);
 }

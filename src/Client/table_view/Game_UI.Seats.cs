@@ -58,7 +58,6 @@ public sealed partial class Game_UI
         Show(s.Money, false);
         Show(s.Gender, false);
         Show(s.GenderMale, false);
-        Show(s.Plate?.FindChild("Img_Win"), false);
         Show(s.BetMoney, false);
         Show(s.Timer, false);
         Show(s.Turn, false);

@@ -179,6 +179,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         objGameTitle.Enabled = true;
         var fade = TweenAlpha.Begin(objGameTitle.GameObject, 0.5f, 1);
         fade.From = 0;
+        ShowExChangeView(type == 3);
     }
 
     public void SetGameRoomTitle(string server, long seed)
@@ -189,11 +190,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
 
     public float GameStart()
     {
-        foreach (var s in UserPosList)
-        {
-            s.BeforeBetVisible = false;
-            Show(s.Plate?.FindChild("Img_Win"), false);
-        }
+        foreach (var s in UserPosList) s.BeforeBetVisible = false;
         HideHiddenDialogs();
         return 0.3f;
     }
@@ -376,10 +373,6 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         m_bSeventhAniStart = false;
         Game.Inst.EventAddList(new LOCALEVENT(Game.KVGL_HANDRANKD_SHOW_DELAY, 0.01f));
     }
-
-    public void RecvExChangeTime(bool flag, int round) { }
-    public void SetChangeNum(int pos, int gender, int round, int count) { }
-    public void SetResultHandRank_BD(int pos, int rank, int[] cards, int gender) { }
 
     // ---- game info ----
 

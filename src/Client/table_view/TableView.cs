@@ -70,6 +70,7 @@ public static class TableView
         TableDialogs.Build(root, ui, game, leftHanded);
         SpliteTest.Build(root, SeatPositions(leftHanded), game.Links, out var betting, out var splite);
         (ui.BettingView, ui.SpliteView) = (betting, splite);
+        ui.ExChangeView = ExChangeTest.Build(root, BadugiOrigins, game.Links);
         ui.m_InvitePopup = UserInfo.UserInfoView.Build(root, ui, seats);
         ui.ResultMoneyEffect = Effects.EffectViews.BuildResultMoney(root);
         ui.JackpotEffect = Effects.EffectViews.BuildJackpots(root, (name, delay) => game.Links?.PLAYSOUND(name, delay));
@@ -176,11 +177,6 @@ public static class TableView
             var outPlate = Widgets.Label("Txt_Out", seat, "", new Vector2(0, 34), 15, Color.FromRgb(0xFF8A7A), 29);
             outPlate.Bold = true;
             outPlate.GameObject.SetActive(false);
-
-            var win = Widgets.Sprite("Img_Win", seat, Atlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(120, 36), 31);
-            win.Type = SpriteType.Sliced;
-            Widgets.Label("Caption", win.GameObject, "WIN", Vector2.Zero, 24, Gold, 32).Bold = true;
-            win.GameObject.SetActive(false);
 
             // An empty seat hides its plate; the seat object stays for chips and lookups.
             foreach (var child in seat.Children.ToList()) if (child.Name is "Plate" or "Txt_ID" or "Txt_Money" or "Img_avata") child.SetActive(false);

@@ -227,6 +227,25 @@ public sealed class HiddenRotateTests
     }
 
     [Fact]
+    public void With_the_stored_option_off_the_arrow_shows_beside_the_cover_on_the_table()
+    {
+        var t = new TableFixture();
+        // The sound facade restores the options when it starts; the dialog must read the restored value.
+        Global.Inst.WritePlayer(PrefKeys.HiddenCardAuto, "false");
+        State.Inst.m_HiddenCard_Auto = true;
+        _ = SoundManager2.Inst;
+        t.World.RunFrames(2);
+        Assert.False(State.Inst.m_HiddenCard_Auto);
+        t.World.Routines.Start(t.Ui.ISeventhCardSet(true, 0xC3, 0), t.Ui);
+        t.World.RunFrames(5);
+        var arrow = t.Ui.Hidden!.objArrow!.GetComponent<UISprite>()!;
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        var cover = t.Ui.Hidden.Rotcard!.Card!.GetComponentInChildren<UISprite>()!;
+        float coverRight = cover.GameObject.Position.X + cover.Size.X / 2;
+        Assert.True(arrow.GameObject.Position.X - arrow.Size.X / 2 >= coverRight, "the cover hides part of the arrow");
+    }
+
+    [Fact]
     public void Hidden_from_outside_it_raises_nothing()
     {
         var (f, d) = Open();

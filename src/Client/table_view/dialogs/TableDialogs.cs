@@ -114,7 +114,8 @@ public static class TableDialogs
         dialog.Card = coverHost;
         dialog.Rotcard = cover;
         dialog.bWhitchHand = leftHanded;
-        var arrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(size.X / 2 + 6, -12), new Vector2(48, 64), 30);
+        // Beside the card, clear of the cover, whose own panel draws above the dialog's.
+        var arrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
         dialog.objArrow = arrow.GameObject;
         return dialog;
     }
@@ -162,7 +163,7 @@ public static class TableDialogs
         }
         dialog.BackCardList = backs;
         dialog.CardList = covers;
-        dialog.objArrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(250, -10), new Vector2(40, 56), 30).GameObject;
+        dialog.objArrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
         return dialog;
     }
 

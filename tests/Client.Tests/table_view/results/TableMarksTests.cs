@@ -24,6 +24,8 @@ public class TableMarksTests
         Assert.True(HandRankFixture.LightOn(ui.HandRankView!, 0));
         Assert.True(HandRankFixture.Visible(ui.HandRankView!.objLable[0]));
         Assert.Equal("트리플", ui.HandRankView!.objLable[0]!.Text);
+        // The badge is the seat's one win mark: no second plate names the win.
+        Assert.DoesNotContain(t.World.FindAll<KavroPoker.Engine.UI.UILabel>(), l => l.GameObject.ActiveInHierarchy && l.Text == "WIN");
 
         ui.ClearBetAni(-1);
         t.World.RunFor(1.6f);
