@@ -56,7 +56,10 @@ public sealed class WholeRoadTests
         // A♠ A♥ K♣ with K♦ 5♣ 9♥ 2♠: aces and kings from the fourth card on; the seats' own hands at the result.
         Assert.Contains("A,K 투페어", seen.OwnRanks);
         Assert.Equal(["A,K 투페어", "Q 탑", "10 탑"], seen.ResultRanks);
-        Assert.Contains("Img_Win active=1", seen.Result);
+        // The own seat's win badge plays its "승리" frames.
+        var badge = seen.Result.Split('\n').Single(l => l.Contains("ResultView/UserResult0/Badge ", StringComparison.Ordinal));
+        Assert.DoesNotContain("disabled=UISprite", badge);
+        Assert.Contains("sprite=\"승리_", badge);
 
         await road.Until(() => road.Sent(9).Count > 0, "the leave ask");
         Assert.Equal(new byte[] { 9, 2 }, Assert.Single(road.Sent(9)).Body);
@@ -142,7 +145,7 @@ public sealed class WholeRoadTests
             if (ui.Hidden?.GameObject.ActiveInHierarchy == true) seen.Hidden = true;
             if (ui.BetButtons[2] is { IsEnabled: true } call && call.GameObject.ActiveInHierarchy) world.Input.TapKey(Key.PageUp);
             if (Plate(ui, 0) is { } own) seen.OwnRanks.Add(own);
-            if (ui.UserPos[0]?.FindChild("Img_Win")?.ActiveSelf == true && seen.Result == "")
+            if (ui.ResultView?.objResultState[0]?.GetComponent<UISprite>() is { Enabled: true } && seen.Result == "")
             {
                 seen.Result = road.Screen();
                 seen.ResultRanks = [.. Enumerable.Range(0, 3).Select(p => Plate(ui, p) ?? "")];
