@@ -6,6 +6,7 @@ using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
+using static KavroPoker.Client.Shell.PopUpManager;
 
 namespace KavroPoker.EndToEnd.Tests;
 
@@ -66,12 +67,21 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
     Task AtLogin() => Until(() => world.Scenes.LoadedScene.Name == Scene.Login, "the login scene");
 
-    async Task<StartupPopup> PopupShown(int type)
+    /// <summary>The shell's popup of the type once it is on screen (closed windows are only moved off it).</summary>
+    async Task<PopUpWindow> PopupShown(ePopUpType type)
     {
-        StartupPopup? found = null;
-        await Until(() => (found = world.FindAll<StartupPopup>().FirstOrDefault(p => p.Type == type)) is not null, $"popup {type}");
+        PopUpWindow? found = null;
+        await Until(() => PopUpManager.Inst?.FindPopUpWindow(type) is { ActiveInHierarchy: true } w && Global.IsIN(w)
+            && (found = w.GetComponent<PopUpWindow>()) is not null, $"popup {type}");
+        world.RunFrame(1f / 30); // a new window lays out its buttons when it starts
         return found!;
     }
+
+    static string TextOf(PopUpWindow window) => string.Join("\n", window.TextList!.Paragraphs);
+
+    static bool OnScreen(PopUpWindow window) => window.GameObject.ActiveInHierarchy && Global.IsIN(window.GameObject);
+
+    void Click(UIButtonDelegate? button) => Click(button?.GameObject.GetComponent<UIButton>());
 
     void Click(UIButton? button)
     {
@@ -108,19 +118,19 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Assert.Equal([WebLists.PopupPath], WebFiles());
         Click(view.btnClose);
 
-        var first = await PopupShown(StartupPopup.NOTICECLOSE);
-        Assert.Equal("점검 안내\n두 줄", first.Text);
-        Assert.Null(first.Ok);
+        var first = await PopupShown(ePopUpType.NOTICECLOSE);
+        Assert.Equal("점검 안내\n두 줄", TextOf(first));
+        Assert.False(first.btnDelOk!.GameObject.ActiveSelf);
         Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath], WebFiles());
-        Click(first.Cancel);
+        Click(first.btnDelCancel);
 
-        var link = await PopupShown(StartupPopup.LINKCLOSE);
-        Click(link.Ok);
+        var link = await PopupShown(ePopUpType.LINKCLOSE);
+        Click(link.btnDelOk);
         Assert.Equal("https://example.invalid/notice", Assert.Single(opened).AbsoluteUri);
 
-        var unknownKind = await PopupShown(StartupPopup.NOTICECLOSE);
-        Assert.Equal("종류 없음", unknownKind.Text);
-        Click(unknownKind.Cancel);
+        var unknownKind = await PopupShown(ePopUpType.NOTICECLOSE);
+        Assert.Equal("종류 없음", TextOf(unknownKind));
+        Click(unknownKind.btnDelCancel);
 
         await AtLogin();
         var version = VersionManager.Inst;
@@ -134,17 +144,17 @@ public sealed class StartupRoadTests : IAsyncLifetime
     {
         Serve(google: 102);
         Begin();
-        var update = await PopupShown(StartupPopup.LINKEXIT);
-        Assert.Equal(Intro.NewVersionText, update.Text);
-        Click(update.Ok); // the store link from the file opens, and the popup stays
+        var update = await PopupShown(ePopUpType.LINKEXIT);
+        Assert.Equal(Intro.NewVersionText, TextOf(update));
+        Click(update.btnDelOk); // the store link from the file opens, and the popup stays
         Assert.Equal(WebLists.StoreLink, Assert.Single(opened).AbsoluteUri);
-        Assert.False(update.IsDestroyed);
+        Assert.True(OnScreen(update));
         for (int i = 0; i < 30; i++) world.RunFrame(1f / 30);
         Assert.Equal(Scene.Intro, world.Scenes.LoadedScene.Name);
         Assert.DoesNotContain(WebLists.NoticePath, WebFiles());
 
         Global.Inst.WritePlayer(Intro.ChannelKey, "3");
-        Click(update.Cancel);
+        Click(update.btnDelCancel);
         Assert.True(world.Application.QuitRequested);
         Assert.Equal("", Global.Inst.ReadPlayer(Intro.ChannelKey));
     }
@@ -154,22 +164,29 @@ public sealed class StartupRoadTests : IAsyncLifetime
     {
         Serve(notices: [new WebEntry(Type: 2, Message: "서비스 종료")]);
         Begin();
-        var exit = await PopupShown(StartupPopup.NOTICEEXIT);
-        Assert.Null(exit.Ok);
-        Click(exit.Cancel);
+        var exit = await PopupShown(ePopUpType.NOTICEEXIT);
+        Assert.False(exit.btnDelOk!.GameObject.ActiveSelf);
+        Click(exit.btnDelCancel);
         Assert.True(world.Application.QuitRequested);
     }
 
     [Fact]
-    public async Task A_link_notice_that_quits_keeps_its_popup_after_the_link()
+    public async Task A_link_notice_that_quits_keeps_its_popup_after_the_link_even_after_a_closable_link_notice()
     {
-        Serve(notices: [new WebEntry(Type: 4, Message: "업데이트", Link: "https://example.invalid/update")]);
+        Serve(notices:
+        [
+            new WebEntry(Type: 3, Message: "이벤트", Link: "https://example.invalid/event", No: 1),
+            new WebEntry(Type: 4, Message: "업데이트", Link: "https://example.invalid/update", No: 2),
+        ]);
         Begin();
-        var popup = await PopupShown(StartupPopup.LINKEXIT);
-        Click(popup.Ok);
-        Assert.Single(opened);
-        Assert.False(popup.IsDestroyed);
-        Click(popup.Cancel);
+        Click((await PopupShown(ePopUpType.LINKCLOSE)).btnDelOk);
+        var popup = await PopupShown(ePopUpType.LINKEXIT);
+        Click(popup.btnDelOk);
+        Assert.Equal(["https://example.invalid/event", "https://example.invalid/update"], opened.Select(u => u.AbsoluteUri));
+        world.RunFor(4f); // long past the fade-out and the login scene's delay, had the road gone on
+        Assert.True(OnScreen(popup));
+        Assert.Equal(Scene.Intro, world.Scenes.LoadedScene.Name);
+        Click(popup.btnDelCancel);
         Assert.True(world.Application.QuitRequested);
     }
 

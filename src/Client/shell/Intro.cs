@@ -6,6 +6,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
 using static KavroPoker.Client.Lobby.CNoticeInfo;
+using static KavroPoker.Client.Shell.PopUpManager;
 using static KavroPoker.Client.Shell.SceneChanger;
 using ELog = KavroPoker.Engine.Log;
 
@@ -48,9 +49,6 @@ public sealed class Intro : Behaviour
     public GameObject? objPermission;
     public GameObject? objPermissionCheck;
     public string m_strXmlLink = "";
-
-    /// <summary>The notice and update popups on screen.</summary>
-    public readonly List<StartupPopup> popups = [];
 
     bool entering;
 
@@ -185,7 +183,9 @@ public sealed class Intro : Behaviour
         }
         m_nState = -1;
         m_NoticeLink = version.szMarket;
-        OpenPopup(StartupPopup.LINKEXIT, NewVersionText, OnClickLink, ClickOkOut);
+        if (OpenPopup(ePopUpType.LINKEXIT, NewVersionText, OnClickLink, ClickOkOut)) yield break;
+        if (!m_NoticeLink.Contains("null", StringComparison.Ordinal)) World.Links.Open(m_NoticeLink);
+        ClickOkOut();
     }
 
     IEnumerator NoticeStep()
@@ -220,46 +220,51 @@ public sealed class Intro : Behaviour
     void ShowNotice(CNoticeInfo notice)
     {
         string text = string.Join('\n', (notice.m_strMsg ?? "").Split('/'));
-        switch (notice.m_eType)
+        var type = notice.m_eType switch
         {
-            case eNoticeType.TYPE_NOTICE_TXT_EXIT:
-                OpenPopup(StartupPopup.NOTICEEXIT, text, null, ClickOkOut);
-                break;
-            case eNoticeType.TYPE_NOTICE_TXT_LINK_CLOSE:
-                m_NoticeLink = notice.m_strLink ?? "";
-                OpenPopup(StartupPopup.LINKCLOSE, text, OnClickLink, OnClickNoticePass);
-                break;
-            case eNoticeType.TYPE_NOTICE_TXT_LINK_EXIT:
-                m_NoticeLink = notice.m_strLink ?? "";
-                OpenPopup(StartupPopup.LINKEXIT, text, OnClickLink, ClickOkOut);
-                break;
-            case eNoticeType.TYPE_NOTICE_TXT_CLOSE:
-                OpenPopup(StartupPopup.NOTICECLOSE, text, null, OnClickNoticePass);
-                break;
-            default:
-                // A kind without a popup of its own is shown as a closable notice, so the road goes on.
-                ELog.Warning($"notice of kind {(int)notice.m_eType} shown as a closable notice");
-                OpenPopup(StartupPopup.NOTICECLOSE, text, null, OnClickNoticePass);
-                break;
+            eNoticeType.TYPE_NOTICE_TXT_EXIT => ePopUpType.NOTICEEXIT,
+            eNoticeType.TYPE_NOTICE_TXT_LINK_CLOSE => ePopUpType.LINKCLOSE,
+            eNoticeType.TYPE_NOTICE_TXT_LINK_EXIT => ePopUpType.LINKEXIT,
+            eNoticeType.TYPE_NOTICE_TXT_CLOSE => ePopUpType.NOTICECLOSE,
+            _ => (ePopUpType?)null,
+        };
+        if (type is null)
+        {
+            // A kind without a popup of its own is shown as a closable notice, so the road goes on.
+            ELog.Warning($"notice of kind {(int)notice.m_eType} shown as a closable notice");
+            type = ePopUpType.NOTICECLOSE;
         }
+        if (type is ePopUpType.LINKCLOSE or ePopUpType.LINKEXIT) m_NoticeLink = notice.m_strLink ?? "";
+        bool exits = type is ePopUpType.NOTICEEXIT or ePopUpType.LINKEXIT;
+        Action? ok = type is ePopUpType.LINKCLOSE or ePopUpType.LINKEXIT ? OnClickLink : null;
+        if (OpenPopup(type.Value, text, ok, exits ? ClickOkOut : OnClickNoticePass)) return;
+        // Without a popup nobody can answer: a closing notice goes on, an exit notice still ends the game.
+        ELog.Warning($"notice popup {type} could not be shown");
+        if (exits) ClickOkOut();
+        else OnClickNoticePass();
     }
 
-    void OpenPopup(int type, string text, Action? onOk, Action onCancel) =>
-        popups.Add(StartupPopup.Create(Parent ?? GameObject, type, text, onOk, onCancel));
-
-    void ClosePopups(params int[] types)
+    /// <summary>Opens a start-up popup of the shell's factory with the intro's handlers on its buttons.</summary>
+    static bool OpenPopup(ePopUpType type, string text, Action? onOk, Action onCancel)
     {
-        var closing = popups.FindAll(p => Array.IndexOf(types, p.Type) >= 0);
-        foreach (var p in closing)
-        {
-            popups.Remove(p);
-            p.Close();
-        }
+        if (PopUpManager.Inst?.Create("", text, type)?.GetComponent<PopUpWindow>() is not { } window) return false;
+        if (window.btnDelOk is { } okButton) okButton.buttonDelegate = onOk is null ? null : _ => onOk();
+        if (window.btnDelCancel is { } cancelButton) cancelButton.buttonDelegate = _ => onCancel();
+        return true;
+    }
+
+    /// <summary>A window of the type is on screen: a closed one is only moved off it and still counts as active.</summary>
+    static bool IsOpen(ePopUpType type) =>
+        PopUpManager.Inst?.FindPopUpWindow(type) is { ActiveInHierarchy: true } window && Global.IsIN(window);
+
+    static void ClosePopups(params ePopUpType[] types)
+    {
+        foreach (var type in types) PopUpManager.Inst?.ClosePopup(type);
     }
 
     public void OnClickNoticePass()
     {
-        ClosePopups(StartupPopup.NOTICECLOSE, StartupPopup.LINKCLOSE);
+        ClosePopups(ePopUpType.NOTICECLOSE, ePopUpType.LINKCLOSE);
         m_bCheckNotice = false;
         m_nUpdateNotice = 2;
         Next(2);
@@ -268,7 +273,7 @@ public sealed class Intro : Behaviour
     public void OnClickLink()
     {
         if (!m_NoticeLink.Contains("null", StringComparison.Ordinal)) World.Links.Open(m_NoticeLink);
-        if (popups.Exists(p => p.Type == StartupPopup.LINKCLOSE)) OnClickNoticePass();
+        if (IsOpen(ePopUpType.LINKCLOSE)) OnClickNoticePass();
     }
 
     /// <summary>Forgets the stored channel, closes the channel connection and quits through the one exit routine.</summary>
@@ -281,7 +286,7 @@ public sealed class Intro : Behaviour
 
     public void OnClickNoticeCancel()
     {
-        ClosePopups(StartupPopup.NOTICECLOSE, StartupPopup.LINKCLOSE);
+        ClosePopups(ePopUpType.NOTICECLOSE, ePopUpType.LINKCLOSE);
         m_bCheckNotice = false;
         Next(3);
     }
