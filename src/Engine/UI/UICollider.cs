@@ -19,19 +19,25 @@ public sealed class UICollider : Behaviour
     protected override void OnEnable() => World.UI.Register(this);
     protected override void OnDisable() => World.UI.Unregister(this);
 
-    /// <summary>The hit rectangle in design units.</summary>
+    /// <summary>The hit rectangle in the object's own units.</summary>
+    public RectF LocalRect
+    {
+        get
+        {
+            var w = Widget;
+            if (Size is null && w is not null) return w.LocalRect;
+            var size = Size ?? Vector2.Zero;
+            return RectF.Centered(Center, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The hit rectangle in design units, as an upright box (rotation is not applied; <see cref="Hits"/> honours it).</summary>
     public RectF WorldRect
     {
         get
         {
             var w = Widget;
-            if (Size is null && w is not null) return w.WorldRect;
-            var size = Size ?? Vector2.Zero;
-            var local = RectF.Centered(Center, size.X, size.Y);
-            var pos = GameObject.Position;
-            var s = GameObject.LossyScale;
-            float x0 = pos.X + local.X * s.X, x1 = pos.X + local.Right * s.X, y0 = pos.Y + local.Y * s.Y, y1 = pos.Y + local.Top * s.Y;
-            return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+            return Size is null && w is not null ? w.WorldRect : UIRect.ToWorldBox(GameObject, LocalRect);
         }
     }
 
@@ -67,7 +73,7 @@ public sealed class UICollider : Behaviour
         if (!IsActiveAndEnabled) return false;
         var w = Widget;
         if (w is not null && !w.Enabled) return false;
-        if (!WorldRect.Contains(p)) return false;
+        if (!UIRect.ContainsLocal(GameObject, LocalRect, p)) return false;
         return !UIPanel.TryGetClip(UIRect.FindPanelFrom(GameObject), out var clip) || clip.Contains(p);
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Engine.UI;
 
@@ -51,5 +53,27 @@ public abstract class UIRect : Behaviour
             if (p is not null) return p;
         }
         return null;
+    }
+
+    /// <summary>Maps a rectangle in an object's units to design units by its position and scale; rotation is left out.</summary>
+    internal static RectF ToWorldBox(GameObject go, RectF local)
+    {
+        var pos = go.Position;
+        var s = go.LossyScale;
+        float x0 = pos.X + local.X * s.X, x1 = pos.X + local.Right * s.X;
+        float y0 = pos.Y + local.Y * s.Y, y1 = pos.Y + local.Top * s.Y;
+        return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+    }
+
+    /// <summary>
+    /// Whether a design-space point falls inside a rectangle of an object's units, with the rotation and scale of
+    /// the object and its parents applied. A flattened object (zero scale) covers nothing.
+    /// </summary>
+    internal static bool ContainsLocal(GameObject go, RectF local, Vector2 point)
+    {
+        for (var o = go; o is not null; o = o.Parent)
+            if (o.LocalScale.X == 0 || o.LocalScale.Y == 0) return false;
+        var p = go.WorldToLocal(new Vector3(point, 0));
+        return local.Contains(new Vector2(p.X, p.Y));
     }
 }

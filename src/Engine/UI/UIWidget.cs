@@ -79,14 +79,7 @@ public class UIWidget : UIRect, IDrawable
     }
 
     /// <summary>Maps a rectangle in the object's units to design units.</summary>
-    public RectF ToWorld(RectF local)
-    {
-        var pos = GameObject.Position;
-        var s = GameObject.LossyScale;
-        float x0 = pos.X + local.X * s.X, x1 = pos.X + local.Right * s.X;
-        float y0 = pos.Y + local.Y * s.Y, y1 = pos.Y + local.Top * s.Y;
-        return new RectF(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
-    }
+    public RectF ToWorld(RectF local) => ToWorldBox(GameObject, local);
 
     /// <summary>Sets the size to the widget's natural size (a sprite's picture, a label's text); plain widgets keep theirs.</summary>
     public virtual void MakePixelPerfect() { }
@@ -114,10 +107,10 @@ public class UIWidget : UIRect, IDrawable
     /// <summary>Draws the widget with its final colour; clipping is already pushed.</summary>
     protected virtual void OnDraw(DrawList list, Color color) { }
 
-    /// <summary>Whether a design-space point is inside the widget and inside every clip region above it.</summary>
+    /// <summary>Whether a design-space point is inside the widget (turned and scaled as drawn) and inside every clip region above it.</summary>
     public bool ContainsWorldPoint(Vector2 p)
     {
-        if (!WorldRect.Contains(p)) return false;
+        if (!ContainsLocal(GameObject, LocalRect, p)) return false;
         return !UIPanel.TryGetClip(Panel, out var clip) || clip.Contains(p);
     }
 }

@@ -212,4 +212,41 @@ public sealed class HitTestTests
         Assert.Null(world.UI.Raycast(Vector2.Zero));
         Assert.Null(world.UI.Hovered);
     }
+
+    // A 100 x 50 button at (200, 0) under a parent turned and scaled as given; the point is in design units.
+    [Theory]
+    [InlineData(0f, 1f, 240f, 0f, true)]
+    [InlineData(0f, 1f, 200f, 40f, false)]
+    [InlineData(90f, 1f, 200f, 40f, true)]   // upright after a quarter turn: 50 wide, 100 tall
+    [InlineData(90f, 1f, 240f, 0f, false)]
+    [InlineData(45f, 1f, 230f, 30f, true)]   // along the turned long side
+    [InlineData(45f, 1f, 155f, 20f, false)]  // inside the upright box, outside the turned one
+    [InlineData(0f, 2f, 290f, 0f, true)]
+    [InlineData(0f, 2f, 200f, 45f, true)]
+    [InlineData(0f, 2f, 200f, 55f, false)]
+    [InlineData(0f, 0f, 200f, 0f, false)]    // scaled to nothing covers nothing
+    public void Hits_follow_the_rotation_and_scale_the_widget_is_drawn_with(float parentRotation, float buttonScale, float x, float y, bool hits)
+    {
+        var world = new World();
+        var pivot = new GameObject(world, "pivot") { LocalPosition = new Vector3(200, 0, 0), LocalRotation = parentRotation };
+        var (go, _, log) = Button(world, pivot, "b", 0, Vector2.Zero);
+        go.LocalScale = new Vector3(buttonScale, buttonScale, 1);
+        Assert.Equal(hits, world.UI.Raycast(new Vector2(x, y)) == go);
+        Assert.Equal(hits, go.GetComponent<UISprite>()!.ContainsWorldPoint(new Vector2(x, y)));
+        Pointer.Click(world, x, y);
+        Assert.Equal(hits ? ["press b", "release b", "click b"] : [], log);
+    }
+
+    [Fact]
+    public void A_sized_collider_turns_with_its_object()
+    {
+        var world = new World();
+        var go = new GameObject(world, "area") { LocalRotation = -90 };
+        var collider = go.AddComponent<UICollider>();
+        collider.Size = new Vector2(80, 20);
+        collider.Center = new Vector2(30, 0);
+        // turned a quarter clockwise: the area lies below the object, from y = -70 to 10
+        Assert.Equal(go, world.UI.Raycast(new Vector2(0, -60)));
+        Assert.Null(world.UI.Raycast(new Vector2(60, 0)));
+    }
 }
