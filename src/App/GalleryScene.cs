@@ -140,7 +140,9 @@ static class GalleryScene
         var rank = Sprite(group, Atlases.Table, "rank_plate", new Vector2(-20, -150), 1, 4);
         rank.Type = SpriteType.Sliced;
         rank.Size = new Vector2(200, 30);
-        Label(rank.GameObject, "스트레이트 플러시", Vector2.Zero, 16, Style.TextGold, TextAlign.Center, bold: true, depth: 5);
+        var rankText = Label(rank.GameObject, "스트레이트 플러시", Vector2.Zero, 16, Style.TextGold, TextAlign.Center, bold: true, depth: 5);
+        rankText.Effect = LabelEffect.Outline;
+        rankText.EffectColor = Style.TextShadow;
         Sprite(group, Atlases.Table, "game room_deck03", new Vector2(-104, -202), 0.5f, 2);
         Sprite(group, Atlases.Table, "game room_deck05", new Vector2(-104, -252), 0.5f, 2);
         ScrollingCards(group, new Vector2(60, -202));
@@ -323,8 +325,13 @@ static class GalleryScene
         var b = s.GameObject.AddComponent<UIButton>();
         b.NormalSprite = sprite;
         if (!sprite.EndsWith("_pressed", StringComparison.Ordinal) && !disabled) b.PressedSprite = sprite + "_pressed";
-        Label(s.GameObject, text, new Vector2(0, sprite.EndsWith("_pressed", StringComparison.Ordinal) ? -1 : 1), Style.FontButton * size.Y / 46,
+        var label = Label(s.GameObject, text, new Vector2(0, sprite.EndsWith("_pressed", StringComparison.Ordinal) ? -1 : 1), Style.FontButton * size.Y / 46,
             disabled ? Style.TextDim : Color.White, TextAlign.Center, bold: true, depth: 3);
+        if (!disabled)
+        {
+            label.Effect = LabelEffect.Shadow;
+            label.EffectColor = Style.TextShadow;
+        }
     }
 
     /// <summary>The table backdrop behind the gallery.</summary>

@@ -39,6 +39,8 @@ public static class Style
     public static readonly Color TextDim = Color.FromRgb(0xA8B3BF);
     public static readonly Color TextDark = Color.FromRgb(0x1B1D26);
     public static readonly Color TextGold = Color.FromRgb(0xFFD86A);
+    /// <summary>The shadow or outline that lifts light text off bright art (buttons, gold plates).</summary>
+    public static readonly Color TextShadow = Color.FromRgb(0x000000, 0.6f);
 
     // Buttons
     public static readonly Color ButtonBlue = Color.FromRgb(0x2F6FD6);

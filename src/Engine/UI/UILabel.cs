@@ -15,6 +15,16 @@ public enum LabelOverflow
     ClampContent,
 }
 
+/// <summary>What a label draws under its text to lift it off busy or bright art.</summary>
+public enum LabelEffect
+{
+    None,
+    /// <summary>One copy of the text in the effect colour, moved right and down by the effect distance.</summary>
+    Shadow,
+    /// <summary>Four copies in the effect colour, moved diagonally by the effect distance, ringing the text.</summary>
+    Outline,
+}
+
 /// <summary>
 /// Text with the toolkit's inline colour codes. Server text (player names, chat) should be shown with
 /// <see cref="SupportEncoding"/> off so that it cannot colour itself.
@@ -44,6 +54,14 @@ public sealed class UILabel : UIWidget
 
     /// <summary>Lines kept at most; 0 for any number.</summary>
     public int MaxLineCount { get => maxLines; set { if (maxLines != value) { maxLines = value; Invalidate(); } } }
+
+    public LabelEffect Effect { get; set; }
+
+    /// <summary>The shadow's or outline's colour; its alpha multiplies with the label's.</summary>
+    public Color EffectColor { get; set; } = Color.Black;
+
+    /// <summary>How far the shadow or outline reaches, in the label's units (x to the right, y down).</summary>
+    public Vector2 EffectDistance { get; set; } = new(1, 1);
 
     public float LineHeight => TextMetrics.LineHeight(fontSize);
 
@@ -131,26 +149,43 @@ public sealed class UILabel : UIWidget
         _ => 0,
     };
 
+    static readonly Vector2[] ShadowOffsets = [new(1, 1)];
+    static readonly Vector2[] OutlineOffsets = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
+
     protected override void OnDraw(DrawList list, Color color)
     {
         EnsureLayout();
         if (lines.Count == 0) return;
+        var scale = GameObject.LossyScale;
+        if (fontSize * MathF.Abs(scale.Y) < 0.5f) return;
+        var offsets = Effect switch { LabelEffect.Shadow => ShadowOffsets, LabelEffect.Outline => OutlineOffsets, _ => [] };
+        if (offsets.Length > 0 && EffectColor.A > 0)
+        {
+            // Colour codes colour the text, not its shadow: every copy is in the effect colour.
+            var shade = EffectColor.WithAlpha(EffectColor.A * color.A);
+            foreach (var o in offsets)
+                DrawLines(list, shade, new Vector2(o.X * EffectDistance.X, -o.Y * EffectDistance.Y), useCodes: false);
+        }
+        DrawLines(list, color, Vector2.Zero, useCodes: true);
+    }
+
+    void DrawLines(DrawList list, Color color, Vector2 offset, bool useCodes)
+    {
         var r = LocalRect;
         var pos = GameObject.Position;
         var scale = GameObject.LossyScale;
         float lh = LineHeight;
         float size = fontSize * MathF.Abs(scale.Y);
-        if (size < 0.5f) return;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            float x0 = r.X + AlignOffset(r.Width, line.Width);
-            float yBottom = r.Top - (i + 1) * lh;
+            float x0 = r.X + AlignOffset(r.Width, line.Width) + offset.X;
+            float yBottom = r.Top - (i + 1) * lh + offset.Y;
             var runs = line.Runs;
             for (int k = 0; k < runs.Count; k++)
             {
                 var run = runs[k];
-                var c = run.Color is { } code ? new Color(code.R, code.G, code.B, code.A * color.A) : color;
+                var c = useCodes && run.Color is { } code ? new Color(code.R, code.G, code.B, code.A * color.A) : color;
                 var box = new RectF(pos.X + (x0 + run.X) * scale.X, pos.Y + yBottom * scale.Y, run.Width * scale.X, lh * scale.Y);
                 list.Text(run.Text, box, size, c, TextAlign.Left, bold);
             }

@@ -8,13 +8,21 @@ public enum ScrollMovement { Horizontal, Vertical, Unrestricted }
 
 /// <summary>
 /// Scrolls the content of a clipping panel on the same object: a drag (or the wheel) moves the panel and its clip
-/// offset the opposite way, so the content slides under a region that stays put. On release the content springs
-/// back within the region; the scroll bars follow. Rows pass their drags on with <see cref="UIDragScrollView"/>.
+/// offset the opposite way, so the content slides under a region that stays put. A drag released while moving
+/// keeps gliding and slows down; pulled past an end the content follows the pointer half as far, and springs back
+/// within the region once let go. The scroll bars follow. Rows pass their drags on with <see cref="UIDragScrollView"/>.
 /// </summary>
 public sealed class UIScrollView : Behaviour, IUIEventHandler
 {
     const float SpringStrength = 13f;
+    // Per second: how fast a glide slows, how fast it stops once past an end, and how fast a held pointer loses it.
+    const float GlideDecay = 4f, OverscrollDecay = 24f, HoldDecay = 12f;
+    /// <summary>Below this speed (units a second) a glide ends.</summary>
+    const float MinGlideSpeed = 8f;
     Vector3? springTarget;
+    Vector2 velocity;
+    bool pressed;
+    long lastDragFrame = -1;
     bool updatingBars;
     UIScrollBar? horizontalBar, verticalBar;
 
@@ -23,6 +31,9 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
     public float ScrollWheelFactor { get; set; } = 40f;
     public bool RestrictWithinPanel { get; set; } = true;
     public bool IsDragging { get; private set; }
+
+    /// <summary>The content's speed in the panel's parent units a second: the drag's while held, the glide's after release.</summary>
+    public Vector2 Velocity => velocity;
 
     public UIPanel Panel => GameObject.GetComponent<UIPanel>() ?? throw new InvalidOperationException($"scroll view \"{Name}\" needs a panel");
 
@@ -100,6 +111,7 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
     public void ResetPosition()
     {
         springTarget = null;
+        velocity = Vector2.Zero;
         SetDragAmount(0, 0);
     }
 
@@ -163,31 +175,79 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
 
     protected override void Update()
     {
-        if (springTarget is not { } target || IsDragging) return;
+        float dt = Clock.DeltaTime;
+        if (pressed)
+        {
+            // A pointer held still stops the content: a release after a pause does not fling it.
+            if (lastDragFrame != Clock.FrameCount) velocity *= MathF.Exp(-HoldDecay * dt);
+            return;
+        }
+        if (velocity != Vector2.Zero)
+        {
+            Glide(dt);
+            return;
+        }
+        if (springTarget is not { } target) return;
         var pos = GameObject.LocalPosition;
-        var next = Tweens.Spring.Lerp(pos, target, SpringStrength, Clock.DeltaTime);
+        var next = Tweens.Spring.Lerp(pos, target, SpringStrength, dt);
         if (Vector3.Distance(next, target) < 0.5f) { next = target; springTarget = null; }
         var step = next - pos;
         MoveRelative(new Vector2(step.X, step.Y));
     }
 
-    internal void Press(bool pressed)
+    void Glide(float dt)
     {
-        if (pressed) { springTarget = null; return; }
-        IsDragging = false;
+        MoveRelative(velocity * dt);
+        bool past = RestrictWithinPanel && ConstrainOffset().LengthSquared() > 0.0001f;
+        velocity *= MathF.Exp(-(past ? OverscrollDecay : GlideDecay) * dt);
+        if (velocity.Length() >= MinGlideSpeed) return;
+        velocity = Vector2.Zero;
         if (RestrictWithinPanel) RestrictWithinBounds(instant: false);
+    }
+
+    internal void Press(bool isPressed)
+    {
+        pressed = isPressed;
+        if (isPressed)
+        {
+            springTarget = null;
+            velocity = Vector2.Zero;
+            return;
+        }
+        IsDragging = false;
+        if (velocity.Length() < MinGlideSpeed) velocity = Vector2.Zero;
+        if (!RestrictWithinPanel) return;
+        // Let go past an end: back at once, no glide further out.
+        if (ConstrainOffset().LengthSquared() > 0.0001f) velocity = Vector2.Zero;
+        if (velocity == Vector2.Zero) RestrictWithinBounds(instant: false);
     }
 
     internal void Drag(Vector2 delta)
     {
         IsDragging = true;
         var s = GameObject.Parent?.LossyScale ?? Vector3.One;
-        MoveRelative(new Vector2(s.X != 0 ? delta.X / s.X : 0, s.Y != 0 ? delta.Y / s.Y : 0));
+        var step = Mask(new Vector2(s.X != 0 ? delta.X / s.X : 0, s.Y != 0 ? delta.Y / s.Y : 0));
+        if (RestrictWithinPanel)
+        {
+            // Past an end the content follows the pointer half as far, the way a sheet resists being pulled off.
+            var off = ConstrainOffset();
+            if (off.X * step.X < 0) step.X *= 0.5f;
+            if (off.Y * step.Y < 0) step.Y *= 0.5f;
+        }
+        MoveRelative(step);
+        float dt = Clock.DeltaTime;
+        if (dt > 0)
+        {
+            // Smoothed over the last few steps, so one uneven frame does not decide the glide.
+            velocity = Vector2.Lerp(lastDragFrame == Clock.FrameCount - 1 ? velocity : Vector2.Zero, step / dt, 0.6f);
+        }
+        lastDragFrame = Clock.FrameCount;
     }
 
     internal void Scroll(float wheel)
     {
         // A wheel step up shows what is above: the content moves down.
+        velocity = Vector2.Zero;
         var d = Movement == ScrollMovement.Horizontal ? new Vector2(wheel * ScrollWheelFactor, 0) : new Vector2(0, -wheel * ScrollWheelFactor);
         MoveRelative(d);
         if (RestrictWithinPanel) RestrictWithinBounds(instant: true);

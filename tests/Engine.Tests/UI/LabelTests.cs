@@ -131,6 +131,44 @@ public sealed class LabelTests
         Assert.Equal(new Color(1, 1, 1, 0.5f), first.Color);
     }
 
+    // Offsets (x, y pairs in design units) of the copies drawn under the text, for a label at scale 2 with distance (2, 3).
+    [Theory]
+    [InlineData(LabelEffect.None, new float[0])]
+    [InlineData(LabelEffect.Shadow, new float[] { 4, -6 })]
+    [InlineData(LabelEffect.Outline, new float[] { 4, -6, -4, -6, 4, 6, -4, 6 })]
+    public void Shadow_and_outline_draw_copies_under_the_text_in_the_effect_colour(LabelEffect effect, float[] offsets)
+    {
+        var world = new World();
+        var go = new GameObject(world, "title") { LocalPosition = new Vector3(100, 50, 0), LocalScale = new Vector3(2, 2, 1) };
+        var label = go.AddComponent<UILabel>();
+        label.Pivot = new Vector2(0, 0.5f);
+        label.Color = new Color(1, 1, 1, 0.5f);
+        label.Text = "ab[00FF00]cd[-]";
+        label.Effect = effect;
+        label.EffectColor = new Color(0.1f, 0.2f, 0.3f, 0.8f);
+        label.EffectDistance = new Vector2(2, 3);
+        var list = new DrawList();
+        world.Draw(list);
+
+        int copies = offsets.Length / 2;
+        Assert.Equal(2 * (copies + 1), list.Commands.Count);
+        var text = list.Commands.Skip(2 * copies).ToList();
+        Assert.Equal(["ab", "cd"], text.Select(c => c.Text));
+        Assert.Equal(new Color(0, 1, 0, 0.5f), text[1].Color);
+        for (int i = 0; i < copies; i++)
+        {
+            for (int run = 0; run < 2; run++)
+            {
+                var copy = list.Commands[2 * i + run];
+                Assert.Equal(text[run].Text, copy.Text);
+                Assert.Equal(text[run].FontSize, copy.FontSize);
+                Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.4f), copy.Color);
+                Assert.Equal(text[run].Rect.X + offsets[2 * i], copy.Rect.X, 3);
+                Assert.Equal(text[run].Rect.Y + offsets[2 * i + 1], copy.Rect.Y, 3);
+            }
+        }
+    }
+
     [Fact]
     public void Any_text_lays_out_to_its_stripped_characters_and_wrapped_lines_fit()
     {

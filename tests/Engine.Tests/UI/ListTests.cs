@@ -108,11 +108,11 @@ public sealed class ListTests
         Assert.Equal("row02", world.UI.Raycast(new Vector2(0, 75))?.Name);
         Pointer.Up(world, 0, 175);
 
-        // Pulled past the top: on release it springs back to the first row.
+        // Pulled past the top (the release above left it gliding up a little): on release it springs back to the first row.
         Pointer.Down(world, 0, 0);
         Pointer.MoveTo(world, 0, -300);
         Pointer.Up(world, 0, -300);
-        Assert.True(view.LocalPosition.Y < -100);
+        Assert.True(view.LocalPosition.Y < -50);
         world.RunFor(2f);
         Assert.Equal(0f, view.LocalPosition.Y, 3);
         Assert.Equal(0f, panel.ClipOffset.Y, 3);
@@ -121,6 +121,95 @@ public sealed class ListTests
         for (int i = 0; i < 20; i++) Pointer.Frame(world, inp => { inp.MovePointer(new Vector2(0, 0)); inp.AddWheel(-1); });
         Assert.Equal(300f, view.LocalPosition.Y, 3);
         Assert.Equal("row09", world.UI.Raycast(new Vector2(0, -75))?.Name);
+    }
+
+    /// <summary>Presses on the list, moves the pointer up by the steps one frame each, and lets go where it stopped.</summary>
+    static void Fling(World world, params float[] steps)
+    {
+        float y = -50;
+        Pointer.Down(world, 0, y);
+        foreach (var step in steps) Pointer.MoveTo(world, 0, y += step);
+        Pointer.Up(world, 0, y);
+    }
+
+    static List<float> Follow(World world, GameObject view, float seconds)
+    {
+        var ys = new List<float>();
+        for (int i = 0; i < seconds * 30; i++)
+        {
+            Pointer.Frame(world);
+            ys.Add(view.LocalPosition.Y);
+        }
+        return ys;
+    }
+
+    [Fact]
+    public void A_released_flick_keeps_gliding_slows_down_and_stops()
+    {
+        var (world, view, scroll, _) = ScrollList(20);
+        Fling(world, 10, 10, 10);
+        float released = view.LocalPosition.Y;
+        Assert.True(scroll.Velocity.Y > 100, $"velocity {scroll.Velocity.Y}");
+        var ys = Follow(world, view, 3);
+        var steps = ys.Zip(ys.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(ys[0] > released);
+        Assert.True(ys[^1] > released + 20, $"glided from {released} to {ys[^1]}");
+        Assert.All(steps.Zip(steps.Skip(1)), p => Assert.True(p.Second <= p.First + 1e-4f, $"sped up: {p.First} then {p.Second}"));
+        Assert.Equal(0f, steps[^1], 3);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+
+        // A press stops a glide where it is.
+        Fling(world, 15, 15, 15);
+        world.RunFrames(3);
+        Pointer.Down(world, 0, 0);
+        float caught = view.LocalPosition.Y;
+        for (int i = 0; i < 30; i++) Pointer.MoveTo(world, 0, 0);
+        Assert.Equal(caught, view.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_pointer_held_still_before_release_does_not_glide()
+    {
+        var (world, view, scroll, _) = ScrollList(20);
+        Pointer.Down(world, 0, -50);
+        Pointer.MoveTo(world, 0, -20);
+        Pointer.MoveTo(world, 0, 10);
+        for (int i = 0; i < 15; i++) Pointer.MoveTo(world, 0, 10);
+        Pointer.Up(world, 0, 10);
+        float released = view.LocalPosition.Y;
+        world.RunFor(2);
+        Assert.Equal(released, view.LocalPosition.Y, 3);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
+    public void A_glide_past_the_end_overshoots_a_little_and_springs_back_to_the_last_row()
+    {
+        var (world, view, _, panel) = ScrollList(10);
+        Fling(world, 60, 60, 60); // to 180 of the 300 there is room for, moving 1800 a second
+        var ys = Follow(world, view, 3);
+        Assert.True(ys.Max() > 300, $"went no further than {ys.Max()}");
+        Assert.True(ys.Max() < 400, $"flew on to {ys.Max()}");
+        Assert.Equal(300f, ys[^1], 3);
+        Assert.Equal(-300f, panel.ClipOffset.Y, 3);
+    }
+
+    [Fact]
+    public void Pulled_past_an_end_the_list_follows_half_as_far_and_springs_back_without_gliding()
+    {
+        var (world, view, scroll, _) = ScrollList(10);
+        Pointer.Down(world, 0, 0);
+        Pointer.MoveTo(world, 0, -10);  // from the top row down, past the end
+        Assert.Equal(-10f, view.LocalPosition.Y, 3);
+        Pointer.MoveTo(world, 0, -50);  // further out: half of the 40
+        Assert.Equal(-30f, view.LocalPosition.Y, 3);
+        Pointer.MoveTo(world, 0, -40);  // back towards the region: the full step
+        Assert.Equal(-20f, view.LocalPosition.Y, 3);
+        Pointer.Up(world, 0, -40);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        var ys = Follow(world, view, 2);
+        Assert.All(ys, y => Assert.True(y >= -20f - 1e-3f && y <= 1e-3f));
+        Assert.Equal(0f, ys[^1], 3);
     }
 
     [Fact]
