@@ -21,6 +21,8 @@ public class Dealer : Behaviour
     public CKVUserMgr m_pUserMgr = new(static _ => { });
     public CKVCardMgr? m_pCardTranspoter;
     public IChipBetTest? m_pMoneyMgr;
+    /// <summary>The table screen, which keeps each seat's money and avatar (the player model keeps neither).</summary>
+    public IGame_UI? SeatView;
 
     /// <summary>Plays a sound item after a delay; the table scene wires it to the sound manager.</summary>
     public Action<string, float> PlaySound = static (_, _) => { };
@@ -53,6 +55,11 @@ public class Dealer : Behaviour
     public bool GetIsExist(int nUserSlot) => m_pUserMgr.GetIsExist(nUserSlot);
     public bool GetIsSameIP(int nUserSlot) => m_pUserMgr.GetIsSameIP(nUserSlot);
     public int GetUserGender(int nUserSlot) => m_pUserMgr.GetUserGender(nUserSlot);
+    public long GetUserMoney(int nUserSlot) => SeatPos(nUserSlot) is int pos ? SeatView?.GetUserMoney(pos) ?? 0 : 0;
+    public PTUSERAVATAR? GetUserAvatarInfo(int nUserSlot) => SeatPos(nUserSlot) is int pos ? SeatView?.GetUserAvatarInfo(pos) : null;
+
+    /// <summary>The position of an occupied seat; null for a slot out of range or empty.</summary>
+    int? SeatPos(int nUserSlot) => nUserSlot is >= 0 and < CKVUserMgr.MAX_USER && m_pUserMgr.GetIsExist(nUserSlot) ? Pos(nUserSlot) : null;
     public bool GetUserPlayGame(int nUserSlot) => m_pUserMgr.GetUserPlayGame(nUserSlot);
 
     public int GetPlayUserCount() => Enumerable.Range(0, CKVUserMgr.MAX_USER).Count(m_pUserMgr.GetUserPlayGame);

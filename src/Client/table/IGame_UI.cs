@@ -22,6 +22,10 @@ public interface IGame_UI
     IEnumerator AlterData(int pos, long money, long alter);
     IEnumerator SetUserDataImage(int pos, PTMOBILEUSERIMAGE image);
     void UserMoney(int pos, long money);
+    /// <summary>The money the seat at a position shows; 0 for an empty seat.</summary>
+    long GetUserMoney(int pos);
+    /// <summary>The avatar record of the player at a position; null for an empty seat.</summary>
+    PTUSERAVATAR? GetUserAvatarInfo(int pos);
     void ClearUserData();
     void SetRoomOutReserve(int pos, bool state);
     void SetExitButtonInput(bool state);

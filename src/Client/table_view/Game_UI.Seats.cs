@@ -3,6 +3,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
@@ -13,6 +14,8 @@ public sealed partial class Game_UI
 {
     /// <summary>Pictures larger than this are not fetched.</summary>
     public const long MaxAvatarBytes = 1 << 20;
+    /// <summary>Pictures with a side longer than this are refused before decoding.</summary>
+    public const int MaxAvatarSide = 512;
     public static readonly TimeSpan AvatarTimeout = TimeSpan.FromSeconds(10);
 
     static string Text(byte[] field) => DataManager.ByteToString_Euckr(field);
@@ -25,25 +28,28 @@ public sealed partial class Game_UI
         string sound = State.Inst.GameType == 3 ? (own ? "방입장_본인2" : "방입장_상대방2") : (own ? "방입장_본인" : "방입장_상대방");
         Links?.PLAYSOUND(sound, 0);
         s.UserIdent = user.nUserIdent;
+        s.Avatar = user.ptAvatar;
         Show(s.Frame, true);
         Show(s.Avata, true);
         Show(s.ID, true);
         SetLabel(s.ID, Text(user.szID));
         UserMoney(pos, user.nMoney);
-        bool female = user.ptAvatar.nGender == 1;
+        // Gender 1 is male; 0 (neutral) and every other value take the female pictures.
+        bool female = user.ptAvatar.nGender != 1;
         Show(s.Gender, female);
         Show(s.GenderMale, !female);
         SetBuiltInAvatar(s, female);
         if (pos is >= 1 and <= 4) SetInvitePopUp(pos, Text(user.szID), user.nMoney);
     }
 
-    static void SetBuiltInAvatar(OBJUSERPOS s, bool female)
+    void SetBuiltInAvatar(OBJUSERPOS s, bool female)
     {
         if (s.Avata is null) return;
         if (s.Avata.GetComponent<UISprite>() is { } sprite)
         {
             sprite.SpriteName = female ? "female" : "male";
-            sprite.Enabled = true;
+            // A player who sits while the pictures are hidden stays hidden with the rest.
+            sprite.Enabled = !m_bAvataHidden;
         }
         if (s.Avata.FindChild("Picture")?.GetComponent<UITexture>() is { } tex) tex.Enabled = false;
     }
@@ -52,6 +58,8 @@ public sealed partial class Game_UI
     {
         if (Seat(pos) is not { } s) return;
         s.UserIdent = -1;
+        s.Avatar = null;
+        s.SeatMoney = 0;
         Show(s.Frame, false);
         Show(s.Avata, false);
         Show(s.ID, false);
@@ -65,6 +73,42 @@ public sealed partial class Game_UI
         Show(s.Out, false);
         SetLabel(s.ID, "");
         SetLabel(s.Money, "");
+    }
+
+    public GameObject? btnAvataOpen, btnAvataClose;
+    bool m_bAvataHidden;
+
+    /// <summary>The show button: pictures and ids of every seat come back 0.2 s later.</summary>
+    public void AvataViewOpen()
+    {
+        Show(btnAvataClose, true);
+        Show(btnAvataOpen, false);
+        StartRoutine(AvataView(true));
+    }
+
+    /// <summary>The hide button: pictures and ids of every seat go 0.2 s later.</summary>
+    public void AvataViewClose()
+    {
+        Show(btnAvataClose, false);
+        Show(btnAvataOpen, true);
+        StartRoutine(AvataView(false));
+    }
+
+    IEnumerator AvataView(bool open)
+    {
+        yield return Wait.Seconds(0.2f);
+        m_bAvataHidden = !open;
+        foreach (var s in UserPosList)
+        {
+            if (s.Avata is { } avatar)
+            {
+                foreach (var child in avatar.Children) child.SetActive(open);
+                bool picture = avatar.FindChild("Picture")?.GetComponent<UITexture>() is { Enabled: true };
+                // The built-in picture comes back only where no downloaded one covers it.
+                if (avatar.GetComponent<UISprite>() is { } sprite) sprite.Enabled = open && !picture;
+            }
+            if (s.ID?.GetComponent<UILabel>() is { } id) id.Enabled = open;
+        }
     }
 
     public IEnumerator AlterData(int pos, long money, long alter)
@@ -83,7 +127,7 @@ public sealed partial class Game_UI
         string url = Text(image.szUserImageURL).Trim();
         if (url.Length == 0 || Seat(pos) is not { } s) yield break;
         int ident = image.nUserIdent;
-        var request = World.Http.GetTexture(url, AvatarTimeout, MaxAvatarBytes);
+        var request = World.Http.GetTexture(url, AvatarTimeout, MaxAvatarBytes, MaxAvatarSide);
         yield return request;
         if (!request.Succeeded || request.Texture is not { } picture)
         {

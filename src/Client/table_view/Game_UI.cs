@@ -22,6 +22,9 @@ public sealed class OBJUSERPOS
     public bool BeforeBetVisible;
     /// <summary>The player the seat holds (record ident), so a late picture never lands on the next occupant.</summary>
     public int UserIdent = -1;
+    /// <summary>The seat's money and the player's avatar record, for the dealer facade's queries.</summary>
+    public long SeatMoney;
+    public PTUSERAVATAR? Avatar;
     public float TimerStart = -1;
 }
 
@@ -41,7 +44,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
     /// <summary>The season event's winner ticker and in-game icon; shown while the box-entry event runs.</summary>
     public GameObject? objSeasonEvent_Notice { get; set; }
     public GameObject? objSeasonEvent_Icon { get; set; }
-    public GameObject? BtnExit, BtnExitCancel;
+    public GameObject? BtnExit, BtnExitCancel, BtnOtherRoom;
     public GameInfoPopup? GameInfoPopup;
     public Guide.ViewRankPopup? RankGuide;
     public Effects.Result_Effect? ResultMoneyEffect;
@@ -239,23 +242,18 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         Show(BtnExitCancel, !state);
     }
 
-    /// <summary>Leaves the table (type 2) from either exit button; with the connection down, back to the login.</summary>
-    public void OnExitClick(GameObject button)
-    {
-        if (button.Name is not ("btn_Exit" or "btn_ExitCancel") || Links is null) return;
-        Links.PLAYSOUND("버튼음1", 0);
-        if (Links.IsConnect) Links.Send_ChangeSceneAsk(2);
-        else Links.OnClickLogin();
-    }
-
     // ---- seats ----
 
     public void UserMoney(int pos, long money)
     {
         if (Seat(pos) is not { } s) return;
+        s.SeatMoney = money;
         Show(s.Money, true);
         SetLabel(s.Money, Money(money, 2));
     }
+
+    public long GetUserMoney(int pos) => Seat(pos) is { Avatar: not null } s ? s.SeatMoney : 0;
+    public PTUSERAVATAR? GetUserAvatarInfo(int pos) => Seat(pos)?.Avatar;
 
     public void UserBetMoney(int pos, long money)
     {
@@ -280,6 +278,8 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
     {
         if (Seat(pos) is not { } s) return;
         Show(s.Timer, true);
+        // The own timer ticks down aloud; every timer's end stops the tick.
+        if (pos == 0) Links?.PLAYSOUND("턴카운트", 0);
         s.TimerStart = (float)Clock.Time;
         s.BeforeBetVisible = s.BetMoney?.ActiveSelf ?? false;
         CalloutTurnStart(pos);

@@ -48,6 +48,7 @@ public static class TableView
         var ui = game.GameObject.AddComponent<Game_UI>();
         ui.Links = game.Links;
         game.m_pGameRoomMain = ui;
+        if (game.m_pGameDealer is { } facade) facade.SeatView = ui;
 
         var bg = Widgets.Sprite("Backdrop", root, Atlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
         bg.Color = Color.FromRgb(0x0A2219);
@@ -85,11 +86,20 @@ public static class TableView
         ui.LabelTitle = Widgets.Label("LabelTitle", root, "", new Vector2(-620, 336), 20, Cream, 60, TextAlign.Left);
         var exit = Widgets.Button("btn_Exit", root, "red", "나가기", new Vector2(590, 326), new Vector2(100, 44), 200, 20);
         var cancel = Widgets.Button("btn_ExitCancel", root, "grey", "예약취소", new Vector2(590, 326), new Vector2(100, 44), 200, 20);
-        exit.OnClick.Add(ui.OnExitClick);
-        cancel.OnClick.Add(ui.OnExitClick);
+        exit.GameObject.AddComponent<Lobby_In>().Links = ui.Links;
+        cancel.GameObject.AddComponent<Lobby_In>().Links = ui.Links;
         cancel.GameObject.SetActive(false);
         ui.BtnExit = exit.GameObject;
         ui.BtnExitCancel = cancel.GameObject;
+        var other = Widgets.Button("btn_OtherRoom", root, "blue", "방 이동", new Vector2(370, 326), new Vector2(100, 44), 200, 20);
+        other.GameObject.AddComponent<OtherRoom_In>().Links = ui.Links;
+        ui.BtnOtherRoom = other.GameObject;
+        var hide = Widgets.Button("btnAvataClose", root, "grey", "사진 숨김", new Vector2(260, 326), new Vector2(100, 44), 200, 18);
+        var show = Widgets.Button("btnAvataOpen", root, "grey", "사진 보기", new Vector2(260, 326), new Vector2(100, 44), 200, 18);
+        hide.OnClick.Add(_ => ui.AvataViewClose());
+        show.OnClick.Add(_ => ui.AvataViewOpen());
+        show.GameObject.SetActive(false);
+        (ui.btnAvataClose, ui.btnAvataOpen) = (hide.GameObject, show.GameObject);
         var skin = Widgets.Button("btn_Skin", root, "grey", "스킨", new Vector2(480, 326), new Vector2(90, 44), 200, 20);
         skin.OnClick.Add(go => ui.Skin?.SetClickChangeSkin(go));
     }

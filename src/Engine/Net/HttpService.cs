@@ -48,11 +48,11 @@ public sealed class HttpService : IDisposable
             timeout, MaxBodyBytes, decode: false);
     }
 
-    /// <summary>GET of a PNG or JPEG picture, decoded to an RGBA texture.</summary>
-    public HttpRequest GetTexture(string url, TimeSpan? timeout = null, long? maxBytes = null) =>
-        Send(url, () => new HttpRequestMessage(HttpMethod.Get, url), timeout, maxBytes ?? MaxTextureBytes, decode: true);
+    /// <summary>GET of a PNG or JPEG picture, decoded to an RGBA texture; a larger side than maxSide is refused undecoded.</summary>
+    public HttpRequest GetTexture(string url, TimeSpan? timeout = null, long? maxBytes = null, int? maxSide = null) =>
+        Send(url, () => new HttpRequestMessage(HttpMethod.Get, url), timeout, maxBytes ?? MaxTextureBytes, decode: true, maxSide);
 
-    HttpRequest Send(string url, Func<HttpRequestMessage> make, TimeSpan? timeout, long cap, bool decode)
+    HttpRequest Send(string url, Func<HttpRequestMessage> make, TimeSpan? timeout, long cap, bool decode, int? maxSide = null)
     {
         var request = new HttpRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -61,11 +61,12 @@ public sealed class HttpService : IDisposable
             return request;
         }
         var limit = timeout ?? DefaultTimeout;
-        _ = Task.Run(() => RunAsync(request, make, limit, cap, decode));
+        int side = Math.Min(maxSide ?? MaxTextureSide, MaxTextureSide);
+        _ = Task.Run(() => RunAsync(request, make, limit, cap, decode, side));
         return request;
     }
 
-    async Task RunAsync(HttpRequest request, Func<HttpRequestMessage> make, TimeSpan timeout, long cap, bool decode)
+    async Task RunAsync(HttpRequest request, Func<HttpRequestMessage> make, TimeSpan timeout, long cap, bool decode, int maxSide)
     {
         int status = 0;
         string? error = null;
@@ -89,7 +90,7 @@ public sealed class HttpService : IDisposable
             {
                 (body, bool overflow) = await ReadCappedAsync(response.Content, cap, timer.Token).ConfigureAwait(false);
                 if (overflow) error = TooLarge(cap);
-                else if (decode) texture = PictureDecoder.Decode(body, out error, MaxTextureSide);
+                else if (decode) texture = PictureDecoder.Decode(body, out error, maxSide);
             }
         }
         catch (OperationCanceledException) when (request.Token.IsCancellationRequested)

@@ -30,6 +30,8 @@ sealed class FakeGameUI(CallLog log) : IGame_UI
     public IEnumerator AlterData(int pos, long money, long alter) => Later(0.1f, $"AlterData({pos},{money},{alter})");
     public IEnumerator SetUserDataImage(int pos, PTMOBILEUSERIMAGE image) => Later(0, $"SetUserDataImage({pos})");
     public void UserMoney(int pos, long money) => L($"UserMoney({pos},{money})");
+    public long GetUserMoney(int pos) => 0;
+    public PTUSERAVATAR? GetUserAvatarInfo(int pos) => null;
     public void ClearUserData() => L("ClearUserData");
     public void SetRoomOutReserve(int pos, bool state) => L($"SetRoomOutReserve({pos},{state})");
     public void SetExitButtonInput(bool state) => L($"SetExitButtonInput({state})");

@@ -10,9 +10,9 @@ namespace KavroPoker.Client.Tests.TableView;
 
 public class AvatarTests
 {
-    static byte[] Png()
+    static byte[] Png(int width = 8)
     {
-        using var bitmap = new SKBitmap(8, 8);
+        using var bitmap = new SKBitmap(width, 8);
         bitmap.Erase(SKColors.Orange);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
@@ -41,15 +41,17 @@ public class AvatarTests
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public async Task A_picture_lands_only_on_the_seat_that_still_holds_its_player(bool seatChangesHands, bool shown)
+    [InlineData(false, 8, true)]
+    [InlineData(true, 8, false)]
+    [InlineData(false, 512, true)]
+    [InlineData(false, 513, false)]
+    public async Task A_picture_lands_only_on_the_seat_that_still_holds_its_player_and_only_up_to_512_pixels(bool seatChangesHands, int width, bool shown)
     {
         var t = new TableFixture();
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var release = new TaskCompletionSource();
-        var served = Serve(listener, Png(), release.Task);
+        var served = Serve(listener, Png(width), release.Task);
         t.Ui.StartRoutine(t.Ui.AddUserData(2, User(7)));
         t.World.RunFor(0.2f);
 
@@ -90,6 +92,6 @@ public class AvatarTests
         t.World.RunFrames(5);
         Assert.False(routine.IsRunning);
         Assert.False(t.Ui.UserPos[1]!.FindPath("Img_avata/Picture")!.GetComponent<UITexture>()!.Enabled);
-        Assert.Equal("male", t.Ui.UserPos[1]!.FindChild("Img_avata")!.GetComponent<UISprite>()!.SpriteName);
+        Assert.Equal("female", t.Ui.UserPos[1]!.FindChild("Img_avata")!.GetComponent<UISprite>()!.SpriteName);
     }
 }

@@ -396,23 +396,38 @@ public class SeatTests
         Assert.False(callout2.ActiveSelf);
     }
 
-    [Fact]
-    public void A_seated_player_shows_id_money_and_gender_and_leaves_an_empty_plate()
+    [Theory]
+    [InlineData(1, "male")]
+    [InlineData(0, "female")]
+    [InlineData(2, "female")]
+    public void A_seated_player_shows_id_money_and_gender_and_leaves_an_empty_plate(int gender, string picture)
     {
         var t = new TableFixture();
-        var user = new KavroPoker.Client.Net.Records.PTROOMUSERINFOLIST { nMoney = 12345, nUserIdent = 7 };
+        var user = new KavroPoker.Client.Net.Records.PTROOMUSERINFOLIST { byUserSlot = 2, nMoney = 12345, nUserIdent = 7 };
         KavroPoker.Client.Net.DataManager.StringToByte_Euckr("[FF0000]kim", user.szID);
-        user.ptAvatar.nGender = 1;
+        user.ptAvatar.nGender = gender;
+        user.ptAvatar.nItem2 = 44;
+        var dealer = t.Game.m_pGameDealer!;
+        dealer.CreateUser(0);
+        dealer.AddUser(user);
         t.Ui.StartRoutine(t.Ui.AddUserData(2, user));
         t.World.RunFor(0.2f);
         var seat = t.Ui.UserPos[2]!;
         var id = seat.FindChild("Txt_ID")!.GetComponent<UILabel>()!;
         Assert.Equal("[FF0000]kim", id.PrintedText);
-        Assert.True(seat.FindChild("Img_Sex_female")!.ActiveSelf);
-        Assert.False(seat.FindChild("Img_Sex_male")!.ActiveSelf);
-        Assert.Equal("female", seat.FindChild("Img_avata")!.GetComponent<UISprite>()!.SpriteName);
+        Assert.Equal(picture == "female", seat.FindChild("Img_Sex_female")!.ActiveSelf);
+        Assert.Equal(picture == "male", seat.FindChild("Img_Sex_male")!.ActiveSelf);
+        Assert.Equal(picture, seat.FindChild("Img_avata")!.GetComponent<UISprite>()!.SpriteName);
+
+        // The dealer facade answers money and avatar from the seat; a money change shows in both.
+        t.Ui.UserMoney(2, 5000);
+        Assert.Equal((5000L, 44), (dealer.GetUserMoney(2), dealer.GetUserAvatarInfo(2)!.nItem2));
+        Assert.Equal((0L, null), (dealer.GetUserMoney(3), dealer.GetUserAvatarInfo(3)));
+        Assert.Equal(0, dealer.GetUserMoney(9));
+
         t.Ui.DelUserData(2);
         Assert.False(seat.FindChild("Img_avata")!.ActiveSelf);
+        Assert.Null(t.Ui.GetUserAvatarInfo(2));
     }
 
     [Fact]
@@ -461,17 +476,64 @@ public class SeatTests
     }
 
     [Theory]
-    [InlineData(true, "Send_ChangeSceneAsk(2)")]
-    [InlineData(false, "OnClickLogin")]
-    public void The_exit_button_asks_to_leave_or_goes_back_to_the_login_when_offline(bool connected, string call)
+    [InlineData(false, true, 0, "Send_ChangeSceneAsk(2)")]
+    [InlineData(false, false, 0, "OnClickLogin")]
+    [InlineData(false, true, 1, "Send_ChangeSceneAsk(2)")]
+    [InlineData(true, true, 0, "Send_ChangeSceneAsk(4)")]
+    [InlineData(true, true, 1, "Send_ChangeSceneAsk(4)")]
+    [InlineData(true, false, 0, "OnClickLogin")]
+    public void The_exit_and_other_room_buttons_ask_once_or_go_back_to_the_login_when_offline(bool otherRoom, bool connected, int clickType, string call)
     {
         var t = new TableFixture();
         t.Links.Connected = connected;
-        t.Click(t.Ui.BtnExit!);
-        Assert.Contains(call, t.Log.Calls);
+        State.Inst.myInfo.nClickType = clickType;
+        t.Click(otherRoom ? t.Ui.BtnOtherRoom! : t.Ui.BtnExit!);
+        Assert.Equal([call], t.Log.Calls.Where(c => c is "OnClickLogin" || c.StartsWith("Send_ChangeSceneAsk", StringComparison.Ordinal)));
+        Assert.Contains("Sound2(버튼음1)", t.Log.Calls);
+        Assert.Equal(otherRoom && connected, State.Inst.OtherRoomIn);
         t.Ui.SetExitButtonInput(false);
         Assert.False(t.Ui.BtnExit!.ActiveSelf);
         Assert.True(t.Ui.BtnExitCancel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_own_turn_timer_ticks_and_every_timer_end_stops_the_tick()
+    {
+        var t = new TableFixture();
+        t.Ui.StartTurnTimer(2);
+        Assert.DoesNotContain("Sound(턴카운트)", t.Log.Calls);
+        t.Ui.StartTurnTimer(0);
+        Assert.Single(t.Log.Calls, "Sound(턴카운트)");
+        t.Ui.EndTurnTimer(2);
+        Assert.Single(t.Log.Calls, "Stop(턴카운트)");
+    }
+
+    [Fact]
+    public void The_hide_button_hides_every_seats_picture_and_id_after_0_2_s_and_the_show_button_brings_them_back()
+    {
+        var t = new TableFixture();
+        var user = new KavroPoker.Client.Net.Records.PTROOMUSERINFOLIST { nMoney = 100 };
+        for (int p = 0; p < 3; p++) t.Ui.StartRoutine(t.Ui.AddUserData(p, user));
+        t.World.RunFor(0.2f);
+        UISprite Picture(int p) => t.Ui.UserPos[p]!.FindChild("Img_avata")!.GetComponent<UISprite>()!;
+        UILabel Id(int p) => t.Ui.UserPos[p]!.FindChild("Txt_ID")!.GetComponent<UILabel>()!;
+
+        t.Click(t.Ui.btnAvataClose!);
+        Assert.True(t.Ui.btnAvataOpen!.ActiveSelf);
+        Assert.False(t.Ui.btnAvataClose!.ActiveSelf);
+        Assert.True(Picture(1).Enabled);
+        t.World.RunFor(0.25f);
+        Assert.All(Enumerable.Range(0, 3), p => Assert.False(Picture(p).Enabled || Id(p).Enabled));
+
+        // A player sitting down meanwhile stays hidden with the rest.
+        t.Ui.StartRoutine(t.Ui.AddUserData(3, user));
+        t.World.RunFor(0.2f);
+        Assert.False(Picture(3).Enabled);
+
+        t.Click(t.Ui.btnAvataOpen!);
+        t.World.RunFor(0.25f);
+        Assert.All(Enumerable.Range(0, 4), p => Assert.True(Picture(p).Enabled && Id(p).Enabled));
+        Assert.True(t.Ui.btnAvataClose!.ActiveSelf);
     }
 
     [Theory]

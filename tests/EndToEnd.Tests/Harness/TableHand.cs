@@ -98,6 +98,8 @@ class QuietTableScreen : IGame_UI
     public virtual IEnumerator AlterData(int pos, long money, long alter) => Nothing();
     public virtual IEnumerator SetUserDataImage(int pos, PTMOBILEUSERIMAGE image) => Nothing();
     public virtual void UserMoney(int pos, long money) { }
+    public virtual long GetUserMoney(int pos) => 0;
+    public virtual PTUSERAVATAR? GetUserAvatarInfo(int pos) => null;
     public virtual void ClearUserData() { }
     public virtual void SetRoomOutReserve(int pos, bool state) { }
     public virtual void SetExitButtonInput(bool state) { }
