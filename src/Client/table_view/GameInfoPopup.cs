@@ -11,22 +11,37 @@ public readonly record struct CInfoText(Color Colour, string Text);
 
 /// <summary>
 /// The game-info panel: rests at the left edge with its tab showing and slides 170 units right to show the
-/// latest table messages and the last hand's result.
+/// winner, the last hand's money lines and the latest table messages. While it is open the message area
+/// scrolls by dragging or by the wheel; while it is shut or moving it does not.
 /// </summary>
 public sealed class GameInfoPopup : Behaviour
 {
+    public enum DIRECTION { M_UP = 0, M_DOWN = 1, M_LEFT = 2, M_RIGHT = 3 }
+
     public const int MaxLines = 200;
-    public const int iMoveLength = 170;
-    public const float fMoveTime = 0.5f;
     public const int VisibleLines = 9;
+    public const float LineHeight = 19.5f;
+
+    public int iMoveLength = 170;
+    public DIRECTION eDirection = DIRECTION.M_RIGHT;
+    public float fMoveTime = 0.5f;
 
     public Vector3 m_LocalVec;
     public bool m_bOpen;
     public readonly List<CInfoText> m_InfoText = [];
     public readonly List<CInfoText> Result = [];
     public UILabel[] Lines = [];
+    public readonly UILabel?[] m_TitleLabel = new UILabel?[2];
+    public GameObject? objScroll;
+    public TweenPosition? tweenPos;
+
+    /// <summary>How many lines the message area is scrolled back from the latest.</summary>
+    public int ScrollBack { get; private set; }
+    float dragCarry;
 
     protected override void Awake() => m_LocalVec = GameObject.LocalPosition;
+
+    protected override void Start() => SetScrollInput(false);
 
     /// <summary>Reads a "[RRGGBB]" code; anything else is white.</summary>
     public static Color ParseColour(string code)
@@ -37,40 +52,74 @@ public sealed class GameInfoPopup : Behaviour
 
     public void AddText(string text, string colour)
     {
+        if (string.IsNullOrEmpty(text)) return;
         m_InfoText.Add(new CInfoText(ParseColour(colour), text));
         if (m_InfoText.Count > MaxLines) m_InfoText.RemoveRange(0, m_InfoText.Count - MaxLines);
+        // A reader scrolled back keeps the lines in view while new ones arrive below.
+        if (ScrollBack > 0) ScrollBack = Math.Min(ScrollBack + 1, MaxScroll);
         Refresh();
     }
 
+    /// <summary>Clears the result lines and the winner labels.</summary>
     public void SetGameInfoClearText()
     {
         Result.Clear();
+        foreach (var title in m_TitleLabel)
+            if (title is not null) title.Text = "";
         Refresh();
     }
 
     public void SetMoneyResultAdd(string text, string colour, int kind)
     {
+        if (string.IsNullOrEmpty(text)) return;
         Result.Add(new CInfoText(ParseColour(colour), text));
         Refresh();
     }
 
+    /// <summary>The winner's id with " 님" in the first title, the hand in its colour in the second.</summary>
     public void SetWinResult(string id, string text, string colour)
     {
-        Result.Insert(0, new CInfoText(ParseColour(colour), text));
-        Result.Insert(0, new CInfoText(Color.FromRgb(0xFFE08A), id + " 님"));
-        Refresh();
+        if (m_TitleLabel[0] is { } who) who.Text = id + " 님";
+        if (m_TitleLabel[1] is { } hand)
+        {
+            hand.Text = text;
+            hand.Color = ParseColour(colour);
+        }
     }
 
-    /// <summary>What the list shows: the result first, then the latest messages.</summary>
+    int MessageRoom => Math.Max(0, VisibleLines - Result.Count);
+    int MaxScroll => Math.Max(0, m_InfoText.Count - MessageRoom);
+
+    /// <summary>What the list shows: the result lines first, then the messages at the scroll place.</summary>
     public IReadOnlyList<CInfoText> Shown
     {
         get
         {
             var all = new List<CInfoText>(Result);
-            int room = Math.Max(0, VisibleLines - all.Count);
-            all.AddRange(m_InfoText.Skip(Math.Max(0, m_InfoText.Count - room)));
+            int room = MessageRoom;
+            int end = m_InfoText.Count - Math.Min(ScrollBack, MaxScroll);
+            all.AddRange(m_InfoText.Skip(Math.Max(0, end - room)).Take(Math.Min(room, end)));
             return all;
         }
+    }
+
+    /// <summary>Moves the message area by whole lines; positive goes back to older lines.</summary>
+    public void Scroll(int lines)
+    {
+        int to = Math.Clamp(ScrollBack + lines, 0, MaxScroll);
+        if (to == ScrollBack) return;
+        ScrollBack = to;
+        Refresh();
+    }
+
+    /// <summary>A drag downwards pulls older lines into view, a line per line height.</summary>
+    public void Drag(float dy)
+    {
+        dragCarry += dy;
+        int lines = (int)(dragCarry / LineHeight);
+        if (lines == 0) return;
+        dragCarry -= lines * LineHeight;
+        Scroll(-lines);
     }
 
     void Refresh()
@@ -83,22 +132,57 @@ public sealed class GameInfoPopup : Behaviour
         }
     }
 
+    /// <summary>The toggle of both buttons; ignored while the panel moves.</summary>
     public void OnBtnClick(GameObject? _ = null)
     {
-        if (m_bOpen) CloseGameInfo();
-        else OpenGameInfo();
+        if (tweenPos is { IsRunning: true }) return;
+        SetScrollInput(false);
+        var offset = eDirection switch
+        {
+            DIRECTION.M_UP => new Vector3(0, iMoveLength, 0),
+            DIRECTION.M_DOWN => new Vector3(0, -iMoveLength, 0),
+            DIRECTION.M_LEFT => new Vector3(-iMoveLength, 0, 0),
+            DIRECTION.M_RIGHT => new Vector3(iMoveLength, 0, 0),
+            _ => Vector3.Zero,
+        };
+        m_bOpen = !m_bOpen;
+        tweenPos = TweenPosition.Begin(GameObject, fMoveTime, m_bOpen ? m_LocalVec + offset : m_LocalVec);
+        tweenPos.Method = TweenMethod.EaseOut;
+        tweenPos.AddOnFinished(OnTweenFinished, oneShot: true);
+        foreach (var line in Lines)
+        {
+            var fade = TweenAlpha.Begin(line.GameObject, fMoveTime, m_bOpen ? 1 : 0);
+            fade.From = m_bOpen ? 0 : 1;
+            fade.Method = TweenMethod.EaseOut;
+        }
     }
 
-    public void OpenGameInfo() => Slide(true);
-
-    public void CloseGameInfo() => Slide(false);
-
-    void Slide(bool open)
+    public void OpenGameInfo()
     {
-        if (m_bOpen == open) return;
-        m_bOpen = open;
-        var to = open ? m_LocalVec + new Vector3(iMoveLength, 0, 0) : m_LocalVec;
-        var tween = TweenPosition.Begin(GameObject, fMoveTime, to);
-        tween.Method = TweenMethod.EaseOut;
+        if (!m_bOpen) OnBtnClick();
     }
+
+    public void CloseGameInfo()
+    {
+        if (m_bOpen) OnBtnClick();
+    }
+
+    /// <summary>Only an open panel scrolls.</summary>
+    public void OnTweenFinished() => SetScrollInput(m_bOpen);
+
+    void SetScrollInput(bool on)
+    {
+        if (objScroll is null) return;
+        if (objScroll.GetComponent<UICollider>() is { } hit) hit.Enabled = on;
+        if (objScroll.GetComponent<InfoScrollArea>() is { } drag) drag.Enabled = on;
+    }
+}
+
+/// <summary>The message area's drag and wheel, passed to the panel.</summary>
+public sealed class InfoScrollArea : Behaviour, IUIEventHandler
+{
+    public GameInfoPopup? Popup;
+
+    void IUIEventHandler.OnDrag(Vector2 delta) => Popup?.Drag(delta.Y);
+    void IUIEventHandler.OnScroll(float delta) => Popup?.Scroll((int)MathF.Round(delta));
 }

@@ -267,20 +267,35 @@ public static class TableView
     static void BuildInfo(GameObject root, Game_UI ui)
     {
         var panel = Widgets.Node("GameInfoPopup", root, new Vector2(-740, -214));
-        var back = Widgets.Sprite("Back_Panel", panel, Atlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 190), 250);
+        var back = Widgets.Sprite("Back_Panel", panel, Atlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
         back.Type = SpriteType.Sliced;
         var popup = panel.AddComponent<GameInfoPopup>();
+        for (int i = 0; i < 2; i++)
+        {
+            var title = Widgets.Label("m_TitleLabel" + i, panel, "", new Vector2(-90, 100 - i * 20), 15, i == 0 ? Gold : Cream, 252, TextAlign.Left, serverText: true);
+            title.Overflow = LabelOverflow.ClampContent;
+            title.Size = new Vector2(160, 19);
+            popup.m_TitleLabel[i] = title;
+        }
+        var scroll = Widgets.Node("objScroll", panel, new Vector2(0, -20));
+        scroll.AddComponent<UICollider>().Size = new Vector2(200, 180);
+        scroll.AddComponent<InfoScrollArea>().Popup = popup;
+        popup.objScroll = scroll;
+        var content = Widgets.Node("objScrollTarget", panel, Vector2.Zero);
         var lines = new UILabel[GameInfoPopup.VisibleLines];
         for (int i = 0; i < lines.Length; i++)
         {
-            var l = Widgets.Label("Line" + i, panel, "", new Vector2(-90, 80 - i * 19.5f), 14, Color.White, 252, TextAlign.Left, serverText: true);
+            var l = Widgets.Label("Line" + i, content, "", new Vector2(-90, 58 - i * GameInfoPopup.LineHeight), 14, Color.White, 252, TextAlign.Left, serverText: true);
             l.Overflow = LabelOverflow.ClampContent;
             l.Size = new Vector2(180, 19);
+            l.Alpha = 0;
             lines[i] = l;
         }
         popup.Lines = lines;
         var tab = Widgets.Button("m_InfoBtn", panel, "blue", "정보", new Vector2(118, 0), new Vector2(40, 100), 251, 15);
         tab.OnClick.Add(popup.OnBtnClick);
+        var close = Widgets.Button("m_CloseBtn", panel, "grey", "X", new Vector2(82, 100), new Vector2(28, 28), 253, 14);
+        close.OnClick.Add(popup.OnBtnClick);
         ui.GameInfoPopup = popup;
     }
 }

@@ -475,6 +475,43 @@ public class SeatTests
         Assert.Equal(rest.X, info.GameObject.LocalPosition.X, 1);
     }
 
+    [Fact]
+    public void The_info_panel_ignores_presses_while_sliding_and_scrolls_only_while_open()
+    {
+        var t = new TableFixture();
+        var info = t.Ui.GameInfoPopup!;
+        var scroll = info.objScroll!;
+        for (int i = 0; i < 20; i++) t.Ui.SetGameInfoText($"line {i}", "[FFFFFF]");
+        t.Ui.SetGameInfoText("", "[FFFFFF]");
+        Assert.Equal(20, info.m_InfoText.Count);
+        Assert.False(scroll.GetComponent<UICollider>()!.Enabled);
+
+        info.OnBtnClick();
+        t.World.RunFor(0.2f);
+        info.OnBtnClick();
+        Assert.True(info.m_bOpen);
+        Assert.False(scroll.GetComponent<InfoScrollArea>()!.Enabled);
+        t.World.RunFor(0.4f);
+        Assert.True(scroll.GetComponent<UICollider>()!.Enabled && scroll.GetComponent<InfoScrollArea>()!.Enabled);
+
+        // Dragging down two line heights shows two older lines; the wheel cannot pass the oldest line.
+        info.Drag(-2 * GameInfoPopup.LineHeight - 1);
+        Assert.Equal("line 17", info.Shown[^1].Text);
+        info.Scroll(50);
+        Assert.Equal(("line 0", "line 8"), (info.Shown[0].Text, info.Shown[^1].Text));
+
+        t.Ui.SetGameInfoWinText("abc", "Flush", "[FFFF00]");
+        Assert.Equal(("abc 님", "Flush"), (info.m_TitleLabel[0]!.Text, info.m_TitleLabel[1]!.Text));
+        Assert.Equal(GameInfoPopup.ParseColour("[FFFF00]"), info.m_TitleLabel[1]!.Color);
+
+        t.Click(t.Ui.GameInfoPopup!.GameObject.FindChild("m_CloseBtn")!);
+        t.World.RunFor(0.6f);
+        Assert.False(info.m_bOpen);
+        Assert.False(scroll.GetComponent<UICollider>()!.Enabled);
+        t.Ui.SetGameInfoClearResultText();
+        Assert.Equal("", info.m_TitleLabel[0]!.Text);
+    }
+
     [Theory]
     [InlineData(false, true, 0, "Send_ChangeSceneAsk(2)")]
     [InlineData(false, false, 0, "OnClickLogin")]
