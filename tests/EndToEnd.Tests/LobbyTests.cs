@@ -81,6 +81,15 @@ public sealed class LobbyTests
             Frame();
         }
 
+        /// <summary>Mouse wheel steps with the pointer over an object.</summary>
+        public void Wheel(GameObject over, float steps)
+        {
+            var rect = over.GetComponent<UIWidget>()!.WorldRect;
+            world.Input.MovePointer(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2));
+            world.Input.AddWheel(steps);
+            Frame();
+        }
+
         public void Escape()
         {
             world.Input.TapKey(Key.Escape);
@@ -89,7 +98,7 @@ public sealed class LobbyTests
 
         public GameObject Grade(int panel, int item, string suffix) =>
             world.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants()
-                .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")
+                .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")
                 .FindChild("Btn" + suffix)!;
     }
 
@@ -149,7 +158,8 @@ public sealed class LobbyTests
         Assert.Equal("불 가[9명]", State(run, 0, 5, "_master"));
         Assert.Equal("입 장[301명]", State(run, 0, 6, "_Free"));
         Assert.False(run.Grade(0, 4, "_Pro").ActiveSelf);
-        Assert.Equal("600만", run.Grade(0, 2, "_semipro").FindChild("Label")!.GetComponent<UILabel>()!.Text);
+        Assert.Equal("600만", run.Grade(0, 2, "_semipro").Parent!.FindChild("Seed")!.GetComponent<UILabel>()!.Text);
+        Assert.Equal(LobbyScene.SeatCaption, run.Grade(0, 2, "_semipro").FindChild("Label")!.GetComponent<UILabel>()!.Text);
 
         run.Click(run.Grade(0, 2, "_semipro"));
         Assert.True(await run.Until(() => run.Peer.Tap.FromClient.Any(e => e.Is(192, 17)), 10), "no seating ask\n" + run.Peer.Tap.Dump(20));
@@ -164,7 +174,7 @@ public sealed class LobbyTests
 
     static string State(Run run, int panel, int item, string suffix) =>
         run.World.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants()
-            .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")
+            .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")
             .FindChild("ChannelState" + suffix)!.GetComponent<UILabel>()!.Text;
 
     [Fact]
@@ -188,6 +198,8 @@ public sealed class LobbyTests
             run.Click(title.FindChild($"Item {p.Title}")!);
             Assert.True(await run.Until(() => Settled(run.World, p.Panel)
                 && title.FindChild($"Item {p.Title}")!.GetComponent<UICollider>()!.Enabled));
+            // Badugi's free grade is the sixth: one wheel notch down brings it into sight.
+            if (p.Panel == 1 && p.Item == 5) run.Wheel(run.Grade(1, 0, "_ama").Parent!, -1);
             run.Click(run.Grade(p.Panel, p.Item, p.Suffix));
             Assert.True(await run.Until(() => run.Peer.Tap.FromClient.Count(e => e.Is(192, 17)) > seen, 10), $"no seating ask for {p}");
             var ask = run.Peer.Tap.FromClient.Where(e => e.Is(192, 17)).ElementAt(seen++);

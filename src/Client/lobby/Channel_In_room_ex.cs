@@ -28,6 +28,13 @@ public sealed class Channel_In_room_ex : Behaviour
     public long[] nGameRoomSeed = [];
     public int nGameType;
 
+    // The one automatic scroll towards the player's grades: wheel steps of fscroll, 0.1 s apart.
+    public float fscroll;
+    public float fTime;
+    public int nScrollCnt;
+    public bool bStart;
+    float wheelFactor = -1;
+
     /// <summary>Seed texts and values per panel, by grade item.</summary>
     public static readonly IReadOnlyDictionary<string, (string Text, long Value)[]> SeedTables = new Dictionary<string, (string, long)[]>
     {
@@ -87,6 +94,66 @@ public sealed class Channel_In_room_ex : Behaviour
         Global.Inst.GetChannelInfoByServerLevel(level) is null ? 0 : Global.Inst.GetChannelInfoByLevelInNowUser(level);
 
     protected override void Awake() => WriteSeeds();
+
+    protected override void Start() => StartRoutine(Init());
+
+    IEnumerator Init()
+    {
+        yield return Wait.EndOfFrame;
+        StartRoutine(ChangeChannel(0.1f));
+    }
+
+    /// <summary>Wheel steps that bring a panel's list to the grades money <paramref name="m"/> opens.</summary>
+    public static float ScrollSteps(long m, string panel) => m switch
+    {
+        <= 10_000_000_000 => 0,
+        <= 50_000_000_000 => 1,
+        <= 100_000_000_000 => panel == "Channel_1" ? 2 : 1,
+        _ => panel == "Channel_1" ? 3 : 2,
+    };
+
+    public IEnumerator ChangeChannel(float fDelay)
+    {
+        fscroll = ScrollSteps(State.Inst.myInfo.m_i64Money, GameObject.Parent?.Name ?? "");
+        yield return Wait.Seconds(fDelay);
+        bStart = true;
+    }
+
+    UIScrollView? ScrollView => ChannelGrid?.Parent?.GetComponent<UIScrollView>();
+
+    protected override void Update()
+    {
+        if (!bStart) return;
+        fTime += Clock.DeltaTime;
+        if (fTime <= 0.1f) return;
+        fTime = 0;
+        if (fscroll > 0.5f && ScrollView is { } view)
+        {
+            if (wheelFactor < 0) wheelFactor = view.ScrollWheelFactor;
+            view.ScrollWheelFactor = 100;
+            // a step down the list: towards the higher grades
+            view.Scroll(-fscroll);
+        }
+        if (nScrollCnt >= 3)
+        {
+            bStart = false;
+            StartRoutine(ChannelCenter(0.1f));
+        }
+        else nScrollCnt++;
+    }
+
+    /// <summary>After the steps, the list settles on the grade item nearest to its middle.</summary>
+    public IEnumerator ChannelCenter(float fDelay)
+    {
+        yield return Wait.Seconds(fDelay);
+        if (ChannelGrid is not null)
+        {
+            // the mouse wheel keeps its own step afterwards
+            if (ScrollView is { } view && wheelFactor >= 0) view.ScrollWheelFactor = wheelFactor;
+            ChannelGrid.Parent?.FindChild("UIGrid_pos")?.GetComponent<UICenterOnChild>()?.Recenter();
+        }
+        bStart = false;
+    }
 
     /// <summary>Fills the grade slots, collects the active labels and writes the seed texts of the panel's table.</summary>
     public void WriteSeeds()

@@ -117,6 +117,12 @@ public static class LobbyScene
         return picker;
     }
 
+    // The grades of a game sit in one row under a clipping scroll view, five in sight; longer lists scroll to the
+    // player's grades by themselves once and can be dragged.
+    const float ItemSpacing = 176;
+    const int ItemsInSight = 5;
+    public const string SeatCaption = "입장";
+
     static void Channels(GameObject root, GameTitle_In_ex picker, GameType_ex slider)
     {
         var holder = new GameObject("Channels", root) { LocalPosition = new Vector3(150, 20, 0) };
@@ -128,30 +134,66 @@ public static class LobbyScene
             panelObj.AddComponent<UIPanel>().Depth = PanelDepth;
             panelObj.AddComponent<GameName>().szGameName = Games[g].Game;
             var list = new GameObject("Channel", panelObj);
-            var grid = new GameObject("Grid", list) { LocalPosition = new Vector3(0, 26, 0) };
+            var scroller = new GameObject("Scroll", list) { LocalPosition = new Vector3(0, 26, 0) };
+            var clip = scroller.AddComponent<UIPanel>();
+            clip.Depth = PanelDepth;
+            clip.Clipping = true;
+            float half = ItemSpacing * ItemsInSight / 2 - 4;
+            clip.ClipRegion = new RectF(-half, -190, half * 2, 380);
+            var view = scroller.AddComponent<UIScrollView>();
+            view.Movement = ScrollMovement.Horizontal;
+            view.ScrollWheelFactor = ItemSpacing; // a wheel notch moves one grade
+            var grid = new GameObject("Grid", scroller) { LocalPosition = new Vector3(-ItemSpacing * (ItemsInSight - 1) / 2, 0, 0) };
             var items = GradeItems[Games[g].Panel];
             for (int k = 0; k < items.Length; k++)
-                GradeItem(grid, items[k].Item, items[k].Suffix, new Vector2(-330 + k % 4 * 220, 92 - k / 4 * 196));
+                GradeItem(grid, items[k].Item, items[k].Suffix, k, new Vector2(k * ItemSpacing, 0));
+            new GameObject("UIGrid_pos", scroller).AddComponent<UICenterOnChild>().Content = grid;
+            list.AddComponent<ScrollHint>().View = view;
             // The list collects its labels when it is made, so it is added once its items are in place.
             var rooms = list.AddComponent<Channel_In_room_ex>();
             rooms.ChannelGrid = grid;
             rooms.WriteSeeds();
-            foreach (var room in grid.GetComponentsInChildren<Room_In>(includeInactive: true)) room.objChannel_room = rooms;
+            foreach (var room in grid.GetComponentsInChildren<Room_In>(includeInactive: true))
+            {
+                room.objChannel_room = rooms;
+                // every label of an item received its seed; the seat button then shows its own caption
+                if (room.GameObject.FindChild("Label")?.GetComponent<UILabel>() is { } caption) caption.Text = SeatCaption;
+            }
             picker.ArrRoom[g] = panelObj;
             slider.objChannelType[g] = panelObj;
         }
     }
 
-    static void GradeItem(GameObject grid, int index, string suffix, Vector2 at)
+    static void GradeItem(GameObject grid, int index, string suffix, int entry, Vector2 at)
     {
-        var item = LobbyArt.Sliced(grid, $"Item {index}", "popup_frame", at, new Vector2(200, 180), 2).GameObject;
-        item.AddComponent<GradeCaption>().Text = GradeNames[suffix];
-        LobbyArt.Label(item, "Seed", "", new Vector2(0, 22), 30, Style.TextGold, TextAlign.Center, true, 4);
-        var button = LobbyArt.Button(item, "Btn" + suffix, suffix is "_master" or "_Pro" ? "btn_orange" : "btn_green", "", new Vector2(0, -32),
-            new Vector2(150, 40), 4, 18);
+        var size = new Vector2(ItemSpacing - 8, 360);
+        var item = LobbyArt.Sliced(grid, $"Item {index}", "popup_frame", at, size, 2).GameObject;
+        item.AddComponent<UICollider>();
+        item.AddComponent<UIDragScrollView>();
+        var caption = new GameObject("UISprite_caption", item).AddComponent<GradeCaption>();
+        caption.Text = GradeNames[suffix];
+        caption.Size = size;
+        caption.Depth = 3;
+        var chip = new GameObject("UISprite_chip", item) { LocalPosition = new Vector3(0, 62, 0), LocalScale = new Vector3(1.1f, 1.1f, 1) };
+        var chipSprite = chip.AddComponent<UISprite>();
+        chipSprite.Atlas = Atlases.Chip;
+        chipSprite.SpriteName = ChipOf(grid, entry);
+        chipSprite.MakePixelPerfect();
+        chipSprite.Depth = 3;
+        LobbyArt.Label(item, "Seed", "", new Vector2(0, -18), 32, Style.TextGold, TextAlign.Center, true, 4);
+        var button = LobbyArt.Button(item, "Btn" + suffix, suffix is "_master" or "_Pro" ? "btn_orange" : "btn_green", "", new Vector2(0, -88),
+            new Vector2(132, 44), 4, 20);
         button.GameObject.AddComponent<Room_In>();
-        var state = LobbyArt.Label(item, "ChannelState" + suffix, "", new Vector2(0, -70), 17, Style.Text, TextAlign.Center, false, 4);
-        _ = state;
+        LobbyArt.Label(item, "ChannelState" + suffix, "", new Vector2(0, -140), 16, Style.Text, TextAlign.Center, false, 4);
+    }
+
+    /// <summary>The chip of the stake's decimal place: a hundred thousand is the sixth chip.</summary>
+    static string ChipOf(GameObject grid, int entry)
+    {
+        string panel = grid.Parent?.Parent?.Parent?.Name ?? "";
+        if (!Channel_In_room_ex.SeedTables.TryGetValue(panel, out var table) || entry >= table.Length) return "칩05";
+        int places = table[entry].Value.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        return $"칩{Math.Clamp(places, 1, 16):00}";
     }
 
     static void BottomBar(GameObject root, Lobby_Panel2 panel)
@@ -183,17 +225,47 @@ public static class LobbyScene
         s.Depth = 4;
     }
 
-    /// <summary>The grade's name above its seed; drawn, not a label, so every grade item keeps exactly three labels.</summary>
-    sealed class GradeCaption : Behaviour, IDrawable
+    /// <summary>
+    /// The grade's name at the top of its item and the stake's caption above the seed; drawn, not labels, so every
+    /// grade item keeps exactly three labels. A widget, so the scroll view clips it with the item.
+    /// </summary>
+    sealed class GradeCaption : UIWidget
     {
         public string Text = "";
-        public int Depth => PanelDepth * 10000 + 3;
+
+        protected override void OnDraw(DrawList list, Color color)
+        {
+            var r = WorldRect;
+            float a = color.A;
+            list.Text(Text, new RectF(r.X, r.Top - 48, r.Width, 34), 21, Style.Text.WithAlpha(a), TextAlign.Center, bold: true);
+            list.Rect(new RectF(r.X + 20, r.Top - 56, r.Width - 40, 2), Style.Gold.WithAlpha(0.6f * a));
+            list.Text("판돈", new RectF(r.X, r.Y + r.Height / 2 + 2, r.Width, 22), 15, Style.TextDim.WithAlpha(a), TextAlign.Center);
+        }
+    }
+
+    /// <summary>Marks at the list's sides while grades lie beyond them, so a player knows the row goes on.</summary>
+    sealed class ScrollHint : Behaviour, IDrawable
+    {
+        public UIScrollView? View;
+        public int Depth => PanelDepth * 10000 + 6;
 
         public void Draw(DrawList list)
         {
-            if (GameObject.GetComponent<UIWidget>() is not { } w || w.FinalAlpha <= 0) return;
-            var r = w.WorldRect;
-            list.Text(Text, new RectF(r.X, r.Y + r.Height - 44, r.Width, 30), 18, Style.TextDim, TextAlign.Center, bold: true);
+            if (View is null || GameObject.Parent?.GetComponent<UIPanel>() is not { } panel || panel.FinalAlpha <= 0) return;
+            var content = View.Bounds;
+            var clip = View.Panel.LocalClipRect;
+            var at = GameObject.Position;
+            float x = clip.Width / 2 + 12, y = at.Y + 26;
+            var colour = Style.Gold.WithAlpha(panel.FinalAlpha);
+            if (content.Left < clip.Left - 1) Arrow(list, new Vector2(at.X - x, y), -1, colour);
+            if (content.Right > clip.Right + 1) Arrow(list, new Vector2(at.X + x, y), 1, colour);
+        }
+
+        static void Arrow(DrawList list, Vector2 tip, float side, Color colour)
+        {
+            var back = tip - new Vector2(side * 8, 0);
+            list.Line(back + new Vector2(0, 14), tip, 3, colour);
+            list.Line(back - new Vector2(0, 14), tip, 3, colour);
         }
     }
 

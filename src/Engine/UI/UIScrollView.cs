@@ -244,7 +244,8 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
         lastDragFrame = Clock.FrameCount;
     }
 
-    internal void Scroll(float wheel)
+    /// <summary>Wheel steps: up (positive) shows what is above or, on a horizontal list, what is to the left.</summary>
+    public void Scroll(float wheel)
     {
         // A wheel step up shows what is above: the content moves down.
         velocity = Vector2.Zero;

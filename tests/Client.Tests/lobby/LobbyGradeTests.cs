@@ -57,10 +57,43 @@ public sealed class LobbyGradeTests
             {
                 var go = list.ChannelGrid!.FindChild($"Item {item.Item}")!;
                 var labels = go.GetComponentsInChildren<UILabel>();
-                Assert.Equal(3, labels.Count);
-                Assert.All(labels, l => Assert.Equal(table[entry].Text, l.Text));
+                // All three took the seed; the seat button then shows its own caption.
+                Assert.Equal([table[entry].Text, LobbyScene.SeatCaption, table[entry].Text], labels.Select(l => l.Text));
             }
         }
+    }
+
+    [Theory]
+    [InlineData(10_000_000_000, 0, 0)]
+    [InlineData(10_000_000_001, 1, 1)]
+    [InlineData(50_000_000_000, 1, 1)]
+    [InlineData(60_000_000_000, 1, 2)]
+    [InlineData(100_000_000_000, 1, 2)]
+    [InlineData(100_000_000_001, 2, 3)]
+    public void The_automatic_scroll_takes_more_steps_the_richer_the_player(long money, float others, float badugi)
+    {
+        Assert.Equal([others, badugi, others], new[] { "Channel_0", "Channel_1", "Channel_2" }.Select(p => Channel_In_room_ex.ScrollSteps(money, p)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, "Item 2", "Item 2")]
+    [InlineData(60_000_000_000, -352, -176, "Item 4", "Item 3")]
+    public void Each_list_scrolls_once_to_the_player_s_grades_and_settles_on_a_whole_item(long money, float poker, float badugi,
+        string pokerMiddle, string badugiMiddle)
+    {
+        var world = Lobby();
+        State.Inst.myInfo.m_i64Money = money;
+        world.RunFor(1.5f);
+        UIScrollView View(string panel) => world.Find(panel)!.FindChild("Channel")!.FindChild("Scroll")!.GetComponent<UIScrollView>()!;
+        string Middle(string panel) => View(panel).GameObject.FindChild("UIGrid_pos")!.GetComponent<UICenterOnChild>()!.CenteredObject!.Name;
+        Assert.Equal(poker, View("Channel_0").GameObject.LocalPosition.X, 3);
+        Assert.Equal(badugi, View("Channel_1").GameObject.LocalPosition.X, 3);
+        Assert.Equal(0, View("Channel_2").GameObject.LocalPosition.X, 3);
+        Assert.Equal((pokerMiddle, badugiMiddle), (Middle("Channel_0"), Middle("Channel_1")));
+        Assert.All(new[] { "Channel_0", "Channel_1", "Channel_2" }, p => Assert.Equal(176, View(p).ScrollWheelFactor));
+        // once in the list's life: more time changes nothing
+        world.RunFor(1);
+        Assert.Equal(poker, View("Channel_0").GameObject.LocalPosition.X, 3);
     }
 
     [Fact]
