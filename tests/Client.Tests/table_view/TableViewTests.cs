@@ -19,10 +19,11 @@ sealed class TableFixture
     public Game_UI Ui = null!;
     public Game Game = null!;
 
-    public TableFixture(string? layout = null, bool leftHanded = false)
+    public TableFixture(string? layout = null, bool leftHanded = false, Action? before = null)
     {
         ClientWorld.Use(World);
         Prefs.Store = new MemoryPreferenceStore();
+        before?.Invoke();
         if (layout is not null) Prefs.Store.SetString("UIMAP_BET_BUTTON", layout);
         State.Inst.nRoomInGameType = 1;
         State.Inst.m_nCardBack = 0;

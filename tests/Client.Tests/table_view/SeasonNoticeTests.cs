@@ -1,0 +1,41 @@
+using KavroPoker.Client.Events;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Tests.TableView;
+
+public sealed class SeasonNoticeTests
+{
+    static void Announce() => Global_Event.Inst.SetEventSignal(new EventSignalInfo { nSignalType = Global_Event.BoxEntrySignal });
+
+    [Theory]
+    [InlineData(false, 3, false)]
+    [InlineData(true, 3, true)]
+    [InlineData(true, 7, true)]
+    public void The_table_shows_the_season_notice_while_the_box_entry_event_runs(bool announced, int serverLevel, bool notice)
+    {
+        var fx = new TableFixture(before: () =>
+        {
+            if (announced) Announce();
+            State.Inst.nServerLevel = serverLevel;
+        });
+        Assert.Equal(notice, fx.Ui.objSeasonEvent_Notice!.ActiveSelf);
+        Assert.Null(fx.Ui.objSeasonEvent_Icon);
+    }
+
+    [Fact]
+    public void A_winner_notice_at_the_table_slides_onto_the_season_strip()
+    {
+        var fx = new TableFixture(before: Announce);
+        State.Inst.GamePlayUserCount = 2;
+        var body = new byte[51];
+        body[0] = 169;
+        "kim"u8.CopyTo(body.AsSpan(1));
+        "TV"u8.CopyTo(body.AsSpan(21));
+        Global_Event.Inst.RecvPacket(body);
+        fx.World.RunFor(2.5f);
+        var strip = fx.Ui.objSeasonEvent_Notice!;
+        Assert.Equal("축하합니다. kim님 TV당첨", strip.FindChild("Label")!.GetComponent<UILabel>()!.Text);
+        Assert.True(strip.GetComponent<UIPanel>()!.Alpha > 0.9f);
+    }
+}
