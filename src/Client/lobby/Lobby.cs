@@ -4,6 +4,7 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
@@ -16,7 +17,7 @@ namespace KavroPoker.Client.Lobby;
 /// mobile login after an accept, the watchdog, a reconnect when the window comes back after the connection was
 /// lost) and dispatches every game-server body to its handlers, the main panel and the domain managers.
 /// </summary>
-public sealed class Lobby : Behaviour
+public sealed partial class Lobby : Behaviour
 {
     public const string ObjectName = "Lobby";
     public const string TextLoading = "로딩중";
@@ -54,6 +55,9 @@ public sealed class Lobby : Behaviour
         }
     }
 
+    /// <summary>The controller while a lobby scene has one; never makes one.</summary>
+    public static Lobby? Existing => S.instance is { IsDestroyed: false } live ? live : null;
+
     /// <summary>The progress dialog the lobby opens on the window's return; tests look at it.</summary>
     public static ProgressOverlay Progress => Utility.Inst.Progress;
 
@@ -90,6 +94,7 @@ public sealed class Lobby : Behaviour
             var state = State.Inst;
             panel.SetSelectUserInfo(state.myInfo);
             panel.SetUserPokerChip(state.PokerChip);
+            Global_ItemManager.Inst.Init();
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
@@ -125,9 +130,30 @@ public sealed class Lobby : Behaviour
                 title.MoveGrid(1, title.btnItem[2]?.GameObject, 0.001f);
             }
         }
-        Global_Mission.Inst.SetMissionUpdate();
         if (state.m_bMoneyRestriction) StartRoutine(panel.CheckRestriction(2));
         if (state.m_bKickOut) StartRoutine(panel.CheckKickOut(0.5f));
+        if (state.m_bFirstBuyEvent)
+        {
+            state.m_bStoreEvent = true;
+            if (panel.BtnShop_Star is { } star) Global_ItemManager.ShowEventMarks(star.GameObject);
+        }
+        var items = Global_ItemManager.Inst;
+        if (items.GetSaveItemNum())
+        {
+            var saved = items.SaveItemIndexList.ToList();
+            for (int i = 0; i < saved.Count; i++) StartRoutine(SendSaveItemDelay(i * 0.1f, saved[i]));
+        }
+        if (items.StoreItemList.Count > 0)
+        {
+            foreach (var button in new[] { panel.BtnShop, panel.BtnShop_Star })
+            {
+                if (button is null) continue;
+                button.SetState(KavroPoker.Engine.UI.ButtonState.Normal, true);
+                button.IsEnabled = true;
+            }
+        }
+        panel.BtnMyBag?.GameObject.GetComponent<CountPopup>()?.SetCount(items.ItemList.Count);
+        Global_Mission.Inst.SetMissionUpdate();
         if (state.bLimit_Block_webBoard) StartRoutine(panel.CheckLimitMoneyWebBoard(2));
     }
 
@@ -217,6 +243,7 @@ public sealed class Lobby : Behaviour
                 NetSocket.Inst.KeyFromAccept(body);
                 // The account values of the earlier login are sent again as they stand.
                 if (KavroPoker.Client.Login.Login.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
+                Global_ItemManager.Inst.Clear();
                 break;
             case PTS_OTP_INFO:
                 if (CMarshal.TryParse<PTOTPINFO>(body, out var otp)) state.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(otp.szOTP);
@@ -321,8 +348,26 @@ public sealed class Lobby : Behaviour
     }
 
     /// <summary>The lobby's own mobile sub-messages.</summary>
-    public void ProcessingMobilePacket(byte[] body) =>
-        Log.Info($"lobby mobile message sub 0x{(body.Length > 1 ? body[1] : 0):X} handed to the sub-message handlers");
+    public void ProcessingMobilePacket(byte[] body)
+    {
+        byte sub = body.Length > 1 ? body[1] : (byte)0;
+        switch (sub)
+        {
+            case 3:
+                Log.Info("lobby mobile message sub 0x3 handed to the sub-message handlers");
+                Global_ItemManager.Inst.ReceiveMobileUserMsg(body);
+                break;
+            case 4:
+                if (CMarshal.TryParse<PTMOBILEUSERCHARMSG>(body, out var order)) RecvMobileUserMessageChar(order);
+                break;
+            default:
+                Log.Info($"lobby mobile message sub 0x{sub:X} handed to the sub-message handlers");
+                break;
+        }
+    }
+
+    /// <summary>The store's order messages: the purchase is closed at the store and the order forgotten.</summary>
+    public void RecvMobileUserMessageChar(PTMOBILEUSERCHARMSG msg) => CGoogleClient.Inst.RecvOrderMessage(msg);
 
     void UserError(byte[] body)
     {

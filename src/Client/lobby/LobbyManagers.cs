@@ -48,6 +48,7 @@ public static class LobbyManagers
     public static ILobbyReceiver? Get(string name) => H.Receivers.TryGetValue(name, out var set) ? set : name switch
     {
         Global_MiniGame => MiniGames.Global_MiniGame.Inst,
+        Global_ItemManager => Shop.Global_ItemManager.Inst,
         Global_Event => Events.Global_Event.Inst,
         Global_Mission => MiniGames.Global_Mission.Inst,
         _ => null,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -88,6 +89,7 @@ public static class LobbyScene
         panel.Txt_UserMoney = money;
         Row(p, "포커칩", new Vector2(0, -130), out var chips);
         panel.Txt_UserPokerchip = chips;
+        ItemButtons(p, panel);
         LobbyArt.Label(p, "Hint", "등급을 눌러 바로 입장하세요", new Vector2(0, -220), 16, Style.TextDim, TextAlign.Center, depth: 3);
     }
 
@@ -96,6 +98,48 @@ public static class LobbyScene
         var row = LobbyArt.Sliced(parent, caption, "row_plate", at, new Vector2(240, 56), 2).GameObject;
         LobbyArt.Label(row, "Caption", caption, new Vector2(-110, 12), 15, Style.TextDim, depth: 3);
         value = LobbyArt.Label(row, "Value", "0", new Vector2(110, -9), 19, Style.TextGold, TextAlign.Right, true, 3);
+    }
+
+    /// <summary>
+    /// The bag, shop and gem-shop buttons the item manager keeps up to date: the bag's badge counts the gifts and
+    /// shows the holding-limit notice, the shop's shows the loading mark, the gem shop carries the event mark; the
+    /// gold-chip button stands where the gem shop is while no item is sold.
+    /// </summary>
+    static void ItemButtons(GameObject p, Lobby_Panel2 panel)
+    {
+        UIButton Item(string name, string sprite, string caption, float x)
+        {
+            var b = LobbyArt.Button(p, name, sprite, caption, new Vector2(x, -180), new Vector2(80, 40), 3, 16);
+            // The screens these open are not in the client yet.
+            b.OnClick.Add(_ => KavroPoker.Engine.Log.Info($"{name}: its screen is not built"));
+            return b;
+        }
+        panel.BtnMyBag = Item("BtnMyBag", "btn_blue", "내가방", -88);
+        panel.BtnShop = Item("BtnShop", "btn_purple", "상점", 0);
+        panel.BtnShop_Star = Item("BtnShop_Star", "btn_gold", "보석상점", 88);
+        panel.BtnPokerChip2 = Item("BtnPokerChip2", "btn_orange", "골드칩", 88);
+        panel.BtnShop_Star.GameObject.SetActive(false);
+        var mark = Widgets.Sprite(panel.BtnShop_Star.GameObject, "badge_hot", new Vector2(-30, 20), 6);
+        mark.GameObject.Name = "Event_Mark";
+        mark.GameObject.SetActive(false);
+        Badge(panel.BtnMyBag.GameObject);
+        Badge(panel.BtnShop.GameObject);
+    }
+
+    /// <summary>A count badge on a button: the count, the loading mark and the notice balloon, all hidden at first.</summary>
+    static void Badge(GameObject button)
+    {
+        var holder = new GameObject("CountPopup", button) { LocalPosition = new Vector3(34, 18, 0) };
+        var badge = button.AddComponent<CountPopup>();
+        badge.objCountPopup = holder;
+        badge.img_Count = LobbyArt.Sliced(holder, "Sprite", "badge_red", Vector2.Zero, new Vector2(26, 26), 6);
+        badge.txt_Count = LobbyArt.Label(holder, "Label", "", new Vector2(0, 1), 14, Style.Text, TextAlign.Center, true, 7);
+        badge.txt_Loading = Widgets.Sprite(holder, "loading_dot", new Vector2(-34, -18), 7).GameObject;
+        badge.txt_Loading.Name = "Loading";
+        var notice = LobbyArt.Sliced(holder, "Notice", "panel_dark", new Vector2(40, 52), new Vector2(200, 60), 8).GameObject;
+        badge.img_Notice = notice;
+        badge.txt_Notice = LobbyArt.Label(notice, "Label", "", Vector2.Zero, 15, Style.TextGold, TextAlign.Center, true, 9);
+        foreach (var part in new[] { badge.img_Count.GameObject, badge.txt_Count.GameObject, badge.txt_Loading, notice }) part.SetActive(false);
     }
 
     static GameTitle_In_ex Titles(GameObject root)

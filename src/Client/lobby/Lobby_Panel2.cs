@@ -29,6 +29,9 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     public GameObject? obj_avata_Mark;
     public UILabel? obj_avata_MarkText;
 
+    // The item buttons the item manager keeps up to date; each may carry a count badge (CountPopup).
+    public UIButton? BtnMyBag, BtnShop, BtnShop_Star, BtnPokerChip2;
+
     // The lobby popups that count for the bookkeeping, in their order; absent until their screens exist.
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
@@ -142,11 +145,22 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     {
         var state = State.Inst;
         var my = state.myInfo;
-        if (Txt_UserPokerchip is not null) Txt_UserPokerchip.Text = state.PokerChip.ToString(CultureInfo.InvariantCulture);
         int level = ClampLevel(my.m_byLevel);
         if (Txt_UserLevel_f is not null) Txt_UserLevel_f.Text = KVDefine_.LevelNum(level);
         if (Txt_UserLevel is not null) Txt_UserLevel.Text = KVDefine_.LevelName(level);
         if (slider_userLevel is not null) slider_userLevel.Value = level / 12f;
+        UpdateMoneyLabels();
+        Global_Mission.Inst.UpdateShopData();
+        GameObject.GetComponent<GameType_ex>()?.UpdateChannelState(0.1f);
+        if (my.m_i64Money < state.m_FreeChargeMinMoney) NetworkGlobal.Inst.FreeChargeCheck();
+    }
+
+    /// <summary>Money in 4 and 2 unit groups, the gold chips and the gems.</summary>
+    public void UpdateMoneyLabels()
+    {
+        var state = State.Inst;
+        var my = state.myInfo;
+        if (Txt_UserPokerchip is not null) Txt_UserPokerchip.Text = state.PokerChip.ToString(CultureInfo.InvariantCulture);
         if (Txt_UserMoney is not null)
         {
             CGame.MoneyToString(4, out var money, my.m_i64Money, true);
@@ -158,9 +172,6 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
             Txt_Money.Text = money;
         }
         if (Txt_Coin is not null) Txt_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
-        Global_Mission.Inst.UpdateShopData();
-        GameObject.GetComponent<GameType_ex>()?.UpdateChannelState(0.1f);
-        if (my.m_i64Money < state.m_FreeChargeMinMoney) NetworkGlobal.Inst.FreeChargeCheck();
     }
 
     public void SetUserPokerChip(int nPokerChip)

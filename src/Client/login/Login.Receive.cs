@@ -99,7 +99,11 @@ public sealed partial class Login
         CancelReadyConnected();
         if (!NetSocket.Inst.KeyFromAccept(body)) return;
         StartGame();
-        if (BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
+        if (BuildMobileLogin() is { } login)
+        {
+            NetSocket.Inst.SendMain(login);
+            Global_ItemManager.Inst.Clear();
+        }
         else
         {
             Popup(LoginPopupType.POPUP, "", ConnectFailed, 3);

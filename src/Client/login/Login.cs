@@ -1,6 +1,7 @@
 using System.Collections;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
@@ -441,6 +442,7 @@ public sealed partial class Login : Behaviour
             my.m_nClientType = 0;
         }
         State.Inst.eventInit();
+        Global_ItemManager.Inst.ItemClear();
         m_iDeleyServerTime = 60;
     }
 

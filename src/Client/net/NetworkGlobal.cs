@@ -195,8 +195,18 @@ public sealed partial class NetworkGlobal : Behaviour
     {
         req.nBuySite = 2;
         yield return Wait.Seconds(nIndex * 1.5f);
-        Send(req, what: $"SendCashBuy {nIndex}");
+        SendCashBuyAsk(req);
     }
+
+    /// <summary>A receipt piece of the purchase report, sent at once.</summary>
+    public void SendCashBuyAsk(PTUSERCASHBUYASK req)
+    {
+        req.nBuySite = 2;
+        Send(req, what: $"SendCashBuyAsk {req.nValueType}");
+    }
+
+    /// <summary>The end of a purchase report, sent at once.</summary>
+    public void SendCashBuyEnd(PTUSERCASHBUYEND req) => Send(req, what: "SendCashBuyEnd");
 
     public void MobilePokerItem_Use(int nIdente) => Send(new PTMYINVENTORYITEMUSE(), r => r.nItemIdx = nIdente, $"MobilePokerItem_Use {nIdente}");
 

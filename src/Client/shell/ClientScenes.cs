@@ -73,6 +73,7 @@ public static class ClientScenes
         var game = TableScene.Build(world, links, links);
         game.Neighbours.Global_Event = Events.Global_Event.Inst;
         game.Neighbours.Global_Mission = MiniGames.Global_Mission.Inst;
+        game.Neighbours.Global_ItemManager = KavroPoker.Client.Shop.Global_ItemManager.Inst;
         KavroPoker.Client.TableView.TableView.Build(world, game, leftHanded: name == Scene.Game_HD_L);
     }
 

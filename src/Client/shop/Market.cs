@@ -1,8 +1,20 @@
 namespace KavroPoker.Client.Shop;
 
-/// <summary>The market's fixed codes that the login road reads.</summary>
+/// <summary>Store targets of a build.</summary>
+public enum AndroidMarket { IPhone = 0, GooglePlay = 1, TSTORE = 2, OLLEH = 3, NAVER = 4, EMPTY = 5 }
+
+/// <summary>The market's fixed codes that the login road and the purchase reports read.</summary>
 public static class Market
 {
+    /// <summary>The store this build targets.</summary>
+    public const AndroidMarket marketTarget = AndroidMarket.GooglePlay;
+
+    /// <summary>The app's package id; the receipt relay names the app by it.</summary>
+    public const string PackageName = "com.kavrocorp.tidewave";
+
+    /// <summary>The build code of the purchase end report.</summary>
+    public const string buildcodeString = "Release";
+
     /// <summary>Game codes of the mobile tables; element 1 is the table code of the server-list ask.</summary>
     public static readonly int[] mobilePokerCode = [5, 1, 2, 3, 4, 0, 6];
 

@@ -1,0 +1,500 @@
+using System.Globalization;
+using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shop;
+
+/// <summary>One gift-box entry: what the gift holds (1 gold chips, 2 money, 3 gems), how much and from whom.</summary>
+public sealed class stItemInfo
+{
+    public int nIdx;
+    public int nRegDate;
+    public byte nGiftTitle;
+    public byte nItemType;
+    public long nItemCnt;
+    public string szID = "";
+}
+
+/// <summary>
+/// The single owner of the player's item data: the gift box, the owned store items, the two store lists and the
+/// inventory indexes noted at a table. It decodes the item, inventory, store and cash messages of the mobile family,
+/// keeps its lists, writes the player's money, gold chips and gems, and derives the lobby's item state (gold card
+/// back, holding-limit countdown, shop and bag buttons). The lists are made once and never replaced.
+/// </summary>
+public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlobal_ItemManager, IStoreItemCounts
+{
+    public const string GoldCardKey = "프리미엄/골드카드";
+
+    public static Global_ItemManager Inst => ClientWorld.Single<Global_ItemManager>();
+
+    public readonly List<stItemInfo> ItemList = [];
+    public readonly List<ST_USER_ITEM> UserItemList = [];
+    public readonly List<ST_STORE_ITEM> StoreItemList = [];
+    public readonly List<ST_STORE_ITEM> StoreCashList = [];
+    public readonly List<int> SaveItemIndexList = [];
+
+    public long nAlterMoney;
+    public int nAlterPokerChip;
+    public int nAlterCoin;
+    public string szStr = "";
+    public bool bSFind;
+
+    /// <summary>Store event times are seconds from this instant (1970-01-01 in local time).</summary>
+    public readonly DateTime m_Origin = DateTime.UnixEpoch.ToLocalTime();
+
+    GameObject? m_uiLobby;
+
+    protected override void Awake()
+    {
+        ClientWorld.Adopt(this);
+        StoreItemCounts.Source = this;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Panel is { } panel) panel.UserDataUpdate();
+    }
+
+    protected override void OnDestroy() => Forget();
+
+    protected override void OnApplicationQuit() => Forget();
+
+    void Forget()
+    {
+        if (StoreItemCounts.Source == this) StoreItemCounts.Source = null;
+        ClientWorld.Release(this);
+    }
+
+    static State state => State.Inst;
+    static MyInfo my => State.Inst.myInfo;
+
+    /// <summary>The lobby panel, looked up again whenever it is missing.</summary>
+    Lobby_Panel2? Panel
+    {
+        get
+        {
+            if (m_uiLobby is null or { IsDestroyed: true }) m_uiLobby = World.Find(LobbyPanelNames.ObjectName, includeInactive: true);
+            return m_uiLobby?.GetComponent<Lobby_Panel2>();
+        }
+    }
+
+    public List<stItemInfo> GetItemList() => ItemList;
+    public List<ST_USER_ITEM> GetUserItemList() => UserItemList;
+    public List<ST_STORE_ITEM> GetStoreItemList() => StoreItemList;
+    public List<ST_STORE_ITEM> GetStoreCashList() => StoreCashList;
+    public List<int> GetSaveItmeList() => SaveItemIndexList;
+
+    public bool GetSaveItemNum() => SaveItemIndexList.Count > 0;
+
+    // The shop screen is not built: it shows no rows, so both counts are 0.
+    public int GetStoreItemNum() => 0;
+    public int GetCashItemNum() => 0;
+
+    /// <summary>Empties the gift box, the owned items and the item store; the gem packs and the saved indexes stay.</summary>
+    public void ItemClear()
+    {
+        ItemList.Clear();
+        UserItemList.Clear();
+        StoreItemList.Clear();
+    }
+
+    /// <summary>The same as <see cref="Init"/>: re-derives the lobby item state, empties nothing.</summary>
+    public void Clear() => Init();
+
+    static string SceneName(World world) => world.Scenes.LoadedScene.Name;
+
+    void ILobbyReceiver.ReceiveMobilePacket(byte[] body) => ReceiveItemPacket(body);
+
+    /// <summary>One mobile body (byte 0 is 192, byte 1 the sub id); sub ids it does not know are ignored.</summary>
+    public void ReceiveItemPacket(byte[] body)
+    {
+        if (body.Length < 2) return;
+        string scene = SceneName(World);
+        try
+        {
+            if (scene is Scene.Lobby or Scene.Lobby_HD)
+            {
+                _ = Panel;
+                LobbyPacket(body);
+            }
+            else if (scene is Scene.Game or Scene.Game_HD or Scene.Game_HD_L)
+            {
+                if (body[1] == 126 && Parse<PTMOBILE_UPDATE_INVENTORY_INFO>(body) is { } add) SaveItemIndexList.Add(add.nAddIndex);
+            }
+            else
+            {
+                Log.Info($"now loadedLevel: {World.Scenes.LoadedScene.BuildIndex} {body[0]}");
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception("Global_ItemManager", ex);
+        }
+    }
+
+    static T? Parse<T>(byte[] body) where T : class, IRecord, new()
+    {
+        if (CMarshal.TryParse<T>(body, out var record)) return record;
+        Log.Warning($"{typeof(T).Name}: body of {body.Length} bytes not decoded");
+        return null;
+    }
+
+    void LobbyPacket(byte[] body)
+    {
+        switch (body[1])
+        {
+            case 37:
+                if (Parse<PTS_USERCOININFO>(body) is not { } coin) return;
+                my.m_Coin = coin.nTotalCnt;
+                ShopRefresh("UpdateShopData");
+                Init();
+                break;
+            case 49:
+                if (Parse<PTMYINVENTORYLIST_CMD>(body) is not { } start) return;
+                ItemList.Clear();
+                if (Panel?.BtnMyBag is { } bag)
+                {
+                    bag.IsEnabled = false;
+                    var badge = bag.GameObject.GetComponent<CountPopup>();
+                    badge?.SetCount(start.nData);
+                    badge?.SetLoading(true);
+                }
+                break;
+            case 51:
+                if (Parse<PTMYINVENTORYLIST_ELEM>(body) is { } elem)
+                    ItemList.Add(Gift(elem.nIdx, elem.nRegDate, elem.nGiftTitle, elem.nItemType, elem.nItemCnt, elem.szFromID));
+                break;
+            case 50:
+                if (Parse<PTMYINVENTORYLIST_CMD>(body) is null) return;
+                // A stable sort keeps gifts of one date in their listed order.
+                var sorted = ItemList.OrderBy(i => i.nRegDate).ToList();
+                ItemList.Clear();
+                ItemList.AddRange(sorted);
+                if (Panel?.BtnMyBag is { } bagEnd)
+                {
+                    bagEnd.IsEnabled = true;
+                    var badge = bagEnd.GameObject.GetComponent<CountPopup>();
+                    if (ItemList.Count > 0) badge?.SetCount(ItemList.Count);
+                    badge?.SetLoading(false);
+                }
+                BagRefresh("Init");
+                break;
+            case 52:
+                if (Parse<PTMYINVENTORYUSERESULT>(body) is { } use) UseResult(use);
+                break;
+            case 53:
+                if (Parse<PTMYINVENTORYADDRESULT>(body) is { } added) AddResult(added);
+                break;
+            case 55:
+                if (Parse<PTMYINVENTORYUSEALLRESULT>(body) is { } all) UseAllResult(all);
+                break;
+            case 65:
+                StoreListStart();
+                break;
+            case 67:
+                if (Parse<PTSTORELISTELEM>(body) is { } page) StoreListElem(page);
+                break;
+            case 66:
+                StoreListEnd();
+                break;
+            case 68:
+                if (Parse<PTUSERITEMINFO>(body) is not { } items) return;
+                UserItemList.Clear();
+                for (int i = 0; i < Math.Min((int)items.bySize, items.pUserItem.Length); i++) UserItemList.Add(items.pUserItem[i]);
+                BagRefresh("AddStoreItem");
+                Init();
+                break;
+            case 69:
+                if (Parse<PTUSERITEMADDRESULT>(body) is { } bought) ItemAddResult(bought);
+                break;
+            case 87:
+                if (Parse<PTUSERCASHRESULT>(body) is { } cash) CashResult(cash);
+                break;
+            case 88:
+                if (Parse<PTUSERCASHBUYRESPONSE>(body) is { } response) CGoogleClient.Inst.CashBuyResponse(response);
+                break;
+        }
+    }
+
+    static stItemInfo Gift(int idx, int regDate, byte title, byte type, long count, byte[] from) => new()
+    {
+        nIdx = idx, nRegDate = regDate, nGiftTitle = title, nItemType = type, nItemCnt = count,
+        szID = DataManager.ByteToString_Euckr(from),
+    };
+
+    void UseResult(PTMYINVENTORYUSERESULT r)
+    {
+        string? text = r.nType switch
+        {
+            3 => string.Format(CultureInfo.InvariantCulture, "선물이 지급되었습니다.\n\n( 보석 : {0}개 )", r.nCoin - my.m_Coin),
+            2 => string.Format(CultureInfo.InvariantCulture, "선물이 지급되었습니다.\n\n( 머니 : {0} )", Money(2, r.nMoney - my.m_i64Money, true)),
+            1 => string.Format(CultureInfo.InvariantCulture, "선물이 지급되었습니다.\n\n( 골드칩 : {0}개 )", r.nPokerChip - state.PokerChip),
+            _ => null,
+        };
+        if (text is not null) PK_PopUpManager.Inst?.Create("", text, PK_PopUpManager.ePopUpType.POPUP, 5);
+        if (r.nMoney > 0) my.m_i64Money = r.nMoney;
+        if (r.nLevel > 0) my.m_byLevel = (byte)r.nLevel;
+        if (r.nPokerChip > 0) state.PokerChip = r.nPokerChip;
+        if (r.nCoin > 0) my.m_Coin = r.nCoin;
+        if (Panel is { } panel)
+        {
+            BagRefresh("ChangeItemState");
+            panel.UpdateMoneyLabels();
+        }
+        int at = ItemList.FindIndex(i => i.nIdx == r.nDelete);
+        if (at >= 0) ItemList.RemoveAt(at);
+        Init();
+    }
+
+    void AddResult(PTMYINVENTORYADDRESULT r)
+    {
+        var gift = Gift(r.nIdx, r.nRegDate, r.nGiftTitle, r.nItemType, r.nItemCnt, r.szFromID);
+        int at = ItemList.FindIndex(i => i.nIdx == gift.nIdx);
+        if (at >= 0) ItemList[at] = gift;
+        else ItemList.Add(gift);
+        BagRefresh("AddItem");
+        // The delete list follows the server's box even with no panel, and never takes the gift just added.
+        int size = Math.Clamp(r.nDeleteSize, 0, r.nDeleteList.Length);
+        for (int i = 0; i < size; i++)
+        {
+            int idx = r.nDeleteList[i];
+            if (idx <= 0 || idx == gift.nIdx) continue;
+            ItemList.RemoveAll(g => g.nIdx == idx);
+        }
+        Init();
+    }
+
+    void UseAllResult(PTMYINVENTORYUSEALLRESULT r)
+    {
+        if (r.nTotalMoney >= 0) my.m_i64Money = r.nTotalMoney;
+        if (r.nLevel >= 0) my.m_byLevel = (byte)r.nLevel;
+        if (r.nTotalChip >= 0) state.PokerChip = r.nTotalChip;
+        if (r.nTotalCoin >= 0) my.m_Coin = r.nTotalCoin;
+        nAlterMoney = r.nAlterMoney;
+        nAlterPokerChip = r.nAlterChip;
+        nAlterCoin = r.nAlterCoin;
+        if (r.nAlterChip < 0 || r.nAlterCoin < 0)
+        {
+            // Only the refused kind stays in the box.
+            ItemList.RemoveAll(g => g.nItemType == 2
+                || (g.nItemType == 1 && nAlterPokerChip >= 0)
+                || (g.nItemType == 3 && nAlterPokerChip < 0 && nAlterCoin >= 0));
+        }
+        else
+        {
+            ItemList.Clear();
+        }
+        Panel?.UserDataUpdate();
+        BagRefresh("DelItemtype");
+        Init();
+        string text = "";
+        if (nAlterPokerChip >= 1) text += string.Format(CultureInfo.InvariantCulture, "골드칩 {0}개", Money(2, nAlterPokerChip, false));
+        if (nAlterCoin >= 1) text += string.Format(CultureInfo.InvariantCulture, "보석 {0}개", Money(2, nAlterCoin, false));
+        if (nAlterMoney >= 1) text += string.Format(CultureInfo.InvariantCulture, "게임 머니 {0}", Money(2, nAlterMoney, true));
+        if (text.Length > 0) PopUpManager.Inst?.Create("", text + "를 받았습니다", PopUpManager.ePopUpType.PK_POPUP, 3);
+    }
+
+    static string Money(int clip, long value, bool unit)
+    {
+        CGame.MoneyToString(clip, out var text, value, unit);
+        return text;
+    }
+
+    void StoreListStart()
+    {
+        state.eventSignalClear();
+        StoreItemList.Clear();
+        StoreCashList.Clear();
+        SaveItemIndexList.Clear();
+        state.m_bStoreEvent = false;
+        if (Panel is not { } panel) return;
+        ShopRefresh("DelIAll");
+        if (panel.BtnShop is { } shop)
+        {
+            shop.IsEnabled = false;
+            shop.SetState(ButtonState.Normal, true);
+            shop.GameObject.GetComponent<CountPopup>()?.SetLoading(true);
+        }
+        if (panel.BtnShop_Star is { } star)
+        {
+            star.IsEnabled = false;
+            star.SetState(ButtonState.Normal, true);
+        }
+    }
+
+    void StoreListElem(PTSTORELISTELEM page)
+    {
+        bool items = false, packs = false;
+        for (int i = 0; i < Math.Min((int)page.bySize, page.pStoreItem.Length); i++)
+        {
+            var product = page.pStoreItem[i];
+            if (product.nItemNo > 3100)
+            {
+                StoreItemList.Add(product);
+                items = true;
+            }
+            else
+            {
+                StoreCashList.Add(product);
+                packs = true;
+            }
+        }
+        if (page.nEvent > 0) state.m_bStoreEvent = true;
+        state.eventSignalAdd(new stEventSignal
+        {
+            nEvent = page.nEvent,
+            nItemCount = page.bySize,
+            nStoreType = items && packs ? 3 : items ? 1 : packs ? 2 : 0,
+            StartTime = m_Origin.AddSeconds(page.nStart),
+            EndTime = m_Origin.AddSeconds(page.nEnd),
+        });
+        Init();
+    }
+
+    void StoreListEnd()
+    {
+        var client = CGoogleClient.Inst;
+        client.ClearInAppItem();
+        foreach (var pack in StoreCashList)
+        {
+            string code = DataManager.ByteToString_Euckr(pack.szMarketCode);
+            if (code.Contains("Notdefine", StringComparison.Ordinal)) continue;
+            client.AddDefItem(pack.nItemNo, code);
+        }
+        client.ClearGoogleItem();
+        client.StartBilling();
+        if (Panel is not { } panel) return;
+        if (panel.BtnShop is { } shop)
+        {
+            shop.SetState(ButtonState.Normal, true);
+            shop.IsEnabled = true;
+            shop.GameObject.GetComponent<CountPopup>()?.SetLoading(false);
+        }
+        if (panel.BtnShop_Star is { } star)
+        {
+            star.SetState(ButtonState.Normal, true);
+            star.IsEnabled = true;
+        }
+        ShopRefresh("Init");
+    }
+
+    void ItemAddResult(PTUSERITEMADDRESULT r)
+    {
+        bool accepted = r.nItemKind == 0 ? r.nResult >= 1 : r.nResult >= 0;
+        if (!accepted) return;
+        my.m_Coin = r.nCoin;
+        my.m_i64Money = r.nMoney;
+        var item = new ST_USER_ITEM
+        {
+            nItemNo = r.nBaseItemNo, nItemCount = r.nItemCount, nItemKind = r.nItemKind, nValidTime = r.nValidTime, nValue = r.nValue,
+        };
+        int at = UserItemList.FindIndex(i => i.nItemNo == item.nItemNo);
+        if (at >= 0) UserItemList[at] = item;
+        else UserItemList.Add(item);
+        if (Panel is not null)
+        {
+            BagRefresh("AddStoreItem");
+            ShopRefresh("UpdateShopData");
+        }
+        Init();
+    }
+
+    void CashResult(PTUSERCASHRESULT r)
+    {
+        if (r.nResult != 1) return;
+        my.m_Coin = r.nCash;
+        ShopRefresh("UpdateShopData");
+        Init();
+        CGoogleClient.HideProgress();
+        PK_PopUpManager.Inst?.Create("", string.Format(CultureInfo.InvariantCulture, "보석 {0}개가 지급되었습니다.", r.nAddCash),
+            PK_PopUpManager.ePopUpType.POPUP, -1);
+    }
+
+    /// <summary>Re-derives the lobby item state from the lists: gold card back, holding-limit time, bag badge, money labels, gem shop.</summary>
+    public void Init()
+    {
+        if (StoreItemList.Any(p => p.nItemNo > 1000)) bSFind = true;
+        state.m_nCardBack = 0;
+        state.m_nRemainItemTime = 0;
+        int highestLimitItem = 0;
+        foreach (var item in UserItemList)
+        {
+            if (item.nItemNo is >= 3100 and <= 3299)
+            {
+                if (item.nValidTime <= 0 || state.m_nCardBack > 0) continue;
+                if (Global.Inst.ReadPlayerOrEmpty(GoldCardKey).Contains("false", StringComparison.Ordinal)) continue;
+                Global.Inst.WritePlayer(GoldCardKey, "true");
+                state.m_nCardBack = 1;
+            }
+            else if (item.nItemNo is 3301 or 3302 or 3303 && item.nValidTime > 0 && item.nItemNo > highestLimitItem)
+            {
+                highestLimitItem = item.nItemNo;
+                state.m_nRemainItemTime = item.nValidTime;
+            }
+        }
+        if (Panel is not { } panel) return;
+        if (panel.BtnMyBag is { } bag && bag.GameObject.GetComponent<CountPopup>() is { } badge)
+        {
+            bag.IsEnabled = true;
+            badge.SetCount(ItemList.Count);
+            if (HoldingLimitNotice(state.m_nRemainItemTime) is { } notice && !state.m_bRemainItemOnce)
+            {
+                state.m_bRemainItemOnce = true;
+                badge.SetNotice(notice, true);
+            }
+        }
+        panel.UpdateMoneyLabels();
+        if (panel.BtnShop_Star is { } star)
+        {
+            if (bSFind)
+            {
+                star.SetState(ButtonState.Normal, true);
+                star.GameObject.SetActive(true);
+                if (state.m_bStoreEvent) ShowEventMarks(star.GameObject);
+            }
+            else
+            {
+                star.GameObject.SetActive(false);
+            }
+        }
+        panel.BtnPokerChip2?.GameObject.SetActive(!bSFind);
+    }
+
+    /// <summary>Shows every child whose name contains "Event_Mark".</summary>
+    public static void ShowEventMarks(GameObject button)
+    {
+        foreach (var child in button.SelfAndDescendants().Skip(1).Where(c => c.Name.Contains("Event_Mark", StringComparison.Ordinal)).ToList())
+            child.SetActive(true);
+    }
+
+    /// <summary>
+    /// The countdown notice of a holding-limit item with at most 3 days left: whole days from 2, else the hours
+    /// within the day from 2, else the minutes within the hour; none above 3 days or with no item.
+    /// </summary>
+    public static string? HoldingLimitNotice(int seconds)
+    {
+        if (seconds <= 0) return null;
+        var left = TimeSpan.FromSeconds(seconds);
+        if (left.TotalDays > 3) return null;
+        if (left.Days >= 2) return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}일", left.Days);
+        if (left.Hours >= 2) return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}시간", left.Hours);
+        return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}분", left.Minutes);
+    }
+
+    // The shop and bag screens are not built; their refreshes are only noted while one would be open.
+    void ShopRefresh(string what)
+    {
+        if (Panel?._objShop is { ActiveInHierarchy: true }) Log.Info($"shop screen not built: {what} not shown");
+    }
+
+    void BagRefresh(string what)
+    {
+        if (Panel?._objMyBag is { ActiveInHierarchy: true }) Log.Info($"bag screen not built: {what} not shown");
+    }
+}

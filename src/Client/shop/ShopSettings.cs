@@ -1,0 +1,49 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
+using KavroPoker.Platform.Store;
+
+namespace KavroPoker.Client.Shop;
+
+/// <summary>
+/// Settings of the purchase client, read once from the environment (see the README): the store's billing key as
+/// stored (enciphered), the key text that deciphers it, the fallback signature of an order whose signature is not
+/// known, the app's id in the alternative store, and the store billing itself (the desktop has none).
+/// </summary>
+public sealed record ShopSettings
+{
+    public const string DefaultKeyText = "#KAVROS1";
+    public const string DefaultFallbackSignature = "kavrodev@desktop@!00000000";
+
+    public string BillingKey { get; init; } = "";
+    public StringCipherKey KeyText { get; init; } = new(DefaultKeyText);
+    public string FallbackSignature { get; init; } = DefaultFallbackSignature;
+    public string AltStoreAppId { get; init; } = "";
+    public IStoreBilling Billing { get; init; } = new DesktopStoreBilling();
+
+    public static ShopSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
+
+    sealed class Holder
+    {
+        public ShopSettings? Settings;
+    }
+
+    public static ShopSettings Current
+    {
+        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
+        set => ClientWorld.Statics<Holder>().Settings = value;
+    }
+
+    public static ShopSettings FromEnvironment(Func<string, string?> env)
+    {
+        var s = new ShopSettings();
+        if (env("KAVRO_BILLING_KEY") is { Length: > 0 } key) s = s with { BillingKey = key.Trim() };
+        if (env("KAVRO_BILLING_KEY_TEXT") is { Length: > 0 } text)
+        {
+            try { s = s with { KeyText = new StringCipherKey(text) }; }
+            catch (ArgumentException) { Engine.Log.Warning("KAVRO_BILLING_KEY_TEXT is not 8 bytes; using the built-in key text"); }
+        }
+        if (env("KAVRO_BILLING_FALLBACK_SIGNATURE") is { Length: > 0 } fallback) s = s with { FallbackSignature = fallback };
+        if (env("KAVRO_ALTSTORE_APP_ID") is { Length: > 0 } app) s = s with { AltStoreAppId = app.Trim() };
+        return s;
+    }
+}

@@ -1,0 +1,57 @@
+namespace KavroPoker.Platform.Store;
+
+/// <summary>One purchase as the store reports it; <see cref="OriginalJson"/> is the purchase data text exactly as delivered.</summary>
+public sealed record StorePurchase(string PackageName, string OrderId, string ProductId, string PurchaseToken, string Signature, string OriginalJson);
+
+/// <summary>
+/// The phone store's in-app billing as the purchase client uses it: start with a key, ask which products are owned,
+/// buy a product, consume a bought one. Every answer comes back as one of the events, on the caller's thread.
+/// </summary>
+public interface IStoreBilling
+{
+    event Action? BillingSupported;
+    event Action<string>? BillingNotSupported;
+    event Action<IReadOnlyList<StorePurchase>>? QueryInventorySucceeded;
+    event Action<string>? QueryInventoryFailed;
+    event Action<StorePurchase>? PurchaseSucceeded;
+    /// <summary>Error text and the store's response code.</summary>
+    event Action<string, int>? PurchaseFailed;
+    event Action<StorePurchase>? ConsumeSucceeded;
+    event Action<string>? ConsumeFailed;
+
+    void Init(string key);
+    void EnableLogging(bool on);
+    void QueryInventory(IReadOnlyList<string> productIds);
+    void Purchase(string productId);
+    void Consume(string productId);
+}
+
+/// <summary>
+/// The desktop has no store billing: starting reports "not supported", a purchase fails with
+/// <see cref="NotAvailable"/> and a consume fails the same way, so the purchase road takes its failure path and
+/// nothing is ever bought or credited.
+/// </summary>
+public sealed class DesktopStoreBilling : IStoreBilling
+{
+    public const string NotAvailable = "store billing is not available on the desktop";
+    const int BillingUnavailable = 3;
+
+    public event Action? BillingSupported { add { } remove { } }
+    public event Action<string>? BillingNotSupported;
+    public event Action<IReadOnlyList<StorePurchase>>? QueryInventorySucceeded { add { } remove { } }
+    public event Action<string>? QueryInventoryFailed;
+    public event Action<StorePurchase>? PurchaseSucceeded { add { } remove { } }
+    public event Action<string, int>? PurchaseFailed;
+    public event Action<StorePurchase>? ConsumeSucceeded { add { } remove { } }
+    public event Action<string>? ConsumeFailed;
+
+    public void Init(string key) => BillingNotSupported?.Invoke(NotAvailable);
+
+    public void EnableLogging(bool on) { }
+
+    public void QueryInventory(IReadOnlyList<string> productIds) => QueryInventoryFailed?.Invoke(NotAvailable);
+
+    public void Purchase(string productId) => PurchaseFailed?.Invoke(NotAvailable, BillingUnavailable);
+
+    public void Consume(string productId) => ConsumeFailed?.Invoke(NotAvailable);
+}
