@@ -1,3 +1,4 @@
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;
@@ -24,34 +25,17 @@ public sealed class TableWindowTests
 
     static async Task Hand()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_TABLE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-table-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
-
+        using var window = WindowShots.Open("Kavro Poker table");
         await using var peer = await LocalPeer.StartAsync();
-        using var backend = RaylibBackend.Open("Kavro Poker table");
-        var list = new DrawList();
-        var shots = new Dictionary<string, string>();
         bool chose = false;
-        int settle = -1;
-        string? pending = null;
-
-        void Shoot(string name)
-        {
-            if (shots.ContainsKey(name) || pending is not null) return;
-            pending = name;
-            settle = 12;
-        }
 
         bool left = await TableHand.Play(peer, 1, world =>
         {
             if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
             if (ui.Choice is { } choice && choice.GameObject.ActiveInHierarchy && !chose)
             {
-                Shoot("choice");
-                if (shots.ContainsKey("choice"))
+                window.Shoot("choice");
+                if (window.Taken("choice"))
                 {
                     // Throw the fourth card away, open the first.
                     chose = true;
@@ -59,39 +43,200 @@ public sealed class TableWindowTests
                     choice.Card[0]!.PlayTween(choice.Card[0]!.GameObject);
                 }
             }
-            if (ui.Hidden?.GameObject.ActiveInHierarchy == true) Shoot("hidden");
+            if (ui.Hidden?.GameObject.ActiveInHierarchy == true) window.Shoot("hidden");
             var row = Game.Inst.GameObject.GetComponent<CKVCardMgr>()?.User[0]?.GetComponent<UserCard>();
-            if (row?.GetCardCount() >= 3) Shoot("deal");
+            if (row?.GetCardCount() >= 3) window.Shoot("deal");
             if (ui.BetButtons[2] is { IsEnabled: true } call && call.GameObject.ActiveInHierarchy)
             {
-                if (shots.ContainsKey("deal") && row?.GetCardCount() >= 5) Shoot("betting");
-                if (pending != "betting") world.Input.TapKey(Key.PageUp);
+                if (window.Taken("deal") && row?.GetCardCount() >= 5) window.Shoot("betting");
+                if (!window.Pending("betting")) world.Input.TapKey(Key.PageUp);
             }
-            if (ui.ResultView?.objResultState[0]?.GetComponent<KavroPoker.Engine.UI.UISprite>() is { Enabled: true }) Shoot("result");
-        }, afterFrame: world =>
-        {
-            list.Clear();
-            world.Draw(list);
-            if (pending is not null && --settle == 0)
-            {
-                string file = Path.Combine(dir, $"table-{shots.Count + 1}-{pending}.png");
-                backend.RequestScreenshot(file);
-                shots[pending] = file;
-                pending = null;
-            }
-            backend.Present(world, list);
-            backend.BeginFrame(world);
-        }, seconds: 120);
+            if (WindowShots.OwnWin(ui)) window.Shoot("result");
+        }, afterFrame: window.Frame, seconds: 120);
 
         Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.True(chose, "the opening choice never showed");
-        Assert.Equal(["betting", "choice", "deal", "hidden", "result"], shots.Keys.Order());
-        Assert.Empty(missing);
+        window.AssertShots("betting", "choice", "deal", "hidden", "result");
+    }
+}
+
+/// <summary>
+/// Hi-Low and Badugi hands against the peer drawn by the real table screen in the window: pictures at the deal,
+/// the declaration or the exchanges, and the result (kept in KAVRO_TABLE_SHOTS when set).
+/// </summary>
+[Trait("Category", "Window")]
+[Collection("client connections in process")]
+public sealed class HighLowBadugiWindowTests
+{
+    [Fact]
+    public void A_Hi_Low_hand_is_drawn_at_the_deal_the_declaration_and_the_result() => OneThread.Run(HighLow);
+
+    [Fact]
+    public void A_Badugi_hand_is_drawn_at_the_deal_each_exchange_and_the_result() => OneThread.Run(Badugi);
+
+    static async Task HighLow()
+    {
+        using var window = WindowShots.Open("Kavro Poker Hi-Low", "highlow");
+        await using var peer = await LocalPeer.StartAsync();
+        bool chose = false, declared = false;
+        bool left = await TableHand.Play(peer, 2, world =>
+        {
+            if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
+            if (ui.Choice is { } choice && choice.GameObject.ActiveInHierarchy && !chose)
+            {
+                chose = true;
+                choice.Card[3]!.PlayTween(choice.Card[3]!.GameObject);
+                choice.Card[0]!.PlayTween(choice.Card[0]!.GameObject);
+            }
+            var row = Game.Inst.GameObject.GetComponent<CKVCardMgr>()?.User[0]?.GetComponent<UserCard>();
+            if (row?.GetCardCount() >= 5) window.Shoot("deal");
+            if (ui.BetButtons[2] is { IsEnabled: true } call && call.GameObject.ActiveInHierarchy && !window.Pending("deal"))
+                world.Input.TapKey(Key.PageUp);
+            if (ui.HighLow is { } popup && popup.GameObject.ActiveInHierarchy && !declared)
+            {
+                window.Shoot("declaration");
+                if (window.Taken("declaration"))
+                {
+                    declared = true;
+                    popup.OnClickSwing(popup.btnSwing!.GameObject);
+                }
+            }
+            if (WindowShots.OwnWin(ui)) window.Shoot("result");
+        }, afterFrame: window.Frame, seconds: 120);
+
+        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
+        Assert.True(declared, "the declaration popup never showed");
+        Assert.Equal(Popup_Highlow_Bet.Swing, Assert.Single(peer.Tap.FromClient, e => e.Is(162, 24)).Body[3]);
+        window.AssertShots("deal", "declaration", "result");
+    }
+
+    static async Task Badugi()
+    {
+        using var window = WindowShots.Open("Kavro Poker Badugi", "badugi");
+        await using var peer = await LocalPeer.StartAsync();
+        int round = 0;
+        bool picked = false;
+        bool left = await TableHand.Play(peer, 3, world =>
+        {
+            if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
+            if (Game.Inst.GameObject.GetComponent<CKVCardMgr>()?.User_BD[0]?.GetComponent<UserCard>()?.GetCardCount() >= 4) window.Shoot("deal");
+            if (ui.BetButtons[2] is { IsEnabled: true } call && call.GameObject.ActiveInHierarchy && !window.Pending("deal"))
+                world.Input.TapKey(Key.PageUp);
+            if (ui.Exchange is { } dialog && dialog.GameObject.ActiveInHierarchy && dialog.objMyUserPos is { } cards)
+            {
+                var own = cards.Children.Where(c => dialog.CardKeys.Contains(c.Name)).ToList();
+                if (!picked)
+                {
+                    // The automatic discard proposes where the hand has a pair of numbers or suits; with none
+                    // proposed the player picks the first card himself.
+                    picked = true;
+                    round++;
+                    if (own.Count == 4 && own.All(c => c.LocalPosition.Y <= 0)) dialog.OnClickCard(own[0]);
+                }
+                window.Shoot($"exchange-{round}");
+                if (window.Taken($"exchange-{round}") && dialog.btnChange is { IsEnabled: true } change) dialog.OnClickChange(change.GameObject);
+            }
+            else picked = false;
+            if (WindowShots.OwnWin(ui)) window.Shoot("result");
+        }, () =>
+        {
+            State.Inst.nRoomInGameType = 3;
+            Prefs.Store.SetInt("BadugiCutSetting", 1);
+            State.Inst.m_nBadugiAutoCut = 1;
+        }, seconds: 150, afterFrame: window.Frame);
+
+        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
+        // One card changed in each round: the proposal's where there is one, else the player's own pick.
+        Assert.All(peer.Tap.FromClient.Where(e => e.Is(163, 21)), e => Assert.Equal(1, BitConverter.ToInt32(e.Body, 2)));
+        Assert.Equal(3, peer.Tap.FromClient.Count(e => e.Is(163, 21)));
+        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+        window.AssertShots("deal", "exchange-1", "exchange-2", "exchange-3", "result");
+    }
+}
+
+/// <summary>
+/// The real window for a test: draws the world after every frame and takes named pictures a few frames after
+/// they are asked for, so tweens have settled. Fails the test on a sprite name the atlases lack.
+/// </summary>
+sealed class WindowShots : IDisposable
+{
+    readonly RaylibBackend backend;
+    readonly IDisposable listener;
+    readonly List<string> missing = [];
+    readonly DrawList list = new();
+    readonly Dictionary<string, string> shots = [];
+    readonly string dir, prefix;
+    string? pending;
+    int settle, skipped;
+
+    WindowShots(RaylibBackend backend, string dir, string prefix)
+    {
+        this.backend = backend;
+        this.dir = dir;
+        this.prefix = prefix;
+        listener = Log.Listen((_, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+    }
+
+    public static WindowShots Open(string title, string prefix = "table")
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string dir = Environment.GetEnvironmentVariable("KAVRO_TABLE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-table-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return new WindowShots(RaylibBackend.Open(title), dir, prefix);
+    }
+
+    /// <summary>The own seat's win badge is up (Hi-Low's shows the side won).</summary>
+    public static bool OwnWin(Game_UI ui) =>
+        (ui.ResultView?.objResultState[0] ?? null)?.GetComponent<KavroPoker.Engine.UI.UISprite>() is { Enabled: true }
+        || (ui.ResultView_HL?.objWinState[0] ?? null)?.GetComponent<KavroPoker.Engine.UI.UISprite>() is { Enabled: true };
+
+    public bool Taken(string name) => shots.ContainsKey(name);
+
+    public bool Pending(string name) => pending == name;
+
+    /// <summary>Asks for a picture in 12 frames, unless it was taken or another one is waiting.</summary>
+    public void Shoot(string name)
+    {
+        if (shots.ContainsKey(name) || pending is not null) return;
+        pending = name;
+        settle = 12;
+    }
+
+    /// <summary>
+    /// Draws every fourth frame, and every frame while a picture waits: the window paces what it shows to 30 a second,
+    /// and the play clock need not wait for it between pictures.
+    /// </summary>
+    public void Frame(World world)
+    {
+        if (pending is null && ++skipped % 4 != 0) return;
+        list.Clear();
+        world.Draw(list);
+        if (pending is not null && --settle == 0)
+        {
+            string file = Path.Combine(dir, $"{prefix}-{shots.Count + 1}-{pending}.png");
+            backend.RequestScreenshot(file);
+            shots[pending] = file;
+            pending = null;
+        }
+        backend.Present(world, list);
+        backend.BeginFrame(world);
+    }
+
+    public void AssertShots(params string[] names)
+    {
+        Assert.Equal(names.Order(), shots.Keys.Order());
+        lock (missing) Assert.Empty(missing);
         foreach (var file in shots.Values)
         {
             var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
             Assert.Equal((1280, 720), (image.Width, image.Height));
         }
+    }
+
+    public void Dispose()
+    {
+        listener.Dispose();
+        backend.Dispose();
     }
 }
 

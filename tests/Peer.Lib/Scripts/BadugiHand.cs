@@ -18,7 +18,8 @@ public sealed class BadugiHand
 
     public int[] BotChanges { get; set; } = [1, 2];
 
-    public int[] BotCards { get; set; } = [Card.Of(2, 0), Card.Of(4, 1), Card.Of(6, 2), Card.Of(8, 3)];
+    /// <summary>What the bots show at the end: a king-high base.</summary>
+    public int[] BotCards { get; set; } = [Card.Of(2, 0), Card.Of(4, 0), Card.Of(9, 2), Card.Of(13, 3)];
 
     public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(60);
 

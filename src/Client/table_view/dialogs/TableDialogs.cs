@@ -183,7 +183,8 @@ public static class TableDialogs
 
     internal static Badugi_ExChange BuildExchange(GameObject root, Game game, GameObject row)
     {
-        var go = Widgets.Node("Badugi_ExChange", root, new Vector2(0, -148));
+        // Above the own hand-rank plate, which the buttons would hide.
+        var go = Widgets.Node("Badugi_ExChange", root, new Vector2(0, -104));
         go.SetActive(false);
         go.AddComponent<UIPanel>().Depth = PanelDepth;
         var dialog = go.AddComponent<Badugi_ExChange>();
