@@ -9,14 +9,20 @@ using KavroPoker.Engine.UI;
 namespace KavroPoker.Client.TableView.Guide;
 
 /// <summary>
-/// Builds the three hand-rank guides at the right edge of the table, each in its own slide panel, and the
-/// <see cref="ViewRankPopup"/> with its tab that slides the room's guide in.
+/// Builds the three hand-rank guides, each in its own slide panel, and the <see cref="ViewRankPopup"/> with its tab.
+/// A guide opens over the middle of the felt, between the side seats' cards, the shoe and the own cards, a little
+/// shrunk: it covers no seat, also when its own button moves it aside, and the decision dialogs draw above it.
 /// </summary>
 public static class GuideView
 {
-    public const float Width = 170, RowHeight = GuideList.RowStep, WindowRows = 6;
-    // Home is just off the right edge; the slide brings the whole panel in.
-    public static readonly Vector2 Home = new(640 + Width / 2, 40);
+    public const float Width = 170, RowHeight = GuideList.RowStep, WindowRows = GuideDrag.WindowRows;
+    /// <summary>The shown size of the guides' own units.</summary>
+    public const float Scale = 0.9f;
+    /// <summary>The slide panel's travel: it fades in while moving this far left.</summary>
+    public const int SlideLength = 170;
+    /// <summary>Below the dialogs' panels.</summary>
+    public const int PanelDepth = TableDialogs.PanelDepth - 2;
+    const float HighLowListWidth = 150, Top = 170, Bottom = -210, OpenTop = 182, FeltRight = 240;
 
     static readonly string[] SevenRows =
         ["원페어", "투페어", "트리플", "스트레이트", "백스트레이트", "마운틴", "플러쉬", "풀하우스", "포카드", "스트레이트 플러쉬", "백스트레이트 플러쉬", "로얄 스트레이트 플러쉬"];
@@ -26,29 +32,37 @@ public static class GuideView
 
     static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
 
+    /// <summary>
+    /// Where a guide sits when open: as far right as the right seats' cards allow, so that its own button, which
+    /// moves it left by at most 190 of its units, keeps it clear of the left seats' cards too.
+    /// </summary>
+    public static Vector2 OpenAt(float width) => new(FeltRight - width * Scale / 2, OpenTop - Top * Scale);
+
     public static ViewRankPopup Build(GameObject root, CPoker_Probability? odds)
     {
-        var seven = Slide(root, "RankGuide_Poker", Width, active: false, out var sevenGuide);
+        var seven = Slide(root, "RankGuide_Poker", Width, out var sevenGuide);
+        seven.SetActive(false);
         var popup = sevenGuide.AddComponent<RankPopup>();
         Header(sevenGuide, "족보", Width);
-        (popup.objScroll, popup.objHandRank) = List(sevenGuide, "Scroll", SevenRows, 0, Width, scrolls: true);
+        (popup.objScroll, popup.objHandRank) = List(sevenGuide, "Scroll", SevenRows, 0, Width, popup.List);
         popup.objProbability = OddsRows(sevenGuide, 6, Width);
+        popup.m_RankBtn = OwnButton(sevenGuide, Width);
 
-        var hl = Slide(root, "RankGuide_HL", 2 * Width + 20, active: true, out var hlGuide);
+        float hlWidth = 2 * HighLowListWidth + 20;
+        var hl = Slide(root, "RankGuide_HL", hlWidth, out var hlGuide);
         hlGuide.SetActive(false);
         var popupHL = hlGuide.AddComponent<RankPopup_HL>();
-        Header(hlGuide, "하이 / 로우 족보", 2 * Width + 20);
-        var (highContent, highRows) = List(hlGuide, "Scroll_High", SevenRows, -Width / 2 - 5, Width, scrolls: true);
-        var (lowContent, lowRows) = List(hlGuide, "Scroll_Low", LowRows, Width / 2 + 5, Width, scrolls: true);
-        popupHL.objHandRank = highRows;
-        popupHL.objHandRank_Low = lowRows;
-        popupHL.High.Content = highContent;
-        popupHL.Low.Content = lowContent;
+        Header(hlGuide, "하이 / 로우 족보", hlWidth);
+        (popupHL.High.Content, popupHL.objHandRank) = List(hlGuide, "Scroll_High", SevenRows, -HighLowListWidth / 2 - 5, HighLowListWidth, popupHL.High);
+        (popupHL.Low.Content, popupHL.objHandRank_Low) = List(hlGuide, "Scroll_Low", LowRows, HighLowListWidth / 2 + 5, HighLowListWidth, popupHL.Low);
+        popupHL.m_RankBtn = OwnButton(hlGuide, hlWidth);
 
-        var bd = Slide(root, "RankGuide_BD", Width, active: false, out var bdGuide);
+        var bd = Slide(root, "RankGuide_BD", Width, out var bdGuide);
+        bd.SetActive(false);
         var popupBD = bdGuide.AddComponent<RankPopup_BD>();
         Header(bdGuide, "바둑이 족보", Width);
-        (_, popupBD.objHandRank) = List(bdGuide, "Rows", BadugiRows, 0, Width, scrolls: false);
+        (_, popupBD.objHandRank) = List(bdGuide, "Rows", BadugiRows, 0, Width, null);
+        popupBD.m_RankBtn = OwnButton(bdGuide, Width);
 
         if (odds is not null)
         {
@@ -61,8 +75,8 @@ public static class GuideView
         view.objPokerRankPopup = seven;
         view.objHLRankPopup = hl;
         view.objBDRankPopup = bd;
-        view.btnAction = Widgets.Button("btnRankGuide", root, "blue", "족보", new Vector2(622, Home.Y), new Vector2(36, 100), 320, 15);
-        view.btnClose = Widgets.Button("btnRankClose", root, "grey", "닫기", new Vector2(560, Home.Y + 190), new Vector2(60, 28), 320, 14);
+        view.btnAction = Widgets.Button("btnRankGuide", root, "blue", "족보", new Vector2(622, 40), new Vector2(36, 100), 320, 15);
+        view.btnClose = Widgets.Button("btnRankClose", root, "grey", "닫기", new Vector2(560, 40 + 72), new Vector2(60, 28), 320, 14);
         view.btnClose.GameObject.SetActive(false);
         // The close button shows only while a guide is out.
         view.btnAction.OnClick.Add(_ => view.btnClose.GameObject.SetActive(true));
@@ -70,21 +84,27 @@ public static class GuideView
         return view;
     }
 
-    static GameObject Slide(GameObject root, string name, float width, bool active, out GameObject guide)
+    /// <summary>The slide panel: home is one slide length right of the open place, faded out and taking no touches.</summary>
+    static GameObject Slide(GameObject root, string name, float width, out GameObject guide)
     {
-        var holder = Widgets.Node(name, root, Home + new Vector2(width / 2 - Width / 2, 0));
+        var holder = Widgets.Node(name, root, OpenAt(width) + new Vector2(SlideLength, 0));
+        holder.LocalScale = new Vector3(Scale, Scale, 1);
         var panel = holder.AddComponent<UIPanel>();
-        panel.Depth = 310;
+        panel.Depth = PanelDepth;
         panel.Alpha = 0f;
+        holder.AddComponent<FadedTouches>();
         var slide = holder.AddComponent<positionTween>();
         slide.eDirection = positionTween.DIRECTION.M_LEFT;
-        slide.iMoveLength = (int)width;
+        slide.iMoveLength = SlideLength;
         guide = Widgets.Node("Guide", holder, Vector2.Zero);
-        var back = Widgets.Sprite("Back", guide, Atlases.Common, "panel_dark", new Vector2(0, -20), new Vector2(width, 380), 0);
+        var back = Widgets.Sprite("Back", guide, Atlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
         back.Type = SpriteType.Sliced;
-        holder.SetActive(active);
         return holder;
     }
+
+    /// <summary>The guide's own slide button at its top corner; it moves the guide aside and back.</summary>
+    static UIButton OwnButton(GameObject guide, float width) =>
+        Widgets.Button("m_RankBtn", guide, "grey", "이동", new Vector2(width / 2 - 30, 150), new Vector2(50, 28), 8, 15);
 
     static void Header(GameObject guide, string title, float width)
     {
@@ -92,17 +112,24 @@ public static class GuideView
         l.Bold = true;
     }
 
-    /// <summary>A window of six rows; the strongest row sits at the top of the content, so a weak hand scrolls it up.</summary>
-    static (GameObject Content, GameObject?[] Lights) List(GameObject guide, string name, string[] names, float x, float width, bool scrolls)
+    /// <summary>
+    /// A window of six rows; the strongest row sits at the top of the content, so a weak hand scrolls it up. A list
+    /// that scrolls clips to its window, and the player can drag it there.
+    /// </summary>
+    static (GameObject Content, GameObject?[] Lights) List(GameObject guide, string name, string[] names, float x, float width, GuideList? scrolls)
     {
         float top = 130 - RowHeight / 2;
         var window = Widgets.Node(name, guide, new Vector2(x, 0));
-        if (scrolls)
+        if (scrolls is not null)
         {
             var clip = window.AddComponent<UIPanel>();
             clip.Clipping = true;
-            clip.Depth = 311;
+            clip.Depth = PanelDepth + 1;
             clip.ClipRegion = new RectF(-width / 2, top + RowHeight / 2 - WindowRows * RowHeight, width, WindowRows * RowHeight);
+            var hit = window.AddComponent<UICollider>();
+            hit.Size = new Vector2(width, WindowRows * RowHeight);
+            hit.Center = new Vector2(0, top + RowHeight / 2 - WindowRows * RowHeight / 2);
+            window.AddComponent<GuideDrag>().List = scrolls;
         }
         var content = Widgets.Node("Content", window, Vector2.Zero);
         var lights = new GameObject?[names.Length];

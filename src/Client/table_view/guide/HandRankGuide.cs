@@ -50,6 +50,16 @@ public sealed class GuideList
         bRankMove = true;
     }
 
+    /// <summary>The player's drag: moves the content by dy, between its rest and its lowest rows, and stops the spring.</summary>
+    public void Drag(float dy)
+    {
+        if (Content is null) return;
+        bRankMove = false;
+        float hidden = MathF.Max(0, Rows.Length - GuideDrag.WindowRows) * RowStep;
+        float y = Math.Clamp(Content.LocalPosition.Y + dy, m_vecRank.Y, m_vecRank.Y + hidden);
+        Content.LocalPosition = Content.LocalPosition with { Y = y };
+    }
+
     /// <summary>Eases the content toward its target with the toolkit's spring; snaps within half a unit.</summary>
     public void Step(float dt)
     {
@@ -61,6 +71,49 @@ public sealed class GuideList
             bRankMove = false;
         }
         else Content.LocalPosition = next;
+    }
+}
+
+/// <summary>The list window's hit area: the player drags the list content up and down by hand.</summary>
+public sealed class GuideDrag : Behaviour, IUIEventHandler
+{
+    public const int WindowRows = 6;
+    public GuideList? List;
+
+    void IUIEventHandler.OnPress(bool isPressed)
+    {
+        if (isPressed && List is not null) List.bRankMove = false;
+    }
+
+    void IUIEventHandler.OnDrag(Vector2 delta)
+    {
+        // The step comes in design units; the content moves in its own, scaled ones.
+        float scale = GameObject.LossyScale.Y;
+        if (List is not null && scale != 0) List.Drag(delta.Y / scale);
+    }
+}
+
+/// <summary>A faded-out side panel sits over the table; its hit areas take touches only while it shows.</summary>
+public sealed class FadedTouches : Behaviour
+{
+    readonly List<UICollider> switchedOff = [];
+
+    protected override void LateUpdate()
+    {
+        bool shows = (GameObject.GetComponent<UIPanel>()?.FinalAlpha ?? 1) > 0.01f;
+        if (shows)
+        {
+            foreach (var c in switchedOff) if (!c.IsDestroyed) c.Enabled = true;
+            switchedOff.Clear();
+            return;
+        }
+        // Only the hit areas switched off here come back on; others keep what their owners set.
+        foreach (var c in GameObject.GetComponentsInChildren<UICollider>(includeInactive: true))
+            if (c.Enabled)
+            {
+                c.Enabled = false;
+                switchedOff.Add(c);
+            }
     }
 }
 

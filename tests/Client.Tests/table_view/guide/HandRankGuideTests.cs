@@ -207,19 +207,80 @@ public class HandRankGuideTests
         Assert.Equal("", label.Text);
     }
 
-    [Fact]
-    public void Guides_own_button_slides_it_left_by_its_length_and_back()
+    [Theory]
+    [InlineData(1, 170)]
+    [InlineData(2, 190)]
+    [InlineData(3, 116)]
+    public void Guides_own_button_slides_it_left_by_its_length_and_back(int gameType, float length)
     {
-        var f = new GuideFixture(1);
-        var g = f.Seven;
+        var f = new GuideFixture(gameType);
+        HandRankGuide g = gameType switch { 1 => f.Seven, 2 => f.HighLow, _ => f.Badugi };
         var home = g.GameObject.LocalPosition;
-        g.OnBtnClick();
+        var button = g.m_RankBtn!;
+        Assert.Same(g.GameObject, button.GameObject.Parent);
+        button.OnClick.Invoke(button.GameObject);
         f.World.RunFor(0.6f);
-        Assert.Equal(home - new Vector3(170, 0, 0), g.GameObject.LocalPosition);
-        g.OnBtnClick();
+        Assert.Equal(home - new Vector3(length, 0, 0), g.GameObject.LocalPosition);
+        button.OnClick.Invoke(button.GameObject);
         f.World.RunFor(0.6f);
         Assert.Equal(home, g.GameObject.LocalPosition);
         Assert.False(g.tPos!.Enabled);
+    }
+}
+
+public class GuideDragTests
+{
+    static void Drag(GameObject window, float dy) => ((IUIEventHandler)window.GetComponent<GuideDrag>()!).OnDrag(new Vector2(0, dy));
+
+    [Fact]
+    public void The_player_drags_the_list_within_its_rows_and_a_better_hand_springs_it_again()
+    {
+        var f = new GuideFixture(1);
+        var g = f.Seven;
+        var window = g.GameObject.FindChild("Scroll")!;
+        g.SetHandRankState(512);
+        f.World.RunFor(0.1f);
+        // A press stops the spring where the list is; the drag step arrives in design units, the list is shown shrunk.
+        ((IUIEventHandler)window.GetComponent<GuideDrag>()!).OnPress(true);
+        Assert.False(g.List.bRankMove);
+        float at = GuideFixture.Offset(g.List);
+        Drag(window, -30);
+        Assert.Equal(at - 30 / GuideView.Scale, GuideFixture.Offset(g.List), 0.01f);
+        Drag(window, -600);
+        Assert.Equal(0, GuideFixture.Offset(g.List), 0.01f);
+        Drag(window, 900);
+        Assert.Equal(6 * 35, GuideFixture.Offset(g.List), 0.01f);
+        f.World.RunFor(1);
+        Assert.Equal(6 * 35, GuideFixture.Offset(g.List), 0.01f);
+        g.SetHandRankState(2304);
+        f.World.RunFor(2);
+        Assert.Equal(0, GuideFixture.Offset(g.List), 0.01f);
+    }
+
+    [Fact]
+    public void Both_high_low_lists_drag_apart_and_the_badugi_list_has_nothing_to_drag()
+    {
+        var f = new GuideFixture(2);
+        var g = f.HighLow;
+        Drag(g.GameObject.FindChild("Scroll_Low")!, 60);
+        Assert.Equal(60 / GuideView.Scale, GuideFixture.Offset(g.Low), 0.01f);
+        Assert.Equal(0, GuideFixture.Offset(g.High), 0.01f);
+        Assert.Null(f.Badugi.GameObject.FindChild("Rows")!.GetComponent<GuideDrag>());
+    }
+
+    [Fact]
+    public void A_closed_guide_takes_no_touches_and_an_open_one_does()
+    {
+        var f = new GuideFixture(1);
+        var hit = f.Seven.GameObject.FindChild("Scroll")!.GetComponent<UICollider>()!;
+        var button = f.Seven.m_RankBtn!.GameObject.GetComponent<UICollider>()!;
+        f.World.RunFrames(1);
+        Assert.False(hit.Enabled);
+        Assert.False(button.Enabled);
+        f.View.OpenHandRank();
+        f.World.RunFor(0.6f);
+        Assert.True(hit.Enabled);
+        Assert.True(button.Enabled);
     }
 }
 
