@@ -75,6 +75,7 @@ public sealed class BadugiHand
             await t.Send(r.BadugiResult(s, pot.ResultType(s), cards, shownNumbers, shown, pot.Alter(s)));
         }
         await t.Send(r.ResultEnd);
+        await t.AfterResults();
         await pot.Close();
     }
 }

@@ -112,6 +112,7 @@ public sealed class SevenCardHand
                 : r.Result(s, type, cards, five, rank.Code, rank.Top, rank.Second, alter));
         }
         await t.Send(r.ResultEnd);
+        await t.AfterResults();
         await pot.Close();
     }
 }

@@ -49,6 +49,13 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, IReadO
     }
 
     public static bool IsLeave(TapEntry record) => record.Is(9) && record.Body.Length == 2 && record.Body[1] == 2;
+
+    /// <summary>The jackpot reported after each hand's results, before the hand ends; none when null.</summary>
+    public Jackpot? Jackpot { get; init; }
+
+    /// <summary>Sent by the hand scripts once their results are out.</summary>
+    public Task AfterResults() =>
+        Jackpot is { } j && Seats.TryGetValue(j.Slot, out var winner) ? Send(ServerRecords.JackpotResult(j, winner.Nickname)) : Task.CompletedTask;
 }
 
 /// <summary>
@@ -83,6 +90,9 @@ public sealed class TableScript
 
     public BadugiHand Badugi { get; set; } = new();
 
+    /// <summary>A jackpot won at the table after every hand's results.</summary>
+    public Jackpot? Jackpot { get; set; }
+
     /// <summary>Plays the table until the player leaves (true) or the hands are done and the connection ends.</summary>
     internal async Task<bool> Play(PeerConnection c, TapEntry ask, Player me, CancellationToken stop)
     {
@@ -97,7 +107,7 @@ public sealed class TableScript
         };
         var seats = Others.ToDictionary(o => o.Slot, o => o.Player);
         seats[OwnSlot] = me;
-        var table = new TableContext(c, OwnSlot, seats, room);
+        var table = new TableContext(c, OwnSlot, seats, room) { Jackpot = Jackpot };
         try
         {
             await c.Send(ServerRecords.SceneChange(3));

@@ -11,6 +11,9 @@ public sealed record Player(
     bool BadugiAutoCut = false);
 
 /// <summary>The room a table scene is given.</summary>
+/// <summary>A jackpot the table reports after a hand's results: the winner's slot, the jackpot hand rank and the prize.</summary>
+public sealed record Jackpot(byte Slot, int HandRank, long Prize);
+
 public sealed record Room(
     int GameType = 1, int RoomIdent = 3, long SeedMoney = 100, long TableMoney = 0, long LimitMoney = 0,
     string Title = "즐거운 게임", int GameRule = 2, int UserNow = 3);
@@ -82,6 +85,10 @@ public static class ServerRecords
     public static byte[] RoomUserListEnd => [0x73];
 
     public static byte[] Welcome(string nickname) => new BodyWriter(0x59).Text(nickname, 20).Done(21);
+
+    /// <summary>A jackpot won at this table: type, service, the winner's slot and hand rank, the room's pot and the prize, server name and winner id.</summary>
+    public static byte[] JackpotResult(Jackpot j, string winner, string server = "") =>
+        new BodyWriter(71).U8(1).I32(0).I32(j.Slot).I32(j.HandRank).I64(j.Prize * 10).I64(j.Prize).Text(server, 20).Text(winner, 20).Done(70);
 
     public static byte[] LeaveSeat(int userIdent) => new BodyWriter(0x74).I32(userIdent).Done(5);
 }
