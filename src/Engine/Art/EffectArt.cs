@@ -52,11 +52,17 @@ static class EffectArt
         }
         Add("카드핀1", 28, 40, c => Pin(c, Style.ButtonRed));
         Add("카드핀2", 28, 40, c => Pin(c, Style.ButtonBlue));
-        Add("jackpot_back", 480, 200, JackpotBack);
+        // The jackpot effect's parts by their names: the background and the frames of its big and small flashes.
+        // The second flash of a pair shares the first one's frames.
+        Add("Back", 480, 200, JackpotBack);
         for (int f = 1; f <= 6; f++)
         {
             float t = f / 6f;
-            Add($"jackpot_flash_{f:00}", 160, 160, c => Flash(c, t));
+            string frame = $"_{f:00}";
+            Add("Flash_B1" + frame, 160, 160, c => Flash(c, t, 160));
+            Add("Flash_S1" + frame, 96, 96, c => Flash(c, t, 96));
+            Atlases.Register(Atlases.Effect, "Flash_B2" + frame, () => Atlases.Get(Atlases.Effect, "Flash_B1" + frame));
+            Atlases.Register(Atlases.Effect, "Flash_S2" + frame, () => Atlases.Get(Atlases.Effect, "Flash_S1" + frame));
         }
     }
 
@@ -155,8 +161,11 @@ static class EffectArt
         Paint.TextCentred(c, "JACKPOT", 240, 100, 64, Style.GoldLight, outline: Color.FromRgb(0x5A1F8C).Darker(0.5f), outlineWidth: 8);
     }
 
-    static void Flash(SKCanvas c, float t)
+    static void Flash(SKCanvas c, float t, float size)
     {
+        // drawn on a 160 pixel square, scaled to the flash's own size
+        c.Save();
+        c.Scale(size / 160f);
         float a = MathF.Sin(t * MathF.PI);
         using var p = Paint.Radial(new SKPoint(80, 80), 78, Color.White.WithAlpha(a), Style.GoldLight.WithAlpha(0));
         c.DrawCircle(80, 80, 78, p);
@@ -168,5 +177,6 @@ static class EffectArt
             c.DrawOval(new SKRect(77, 80 - 70 * a, 83, 80 + 70 * a), star);
             c.Restore();
         }
+        c.Restore();
     }
 }

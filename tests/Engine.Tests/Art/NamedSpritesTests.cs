@@ -29,6 +29,7 @@ public sealed class NamedSpritesTests
     [InlineData(Atlases.Effect, "파산")]
     [InlineData(Atlases.Effect, "올인")]
     [InlineData(Atlases.Effect, "승리")]
+    [InlineData(Atlases.Effect, "Back")]
     [InlineData(Atlases.Effect, "lottery_stage 1")]
     [InlineData(Atlases.Effect, "lottery_stage 5")]
     [InlineData(Atlases.Effect, "icon_stage3")]
@@ -80,6 +81,22 @@ public sealed class NamedSpritesTests
         var frames = Atlases.Names(Atlases.Effect, prefix + "_");
         Assert.Equal(8, frames.Count);
         Assert.NotEqual(Atlases.Get(Atlases.Effect, frames[0]).Texture.Pixels, Atlases.Get(Atlases.Effect, frames[4]).Texture.Pixels);
+    }
+
+    [Theory]
+    [InlineData("Flash_B1", "Flash_B2", 160)]
+    [InlineData("Flash_S1", "Flash_S2", 96)]
+    public void Jackpot_flashes_animate_under_their_part_names_and_a_pair_shares_its_frames(string first, string second, int size)
+    {
+        var frames = Atlases.Names(Atlases.Effect, first + "_");
+        Assert.Equal(6, frames.Count);
+        Assert.Equal(frames.Select(f => f.Replace(first, second)), Atlases.Names(Atlases.Effect, second + "_"));
+        var one = Atlases.Get(Atlases.Effect, frames[0]);
+        Assert.Equal((size, size), (one.Texture.Width, one.Texture.Height));
+        Assert.Same(one, Atlases.Get(Atlases.Effect, second + "_01"));
+        // the flash swells and fades: its middle frame holds more light than its first
+        int Lit(string name) => Atlases.Get(Atlases.Effect, name).Texture.Pixels.Where((b, i) => i % 4 == 3 && b > 100).Count();
+        Assert.True(Lit(frames[2]) > Lit(frames[0]));
     }
 
     [Fact]

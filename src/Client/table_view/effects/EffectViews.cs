@@ -39,13 +39,13 @@ public static class EffectViews
             var go = Widgets.Node("JackpotEffect" + i, root, new Vector2(0, 60));
             // Inactive before the effect is added, so it finds its parts when first shown.
             go.SetActive(false);
-            var back = Part(go, "Back", "jackpot_back", Vector2.Zero, new Vector2(480, 200), 400, null);
+            var back = Part(go, "Back", "Back", Vector2.Zero, new Vector2(480, 200), 400, null);
             var title = Widgets.Label("Title", back, JackpotTitles[i], new Vector2(0, -58), 24, Gold, 402);
             title.Bold = true;
-            Part(go, "Flash_B1", "jackpot_flash_01", new Vector2(-200, 40), new Vector2(160, 160), 403, "jackpot_flash_");
-            Part(go, "Flash_B2", "jackpot_flash_01", new Vector2(200, 40), new Vector2(160, 160), 403, "jackpot_flash_");
-            Part(go, "Flash_S1", "jackpot_flash_01", new Vector2(-120, -70), new Vector2(90, 90), 404, "jackpot_flash_");
-            Part(go, "Flash_S2", "jackpot_flash_01", new Vector2(130, -60), new Vector2(90, 90), 404, "jackpot_flash_");
+            Part(go, "Flash_B1", "Flash_B1_01", new Vector2(-200, 40), new Vector2(160, 160), 403, "Flash_B1_");
+            Part(go, "Flash_B2", "Flash_B2_01", new Vector2(200, 40), new Vector2(160, 160), 403, "Flash_B2_");
+            Part(go, "Flash_S1", "Flash_S1_01", new Vector2(-120, -70), new Vector2(90, 90), 404, "Flash_S1_");
+            Part(go, "Flash_S2", "Flash_S2_01", new Vector2(130, -60), new Vector2(90, 90), 404, "Flash_S2_");
             var effect = go.AddComponent<Jackpot_Effect>();
             effect.PlaySound = playSound;
             effects[i] = effect;
