@@ -23,26 +23,41 @@ static class Harness
     {
         switch (args[0])
         {
-            case "bare-window": BareWindow(); return 0;
+            case "bare-window": BareWindow(textured: false); return 0;
+            case "bare-textured": BareWindow(textured: true); return 0;
             case "coldstart": ColdStart(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "idle": Idle(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "window-frame": WindowFrame(); return 0;
-            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | bare-window"); return 2;
+            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | bare-window | bare-textured"); return 2;
         }
     }
 
-    /// <summary>The reference: a plain window cleared and swapped 30 times a second.</summary>
-    static void BareWindow()
+    /// <summary>
+    /// The reference: a plain window cleared and swapped 30 times a second; textured, it also draws one blended,
+    /// filtered texture, which is what makes a software GL driver build its texture-sampling code.
+    /// </summary>
+    static void BareWindow(bool textured)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "bare");
         RL.SetTargetFPS(30);
+        Texture2D? texture = null;
+        if (textured)
+        {
+            var image = RL.GenImageChecked(256, 256, 16, 16, Raylib_cs.Color.Red, Raylib_cs.Color.Blue);
+            texture = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(texture.Value, TextureFilter.Bilinear);
+        }
         while (!RL.WindowShouldClose())
         {
             RL.BeginDrawing();
             RL.ClearBackground(Raylib_cs.Color.DarkGreen);
+            if (texture is { } t)
+                RL.DrawTexturePro(t, new Rectangle(0, 0, 256, 256), new Rectangle(100, 100, 300, 200), System.Numerics.Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 200));
             RL.EndDrawing();
         }
+        if (texture is { } loaded) RL.UnloadTexture(loaded);
         RL.CloseWindow();
     }
 
@@ -65,11 +80,13 @@ static class Harness
         Console.WriteLine($"whole run with shutdown, seen from outside: median {Median(outside):F0} ms");
     }
 
-    /// <summary>The client idle at a still screen, beside a bare window, both measured over the same seconds.</summary>
+    /// <summary>The client idle at a still screen, beside a bare window and a bare textured one, all measured over the same seconds.</summary>
     static void Idle(double seconds)
     {
         var client = Start(ClientDll, [], drain: true);
-        var bare = Start(Path.Combine(AppContext.BaseDirectory, "KavroPoker.Bench.dll"), ["bare-window"], drain: true);
+        var bench = Path.Combine(AppContext.BaseDirectory, "KavroPoker.Bench.dll");
+        var bare = Start(bench, ["bare-window"], drain: true);
+        var textured = Start(bench, ["bare-textured"], drain: true);
         try
         {
             Thread.Sleep(5000); // past start-up and the logo
@@ -79,13 +96,14 @@ static class Harness
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             double wall = sw.Elapsed.TotalSeconds;
             double c = (CpuSeconds(client) - c0) / wall, b = (CpuSeconds(bare) - b0) / wall;
-            long rc = RssKb(client), rb = RssKb(bare);
+            long rc = RssKb(client), rb = RssKb(bare), rt = RssKb(textured);
             Console.WriteLine($"over {wall:F1} s: client {c * 100:F1}% of a core, {rc / 1024.0:F0} MB resident; " +
                 $"bare window {b * 100:F1}% of a core, {rb / 1024.0:F0} MB resident; memory ratio {rc / (double)rb:F2}");
+            Console.WriteLine($"bare window drawing one texture: {rt / 1024.0:F0} MB resident; memory ratio against it {rc / (double)rt:F2}");
         }
         finally
         {
-            foreach (var p in new[] { client, bare })
+            foreach (var p in new[] { client, bare, textured })
             {
                 if (!p.HasExited) p.Kill();
                 p.WaitForExit();

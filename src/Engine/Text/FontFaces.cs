@@ -22,7 +22,9 @@ public static class FontFaces
     static SKTypeface? Open(string file)
     {
         string path = Path.Combine(Folder, file);
-        var face = File.Exists(path) ? SKTypeface.FromFile(path) : null;
+        // Read through a file stream rather than mapped whole: the font is large and each glyph touches a few bytes
+        // of it, while a mapping keeps every page around a glyph resident.
+        var face = File.Exists(path) ? SKTypeface.FromStream(new SKFileStream(path)) : null;
         if (face is null) Log.Error($"font missing: {path}");
         return face;
     }

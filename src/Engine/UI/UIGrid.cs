@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using KavroPoker.Engine.Core;
 
@@ -67,7 +66,8 @@ public class UIGrid : Behaviour
     /// <summary>The custom sort step for subclasses that reorder the list themselves.</summary>
     protected virtual void Sort(List<GameObject> list) { }
 
-    public static int SortByName(GameObject a, GameObject b) => string.Compare(a.Name, b.Name, CultureInfo.CurrentCulture, CompareOptions.None);
+    /// <summary>By name, character by character: the same order on every machine whatever its locale.</summary>
+    public static int SortByName(GameObject a, GameObject b) => string.CompareOrdinal(a.Name, b.Name);
 
     /// <summary>Sorts keeping the child order of equal items.</summary>
     internal static void StableSort(List<GameObject> list, Comparison<GameObject> order)
