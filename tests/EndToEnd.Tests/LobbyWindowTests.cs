@@ -7,8 +7,8 @@ using StbImageSharp;
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
-/// The lobby after the guest login drawn in the window, with a picture of the poker grades and one of the
-/// Badugi grades (kept in KAVRO_LOBBY_SHOTS when set).
+/// The lobby after the guest login and the server's item records drawn in the window, with a picture of the poker
+/// grades and one of the Badugi grades (kept in KAVRO_LOBBY_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection("client connections in process")]
@@ -27,7 +27,8 @@ public sealed class LobbyWindowTests
         using var backend = RaylibBackend.Open("Kavro Poker lobby");
         var list = new DrawList();
 
-        var run = await LobbyTests.Start();
+        // The server's item records too, so the picture shows the gems, the bag's count and notice and the gem shop.
+        var run = await LobbyTests.Start(game => game.LobbyRecords.AddRange(ItemStoreTests.AfterLogin()));
         await using var _ = run.Peer;
         ClientWorld.Use(run.World);
         run.AfterFrame = world =>
@@ -48,6 +49,7 @@ public sealed class LobbyWindowTests
             files.Add(file);
         }
 
+        Assert.True(await run.Until(() => State.Inst.m_nRemainItemTime > 0 && run.Panel.Txt_Coin!.Text == "250"), "no item records");
         await Shoot("poker");
         // The window reads the real pointer, so the title is chosen as the lobby's start does it.
         var title = run.World.Find("GameTitle")!.GetComponent<KavroPoker.Client.Lobby.GameTitle_In_ex>()!;

@@ -47,6 +47,7 @@ catch (SocketException ex)
 }
 
 peer.Game.Table.Hands = int.MaxValue;
+peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");
 Console.WriteLine($"certification 127.0.0.1:{string.Join(',', peer.CertificationPorts)}");

@@ -136,7 +136,7 @@ public static class LobbyScene
         badge.txt_Count = LobbyArt.Label(holder, "Label", "", new Vector2(0, 1), 14, Style.Text, TextAlign.Center, true, 7);
         badge.txt_Loading = Widgets.Sprite(holder, "loading_dot", new Vector2(-34, -18), 7).GameObject;
         badge.txt_Loading.Name = "Loading";
-        var notice = LobbyArt.Sliced(holder, "Notice", "panel_dark", new Vector2(40, 52), new Vector2(200, 60), 8).GameObject;
+        var notice = LobbyArt.Sliced(holder, "Notice", "popup_frame", new Vector2(54, -70), new Vector2(244, 56), 8).GameObject;
         badge.img_Notice = notice;
         badge.txt_Notice = LobbyArt.Label(notice, "Label", "", Vector2.Zero, 15, Style.TextGold, TextAlign.Center, true, 9);
         foreach (var part in new[] { badge.img_Count.GameObject, badge.txt_Count.GameObject, badge.txt_Loading, notice }) part.SetActive(false);

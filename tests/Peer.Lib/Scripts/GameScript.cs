@@ -54,6 +54,9 @@ public sealed class GameScript
 
     public TableScript Table { get; set; } = new();
 
+    /// <summary>Sent after the player's records when the login enters the lobby: gems, gift box, store page, owned items.</summary>
+    public List<byte[]> LobbyRecords { get; } = [];
+
     readonly Lock gate = new();
     readonly List<MobileLogin> logins = [];
     PeerConnection? current;
@@ -124,6 +127,7 @@ public sealed class GameScript
     {
         await c.Send(ServerRecords.SceneChange(2));
         await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserAvatar(Me), ServerRecords.UserGetMoney(Me.Money));
+        if (LobbyRecords.Count > 0) await c.Send([.. LobbyRecords]);
     }
 
     async Task LeaveTable(PeerConnection c)

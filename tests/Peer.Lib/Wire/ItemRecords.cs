@@ -1,0 +1,74 @@
+namespace KavroPoker.TestPeer.Wire;
+
+/// <summary>A gift waiting in the player's gift box: 1 gold chips, 2 money, 3 gems.</summary>
+public sealed record Gift(int Index, int RegDate, byte Type, long Count, string From = "", byte Title = 1);
+
+/// <summary>One product of a store page; gem packs are item numbers up to 3100 and carry the store's product code.</summary>
+public sealed record StoreProduct(int ItemNo, int Price = 100, long Count = 10, string MarketCode = "", short Days = 30);
+
+/// <summary>The item, gift-box and store bodies of the mobile family (192) the game server sends after a login.</summary>
+public static class ItemRecords
+{
+    public static byte[] CoinInfo(int total) => new BodyWriter(192, 37).I32(total).Done(6);
+
+    public static byte[] InventoryStart(int count) => new BodyWriter(192, 49).I32(count).Done(6);
+
+    public static byte[] InventoryElem(Gift g) =>
+        new BodyWriter(192, 51).I32(g.Index).I32(g.RegDate).U8(g.Title).U8(g.Type).I64(g.Count).Text(g.From, 20).Done(40);
+
+    public static byte[] InventoryEnd => new BodyWriter(192, 50).I32(0).Done(6);
+
+    /// <summary>The whole gift box: start, one body per gift, end.</summary>
+    public static IEnumerable<byte[]> GiftBox(params Gift[] gifts) =>
+        [InventoryStart(gifts.Length), .. gifts.Select(InventoryElem), InventoryEnd];
+
+    public static byte[] StoreListStart => [192, 65];
+    public static byte[] StoreListEnd => [192, 66];
+
+    /// <summary>One store page of at most 16 products; times are seconds since 1970.</summary>
+    public static byte[] StoreListElem(short eventNo, int start, int end, params StoreProduct[] products)
+    {
+        if (products.Length > 16) throw new ArgumentException("a store page holds 16 products");
+        var w = new BodyWriter(192, 67).I16(eventNo).I32(start).I32(end).U8(products.Length);
+        foreach (var p in products)
+            w.I16(eventNo).I32(p.ItemNo * 10).I32(p.ItemNo).I16(1).I16(0).I16(p.Days).I32(p.Price).I64(p.Count).I16(0)
+                .Text(p.MarketCode, 30).I16(0);
+        return w.Zeros(62 * (16 - products.Length)).Done(1005);
+    }
+
+    /// <summary>The player's owned store items (at most 5): item number and seconds of validity left.</summary>
+    public static byte[] UserItemInfo(params (int ItemNo, int ValidSeconds)[] items)
+    {
+        if (items.Length > 5) throw new ArgumentException("at most 5 owned items");
+        var w = new BodyWriter(192, 68).U8(items.Length);
+        foreach (var (no, valid) in items) w.I32(no).I32(1).I32(1).I32(valid).I64(0);
+        return w.Zeros(24 * (5 - items.Length)).Done(123);
+    }
+
+    /// <summary>One gift received: the player's new totals and the index taken from the box.</summary>
+    public static byte[] InventoryUseResult(byte type, int pokerChip, long money, int coin, int deleted, int level) =>
+        new BodyWriter(192, 52).U8(type).I32(pokerChip).I64(money).I32(coin).I32(deleted).I32(level).Done(27);
+
+    /// <summary>The answer to a relayed store receipt; type 4 ends the purchase.</summary>
+    public static byte[] CashBuyResponse(int valueType, string receipt) =>
+        new BodyWriter(192, 88).I32(valueType).Utf8(receipt, 50).Done(56);
+
+    /// <summary>An inventory index noted while the player sits at a table.</summary>
+    public static byte[] UpdateInventoryInfo(int index) => new BodyWriter(192, 126).I32(index).Done(6);
+
+    /// <summary>
+    /// What a player with some history is sent after the login: 250 gems, two gifts, a store page of a store event
+    /// (a gem pack, a pack not sold through the store, an item) and two owned items (a holding-limit item with two
+    /// days left and a gold card).
+    /// </summary>
+    public static IEnumerable<byte[]> SampleLobby(long now) =>
+    [
+        CoinInfo(250),
+        .. GiftBox(new Gift(71, 300, 2, 50_000, "운영자"), new Gift(72, 100, 3, 5)),
+        StoreListStart,
+        StoreListElem(4, (int)now - 60, (int)now + 3600,
+            new StoreProduct(1001, MarketCode: "zevid_ovaruzu_10"), new StoreProduct(1003, MarketCode: "Notdefine"), new StoreProduct(3201)),
+        StoreListEnd,
+        UserItemInfo((3303, 2 * 86400 + 600), (3150, 86400)),
+    ];
+}
