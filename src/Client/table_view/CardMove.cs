@@ -41,6 +41,21 @@ public sealed class CardMove : Behaviour, ICardMove
             s.Depth = 180;
             return go;
         }, maxFree: 16);
+        foreach (string name in CardBetting.PinNames)
+            pool.AddTemplate(name, under =>
+            {
+                var go = new GameObject(name, under);
+                var s = go.AddComponent<UISprite>();
+                s.Atlas = Atlases.Table;
+                s.SpriteName = name + "_01";
+                s.Size = new Vector2(64, 64);
+                s.Depth = 185;
+                var frames = Enumerable.Range(1, 4).Select(f => $"{name}_{f:00}").ToArray();
+                var player = go.AddComponent<UISpriteAniControler>();
+                player.animation = [new _sprAniInfo { mAniName = name, mSpriteName = frames, mFPS = 12 }];
+                player.RebuildAnimationList();
+                return go;
+            }, maxFree: 2);
     }
 
     protected override void Start() => nRoomType = State.Inst.nRoomInGameType;

@@ -113,10 +113,17 @@ public static class TableView
         ui.LabelCallMoney = Widgets.Label("Txt_CallMoney", root, "0", new Vector2(-60, 128), 18, Cream, 60, TextAlign.Left);
 
         var shoe = Widgets.Sprite(CardSystemNames.Shoe, root, Atlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
+        var shoeView = shoe.GameObject.AddComponent<Shoe>();
+        shoeView.objShoe = shoe.GameObject;
+        var slide = shoe.GameObject.AddComponent<KavroPoker.Engine.Tweens.TweenPosition>();
+        (slide.From, slide.To, slide.Duration, slide.Method) = (new Vector3(ShoePosition.X, ShoePosition.Y + 140, 0), new Vector3(ShoePosition, 0), 0.4f, KavroPoker.Engine.Tweens.TweenMethod.EaseOut);
+        slide.Enabled = false;
+        shoeView.tween.Add(slide);
         var mover = Widgets.Node(CKVCardMgr.CARD_MOVE, root, Vector2.Zero);
         var cardMove = mover.AddComponent<CardMove>();
         cardMove.objStart = shoe.GameObject;
         CardMove.EnsurePool(world, root);
+        Widgets.Node("CardBetting", root, RowOrigins[0]).AddComponent<CardBetting>();
 
         ChipPools.Ensure(world, root);
         var centre = Widgets.Node("Chip_Center", root, PotCentre);

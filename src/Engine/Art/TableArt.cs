@@ -23,6 +23,7 @@ static class TableArt
     public static int SkinCount => Skins.Length;
 
     public const int TimerFrames = 16;
+    public const int PinFrames = 4;
 
     public static void Register()
     {
@@ -34,6 +35,13 @@ static class TableArt
         Add("game room_deck03", 110, 90, c => Shoe(c, Style.BackBlue, Style.BackBlueLight));
         Add("game room_deck05", 110, 90, c => Shoe(c, Style.GoldDark, Style.Gold));
         Add("game room_deck01", 110, 90, c => Shoe(c, Color.FromRgb(0x7A1D2E), Color.FromRgb(0xB8344E)));
+        // the card-pin glints: a four-pointed spark that opens and fades, white (1) and gold (2)
+        for (int f = 1; f <= PinFrames; f++)
+        {
+            int frame = f;
+            Add($"카드핀1_{f:00}", 64, 64, c => Pin(c, Color.White, frame));
+            Add($"카드핀2_{f:00}", 64, 64, c => Pin(c, Style.GoldLight, frame));
+        }
         Add("게임룸_포커_로고", 260, 90, c => Logo(c, "세븐 포커", "7 POKER", Style.ButtonBlue));
         Add("게임룸_하이로우_로고", 260, 90, c => Logo(c, "하이로우", "HI-LOW", Style.ButtonPurple));
         Add("게임룸_바둑이_로고", 260, 90, c => Logo(c, "바둑이", "BADUGI", Style.ButtonGreen));
@@ -171,6 +179,18 @@ static class TableArt
         });
         using (var ring = Paint.Stroke(ink.WithAlpha(0.6f), 1.5f)) c.DrawCircle(cx, cx, r - 2, ring);
         Paint.TextCentred(c, text, cx, cx, text.Length == 1 && text[0] > 0x2000 ? r * 1.7f : r * 1.15f, ink);
+    }
+
+    static void Pin(SKCanvas c, Color colour, int frame)
+    {
+        float t = frame / (float)PinFrames, r = 8 + 22 * t, w = 3 + 3 * t, alpha = frame == PinFrames ? 0.35f : 1;
+        using var p = new SKPath();
+        p.MoveTo(32, 32 - r); p.LineTo(32 + w, 32 - w); p.LineTo(32 + r, 32); p.LineTo(32 + w, 32 + w);
+        p.LineTo(32, 32 + r); p.LineTo(32 - w, 32 + w); p.LineTo(32 - r, 32); p.LineTo(32 - w, 32 - w); p.Close();
+        using var glow = Paint.Radial(new SKPoint(32, 32), r, colour.WithAlpha(alpha), colour.WithAlpha(0));
+        c.DrawCircle(32, 32, r, glow);
+        using var spark = Paint.Fill(colour.WithAlpha(alpha));
+        c.DrawPath(p, spark);
     }
 
     static void Crown(SKCanvas c)

@@ -19,14 +19,14 @@ sealed class TableFixture
     public Game_UI Ui = null!;
     public Game Game = null!;
 
-    public TableFixture(string? layout = null, bool leftHanded = false, Action? before = null)
+    public TableFixture(string? layout = null, bool leftHanded = false, Action? before = null, int cardBack = 0)
     {
         ClientWorld.Use(World);
         Prefs.Store = new MemoryPreferenceStore();
         before?.Invoke();
         if (layout is not null) Prefs.Store.SetString("UIMAP_BET_BUTTON", layout);
         State.Inst.nRoomInGameType = 1;
-        State.Inst.m_nCardBack = 0;
+        State.Inst.m_nCardBack = cardBack;
         Log = new CallLog(World);
         Links = new FakeLinks(Log);
         World.Scenes.Register(9, "Game_HD", w =>
@@ -94,6 +94,46 @@ public class CardRowTests
         t.World.RunFor(0.3f);
         // The flown card landed on slot 0 and went back to its pool.
         Assert.DoesNotContain(t.World.FindAll<UISprite>(), s => s.GameObject.Name == CardMove.Template && s.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(0, "game room_deck03", "뒷장")]
+    [InlineData(1, "game room_deck05", "황금카드01")]
+    public void The_shoe_slides_in_and_it_and_the_flying_cards_follow_the_back_style(int style, string shoe, string back)
+    {
+        var t = new TableFixture(cardBack: style);
+        var picture = t.World.Find("Card_Shoe")!;
+        Assert.Equal(shoe, picture.GetComponent<UISprite>()!.SpriteName);
+        Assert.True(picture.LocalPosition.Y > KavroPoker.Client.TableView.TableView.ShoePosition.Y + 1);
+        t.World.RunFor(0.5f);
+        Assert.Equal(KavroPoker.Client.TableView.TableView.ShoePosition.Y, picture.LocalPosition.Y, 1);
+
+        t.Game.GameObject.GetComponent<CKVCardMgr>()!.AddCard(0x20, 2, false);
+        t.World.RunFor(0.2f);
+        var flying = t.World.FindAll<UISprite>().Single(s => s.GameObject.Name == CardMove.Template && s.GameObject.ActiveInHierarchy);
+        Assert.Equal(back, flying.SpriteName);
+    }
+
+    [Fact]
+    public void The_card_pin_makes_both_glints_again_plays_the_clamped_one_and_hides_it_later()
+    {
+        var t = new TableFixture();
+        var pin = t.World.Find("CardBetting")!.GetComponent<CardBetting>()!;
+        var pool = t.World.Pools[CardMove.poolName];
+        int before = pool.SpawnedCount;
+        pin.CardEffectIndex(7, 0x20);
+        pin.CardEffectIndex(7, 0x20);
+        Assert.Equal(before + 2, pool.SpawnedCount);
+        Assert.Equal(["카드핀1", "카드핀2"], pin.effects.Select(e => e.Name));
+        Assert.Equal([false, true], pin.effects.Select(e => e.ActiveSelf));
+        var sprite = pin.effects[1].GetComponent<UISprite>()!;
+        t.World.RunFor(0.2f);
+        Assert.NotEqual("카드핀2_01", sprite.SpriteName);
+        pin.StartRoutine(pin.OnDespawn(1));
+        t.World.RunFor(0.7f);
+        Assert.True(pin.effects[1].ActiveSelf);
+        t.World.RunFor(0.2f);
+        Assert.False(pin.effects[1].ActiveSelf);
     }
 
     [Fact]
