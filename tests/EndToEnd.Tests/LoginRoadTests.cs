@@ -95,7 +95,7 @@ public sealed class LoginRoadTests
         await client.Until(() => client.MessageShown(text), $"the message \"{text}\"");
 
         Assert.Equal(Scene.Login, client.World.Scenes.LoadedScene.Name);
-        Assert.False(Login.m_bLogBI);
+        Assert.False(PopUpManager.m_bLogBI);
         Assert.Equal("", prefs.GetString(StoredLogin.PassKey) is var p && why != "duplicate login" ? p : "");
         if (resultCode == -3) return; // the locked account's only button ends the game
         // The same player tries again once the account is fine; a wrong password is tried a second time by itself first.
@@ -125,6 +125,7 @@ public sealed class LoginRoadTests
         client.Type("labelText", "가나다라마바사아"); // 8 syllables, 16 bytes
         client.Click("btnDelOk");
         await client.Until(() => client.MessageShown("이내로 입력바랍니다. 1"), "the byte-limit message");
+        client.ClickMessageOk();
         client.Type("labelText", "가나다라마바사"); // 7 syllables, 14 bytes
         client.Click("btnDelOk");
         await client.Until(client.InLobby, "the lobby");
@@ -177,15 +178,30 @@ public sealed class LoginRoadTests
 
         public bool Visible(string name) => Find(name) is not null;
 
-        public bool AnyMessage() => LoginPopups.Open(World).Any(p => p.Type != LoginPopupType.PK_CIRCLE_LOADING);
+        /// <summary>The windows of both popup factories on screen, the loading ring left out.</summary>
+        static IEnumerable<PopupWindowBase> Shown() =>
+            new[] { PopUpManager.Inst?.popUpList, PK_PopUpManager.Inst?.popUpList }.SelectMany(l => l ?? [])
+                .Where(o => !o.IsDestroyed && o.ActiveInHierarchy && Global.IsIN(o))
+                .Select(o => o.GetComponent<PopupWindowBase>()).OfType<PopupWindowBase>()
+                .Where(w => w is not PopUpWindow { popUpType: PopUpManager.ePopUpType.PK_CIRCLE_LOADING })
+                .ToList();
 
-        public bool MessageShown(string text) => LoginPopups.Open(World).Any(p => p.Text.Contains(text, StringComparison.Ordinal));
+        static string TextOf(PopupWindowBase w) => w.TextList is { } list ? string.Join("\n", list.Paragraphs) : w.labelText?.Text ?? "";
+
+        public bool AnyMessage() => Shown().Any();
+
+        public bool MessageShown(string text) => Shown().Any(w => TextOf(w).Contains(text, StringComparison.Ordinal));
+
+        /// <summary>Answers the message on screen with its OK button, as a player does before going on.</summary>
+        public void ClickMessageOk() => Click(Shown().Single().btnDelOk!.GameObject);
+
+        public void Click(string name) => Click(Find(name) ?? throw new InvalidOperationException($"no visible \"{name}\"\n"
+            + KavroPoker.Engine.Diagnostics.SceneDump.Describe(World, includeInactive: false) + "\n" + peer.Tap.Dump(30)));
 
         /// <summary>A press and release of the pointer on the widget's centre.</summary>
-        public void Click(string name)
+        void Click(GameObject target)
         {
-            var widget = (Find(name) ?? throw new InvalidOperationException($"no visible \"{name}\"\n"
-                + KavroPoker.Engine.Diagnostics.SceneDump.Describe(World, includeInactive: false) + "\n" + peer.Tap.Dump(30))).GetComponent<UIWidget>()!;
+            var widget = target.GetComponent<UIWidget>()!;
             var r = widget.WorldRect;
             World.Input.MovePointer(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
             World.Input.SetPointerDown(true);
@@ -217,7 +233,7 @@ public sealed class LoginRoadTests
             {
                 if (DateTime.UtcNow > until)
                     throw new TimeoutException($"never saw {what}; scene {World.Scenes.LoadedScene.Name}, messages: "
-                        + string.Join(" | ", LoginPopups.Open(World).Select(p => $"{p.Type} {p.Text}"))
+                        + string.Join(" | ", Shown().Select(TextOf))
                         + "\n" + KavroPoker.Engine.Diagnostics.SceneDump.Describe(World, includeInactive: false) + "\n" + peer.Tap.Dump(30));
                 Frame();
                 await Task.Delay(5);

@@ -7,6 +7,7 @@ using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Net.Records.Protocol_Base;
+using static KavroPoker.Client.Shell.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 
@@ -46,7 +47,7 @@ public sealed partial class Login
                 if (Parse<PTUSERNICKNAMEPOPUP>(body) is { } nick) NicknameMessage(nick.nType);
                 break;
             case PTS_USER_DUPLE:
-                Popup(LoginPopupType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
+                Popup(ePopUpType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
                 EndRoad();
                 break;
             case 192: ProcessingMobilePacket(body); break;
@@ -106,7 +107,7 @@ public sealed partial class Login
         }
         else
         {
-            Popup(LoginPopupType.POPUP, "", ConnectFailed, 3);
+            Popup(ePopUpType.POPUP, "", ConnectFailed, 3);
             NetSocket.Inst.DisConnect();
             m_iDeleyServerTime = 0;
             EndRoad();
@@ -170,7 +171,7 @@ public sealed partial class Login
                 break;
             case -1 or -2 or -3 when isNew:
                 string text = m.Result switch { -1 => "아이디 중복입니다.", -2 => "아이디가 없습니다.", _ => "허용하지않는 ID 입니다. " };
-                Popup(LoginPopupType.POPUP, "[ 아이디 만들기 ]", text, 3);
+                LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, "[ 아이디 만들기 ]", text, 3);
                 break;
         }
     }
@@ -183,13 +184,13 @@ public sealed partial class Login
         switch (nType)
         {
             case -1:
-                ShowCertificationPopup(LoginPopupType.ACOUNT_NEW_CONFIRM);
+                ShowCertificationPopup(PK_PopUpManager.ePopUpType.ACOUNT_NEW_CONFIRM);
                 break;
             case < 1:
-                Popup(LoginPopupType.POPUP, NickTitle, $"알 수 없는 오류가 발생했습니다. {nType}", 3);
+                LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, NickTitle, $"알 수 없는 오류가 발생했습니다. {nType}", 3);
                 break;
             case >= 3 and <= 6:
-                Popup(LoginPopupType.POPUP, NickTitle, nType switch
+                LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, NickTitle, nType switch
                 {
                     3 => "사용이 불가능한 닉네임입니다.",
                     4 => "이미 사용중인 닉네임입니다.",
@@ -231,13 +232,14 @@ public sealed partial class Login
         }
     }
 
-    void ShowCertificationPopup(LoginPopupType type)
+    void ShowCertificationPopup(PK_PopUpManager.ePopUpType type)
     {
-        popupObj?.Close();
+        popupObj?.SetActive(false);
         State.Inst.m_bAuthPopup = true;
-        m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         m_iDeleyServerTime = 0;
-        Popup(type, "", "본인인증이 필요합니다.\n\n휴대폰 또는 아이핀으로 인증해 주세요.", 0, OnClickCofirmPhone, OnClickCofirmIpin);
+        // The template's own words: the factory's certification windows come without a text of their own here.
+        LoginPopups.ShowPk(type, "", "본인인증이 필요합니다.\n\n휴대폰 또는 아이핀으로 인증해 주세요.", -1, OnClickCofirmPhone, OnClickCofirmIpin);
         if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
     }
 
@@ -246,7 +248,8 @@ public sealed partial class Login
         switch (code)
         {
             case 60002:
-                Popup(LoginPopupType.OK, " ", "새로운 버전이 출시되었습니다.", 0, ok: OnClickLink);
+                if (LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.OK, " ", "새로운 버전이 출시되었습니다.", -1, ok: OnClickLink) is null)
+                    OnClickLink(null);
                 EndRoad();
                 break;
             case 60004:
@@ -255,7 +258,7 @@ public sealed partial class Login
                 if (++duplicateIdAnswers > 2)
                 {
                     duplicateIdAnswers = 0;
-                    Popup(LoginPopupType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
+                    Popup(ePopUpType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
                     NetSocket.Inst.DisConnect();
                     m_iDeleyServerTime = 0;
                     EndRoad();
@@ -263,7 +266,7 @@ public sealed partial class Login
                 else ReConnectGameServer(State.Inst.myInfo.channelServiceID);
                 break;
             case 60008:
-                Popup(LoginPopupType.POPUP, "", $"{State.Inst.myInfo.m_strNick}님께서는 게임 이용이 제한됩니다.\n\n자세한 내용은 카브로 고객센터로 확인바랍니다.", 5);
+                LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, "", $"{State.Inst.myInfo.m_strNick}님께서는 게임 이용이 제한됩니다.\n\n자세한 내용은 카브로 고객센터로 확인바랍니다.", 5);
                 EndRoad();
                 NetSocket.Inst.DisConnect();
                 m_iDeleyServerTime = 0;
@@ -273,7 +276,7 @@ public sealed partial class Login
                 EndRoad();
                 break;
             default:
-                Popup(LoginPopupType.POPUP, "", ConnectFailed, 3);
+                Popup(ePopUpType.POPUP, "", ConnectFailed, 3);
                 EndRoad();
                 break;
         }
@@ -284,7 +287,7 @@ public sealed partial class Login
     void UserMessage(PTUSERMGS msg)
     {
         if (msg.nMsgCode != -300) return;
-        Popup(LoginPopupType.SELF_BLOCK_POPUP, "", string.Format(CultureInfo.InvariantCulture, "기간 : {0}까지", Table.Game.BlockPeriodText(msg.nMsg)), 0,
+        LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.SELF_BLOCK_POPUP, "", string.Format(CultureInfo.InvariantCulture, "기간 : {0}까지", Table.Game.BlockPeriodText(msg.nMsg)), -1,
             ok: b => Global.Inst.ClickOkOut(b));
         EndRoad();
         ChannelSocket.Inst.DisConnect();
@@ -335,16 +338,16 @@ public sealed partial class Login
             else Log.Warning("the web certification date is not a date; the update is not sent");
         }
         if (!auth.bAuthFlag) return;
-        LoginPopupType? due = null;
+        PK_PopUpManager.ePopUpType? due = null;
         if (auth.nLastAuthTime >= 1)
         {
-            if (!AcountTime(auth.nLastAuthTime, now) && state.m_nAuthLoc_Quarter == 1) due = LoginPopupType.ACOUNT_OVER_CONFIRM;
+            if (!AcountTime(auth.nLastAuthTime, now) && state.m_nAuthLoc_Quarter == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_OVER_CONFIRM;
         }
         else if (AcountTime(auth.nAcctRegTime, now))
         {
-            if (state.m_nAuthLoc == 1) due = LoginPopupType.ACOUNT_NEW_CONFIRM;
+            if (state.m_nAuthLoc == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_NEW_CONFIRM;
         }
-        else if (state.m_nAuthLoc_Quarter == 1) due = LoginPopupType.ACOUNT_OVER_CONFIRM;
+        else if (state.m_nAuthLoc_Quarter == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_OVER_CONFIRM;
         if (due is { } type) ShowCertificationPopup(type);
     }
 
@@ -383,7 +386,7 @@ public sealed partial class Login
 
     public void OnClickCofirmIpin(GameObject? button)
     {
-        m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.AuthFail();
         if (StoredLogin.Is(StoredLogin.GPG))
         {

@@ -5,6 +5,7 @@ using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
+using static KavroPoker.Client.Shell.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 
@@ -26,7 +27,7 @@ public sealed partial class Login : Behaviour
 
     public int m_iTryCount;
     public float m_iDeleyServerTime;
-    public LoginPopup? popupObj;
+    public GameObject? popupObj;
     public string FirstIP = "";
     public int FirstPort;
     public string m_id = "";
@@ -38,18 +39,6 @@ public sealed partial class Login : Behaviour
     public float mBtnMaxDelay = 20;
     DelayedCall? readyConnected;
     int gameTries;
-
-    sealed class Shared
-    {
-        public bool busy;
-    }
-
-    /// <summary>A login is running: the brand board keeps its loading mark. Every failure that ends the road clears it.</summary>
-    public static bool m_bLogBI
-    {
-        get => ClientWorld.Statics<Shared>().busy;
-        set => ClientWorld.Statics<Shared>().busy = value;
-    }
 
     public static Login Inst
     {
@@ -88,38 +77,41 @@ public sealed partial class Login : Behaviour
         m_pass = "";
     }
 
-    LoginPopup Popup(LoginPopupType type, string title, string text, float life, Action<GameObject>? ok = null, Action<GameObject>? cancel = null) =>
-        popupObj = LoginPopups.Create(World, type, title, text, life, ok, cancel);
+    /// <summary>A message of the general factory, remembered as the one shown last.</summary>
+    GameObject? Popup(ePopUpType type, string title, string text, float life, ButtonDelegate? ok = null, ButtonDelegate? cancel = null) =>
+        popupObj = LoginPopups.Show(type, title, text, life, ok, cancel);
 
-    /// <summary>The reconnecting messages only while no other message is up, so they never pile on one.</summary>
+    /// <summary>
+    /// The reconnecting messages only while no other message is on screen, so they never pile on one. The factory
+    /// keeps a closed message's window, so a message shown once earlier does not silence them for good.
+    /// </summary>
     void PopupUnlessMessageUp(string text)
     {
-        if (LoginPopups.Find(World, LoginPopupType.POPUP) is null) Popup(LoginPopupType.POPUP, "", text, 3);
+        if (!LoginPopups.IsShown(ePopUpType.POPUP)) Popup(ePopUpType.POPUP, "", text, 3);
     }
 
     /// <summary>Finds the loading popup or makes it, with the login text; a positive life time replaces its own.</summary>
     void ShowLoading(float life = 0)
     {
-        var loading = LoginPopups.Find(World, LoginPopupType.PK_CIRCLE_LOADING);
-        if (loading is null)
+        var popups = PopUpManager.Inst;
+        if (popups?.FindPopUpWindow(ePopUpType.PK_CIRCLE_LOADING) is not { } loading)
         {
-            popupObj = LoginPopups.Create(World, LoginPopupType.PK_CIRCLE_LOADING, "", Loading, life > 0 ? life : 10,
-                cancel: _ => LoadingExpired());
+            popupObj = popups?.Create("", Loading, ePopUpType.PK_CIRCLE_LOADING, life > 0 ? life : 10);
             return;
         }
-        loading.SetText(Loading);
-        if (life > 0) loading.LifeTime = life;
+        var window = loading.GetComponent<PopUpWindow>()!;
+        window.SetText(Loading);
+        if (life > 0) window.lifeTime = life;
+        loading.SetActive(true);
         popupObj = loading;
     }
 
-    void LoadingExpired() => Log.Info("the login loading mark timed out");
-
-    void CloseLoading() => LoginPopups.Close(World, LoginPopupType.PK_CIRCLE_LOADING);
+    static void CloseLoading() => LoginPopups.CloseLoading();
 
     /// <summary>Ends the road on a failure: the panel offers its buttons again and nothing restarts by itself.</summary>
     void EndRoad()
     {
-        m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         CancelReadyConnected();
         CloseLoading();
         m_iTryCount = 0;
@@ -147,7 +139,7 @@ public sealed partial class Login : Behaviour
         mBtnTimer = 0;
         if (cert.nCertCount >= cert.nCertMax)
         {
-            Popup(LoginPopupType.NOTICEEXIT, "", "접속 횟수를 초과하였습니다.\n\n잠시후 다시 접속하시기 바랍니다.", 0, cancel: ClickOkOut);
+            Popup(ePopUpType.NOTICEEXIT, "", "접속 횟수를 초과하였습니다.\n\n잠시후 다시 접속하시기 바랍니다.", 0, cancel: ClickOkOut);
             yield break;
         }
         // Each attempt starts from an empty verdict, so one account's values never reach the next.
@@ -156,7 +148,7 @@ public sealed partial class Login : Behaviour
         yield return begun;
         if (!begun.Result)
         {
-            Popup(LoginPopupType.POPUP, "", "서버접속에 실패하였습니다.", 3);
+            Popup(ePopUpType.POPUP, "", "서버접속에 실패하였습니다.", 3);
             EndRoad();
             yield break;
         }
@@ -164,7 +156,7 @@ public sealed partial class Login : Behaviour
         {
             if (cert.info.resultcode == 0 && !cert.IsConnect())
             {
-                Popup(LoginPopupType.POPUP, "", "서버접속에 실패하였습니다.", 3);
+                Popup(ePopUpType.POPUP, "", "서버접속에 실패하였습니다.", 3);
                 EndRoad();
             }
             yield break;
@@ -190,7 +182,7 @@ public sealed partial class Login : Behaviour
             readyConnected = Delay(ReadyConnected, 10f);
             yield break;
         }
-        m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         StoredLogin.Store("", "", StoredLogin.KV);
         int code = m_LoginInfo.resultcode;
         var (type, text) = VerdictMessage(code);
@@ -200,16 +192,16 @@ public sealed partial class Login : Behaviour
     }
 
     /// <summary>The message and popup kind of a failed certification verdict.</summary>
-    public static (LoginPopupType Type, string Text) VerdictMessage(int code) => code switch
+    public static (ePopUpType Type, string Text) VerdictMessage(int code) => code switch
     {
-        201 or 202 or -1 => (LoginPopupType.POPUP, "아이디와 패스워드를 확인해 주세요."),
-        203 => (LoginPopupType.POPUP, "로그인 실패 하였습니다."),
-        1000 => (LoginPopupType.POPUP, "19세 미만의 청소년은 \n\n 이용하실 수 없는 게임물입니다."),
-        -102 => (LoginPopupType.POPUP, "모바일 게임은 구글 OTP 서비스를 지원하지 않습니다.\n\n카브로 홈페이지에서 구글 OTP 서비스 해지 후 이용 바랍니다."),
-        -101 => (LoginPopupType.POPUP, "< 로그인실패 >\n카브로 고객센터에 문의바랍니다."),
-        -3 => (LoginPopupType.OK, "패스워드가 5회 일치 하지 않아 로그인이 제한되었습니다. \n 10분 후 다시 시도해보세요."),
-        -2 => (LoginPopupType.POPUP, "고객님의 IP가 제한 되었습니다. 고객센터에 문의해주세요."),
-        _ => (LoginPopupType.POPUP, $"< 로그인실패 >\n카브로 고객센터에 문의바랍니다.{code}"),
+        201 or 202 or -1 => (ePopUpType.POPUP, "아이디와 패스워드를 확인해 주세요."),
+        203 => (ePopUpType.POPUP, "로그인 실패 하였습니다."),
+        1000 => (ePopUpType.POPUP, "19세 미만의 청소년은 \n\n 이용하실 수 없는 게임물입니다."),
+        -102 => (ePopUpType.POPUP, "모바일 게임은 구글 OTP 서비스를 지원하지 않습니다.\n\n카브로 홈페이지에서 구글 OTP 서비스 해지 후 이용 바랍니다."),
+        -101 => (ePopUpType.POPUP, "< 로그인실패 >\n카브로 고객센터에 문의바랍니다."),
+        -3 => (ePopUpType.OK, "패스워드가 5회 일치 하지 않아 로그인이 제한되었습니다. \n 10분 후 다시 시도해보세요."),
+        -2 => (ePopUpType.POPUP, "고객님의 IP가 제한 되었습니다. 고객센터에 문의해주세요."),
+        _ => (ePopUpType.POPUP, $"< 로그인실패 >\n카브로 고객센터에 문의바랍니다.{code}"),
     };
 
     // Restart watchdog (web accounts).
@@ -287,7 +279,7 @@ public sealed partial class Login : Behaviour
         if (global.serverInfo.strIP.Length == 0 || global.serverInfo.port == 0) m_bConnectedState = false;
         if (!m_bConnectedState)
         {
-            Popup(LoginPopupType.OK, "", NotReady, 5);
+            Popup(ePopUpType.OK, "", NotReady, 5);
             ChannelSocket.Inst.DisConnect();
             EndRoad();
             return 0;
@@ -352,7 +344,7 @@ public sealed partial class Login : Behaviour
         if (next <= 0)
         {
             EndRoad();
-            Popup(LoginPopupType.POPUP, "", NoChannel, 3);
+            Popup(ePopUpType.POPUP, "", NoChannel, 3);
             m_iDeleyServerTime = 0;
             return false;
         }
@@ -378,7 +370,7 @@ public sealed partial class Login : Behaviour
                 if (Global.Inst.GetChannelNextLevel(current) == 0)
                 {
                     EndRoad();
-                    Popup(LoginPopupType.POPUP, "", NoChannel, 3);
+                    Popup(ePopUpType.POPUP, "", NoChannel, 3);
                     return;
                 }
                 ReConnectGameServer(current);

@@ -59,10 +59,4 @@ static class LoginUi
         input.IsPassword = password;
         return input;
     }
-
-    /// <summary>Turns the waiting ring.</summary>
-    public sealed class Spin : Behaviour
-    {
-        protected override void Update() => GameObject.LocalRotation -= 240 * Clock.DeltaTime;
-    }
 }

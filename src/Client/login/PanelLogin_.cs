@@ -9,6 +9,8 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.Shell.PopUpManager;
+using PK = KavroPoker.Client.Shell.PK_PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Login;
 
@@ -36,7 +38,7 @@ public sealed class PanelLogin_ : Behaviour
     public string strInputPass = "";
     public bool bStart;
     public SceneFadeInOut? objFadeOut;
-    LoginPopup? _NewAppenUser;
+    GameObject? _NewAppenUser;
 
     sealed class Countdown
     {
@@ -70,7 +72,7 @@ public sealed class PanelLogin_ : Behaviour
             GobjBI.SetActive(true);
             if (ID.Value.Length == 0)
             {
-                Login.m_bLogBI = false;
+                PopUpManager.m_bLogBI = false;
                 ShowButtons();
             }
             else ShowLoadingMark();
@@ -79,7 +81,7 @@ public sealed class PanelLogin_ : Behaviour
         }
         else if (!type.Contains(StoredLogin.GPG, StringComparison.Ordinal) && !type.Contains(StoredLogin.FB, StringComparison.Ordinal))
         {
-            Login.m_bLogBI = false;
+            PopUpManager.m_bLogBI = false;
             ShowButtons();
         }
         else ShowLoadingMark();
@@ -130,7 +132,7 @@ public sealed class PanelLogin_ : Behaviour
             OnClickLogin(null);
             return true;
         }
-        Login.m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         ShowButtons();
         return true;
     }
@@ -138,7 +140,7 @@ public sealed class PanelLogin_ : Behaviour
     public void AuthFail()
     {
         State.Inst.m_bAuthPopup = false;
-        Login.m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         ShowButtons();
     }
 
@@ -153,8 +155,7 @@ public sealed class PanelLogin_ : Behaviour
     /// <summary>The popup for an additional account.</summary>
     public void CreateAppendUser()
     {
-        _NewAppenUser?.Close();
-        _NewAppenUser = LoginPopups.Create(World, LoginPopupType.OK, "[ 아이디 만들기 ]", "추가 계정을 만들 수 있습니다.", 0);
+        _NewAppenUser = LoginPopups.Show(ePopUpType.OK, "[ 아이디 만들기 ]", "추가 계정을 만들 수 있습니다.", -1);
     }
 
     protected override void Update()
@@ -168,13 +169,18 @@ public sealed class PanelLogin_ : Behaviour
         if (ciTime > 0)
         {
             ciTime -= Clock.DeltaTime;
-            if (ciTime <= 0 && AutoLogin())
+            if (ciTime <= 0)
             {
-                ciTime = 0;
-                Login.m_bLogBI = true;
+                if (AutoLogin())
+                {
+                    ciTime = 0;
+                    PopUpManager.m_bLogBI = true;
+                }
+                // Nothing stored to log in with: the buttons come back rather than the loading mark staying up.
+                else PopUpManager.m_bLogBI = false;
             }
         }
-        if (GobjBI.ActiveSelf && ciTime <= 0 && !Login.m_bLogBI && !GobjBI_Login.ActiveSelf) ShowButtons();
+        if (GobjBI.ActiveSelf && ciTime <= 0 && !PopUpManager.m_bLogBI && !GobjBI_Login.ActiveSelf) ShowButtons();
         Form.SetActive(!GobjBI.ActiveSelf);
         var input = World.Input;
         if (Form.ActiveSelf)
@@ -190,7 +196,7 @@ public sealed class PanelLogin_ : Behaviour
         if (ID.IsSelected) strInputID = ID.Value;
         if (Pass.IsSelected) strInputPass = Pass.Value;
         if (input.WasPressed(Key.Escape) && !CloseLoginObject())
-            LoginPopups.Create(World, LoginPopupType.OKCANCEL, "게임종료", "카브로 포커를 종료하시겠습니까?", 10, ok: ClickOkOut);
+            LoginPopups.Show(ePopUpType.OKCANCEL, "게임종료", "카브로 포커를 종료하시겠습니까?", 10, ok: ClickOkOut);
     }
 
     public void OnSubmit()
@@ -213,7 +219,7 @@ public sealed class PanelLogin_ : Behaviour
         if (!Reachable)
         {
             GobjBI.SetActive(false);
-            LoginPopups.Create(World, LoginPopupType.POPUP, "", NoNetwork, 5);
+            LoginPopups.Show(ePopUpType.POPUP, "", NoNetwork, 5);
             return;
         }
         state.nNetworkStep = 1;
@@ -225,7 +231,7 @@ public sealed class PanelLogin_ : Behaviour
     {
         State.Inst.bReconnect = false;
         if (Reachable) GPGLogin.Inst.LoginGPGS();
-        else LoginPopups.Create(World, LoginPopupType.POPUP, "", NoNetwork, 5);
+        else LoginPopups.Show(ePopUpType.POPUP, "", NoNetwork, 5);
     }
 
     public void OnClickFBLogin(GameObject? button) { }
@@ -246,9 +252,11 @@ public sealed class PanelLogin_ : Behaviour
     /// <summary>Escape: closes the top login popup; false when none was open.</summary>
     public bool CloseLoginObject()
     {
-        foreach (var type in new[] { LoginPopupType.ACOUNT_NEW_CONFIRM, LoginPopupType.ACOUNT_OVER_CONFIRM })
+        var pk = PK_PopUpManager.Inst;
+        foreach (var type in new[] { PK.ACOUNT_NEW_CONFIRM, PK.ACOUNT_CONFIRM, PK.ACOUNT_OVER_CONFIRM })
         {
-            if (!LoginPopups.Close(World, type)) continue;
+            if (pk is null || !pk.IsActive(type)) continue;
+            pk.ClosePopup(type);
             if (StoredLogin.Is(StoredLogin.GPG))
             {
                 GPGLogin.Inst.LogoutGPGS();
@@ -260,9 +268,9 @@ public sealed class PanelLogin_ : Behaviour
         {
             GobjRulPopup.SetActive(false);
             if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
-            LoginPopups.Close(World, LoginPopupType.PK_CIRCLE_LOADING);
+            LoginPopups.CloseLoading();
             State.Inst.m_bNickPopup = false;
-            Login.m_bLogBI = false;
+            PopUpManager.m_bLogBI = false;
             return true;
         }
         return false;
@@ -280,10 +288,10 @@ public sealed class PanelLogin_ : Behaviour
             StartRoutine(Login.Inst.GPGSLoginReq());
             yield break;
         }
-        Login.m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         ShowButtons();
         if (!LoginSettings.Current.SocialSignIn.IsAvailable)
-            LoginPopups.Create(World, LoginPopupType.POPUP, "", "Google 로그인을 사용할 수 없습니다.\n\n게스트 또는 카브로 계정으로 로그인해 주세요.", 5);
+            LoginPopups.Show(ePopUpType.POPUP, "", "Google 로그인을 사용할 수 없습니다.\n\n게스트 또는 카브로 계정으로 로그인해 주세요.", 5);
     }
 
     public IEnumerator GuestRequest()
@@ -296,7 +304,7 @@ public sealed class PanelLogin_ : Behaviour
             StartRoutine(Login.Inst.GUESTLoginReq());
             yield break;
         }
-        Login.m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         ShowButtons();
     }
 }
@@ -319,7 +327,7 @@ public sealed class PanelBI : Behaviour
         if (LoginSettings.Current.Reachable()) return false;
         objBoardLogin.SetActive(true);
         objBoardLoading.SetActive(false);
-        LoginPopups.Create(World, LoginPopupType.POPUP, "", "인터넷 연결상태를 확인해 주세요", 5);
+        LoginPopups.Show(ePopUpType.POPUP, "", "인터넷 연결상태를 확인해 주세요", 5);
         return true;
     }
 
@@ -346,7 +354,7 @@ public sealed class PanelBI : Behaviour
 
     void Busy()
     {
-        Login.m_bLogBI = true;
+        PopUpManager.m_bLogBI = true;
         objBoardLogin.SetActive(false);
         objBoardLoading.SetActive(true);
     }

@@ -52,7 +52,7 @@ public sealed class PopUpNewID : Behaviour
         mBtnTimer = Math.Min(mBtnMaxDelay, mBtnTimer + Clock.DeltaTime);
     }
 
-    void Message(string text) => LoginPopups.Create(World, LoginPopupType.POPUP, Title, text, 3);
+    void Message(string text) => LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, Title, text, 3);
 
     public void OnClickOk(GameObject? button)
     {
@@ -102,8 +102,8 @@ public sealed class PopUpNewID : Behaviour
         m_bReturn = true;
         State.Inst.m_bNickPopup = false;
         InitRuleSetp(1);
-        Login.m_bLogBI = false;
-        LoginPopups.Close(World, LoginPopupType.PK_CIRCLE_LOADING);
+        PopUpManager.m_bLogBI = false;
+        LoginPopups.CloseLoading();
         if (StoredLogin.Is(StoredLogin.GPG))
         {
             GPGLogin.Inst.LogoutGPGS();

@@ -253,10 +253,6 @@ public sealed class Intro : Behaviour
         return true;
     }
 
-    /// <summary>A window of the type is on screen: a closed one is only moved off it and still counts as active.</summary>
-    static bool IsOpen(ePopUpType type) =>
-        PopUpManager.Inst?.FindPopUpWindow(type) is { ActiveInHierarchy: true } window && Global.IsIN(window);
-
     static void ClosePopups(params ePopUpType[] types)
     {
         foreach (var type in types) PopUpManager.Inst?.ClosePopup(type);
@@ -273,7 +269,7 @@ public sealed class Intro : Behaviour
     public void OnClickLink()
     {
         if (!m_NoticeLink.Contains("null", StringComparison.Ordinal)) World.Links.Open(m_NoticeLink);
-        if (IsOpen(ePopUpType.LINKCLOSE)) OnClickNoticePass();
+        if (PopUpManager.Inst?.IsShown(ePopUpType.LINKCLOSE) == true) OnClickNoticePass();
     }
 
     /// <summary>Forgets the stored channel, closes the channel connection and quits through the one exit routine.</summary>

@@ -59,6 +59,7 @@ public sealed class GameServerChoiceTests
     static (World, Road) Controller(params ChannelInfo[] channels)
     {
         var world = ShellFixture.NewWorld();
+        ShellFixture.AddPopups(world);
         var login = new GameObject(world, Road.ObjectName).AddComponent<Road>();
         Global.Inst.channelList.AddRange(channels);
         return (world, login);
@@ -81,12 +82,14 @@ public sealed class GameServerChoiceTests
         Assert.Equal(1, login.ConnectGameServerList(0));
         Global.Inst.channelList.Clear();
         Global.Inst.channelList.Add(Channel(2, service: 0));
-        Road.m_bLogBI = true;
+        PopUpManager.m_bLogBI = true;
 
         Assert.Equal(0, login.ConnectGameServerList(0));
         Assert.Equal(("", 0), (Global.Inst.serverInfo.strIP, Global.Inst.serverInfo.port));
-        Assert.False(Road.m_bLogBI);
-        Assert.Contains(LoginPopups.Open(world), p => p.Text.StartsWith("서비스 준비중입니다.", StringComparison.Ordinal));
+        Assert.False(PopUpManager.m_bLogBI);
+        var shown = Assert.Single(ShellFixture.ShownPopups());
+        Assert.Equal(PopUpManager.ePopUpType.OK, Assert.IsType<PopUpWindow>(shown).popUpType);
+        Assert.StartsWith("서비스 준비중입니다.", ShellFixture.TextOf(shown), StringComparison.Ordinal);
 
         // The next list opens the gate again at its start.
         world.Scenes.Register(3, Scene.Login, _ => { });
@@ -183,6 +186,7 @@ public sealed class NicknameTests
     static (World, PopUpNewID) Popup()
     {
         var world = ShellFixture.NewWorld();
+        ShellFixture.AddPopups(world);
         world.Scenes.Register(3, Scene.Login, LoginScene.Build);
         world.Scenes.Load(Scene.Login);
         world.RunFrame(1f / 30);
@@ -205,7 +209,9 @@ public sealed class NicknameTests
         nick.labelText.MaxLength = 0; // the checks stand behind the input's own 14-character cap
         nick.labelText.Value = nickname;
         nick.OnClickOk(null);
-        Assert.Contains(LoginPopups.Open(world), p => p.Text.EndsWith(text, StringComparison.Ordinal));
+        var message = Assert.IsType<PK_PopUpWindow>(Assert.Single(ShellFixture.ShownPopups()));
+        Assert.Equal((PK_PopUpManager.ePopUpType.POPUP, "[ 닉네임 만들기 ]"), (message.popUpType, message.labelTitle?.Text));
+        Assert.EndsWith(text, ShellFixture.TextOf(message), StringComparison.Ordinal);
         Assert.True(State.Inst.m_bNickPopup);
     }
 
@@ -217,7 +223,7 @@ public sealed class NicknameTests
         var (world, nick) = Popup();
         nick.labelText.Value = nickname;
         nick.OnClickOk(null);
-        Assert.Empty(LoginPopups.Open(world));
+        Assert.Empty(ShellFixture.ShownPopups());
         Assert.False(State.Inst.m_bNickPopup);
         Assert.Equal(0, nick.mBtnTimer);
         State.Inst.m_bNickPopup = true;
@@ -268,6 +274,7 @@ public sealed class LoginPanelTests
     static (World, PanelLogin_) LoginPanel()
     {
         var world = ShellFixture.NewWorld();
+        ShellFixture.AddPopups(world);
         world.Scenes.Register(3, KavroPoker.Client.Shell.Scene.Login, LoginScene.Build);
         world.Scenes.Load(KavroPoker.Client.Shell.Scene.Login);
         world.RunFrame(1f / 30);
@@ -281,10 +288,10 @@ public sealed class LoginPanelTests
         world.RunFor(2f);
         panel.GobjBI.GetComponent<PanelBI>()!.OnClickGoogleLogin(null);
         world.RunFrames(3);
-        Assert.Contains(LoginPopups.Open(world), p => p.Text.StartsWith("Google 로그인을 사용할 수 없습니다.", StringComparison.Ordinal));
+        Assert.Contains(ShellFixture.ShownPopups(), p => ShellFixture.TextOf(p).StartsWith("Google 로그인을 사용할 수 없습니다.", StringComparison.Ordinal));
         Assert.True(panel.GobjBI_Login.ActiveSelf);
         Assert.False(panel.GobjBI_Loading.ActiveSelf);
-        Assert.False(Road.m_bLogBI);
+        Assert.False(PopUpManager.m_bLogBI);
         Assert.Equal("", StoredLogin.Type);
     }
 
@@ -296,19 +303,22 @@ public sealed class LoginPanelTests
         world.Input.TapKey(KavroPoker.Engine.Input.Key.Escape);
         world.RunFrame(1f / 30);
         Assert.False(panel.GobjRulPopup.ActiveSelf);
-        Assert.Empty(LoginPopups.Open(world));
+        Assert.Empty(ShellFixture.ShownPopups());
 
         world.Input.BeginFrame();
         world.Input.TapKey(KavroPoker.Engine.Input.Key.Escape);
         world.RunFrame(1f / 30);
-        var question = Assert.Single(LoginPopups.Open(world));
-        Assert.Equal((LoginPopupType.OKCANCEL, "게임종료", "카브로 포커를 종료하시겠습니까?"), (question.Type, question.Title, question.Text));
+        var question = Assert.IsType<PopUpWindow>(Assert.Single(ShellFixture.ShownPopups()));
+        Assert.Equal((PopUpManager.ePopUpType.OKCANCEL, "게임종료", "카브로 포커를 종료하시겠습니까?"),
+            (question.popUpType, question.labelTitle?.Text, ShellFixture.TextOf(question)));
+        Assert.Equal(10, question.lifeTime, 1);
     }
 
     [Fact]
     public void A_stored_web_login_restores_its_inputs_and_an_empty_password_shows_the_buttons_without_a_login()
     {
         var world = ShellFixture.NewWorld();
+        ShellFixture.AddPopups(world);
         StoredLogin.Store("TESTER", "", StoredLogin.KV);
         world.Scenes.Register(3, KavroPoker.Client.Shell.Scene.Login, LoginScene.Build);
         world.Scenes.Load(KavroPoker.Client.Shell.Scene.Login);

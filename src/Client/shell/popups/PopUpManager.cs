@@ -21,7 +21,15 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
     public static PopUpManager? Inst => Lookup(ref ClientWorld.Statics<Holder>().instance);
 
     public TweenScale? tweenscale;
-    public bool m_bLogBI = true;
+
+    sealed class LoginBusy { public bool value = true; }
+
+    /// <summary>A login is running: the login board keeps its loading mark; every end of the road clears it.</summary>
+    public static bool m_bLogBI
+    {
+        get => ClientWorld.Statics<LoginBusy>().value;
+        set => ClientWorld.Statics<LoginBusy>().value = value;
+    }
 
     /// <summary>The login popup's template object; while it is active only the login type opens.</summary>
     public GameObject? popupLogin;
@@ -90,6 +98,12 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
         tweenscale = TweenScale.Begin(obj, 0.1f, Vector3.One);
         tweenscale.Method = TweenMethod.EaseIn;
     }
+
+    /// <summary>
+    /// A window of the type is on screen. Closed windows are kept (moved off screen, or hidden when their time ran
+    /// out), so finding one or its being active is not enough.
+    /// </summary>
+    public bool IsShown(ePopUpType type) => FindPopUpWindow(type) is { ActiveInHierarchy: true } window && Global.IsIN(window);
 
     /// <summary>Any of the types 0 to 35 is up (the later ones are not looked at).</summary>
     public bool IsActive() => AnyActive(0, 35);

@@ -167,6 +167,13 @@ public abstract class PopupWindowBase : NUIBase
         else if (labelText is not null) labelText.Text = text;
     }
 
+    /// <summary>Adds handlers that run after the buttons' own (which close the window).</summary>
+    public void AddHandlers(ButtonDelegate? ok, ButtonDelegate? cancel)
+    {
+        if (ok is not null) btnDelOk?.AddInputDelegate(ok);
+        if (cancel is not null) btnDelCancel?.AddInputDelegate(cancel);
+    }
+
     public void HideOkCancel()
     {
         btnDelOk?.GameObject.SetActive(false);

@@ -45,7 +45,10 @@ public static class PopupBuilder
             var ring = Sprite(root, "Ring", "wait_ring", 72, 72, 1);
             var spin = KavroPoker.Engine.Tweens.TweenRotation.Begin(ring.GameObject, 1f, -360f);
             spin.Style = KavroPoker.Engine.Tweens.TweenStyle.Loop;
-            return new PopupParts(root, ring, null, null, null, null, null, null, null, null, null);
+            // What is being waited for, under the ring; empty unless the caller says.
+            var caption = Label(root, "labelText", TextSize - 2, 2, Style.Text);
+            caption.GameObject.LocalPosition = new Vector3(0, -64, 0);
+            return new PopupParts(root, ring, null, caption, null, null, null, null, null, null, null);
         }
 
         var bg = Sprite(root, "BackGround", "popup_frame", l.Width, l.Height, 1);
