@@ -75,6 +75,8 @@ public sealed partial class Login : Behaviour
         PacketConsumers.Clear(PacketConsumer.Login, ReceiveChannelPacket);
         if (Cert_Socket2.LoginReq == LoginReq) Cert_Socket2.LoginReq = null;
         m_pass = "";
+        // The popups live on the kept object; the login's wait ring must not follow the player into the lobby.
+        CloseLoading();
     }
 
     /// <summary>A message of the general factory, remembered as the one shown last.</summary>
