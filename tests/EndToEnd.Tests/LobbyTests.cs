@@ -111,7 +111,7 @@ public sealed class LobbyTests
     ];
 
     /// <summary>The client from its login screen through the guest login into the lobby, settled.</summary>
-    internal static async Task<Run> Start(Action<GameScript>? game = null)
+    internal static async Task<Run> Start(Action<GameScript>? game = null, Action<LocalPeer, World>? before = null)
     {
         var peer = await LocalPeer.StartAsync();
         peer.Game.Me = Me;
@@ -125,6 +125,7 @@ public sealed class LobbyTests
             CertHost = "127.0.0.1", CertPortFirst = peer.CertificationPorts.Min(), CertPortLast = peer.CertificationPorts.Max(),
         };
         StartupSettings.Current = StartupSettings.Process with { ChannelIP = "127.0.0.1", ChannelPort = peer.ChannelPort };
+        before?.Invoke(peer, world);
         ClientScenes.Register(world);
         world.Scenes.Load(Scene.Login);
         var run = new Run(peer, world);

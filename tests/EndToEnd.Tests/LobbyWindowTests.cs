@@ -1,8 +1,6 @@
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Raylib;
-using StbImageSharp;
 
 namespace KavroPoker.EndToEnd.Tests;
 
@@ -25,43 +23,22 @@ public sealed class LobbyWindowTests
         var missing = new List<string>();
         using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
         using var backend = RaylibBackend.Open("Kavro Poker lobby");
-        var list = new DrawList();
 
         // The server's item records too, so the picture shows the gems, the bag's count and notice and the gem shop.
         var run = await LobbyTests.Start(game => game.LobbyRecords.AddRange(ItemStoreTests.AfterLogin()));
         await using var _ = run.Peer;
         ClientWorld.Use(run.World);
-        run.AfterFrame = world =>
-        {
-            list.Clear();
-            world.Draw(list);
-            backend.Present(world, list);
-            backend.BeginFrame(world);
-        };
-        var files = new List<string>();
-        async Task Shoot(string name)
-        {
-            await run.Until(() => false, 1);
-            string file = Path.Combine(dir, $"lobby-{files.Count + 1}-{name}.png");
-            backend.RequestScreenshot(file);
-            run.Frame();
-            run.Frame();
-            files.Add(file);
-        }
+        var shots = new RunPictures(run, backend, dir, "lobby");
 
         Assert.True(await run.Until(() => State.Inst.m_nRemainItemTime > 0 && run.Panel.Txt_Coin!.Text == "250"), "no item records");
-        await Shoot("poker");
+        await shots.Shoot("poker");
         // The window reads the real pointer, so the title is chosen as the lobby's start does it.
         var title = run.World.Find("GameTitle")!.GetComponent<KavroPoker.Client.Lobby.GameTitle_In_ex>()!;
         title.MoveGrid(1, null, 0.01f);
         Assert.True(await run.Until(() => LobbyTests.Settled(run.World, 1)));
-        await Shoot("badugi");
+        await shots.Shoot("badugi");
 
         Assert.Empty(missing);
-        foreach (var file in files)
-        {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-        }
+        shots.AssertWholeWindow();
     }
 }

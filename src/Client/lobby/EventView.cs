@@ -1,3 +1,5 @@
+using KavroPoker.Client.Events;
+using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -75,6 +77,30 @@ public abstract class EventView : Behaviour
 
     protected virtual void Show() => root?.SetActive(true);
 
+    /// <summary>
+    /// A full-size picture popup over a shade: the view on its root, the picture (a press opens its link) and the
+    /// turning arrows. The caller adds the popup's own buttons below the picture.
+    /// </summary>
+    public static T BuildPopup<T>(GameObject parent, string name, int panelDepth) where T : EventView, new()
+    {
+        var view = new GameObject(name, parent);
+        view.AddComponent<UIPanel>().Depth = panelDepth;
+        Widgets.Sprite(view, "shade", System.Numerics.Vector2.Zero, 0, new System.Numerics.Vector2(1280, 720));
+        Widgets.Sprite(view, "popup_frame", new System.Numerics.Vector2(0, 10), 1, new System.Numerics.Vector2(1000, 640));
+        var picture = new GameObject("Picture", view) { LocalPosition = new System.Numerics.Vector3(0, 30, 0) };
+        var texture = picture.AddComponent<UITexture>();
+        texture.Size = new System.Numerics.Vector2(920, 518);
+        texture.Depth = 2;
+        picture.AddComponent<UICollider>();
+        var events = view.AddComponent<T>();
+        events.root = view;
+        events.m_UITexture = texture;
+        events.btnLink = picture.AddComponent<UIButton>();
+        events.btnLeft = Widgets.Button(view, "Left", "grey", "◀", new System.Numerics.Vector2(-440, 30), new System.Numerics.Vector2(56, 80), 3, () => { });
+        events.btnRight = Widgets.Button(view, "Right", "grey", "▶", new System.Numerics.Vector2(440, 30), new System.Numerics.Vector2(56, 80), 3, () => { });
+        return events;
+    }
+
     protected bool IsShown => root is null ? GameObject.ActiveInHierarchy : root.ActiveInHierarchy;
 
     protected override void Update()
@@ -150,4 +176,61 @@ public sealed class EventIntro : EventView
     }
 
     string Today() => tCurrentTime.ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+}
+
+/// <summary>The lobby's full-size event pictures, opened at the page of the banner the player pressed.</summary>
+public sealed class EventLobby : EventView
+{
+    public UIButton? btnClose, btnEvent;
+
+    public override void Bind()
+    {
+        base.Bind();
+        btnClose?.OnClick.Add(_ => ClickClose());
+        btnEvent?.OnClick.Add(_ => ClickEvent());
+    }
+
+    public void AddEvent(Texture? texture, string? link, int number) => Add(texture, link, number);
+
+    static bool BoxEntryRuns => Global_Event.Inst.FindEventSignal(Global_Event.BoxEntrySignal) is not null;
+
+    protected override void OnEnable() => btnEvent?.GameObject.SetActive(BoxEntryRuns);
+
+    /// <summary>Shows the first page carrying the number; false (and the current page kept) when none does.</summary>
+    public bool Init(int number)
+    {
+        if (mapEvent.Count == 0) return false;
+        fdelayTime = TurnSeconds;
+        foreach (var (_, page) in mapEvent.OrderBy(p => p.Key))
+        {
+            if (page.m_nIndex != number) continue;
+            m_Current = page;
+            SetCurrent();
+            return true;
+        }
+        return false;
+    }
+
+    public void ClickClose() => root?.SetActive(false);
+
+    /// <summary>While the box-entry event runs, asks for the player's winners list; then closes.</summary>
+    public void ClickEvent()
+    {
+        if (BoxEntryRuns) NetworkGlobal.Inst.SendSuccEventListAsk();
+        ClickClose();
+    }
+}
+
+/// <summary>The lobby's banner strip: the banner pictures in turn; pressing it opens the matching event picture.</summary>
+public sealed class EventBanner : EventView
+{
+    public void AddEvent(Texture? texture, string? link, int number) => Add(texture, link, number);
+
+    public void Init()
+    {
+        if (mapEvent.Count == 0) return;
+        fdelayTime = TurnSeconds;
+        m_Current = mapEvent[0];
+        SetCurrent();
+    }
 }

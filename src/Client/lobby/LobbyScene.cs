@@ -245,8 +245,7 @@ public static class LobbyScene
         var bar = LobbyArt.Sliced(root, "BottomBar", "panel_dark", new Vector2(150, -306), new Vector2(920, 56), 1).GameObject;
         Icon(bar, "icon_info", new Vector2(-430, 0));
         panel.Txt_Notice = LobbyArt.Label(bar, "Txt_Notice", "즐거운 카브로 포커! 매너 있는 게임 부탁드립니다.", new Vector2(-400, 0), 18, Style.Text, depth: 3);
-        var banner = LobbyArt.Sliced(root, "BannerStrip", "row_highlight", new Vector2(-486, -306), new Vector2(280, 56), 1).GameObject;
-        LobbyArt.Label(banner, "Text", "매일 출석하고 골드 받자!", Vector2.Zero, 18, Style.TextGold, TextAlign.Center, true, 3);
+        LobbyEventViews.Build(root, panel, new Vector2(-486, -306));
     }
 
     static void Icon(GameObject parent, string name, Vector2 at)

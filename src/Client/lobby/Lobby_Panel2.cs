@@ -36,6 +36,13 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
 
+    // The banner strip (its pictures open the event popup) and the event popup made from its factory on first press.
+    public EventBanner? eventBanner;
+    public UIButton? BtnEventBanner;
+    public EventLobby? eventLobby;
+    public Func<GameObject, GameObject>? PopupEventNotice;
+    RoutineHandle? eventLoad;
+
     // Season-event objects; each screen step is skipped while its object is absent.
     public GameObject? objSeasonEvent_ListPopup, objSeasonEventBtn, objSeasonEventStart, objSeasonEvent_First, objSeasonEventRequest;
     public GameObject? objSeasonEvent_Notice;
@@ -78,7 +85,11 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         tweenAlphaLobbyPanel.Enabled = false;
     }
 
-    protected override void Start() => InitEventObj();
+    protected override void Start()
+    {
+        BtnEventBanner?.OnClick.Add(_ => OnEventBannerClick());
+        InitEventObj();
+    }
 
     protected override void OnEnable()
     {
@@ -103,6 +114,68 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         if (obj_avata is not null) obj_avata.SpriteName = my.m_bySex == 1 ? "male" : "female";
         SetLoginMark();
         UserDataUpdate();
+        StartRoutine(CheckEventBanner());
+    }
+
+    // Event banner and event popup
+
+    static IEnumerator LoadPopupList()
+    {
+        var notices = NoticeManager.Inst;
+        if (notices.m_strPopupXmlLink.Length > 0) yield return notices.LoadPopupXmlData();
+    }
+
+    static IEnumerable<CNoticeInfo> Valid(CNoticeInfo.eNoticeType type) => NoticeManager.Inst.ValidPopup.Where(e => e.m_eType == type);
+
+    /// <summary>Reloads the popup list and puts its banner pictures on the strip; without any the strip is hidden.</summary>
+    public IEnumerator CheckEventBanner()
+    {
+        yield return LoadPopupList();
+        if (!NoticeManager.Inst.IsLobbyBanner())
+        {
+            BtnEventBanner?.GameObject.SetActive(false);
+            eventBanner?.GameObject.SetActive(false);
+            yield break;
+        }
+        if (eventBanner is null) yield break;
+        eventBanner.Clear();
+        foreach (var e in Valid(CNoticeInfo.eNoticeType.TYPE_POPUP_TAB)) eventBanner.AddEvent(e.m_texture, e.m_strLink, e.m_nNumber);
+        eventBanner.Init();
+    }
+
+    /// <summary>Reloads the popup list and gives the event popup the full-size pictures.</summary>
+    public IEnumerator CheckEvent()
+    {
+        yield return LoadPopupList();
+        if (!NoticeManager.Inst.IsFullPopup() || eventLobby is null) yield break;
+        eventLobby.Clear();
+        foreach (var e in Valid(CNoticeInfo.eNoticeType.TYPE_POPUP_FULLSIZE)) eventLobby.AddEvent(e.m_texture, e.m_strLink, e.m_nNumber);
+    }
+
+    /// <summary>The strip was pressed: the event popup (made on the first press) at the page of the banner shown.</summary>
+    public void OnEventBannerClick()
+    {
+        if (_objEventNoticePopup is not { IsDestroyed: false } && PopupEventNotice is not null)
+        {
+            SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
+            _objEventNoticePopup = PopupEventNotice(GameObject);
+            eventLobby = _objEventNoticePopup.GetComponent<EventLobby>();
+            _objEventNoticePopup.SetActive(false);
+            eventLoad = StartRoutine(CheckEvent());
+        }
+        if (_objEventNoticePopup is { IsDestroyed: false }) StartRoutine(ShowEventPopup(0.1f));
+    }
+
+    /// <summary>
+    /// Opens the event popup at the page whose number is the banner's; the banner's own link when none is. The
+    /// pictures of a first press may still be loading: the popup waits for them rather than taking the link.
+    /// </summary>
+    public IEnumerator ShowEventPopup(float fTime)
+    {
+        yield return Wait.Seconds(fTime);
+        if (eventLoad is { IsRunning: true } loading) yield return loading;
+        bool shown = eventLobby is not null && eventLobby.Init(eventBanner?.m_Current?.m_nIndex ?? 0);
+        if (!shown) eventBanner?.ClickLink();
     }
 
     void SetLoginMark()

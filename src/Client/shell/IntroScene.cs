@@ -40,22 +40,9 @@ public static class IntroScene
 
     static EventIntro BuildEventView(GameObject parent, Intro intro)
     {
-        var view = new GameObject("EventIntro", parent);
-        view.AddComponent<UIPanel>().Depth = 40;
-        Widgets.Sprite(view, "shade", Vector2.Zero, 0, new Vector2(1280, 720));
-        Widgets.Sprite(view, "popup_frame", new Vector2(0, 10), 1, new Vector2(1000, 640));
-        var picture = new GameObject("Picture", view) { LocalPosition = new Vector3(0, 30, 0) };
-        var texture = picture.AddComponent<UITexture>();
-        texture.Size = new Vector2(920, 518);
-        texture.Depth = 2;
-        picture.AddComponent<UICollider>();
-        var events = view.AddComponent<EventIntro>();
+        var events = EventView.BuildPopup<EventIntro>(parent, "EventIntro", 40);
+        var view = events.GameObject;
         events.intro = intro;
-        events.root = view;
-        events.m_UITexture = texture;
-        events.btnLink = picture.AddComponent<UIButton>();
-        events.btnLeft = Widgets.Button(view, "Left", "grey", "◀", new Vector2(-440, 30), new Vector2(56, 80), 3, () => { });
-        events.btnRight = Widgets.Button(view, "Right", "grey", "▶", new Vector2(440, 30), new Vector2(56, 80), 3, () => { });
         events.btnOnce = Widgets.Button(view, "Once", "blue", "오늘 하루 보지 않기", new Vector2(-150, -270), new Vector2(260, 50), 3, () => { });
         events.btnClose = Widgets.Button(view, "Close", "red", "닫기", new Vector2(150, -270), new Vector2(200, 50), 3, () => { });
         events.Bind();

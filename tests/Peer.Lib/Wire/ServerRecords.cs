@@ -60,6 +60,12 @@ public static class ServerRecords
     /// <summary>The account is already logged in elsewhere.</summary>
     public static byte[] UserDuple(int serviceId) => new BodyWriter(0x18).I32(serviceId).Done(5);
 
+    /// <summary>An event signal: the event type switched on or off (160; the id is a 32-bit field).</summary>
+    public static byte[] EventSignal(int type, bool on) => new BodyWriter().I32(160).I32(type).I32(0).Bool(on).Done(13);
+
+    /// <summary>A box-entry prize announcement: the winner's id and the goods (169).</summary>
+    public static byte[] BoxEntryWinner(string id, string goods) => new BodyWriter(169).Text(id, 20).Text(goods, 30).Done(51);
+
     public static byte[] UserError(int code) => new BodyWriter(0xFB).I32(code).Done(5);
 
     public static byte[] UserMessage(int code, int message) => new BodyWriter(0xFC).I32(code).I32(message).Done(9);

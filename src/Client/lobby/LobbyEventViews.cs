@@ -1,0 +1,53 @@
+using System.Numerics;
+using KavroPoker.Client.Events;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Lobby;
+
+/// <summary>The lobby's event widgets: the banner strip, the event popup's factory and the season-event ticker.</summary>
+public static class LobbyEventViews
+{
+    public const int PopupDepth = 30;
+    public static readonly Vector2 StripSize = new(280, 56);
+
+    public static void Build(GameObject root, Lobby_Panel2 panel, Vector2 stripAt)
+    {
+        panel.eventBanner = Strip(root, stripAt, out var press);
+        panel.BtnEventBanner = press;
+        panel.PopupEventNotice = Popup;
+        panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(150, -252), 600, LobbyScene.PanelDepth + 2).GameObject;
+    }
+
+    /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>
+    static EventBanner Strip(GameObject root, Vector2 at, out UIButton press)
+    {
+        var strip = Widgets.Sliced(root, "EventBanner", "row_highlight", at, StripSize, 1).GameObject;
+        var picture = new GameObject("BtnEventBanner", strip);
+        var texture = picture.AddComponent<UITexture>();
+        texture.Size = StripSize - new Vector2(8, 8);
+        texture.Depth = 2;
+        picture.AddComponent<UICollider>();
+        press = picture.AddComponent<UIButton>();
+        var view = strip.AddComponent<EventBanner>();
+        view.root = strip;
+        view.m_UITexture = texture;
+        view.btnLeft = Widgets.Button(strip, "Left", "grey", "◀", new Vector2(-StripSize.X / 2 + 14, 0), new Vector2(24, 40), 3, () => { });
+        view.btnRight = Widgets.Button(strip, "Right", "grey", "▶", new Vector2(StripSize.X / 2 - 14, 0), new Vector2(24, 40), 3, () => { });
+        view.Bind();
+        return view;
+    }
+
+    /// <summary>The event popup: a full-size picture (a press opens its link), arrows, the winners button and close.</summary>
+    public static GameObject Popup(GameObject parent)
+    {
+        var events = EventView.BuildPopup<EventLobby>(parent, "PopupEventNotice", PopupDepth);
+        var view = events.GameObject;
+        events.btnEvent = Widgets.Button(view, "Event", "blue", "당첨자 보기", new Vector2(-150, -270), new Vector2(220, 50), 3, () => { });
+        events.btnClose = Widgets.Button(view, "Close", "red", "닫기", new Vector2(150, -270), new Vector2(200, 50), 3, () => { });
+        events.Bind();
+        return view;
+    }
+}

@@ -1,0 +1,50 @@
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Raylib;
+using StbImageSharp;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>Draws an in-process run in the window after every frame and saves numbered pictures of it.</summary>
+internal sealed class RunPictures
+{
+    readonly LobbyTests.Run run;
+    readonly RaylibBackend backend;
+    readonly string dir, prefix;
+    readonly DrawList list = new();
+
+    public readonly List<string> Files = [];
+
+    public RunPictures(LobbyTests.Run run, RaylibBackend backend, string dir, string prefix)
+    {
+        (this.run, this.backend, this.dir, this.prefix) = (run, backend, dir, prefix);
+        Directory.CreateDirectory(dir);
+        run.AfterFrame = world =>
+        {
+            list.Clear();
+            world.Draw(list);
+            backend.Present(world, list);
+            backend.BeginFrame(world);
+        };
+    }
+
+    /// <summary>Lets the screen settle, then saves it as PREFIX-N-NAME.png.</summary>
+    public async Task Shoot(string name, double settle = 1)
+    {
+        await run.Until(() => false, settle);
+        string file = Path.Combine(dir, $"{prefix}-{Files.Count + 1}-{name}.png");
+        backend.RequestScreenshot(file);
+        run.Frame();
+        run.Frame();
+        Files.Add(file);
+    }
+
+    /// <summary>Every picture is a whole 1280 × 720 window.</summary>
+    public void AssertWholeWindow()
+    {
+        foreach (var file in Files)
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+        }
+    }
+}

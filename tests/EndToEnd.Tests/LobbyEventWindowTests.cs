@@ -1,0 +1,39 @@
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine.Raylib;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The lobby's banner strip and event popup drawn in the window while the season event runs (pictures kept in
+/// KAVRO_EVENT_SHOTS when set).
+/// </summary>
+[Trait("Category", "Window")]
+[Collection("client connections in process")]
+public sealed class LobbyEventWindowTests
+{
+    [Fact]
+    public void The_banner_strip_and_the_event_popup_are_drawn() => OneThread.Run(Draw);
+
+    static async Task Draw()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-events-" + Guid.NewGuid().ToString("N"));
+        string cache = Path.Combine(Path.GetTempPath(), "kavro-events-cache-" + Guid.NewGuid().ToString("N"));
+        using var backend = RaylibBackend.Open("Kavro Poker events");
+        var run = await LobbyEventTests.Start(cache);
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        var shots = new RunPictures(run, backend, dir, "events");
+
+        var panel = run.Panel;
+        Assert.True(await run.Until(() => panel.eventBanner!.mapEvent.Count == 2 && panel.eventBanner.m_UITexture!.MainTexture is not null));
+        await shots.Shoot("banner-strip", 0.5);
+        Assert.True(await run.Until(() => panel.eventBanner!.m_Current!.m_nIndex == 2 && panel.eventBanner.fdelayTime > 2, 8));
+        panel.OnEventBannerClick();
+        Assert.True(await run.Until(() => panel._objEventNoticePopup is { ActiveInHierarchy: true }, 10));
+        await shots.Shoot("event-popup", 0.5);
+
+        shots.AssertWholeWindow();
+        if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
+    }
+}
