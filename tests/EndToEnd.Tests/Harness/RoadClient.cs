@@ -96,12 +96,21 @@ sealed class RoadClient : IAsyncDisposable
             && Run.Panel.Txt_UserMoney?.Text == "1억 2345만 6789골드" && LobbyTests.Settled(World, 0), "the lobby with the player", 40);
     }
 
-    /// <summary>The semi-pro seven-card button, then the table scene with the player seated and the list read.</summary>
-    public async Task QuickSeat()
+    /// <summary>
+    /// The semi-pro seven-card button, then the table scene with the player seated (or what <paramref name="seated"/>
+    /// waits for) and the list read.
+    /// </summary>
+    public async Task QuickSeat(Func<bool>? seated = null)
     {
         Run.Click(Run.Grade(0, 2, "_semipro"));
-        await Until(() => SceneName == Scene.Game_HD && !World.Scenes.IsLoading && Table is { } ui
-            && ui.UserPos[0]?.FindChild("Txt_ID")?.GetComponent<UILabel>()?.Text == Me.Nickname, "the table with the player seated");
+        seated ??= () => Table is { } ui && ui.UserPos[0]?.FindChild("Txt_ID")?.GetComponent<UILabel>()?.Text == Me.Nickname;
+        await Until(() => SceneName == Scene.Game_HD && !World.Scenes.IsLoading && Table is not null && seated(), "the table with the player seated");
+    }
+
+    public async Task GuestToTable()
+    {
+        await GuestToLobby();
+        await QuickSeat();
     }
 
     /// <summary>A shown widget of this name, or null.</summary>

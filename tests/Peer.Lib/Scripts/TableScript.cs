@@ -64,7 +64,11 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, IReadO
 /// </summary>
 public sealed class TableScript
 {
+    /// <summary>The own slot; 5 or more seats the player as a watcher, who is shown the hand under way instead.</summary>
     public byte OwnSlot { get; set; }
+
+    /// <summary>A watcher is told this table money, then each seat's two hidden and two open cards.</summary>
+    public long WatchTableMoney { get; set; } = 1200;
 
     /// <summary>The other seats (own seat excluded); give each a different address.</summary>
     public IReadOnlyList<(byte Slot, Player Player)> Others { get; set; } =
@@ -97,16 +101,17 @@ public sealed class TableScript
     internal async Task<bool> Play(PeerConnection c, TapEntry ask, Player me, CancellationToken stop)
     {
         var body = ask.Body;
+        bool watching = OwnSlot >= 5;
         var room = Room with
         {
             GameType = body[2],
             GameRule = body[4],
             RoomIdent = BodyReader.I32(body, 6),
             Title = BodyReader.Text(body, 10, 32),
-            UserNow = 1 + Others.Count,
+            UserNow = (watching ? 0 : 1) + Others.Count,
         };
         var seats = Others.ToDictionary(o => o.Slot, o => o.Player);
-        seats[OwnSlot] = me;
+        if (!watching) seats[OwnSlot] = me;
         var table = new TableContext(c, OwnSlot, seats, room) { Jackpot = Jackpot };
         try
         {
@@ -119,7 +124,8 @@ public sealed class TableScript
                 ServerRecords.RoomUserListEnd,
                 ServerRecords.Welcome(me.Nickname),
             ]);
-            for (int hand = 0; hand < Hands && !stop.IsCancellationRequested; hand++)
+            if (watching) await Watch(table);
+            for (int hand = 0; hand < Hands && !watching && !stop.IsCancellationRequested; hand++)
             {
                 if (await table.Pause(BeforeHand)) return true;
                 if (room.GameType == 3) await Badugi.Play(table);
@@ -130,6 +136,18 @@ public sealed class TableScript
         catch (LeftTable)
         {
             return true;
+        }
+    }
+
+    async Task Watch(TableContext table)
+    {
+        var r = table.Records;
+        await table.Send(r.ObserverMoney(WatchTableMoney));
+        int i = 0;
+        foreach (var slot in table.Seats.Keys.Order())
+        {
+            var bot = SevenCard.BotCards[i++ % SevenCard.BotCards.Length];
+            await table.Send(r.ObserverCards(slot, [ServerRecords.Hidden, ServerRecords.Hidden, bot[0], bot[1]]));
         }
     }
 

@@ -96,5 +96,14 @@ public static class ServerRecords
     public static byte[] JackpotResult(Jackpot j, string winner, string server = "") =>
         new BodyWriter(71).U8(1).I32(0).I32(j.Slot).I32(j.HandRank).I64(j.Prize * 10).I64(j.Prize).Text(server, 20).Text(winner, 20).Done(70);
 
-    public static byte[] LeaveSeat(int userIdent) => new BodyWriter(0x74).I32(userIdent).Done(5);
+    /// <summary>A seat's player leaves the table (116); the client reads the number as the seat's slot.</summary>
+    public static byte[] LeaveSeat(int slot) => new BodyWriter(0x74).I32(slot).Done(5);
+
+    /// <summary>A seat's reservation (130): 80005 reserves a move to another room, 80006 cancels it.</summary>
+    public static byte[] RoomReserve(byte slot, int code, string nickname) =>
+        new BodyWriter(130).U8(slot).I32(code).Text(nickname, 20).Done(26);
+
+    /// <summary>The automatic top-up's result (192/2).</summary>
+    public static byte[] AutoChargeResult(int remaining, long charged, long total, int level) =>
+        new BodyWriter(192, 2).I32(remaining).I64(charged).I64(total).I32(level).Done(26);
 }

@@ -84,6 +84,11 @@ public sealed class TableRecords(int gameType)
     public byte[] BadugiResult(byte slot, byte type, int[] cards, int[] numbers, int handRank, long alter) =>
         W(50).U8(slot).U8(type).I32s(cards, 4).I32s(cards, 4).I32s(numbers, 4).I32(handRank).I64(alter).Done(64);
 
+    /// <summary>A watcher's view of the hand under way: the table money, then each seat's cards.</summary>
+    public byte[] ObserverMoney(long tableMoney) => W(3).I64(tableMoney).Done(10);
+
+    public byte[] ObserverCards(byte slot, int[] cards) => W(4).U8(slot).U8((byte)cards.Length).I32s(cards, 7).Done(32);
+
     public byte[] ResultStart => [Main, 49];
     public byte[] ResultEnd => [Main, 51];
 

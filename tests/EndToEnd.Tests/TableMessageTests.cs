@@ -1,0 +1,109 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Table;
+using KavroPoker.Client.Table.Cards;
+using KavroPoker.Client.TableView;
+using KavroPoker.TestPeer.Wire;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The table's single messages against the peer, each shown on the real table screen: joining as a watcher, a
+/// reserved move to another room, a seat leaving, a self-imposed block and an automatic top-up.
+/// </summary>
+[Collection("client connections in process")]
+public sealed class TableMessageTests
+{
+    /// <summary>The peer seats the player at <paramref name="ownSlot"/> and deals no hand.</summary>
+    static Task<RoadClient> AtTable(byte ownSlot = 0) => RoadClient.Start(p =>
+    {
+        p.Game.Table.Hands = 0;
+        p.Game.Table.OwnSlot = ownSlot;
+    });
+
+    [Fact]
+    public async Task A_watcher_sees_the_seats_cards_and_the_table_money_and_no_opening_choice()
+    {
+        await using var road = await AtTable(ownSlot: 5);
+        road.Begin();
+        var peer = road.Peer;
+        await road.GuestToLobby();
+        await road.QuickSeat(seated: () => road.Screen() is var s && s.Contains("label=\"p1\"") && s.Contains("label=\"p2\""));
+        Assert.True(State.Inst.myInfo.m_bIsBeholderMode);
+        Assert.Equal(5, State.Inst.myInfo.m_nBeholderSlot);
+
+        var cards = Game.Inst.GameObject.GetComponent<CKVCardMgr>()!;
+        int Count(int slot) => cards.User[Game.Inst.m_pGameDealer!.GetUserPosByUserSlot(slot)]?.GetComponent<UserCard>()?.GetCardCount() ?? 0;
+        await road.Until(() => Count(1) == 4 && Count(2) == 4, "four cards in each seat's row");
+        await road.Until(() => road.Table!.LabelTableMoney?.Text == "1200", "the table money");
+        Assert.False(road.Table!.Choice?.GameObject.ActiveInHierarchy ?? false);
+        Assert.DoesNotContain(road.Sent(161), e => e.Sub is 22 or 83);
+        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_reserved_move_asks_for_a_new_room_and_stays_else_the_player_returns_to_the_lobby(bool reserved)
+    {
+        await using var road = await AtTable();
+        road.Begin();
+        var peer = road.Peer;
+        await road.GuestToTable();
+        var c = peer.Game.Connection!;
+        if (reserved) await c.Send(ServerRecords.RoomReserve(0, 80005, RoadClient.Me.Nickname));
+        // A type 3 before the leave is dropped by a table that has no move reserved.
+        if (!reserved) await c.Send(ServerRecords.SceneChange(3));
+        await c.Send(ServerRecords.SceneChange(2));
+        if (!reserved)
+        {
+            await road.Until(() => road.SceneName == Scene.Lobby_HD && !road.World.Scenes.IsLoading, "the lobby");
+            Assert.Single(road.Sent(192, 17));
+            return;
+        }
+        await road.Until(() => road.Sent(192, 17).Count == 2, "a second seating ask");
+        // The same game, stake type and rules; the room number is the level of the server the player is on.
+        var (first, again) = (road.Sent(192, 17)[0].Body, road.Sent(192, 17)[1].Body);
+        Assert.Equal(first[..6], again[..6]);
+        Assert.Equal(State.Inst.nServerLevel, BitConverter.ToInt32(again, 6));
+        Assert.Equal(Scene.Game_HD, road.SceneName);
+
+        // The server seats the player at the new room: the table scene loads again.
+        var table = road.World.Find(Game.GAME_OBJECT);
+        await c.Send(ServerRecords.SceneChange(3));
+        await road.Until(() => road.SceneName == Scene.Game_HD && !road.World.Scenes.IsLoading && road.World.Find(Game.GAME_OBJECT) is { } again && again != table,
+            "the table scene loaded again");
+    }
+
+    public static TheoryData<string> Messages => ["seat leaves", "self block", "automatic top-up"];
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public async Task A_single_table_message_shows_on_the_table(string message)
+    {
+        await using var road = await AtTable();
+        road.Begin();
+        var peer = road.Peer;
+        await road.GuestToTable();
+        await road.Until(() => road.Screen().Contains("label=\"p1\""), "the seat of p1");
+        var c = peer.Game.Connection!;
+        switch (message)
+        {
+            case "seat leaves":
+                await c.Send(ServerRecords.LeaveSeat(1));
+                await road.Until(() => !road.Screen().Contains("label=\"p1\""), "the seat of p1 emptied");
+                Assert.Contains("label=\"p2\"", road.Screen());
+                break;
+            case "self block":
+                await c.Send(ServerRecords.UserMessage(-300, 0));
+                await road.Until(() => road.Run.Open().Any(p => p.Contains("기간 : 별도의 공지가 있을때까지")), "the block period popup");
+                await road.Until(() => !NetSocket.Inst.IsConnect(), "the connection closed");
+                break;
+            case "automatic top-up":
+                await c.Send(ServerRecords.AutoChargeResult(remaining: 2, charged: 10_000, total: 123_466_789, level: 5));
+                await road.Until(() => road.Run.Open().Any(p => p.Contains("무료충전  완료\n 1만골드가 충전되었습니다.")), "the top-up popup");
+                Assert.Equal(123_466_789, State.Inst.myInfo.m_i64Money);
+                break;
+        }
+    }
+}
