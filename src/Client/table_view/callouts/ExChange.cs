@@ -186,7 +186,7 @@ public sealed class ExChangeTest : Behaviour
 
     /// <summary>
     /// The view with its round panel at the top left of the felt, the banner above the pot and each seat's three
-    /// marks under its Badugi row, turned toward the table's middle.
+    /// marks in a line from its Badugi row toward the table's middle.
     /// </summary>
     public static ExChangeTest Build(GameObject root, Vector2[] rows, ITableLinks? links)
     {
@@ -237,11 +237,14 @@ public sealed class ExChangeTest : Behaviour
         return view;
     }
 
-    /// <summary>The first mark's place: under the seat's Badugi row, clear of the seat plate.</summary>
+    /// <summary>
+    /// The first mark's place: under the own Badugi row; beside the other seats' rows, toward the table's middle,
+    /// clear of their plates and of the hand-rank labels under their rows.
+    /// </summary>
     static Vector2 MarksAt(int pos, Vector2 row) => pos switch
     {
         0 => row + new Vector2(38, -74),
-        3 or 4 => row + new Vector2(-30, -59),
-        _ => row + new Vector2(30, -59),
+        3 or 4 => row + new Vector2(-63, 0),
+        _ => row + new Vector2(153, 0),
     };
 }
