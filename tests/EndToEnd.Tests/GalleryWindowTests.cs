@@ -102,7 +102,8 @@ public sealed class StillWindowInputTests
     /// <summary>Synthetic input goes to whatever window is under the pointer: these run with no other window open.</summary>
     public const string Alone = "input with no other window open";
 
-    static string Xdotool(params string[] args)
+    /// <summary>Runs xdotool and hands back what it printed; a failure fails the test.</summary>
+    internal static string Xdotool(params string[] args)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("xdotool") { RedirectStandardOutput = true };
         foreach (var a in args) psi.ArgumentList.Add(a);

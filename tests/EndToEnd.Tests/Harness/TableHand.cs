@@ -57,8 +57,9 @@ static class TableHand
         while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
         {
             world.RunFrame(1f / 30);
-            afterFrame?.Invoke(world);
-            world.Input.BeginFrame();
+            // A window's backend starts the next frame's input itself, with the pointer and keys it read.
+            if (afterFrame is null) world.Input.BeginFrame();
+            else afterFrame(world);
             var scene = world.Scenes.LoadedScene.Name;
             if (scene == Scene.Lobby_HD && !asked && !world.Scenes.IsLoading)
             {
