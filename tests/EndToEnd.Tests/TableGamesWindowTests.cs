@@ -21,16 +21,23 @@ namespace KavroPoker.EndToEnd.Tests;
 public sealed class TableGamesWindowTests
 {
     [Fact]
-    public void A_Hi_Low_hand_shows_the_declarations_and_the_win_frame() => OneThread.Run(() => Play(2, (ui, shoot) =>
+    public void A_Hi_Low_hand_shows_the_declarations_and_the_win_frame()
     {
-        if (ui.HighLow is { } declare && declare.GameObject.ActiveInHierarchy && declare.bHighLowSelect == false)
+        int shown = 0;
+        OneThread.Run(() => Play(2, (ui, shoot) => Declare(ui, shoot, ref shown), ["declaration", "declared", "result"]));
+    }
+
+    /// <summary>Declares swing once the dialog has shown for a second; pictures the dialog, the declarations and the result.</summary>
+    static void Declare(Game_UI ui, Action<string> shoot, ref int shown)
+    {
+        if (ui.HighLow is { } declare && declare.GameObject.ActiveInHierarchy && !declare.bHighLowSelect)
         {
             shoot("declaration");
-            declare.btnSwing!.OnClick.Invoke(declare.btnSwing.GameObject);
+            if (++shown == 30) declare.btnSwing!.OnClick.Invoke(declare.btnSwing.GameObject);
         }
         if (ui.SpliteView!.User[0]!.GetComponent<_Splite>()!.GetVisible()) shoot("declared");
         if (ui.ResultView_HL!.objWinState.Any(f => f?.GetComponent<UISprite>() is { Enabled: true })) shoot("result");
-    }, ["declaration", "declared", "result"]));
+    }
 
     [Fact]
     public void A_Badugi_hand_shows_the_exchange_round_and_every_seat_mark()
