@@ -87,11 +87,11 @@ public static class LoginScene
         bi.BtnGusetLogin = LoginUi.Button(buttons, "BtnGusetLogin", "green", "게스트 로그인", new Vector2(0, -80), new Vector2(360, 62), 2, bi.OnClickGuestLogin);
         var loading = new GameObject("objBoardLoading", board);
         bi.objBoardLoading = panel.GobjBI_Loading = loading;
-        var dots = new GameObject("Dots", loading) { LocalPosition = new Vector3(0, 24, 0) };
+        // Only dots here: the login's wait ring above them carries the words.
+        var dots = new GameObject("Dots", loading);
         var delay = dots.AddComponent<LoadingDelay>();
         delay.Relay = true;
         delay.objLoading = Widgets.Dots(dots, 5, 34, 2);
-        LoginUi.Label(loading, "Text", "로그인중입니다...", new Vector2(0, -30), 22, Style.Text, 3);
         loading.SetActive(false);
     }
 

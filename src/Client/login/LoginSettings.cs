@@ -14,7 +14,11 @@ public sealed record LoginSettings
     public const string DefaultCipherKey = "TROVELIN";
 
     public StringCipherKey CipherKey { get; init; } = new(DefaultCipherKey);
+    /// <summary>The service's mobile web host (find-ID, notice and terms pages); none unless configured.</summary>
     public string MobileWebHost { get; init; } = "";
+
+    /// <summary>The service's sign-in web host (the sign-up page); none unless configured.</summary>
+    public string SignInWebHost { get; init; } = "";
 
     /// <summary>The test configuration and a machine with only loopback count as connected.</summary>
     public Func<bool> Reachable { get; init; } = () => true;
@@ -42,7 +46,10 @@ public sealed record LoginSettings
             try { s = s with { CipherKey = new StringCipherKey(k) }; }
             catch (ArgumentException) { Engine.Log.Warning("KAVRO_STRING_KEY is not 8 bytes; using the built-in key"); }
         }
-        if (env("KAVRO_MOBILE_WEB_HOST") is { Length: > 0 } web) s = s with { MobileWebHost = web.Trim().TrimEnd('/') };
+        if (env("KAVRO_MOBILE_WEB_HOST") is { Length: > 0 } web && StartupSettings.Accept(web, "KAVRO_MOBILE_WEB_HOST") is { } mobile)
+            s = s with { MobileWebHost = mobile };
+        if (env("KAVRO_SIGNIN_WEB_HOST") is { Length: > 0 } signIn && StartupSettings.Accept(signIn, "KAVRO_SIGNIN_WEB_HOST") is { } host)
+            s = s with { SignInWebHost = host };
         return s;
     }
 }

@@ -236,15 +236,22 @@ public sealed class PanelLogin_ : Behaviour
 
     public void OnClickFBLogin(GameObject? button) { }
 
-    public void OnClickJoin(GameObject? button) => AccountPage("join");
-    public void OnClickFindID(GameObject? button) => AccountPage("find-ID");
-    public void OnClickNotice(GameObject? button) => AccountPage("notice");
-
-    // The account pages belong to the account web view, which is not in this client yet.
-    static void AccountPage(string which)
+    public void OnClickJoin(GameObject? button)
     {
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        Log.Info($"the {which} page is not available in this client yet");
+        AccountPages.OpenJoin(World);
+    }
+
+    public void OnClickFindID(GameObject? button)
+    {
+        SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
+        AccountPages.OpenOnMobileHost(World, AccountPages.FindIdPath);
+    }
+
+    public void OnClickNotice(GameObject? button)
+    {
+        SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
+        AccountPages.OpenOnMobileHost(World, AccountPages.NoticePath);
     }
 
     public void ClickOkOut(GameObject? button) => Login.Inst.ClickOkOut(button);

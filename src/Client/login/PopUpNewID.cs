@@ -138,20 +138,8 @@ public sealed class UIRulePopup : Behaviour
         else if (nStep == 1 && StoredLogin.Is(StoredLogin.GPG_STEP0)) StoredLogin.SetType(StoredLogin.GPG);
     }
 
-    public void OnDetail() => OpenPage(5, PolicyPath);
-    public void OnDetail2() => OpenPage(6, PersonInfoPath);
-
-    /// <summary>The pages open through the web-view seam: the system browser until the in-app web view exists.</summary>
-    void OpenPage(int pageType, string path)
-    {
-        string host = LoginSettings.Current.MobileWebHost;
-        if (host.Length == 0)
-        {
-            Engine.Log.Info($"terms page {pageType}: no mobile web host is configured (KAVRO_MOBILE_WEB_HOST)");
-            return;
-        }
-        World.Links.Open(host + path);
-    }
+    public void OnDetail() => AccountPages.OpenOnMobileHost(World, PolicyPath);
+    public void OnDetail2() => AccountPages.OpenOnMobileHost(World, PersonInfoPath);
 
     public void OnAgree() => Agreed();
     public void OnAgree2() => Agreed();

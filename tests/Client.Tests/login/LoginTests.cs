@@ -4,6 +4,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Shell;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Hosting;
 using KavroPoker.Platform.SignIn;
 
 namespace KavroPoker.Client.Tests.LoginRoad;
@@ -294,6 +295,44 @@ public sealed class LoginPanelTests
         Assert.False(PopUpManager.m_bLogBI);
         Assert.Equal("", StoredLogin.Type);
     }
+
+    [Theory]
+    [InlineData("btnJoinMember", "https://signin.example.com/join2016/mobile/default.kavro?game=poker")]
+    [InlineData("btnFindID", "https://m.example.com/cert/user_search.kavro")]
+    [InlineData("btnNotice", "https://m.example.com/cube/news.kavro?gameCode=poker")]
+    [InlineData("bt_Detail", "https://m.example.com/join/kavro_policy.kavro")]
+    public void The_account_links_open_their_pages_on_the_configured_hosts(string button, string page)
+    {
+        var (world, _) = LoginPanel();
+        var opened = new List<Uri>();
+        world.Links = new LinkOpener(opened.Add);
+        LoginSettings.Current = LoginSettings.FromEnvironment(k => k switch
+        {
+            "KAVRO_SIGNIN_WEB_HOST" => "https://signin.example.com/",
+            "KAVRO_MOBILE_WEB_HOST" => "https://m.example.com",
+            _ => null,
+        });
+        Click(world, button);
+        Assert.Equal(page, Assert.Single(opened).AbsoluteUri);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("http://m.example.com")] // plain http only to this machine
+    [InlineData("javascript:alert(1)")]
+    public void Without_an_acceptable_host_the_account_pages_stay_closed(string? host)
+    {
+        var (world, _) = LoginPanel();
+        var opened = new List<Uri>();
+        world.Links = new LinkOpener(opened.Add);
+        LoginSettings.Current = LoginSettings.FromEnvironment(k => k is "KAVRO_MOBILE_WEB_HOST" or "KAVRO_SIGNIN_WEB_HOST" ? host : null);
+        foreach (var button in new[] { "btnJoinMember", "btnFindID", "btnNotice" }) Click(world, button);
+        Assert.Empty(opened);
+    }
+
+    static void Click(World world, string name) =>
+        ((KavroPoker.Engine.UI.IUIEventHandler)world.Find(PanelLogin_.ObjectName)!.SelfAndDescendants().Single(o => o.Name == name)
+            .GetComponent<KavroPoker.Engine.UI.UIButton>()!).OnClick();
 
     [Fact]
     public void Escape_closes_the_terms_popup_first_and_then_asks_to_quit()
