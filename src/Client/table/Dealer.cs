@@ -213,6 +213,9 @@ public class Dealer : Behaviour
 
     public int GetUserCardCount(int nUserSlot) => m_pCardTranspoter?.GetUserCardCount(Pos(nUserSlot)) ?? 0;
     public void ClearAllCardSelected() => m_pCardTranspoter?.ClearAllCardSelected();
+    public void OnMouseMove(int point) => m_pCardTranspoter?.OnMouseMove(point);
+    public void LButtonDown(int point) => m_pCardTranspoter?.LButtonDown(point);
+    public bool LButtonUp(int point) => m_pCardTranspoter?.LButtonUp(point) ?? false;
     public void SetCardInit(int nPos) => m_pCardTranspoter?.CardInit(nPos, 0.001f);
     public void SetCardSelectedState(bool bState, int nInitType) => m_pCardTranspoter?.SetCardSelectedState(bState, nInitType);
     public int DeleteSelectedCard(int[] pCard) => m_pCardTranspoter?.DeleteSelectedCard(pCard) ?? 0;

@@ -183,6 +183,24 @@ public sealed class UserCard : Behaviour, IUserCard
         if (slot.Overlays.Length > 0) slot.Overlays[0].Enabled = true;
     }
 
+    public void LowerCard(int nPos)
+    {
+        if (!Inside(nPos, "lower")) return;
+        var slot = objCard[nPos];
+        var p = slot.Object.LocalPosition;
+        slot.Object.LocalPosition = new Vector3(p.X, 0, p.Z);
+        if (slot.Overlays.Length > 0) slot.Overlays[0].Enabled = false;
+    }
+
+    public int SlotAt(Vector2 point)
+    {
+        int found = -1;
+        // The right-hand card lies on top where two overlap.
+        for (int i = 0; i < objCard.Length; i++)
+            if (objCard[i] is { Collider: { Enabled: true } hit, Sprite.Enabled: true } && objCard[i].Object.ActiveInHierarchy && hit.WorldRect.Contains(point)) found = i;
+        return found;
+    }
+
     public void SetCardSelectedState(int nPos, bool bState)
     {
         if (Inside(nPos, "select") && objCard[nPos].Collider is { } c) c.Enabled = bState;

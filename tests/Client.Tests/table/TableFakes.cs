@@ -62,6 +62,8 @@ sealed class FakeUserCard : Behaviour, IUserCard
         Log.Add($"{Name}.Raise({nPos})");
     }
     public void InitCard() => Log.Add($"{Name}.InitCard");
+    public void LowerCard(int nPos) => Raised.Remove(nPos);
+    public int SlotAt(System.Numerics.Vector2 point) => -1;
     public void SetCardSelectedState(int nPos, bool bState) => Log.Add($"{Name}.Touch({nPos},{bState})");
     public bool GetSelected(int nPos) => Raised.Contains(nPos);
     public int GetUserCard(int nPos) => Codes[nPos];

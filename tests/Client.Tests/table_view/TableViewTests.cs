@@ -137,6 +137,31 @@ public class CardRowTests
     }
 
     [Fact]
+    public void A_pointer_press_on_a_touchable_own_card_raises_it_and_a_second_lowers_it()
+    {
+        var t = new TableFixture();
+        var dealer = t.Game.m_pGameDealer!;
+        var row = t.Row(0);
+        for (int k = 0; k < 4; k++) row.SetCard(0x20 + k, k, true);
+        row.SetCardSelectedState(1, true);
+        int At(int slot)
+        {
+            var p = row.objCard[slot].Object.Position;
+            return CKVCardMgr.PackPoint((int)MathF.Round(p.X), (int)MathF.Round(p.Y));
+        }
+
+        dealer.LButtonDown(At(2));
+        Assert.False(dealer.LButtonUp(At(2)));
+        dealer.LButtonDown(At(1));
+        Assert.True(row.GetSelected(1) && dealer.LButtonUp(At(1)));
+        dealer.LButtonDown(At(1));
+        Assert.False(row.GetSelected(1) || dealer.LButtonUp(At(1)));
+        // Negative design units survive the packing: a press far left of the row touches nothing.
+        dealer.LButtonDown(CKVCardMgr.PackPoint(-600, -300));
+        Assert.False(dealer.LButtonUp(0));
+    }
+
+    [Fact]
     public void A_short_code_list_keeps_later_single_deals_stored()
     {
         var t = new TableFixture();

@@ -246,6 +246,26 @@ public sealed class CKVCardMgr : Behaviour
         }
     }
 
+    /// <summary>A point as the pointer handlers take it: x in the low 16 bits, y in the high 16, signed design units.</summary>
+    public static int PackPoint(int x, int y) => (y << 16) | (x & 0xFFFF);
+
+    static System.Numerics.Vector2 UnpackPoint(int point) => new((short)(point & 0xFFFF), (short)(point >> 16));
+
+    /// <summary>A press on one of the own first four cards that can be touched raises it, or lowers it when raised.</summary>
+    public void LButtonDown(int point)
+    {
+        if (Row(0) is not { } row) return;
+        int slot = row.SlotAt(UnpackPoint(point));
+        if (slot is < 0 or > 3) return;
+        if (row.GetSelected(slot)) row.LowerCard(slot);
+        else row.RaiseCard(slot);
+    }
+
+    /// <summary>Whether any of the own first four cards is raised.</summary>
+    public bool LButtonUp(int point) => Row(0) is { } row && Enumerable.Range(0, 4).Any(row.GetSelected);
+
+    public void OnMouseMove(int point) { }
+
     /// <summary>Writes the codes of the own raised cards (among the first four) in slot order; returns how many.</summary>
     public int DeleteSelectedCard(int[] @out)
     {

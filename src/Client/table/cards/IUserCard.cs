@@ -27,6 +27,10 @@ public interface IUserCard
     void RaiseCard(int nPos);
     /// <summary>Every slot back to its resting height, selection marks hidden.</summary>
     void InitCard();
+    /// <summary>The slot back to its resting height, its selection mark hidden.</summary>
+    void LowerCard(int nPos);
+    /// <summary>The shown slot whose touch area holds a point in design units; −1 when none.</summary>
+    int SlotAt(System.Numerics.Vector2 point);
     void SetCardSelectedState(int nPos, bool bState);
     /// <summary>The slot is raised (selected for an exchange).</summary>
     bool GetSelected(int nPos);
