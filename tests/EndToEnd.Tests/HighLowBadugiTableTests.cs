@@ -151,6 +151,8 @@ public sealed class HighLowBadugiTableTests
         public IEnumerator ClearAll(float fTime) => Nothing();
         public void RaiseCard(int nPos) => Raised.Add(nPos);
         public void InitCard() => Raised.Clear();
+        public void LowerCard(int nPos) => Raised.Remove(nPos);
+        public int SlotAt(System.Numerics.Vector2 point) => -1;
         public void SetCardSelectedState(int nPos, bool bState) { }
         public bool GetSelected(int nPos) => Raised.Contains(nPos);
         public int GetUserCard(int nPos) => Codes[nPos];

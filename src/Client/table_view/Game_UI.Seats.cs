@@ -119,7 +119,7 @@ public sealed partial class Game_UI
     }
 
     /// <summary>
-    /// Fetches the seat's picture (http or https only, size and time capped) and shows it cut to a circle, but only
+    /// Fetches the seat's picture (http or https only; size, sides and time capped) and shows it, but only
     /// while the seat still holds the player the picture belongs to. A failure keeps the built-in picture.
     /// </summary>
     public IEnumerator SetUserDataImage(int pos, PTMOBILEUSERIMAGE image)
@@ -139,9 +139,9 @@ public sealed partial class Game_UI
             Log.Info($"avatar of seat {pos} arrived after the seat changed hands; dropped");
             yield break;
         }
-        yield return Wait.Seconds(0.1f);
-        if (s.UserIdent != ident || s.Avata?.FindChild("Picture")?.GetComponent<UITexture>() is not { } tex) yield break;
-        tex.MainTexture = SpriteRounding.Cut(picture, (int)tex.Width, (int)tex.Height);
+        if (s.Avata?.FindChild("Picture")?.GetComponent<UITexture>() is not { } tex) yield break;
+        // A downloaded picture is shown as it came, not cut to the circle.
+        tex.MainTexture = picture;
         tex.Enabled = true;
         if (s.Avata.GetComponent<UISprite>() is { } sprite) sprite.Enabled = false;
     }

@@ -174,22 +174,17 @@ public sealed class UserCard : Behaviour, IUserCard
         }
     }
 
-    public void RaiseCard(int nPos)
-    {
-        if (!Inside(nPos, "raise")) return;
-        var slot = objCard[nPos];
-        var p = slot.Object.LocalPosition;
-        slot.Object.LocalPosition = new Vector3(p.X, 15, p.Z);
-        if (slot.Overlays.Length > 0) slot.Overlays[0].Enabled = true;
-    }
+    public void RaiseCard(int nPos) => SetRaised(nPos, true);
 
-    public void LowerCard(int nPos)
+    public void LowerCard(int nPos) => SetRaised(nPos, false);
+
+    void SetRaised(int nPos, bool raised)
     {
-        if (!Inside(nPos, "lower")) return;
+        if (!Inside(nPos, raised ? "raise" : "lower")) return;
         var slot = objCard[nPos];
         var p = slot.Object.LocalPosition;
-        slot.Object.LocalPosition = new Vector3(p.X, 0, p.Z);
-        if (slot.Overlays.Length > 0) slot.Overlays[0].Enabled = false;
+        slot.Object.LocalPosition = new Vector3(p.X, raised ? 15 : 0, p.Z);
+        if (slot.Overlays.Length > 0) slot.Overlays[0].Enabled = raised;
     }
 
     public int SlotAt(Vector2 point)

@@ -77,7 +77,8 @@ public class AvatarTests
         Assert.False(routine.IsRunning);
         var picture = t.Ui.UserPos[2]!.FindPath("Img_avata/Picture")!.GetComponent<UITexture>()!;
         Assert.Equal(shown, picture.Enabled);
-        if (shown) Assert.Equal(0, picture.MainTexture!.Pixels[3]);
+        // Shown uncut: the corner keeps its colour.
+        if (shown) Assert.Equal(255, picture.MainTexture!.Pixels[3]);
     }
 
     [Fact]
