@@ -18,14 +18,15 @@ public sealed class EventSeason1_Notice : Behaviour
     public void AddEventSeasonNotice(string strNotice, float fDelay) => Ticker?.AddNotice(strNotice, fDelay);
 }
 
-/// <summary>Builds the winner ticker's strip: a plate with a "Label" that fades in for each announcement.</summary>
+/// <summary>Builds the notice strips: a plate with a "Label" that fades in for each queued text.</summary>
 public static class SeasonNoticeStrip
 {
     public const string ObjectName = "objSeasonEvent_Notice";
 
-    public static EventSeason1_Notice Build(GameObject parent, System.Numerics.Vector2 at, float width, int panelDepth)
+    /// <summary>A balloon strip with its <see cref="NoticeMsgManager"/>, hidden until a text comes.</summary>
+    public static NoticeMsgManager Ticker(GameObject parent, string name, System.Numerics.Vector2 at, float width, int panelDepth)
     {
-        var strip = new GameObject(ObjectName, parent) { LocalPosition = new System.Numerics.Vector3(at, 0) };
+        var strip = new GameObject(name, parent) { LocalPosition = new System.Numerics.Vector3(at, 0) };
         var panel = strip.AddComponent<KavroPoker.Engine.UI.UIPanel>();
         panel.Depth = panelDepth;
         panel.Alpha = 0;
@@ -38,6 +39,10 @@ public static class SeasonNoticeStrip
         fade.Enabled = false;
         var ticker = strip.AddComponent<NoticeMsgManager>();
         ticker.objNotice = strip;
-        return strip.AddComponent<EventSeason1_Notice>();
+        return ticker;
     }
+
+    /// <summary>The season event's winner ticker.</summary>
+    public static EventSeason1_Notice Build(GameObject parent, System.Numerics.Vector2 at, float width, int panelDepth) =>
+        Ticker(parent, ObjectName, at, width, panelDepth).GameObject.AddComponent<EventSeason1_Notice>();
 }

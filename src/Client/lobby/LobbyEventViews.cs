@@ -19,6 +19,8 @@ public static class LobbyEventViews
         panel.BtnEventBanner = press;
         panel.PopupEventNotice = Popup;
         panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(150, -252), 600, LobbyScene.PanelDepth + 2).GameObject;
+        // The notice balloon is made on its first text, above the grades.
+        panel.NoticeMsg = parent => SeasonNoticeStrip.Ticker(parent, "obj_Notice_Msg", new Vector2(150, 190), 520, LobbyScene.PanelDepth + 3).GameObject;
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>

@@ -253,3 +253,39 @@ public sealed class GlobalEventTests
         Assert.Equal(33, ev.nWinCount);
     }
 }
+
+public sealed class GlobalEventLobbyScreenTests
+{
+    sealed class Counts : Behaviour, IEventBoxCounts
+    {
+        public int Refreshed;
+        public void SetEventBox() => Refreshed++;
+    }
+
+    [Fact]
+    public void The_info_end_refreshes_the_event_button_and_the_box_choice_even_without_the_event()
+    {
+        var fx = new HubFixture();
+        var panel = fx.Panel();
+        var button = new GameObject("Btn", panel.GameObject).AddComponent<Counts>();
+        var start = new GameObject("Start", panel.GameObject).AddComponent<Counts>();
+        (panel.objSeasonEventBtn, panel.objSeasonEventStart) = (button.GameObject, start.GameObject);
+        Global_Event.Inst.RecvPacket([144]);
+        Assert.Equal((1, 1), (button.Refreshed, start.Refreshed));
+    }
+
+    [Fact]
+    public void The_lobby_makes_its_notice_balloon_on_the_first_attendance_notice()
+    {
+        var fx = new HubFixture();
+        fx.World.Scenes.Register(12, "Lobby", KavroPoker.Client.Lobby.LobbyScene.Build);
+        fx.Load("Lobby");
+        var panel = fx.World.Find(KavroPoker.Client.Lobby.LobbyPanelNames.ObjectName)!.GetComponent<KavroPoker.Client.Lobby.Lobby_Panel2>()!;
+        Assert.Null(panel.obj_Notice_Msg);
+        Global_Event.Inst.RecvPacket(Hex("4E 00001600"));
+        var balloon = panel.obj_Notice_Msg!;
+        Assert.Equal([Global_Event.TextRubyPlusAttend], balloon.GetComponent<NoticeMsgManager>()!.EventArray);
+        fx.World.RunFor(3.5f);
+        Assert.Equal(Global_Event.TextRubyPlusAttend, balloon.FindChild("Label")!.GetComponent<KavroPoker.Engine.UI.UILabel>()!.Text);
+    }
+}
