@@ -295,6 +295,21 @@ public sealed class LobbyTests
         Assert.Empty(peer.Tap.Problems);
     }
 
+    [Fact]
+    public async Task The_logout_slide_takes_the_player_back_to_the_login_screen()
+    {
+        var run = await Start();
+        await using var _ = run.Peer;
+        ClientWorld.Use(run.World);
+        var logout = run.World.Find(Lobby_Btn.LogoutName)!;
+        run.Click(run.World.Find("BtnSimbol")!);
+        Assert.True(await run.Until(() => logout.GetComponent<KavroPoker.Engine.Tweens.TweenPosition>() is { IsRunning: false }, 5));
+        run.Click(logout);
+        Assert.False(PopUpManager.Inst!.m_bLogBI);
+        Assert.True(await run.Until(() => run.World.Scenes.LoadedScene.Name == Scene.Login, 20), "no login screen after the logout");
+        Assert.False(NetSocket.Inst.IsConnect());
+    }
+
     /// <summary>The window loses the focus for a few frames and gets it back.</summary>
     static async Task Away(Run run)
     {

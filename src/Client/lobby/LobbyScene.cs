@@ -3,6 +3,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Lobby;
@@ -51,13 +52,70 @@ public static class LobbyScene
     {
         var bar = LobbyArt.Sliced(root, "TopBar", "panel_dark", new Vector2(0, 326), new Vector2(1268, 60), 1).GameObject;
         LobbyArt.Label(bar, "Logo", "카브로 포커", new Vector2(-612, 0), 30, Style.TextGold, bold: true, depth: 3);
-        var goods = new GameObject("Goods", bar) { LocalPosition = new Vector3(250, 0, 0) };
-        LobbyArt.Sliced(goods, "MoneyPlate", "row_plate", new Vector2(0, 0), new Vector2(250, 40), 2);
+        Logout(bar);
+        var goods = new GameObject(GoodsManager.ObjectName, bar) { LocalPosition = new Vector3(250, 0, 0) };
+        var bag = goods.AddComponent<GoodsManager>();
+        var moneyPlate = LobbyArt.Sliced(goods, "MoneyPlate", "row_plate", new Vector2(0, 0), new Vector2(250, 40), 2).GameObject;
         Icon(goods, "icon_gold", new Vector2(-104, 0));
         panel.Txt_Money = LobbyArt.Label(goods, "Txt_Money", "0골드", new Vector2(112, 0), 20, Style.TextGold, TextAlign.Right, true, 4);
-        LobbyArt.Sliced(goods, "CoinPlate", "row_plate", new Vector2(270, 0), new Vector2(160, 40), 2);
+        var coinPlate = LobbyArt.Sliced(goods, "CoinPlate", "row_plate", new Vector2(270, 0), new Vector2(160, 40), 2).GameObject;
         Chip(goods, new Vector2(210, 0));
         panel.Txt_Coin = LobbyArt.Label(goods, "Txt_Coin", "0", new Vector2(338, 0), 20, Style.Text, TextAlign.Right, true, 4);
+        // the goods bar shows the panel's own money and coin labels
+        bag.m_Money = panel.Txt_Money;
+        bag.m_Coin = panel.Txt_Coin;
+        bag.BtnMoney = Relay(moneyPlate);
+        bag.BtnCoin = Relay(coinPlate);
+        bag.objMoneyEffect = MoneyEffect(goods, new Vector2(-104, 0));
+    }
+
+    static UIButtonDelegate Relay(GameObject go)
+    {
+        go.AddComponent<UICollider>();
+        return go.AddComponent<UIButtonDelegate>();
+    }
+
+    /// <summary>The money flash over the gold icon: a coin turning while it grows, hidden between flashes.</summary>
+    static GameObject MoneyEffect(GameObject goods, Vector2 at)
+    {
+        var fx = new GameObject("MoneyEffect", goods) { LocalPosition = new Vector3(at, 0) };
+        var sprite = fx.AddComponent<UISprite>();
+        sprite.Atlas = Atlases.Effect;
+        sprite.SpriteName = "effectcoin_01";
+        sprite.MakePixelPerfect();
+        sprite.Depth = 5;
+        var grow = fx.AddComponent<TweenScale>();
+        grow.From = new Vector3(0.4f, 0.4f, 1);
+        grow.To = new Vector3(0.75f, 0.75f, 1);
+        grow.Duration = 0.3f;
+        grow.Method = TweenMethod.EaseOut;
+        grow.Enabled = false;
+        var coin = fx.AddComponent<UISpriteAniControler>();
+        coin.animation = [new _sprAniInfo { mPrefix = "effectcoin", mFPS = 20, mLoop = true }];
+        coin.RebuildAnimationList();
+        fx.SetActive(false);
+        return fx;
+    }
+
+    /// <summary>The symbol next to the title slides the logout button out from under it.</summary>
+    static void Logout(GameObject bar)
+    {
+        var symbol = LobbyArt.Sliced(bar, "BtnSimbol", "btn_round", new Vector2(-392, 0), new Vector2(44, 44), 4).GameObject;
+        Icon(symbol, "icon_back", Vector2.Zero);
+        var slot = new GameObject("LogoutSlot", bar) { LocalPosition = new Vector3(-296, 0, 0) };
+        var clip = slot.AddComponent<UIPanel>();
+        clip.Depth = PanelDepth;
+        clip.Clipping = true;
+        clip.ClipRegion = new RectF(-70, -24, 140, 48);
+        var logout = LobbyArt.Button(slot, Lobby_Btn.LogoutName, "btn_red", "로그아웃", new Vector2(-150, 0), new Vector2(128, 42), 3, 18);
+        var slide = logout.GameObject.AddComponent<TweenPosition>();
+        slide.From = logout.GameObject.LocalPosition;
+        slide.To = new Vector3(0, 0, 0);
+        slide.Duration = 0.25f;
+        slide.Method = TweenMethod.EaseOut;
+        slide.Enabled = false;
+        var widget = logout.GameObject.AddComponent<Lobby_Btn>();
+        widget.BtnSimbol = Relay(symbol);
     }
 
     static void PlayerPanel(GameObject root, Lobby_Panel2 panel)
@@ -87,10 +145,37 @@ public static class LobbyScene
 
         Row(p, "보유 골드", new Vector2(0, -66), out var money);
         panel.Txt_UserMoney = money;
-        Row(p, "포커칩", new Vector2(0, -130), out var chips);
+        Row(p, "포커칩", new Vector2(0, -124), out var chips);
         panel.Txt_UserPokerchip = chips;
         ItemButtons(p, panel);
-        LobbyArt.Label(p, "Hint", "등급을 눌러 바로 입장하세요", new Vector2(0, -220), 16, Style.TextDim, TextAlign.Center, depth: 3);
+        // the mini-game hall, where poker chips are won
+        panel.BtnPokerChip = LobbyArt.Button(p, "BtnPokerChip", "btn_gold", "", new Vector2(-96, -137), new Vector2(28, 28), 4);
+        Icon(panel.BtnPokerChip.GameObject, "icon_plus", Vector2.Zero, 6, 0.45f);
+        avatarFrame.AddComponent<UICollider>();
+        panel.BtnMyInfo_Big = avatarFrame.AddComponent<UIButton>();
+        Launchers(p, panel);
+    }
+
+    /// <summary>The other popup launchers, under the item buttons.</summary>
+    static void Launchers(GameObject p, Lobby_Panel2 panel)
+    {
+        (string Name, string Icon, string Caption)[] buttons =
+        [
+            ("BtnMyInfo", "icon_info", "내정보"), ("BtnFriend", "icon_friends", "친구"), ("BtnMission", "icon_trophy", "미션"),
+            ("BtnOption", "icon_settings", "옵션"),
+        ];
+        var made = new UIButton[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = LobbyArt.Button(p, buttons[i].Name, "btn_grey", "", new Vector2(-96 + i * 64, -228), new Vector2(60, 44), 4);
+            Icon(b.GameObject, buttons[i].Icon, new Vector2(0, 6), 6, 0.42f);
+            LobbyArt.Label(b.GameObject, "Caption", buttons[i].Caption, new Vector2(0, -12), 13, Style.Text, TextAlign.Center, depth: 6);
+            made[i] = b;
+        }
+        panel.BtnMyInfo = made[0];
+        panel.BtnFriend = made[1];
+        panel.BtnMission = made[2];
+        panel.BtnOption = made[3];
     }
 
     static void Row(GameObject parent, string caption, Vector2 at, out UILabel value)
@@ -109,10 +194,8 @@ public static class LobbyScene
     {
         UIButton Item(string name, string sprite, string caption, float x)
         {
-            var b = LobbyArt.Button(p, name, sprite, caption, new Vector2(x, -180), new Vector2(80, 40), 3, 16);
-            // The screens these open are not in the client yet.
-            b.OnClick.Add(_ => KavroPoker.Engine.Log.Info($"{name}: its screen is not built"));
-            return b;
+            // the panel binds its launchers to these
+            return LobbyArt.Button(p, name, sprite, caption, new Vector2(x, -180), new Vector2(80, 40), 3, 16);
         }
         panel.BtnMyBag = Item("BtnMyBag", "btn_blue", "내가방", -88);
         panel.BtnShop = Item("BtnShop", "btn_purple", "상점", 0);
@@ -248,14 +331,14 @@ public static class LobbyScene
         LobbyEventViews.Build(root, panel, new Vector2(-486, -306));
     }
 
-    static void Icon(GameObject parent, string name, Vector2 at)
+    static void Icon(GameObject parent, string name, Vector2 at, int depth = 4, float scale = 0.6f)
     {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(0.6f, 0.6f, 1) };
+        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
         var s = go.AddComponent<UISprite>();
         s.Atlas = Atlases.Common;
         s.SpriteName = name;
         s.MakePixelPerfect();
-        s.Depth = 4;
+        s.Depth = depth;
     }
 
     static void Chip(GameObject parent, Vector2 at)

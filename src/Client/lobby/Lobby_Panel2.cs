@@ -16,7 +16,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -87,8 +87,11 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
 
     protected override void Start()
     {
+        InitFade();
+        BindLaunchers();
         BtnEventBanner?.OnClick.Add(_ => OnEventBannerClick());
         InitEventObj();
+        StartRoutine(Init());
     }
 
     protected override void OnEnable()
@@ -243,6 +246,7 @@ public sealed class Lobby_Panel2 : Behaviour, ILobbyPanel
         {
             CGame.MoneyToString(2, out var money, my.m_i64Money, true);
             Txt_Money.Text = money;
+            World.Find(GoodsManager.ObjectName)?.GetComponent<GoodsManager>()?.OnUpdateEffect(0);
         }
         if (Txt_Coin is not null) Txt_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
     }
