@@ -305,7 +305,7 @@ public sealed class LobbyTests
         run.Click(run.World.Find("BtnSimbol")!);
         Assert.True(await run.Until(() => logout.GetComponent<KavroPoker.Engine.Tweens.TweenPosition>() is { IsRunning: false }, 5));
         run.Click(logout);
-        Assert.False(PopUpManager.Inst!.m_bLogBI);
+        Assert.False(PopUpManager.m_bLogBI);
         Assert.True(await run.Until(() => run.World.Scenes.LoadedScene.Name == Scene.Login, 20), "no login screen after the logout");
         Assert.False(NetSocket.Inst.IsConnect());
     }

@@ -53,6 +53,7 @@ public static class LobbyScene
         var bar = LobbyArt.Sliced(root, "TopBar", "panel_dark", new Vector2(0, 326), new Vector2(1268, 60), 1).GameObject;
         LobbyArt.Label(bar, "Logo", "카브로 포커", new Vector2(-612, 0), 30, Style.TextGold, bold: true, depth: 3);
         Logout(bar);
+        Launchers(bar, panel);
         var goods = new GameObject(GoodsManager.ObjectName, bar) { LocalPosition = new Vector3(250, 0, 0) };
         var bag = goods.AddComponent<GoodsManager>();
         var moneyPlate = LobbyArt.Sliced(goods, "MoneyPlate", "row_plate", new Vector2(0, 0), new Vector2(250, 40), 2).GameObject;
@@ -153,23 +154,19 @@ public static class LobbyScene
         Icon(panel.BtnPokerChip.GameObject, "icon_plus", Vector2.Zero, 6, 0.45f);
         avatarFrame.AddComponent<UICollider>();
         panel.BtnMyInfo_Big = avatarFrame.AddComponent<UIButton>();
-        Launchers(p, panel);
+        LobbyArt.Label(p, "Hint", "등급을 눌러 바로 입장하세요", new Vector2(0, -234), 16, Style.TextDim, TextAlign.Center, depth: 3);
     }
 
-    /// <summary>The other popup launchers, under the item buttons.</summary>
-    static void Launchers(GameObject p, Lobby_Panel2 panel)
+    /// <summary>The other popup launchers: round icon buttons in the top bar, between the logout slide and the goods.</summary>
+    static void Launchers(GameObject bar, Lobby_Panel2 panel)
     {
-        (string Name, string Icon, string Caption)[] buttons =
-        [
-            ("BtnMyInfo", "icon_info", "내정보"), ("BtnFriend", "icon_friends", "친구"), ("BtnMission", "icon_trophy", "미션"),
-            ("BtnOption", "icon_settings", "옵션"),
-        ];
+        (string Name, string Icon)[] buttons = [("BtnMyInfo", "icon_info"), ("BtnFriend", "icon_friends"), ("BtnMission", "icon_trophy"), ("BtnOption", "icon_settings")];
         var made = new UIButton[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = LobbyArt.Button(p, buttons[i].Name, "btn_grey", "", new Vector2(-96 + i * 64, -228), new Vector2(60, 44), 4);
-            Icon(b.GameObject, buttons[i].Icon, new Vector2(0, 6), 6, 0.42f);
-            LobbyArt.Label(b.GameObject, "Caption", buttons[i].Caption, new Vector2(0, -12), 13, Style.Text, TextAlign.Center, depth: 6);
+            var b = LobbyArt.Button(bar, buttons[i].Name, "btn_round", "", new Vector2(-150 + i * 56, 0), new Vector2(46, 46), 4);
+            b.DisabledSprite = null;
+            Icon(b.GameObject, buttons[i].Icon, Vector2.Zero, 6, 0.55f);
             made[i] = b;
         }
         panel.BtnMyInfo = made[0];

@@ -64,7 +64,7 @@ public sealed class Lobby_Btn : Behaviour
     public void OnClick()
     {
         if (GameObject.Name != LogoutName) return;
-        if (PopUpManager.Inst is { } popups) popups.m_bLogBI = false;
+        PopUpManager.m_bLogBI = false;
         SceneChanger.Run(this, c => c.LoadLogin());
     }
 

@@ -44,8 +44,7 @@ public sealed class PK_Notification : Behaviour
         var root = new GameObject(world, ObjectName);
         world.KeepAcrossLoads(root);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        var strip = Widgets.Sliced(root, "Notice", "panel_dark", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 84), 1).GameObject;
-        Widgets.Sliced(strip, "Edge", "row_highlight", new Vector2(0, -38), new Vector2(740, 6), 2);
+        var strip = Widgets.Sliced(root, "Notice", "popup_frame", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 88), 1).GameObject;
         Widgets.Label(strip, "Label", "", Vector2.Zero, 21, Style.Text, 3, width: 700);
         var slide = strip.AddComponent<TweenPosition>();
         slide.From = HiddenAt;

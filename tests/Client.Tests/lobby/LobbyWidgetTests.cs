@@ -56,11 +56,11 @@ public sealed class LobbyWidgetTests
     {
         var world = new World();
         ClientWorld.Use(world);
-        var popups = new GameObject(world, SceneChanger.ObjectName).AddComponent<PopUpManager>();
+        PopUpManager.m_bLogBI = true;
         var other = new GameObject(world, "Btn_Other").AddComponent<Lobby_Btn>();
         other.OnClick();
         world.RunFrames(3);
-        Assert.True(popups.m_bLogBI);
+        Assert.True(PopUpManager.m_bLogBI);
         Assert.False(world.Scenes.IsLoading);
     }
 

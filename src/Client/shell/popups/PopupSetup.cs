@@ -28,9 +28,9 @@ public static class PopupSetup
             if (PopUpManager.Inst is not { } popups) return;
             popups.ClosePopup(PopUpManager.ePopUpType.PK_CIRCLE_LOADING);
             var open = popups.FindPopUpWindow(PopUpManager.ePopUpType.OK);
-            GameObject? obj = open is { ActiveInHierarchy: true } && Global.IsIN(open)
-                ? open
-                : popups.Create("", text, PopUpManager.ePopUpType.OK);
+            bool shown = open is { ActiveInHierarchy: true } && Global.IsIN(open);
+            if (!shown) Utility.hideProgressDialog();
+            GameObject? obj = shown ? open : popups.Create("", text, PopUpManager.ePopUpType.OK);
             if (obj?.GetComponent<PopUpWindow>() is not { } window) return;
             window.SetText(text);
             if (window.btnDelOk is { } ok) ok.buttonDelegate = _ => onOk();
