@@ -3,13 +3,15 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;
+using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
 /// The table's single messages against the peer, each shown on the real table screen: joining as a watcher, a
-/// reserved move to another room, a seat leaving, a self-imposed block and an automatic top-up.
+/// reserved move to another room, a seat leaving, a self-imposed block, an automatic top-up and the money-limit
+/// notice held until the hand's summary.
 /// </summary>
 [Collection("client connections in process")]
 public sealed class TableMessageTests
@@ -105,5 +107,20 @@ public sealed class TableMessageTests
                 Assert.Equal(123_466_789, State.Inst.myInfo.m_i64Money);
                 break;
         }
+    }
+
+    [Fact]
+    public async Task A_money_limit_error_shows_its_notice_only_after_the_hands_summary()
+    {
+        // One hand that the player, who does not touch the table, leaves by the time-outs.
+        await using var road = await RoadClient.Start(p => p.Game.Table.BeforeHand = TimeSpan.FromSeconds(1.5));
+        road.Begin();
+        var peer = road.Peer;
+        await road.GuestToTable();
+        await peer.Game.Connection!.Send(ServerRecords.UserError(KavroPoker.Client.Shell.KVDefine_.MSG_LIMITMONEY_OVER));
+        bool Shown() => PK_PopUpManager.Inst!.FindPopUpWindows(PK_PopUpManager.ePopUpType.LIMITUSERMONEY_OVER).Any(o => o.ActiveInHierarchy);
+        await road.Until(() => Shown() || peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(161, 2)), "the hand's end", 90);
+        Assert.False(Shown(), "the limit notice showed before the hand's summary");
+        await road.Until(Shown, "the limit notice after the summary", 20);
     }
 }
