@@ -13,7 +13,8 @@ namespace KavroPoker.EndToEnd.Tests;
 /// <summary>
 /// The other seats' info popups in the window during a seven-card hand against the peer, driven by real pointer
 /// taps: a tap on a seat's avatar opens its popup with the player's money, its add-friend button asks the server
-/// for that player, and a tap on another seat's avatar closes it and opens that seat's.
+/// for that player, and a tap on another seat's avatar closes it and opens that seat's (a picture of the open
+/// popup is kept in KAVRO_TABLE_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(StillWindowInputTests.Alone)]
@@ -30,6 +31,7 @@ public sealed class UserInfoWindowTests
         string window = Xdotool("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         Xdotool("windowmove", window, "0", "0");
         Xdotool("windowraise", window);
+        string? shot = Environment.GetEnvironmentVariable("KAVRO_TABLE_SHOTS") is { Length: > 0 } dir ? Path.Combine(dir, "userinfo-open.png") : null;
         var list = new DrawList();
         int step = 0, wait = 0, release = 0;
         string money = "";
@@ -68,6 +70,7 @@ public sealed class UserInfoWindowTests
                     step = 1;
                     break;
                 case 1:
+                    if (shot is not null) backend.RequestScreenshot(shot);
                     firstOpen = info.objUserInfo[1]!.ActiveSelf;
                     money = info.txtMoney[1]?.Text ?? "";
                     Tap(info.btnAddFriend[1]!.GameObject);
