@@ -160,6 +160,19 @@ public sealed class StartupRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task When_the_update_popup_cannot_be_made_the_store_link_opens_and_the_game_quits()
+    {
+        Serve(google: 102);
+        Begin();
+        await Until(() => world.Scenes.LoadedScene.Name == Scene.Intro && PopUpManager.Inst is not null, "the intro");
+        // While the login popup's template is up the factory opens nothing else.
+        PopUpManager.Inst!.popupLogin = new GameObject(world, "popupLogin");
+        await Until(() => world.Application.QuitRequested, "the quit");
+        Assert.Equal(WebLists.StoreLink, Assert.Single(opened).AbsoluteUri);
+        Assert.Null(PopUpManager.Inst.FindPopUpWindow(ePopUpType.LINKEXIT));
+    }
+
+    [Fact]
     public async Task An_exit_notice_quits_on_cancel()
     {
         Serve(notices: [new WebEntry(Type: 2, Message: "서비스 종료")]);
