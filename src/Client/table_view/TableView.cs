@@ -58,7 +58,7 @@ public static class TableView
         ui.Skin.objSkin = skins;
 
         BuildTop(root, ui);
-        ui.objSeasonEvent_Notice = Events.SeasonNoticeStrip.Build(root, new Vector2(0, -150), 440, 6).GameObject;
+        ui.objSeasonEvent_Notice = Events.SeasonNoticeStrip.Build(root, new Vector2(-400, 296), 440, 6).GameObject;
         BuildPot(world, root, ui, game);
         BuildSeats(root, ui, game, leftHanded);
         BuildRows(world, root, game);
