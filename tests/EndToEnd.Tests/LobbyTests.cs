@@ -292,6 +292,14 @@ public sealed class LobbyTests
         Assert.Equal(connections + 1, peer.GameConnections.Count);
         // The dialog closes by itself 5 s after the return.
         Assert.True(await run.Until(() => !progress.Shown, 20));
+
+        // A dialog up when the window goes to the background closes with it.
+        Utility.showProgressDialog(Lobby.TextLoading, Lobby.TextWait);
+        run.Backend.Focused = false;
+        await Frames(run, 2);
+        Assert.False(progress.Shown);
+        run.Backend.Focused = true;
+        await Frames(run, 2);
         Assert.Empty(peer.Tap.Problems);
     }
 
