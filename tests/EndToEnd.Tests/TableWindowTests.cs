@@ -101,13 +101,15 @@ public sealed class HighLowBadugiWindowTests
                     popup.OnClickSwing(popup.btnSwing!.GameObject);
                 }
             }
+            // The own declaration's callout over the own seat.
+            if (declared && ui.SpliteView!.User[0]!.GetComponent<_Splite>()!.GetVisible()) window.Shoot("declared");
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
         }, afterFrame: window.Frame, seconds: 120);
 
         Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.True(declared, "the declaration popup never showed");
         Assert.Equal(Popup_Highlow_Bet.Swing, Assert.Single(peer.Tap.FromClient, e => e.Is(162, 24)).Body[3]);
-        window.AssertShots("deal", "declaration", "result");
+        window.AssertShots("deal", "declaration", "declared", "result");
     }
 
     static async Task Badugi()
@@ -137,6 +139,10 @@ public sealed class HighLowBadugiWindowTests
                 if (window.Taken($"exchange-{round}") && dialog.btnChange is { IsEnabled: true } change) dialog.OnClickChange(change.GameObject);
             }
             else picked = false;
+            // Every seat marked for the first round: the own change and the two others' counts.
+            var view = ui.ExChangeView!;
+            if (Enumerable.Range(0, 3).All(p => view.User[p]!.GetComponent<_ExChange>()!.ExChangeObj[0] is { Enabled: true }))
+                window.Shoot("exchange-marks");
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
         }, () =>
         {
@@ -150,7 +156,7 @@ public sealed class HighLowBadugiWindowTests
         Assert.All(peer.Tap.FromClient.Where(e => e.Is(163, 21)), e => Assert.Equal(1, BitConverter.ToInt32(e.Body, 2)));
         Assert.Equal(3, peer.Tap.FromClient.Count(e => e.Is(163, 21)));
         Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
-        window.AssertShots("deal", "exchange-1", "exchange-2", "exchange-3", "result");
+        window.AssertShots("deal", "exchange-1", "exchange-marks", "exchange-2", "exchange-3", "result");
     }
 }
 
