@@ -199,7 +199,9 @@ public static class LobbyScene
         panel.BtnShop_Star = Item("BtnShop_Star", "btn_gold", "보석상점", 88);
         panel.BtnPokerChip2 = Item("BtnPokerChip2", "btn_orange", "골드칩", 88);
         panel.BtnShop_Star.GameObject.SetActive(false);
-        var mark = Widgets.Sprite(panel.BtnShop_Star.GameObject, "badge_hot", new Vector2(-30, 20), 6);
+        // small and high on the corner, clear of the caption
+        var mark = Widgets.Sprite(panel.BtnShop_Star.GameObject, "badge_hot", new Vector2(-30, 24), 6);
+        mark.GameObject.LocalScale = new Vector3(0.8f, 0.8f, 1);
         mark.GameObject.Name = "Event_Mark";
         mark.GameObject.SetActive(false);
         Badge(panel.BtnMyBag.GameObject);
