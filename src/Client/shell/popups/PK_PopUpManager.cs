@@ -79,17 +79,12 @@ public sealed class PK_PopUpManager : PopupFactory<PK_PopUpManager.ePopUpType, P
         Log.Info($"popuptype : {type} {text}");
 
         var info = TypeInfo(type);
-        var obj = FindPopUpWindow(type);
-        if (obj is not null) obj.SetActive(true);
-        else
+        var obj = ShowOrMake(type, info.Template, templates, (parts, layout) =>
         {
-            obj = Make(info.Template, templates, (parts, layout) =>
-            {
-                var made = parts.Root.AddComponent<PK_PopUpWindow>();
-                made.Take(parts);
-                made.m_bResize = layout.Resize;
-            });
-        }
+            var made = parts.Root.AddComponent<PK_PopUpWindow>();
+            made.Take(parts);
+            made.m_bResize = layout.Resize;
+        });
 
         var window = obj.GetComponent<PK_PopUpWindow>()!;
         window.m_iFirstDeleyTime = -1;

@@ -49,19 +49,14 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
         Log.Info($"popuptype : {type} {text}");
 
         var info = TypeInfo(type);
-        var obj = FindPopUpWindow(type);
-        if (obj is not null) obj.SetActive(true);
-        else
+        var obj = ShowOrMake(type, info.Template, templates, (parts, layout) =>
         {
-            obj = Make(info.Template, templates, (parts, layout) =>
-            {
-                var made = parts.Root.AddComponent<PopUpWindow>();
-                made.Take(parts);
-                made.m_bResize = layout.Resize;
-                made.panel = [parts.Root.GetComponent<UIPanel>()];
-                if (parts.Input is { } input) parts.Root.AddComponent<CPopupPass>().inputPass = input;
-            });
-        }
+            var made = parts.Root.AddComponent<PopUpWindow>();
+            made.Take(parts);
+            made.m_bResize = layout.Resize;
+            made.panel = [parts.Root.GetComponent<UIPanel>()];
+            if (parts.Input is { } input) parts.Root.AddComponent<CPopupPass>().inputPass = input;
+        });
 
         var window = obj.GetComponent<PopUpWindow>()!;
         window.m_iFirstDeleyTime = -1;

@@ -58,6 +58,15 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
         return parts.Root;
     }
 
+    /// <summary>The type's window shown again when one is kept, else one built from its template.</summary>
+    protected GameObject ShowOrMake(TType type, string template, Dictionary<string, PopupLayout> templates, Action<PopupParts, PopupLayout> take)
+    {
+        var obj = FindPopUpWindow(type);
+        if (obj is null) return Make(template, templates, take);
+        obj.SetActive(true);
+        return obj;
+    }
+
     protected IEnumerable<(GameObject Obj, TWindow Window)> Live()
     {
         foreach (var obj in popUpList)
