@@ -4,8 +4,6 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Raylib;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace KavroPoker.Bench;
 
@@ -15,50 +13,20 @@ namespace KavroPoker.Bench;
 /// </summary>
 static class Harness
 {
-    // the client as built beside the bench (same configuration); KAVRO_CLIENT names another build
+    // the shipped client as published to out/client (dotnet publish src/App -c Release -o out/client); KAVRO_CLIENT
+    // names another build, a native program or a .dll run on the JIT
     static string ClientDll => Environment.GetEnvironmentVariable("KAVRO_CLIENT")
-        ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../src/App/bin/Release/net10.0/KavroPoker.dll"));
+        ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/client/KavroPoker"));
 
     public static int Run(string[] args)
     {
         switch (args[0])
         {
-            case "bare-window": BareWindow(textured: false); return 0;
-            case "bare-textured": BareWindow(textured: true); return 0;
             case "coldstart": ColdStart(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "idle": Idle(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "window-frame": WindowFrame(); return 0;
-            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | bare-window | bare-textured"); return 2;
+            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame"); return 2;
         }
-    }
-
-    /// <summary>
-    /// The reference: a plain window cleared and swapped 30 times a second; textured, it also draws one blended,
-    /// filtered texture, which is what makes a software GL driver build its texture-sampling code.
-    /// </summary>
-    static void BareWindow(bool textured)
-    {
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(1280, 720, "bare");
-        RL.SetTargetFPS(30);
-        Texture2D? texture = null;
-        if (textured)
-        {
-            var image = RL.GenImageChecked(256, 256, 16, 16, Raylib_cs.Color.Red, Raylib_cs.Color.Blue);
-            texture = RL.LoadTextureFromImage(image);
-            RL.UnloadImage(image);
-            RL.SetTextureFilter(texture.Value, TextureFilter.Bilinear);
-        }
-        while (!RL.WindowShouldClose())
-        {
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.DarkGreen);
-            if (texture is { } t)
-                RL.DrawTexturePro(t, new Rectangle(0, 0, 256, 256), new Rectangle(100, 100, 300, 200), System.Numerics.Vector2.Zero, 0, new Raylib_cs.Color(255, 255, 255, 200));
-            RL.EndDrawing();
-        }
-        if (texture is { } loaded) RL.UnloadTexture(loaded);
-        RL.CloseWindow();
     }
 
     /// <summary>Starts the client N times for one frame; the client logs how long after its process start the frame was drawn.</summary>
@@ -80,30 +48,46 @@ static class Harness
         Console.WriteLine($"whole run with shutdown, seen from outside: median {Median(outside):F0} ms");
     }
 
-    /// <summary>The client idle at a still screen, beside a bare window and a bare textured one, all measured over the same seconds.</summary>
+    // the reference window's program, built beside the bench; out/bare-window holds it published ahead of time
+    static string BareDll => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../BareWindow/bin/Release/net10.0/KavroPoker.BareWindow.dll"));
+    static string BareNative => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/bare-window/KavroPoker.BareWindow"));
+
+    /// <summary>
+    /// The client idle at a still screen beside bare windows, plain and drawing one texture, on the JIT and (when
+    /// published) compiled ahead of time like the client, all measured over the same seconds.
+    /// </summary>
     static void Idle(double seconds)
     {
         var client = Start(ClientDll, [], drain: true);
-        var bench = Path.Combine(AppContext.BaseDirectory, "KavroPoker.Bench.dll");
-        var bare = Start(bench, ["bare-window"], drain: true);
-        var textured = Start(bench, ["bare-textured"], drain: true);
+        var references = new List<(string What, Process P)>
+        {
+            ("bare window on the JIT", Start(BareDll, [], drain: true)),
+            ("bare window on the JIT drawing one texture", Start(BareDll, ["textured"], drain: true)),
+        };
+        if (File.Exists(BareNative))
+        {
+            references.Add(("bare window compiled ahead of time", Start(BareNative, [], drain: true)));
+            references.Add(("bare window compiled ahead of time drawing one texture", Start(BareNative, ["textured"], drain: true)));
+        }
+        else Console.WriteLine($"({BareNative} not found: dotnet publish bench/BareWindow -c Release -o out/bare-window)");
         try
         {
             Thread.Sleep(5000); // past start-up and the logo
-            var c0 = CpuSeconds(client);
-            var b0 = CpuSeconds(bare);
+            var all = references.Select(r => r.P).Prepend(client).ToList();
+            var cpu0 = all.Select(CpuSeconds).ToList();
             var sw = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             double wall = sw.Elapsed.TotalSeconds;
-            double c = (CpuSeconds(client) - c0) / wall, b = (CpuSeconds(bare) - b0) / wall;
-            long rc = RssKb(client), rb = RssKb(bare), rt = RssKb(textured);
-            Console.WriteLine($"over {wall:F1} s: client {c * 100:F1}% of a core, {rc / 1024.0:F0} MB resident; " +
-                $"bare window {b * 100:F1}% of a core, {rb / 1024.0:F0} MB resident; memory ratio {rc / (double)rb:F2}");
-            Console.WriteLine($"bare window drawing one texture: {rt / 1024.0:F0} MB resident; memory ratio against it {rc / (double)rt:F2}");
+            var cpu = all.Select((p, i) => (CpuSeconds(p) - cpu0[i]) / wall).ToList();
+            var rss = all.Select(RssKb).ToList();
+            Console.WriteLine($"over {wall:F1} s: client {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F0} MB resident");
+            for (int i = 1; i < all.Count; i++)
+                Console.WriteLine($"  {references[i - 1].What}: {cpu[i] * 100:F1}% of a core, {rss[i] / 1024.0:F0} MB resident; " +
+                    $"client's memory ratio against it {rss[0] / (double)rss[i]:F2}");
         }
         finally
         {
-            foreach (var p in new[] { client, bare, textured })
+            foreach (var p in references.Select(r => r.P).Prepend(client))
             {
                 if (!p.HasExited) p.Kill();
                 p.WaitForExit();
@@ -143,7 +127,7 @@ static class Harness
             backend.BeginFrame(empty);
             var sw = Stopwatch.StartNew();
             list.Clear();
-            list.Rect(new RectF(frame % 100, 0, 2, 2), KavroPoker.Engine.Drawing.Color.White);
+            list.Rect(new RectF(frame % 100, 0, 2, 2), Color.White);
             backend.Present(empty, list);
             floor.Add(sw.Elapsed.TotalMilliseconds);
         }
@@ -161,8 +145,9 @@ static class Harness
 
     static Process Start(string dll, string[] args, bool drain = false)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
+        bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
+        var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (managed) psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-bench-" + Guid.NewGuid().ToString("N"));
         var p = Process.Start(psi)!;

@@ -25,12 +25,14 @@ public sealed class FirstLogin : Behaviour
 
 /// <summary>
 /// Builds at run time a type "DynamicClass" with one method "DynamicMethod" that writes "Dynamic Method Call".
-/// The code it emits is fixed here; nothing is loaded from outside.
+/// The code it emits is fixed here; nothing is loaded from outside. The shipped client is compiled ahead of time
+/// and cannot emit code, and nothing in it makes one of these.
 /// </summary>
 public sealed class CodeGenerator
 {
     public Type DynamicType { get; }
 
+    [System.Diagnostics.CodeAnalysis.RequiresDynamicCode("emits a type at run time")]
     public CodeGenerator()
     {
         var assembly = AssemblyBuilder.DefineDynamicAssembly(new AssemblyName("DynamicAssembly"), AssemblyBuilderAccess.Run);

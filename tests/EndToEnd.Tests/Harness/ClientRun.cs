@@ -12,6 +12,9 @@ sealed class ClientRun : IDisposable
 {
     public static string ClientDll => Path.Combine(AppContext.BaseDirectory, "KavroPoker.dll");
 
+    /// <summary>The shipped, ahead-of-time compiled client when KAVRO_CLIENT_EXE names it (the test script does).</summary>
+    public static string? ClientExe => Environment.GetEnvironmentVariable("KAVRO_CLIENT_EXE") is { Length: > 0 } exe ? exe : null;
+
     readonly Process process;
     readonly Lock gate = new();
     readonly List<string> lines = [];
@@ -23,8 +26,8 @@ sealed class ClientRun : IDisposable
     /// <summary>Starts the client with its own settings folder (KAVRO_HOME) unless the environment gives one.</summary>
     public static ClientRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? env = null, Action<IDictionary<string, string?>>? edit = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(ClientDll);
+        var psi = new ProcessStartInfo(ClientExe ?? "dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (ClientExe is null) psi.ArgumentList.Add(ClientDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
         foreach (var (k, v) in env ?? new Dictionary<string, string>()) psi.Environment[k] = v;
