@@ -20,14 +20,17 @@ namespace KavroPoker.EndToEnd.Tests;
 [Collection("client connections in process")]
 public sealed class TableWindowTests
 {
-    [Fact]
-    public void The_hand_is_drawn_at_the_deal_the_betting_and_the_result() => OneThread.Run(Hand);
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hand_is_drawn_at_the_deal_the_betting_and_the_result(bool leftHanded) => OneThread.Run(() => Hand(leftHanded));
 
-    static async Task Hand()
+    static async Task Hand(bool leftHanded)
     {
-        using var window = WindowShots.Open("Kavro Poker table");
+        using var window = WindowShots.Open("Kavro Poker table", leftHanded ? "table-left" : "table");
         await using var peer = await LocalPeer.StartAsync();
         bool chose = false;
+        string table = leftHanded ? Scene.Game_HD_L : Scene.Game_HD;
 
         bool left = await TableHand.Play(peer, 1, world =>
         {
@@ -52,11 +55,24 @@ public sealed class TableWindowTests
                 if (!window.Pending("betting")) world.Input.TapKey(Key.PageUp);
             }
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
+            // The player opens the info panel by its tab once during the betting, and shuts it again after the picture.
+            if (ui.GameInfoPopup is { } info && window.Taken("betting") && !window.Taken("info"))
+            {
+                if (!info.m_bOpen) info.OnBtnClick();
+                else if (info.tweenPos is { IsRunning: false }) window.Shoot("info");
+            }
+            if (ui.GameInfoPopup is { m_bOpen: true } shown && window.Taken("info")) shown.OnBtnClick();
+            Assert.Equal(table, world.Scenes.LoadedScene.Name);
+        }, () =>
+        {
+            // The hand option as the options screen stores it, read again when the sound setup starts.
+            Global.Inst.WritePlayer(PrefKeys.WhichHand, leftHanded ? "true" : "false");
+            State.Inst.m_WhichHand = leftHanded;
         }, afterFrame: window.Frame, seconds: 120);
 
         Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.True(chose, "the opening choice never showed");
-        window.AssertShots("betting", "choice", "deal", "hidden", "result");
+        window.AssertShots("betting", "choice", "deal", "hidden", "info", "result");
     }
 }
 

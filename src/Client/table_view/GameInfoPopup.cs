@@ -10,7 +10,7 @@ namespace KavroPoker.Client.TableView;
 public readonly record struct CInfoText(Color Colour, string Text);
 
 /// <summary>
-/// The game-info panel: rests at the left edge with its tab showing and slides 170 units right to show the
+/// The game-info panel: rests off the table's edge with its tab showing and slides 170 units in to show the
 /// winner, the last hand's money lines and the latest table messages. While it is open the message area
 /// scrolls by dragging or by the wheel; while it is shut or moving it does not.
 /// </summary>
@@ -50,13 +50,23 @@ public sealed class GameInfoPopup : Behaviour
         return hex.Length == 6 && int.TryParse(hex, System.Globalization.NumberStyles.HexNumber, null, out int rgb) ? Color.FromRgb(rgb) : Color.White;
     }
 
+    /// <summary>A message as the rows it takes: wrapped to the list's width so no part of it is cut off.</summary>
+    List<CInfoText> Rows(string text, string colour)
+    {
+        var c = ParseColour(colour);
+        if (Lines.Length == 0 || Lines[0].Width <= 0) return [new CInfoText(c, text)];
+        var l = Lines[0];
+        return [.. LabelText.Layout(text, l.FontSize, l.Bold, codes: false, l.Width).Select(row => new CInfoText(c, row.Text))];
+    }
+
     public void AddText(string text, string colour)
     {
         if (string.IsNullOrEmpty(text)) return;
-        m_InfoText.Add(new CInfoText(ParseColour(colour), text));
+        var rows = Rows(text, colour);
+        m_InfoText.AddRange(rows);
         if (m_InfoText.Count > MaxLines) m_InfoText.RemoveRange(0, m_InfoText.Count - MaxLines);
         // A reader scrolled back keeps the lines in view while new ones arrive below.
-        if (ScrollBack > 0) ScrollBack = Math.Min(ScrollBack + 1, MaxScroll);
+        if (ScrollBack > 0) ScrollBack = Math.Min(ScrollBack + rows.Count, MaxScroll);
         Refresh();
     }
 
@@ -72,7 +82,7 @@ public sealed class GameInfoPopup : Behaviour
     public void SetMoneyResultAdd(string text, string colour, int kind)
     {
         if (string.IsNullOrEmpty(text)) return;
-        Result.Add(new CInfoText(ParseColour(colour), text));
+        Result.AddRange(Rows(text, colour));
         Refresh();
     }
 

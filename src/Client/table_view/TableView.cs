@@ -63,7 +63,7 @@ public static class TableView
         BuildSeats(root, ui, game, leftHanded);
         BuildRows(world, root, game);
         BuildBetButtons(root, ui, leftHanded);
-        BuildInfo(root, ui);
+        BuildInfo(root, ui, leftHanded);
         ui.RankGuide = Guide.GuideView.Build(root, game.m_pPokerProbillity);
         var seats = SeatPositions(leftHanded);
         (ui.ResultView, ui.ResultView_HL) = Results.ResultViews.Build(root, seats);
@@ -271,17 +271,25 @@ public static class TableView
         map.vecSize = CellSize;
     }
 
-    static void BuildInfo(GameObject root, Game_UI ui)
+    /// <summary>
+    /// The game-info panel rests off the edge away from the bet buttons (left for the right hand, right for the left)
+    /// with its tab showing, and slides in by its move length; everything on it sits in the part that comes on screen.
+    /// </summary>
+    static void BuildInfo(GameObject root, Game_UI ui, bool leftHanded)
     {
-        var panel = Widgets.Node("GameInfoPopup", root, new Vector2(-740, -214));
+        float side = leftHanded ? -1 : 1;
+        var panel = Widgets.Node("GameInfoPopup", root, new Vector2(-740 * side, -214));
         var back = Widgets.Sprite("Back_Panel", panel, Atlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
         back.Type = SpriteType.Sliced;
         var popup = panel.AddComponent<GameInfoPopup>();
+        popup.eDirection = leftHanded ? GameInfoPopup.DIRECTION.M_LEFT : GameInfoPopup.DIRECTION.M_RIGHT;
+        // Open, 170 of the panel's 200 units come on screen: its units -70..100 at the left edge, -100..70 at the right.
+        float shown = leftHanded ? -100 : -70, left = shown + 8;
         for (int i = 0; i < 2; i++)
         {
-            var title = Widgets.Label("m_TitleLabel" + i, panel, "", new Vector2(-90, 100 - i * 20), 15, i == 0 ? Gold : Cream, 252, TextAlign.Left, serverText: true);
+            var title = Widgets.Label("m_TitleLabel" + i, panel, "", new Vector2(left, 100 - i * 20), 15, i == 0 ? Gold : Cream, 252, TextAlign.Left, serverText: true);
             title.Overflow = LabelOverflow.ClampContent;
-            title.Size = new Vector2(160, 19);
+            title.Size = new Vector2(125, 19);
             popup.m_TitleLabel[i] = title;
         }
         var scroll = Widgets.Node("objScroll", panel, new Vector2(0, -20));
@@ -292,16 +300,16 @@ public static class TableView
         var lines = new UILabel[GameInfoPopup.VisibleLines];
         for (int i = 0; i < lines.Length; i++)
         {
-            var l = Widgets.Label("Line" + i, content, "", new Vector2(-90, 58 - i * GameInfoPopup.LineHeight), 14, Color.White, 252, TextAlign.Left, serverText: true);
+            var l = Widgets.Label("Line" + i, content, "", new Vector2(left, 58 - i * GameInfoPopup.LineHeight), 14, Color.White, 252, TextAlign.Left, serverText: true);
             l.Overflow = LabelOverflow.ClampContent;
-            l.Size = new Vector2(180, 19);
+            l.Size = new Vector2(154, 19);
             l.Alpha = 0;
             lines[i] = l;
         }
         popup.Lines = lines;
-        var tab = Widgets.Button("m_InfoBtn", panel, "blue", "정보", new Vector2(118, 0), new Vector2(40, 100), 251, 15);
+        var tab = Widgets.Button("m_InfoBtn", panel, "blue", "정보", new Vector2(118 * side, 0), new Vector2(40, 100), 251, 15);
         tab.OnClick.Add(popup.OnBtnClick);
-        var close = Widgets.Button("m_CloseBtn", panel, "grey", "X", new Vector2(82, 100), new Vector2(28, 28), 253, 14);
+        var close = Widgets.Button("m_CloseBtn", panel, "grey", "X", new Vector2(shown + 152, 100), new Vector2(28, 28), 253, 14);
         close.OnClick.Add(popup.OnBtnClick);
         ui.GameInfoPopup = popup;
     }

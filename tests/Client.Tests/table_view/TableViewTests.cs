@@ -541,6 +541,48 @@ public class SeatTests
         Assert.Equal(rest.X, info.GameObject.LocalPosition.X, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_info_panel_slides_in_clear_of_the_bet_buttons_with_its_texts_on_screen(bool leftHanded)
+    {
+        var t = new TableFixture(leftHanded: leftHanded);
+        var info = t.Ui.GameInfoPopup!;
+        var panel = info.GameObject;
+        var buttons = t.Ui.BetButtons.Select(b => b!.GameObject.GetComponent<UIWidget>()!.WorldRect).ToList();
+        var screen = new KavroPoker.Engine.Drawing.RectF(-640, -360, 1280, 720);
+        static bool Overlap(KavroPoker.Engine.Drawing.RectF a, KavroPoker.Engine.Drawing.RectF b) => a.Intersect(b).Width > 0;
+
+        foreach (bool open in new[] { false, true })
+        {
+            if (open)
+            {
+                t.Ui.SetGameInfoText(Welcome, "[FFFF00]");
+                t.Ui.SetGameInfoOpen();
+                t.World.RunFor(0.6f);
+                Assert.True(info.m_bOpen);
+                // At the edge away from the player's hand.
+                Assert.Equal(leftHanded ? 1 : -1, Math.Sign(panel.Position.X));
+            }
+            var shown = panel.FindChild("Back_Panel")!.GetComponent<UIWidget>()!.WorldRect.Intersect(screen);
+            var tab = panel.FindChild("m_InfoBtn")!.GetComponent<UIWidget>()!.WorldRect;
+            Assert.DoesNotContain(buttons, b => Overlap(b, tab) || Overlap(b, shown));
+            if (!open) continue;
+            var texts = panel.Children.Concat(panel.FindChild("objScrollTarget")!.Children)
+                .Select(o => o.GetComponent<UILabel>()).OfType<UILabel>().Where(l => l.GameObject.Name.StartsWith("m_TitleLabel") || l.GameObject.Name.StartsWith("Line"));
+            var close = panel.FindChild("m_CloseBtn")!.GetComponent<UIWidget>()!.WorldRect;
+            Assert.All(texts, l => Assert.Equal(l.WorldRect, l.WorldRect.Intersect(shown)));
+            Assert.Equal(close, close.Intersect(shown));
+            // The long welcome takes two rows, each whole in its label.
+            var rows = info.Lines.Where(l => l.Text != "").ToList();
+            Assert.Equal(2, rows.Count);
+            Assert.Equal(Welcome.Replace(" ", ""), string.Concat(rows.Select(l => l.Text)).Replace(" ", ""));
+            Assert.All(rows, l => Assert.Single(LabelText.Layout(l.Text, l.FontSize, l.Bold, false, l.Width)));
+        }
+    }
+
+    const string Welcome = "[카브로짱가나다]님이 입장하셨습니다.";
+
     [Fact]
     public void The_info_panel_ignores_presses_while_sliding_and_scrolls_only_while_open()
     {
