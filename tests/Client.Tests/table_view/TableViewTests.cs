@@ -581,6 +581,18 @@ public class SeatTests
         }
     }
 
+    [Fact]
+    public void The_exchange_banner_leaves_the_pot_and_call_amounts_uncovered()
+    {
+        var t = new TableFixture();
+        t.Ui.LabelTableMoney!.Text = "1억 2345만";
+        t.Ui.LabelCallMoney!.Text = "1억 2345만";
+        var banner = t.Ui.ExChangeView!.objTurnAniName!.GetComponent<UIWidget>()!.WorldRect;
+        var amounts = new[] { "Caption_Pot", "Txt_TableMoney", "Caption_Call", "Txt_CallMoney" }
+            .Select(n => t.World.Find(n)!.GetComponent<UILabel>()!.WorldRect).ToList();
+        Assert.All(amounts, a => Assert.Equal(0, a.Intersect(banner).Width * a.Intersect(banner).Height));
+    }
+
     const string Welcome = "[카브로짱가나다]님이 입장하셨습니다.";
 
     [Fact]

@@ -212,10 +212,11 @@ public sealed class ExChangeTest : Behaviour
         }
         view.objExChange = panel.GameObject;
 
-        var banner = Widgets.Sprite("objTurnAniName", go, Atlases.Table, "turn_banner", new Vector2(0, 96), new Vector2(360, 64), 110);
+        // Between the pot's amounts and the pot's chips, so the call amount stays readable under it.
+        var banner = Widgets.Sprite("objTurnAniName", go, Atlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
         banner.Type = SpriteType.Sliced;
         banner.Alpha = 0;
-        Widgets.Label("Caption", banner.GameObject, "카드 교환", Vector2.Zero, 26, Gold, 111).Bold = true;
+        Widgets.Label("Caption", banner.GameObject, "카드 교환", Vector2.Zero, 24, Gold, 111).Bold = true;
         view.objTurnAniName = banner.GameObject;
 
         for (int p = 0; p < 5; p++)
