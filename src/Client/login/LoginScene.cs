@@ -13,6 +13,8 @@ namespace KavroPoker.Client.Login;
 /// </summary>
 public static class LoginScene
 {
+    const float BoardY = -75, BoardDot = 26;
+
     public static void Build(World world)
     {
         new GameObject(world, Login.ObjectName).AddComponent<Login>();
@@ -75,7 +77,8 @@ public static class LoginScene
 
     static void BuildBoard(GameObject parent, PanelLogin_ panel)
     {
-        var board = new GameObject("PanelBI", parent) { LocalPosition = new Vector3(0, -110, 0) };
+        // High enough that the login's wait ring, which stands at the screen's centre, sits inside the board's top.
+        var board = new GameObject("PanelBI", parent) { LocalPosition = new Vector3(0, BoardY, 0) };
         board.AddComponent<UIPanel>().Depth = 3;
         var bi = board.AddComponent<PanelBI>();
         panel.GobjBI = board;
@@ -87,11 +90,12 @@ public static class LoginScene
         bi.BtnGusetLogin = LoginUi.Button(buttons, "BtnGusetLogin", "green", "게스트 로그인", new Vector2(0, -80), new Vector2(360, 62), 2, bi.OnClickGuestLogin);
         var loading = new GameObject("objBoardLoading", board);
         bi.objBoardLoading = panel.GobjBI_Loading = loading;
-        // Only dots here: the login's wait ring above them carries the words.
-        var dots = new GameObject("Dots", loading);
+        // Only dots here, under the wait ring and its words, large enough to read as the board's own mark.
+        var dots = new GameObject("Dots", loading) { LocalPosition = new Vector3(0, -75, 0) };
         var delay = dots.AddComponent<LoadingDelay>();
         delay.Relay = true;
-        delay.objLoading = Widgets.Dots(dots, 5, 34, 2);
+        delay.objLoading = Widgets.Dots(dots, 5, 44, 2);
+        foreach (var dot in delay.objLoading) dot.Size = new Vector2(BoardDot, BoardDot);
         loading.SetActive(false);
     }
 

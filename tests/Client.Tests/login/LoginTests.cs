@@ -5,6 +5,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.UI;
 using KavroPoker.Platform.SignIn;
 
 namespace KavroPoker.Client.Tests.LoginRoad;
@@ -294,6 +295,25 @@ public sealed class LoginPanelTests
         Assert.False(panel.GobjBI_Loading.ActiveSelf);
         Assert.False(PopUpManager.m_bLogBI);
         Assert.Equal("", StoredLogin.Type);
+    }
+
+    [Fact]
+    public void While_the_board_waits_the_ring_its_words_and_the_dots_stand_one_under_another_inside_it()
+    {
+        var (world, panel) = LoginPanel();
+        var bi = panel.GobjBI.GetComponent<PanelBI>()!;
+        bi.objBoardLogin.SetActive(false);
+        bi.objBoardLoading.SetActive(true);
+        var ring = PopUpManager.Inst!.Create("", "로그인중입니다...", PopUpManager.ePopUpType.PK_CIRCLE_LOADING, 10)!;
+        world.RunFor(1f);
+
+        var plate = panel.GobjBI.FindChild("Plate")!.GetComponent<UIWidget>()!.WorldRect;
+        var spinner = ring.FindChild("Ring")!.GetComponent<UIWidget>()!.WorldRect;
+        var words = ring.FindChild("labelText")!.GetComponent<UILabel>()!.WorldRect;
+        var dots = bi.objBoardLoading.GetComponentInChildren<LoadingDelay>()!.objLoading.Select(d => d.WorldRect).ToList();
+        Assert.All(new[] { spinner, words }.Concat(dots), r => Assert.Equal(r, r.Intersect(plate)));
+        Assert.True(spinner.Bottom > words.Top && words.Bottom > dots.Max(d => d.Top), $"{spinner} {words} {dots[0]}");
+        Assert.All(dots, d => Assert.True(d.Width >= 24 && d.Height >= 24, $"dot {d}"));
     }
 
     [Theory]
