@@ -53,26 +53,36 @@ static class Harness
     static string BareNative => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/bare-window/KavroPoker.BareWindow"));
 
     /// <summary>
-    /// The client idle at a still screen beside bare windows, plain and drawing one texture, on the JIT and (when
+    /// The client idle in its lobby beside bare windows, plain and drawing one texture, on the JIT and (when
     /// published) compiled ahead of time like the client, all measured over the same seconds.
     /// </summary>
     static void Idle(double seconds)
     {
-        var client = Start(ClientDll, [], drain: true);
+        var lobbyReached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Line(string line)
+        {
+            output.Enqueue(line);
+            if (line.Contains("scene 10 \"Lobby_HD2\"", StringComparison.Ordinal)) lobbyReached.TrySetResult();
+        }
+        var lobby = IdleLobby.StartAsync(env => Start(ClientDll, [], env, Line)).GetAwaiter().GetResult();
         var references = new List<(string What, Process P)>
         {
-            ("bare window on the JIT", Start(BareDll, [], drain: true)),
-            ("bare window on the JIT drawing one texture", Start(BareDll, ["textured"], drain: true)),
+            ("bare window on the JIT", Start(BareDll, [])),
+            ("bare window on the JIT drawing one texture", Start(BareDll, ["textured"])),
         };
         if (File.Exists(BareNative))
         {
-            references.Add(("bare window compiled ahead of time", Start(BareNative, [], drain: true)));
-            references.Add(("bare window compiled ahead of time drawing one texture", Start(BareNative, ["textured"], drain: true)));
+            references.Add(("bare window compiled ahead of time", Start(BareNative, [])));
+            references.Add(("bare window compiled ahead of time drawing one texture", Start(BareNative, ["textured"])));
         }
         else Console.WriteLine($"({BareNative} not found: dotnet publish bench/BareWindow -c Release -o out/bare-window)");
         try
         {
-            Thread.Sleep(5000); // past start-up and the logo
+            if (!lobbyReached.Task.Wait(TimeSpan.FromSeconds(60)))
+                throw new TimeoutException("the client did not reach the lobby:\n" + string.Join('\n', output.TakeLast(30)));
+            Thread.Sleep(5000); // past the lobby's entry: its popups, lists and first banner
+            var client = lobby.Client;
             var all = references.Select(r => r.P).Prepend(client).ToList();
             var cpu0 = all.Select(CpuSeconds).ToList();
             var sw = Stopwatch.StartNew();
@@ -80,18 +90,19 @@ static class Harness
             double wall = sw.Elapsed.TotalSeconds;
             var cpu = all.Select((p, i) => (CpuSeconds(p) - cpu0[i]) / wall).ToList();
             var rss = all.Select(RssKb).ToList();
-            Console.WriteLine($"over {wall:F1} s: client {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F0} MB resident");
+            Console.WriteLine($"over {wall:F1} s: client in the lobby {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F0} MB resident");
             for (int i = 1; i < all.Count; i++)
                 Console.WriteLine($"  {references[i - 1].What}: {cpu[i] * 100:F1}% of a core, {rss[i] / 1024.0:F0} MB resident; " +
                     $"client's memory ratio against it {rss[0] / (double)rss[i]:F2}");
         }
         finally
         {
-            foreach (var p in references.Select(r => r.P).Prepend(client))
+            foreach (var (_, p) in references)
             {
                 if (!p.HasExited) p.Kill();
                 p.WaitForExit();
             }
+            lobby.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
@@ -136,26 +147,31 @@ static class Harness
 
     static (int Code, string Output) RunClient(string[] args)
     {
-        using var p = Start(ClientDll, args);
+        using var p = Start(ClientDll, args, drain: false);
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
         return (p.ExitCode, output + err.Result);
     }
 
-    static Process Start(string dll, string[] args, bool drain = false)
+    /// <summary>
+    /// Starts a program (a .dll on the JIT, else a native one) with its own settings folder unless
+    /// <paramref name="env"/> names one. The output is drained so a chatty process never blocks, each line to
+    /// <paramref name="line"/> when given; without <paramref name="drain"/> the caller reads it.
+    /// </summary>
+    static Process Start(string dll, string[] args, IReadOnlyDictionary<string, string>? env = null, Action<string>? line = null, bool drain = true)
     {
         bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
         var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (managed) psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["KAVRO_HOME"] = Path.Combine(Path.GetTempPath(), "kavro-bench-" + Guid.NewGuid().ToString("N"));
+        foreach (var (k, v) in env ?? new Dictionary<string, string>()) psi.Environment[k] = v;
         var p = Process.Start(psi)!;
-        if (drain)
+        if (drain || line is not null)
         {
-            // keep the pipes drained so a chatty process never blocks
-            p.OutputDataReceived += (_, _) => { };
-            p.ErrorDataReceived += (_, _) => { };
+            p.OutputDataReceived += (_, e) => { if (e.Data is { } l) line?.Invoke(l); };
+            p.ErrorDataReceived += (_, e) => { if (e.Data is { } l) line?.Invoke(l); };
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
         }

@@ -173,14 +173,22 @@ public sealed class GameObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        Collect(this, list, includeInactive);
+        GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same into a list the caller keeps (cleared first), allocating nothing: for what runs every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Collect(this, results, includeInactive);
 
         static void Collect(GameObject o, List<T> list, bool includeInactive)
         {
             if (!includeInactive && !o.ActiveInHierarchy) return;
-            list.AddRange(o.GetComponents<T>());
-            foreach (var c in o.children) Collect(c, list, includeInactive);
+            for (int i = 0; i < o.components.Count; i++)
+                if (!o.components[i].Destroyed && o.components[i] is T found) list.Add(found);
+            for (int i = 0; i < o.children.Count; i++) Collect(o.children[i], list, includeInactive);
         }
     }
 

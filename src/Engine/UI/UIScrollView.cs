@@ -53,13 +53,17 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
     }
 
     /// <summary>The content's extent in the panel's units: every active, enabled widget below the panel.</summary>
+    readonly List<UIWidget> boundsWidgets = [];
+
     public RectF Bounds
     {
         get
         {
             bool any = false;
             float l = 0, b = 0, r = 0, t = 0;
-            foreach (var w in GameObject.GetComponentsInChildren<UIWidget>())
+            // asked every frame by what draws beside the list: the widgets are gathered into a kept list
+            GameObject.GetComponentsInChildren(boundsWidgets);
+            foreach (var w in boundsWidgets)
             {
                 if (!w.Enabled || w.GameObject == GameObject) continue;
                 var wr = w.WorldRect;

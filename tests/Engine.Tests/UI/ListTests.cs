@@ -123,6 +123,21 @@ public sealed class ListTests
         Assert.Equal("row09", world.UI.Raycast(new Vector2(0, -75))?.Name);
     }
 
+    [Fact]
+    public void Reading_the_bounds_every_frame_makes_no_garbage()
+    {
+        // what draws beside a list (the lobby's scroll marks) asks for them each frame of an idle screen
+        var (_, _, scroll, _) = ScrollList(10);
+        var first = scroll.Bounds;
+        int same = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) if (scroll.Bounds == first) same++;
+        long garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+        // the runtime may allocate a few bytes once while it recompiles the loop; a list per call was kilobytes
+        Assert.Equal(1000, same);
+        Assert.True(garbage < 1000, $"{garbage} bytes over 1000 calls");
+    }
+
     /// <summary>Presses on the list, moves the pointer up by the steps one frame each, and lets go where it stopped.</summary>
     static void Fling(World world, params float[] steps)
     {
