@@ -581,16 +581,37 @@ public class SeatTests
         }
     }
 
+    /// <summary>The pot's and the call's captions and amounts, with amounts as wide as they get.</summary>
+    static List<KavroPoker.Engine.Drawing.RectF> PotAmounts(TableFixture t)
+    {
+        t.Ui.LabelTableMoney!.Text = "1억 2345만";
+        t.Ui.LabelCallMoney!.Text = "1억 2345만";
+        return [.. new[] { "Caption_Pot", "Txt_TableMoney", "Caption_Call", "Txt_CallMoney" }
+            .Select(n => t.World.Find(n)!.GetComponent<UILabel>()!.WorldRect)];
+    }
+
+    static float Area(KavroPoker.Engine.Drawing.RectF r) => r.Width * r.Height;
+
     [Fact]
     public void The_exchange_banner_leaves_the_pot_and_call_amounts_uncovered()
     {
         var t = new TableFixture();
-        t.Ui.LabelTableMoney!.Text = "1억 2345만";
-        t.Ui.LabelCallMoney!.Text = "1억 2345만";
         var banner = t.Ui.ExChangeView!.objTurnAniName!.GetComponent<UIWidget>()!.WorldRect;
-        var amounts = new[] { "Caption_Pot", "Txt_TableMoney", "Caption_Call", "Txt_CallMoney" }
-            .Select(n => t.World.Find(n)!.GetComponent<UILabel>()!.WorldRect).ToList();
-        Assert.All(amounts, a => Assert.Equal(0, a.Intersect(banner).Width * a.Intersect(banner).Height));
+        Assert.All(PotAmounts(t), a => Assert.Equal(0, Area(a.Intersect(banner))));
+    }
+
+    [Fact]
+    public void A_decision_dialog_covers_a_pot_amount_wholly_or_not_at_all()
+    {
+        var t = new TableFixture();
+        var amounts = PotAmounts(t);
+        var dialogs = new Behaviour?[] { t.Ui.Choice, t.Ui.Hidden, t.Ui.HiddenBD, t.Ui.HighLow }.Select(d => d!.GameObject);
+        Assert.All(dialogs, d =>
+        {
+            var back = d.FindChild("Back")!.GetComponent<UIWidget>()!.WorldRect;
+            // A caption cut through by the dialog's edge reads as a glitch.
+            Assert.All(amounts, a => Assert.Contains(Area(a.Intersect(back)), new[] { 0, Area(a) }));
+        });
     }
 
     const string Welcome = "[카브로짱가나다]님이 입장하셨습니다.";

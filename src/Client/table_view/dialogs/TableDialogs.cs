@@ -90,7 +90,8 @@ public static class TableDialogs
 
     internal static HiddenRotate BuildHidden(GameObject root, Game game, bool leftHanded)
     {
-        var go = Dialog("HiddenRotate", root, new Vector2(0, 0), new Vector2(300, 320));
+        // Its top edge passes above the pot's amounts (never through them) and under the shoe.
+        var go = Dialog("HiddenRotate", root, new Vector2(0, 16), new Vector2(300, 320));
         var dialog = go.AddComponent<HiddenRotate>();
         dialog.Table = game;
         Widgets.Label("Title", go, "히든 카드", new Vector2(0, 128), 22, Gold, 20).Bold = true;
@@ -132,7 +133,7 @@ public static class TableDialogs
 
     internal static HiddenRotate_BD BuildHiddenBD(GameObject root, Game game)
     {
-        var go = Dialog("HiddenRotate_BD", root, new Vector2(0, 10), new Vector2(560, 300));
+        var go = Dialog("HiddenRotate_BD", root, new Vector2(0, 26), new Vector2(560, 300));
         var dialog = go.AddComponent<HiddenRotate_BD>();
         dialog.Table = game;
         Widgets.Label("Title", go, "히든 카드", new Vector2(0, 118), 22, Gold, 20).Bold = true;
