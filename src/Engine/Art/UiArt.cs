@@ -202,8 +202,10 @@ static class UiArt
     {
         using (var ring = Paint.Fill(Color.White)) c.DrawCircle(36, 36, 34, ring);
         using (var body = Paint.Fill(Color.FromRgb(0xD0202A))) c.DrawCircle(36, 36, 30, body);
-        Paint.TextCentred(c, "18", 36, 32, 30, Color.White);
-        Paint.TextCentred(c, "청소년이용불가", 36, 53, 8.5f, Color.White);
+        Paint.TextCentred(c, "18", 36, 29, 27, Color.White);
+        // The words sized to the disc's width at their height, so they never run into the ring.
+        const string words = "청소년이용불가";
+        Paint.TextCentred(c, words, 36, 47, MathF.Min(8.5f, 8.5f * 44 / Paint.TextWidth(words, 8.5f)), Color.White);
     }
 
     static void Bar(SKCanvas c, Color fill, Color light)

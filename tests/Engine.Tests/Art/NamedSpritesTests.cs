@@ -121,3 +121,24 @@ public sealed class NamedSpritesTests
             }
     }
 }
+
+public sealed class RatingMarkTests
+{
+    [Fact]
+    public void The_age_marks_words_keep_clear_of_its_white_ring()
+    {
+        var frame = Atlases.Get(Atlases.Common, "등급표시");
+        var tex = frame.Texture;
+        int x0 = (int)frame.Source.X, y0 = (int)frame.Source.Y;
+        float cx = frame.Width / 2, cy = frame.Height / 2;
+        // Just inside the red disc (radius 30) there is only red: white there is text running into the ring.
+        var white = new List<(int, int)>();
+        for (int y = 0; y < (int)frame.Height; y++)
+            for (int x = 0; x < (int)frame.Width; x++)
+            {
+                float dx = x + 0.5f - cx, dy = y + 0.5f - cy, r = MathF.Sqrt(dx * dx + dy * dy);
+                if (r is > 26.5f and < 29.5f && tex.Pixels[((y0 + y) * tex.Width + x0 + x) * 4 + 1] > 150) white.Add((x, y));
+            }
+        Assert.Empty(white);
+    }
+}
