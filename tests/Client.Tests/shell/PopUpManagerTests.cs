@@ -127,6 +127,32 @@ public sealed class PopUpManagerTests
         Assert.False(pk.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(T.OK)]
+    [InlineData(T.OKCANCEL)]
+    [InlineData(T.PK_OKCANCEL)]
+    public void The_title_stands_out_from_its_plate(T type)
+    {
+        var (_, popups, _) = PopupFixture.New();
+        var title = Window(popups.Create("알림", "서버와의 연결이 종료되었습니다.", type)!).labelTitle!;
+        var plate = title.GameObject.Parent!.GetComponent<UISprite>()!;
+        var frame = KavroPoker.Engine.Art.Atlases.Get(plate.Atlas, plate.SpriteName);
+        double sum = 0;
+        int n = 0;
+        for (int y = (int)frame.Source.Y; y < (int)(frame.Source.Y + frame.Source.Height); y++)
+            for (int x = (int)frame.Source.X; x < (int)(frame.Source.X + frame.Source.Width); x++)
+            {
+                int i = (y * frame.Texture.Width + x) * 4;
+                if (frame.Texture.Pixels[i + 3] < 200) continue;
+                sum += Luma(frame.Texture.Pixels[i] / 255f, frame.Texture.Pixels[i + 1] / 255f, frame.Texture.Pixels[i + 2] / 255f);
+                n++;
+            }
+        var c = title.Color;
+        Assert.True(Math.Abs(Luma(c.R, c.G, c.B) - sum / n) > 0.35, $"title {Luma(c.R, c.G, c.B):0.00} on plate {sum / n:0.00}");
+    }
+
+    static double Luma(float r, float g, float b) => 0.299 * r + 0.587 * g + 0.114 * b;
+
     [Fact]
     public void A_reused_window_keeps_its_title_when_given_an_empty_one_and_gets_its_defaults_again()
     {

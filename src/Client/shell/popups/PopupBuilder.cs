@@ -62,7 +62,8 @@ public static class PopupBuilder
             var plate = Sprite(root, "TitlePlate", "popup_title", MathF.Min(l.Width - 80, 380), 52, 2);
             plate.Type = SpriteType.Sliced;
             plate.GameObject.LocalPosition = new Vector3(0, top - 10, 0);
-            title = Label(plate.GameObject, "labelTitle", TitleSize, 3, Style.TextGold);
+            // Dark on the gold plate, as the other framed dialogs write their titles.
+            title = Label(plate.GameObject, "labelTitle", TitleSize, 3, Style.TextDark);
             title.Text = "알림";
             title.Bold = true;
         }
