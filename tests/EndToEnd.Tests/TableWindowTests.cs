@@ -29,6 +29,8 @@ public sealed class TableWindowTests
     {
         using var window = WindowShots.Open("Kavro Poker table", leftHanded ? "table-left" : "table");
         await using var peer = await LocalPeer.StartAsync();
+        // The left-handed table's hand ends in a jackpot of the player's seat, pictured over the table.
+        if (leftHanded) peer.Game.Table.Jackpot = new KavroPoker.TestPeer.Wire.Jackpot(1, 2816, 5_000_000);
         bool chose = false;
         string table = leftHanded ? Scene.Game_HD_L : Scene.Game_HD;
 
@@ -55,6 +57,7 @@ public sealed class TableWindowTests
                 if (!window.Pending("betting")) world.Input.TapKey(Key.PageUp);
             }
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
+            if (ui.JackpotEffect.Any(e => e.objBackGround?.ActiveInHierarchy == true)) window.Shoot("jackpot");
             // The player opens the info panel by its tab once during the betting, and shuts it again after the picture.
             if (ui.GameInfoPopup is { } info && window.Taken("betting") && !window.Taken("info"))
             {
@@ -72,7 +75,7 @@ public sealed class TableWindowTests
 
         Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.True(chose, "the opening choice never showed");
-        window.AssertShots("betting", "choice", "deal", "hidden", "info", "result");
+        window.AssertShots([.. new[] { "betting", "choice", "deal", "hidden", "info", "result" }.Concat(leftHanded ? ["jackpot"] : [])]);
     }
 }
 

@@ -601,11 +601,11 @@ public class SeatTests
     }
 
     [Fact]
-    public void A_decision_dialog_covers_a_pot_amount_wholly_or_not_at_all()
+    public void A_decision_dialog_or_a_jackpot_covers_a_pot_amount_wholly_or_not_at_all()
     {
         var t = new TableFixture();
         var amounts = PotAmounts(t);
-        var dialogs = new Behaviour?[] { t.Ui.Choice, t.Ui.Hidden, t.Ui.HiddenBD, t.Ui.HighLow }.Select(d => d!.GameObject);
+        var dialogs = new Behaviour?[] { t.Ui.Choice, t.Ui.Hidden, t.Ui.HiddenBD, t.Ui.HighLow }.Concat(t.Ui.JackpotEffect).Select(d => d!.GameObject);
         Assert.All(dialogs, d =>
         {
             var back = d.FindChild("Back")!.GetComponent<UIWidget>()!.WorldRect;

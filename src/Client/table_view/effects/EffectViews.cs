@@ -36,7 +36,8 @@ public static class EffectViews
         var effects = new Jackpot_Effect[JackpotTitles.Length];
         for (int i = 0; i < effects.Length; i++)
         {
-            var go = Widgets.Node("JackpotEffect" + i, root, new Vector2(0, 60));
+            // Its plate covers the pot's amounts whole, clear of the shoe above them.
+            var go = Widgets.Node("JackpotEffect" + i, root, new Vector2(0, 82));
             // Inactive before the effect is added, so it finds its parts when first shown.
             go.SetActive(false);
             var back = Part(go, "Back", "Back", Vector2.Zero, new Vector2(480, 200), 400, null);
