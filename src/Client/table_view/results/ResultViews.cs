@@ -28,9 +28,10 @@ public static class ResultViews
             MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
             var frame = Widgets.Sprite("ResultPopup", info, Atlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
             frame.Enabled = false;
-            var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(-88, -38), 13, Color.White, 93, TextAlign.Left);
+            // The texts run under the frame's word, inside its rim.
+            var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(-88, -30), 13, Color.White, 93, TextAlign.Left);
             hand.Enabled = false;
-            var money = Widgets.Label("User_Txt_AlterMoney", frame.GameObject, "", new Vector2(88, -38), 13, Gold, 93, TextAlign.Right);
+            var money = Widgets.Label("User_Txt_AlterMoney", frame.GameObject, "", new Vector2(88, -30), 13, Gold, 93, TextAlign.Right);
             money.Enabled = false;
             viewHL.objHighlowInfo[p] = info;
         }

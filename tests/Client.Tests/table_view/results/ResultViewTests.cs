@@ -34,6 +34,21 @@ sealed class ResultFixture
 public class ResultViewTests
 {
     [Fact]
+    public void The_hi_low_win_frames_texts_sit_inside_its_rim()
+    {
+        var f = new ResultFixture(2);
+        f.ViewHL.SetWinResult(0, 3, "A,K 투페어/K,9 탑", "+1000 골드", 0f);
+        f.World.RunFrames(2);
+        var frame = f.ViewHL.objWinState[0]!.GetComponent<UISprite>()!;
+        // The frame's plate leaves 7 of its picture's 72 rows (rim included) at the top and at the bottom.
+        var r = frame.WorldRect;
+        float inset = r.Height * 7 / 72;
+        var body = new KavroPoker.Engine.Drawing.RectF(r.X + 7, r.Y + inset, r.Width - 14, r.Height - 2 * inset);
+        foreach (var text in new[] { f.ViewHL.txtHandRank[0]!, f.ViewHL.txtAlterMoney[0]! })
+            Assert.Equal(text.WorldRect, text.WorldRect.Intersect(body));
+    }
+
+    [Fact]
     public void All_in_badge_plays_after_its_delay_and_a_bad_state_shows_nothing()
     {
         var f = new ResultFixture(1);
