@@ -1,6 +1,7 @@
 using KavroPoker.App;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Preferences;
@@ -31,6 +32,9 @@ if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSe
 if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSettings.Process.WithVersionUrl(versionUrl, "--version-url");
 GalleryScene.Register(world);
 PopupShowcase.Register(world);
+
+// The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
+if (!options.Headless) RenderCache.Active = RenderCache.Open(paths);
 
 IEngineBackend backend;
 try
@@ -64,6 +68,11 @@ using (backend)
     loop.Run(options.Frames ?? long.MaxValue);
     if (options.DumpScene is string last) SceneDumpFile.Write(world, last, loop.FramesRun);
     world.Preferences.Save();
+    if (RenderCache.Active is { } cache)
+    {
+        cache.Save();
+        Log.Info($"render cache: {cache.Rendered} drawn, {cache.Loaded} read back");
+    }
     Log.Info($"stopped after {loop.FramesRun} frames");
 }
 return 0;

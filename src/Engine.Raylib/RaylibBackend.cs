@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Audio;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -25,7 +26,7 @@ public sealed class RaylibBackend : IEngineBackend
     const double KeepAliveSeconds = 2;
 
     readonly TextureCache textures = new();
-    readonly GlyphAtlas glyphs = new();
+    readonly GlyphAtlas glyphs = new(cache: RenderCache.Active);
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
     readonly HashSet<KeyboardKey> tapped = [];
@@ -68,14 +69,12 @@ public sealed class RaylibBackend : IEngineBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: set DISPLAY or run with --headless");
-        // the font and its rasteriser load while the window opens
-        var fontReady = Task.Run(() => FontFaces.Get(false) is not null && TextMetrics.AdvanceEm('가') > 0);
-
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
         if (!RL.IsWindowReady()) throw new StartupException("the window could not be opened");
-        if (!fontReady.GetAwaiter().GetResult())
+        // the font itself is opened only when a glyph or a drawing is not in the render cache
+        if (!FontFaces.RegularReadable())
         {
             RL.CloseWindow();
             throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");

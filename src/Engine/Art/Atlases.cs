@@ -32,9 +32,28 @@ public static class Atlases
     {
         var key = (atlas, sprite);
         if (Made.TryGetValue(key, out var frame)) return frame;
-        if (Makers.TryGetValue(key, out var make)) return Made.GetOrAdd(key, _ => make());
+        if (Makers.TryGetValue(key, out var make)) return Made.GetOrAdd(key, _ => Make(atlas, sprite, make));
         if (Missing.TryAdd(key, 0)) Log.Warning($"sprite missing: {atlas}/{sprite}");
         return Placeholder.Value;
+    }
+
+    /// <summary>"atlas/sprite" of the sprite whose drawing runs on this thread ("" outside one): it keys the render cache.</summary>
+    internal static string Making => making ?? "";
+
+    [ThreadStatic] static string? making;
+
+    static SpriteFrame Make(string atlas, string sprite, Func<SpriteFrame> make)
+    {
+        var outer = making; // a drawing may ask for another sprite
+        making = $"{atlas}/{sprite}";
+        try
+        {
+            return make();
+        }
+        finally
+        {
+            making = outer;
+        }
     }
 
     /// <summary>The sprite names of an atlas that start with the prefix, in ordinal order (frame animations use it).</summary>

@@ -15,6 +15,21 @@ public static class Paint
     public static SpriteFrame Render(string name, int width, int height, Action<SKCanvas> draw,
         float borderLeft = 0, float borderRight = 0, float borderTop = 0, float borderBottom = 0)
     {
+        // the sprite being made names the entry: render names alone may repeat across atlases
+        var texture = RenderTexture($"{Atlases.Making}|{name}", name, width, height, draw);
+        return new SpriteFrame(texture, new RectF(0, 0, width, height), borderLeft, borderRight, borderTop, borderBottom);
+    }
+
+    /// <summary>The drawing's pixels from the render cache when it holds them, else from the canvas.</summary>
+    static Texture RenderTexture(string key, string name, int width, int height, Action<SKCanvas> draw)
+    {
+        var cache = RenderCache.Active;
+        var pixels = cache is null ? Rasterise(name, width, height, draw) : cache.Sprite(key, width, height, () => Rasterise(name, width, height, draw));
+        return new Texture(width, height, pixels) { Name = name };
+    }
+
+    static byte[] Rasterise(string name, int width, int height, Action<SKCanvas> draw)
+    {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"no canvas for {name}");
         surface.Canvas.Clear(SKColors.Transparent);
@@ -28,8 +43,7 @@ public static class Paint
                 if (!surface.ReadPixels(straight, (nint)p, width * 4, 0, 0))
                     throw new InvalidOperationException($"sprite {name} not rendered");
         }
-        var texture = new Texture(width, height, pixels) { Name = name };
-        return new SpriteFrame(texture, new RectF(0, 0, width, height), borderLeft, borderRight, borderTop, borderBottom);
+        return pixels;
     }
 
     /// <summary>
@@ -43,7 +57,9 @@ public static class Paint
         int columns = Math.Max(1, Math.Min(cells.Count, 2048 / (cellWidth + gap)));
         int rows = (cells.Count + columns - 1) / columns;
         int stepX = cellWidth + gap, stepY = cellHeight + gap;
-        var sheet = Render(name, columns * stepX, rows * stepY, canvas =>
+        // the sheet is made for whichever of its sprites is asked for first: its own name and cells key it
+        string key = $"sheet|{name}|{cellWidth}x{cellHeight}|{string.Join('\u001f', cells.Select(c => c.Name))}";
+        var sheet = RenderTexture(key, name, columns * stepX, rows * stepY, canvas =>
         {
             for (int i = 0; i < cells.Count; i++)
             {
@@ -56,7 +72,7 @@ public static class Paint
         });
         var frames = new Dictionary<string, SpriteFrame>(cells.Count);
         for (int i = 0; i < cells.Count; i++)
-            frames[cells[i].Name] = new SpriteFrame(sheet.Texture, new RectF(i % columns * stepX, i / columns * stepY, cellWidth, cellHeight));
+            frames[cells[i].Name] = new SpriteFrame(sheet, new RectF(i % columns * stepX, i / columns * stepY, cellWidth, cellHeight));
         return frames;
     }
 

@@ -19,6 +19,24 @@ public static class FontFaces
     /// <summary>The typeface, or null when the font file is missing (then layout falls back to rough advances).</summary>
     public static SKTypeface? Get(bool bold) => bold ? Bold.Value : Regular.Value;
 
+    /// <summary>
+    /// Whether the regular font file is there and readable, checked without opening it in the renderer (which a
+    /// returning player's window may never load).
+    /// </summary>
+    public static bool RegularReadable()
+    {
+        try
+        {
+            using var file = File.OpenRead(Path.Combine(Folder, RegularFile));
+            Span<byte> head = stackalloc byte[4];
+            return file.Read(head) == head.Length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     static SKTypeface? Open(string file)
     {
         string path = Path.Combine(Folder, file);

@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
@@ -21,14 +22,21 @@ public sealed class GlyphAtlas
     int shelfX, shelfY, shelfHeight;
     byte[] scratch = new byte[64 * 64];
 
-    public GlyphAtlas(int size = 512) => Texture = NewTexture(size);
+    readonly RenderCache? cache;
+
+    /// <summary>An empty atlas; with a cache, glyphs drawn on an earlier run are read back instead of rendered.</summary>
+    public GlyphAtlas(int size = 512, RenderCache? cache = null)
+    {
+        Texture = NewTexture(size);
+        this.cache = cache;
+    }
 
     /// <summary>The texture; replaced by a larger one when it fills up.</summary>
     public Texture Texture { get; private set; }
 
     public int Count => glyphs.Count;
 
-    /// <summary>Glyphs rendered since the atlas was made (growth cost shows here).</summary>
+    /// <summary>Glyphs placed since the atlas was made, rendered or read back from the cache (growth cost shows here).</summary>
     public int Rendered { get; private set; }
 
     /// <summary>The glyph, rendered on first use; false for a blank glyph (a space) or a missing font.</summary>
@@ -49,29 +57,60 @@ public sealed class GlyphAtlas
     {
         if (pendingUpload) Texture.MarkChanged();
         pendingUpload = false;
+        cache?.SaveWhenSettled();
     }
 
     bool pendingUpload;
 
     Glyph Render(int codepoint, int pixelSize, bool bold)
     {
+        var bitmap = cache is null
+            ? Rasterise(codepoint, pixelSize, bold, intoScratch: true)
+            : cache.Glyph(codepoint, pixelSize, bold, () => Rasterise(codepoint, pixelSize, bold, intoScratch: false));
+        if (bitmap is not { Width: > 0 } g || !Reserve(g.Width, g.Height, out int x, out int y)) return default;
+        var pixels = Texture.Pixels;
+        int stride = Texture.Width * 4;
+        for (int row = 0; row < g.Height; row++)
+        {
+            int o = (y + row) * stride + x * 4, s = row * g.Width;
+            for (int col = 0; col < g.Width; col++, o += 4)
+            {
+                pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
+                pixels[o + 3] = g.Alpha[s + col];
+            }
+        }
+        Rendered++;
+        pendingUpload = true;
+        return new Glyph(new RectF(x, y, g.Width, g.Height), g.OffsetX, g.OffsetY);
+    }
+
+    /// <summary>
+    /// The glyph's coverage from the font: empty for a blank glyph, null without a font. Drawn into the scratch
+    /// buffer when nothing keeps the bitmap past this glyph, else into its own.
+    /// </summary>
+    RenderCache.GlyphBitmap? Rasterise(int codepoint, int pixelSize, bool bold, bool intoScratch)
+    {
         var font = Font(pixelSize, bold);
-        if (font is null) return default;
+        if (font is null) return null;
         ushort id = font.GetGlyph(codepoint);
         using var path = font.GetGlyphPath(id);
-        if (path is null || path.IsEmpty) return default;
+        if (path is null || path.IsEmpty) return new RenderCache.GlyphBitmap(0, 0, 0, 0, []);
         var bounds = path.Bounds;
         int left = (int)MathF.Floor(bounds.Left), top = (int)MathF.Floor(bounds.Top);
         int w = (int)MathF.Ceiling(bounds.Right) - left + 2 * Padding;
         int h = (int)MathF.Ceiling(bounds.Bottom) - top + 2 * Padding;
-        if (!Reserve(w, h, out int x, out int y)) return default;
-
-        if (scratch.Length < w * h) scratch = new byte[w * h * 2];
-        Array.Clear(scratch, 0, w * h);
+        byte[] alpha;
+        if (!intoScratch) alpha = new byte[w * h];
+        else
+        {
+            if (scratch.Length < w * h) scratch = new byte[w * h * 2];
+            alpha = scratch;
+            Array.Clear(alpha, 0, w * h);
+        }
         var info = new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul);
         unsafe
         {
-            fixed (byte* p = scratch)
+            fixed (byte* p = alpha)
             {
                 using var surface = SKSurface.Create(info, (nint)p, w);
                 using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
@@ -80,20 +119,7 @@ public sealed class GlyphAtlas
                 surface.Canvas.Flush();
             }
         }
-        var pixels = Texture.Pixels;
-        int stride = Texture.Width * 4;
-        for (int row = 0; row < h; row++)
-        {
-            int o = (y + row) * stride + x * 4, s = row * w;
-            for (int col = 0; col < w; col++, o += 4)
-            {
-                pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
-                pixels[o + 3] = scratch[s + col];
-            }
-        }
-        Rendered++;
-        pendingUpload = true;
-        return new Glyph(new RectF(x, y, w, h), left - Padding, top - Padding);
+        return new RenderCache.GlyphBitmap(w, h, left - Padding, top - Padding, alpha);
     }
 
     SKFont? Font(int pixelSize, bool bold)

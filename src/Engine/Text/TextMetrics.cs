@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using KavroPoker.Engine.Art;
 using SkiaSharp;
 
 namespace KavroPoker.Engine.Text;
@@ -15,7 +16,7 @@ public static class TextMetrics
     const float ReadSize = 256f;
 
     static readonly ConcurrentDictionary<(int Codepoint, bool Bold), float> Advances = new();
-    static readonly Lazy<FaceLines> Lines = new(ReadLines);
+    static readonly Lazy<RenderCache.LineMetrics> Lines = new(ReadLines);
 
     /// <summary>Width and height of one line of text.</summary>
     public static Vector2 Measure(string text, float fontSize, bool bold = false)
@@ -48,23 +49,36 @@ public static class TextMetrics
 
     static float ReadAdvance(int codepoint, bool bold)
     {
+        var cache = RenderCache.Active;
+        var advance = cache is null ? FontAdvance(codepoint, bold) : cache.Advance(codepoint, bold, () => FontAdvance(codepoint, bold));
+        return advance ?? (codepoint >= 0x1100 ? 1f : codepoint == ' ' ? 0.3f : 0.55f);
+    }
+
+    /// <summary>The advance in ems from the font; null without a font.</summary>
+    internal static float? FontAdvance(int codepoint, bool bold)
+    {
         var face = FontFaces.Get(bold);
-        if (face is null) return codepoint >= 0x1100 ? 1f : codepoint == ' ' ? 0.3f : 0.55f;
+        if (face is null) return null;
         using var font = NewFont(face, ReadSize);
         ushort glyph = font.GetGlyph(codepoint);
         if (glyph == 0 && codepoint < 0x20) return 0; // control characters take no room
         return font.GetGlyphWidths([glyph])[0] / ReadSize;
     }
 
-    readonly record struct FaceLines(float Ascent, float Descent, float Height);
+    static RenderCache.LineMetrics ReadLines()
+    {
+        var cache = RenderCache.Active;
+        return (cache is null ? FontLines() : cache.Lines(FontLines)) ?? new RenderCache.LineMetrics(0.9f, 0.25f, 1.15f);
+    }
 
-    static FaceLines ReadLines()
+    /// <summary>The regular face's line metrics in ems; null without a font.</summary>
+    internal static RenderCache.LineMetrics? FontLines()
     {
         var face = FontFaces.Get(false);
-        if (face is null) return new FaceLines(0.9f, 0.25f, 1.15f);
+        if (face is null) return null;
         using var font = NewFont(face, ReadSize);
         var m = font.Metrics;
         float ascent = -m.Ascent / ReadSize, descent = m.Descent / ReadSize;
-        return new FaceLines(ascent, descent, ascent + descent + m.Leading / ReadSize);
+        return new RenderCache.LineMetrics(ascent, descent, ascent + descent + m.Leading / ReadSize);
     }
 }

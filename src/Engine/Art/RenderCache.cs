@@ -1,0 +1,166 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Text;
+
+namespace KavroPoker.Engine.Art;
+
+/// <summary>
+/// Rendered art and text kept on disk between runs: the pixels of each sprite texture, the glyph bitmaps, the
+/// advances and the line metrics. Every one of them is a pure function of the build and the shipped font, so a
+/// returning player reads them back and the vector renderer is never loaded unless something new must be drawn.
+/// The folder is named by the build (the engine's module id and the font files' sizes and dates), so an update
+/// never reads an older build's drawings. A damaged or foreign file is logged once and drawn again.
+/// </summary>
+public sealed partial class RenderCache
+{
+    const int SpriteMagic = 0x5053564B; // "KVSP"
+    const int FormatVersion = 1;
+
+    int rendered, loaded, warned;
+    readonly Lock writes = new();
+    readonly List<Task> pendingWrites = [];
+
+    public RenderCache(string folder) => Folder = folder;
+
+    /// <summary>The cache the art and text read from; null (the default, and in tests) renders everything each time.</summary>
+    public static RenderCache? Active { get; set; }
+
+    /// <summary>The cache of this build under the cache folder of the paths.</summary>
+    public static RenderCache Open(AppPaths paths) => new(Path.Combine(paths.CacheDir, "render", BuildId()));
+
+    public string Folder { get; }
+
+    /// <summary>Entries drawn afresh (by the renderer) since this cache was opened.</summary>
+    public int Rendered => Volatile.Read(ref rendered);
+
+    /// <summary>Entries read back from disk since this cache was opened.</summary>
+    public int Loaded => Volatile.Read(ref loaded);
+
+    /// <summary>Names this build: changes with any change of the engine's code or of the shipped font files.</summary>
+    public static string BuildId()
+    {
+        var text = new StringBuilder(typeof(RenderCache).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+        foreach (var file in new[] { FontFaces.RegularFile, FontFaces.BoldFile })
+        {
+            var info = new FileInfo(Path.Combine(FontFaces.Folder, file));
+            text.Append('|').Append(file).Append(info.Exists ? $":{info.Length}:{info.LastWriteTimeUtc.Ticks}" : ":none");
+        }
+        return Hash(text.ToString())[..24];
+    }
+
+    /// <summary>The pixels of a sprite, read back; or drawn, then stored in the background.</summary>
+    internal byte[] Sprite(string key, int width, int height, Func<byte[]> render)
+    {
+        string file = Path.Combine(Folder, Hash($"{key}|{width}x{height}") + ".px");
+        if (ReadSprite(file, key, width, height) is { } pixels)
+        {
+            Interlocked.Increment(ref loaded);
+            return pixels;
+        }
+        pixels = render();
+        Interlocked.Increment(ref rendered);
+        var copy = (byte[])pixels.Clone(); // the texture is the caller's from here
+        StartWrite(() => WriteFile(file, stream => WriteSprite(stream, key, width, height, copy)));
+        return pixels;
+    }
+
+    byte[]? ReadSprite(string file, string key, int width, int height)
+    {
+        if (ReadBytes(file) is not { } bytes) return null;
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+            if (reader.ReadInt32() != SpriteMagic || reader.ReadInt32() != FormatVersion) return Reject(file, "not a sprite entry of this format");
+            if (reader.ReadString() != key || reader.ReadInt32() != width || reader.ReadInt32() != height)
+                return Reject(file, "another sprite's entry");
+            var pixels = new byte[width * height * 4];
+            using var z = new ZLibStream(reader.BaseStream, CompressionMode.Decompress);
+            z.ReadExactly(pixels);
+            if (z.ReadByte() != -1) return Reject(file, "more pixels than the sprite holds");
+            return pixels;
+        }
+        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException)
+        {
+            return Reject(file, ex.Message);
+        }
+    }
+
+    static void WriteSprite(Stream stream, string key, int width, int height, byte[] pixels)
+    {
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(SpriteMagic);
+            writer.Write(FormatVersion);
+            writer.Write(key);
+            writer.Write(width);
+            writer.Write(height);
+        }
+        using var z = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true);
+        z.Write(pixels);
+    }
+
+    byte[]? ReadBytes(string file)
+    {
+        try
+        {
+            return File.Exists(file) ? File.ReadAllBytes(file) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return Reject(file, ex.Message);
+        }
+    }
+
+    byte[]? Reject(string file, string why)
+    {
+        if (Interlocked.Exchange(ref warned, 1) == 0)
+            Log.Warning($"render cache: {Path.GetFileName(file)} not usable ({why}); drawing it again");
+        return null;
+    }
+
+    void StartWrite(Action write)
+    {
+        lock (writes)
+        {
+            pendingWrites.RemoveAll(t => t.IsCompleted);
+            pendingWrites.Add(Task.Run(write));
+        }
+    }
+
+    /// <summary>Writes to a temporary file and renames it, so a reader never sees half an entry.</summary>
+    void WriteFile(string file, Action<Stream> write)
+    {
+        string temp = $"{file}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+                write(stream);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (Interlocked.Exchange(ref warned, 1) == 0) Log.Warning($"render cache not written ({ex.Message}): {Folder}");
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Stores what is not stored yet and waits for the writes under way (at exit, and in tests).</summary>
+    public void Save(TimeSpan? wait = null)
+    {
+        Task[] all;
+        lock (writes) all = [.. pendingWrites];
+        if (!Task.WaitAll(all, wait ?? TimeSpan.FromSeconds(5)))
+            Log.Warning("render cache: writes still under way at exit");
+        SaveText(background: false);
+    }
+
+    static string Hash(string text)
+    {
+        Span<byte> digest = stackalloc byte[32];
+        SHA256.HashData(Encoding.UTF8.GetBytes(text), digest);
+        return Convert.ToHexStringLower(digest);
+    }
+}
