@@ -66,6 +66,13 @@ static class Harness
             if (line.Contains("scene 10 \"Lobby_HD2\"", StringComparison.Ordinal)) lobbyReached.TrySetResult();
         }
         var lobby = IdleLobby.StartAsync(env => Start(ClientDll, [], env, Line)).GetAwaiter().GetResult();
+        // a returning player: a first run to the lobby leaves its rendered art and text in the home's cache
+        if (!lobbyReached.Task.Wait(TimeSpan.FromSeconds(60)))
+            throw new TimeoutException("the client's first run did not reach the lobby:\n" + string.Join('\n', output.TakeLast(30)));
+        Thread.Sleep(5000);
+        lobbyReached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        output.Clear();
+        lobby.RestartClient();
         var references = new List<(string What, Process P)>
         {
             ("bare window on the JIT", Start(BareDll, [])),
@@ -90,7 +97,9 @@ static class Harness
             double wall = sw.Elapsed.TotalSeconds;
             var cpu = all.Select((p, i) => (CpuSeconds(p) - cpu0[i]) / wall).ToList();
             var rss = all.Select(RssKb).ToList();
-            Console.WriteLine($"over {wall:F1} s: client in the lobby {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F0} MB resident");
+            Console.WriteLine($"over {wall:F1} s: client in the lobby (second run) {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F0} MB resident");
+            int skiaMaps = File.ReadLines($"/proc/{client.Id}/maps").Count(l => l.Contains("SkiaSharp", StringComparison.Ordinal));
+            Console.WriteLine($"  vector renderer's library mapped in the client: {(skiaMaps > 0 ? $"yes ({skiaMaps} mappings)" : "no")}");
             for (int i = 1; i < all.Count; i++)
                 Console.WriteLine($"  {references[i - 1].What}: {cpu[i] * 100:F1}% of a core, {rss[i] / 1024.0:F0} MB resident; " +
                     $"client's memory ratio against it {rss[0] / (double)rss[i]:F2}");

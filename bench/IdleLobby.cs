@@ -16,11 +16,26 @@ namespace KavroPoker.Bench;
 /// </summary>
 sealed class IdleLobby : IAsyncDisposable
 {
-    IdleLobby(LocalPeer peer, Process client, string home) => (Peer, Client, this.home) = (peer, client, home);
+    IdleLobby(LocalPeer peer, Func<IReadOnlyDictionary<string, string>, Process> startClient, Dictionary<string, string> env, string home)
+    {
+        (Peer, this.startClient, this.env, this.home) = (peer, startClient, env, home);
+        Client = startClient(env);
+    }
 
+    readonly Func<IReadOnlyDictionary<string, string>, Process> startClient;
+    readonly Dictionary<string, string> env;
     readonly string home;
     public LocalPeer Peer { get; }
-    public Process Client { get; }
+    public Process Client { get; private set; }
+
+    /// <summary>Stops the client and starts it again over the same home, as a player coming back.</summary>
+    public void RestartClient()
+    {
+        if (!Client.HasExited) Client.Kill();
+        Client.WaitForExit();
+        Client.Dispose();
+        Client = startClient(env);
+    }
 
     public static async Task<IdleLobby> StartAsync(Func<IReadOnlyDictionary<string, string>, Process> startClient)
     {
@@ -39,7 +54,7 @@ sealed class IdleLobby : IAsyncDisposable
         if (!prefs.Save()) throw new IOException($"cannot write {paths.PreferencesFile}");
         var env = peer.ClientEnvironment().ToDictionary();
         env["KAVRO_HOME"] = home;
-        return new IdleLobby(peer, startClient(env), home);
+        return new IdleLobby(peer, startClient, env, home);
     }
 
     public async ValueTask DisposeAsync()

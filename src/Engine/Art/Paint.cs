@@ -28,7 +28,7 @@ public static class Paint
         return new Texture(width, height, pixels) { Name = name };
     }
 
-    static byte[] Rasterise(string name, int width, int height, Action<SKCanvas> draw)
+    internal static byte[] Rasterise(string name, int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException($"no canvas for {name}");

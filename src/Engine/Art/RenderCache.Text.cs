@@ -173,7 +173,7 @@ public sealed partial class RenderCache
     {
         if (glyphs is not null) return glyphs;
         glyphs = [];
-        if (ReadBytes(TextFile) is { } bytes && !ReadText(bytes))
+        if (!ReadText())
         {
             glyphs.Clear();
             advances.Clear();
@@ -182,11 +182,13 @@ public sealed partial class RenderCache
         return glyphs;
     }
 
-    bool ReadText(byte[] bytes)
+    // false when the file is there but not usable
+    bool ReadText()
     {
         try
         {
-            using var header = new BinaryReader(new MemoryStream(bytes, writable: false));
+            using var header = OpenEntry(TextFile);
+            if (header is null) return true;
             if (header.ReadInt32() != TextMagic || header.ReadInt32() != FormatVersion) return Rejected("not a text pack of this format");
             using var r = new BinaryReader(new ZLibStream(header.BaseStream, CompressionMode.Decompress));
             int count = Count(r.ReadInt32());
@@ -210,7 +212,7 @@ public sealed partial class RenderCache
             }
             return r.ReadInt32() == EndMark || Rejected("no end mark");
         }
-        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException)
+        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return Rejected(ex.Message);
         }

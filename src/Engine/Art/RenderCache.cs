@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Text;
@@ -68,10 +68,11 @@ public sealed partial class RenderCache
 
     byte[]? ReadSprite(string file, string key, int width, int height)
     {
-        if (ReadBytes(file) is not { } bytes) return null;
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+            // read straight from the file into the texture's pixels: nothing but the pixels is left behind
+            using var reader = OpenEntry(file);
+            if (reader is null) return null;
             if (reader.ReadInt32() != SpriteMagic || reader.ReadInt32() != FormatVersion) return Reject(file, "not a sprite entry of this format");
             if (reader.ReadString() != key || reader.ReadInt32() != width || reader.ReadInt32() != height)
                 return Reject(file, "another sprite's entry");
@@ -81,7 +82,7 @@ public sealed partial class RenderCache
             if (z.ReadByte() != -1) return Reject(file, "more pixels than the sprite holds");
             return pixels;
         }
-        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException)
+        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return Reject(file, ex.Message);
         }
@@ -101,16 +102,19 @@ public sealed partial class RenderCache
         z.Write(pixels);
     }
 
-    byte[]? ReadBytes(string file)
+    /// <summary>A reader over the entry's file, or null when there is none yet.</summary>
+    static BinaryReader? OpenEntry(string file)
     {
+        FileStream stream;
         try
         {
-            return File.Exists(file) ? File.ReadAllBytes(file) : null;
+            stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
-            return Reject(file, ex.Message);
+            return null;
         }
+        return new BinaryReader(stream, Encoding.UTF8);
     }
 
     byte[]? Reject(string file, string why)
@@ -157,10 +161,5 @@ public sealed partial class RenderCache
         SaveText(background: false);
     }
 
-    static string Hash(string text)
-    {
-        Span<byte> digest = stackalloc byte[32];
-        SHA256.HashData(Encoding.UTF8.GetBytes(text), digest);
-        return Convert.ToHexStringLower(digest);
-    }
+    static string Hash(string text) => Convert.ToHexStringLower(XxHash128.Hash(Encoding.UTF8.GetBytes(text)));
 }

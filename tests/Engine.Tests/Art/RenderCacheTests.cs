@@ -1,0 +1,287 @@
+using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Text;
+using SkiaSharp;
+
+namespace KavroPoker.Engine.Tests.Art;
+
+/// <summary>Rendered art and text kept on disk: a later run reads back exactly what was drawn, and nothing else.</summary>
+public sealed class RenderCacheTests : IDisposable
+{
+    const int W = 40, H = 24;
+    const string Key = "Test/badge|badge";
+    const string Text = "가나A♥ 1";
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "kavro-render-" + Guid.NewGuid().ToString("N"));
+    int drawings;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    static void Badge(SKCanvas c)
+    {
+        Paint.Plaque(c, new SKRect(2, 2, W - 2, H - 2), 6, Style.ButtonBlue);
+        Paint.TextCentred(c, "가A", W / 2f, H / 2f, 12, Style.Text, outline: Style.TextShadow, outlineWidth: 2);
+    }
+
+    static byte[] Fresh() => Paint.Rasterise("badge", W, H, Badge);
+
+    byte[] Counted()
+    {
+        drawings++;
+        return Fresh();
+    }
+
+    [Fact]
+    public void A_returning_run_reads_the_drawn_pixels_back_without_drawing()
+    {
+        var first = new RenderCache(folder);
+        var drawn = first.Sprite(Key, W, H, Counted);
+        first.Save();
+
+        var second = new RenderCache(folder);
+        var read = second.Sprite(Key, W, H, Counted);
+
+        Assert.Equal(Fresh(), read);
+        Assert.Equal(drawn, read);
+        Assert.Equal(1, drawings);
+        Assert.Equal((0, 1), (second.Rendered, second.Loaded));
+    }
+
+    [Fact]
+    public void Another_key_or_size_is_drawn_on_its_own()
+    {
+        var first = new RenderCache(folder);
+        first.Sprite(Key, W, H, Counted);
+        first.Save();
+
+        var second = new RenderCache(folder);
+        second.Sprite("Other/badge|badge", W, H, Counted);
+        var wider = second.Sprite(Key, W * 2, H, () => Paint.Rasterise("badge", W * 2, H, Badge));
+        Assert.Equal(W * 2 * H * 4, wider.Length);
+        Assert.Equal(2, drawings);
+        Assert.Equal(2, second.Rendered);
+        second.Save();
+    }
+
+    public static TheoryData<string> Damages() => ["cut in half", "empty", "noise", "flipped pixel byte", "foreign header"];
+
+    static void Damage(string file, string how)
+    {
+        var bytes = File.ReadAllBytes(file);
+        switch (how)
+        {
+            case "cut in half": File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]); break;
+            case "empty": File.WriteAllBytes(file, []); break;
+            case "noise": File.WriteAllBytes(file, [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 37))]); break;
+            case "flipped pixel byte":
+                bytes[^8] ^= 0x5A;
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "foreign header":
+                bytes[0] ^= 0xFF;
+                File.WriteAllBytes(file, bytes);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_sprite_entry_is_drawn_again_and_mended(string how)
+    {
+        var first = new RenderCache(folder);
+        first.Sprite(Key, W, H, Counted);
+        first.Save();
+        Damage(Directory.GetFiles(folder, "*.px").Single(), how);
+
+        var second = new RenderCache(folder);
+        Assert.Equal(Fresh(), second.Sprite(Key, W, H, Counted));
+        Assert.Equal(2, drawings);
+        second.Save();
+
+        var third = new RenderCache(folder);
+        Assert.Equal(Fresh(), third.Sprite(Key, W, H, Counted));
+        Assert.Equal(0, third.Rendered);
+    }
+
+    static List<(bool Shown, GlyphAtlas.Glyph Glyph)> Fill(GlyphAtlas atlas)
+    {
+        var placed = new List<(bool, GlyphAtlas.Glyph)>();
+        foreach (int size in new[] { 14, 20 })
+            foreach (bool bold in new[] { false, true })
+                foreach (var rune in Text.EnumerateRunes())
+                    placed.Add((atlas.TryGet(rune.Value, size, bold, out var g), g));
+        atlas.Commit();
+        return placed;
+    }
+
+    [Fact]
+    public void Glyphs_read_back_land_in_the_atlas_as_they_were_rendered()
+    {
+        var plain = new GlyphAtlas(256);
+        var rendered = Fill(plain);
+        var first = new RenderCache(folder);
+        Assert.Equal(rendered, Fill(new GlyphAtlas(256, first)));
+        first.Save();
+
+        var second = new RenderCache(folder);
+        var atlas = new GlyphAtlas(256, second);
+        Assert.Equal(rendered, Fill(atlas));
+        Assert.Equal(plain.Texture.Pixels, atlas.Texture.Pixels);
+        Assert.Equal(0, second.Rendered);
+        Assert.Contains(rendered, p => !p.Shown); // the space came back as blank too
+    }
+
+    [Fact]
+    public void Advances_and_line_metrics_read_back_equal_the_fonts()
+    {
+        int[] codepoints = [.. Text.EnumerateRunes().Select(r => r.Value).Append('\t')];
+        var first = new RenderCache(folder);
+        foreach (int cp in codepoints)
+            foreach (bool bold in new[] { false, true })
+                first.Advance(cp, bold, () => TextMetrics.FontAdvance(cp, bold));
+        first.Lines(TextMetrics.FontLines);
+        first.Save();
+
+        var second = new RenderCache(folder);
+        foreach (int cp in codepoints)
+            foreach (bool bold in new[] { false, true })
+                Assert.Equal(TextMetrics.FontAdvance(cp, bold), second.Advance(cp, bold, () => throw new InvalidOperationException("read again")));
+        Assert.Equal(TextMetrics.FontLines(), second.Lines(() => throw new InvalidOperationException("read again")));
+        Assert.Equal(0, second.Rendered);
+    }
+
+    [Fact]
+    public void Nothing_is_kept_when_there_was_no_font_to_read()
+    {
+        var first = new RenderCache(folder);
+        Assert.Null(first.Advance('A', false, () => null));
+        Assert.Null(first.Glyph('A', 20, false, () => null));
+        first.Save();
+
+        var second = new RenderCache(folder);
+        Assert.Equal(0.5f, second.Advance('A', false, () => 0.5f));
+        Assert.Equal(1, second.Rendered);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_text_pack_is_read_from_the_font_again(string how)
+    {
+        var first = new RenderCache(folder);
+        Fill(new GlyphAtlas(256, first));
+        first.Advance('가', false, () => TextMetrics.FontAdvance('가', false));
+        first.Save();
+        Damage(Path.Combine(folder, "text.bin"), how);
+
+        var second = new RenderCache(folder);
+        var plain = new GlyphAtlas(256);
+        Assert.Equal(Fill(plain), Fill(new GlyphAtlas(256, second)));
+        Assert.Equal(TextMetrics.FontAdvance('가', false), second.Advance('가', false, () => TextMetrics.FontAdvance('가', false)));
+        Assert.True(second.Rendered > 0);
+        Assert.Equal(0, second.Loaded);
+        second.Save();
+    }
+
+    [Fact]
+    public void A_cache_left_by_another_build_is_not_read()
+    {
+        var paths = AppPaths.Under(folder);
+        var older = new RenderCache(Path.Combine(paths.CacheDir, "render", "another-build"));
+        older.Sprite(Key, W, H, Counted);
+        older.Save();
+
+        var current = RenderCache.Open(paths);
+        Assert.Equal(Path.Combine(paths.CacheDir, "render", RenderCache.BuildId()), current.Folder);
+        current.Sprite(Key, W, H, Counted);
+        Assert.Equal(2, drawings);
+        current.Save();
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_still_draws()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
+        File.WriteAllText(folder, "a file where the folder should be");
+        try
+        {
+            var cache = new RenderCache(folder);
+            Assert.Equal(Fresh(), cache.Sprite(Key, W, H, Counted));
+            Fill(new GlyphAtlas(256, cache));
+            cache.Save();
+            var again = new RenderCache(folder);
+            Assert.Equal(Fresh(), again.Sprite(Key, W, H, Counted));
+            again.Save();
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+}
+
+/// <summary>The art's own drawing steps over the cache the program switches on: these set it for the whole process.</summary>
+[Collection(ActiveRenderCache.Name)]
+public sealed class ActiveRenderCacheTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "kavro-render-" + Guid.NewGuid().ToString("N"));
+    readonly string run = Guid.NewGuid().ToString("N")[..8];
+
+    public void Dispose()
+    {
+        RenderCache.Active?.Save();
+        RenderCache.Active = null;
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Sprites_of_one_name_in_two_atlases_keep_their_own_pixels()
+    {
+        var cache = new RenderCache(folder);
+        RenderCache.Active = cache;
+        Atlases.Register("Red" + run, "badge", () => Paint.Render("badge", 8, 8, c => c.Clear(SKColors.Red)));
+        Atlases.Register("Blue" + run, "badge", () => Paint.Render("badge", 8, 8, c => c.Clear(SKColors.Blue)));
+
+        var red = Atlases.Get("Red" + run, "badge");
+        cache.Save();
+        var blue = Atlases.Get("Blue" + run, "badge");
+
+        Assert.Equal([255, 0, 0, 255], red.Texture.Pixels[..4]);
+        Assert.Equal([0, 0, 255, 255], blue.Texture.Pixels[..4]);
+        Assert.Equal((2, 0), (cache.Rendered, cache.Loaded));
+    }
+
+    static IReadOnlyList<(string Name, Action<SKCanvas> Draw)> Cells(params SKColor[] colours) =>
+        [.. colours.Select(colour => ($"cell{colour}", (Action<SKCanvas>)(c => c.Clear(colour))))];
+
+    [Fact]
+    public void A_sheet_read_back_is_still_one_texture_under_all_its_frames()
+    {
+        var cells = Cells(SKColors.Red, SKColors.Green, SKColors.Blue);
+        RenderCache.Active = new RenderCache(folder);
+        var drawn = Paint.RenderSheet("sheet" + run, 6, 6, cells);
+        RenderCache.Active.Save();
+
+        var second = new RenderCache(folder);
+        RenderCache.Active = second;
+        var read = Paint.RenderSheet("sheet" + run, 6, 6, cells);
+
+        Assert.Single(read.Values.Select(f => f.Texture).Distinct());
+        string blue = $"cell{SKColors.Blue}";
+        Assert.Equal(drawn[blue].Source, read[blue].Source);
+        Assert.Equal(drawn[blue].Texture.Pixels, read[blue].Texture.Pixels);
+        Assert.Equal(0, second.Rendered);
+
+        // a sheet of other cells under the same name is drawn, not read
+        Paint.RenderSheet("sheet" + run, 6, 6, Cells(SKColors.Red, SKColors.Green, SKColors.Yellow));
+        Assert.Equal(1, second.Rendered);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ActiveRenderCache
+{
+    public const string Name = "the process-wide render cache";
+}
