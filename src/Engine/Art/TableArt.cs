@@ -259,16 +259,12 @@ static class TableArt
         c.DrawRoundRect(new SKRect(3, 3, 93, 93), 15, 15, edge);
     }
 
+    /// <summary>The shade over a folded hand's cards: a plain darkening, with no mark that reads as an instruction.</summary>
     static void PickShade(SKCanvas c)
     {
         var r = new SKRect(1, 1, Style.CardWidth - 1, Style.CardHeight - 1);
-        using (var shade = Paint.Fill(Color.Black.WithAlpha(0.55f))) c.DrawRoundRect(r, Style.CardRadius, Style.CardRadius, shade);
-        using var arrow = new SKPath();
-        float cx = r.MidX, cy = r.MidY;
-        arrow.MoveTo(cx - 9, cy - 20); arrow.LineTo(cx + 9, cy - 20); arrow.LineTo(cx + 9, cy); arrow.LineTo(cx + 20, cy);
-        arrow.LineTo(cx, cy + 22); arrow.LineTo(cx - 20, cy); arrow.LineTo(cx - 9, cy); arrow.Close();
-        using var fill = Paint.Fill(Color.White.WithAlpha(0.9f));
-        c.DrawPath(arrow, fill);
+        using var shade = Paint.Fill(Color.Black.WithAlpha(0.55f));
+        c.DrawRoundRect(r, Style.CardRadius, Style.CardRadius, shade);
     }
 
     static void SelectFrame(SKCanvas c)

@@ -142,3 +142,21 @@ public sealed class RatingMarkTests
         Assert.Empty(white);
     }
 }
+
+public sealed class FoldShadeTests
+{
+    [Fact]
+    public void The_fold_shade_only_darkens()
+    {
+        var frame = Atlases.Get(Atlases.Table, "card_pick_shade");
+        var tex = frame.Texture;
+        int light = 0;
+        for (int y = (int)frame.Source.Y; y < (int)(frame.Source.Y + frame.Source.Height); y++)
+            for (int x = (int)frame.Source.X; x < (int)(frame.Source.X + frame.Source.Width); x++)
+            {
+                int i = (y * tex.Width + x) * 4;
+                if (tex.Pixels[i + 3] > 0 && tex.Pixels[i] + tex.Pixels[i + 1] + tex.Pixels[i + 2] > 3 * 60) light++;
+            }
+        Assert.Equal(0, light);
+    }
+}
