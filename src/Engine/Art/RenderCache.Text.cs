@@ -1,11 +1,14 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.IO.Compression;
 using System.Text;
 
 namespace KavroPoker.Engine.Art;
 
-// The text half: glyph bitmaps, advances and line metrics in one pack file, read whole on first use and written
-// again (in the background) once new entries have stopped coming for a moment, and at exit.
+// The text half: advances and line metrics in one pack, and the glyph bitmaps in one pack per pixel size and
+// weight, so a window at one size reads only that size's glyphs (a resized window adds sizes, each read only when
+// drawn). Packs are read whole on first use and written again in the background once new entries have stopped
+// coming for a moment, and at exit.
 public sealed partial class RenderCache
 {
     const int TextMagic = 0x5854564B; // "KVTX"
@@ -20,27 +23,118 @@ public sealed partial class RenderCache
     /// <summary>Ascender and descender in ems, and the distance between baselines.</summary>
     internal readonly record struct LineMetrics(float Ascent, float Descent, float Height);
 
-    readonly Lock text = new();
-    Dictionary<(int Codepoint, int Pixels, bool Bold), GlyphBitmap>? glyphs;
-    readonly Dictionary<(int Codepoint, bool Bold), float> advances = [];
-    LineMetrics? lines;
-    bool textDirty, textWriting;
-    long lastTextChange;
+    /// <summary>What one pack file holds, whether it changed since written, and how it is written and read.</summary>
+    abstract class Pack(string file)
+    {
+        public string File { get; } = file;
+        public bool Dirty;
+        public abstract void Write(BinaryWriter w);
+        public abstract void Read(BinaryReader r);
+        public abstract void Clear();
+    }
 
-    string TextFile => Path.Combine(Folder, "text.bin");
+    sealed class MetricsPack(string file) : Pack(file)
+    {
+        public readonly Dictionary<(int Codepoint, bool Bold), float> Advances = [];
+        public LineMetrics? Lines;
+
+        public override void Write(BinaryWriter w)
+        {
+            w.Write(Advances.Count);
+            foreach (var ((codepoint, bold), advance) in Advances)
+            {
+                w.Write(codepoint);
+                w.Write(bold);
+                w.Write(advance);
+            }
+            w.Write(Lines.HasValue);
+            if (Lines is LineMetrics l)
+            {
+                w.Write(l.Ascent);
+                w.Write(l.Descent);
+                w.Write(l.Height);
+            }
+        }
+
+        public override void Read(BinaryReader r)
+        {
+            int count = Count(r.ReadInt32());
+            for (int i = 0; i < count; i++)
+            {
+                int codepoint = r.ReadInt32();
+                bool bold = r.ReadBoolean();
+                Advances[(codepoint, bold)] = r.ReadSingle();
+            }
+            if (r.ReadBoolean()) Lines = new LineMetrics(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+        }
+
+        public override void Clear()
+        {
+            Advances.Clear();
+            Lines = null;
+        }
+    }
+
+    sealed class GlyphPack(string file) : Pack(file)
+    {
+        public readonly Dictionary<int, GlyphBitmap> Glyphs = [];
+
+        public override void Write(BinaryWriter w)
+        {
+            w.Write(Glyphs.Count);
+            foreach (var (codepoint, g) in Glyphs)
+            {
+                w.Write(codepoint);
+                w.Write(g.Width);
+                w.Write(g.Height);
+                w.Write(g.OffsetX);
+                w.Write(g.OffsetY);
+                w.Write(g.Alpha);
+            }
+        }
+
+        public override void Read(BinaryReader r)
+        {
+            int count = Count(r.ReadInt32());
+            for (int i = 0; i < count; i++)
+            {
+                int codepoint = r.ReadInt32();
+                int width = Side(r.ReadInt32()), height = Side(r.ReadInt32());
+                float offsetX = r.ReadSingle(), offsetY = r.ReadSingle();
+                var alpha = r.ReadBytes(width * height);
+                if (alpha.Length != width * height) throw new EndOfStreamException("glyph cut short");
+                Glyphs[codepoint] = new GlyphBitmap(width, height, offsetX, offsetY, alpha);
+            }
+        }
+
+        public override void Clear() => Glyphs.Clear();
+    }
+
+    readonly Lock text = new();
+    MetricsPack? metrics;
+    readonly Dictionary<(int Pixels, bool Bold), GlyphPack> glyphPacks = [];
+    bool textWriting;
+    long lastTextChange;
 
     /// <summary>A glyph read back, or rendered and kept; null when the renderer has no font for it.</summary>
     internal GlyphBitmap? Glyph(int codepoint, int pixels, bool bold, Func<GlyphBitmap?> render)
     {
-        var key = (codepoint, pixels, bold);
+        GlyphPack pack;
         lock (text)
-            if (TextLoaded().TryGetValue(key, out var kept)) return Hit(kept);
+        {
+            if (!glyphPacks.TryGetValue((pixels, bold), out pack!))
+            {
+                string name = string.Create(CultureInfo.InvariantCulture, $"glyphs-{pixels}{(bold ? "b" : "r")}.bin");
+                glyphPacks[(pixels, bold)] = pack = WithFile(new GlyphPack(Path.Combine(Folder, name)));
+            }
+            if (pack.Glyphs.TryGetValue(codepoint, out var kept)) return Hit(kept);
+        }
         var made = render();
         if (made is null) return null;
         lock (text)
         {
-            glyphs![key] = made;
-            TextChanged();
+            pack.Glyphs[codepoint] = made;
+            Changed(pack);
         }
         return made;
     }
@@ -48,15 +142,12 @@ public sealed partial class RenderCache
     internal float? Advance(int codepoint, bool bold, Func<float?> read)
     {
         lock (text)
-        {
-            TextLoaded();
-            if (advances.TryGetValue((codepoint, bold), out float kept)) return Hit(kept);
-        }
+            if (Metrics().Advances.TryGetValue((codepoint, bold), out float kept)) return Hit(kept);
         if (read() is not float made) return null;
         lock (text)
         {
-            advances[(codepoint, bold)] = made;
-            TextChanged();
+            metrics!.Advances[(codepoint, bold)] = made;
+            Changed(metrics);
         }
         return made;
     }
@@ -64,26 +155,26 @@ public sealed partial class RenderCache
     internal LineMetrics? Lines(Func<LineMetrics?> read)
     {
         lock (text)
-        {
-            TextLoaded();
-            if (lines is LineMetrics kept) return Hit(kept);
-        }
+            if (Metrics().Lines is LineMetrics kept) return Hit(kept);
         if (read() is not LineMetrics made) return null;
         lock (text)
         {
-            lines = made;
-            TextChanged();
+            metrics!.Lines = made;
+            Changed(metrics);
         }
         return made;
     }
 
-    /// <summary>Starts writing the text pack once new glyphs have stopped coming for a moment (call it every frame).</summary>
+    /// <summary>Starts writing the changed text packs once new entries have stopped coming for a moment (call it every frame).</summary>
     public void SaveWhenSettled()
     {
         lock (text)
-            if (!textDirty || textWriting || Stopwatch.GetElapsedTime(lastTextChange).TotalSeconds < SettleSeconds) return;
+            if (textWriting || lastTextChange == 0 || Stopwatch.GetElapsedTime(lastTextChange).TotalSeconds < SettleSeconds) return;
         SaveText(background: true);
     }
+
+    // under the lock
+    MetricsPack Metrics() => metrics ??= WithFile(new MetricsPack(Path.Combine(Folder, "metrics.bin")));
 
     T Hit<T>(T value)
     {
@@ -91,37 +182,51 @@ public sealed partial class RenderCache
         return value;
     }
 
-    void TextChanged()
+    // under the lock
+    void Changed(Pack pack)
     {
         Interlocked.Increment(ref rendered);
-        textDirty = true;
+        pack.Dirty = true;
         lastTextChange = Stopwatch.GetTimestamp();
     }
 
     void SaveText(bool background)
     {
-        byte[] payload;
+        var payloads = new List<(string File, byte[] Payload)>();
         lock (text)
         {
-            if (!textDirty || textWriting) return;
-            payload = TextPayload();
-            textDirty = false;
+            if (textWriting) return;
+            foreach (var pack in glyphPacks.Values.Append<Pack?>(metrics))
+            {
+                if (pack is not { Dirty: true }) continue;
+                var buffer = new MemoryStream();
+                using (var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
+                {
+                    pack.Write(w);
+                    w.Write(EndMark);
+                }
+                payloads.Add((pack.File, buffer.ToArray()));
+                pack.Dirty = false;
+            }
+            lastTextChange = 0;
+            if (payloads.Count == 0) return;
             textWriting = true;
         }
         void Write()
         {
             try
             {
-                WriteFile(TextFile, stream =>
-                {
-                    using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+                foreach (var (file, payload) in payloads)
+                    WriteFile(file, stream =>
                     {
-                        writer.Write(TextMagic);
-                        writer.Write(FormatVersion);
-                    }
-                    using var z = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true);
-                    z.Write(payload);
-                });
+                        using (var header = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+                        {
+                            header.Write(TextMagic);
+                            header.Write(FormatVersion);
+                        }
+                        using var z = new ZLibStream(stream, CompressionLevel.Fastest, leaveOpen: true);
+                        z.Write(payload);
+                    });
             }
             finally
             {
@@ -132,95 +237,29 @@ public sealed partial class RenderCache
         else Write();
     }
 
-    // under the lock
-    byte[] TextPayload()
-    {
-        var buffer = new MemoryStream();
-        using var w = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true);
-        w.Write(advances.Count);
-        foreach (var ((codepoint, bold), advance) in advances)
-        {
-            w.Write(codepoint);
-            w.Write(bold);
-            w.Write(advance);
-        }
-        w.Write(lines.HasValue);
-        if (lines is LineMetrics l)
-        {
-            w.Write(l.Ascent);
-            w.Write(l.Descent);
-            w.Write(l.Height);
-        }
-        w.Write(glyphs!.Count);
-        foreach (var ((codepoint, pixels, bold), g) in glyphs)
-        {
-            w.Write(codepoint);
-            w.Write(pixels);
-            w.Write(bold);
-            w.Write(g.Width);
-            w.Write(g.Height);
-            w.Write(g.OffsetX);
-            w.Write(g.OffsetY);
-            w.Write(g.Alpha);
-        }
-        w.Write(EndMark);
-        w.Flush();
-        return buffer.ToArray();
-    }
-
-    // under the lock: the pack is read whole the first time any text entry is asked for
-    Dictionary<(int, int, bool), GlyphBitmap> TextLoaded()
-    {
-        if (glyphs is not null) return glyphs;
-        glyphs = [];
-        if (!ReadText())
-        {
-            glyphs.Clear();
-            advances.Clear();
-            lines = null;
-        }
-        return glyphs;
-    }
-
-    // false when the file is there but not usable
-    bool ReadText()
+    /// <summary>The pack with its file's entries; empty when there is no file, or when it is not usable.</summary>
+    T WithFile<T>(T pack) where T : Pack
     {
         try
         {
-            using var header = OpenEntry(TextFile);
-            if (header is null) return true;
-            if (header.ReadInt32() != TextMagic || header.ReadInt32() != FormatVersion) return Rejected("not a text pack of this format");
+            using var header = OpenEntry(pack.File);
+            if (header is null) return pack;
+            if (header.ReadInt32() != TextMagic || header.ReadInt32() != FormatVersion)
+                return Rejected("not a text pack of this format");
             using var r = new BinaryReader(new ZLibStream(header.BaseStream, CompressionMode.Decompress));
-            int count = Count(r.ReadInt32());
-            for (int i = 0; i < count; i++)
-            {
-                int codepoint = r.ReadInt32();
-                bool bold = r.ReadBoolean();
-                advances[(codepoint, bold)] = r.ReadSingle();
-            }
-            if (r.ReadBoolean()) lines = new LineMetrics(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-            count = Count(r.ReadInt32());
-            for (int i = 0; i < count; i++)
-            {
-                int codepoint = r.ReadInt32(), pixels = r.ReadInt32();
-                bool bold = r.ReadBoolean();
-                int width = Side(r.ReadInt32()), height = Side(r.ReadInt32());
-                float offsetX = r.ReadSingle(), offsetY = r.ReadSingle();
-                var alpha = r.ReadBytes(width * height);
-                if (alpha.Length != width * height) throw new EndOfStreamException("glyph cut short");
-                glyphs![(codepoint, pixels, bold)] = new GlyphBitmap(width, height, offsetX, offsetY, alpha);
-            }
-            return r.ReadInt32() == EndMark || Rejected("no end mark");
+            pack.Read(r);
+            return r.ReadInt32() == EndMark ? pack : Rejected("no end mark");
         }
         catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return Rejected(ex.Message);
         }
 
-        bool Rejected(string why)
+        T Rejected(string why)
         {
-            Reject(TextFile, why);
-            return false;
+            Reject(pack.File, why);
+            pack.Clear();
+            return pack;
         }
     }
 

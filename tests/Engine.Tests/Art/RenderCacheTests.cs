@@ -174,7 +174,9 @@ public sealed class RenderCacheTests : IDisposable
         Fill(new GlyphAtlas(256, first));
         first.Advance('가', false, () => TextMetrics.FontAdvance('가', false));
         first.Save();
-        Damage(Path.Combine(folder, "text.bin"), how);
+        var packs = Directory.GetFiles(folder, "*.bin");
+        Assert.True(packs.Length >= 5, "the metrics and a glyph pack per size and weight");
+        foreach (var pack in packs) Damage(pack, how);
 
         var second = new RenderCache(folder);
         var plain = new GlyphAtlas(256);
