@@ -44,11 +44,12 @@ static class EffectArt
                 Add($"{name}_{f:00}", 200, 80, c => ResultBadge(c, name, colour, t));
             }
         }
-        Add("CardPinLight1", Style.CardWidth + 24, Style.CardHeight + 24, c => CardLight(c, 1));
+        // Sliced, so stretched around a whole row the outline keeps its width and stays at the row's rim.
+        Add("CardPinLight1", Style.CardWidth + 24, Style.CardHeight + 24, c => CardLight(c, 1), CardLightBorder);
         for (int f = 1; f <= 8; f++)
         {
             float a = 0.35f + 0.65f * MathF.Sin(f / 8f * MathF.PI);
-            Add($"CardPinLight1_{f:00}", Style.CardWidth + 24, Style.CardHeight + 24, c => CardLight(c, a));
+            Add($"CardPinLight1_{f:00}", Style.CardWidth + 24, Style.CardHeight + 24, c => CardLight(c, a), CardLightBorder);
         }
         Add("카드핀1", 28, 40, c => Pin(c, Style.ButtonRed));
         Add("카드핀2", 28, 40, c => Pin(c, Style.ButtonBlue));
@@ -66,8 +67,11 @@ static class EffectArt
         }
     }
 
-    static void Add(string name, int w, int h, Action<SKCanvas> draw) =>
-        Atlases.Register(Atlases.Effect, name, () => Paint.Render(name, w, h, draw));
+    /// <summary>The card light's margin, outline and glow: 12 outside the card, the stroke and its blur.</summary>
+    public const float CardLightBorder = 28;
+
+    static void Add(string name, int w, int h, Action<SKCanvas> draw, float border = 0) =>
+        Atlases.Register(Atlases.Effect, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
 
     static void Burst(SKCanvas c, string word, Color colour, float t)
     {

@@ -614,6 +614,30 @@ public class SeatTests
         });
     }
 
+    [Fact]
+    public void The_row_light_rings_each_row_just_outside_its_cards_and_keeps_its_outline_thin_when_stretched()
+    {
+        var t = new TableFixture();
+        var cards = t.Game.GameObject.GetComponent<CKVCardMgr>()!;
+        var views = new (KavroPoker.Client.TableView.HandRank.HandrankViewBase View, GameObject?[] Rows)[]
+        {
+            (t.Ui.HandRankView!, cards.User), (t.Ui.HandRankView_BD!, cards.User_BD),
+        };
+        foreach (var (view, rows) in views)
+            for (int p = 0; p < 5; p++)
+            {
+                var slots = rows[p]!.Children.Select(c => c.GetComponent<UISprite>()!.WorldRect).ToList();
+                float left = slots.Min(r => r.Left), right = slots.Max(r => r.Right), bottom = slots.Min(r => r.Bottom), top = slots.Max(r => r.Top);
+                var light = view.objUserHandRankCardAni[p]!.GetComponent<UISprite>()!;
+                var r = light.WorldRect;
+                Assert.Equal((left - 12, right + 12, bottom - 12, top + 12), (r.Left, r.Right, r.Bottom, r.Top));
+                // The outline and its glow lie in the frame's unstretched border.
+                var frame = KavroPoker.Engine.Art.Atlases.Get(light.Atlas, light.SpriteName);
+                Assert.Equal(SpriteType.Sliced, light.Type);
+                Assert.True(frame.BorderLeft >= 12 + 8 && frame.BorderTop >= 12 + 8, $"{frame.BorderLeft} {frame.BorderTop}");
+            }
+    }
+
     const string Welcome = "[카브로짱가나다]님이 입장하셨습니다.";
 
     [Fact]

@@ -75,7 +75,9 @@ public static class HandRankViews
         float step = cards == 7 ? (own ? 48 : 21) : (own ? 64 : 30);
         var card = own ? new Vector2(72, 100) : new Vector2(50, 70);
         float span = (cards - 1) * step;
-        var light = Widgets.Sprite("CardLight" + p, view, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 20, card.Y + 20), 60);
+        // The light's outline runs 12 units outside the row's cards, its glow on both sides of it.
+        var light = Widgets.Sprite("CardLight" + p, view, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
+        light.Type = SpriteType.Sliced;
         light.Enabled = false;
         var player = light.GameObject.AddComponent<Engine.Animation.SpriteAnimationPlayer>();
         var clip = light.GameObject.AddComponent<Engine.Animation.SpriteAnimation>();
