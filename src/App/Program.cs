@@ -34,7 +34,11 @@ GalleryScene.Register(world);
 PopupShowcase.Register(world);
 
 // The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
-if (!options.Headless) RenderCache.Active = RenderCache.Open(paths);
+if (!options.Headless)
+{
+    RenderCache.Active = RenderCache.Open(paths);
+    RenderCache.Active.RemoveOtherBuilds();
+}
 
 IEngineBackend backend;
 try

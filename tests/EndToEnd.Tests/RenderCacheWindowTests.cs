@@ -1,8 +1,12 @@
+using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace KavroPoker.EndToEnd.Tests;
 
-/// <summary>The window keeps its rendered art and text in the home's cache: a second run draws nothing afresh.</summary>
+/// <summary>
+/// The window keeps its rendered art and text in the home's cache: a second run draws nothing afresh. The font is
+/// no longer opened at start, so its check there is only that the file can be read.
+/// </summary>
 [Trait("Category", "Window")]
 public sealed partial class RenderCacheWindowTests
 {
@@ -37,5 +41,47 @@ public sealed partial class RenderCacheWindowTests
         {
             if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
         }
+    }
+
+    [Fact]
+    public async Task Without_its_font_file_the_window_refuses_to_start_with_a_reason()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string program = ClientRun.ClientExe ?? ClientRun.ClientDll;
+        string copy = Path.Combine(Path.GetTempPath(), "kavro-nofont-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyWithoutFonts(Path.GetDirectoryName(program)!, copy);
+            string copied = Path.Combine(copy, Path.GetFileName(program));
+            var psi = new ProcessStartInfo(ClientRun.ClientExe is null ? "dotnet" : copied)
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            if (ClientRun.ClientExe is null) psi.ArgumentList.Add(copied);
+            foreach (var a in new[] { "--frames", "5" }) psi.ArgumentList.Add(a);
+            psi.Environment["KAVRO_HOME"] = Path.Combine(copy, "home");
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            var output = p.StandardOutput.ReadToEndAsync();
+            using (var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+                await p.WaitForExitAsync(deadline.Token);
+            Assert.Equal(1, p.ExitCode);
+            Assert.Contains("font missing: ", await output + await err);
+        }
+        finally
+        {
+            if (Directory.Exists(copy)) Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    static void CopyWithoutFonts(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            if (!file.EndsWith(".dbg", StringComparison.Ordinal) && !file.EndsWith(".pdb", StringComparison.Ordinal))
+                File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var dir in Directory.GetDirectories(from))
+            if (Path.GetFileName(dir) != "fonts") CopyWithoutFonts(dir, Path.Combine(to, Path.GetFileName(dir)));
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class RenderCache
 {
     const int SpriteMagic = 0x5053564B; // "KVSP"
     const int FormatVersion = 1;
+    const int BuildIdLength = 24;
 
     int rendered, loaded, warned;
     readonly Lock writes = new();
@@ -31,6 +32,31 @@ public sealed partial class RenderCache
     public static RenderCache Open(AppPaths paths) => new(Path.Combine(paths.CacheDir, "render", BuildId()));
 
     public string Folder { get; }
+
+    /// <summary>
+    /// Deletes, in the background, the folders earlier builds left beside this build's under the cache's render
+    /// folder, so updates do not pile up drawings nobody reads. Only folders named like a build id go.
+    /// </summary>
+    public void RemoveOtherBuilds()
+    {
+        string root = Path.GetDirectoryName(Folder)!;
+        StartWrite(() =>
+        {
+            try
+            {
+                foreach (var dir in Directory.GetDirectories(root))
+                {
+                    string name = Path.GetFileName(dir);
+                    if (dir == Folder || name.Length != BuildIdLength || !name.All(char.IsAsciiHexDigitLower)) continue;
+                    Directory.Delete(dir, recursive: true);
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"render cache: older builds' drawings not removed ({ex.Message})");
+            }
+        });
+    }
 
     /// <summary>Entries drawn afresh (by the renderer) since this cache was opened.</summary>
     public int Rendered => Volatile.Read(ref rendered);
@@ -47,7 +73,7 @@ public sealed partial class RenderCache
             var info = new FileInfo(Path.Combine(FontFaces.Folder, file));
             text.Append('|').Append(file).Append(info.Exists ? $":{info.Length}:{info.LastWriteTimeUtc.Ticks}" : ":none");
         }
-        return Hash(text.ToString())[..24];
+        return Hash(text.ToString())[..BuildIdLength];
     }
 
     /// <summary>The pixels of a sprite, read back; or drawn, then stored in the background.</summary>

@@ -203,6 +203,26 @@ public sealed class RenderCacheTests : IDisposable
     }
 
     [Fact]
+    public void Older_builds_folders_are_removed_and_nothing_else()
+    {
+        var paths = AppPaths.Under(folder);
+        string render = Path.Combine(paths.CacheDir, "render");
+        string older = Path.Combine(render, "0123456789abcdef01234567"), other = Path.Combine(render, "not-a-build");
+        foreach (var dir in new[] { older, other }) Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(older, "x.px"), "old");
+        var current = RenderCache.Open(paths);
+        current.Sprite(Key, W, H, Counted);
+        current.Save();
+
+        current.RemoveOtherBuilds();
+        current.Save();
+
+        Assert.False(Directory.Exists(older));
+        Assert.True(Directory.Exists(other));
+        Assert.Single(Directory.GetFiles(current.Folder, "*.px"));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_draws()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
