@@ -189,6 +189,7 @@ public sealed class RaylibBackend : IEngineBackend
         drawnSize = size;
         lastDrawn = now;
         FramesDrawn++;
+        textures.ReturnReleased(now);
     }
 
     void Draw(DrawList list)

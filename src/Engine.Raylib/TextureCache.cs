@@ -4,11 +4,20 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace KavroPoker.Engine.Raylib;
 
-/// <summary>GPU copies of engine textures, uploaded on first draw and again when a texture changes.</summary>
+/// <summary>
+/// GPU copies of engine textures, uploaded on first draw and again when a texture changes. Once uploaded, art that
+/// can make its pixels again gives up its memory copy.
+/// </summary>
 sealed class TextureCache : IDisposable
 {
+    // at most one full collection per this many seconds, and only once this much was given up since the last
+    const double ReturnEverySeconds = 3;
+    const long ReturnAfterBytes = 1 << 20;
+
     readonly Dictionary<int, (RTexture Gpu, int Version, WeakReference<Texture> Source)> uploaded = [];
     int drawsSinceSweep;
+    long released;
+    double lastReturn = double.NegativeInfinity;
 
     public unsafe RTexture Get(Texture texture)
     {
@@ -35,7 +44,20 @@ sealed class TextureCache : IDisposable
         }
         RL.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         uploaded[texture.Id] = (gpu, texture.Version, new WeakReference<Texture>(texture));
+        released += texture.ReleasePixels();
         return gpu;
+    }
+
+    /// <summary>
+    /// Hands the memory of given-up copies back to the system. They are large arrays and an idle screen makes
+    /// almost no garbage, so without this no collection would come to free them.
+    /// </summary>
+    public void ReturnReleased(double now)
+    {
+        if (released < ReturnAfterBytes || now - lastReturn < ReturnEverySeconds) return;
+        released = 0;
+        lastReturn = now;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Frees GPU copies whose engine textures are gone.</summary>

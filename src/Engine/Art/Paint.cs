@@ -24,8 +24,9 @@ public static class Paint
     static Texture RenderTexture(string key, string name, int width, int height, Action<SKCanvas> draw)
     {
         var cache = RenderCache.Active;
-        var pixels = cache is null ? Rasterise(name, width, height, draw) : cache.Sprite(key, width, height, () => Rasterise(name, width, height, draw));
-        return new Texture(width, height, pixels) { Name = name };
+        if (cache is null) return new Texture(width, height, Rasterise(name, width, height, draw)) { Name = name };
+        byte[] Make() => cache.Sprite(key, width, height, () => Rasterise(name, width, height, draw));
+        return new Texture(width, height, Make()) { Name = name, Remake = Make };
     }
 
     internal static byte[] Rasterise(string name, int width, int height, Action<SKCanvas> draw)

@@ -2,7 +2,8 @@ namespace KavroPoker.Engine.Drawing;
 
 /// <summary>
 /// An image in memory (RGBA32, rows from the top). Made in code or decoded from bytes; the backend uploads it
-/// to the GPU the first time it is drawn and again after <see cref="MarkChanged"/>.
+/// to the GPU the first time it is drawn and again after <see cref="MarkChanged"/>. A texture that can make its
+/// pixels again (art read back from the render cache) lets the window drop its memory copy once uploaded.
 /// </summary>
 public sealed class Texture
 {
@@ -13,19 +14,49 @@ public sealed class Texture
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
         Width = width;
         Height = height;
-        Pixels = rgba ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
+        pixels = rgba ?? new byte[width * height * 4];
+        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
         Id = Interlocked.Increment(ref nextId);
     }
+
+    byte[]? pixels;
 
     public int Id { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The pixels; made again by <see cref="Remake"/> when they were released.</summary>
+    public byte[] Pixels => pixels ??= Remade();
+
     public int Version { get; private set; }
     public string Name { get; init; } = "";
 
+    /// <summary>Makes the same pixels again (read back or redrawn); null for a texture that cannot.</summary>
+    public Func<byte[]>? Remake { get; init; }
+
+    /// <summary>Whether the memory copy is held now.</summary>
+    public bool HoldsPixels => pixels is not null;
+
     public void MarkChanged() => Version++;
+
+    /// <summary>
+    /// Drops the memory copy of a texture that never changed and can make it again; returns the bytes freed.
+    /// Anything that reads the pixels later gets them back.
+    /// </summary>
+    public int ReleasePixels()
+    {
+        if (Remake is null || Version != 0 || pixels is null) return 0;
+        int freed = pixels.Length;
+        pixels = null;
+        return freed;
+    }
+
+    byte[] Remade()
+    {
+        var made = Remake!();
+        if (made.Length != Width * Height * 4) throw new InvalidOperationException($"texture {Name} made again at another size");
+        return made;
+    }
 
     public void SetPixel(int x, int y, Color c)
     {

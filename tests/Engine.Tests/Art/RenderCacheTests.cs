@@ -296,6 +296,11 @@ public sealed class ActiveRenderCacheTests : IDisposable
         Assert.Equal(drawn[blue].Texture.Pixels, read[blue].Texture.Pixels);
         Assert.Equal(0, second.Rendered);
 
+        // given up once uploaded, the sheet's pixels are read back from the cache unchanged
+        Assert.True(read[blue].Texture.ReleasePixels() > 0);
+        Assert.Equal(drawn[blue].Texture.Pixels, read[blue].Texture.Pixels);
+        Assert.Equal(0, second.Rendered);
+
         // a sheet of other cells under the same name is drawn, not read
         Paint.RenderSheet("sheet" + run, 6, 6, Cells(SKColors.Red, SKColors.Green, SKColors.Yellow));
         Assert.Equal(1, second.Rendered);
