@@ -316,6 +316,20 @@ public sealed class LoginPanelTests
         Assert.All(dots, d => Assert.True(d.Width >= 24 && d.Height >= 24, $"dot {d}"));
     }
 
+    [Fact]
+    public void The_wait_ring_is_gone_from_the_first_frame_of_the_scene_after_the_login()
+    {
+        var (world, _) = LoginPanel();
+        var ring = PopUpManager.Inst!.Create("", "로그인중입니다...", PopUpManager.ePopUpType.PK_CIRCLE_LOADING, 10)!;
+        world.Scenes.Register(10, KavroPoker.Client.Shell.Scene.Lobby_HD, w => new GameObject(w, "LobbyStandIn"));
+        world.RunFrame(1f / 30);
+        world.Scenes.Load(KavroPoker.Client.Shell.Scene.Lobby_HD);
+        world.RunFrame(1f / 30);
+
+        Assert.NotNull(world.Find("LobbyStandIn"));
+        Assert.False(ring.ActiveInHierarchy && !ring.IsDestroyed, "the ring is still drawn over the new scene");
+    }
+
     [Theory]
     [InlineData("btnJoinMember", "https://signin.example.com/join2016/mobile/default.kavro?game=poker")]
     [InlineData("btnFindID", "https://m.example.com/cert/user_search.kavro")]

@@ -93,6 +93,9 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
     public void DelPopUp(GameObject? obj)
     {
         if (obj is null) return;
+        // Hidden at once: the destroy waits for the frame's end, and a scene loaded after it would draw its
+        // first frame under the closed window.
+        obj.SetActive(false);
         World.Destroy(obj);
         popUpList.Remove(obj);
     }
