@@ -42,6 +42,7 @@ public sealed partial class RenderCache
         string root = Path.GetDirectoryName(Folder)!;
         StartWrite(() =>
         {
+            if (!Directory.Exists(root)) return; // a first run: nothing older to remove
             try
             {
                 foreach (var dir in Directory.GetDirectories(root))

@@ -223,6 +223,17 @@ public sealed class RenderCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_first_run_has_no_older_builds_to_remove_and_says_nothing()
+    {
+        var warnings = new List<string>();
+        using var listening = Log.Listen((level, message) => { if (level == LogLevel.Warning && message.Contains("render cache")) lock (warnings) warnings.Add(message); });
+        var first = RenderCache.Open(AppPaths.Under(folder));
+        first.RemoveOtherBuilds();
+        first.Save();
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_draws()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
