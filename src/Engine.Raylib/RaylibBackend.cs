@@ -69,16 +69,16 @@ public sealed class RaylibBackend : IEngineBackend
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException("no display: set DISPLAY or run with --headless");
+        // Without kept drawings (a first run, or no cache) the first frame needs the font and its rasteriser:
+        // they load while the window opens. With them the font is opened only for something not kept.
+        if (!FontFaces.RegularReadable())
+            throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
+        var fontWarm = RenderCache.Active is { HasEntries: true } ? null : Task.Run(() => TextMetrics.AdvanceEm('가'));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
         if (!RL.IsWindowReady()) throw new StartupException("the window could not be opened");
-        // the font itself is opened only when a glyph or a drawing is not in the render cache
-        if (!FontFaces.RegularReadable())
-        {
-            RL.CloseWindow();
-            throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
-        }
+        fontWarm?.GetAwaiter().GetResult();
         RL.SetWindowMinSize(640, 360);
         RL.SetTargetFPS(0); // the backend paces frames itself, so a skipped frame waits the same as a drawn one
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"

@@ -33,6 +33,9 @@ public sealed partial class RenderCache
 
     public string Folder { get; }
 
+    /// <summary>Whether an earlier run of this build left drawings here.</summary>
+    public bool HasEntries => Directory.Exists(Folder) && Directory.EnumerateFileSystemEntries(Folder).Any();
+
     /// <summary>
     /// Deletes, in the background, the folders earlier builds left beside this build's under the cache's render
     /// folder, so updates do not pile up drawings nobody reads. Only folders named like a build id go.
