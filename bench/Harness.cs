@@ -65,29 +65,30 @@ static class Harness
             output.Enqueue(line);
             if (line.Contains("scene 10 \"Lobby_HD2\"", StringComparison.Ordinal)) lobbyReached.TrySetResult();
         }
-        var lobby = IdleLobby.StartAsync(env => Start(ClientDll, [], env, Line)).GetAwaiter().GetResult();
-        // a returning player: a first run to the lobby leaves its rendered art and text in the home's cache
-        if (!lobbyReached.Task.Wait(TimeSpan.FromSeconds(60)))
-            throw new TimeoutException("the client's first run did not reach the lobby:\n" + string.Join('\n', output.TakeLast(30)));
-        Thread.Sleep(5000);
-        lobbyReached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        output.Clear();
-        lobby.RestartClient();
-        var references = new List<(string What, Process P)>
-        {
-            ("bare window on the JIT", Start(BareDll, [])),
-            ("bare window on the JIT drawing one texture", Start(BareDll, ["textured"])),
-        };
-        if (File.Exists(BareNative))
-        {
-            references.Add(("bare window compiled ahead of time", Start(BareNative, [])));
-            references.Add(("bare window compiled ahead of time drawing one texture", Start(BareNative, ["textured"])));
-        }
-        else Console.WriteLine($"({BareNative} not found: dotnet publish bench/BareWindow -c Release -o out/bare-window)");
-        try
+        void WaitForLobby(string run)
         {
             if (!lobbyReached.Task.Wait(TimeSpan.FromSeconds(60)))
-                throw new TimeoutException("the client did not reach the lobby:\n" + string.Join('\n', output.TakeLast(30)));
+                throw new TimeoutException($"the client's {run} did not reach the lobby:\n" + string.Join('\n', output.TakeLast(30)));
+        }
+        var lobby = IdleLobby.StartAsync(env => Start(ClientDll, [], env, Line)).GetAwaiter().GetResult();
+        var references = new List<(string What, Process P)>();
+        try
+        {
+            // a returning player: a first run to the lobby leaves its rendered art and text in the home's cache
+            WaitForLobby("first run");
+            Thread.Sleep(5000);
+            lobbyReached = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            output.Clear();
+            lobby.RestartClient();
+            references.Add(("bare window on the JIT", Start(BareDll, [])));
+            references.Add(("bare window on the JIT drawing one texture", Start(BareDll, ["textured"])));
+            if (File.Exists(BareNative))
+            {
+                references.Add(("bare window compiled ahead of time", Start(BareNative, [])));
+                references.Add(("bare window compiled ahead of time drawing one texture", Start(BareNative, ["textured"])));
+            }
+            else Console.WriteLine($"({BareNative} not found: dotnet publish bench/BareWindow -c Release -o out/bare-window)");
+            WaitForLobby("second run");
             Thread.Sleep(5000); // past the lobby's entry: its popups, lists and first banner
             var client = lobby.Client;
             var all = references.Select(r => r.P).Prepend(client).ToList();

@@ -52,9 +52,9 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
         UpdateScrollbars();
     }
 
-    /// <summary>The content's extent in the panel's units: every active, enabled widget below the panel.</summary>
     readonly List<UIWidget> boundsWidgets = [];
 
+    /// <summary>The content's extent in the panel's units: every active, enabled widget below the panel.</summary>
     public RectF Bounds
     {
         get
