@@ -25,7 +25,8 @@ public sealed class RaylibBackend : IEngineBackend
     // An unchanged screen is still redrawn this often, in case the window system lost what it showed.
     const double KeepAliveSeconds = 2;
 
-    readonly TextureCache textures = new();
+    readonly MemoryReturn memory = new();
+    readonly TextureCache textures;
     readonly GlyphAtlas glyphs = new(cache: RenderCache.Active);
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
@@ -43,7 +44,11 @@ public sealed class RaylibBackend : IEngineBackend
     double lastFrameStart, lastDrawn = double.NegativeInfinity;
     (int W, int H) drawnSize;
 
-    RaylibBackend(int targetFps) => frameSeconds = 1.0 / Math.Max(1, targetFps);
+    RaylibBackend(int targetFps)
+    {
+        frameSeconds = 1.0 / Math.Max(1, targetFps);
+        textures = new TextureCache(memory);
+    }
 
     /// <summary>Frames drawn and frames skipped as unchanged, for the idle-cost figures.</summary>
     public long FramesDrawn { get; private set; }
@@ -176,20 +181,34 @@ public sealed class RaylibBackend : IEngineBackend
     {
         var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
         double now = clock.Elapsed.TotalSeconds;
-        if (screenshotPath is null && size == drawnSize && now - lastDrawn < KeepAliveSeconds && shown.Matches(list))
+        bool unchanged = screenshotPath is null && size == drawnSize && shown.Matches(list);
+        if (!unchanged) memory.Changed(now);
+        if (unchanged && now - lastDrawn < KeepAliveSeconds)
         {
             // the same pixels again: read input and let the frame's slot pass
             RL.PollInputEvents();
             CollectInput();
             FramesSkipped++;
-            return;
         }
-        Draw(list);
-        shown.Take(list);
-        drawnSize = size;
-        lastDrawn = now;
-        FramesDrawn++;
-        textures.ReturnReleased(now);
+        else
+        {
+            textures.BeginFrame(now);
+            Draw(list);
+            shown.Take(list);
+            drawnSize = size;
+            lastDrawn = now;
+            FramesDrawn++;
+        }
+        ReturnMemory(now);
+    }
+
+    // What screens left behind goes back to the system: their GPU copies, and the garbage of their entry once the
+    // picture stands still (an idle screen makes too little garbage for the collector to come by itself).
+    void ReturnMemory(double now)
+    {
+        textures.FreeUnused(now);
+        if (memory.Due(now, GC.GetTotalAllocatedBytes()))
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     void Draw(DrawList list)

@@ -1,4 +1,5 @@
 using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Hosting;
 using RL = Raylib_cs.Raylib;
 using RTexture = Raylib_cs.Texture2D;
 
@@ -6,30 +7,30 @@ namespace KavroPoker.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first draw and again when a texture changes. Once uploaded, art that
-/// can make its pixels again gives up its memory copy.
+/// can make its pixels again gives up its memory copy. A copy not drawn for a while is freed: software GL keeps
+/// textures in the process's memory, and the art of screens left behind would otherwise stay there.
 /// </summary>
-sealed class TextureCache : IDisposable
+sealed class TextureCache(MemoryReturn memory) : IDisposable
 {
-    // at most one full collection per this many seconds, and only once this much was given up since the last
-    const double ReturnEverySeconds = 3;
-    const long ReturnAfterBytes = 1 << 20;
+    // Longer than the window's keep-alive redraw, so what an unchanged screen shows is never freed.
+    public const double UnusedSeconds = 10;
+    const double CheckEverySeconds = 1;
 
-    readonly Dictionary<int, (RTexture Gpu, int Version, WeakReference<Texture> Source)> uploaded = [];
-    int drawsSinceSweep;
-    long released;
-    double lastReturn = double.NegativeInfinity;
+    readonly GpuCopies<RTexture> copies = new();
+    double now, lastCheck;
+
+    /// <summary>The time of the frame being drawn: it stamps each copy's last use.</summary>
+    public void BeginFrame(double time) => now = time;
 
     public unsafe RTexture Get(Texture texture)
     {
-        if (uploaded.TryGetValue(texture.Id, out var entry))
+        if (copies.TryGet(texture, now, out var gpu, out bool current))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
-            fixed (byte* p = texture.Pixels) RL.UpdateTexture(entry.Gpu, p);
-            uploaded[texture.Id] = (entry.Gpu, texture.Version, entry.Source);
-            return entry.Gpu;
+            if (current) return gpu;
+            fixed (byte* p = texture.Pixels) RL.UpdateTexture(gpu, p);
+            copies.Updated(texture);
+            return gpu;
         }
-        if (++drawsSinceSweep > 512) Sweep();
-        RTexture gpu;
         fixed (byte* p = texture.Pixels)
         {
             var image = new Raylib_cs.Image
@@ -43,38 +44,19 @@ sealed class TextureCache : IDisposable
             gpu = RL.LoadTextureFromImage(image);
         }
         RL.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
-        uploaded[texture.Id] = (gpu, texture.Version, new WeakReference<Texture>(texture));
-        released += texture.ReleasePixels();
+        copies.Add(texture, gpu, now);
+        memory.Released(texture.ReleasePixels());
         return gpu;
     }
 
-    /// <summary>
-    /// Hands the memory of given-up copies back to the system. They are large arrays and an idle screen makes
-    /// almost no garbage, so without this no collection would come to free them.
-    /// </summary>
-    public void ReturnReleased(double now)
+    /// <summary>Frees the copies of textures that are gone or were not drawn lately; checked once a second.</summary>
+    public void FreeUnused(double time)
     {
-        if (released < ReturnAfterBytes || now - lastReturn < ReturnEverySeconds) return;
-        released = 0;
-        lastReturn = now;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        if (time - lastCheck < CheckEverySeconds) return;
+        lastCheck = time;
+        int freed = copies.FreeUnused(time, UnusedSeconds, RL.UnloadTexture);
+        if (freed > 0) Log.Debug($"{freed} unused textures freed from the GPU, {copies.Count} kept");
     }
 
-    /// <summary>Frees GPU copies whose engine textures are gone.</summary>
-    void Sweep()
-    {
-        drawsSinceSweep = 0;
-        foreach (var (id, entry) in uploaded.ToArray())
-        {
-            if (entry.Source.TryGetTarget(out _)) continue;
-            RL.UnloadTexture(entry.Gpu);
-            uploaded.Remove(id);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in uploaded.Values) RL.UnloadTexture(entry.Gpu);
-        uploaded.Clear();
-    }
+    public void Dispose() => copies.FreeAll(RL.UnloadTexture);
 }

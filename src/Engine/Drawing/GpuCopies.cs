@@ -1,0 +1,68 @@
+namespace KavroPoker.Engine.Drawing;
+
+/// <summary>
+/// The copies of engine textures a backend keeps on its GPU, by texture: whether a copy is current, and which copies
+/// to free because their texture is gone or has not been drawn for a while. A freed copy is uploaded again the next
+/// time its texture is drawn.
+/// </summary>
+public sealed class GpuCopies<THandle>
+{
+    sealed class Copy(THandle handle, Texture source, double now)
+    {
+        public readonly THandle Handle = handle;
+        public readonly WeakReference<Texture> Source = new(source);
+        public int Version = source.Version;
+        public double LastUse = now;
+    }
+
+    readonly Dictionary<int, Copy> copies = [];
+    readonly List<int> freeing = [];
+
+    public int Count => copies.Count;
+
+    /// <summary>
+    /// The texture's copy, drawn at <paramref name="now"/>; <paramref name="current"/> is false when the texture
+    /// changed since the copy was made (update it, then call <see cref="Updated"/>).
+    /// </summary>
+    public bool TryGet(Texture texture, double now, out THandle handle, out bool current)
+    {
+        if (!copies.TryGetValue(texture.Id, out var copy))
+        {
+            handle = default!;
+            current = false;
+            return false;
+        }
+        copy.LastUse = now;
+        handle = copy.Handle;
+        current = copy.Version == texture.Version;
+        return true;
+    }
+
+    public void Add(Texture texture, THandle handle, double now) => copies[texture.Id] = new Copy(handle, texture, now);
+
+    public void Updated(Texture texture)
+    {
+        if (copies.TryGetValue(texture.Id, out var copy)) copy.Version = texture.Version;
+    }
+
+    /// <summary>Frees the copies whose texture is gone or that were last drawn before now minus the given seconds.</summary>
+    public int FreeUnused(double now, double unusedSeconds, Action<THandle> free)
+    {
+        freeing.Clear();
+        foreach (var (id, copy) in copies)
+            if (now - copy.LastUse >= unusedSeconds || !copy.Source.TryGetTarget(out _))
+                freeing.Add(id);
+        foreach (int id in freeing)
+        {
+            free(copies[id].Handle);
+            copies.Remove(id);
+        }
+        return freeing.Count;
+    }
+
+    public void FreeAll(Action<THandle> free)
+    {
+        foreach (var copy in copies.Values) free(copy.Handle);
+        copies.Clear();
+    }
+}

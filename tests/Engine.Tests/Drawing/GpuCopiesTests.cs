@@ -1,0 +1,59 @@
+using System.Runtime.CompilerServices;
+using KavroPoker.Engine.Drawing;
+
+namespace KavroPoker.Engine.Tests.Drawing;
+
+public sealed class GpuCopiesTests
+{
+    [Fact]
+    public void A_copy_not_drawn_for_the_unused_time_is_freed_and_uploaded_again_on_its_next_draw()
+    {
+        var copies = new GpuCopies<int>();
+        var shown = new Texture(1, 1);
+        var left = new Texture(1, 1);
+        copies.Add(shown, 1, now: 0);
+        copies.Add(left, 2, now: 0);
+        var freed = new List<int>();
+
+        Assert.True(copies.TryGet(shown, 9, out _, out _));
+        Assert.Equal(0, copies.FreeUnused(9.9, 10, freed.Add));
+        Assert.Equal(1, copies.FreeUnused(10, 10, freed.Add));
+
+        Assert.Equal([2], freed);
+        Assert.False(copies.TryGet(left, 10, out _, out _));
+        Assert.True(copies.TryGet(shown, 10, out int handle, out bool current));
+        Assert.Equal((1, true), (handle, current));
+    }
+
+    [Fact]
+    public void A_changed_texture_reports_its_copy_stale_until_it_is_updated()
+    {
+        var copies = new GpuCopies<int>();
+        var texture = new Texture(1, 1);
+        copies.Add(texture, 7, 0);
+        texture.MarkChanged();
+
+        Assert.True(copies.TryGet(texture, 0, out _, out bool current));
+        Assert.False(current);
+        copies.Updated(texture);
+        Assert.True(copies.TryGet(texture, 0, out _, out current));
+        Assert.True(current);
+    }
+
+    [Fact]
+    public void The_copy_of_a_texture_that_is_gone_is_freed_at_the_next_check()
+    {
+        var copies = new GpuCopies<int>();
+        AddShortLived(copies);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var freed = new List<int>();
+
+        Assert.Equal(1, copies.FreeUnused(0, 10, freed.Add));
+        Assert.Equal([3], freed);
+        Assert.Equal(0, copies.Count);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void AddShortLived(GpuCopies<int> copies) => copies.Add(new Texture(1, 1), 3, 0);
+}
