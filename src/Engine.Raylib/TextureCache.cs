@@ -55,7 +55,9 @@ sealed class TextureCache(MemoryReturn memory) : IDisposable
         if (time - lastCheck < CheckEverySeconds) return;
         lastCheck = time;
         int freed = copies.FreeUnused(time, UnusedSeconds, RL.UnloadTexture);
-        if (freed > 0) Log.Debug($"{freed} unused textures freed from the GPU, {copies.Count} kept");
+        if (freed == 0) return;
+        NativeHeap.Trim();
+        Log.Debug($"{freed} unused textures freed from the GPU, {copies.Count} kept");
     }
 
     public void Dispose() => copies.FreeAll(RL.UnloadTexture);
