@@ -128,13 +128,13 @@ public sealed class New_Socket : NetConnectCard
             if (World.Scenes.LoadedScene.Name != Scene.Login || body.Length == 0) return;
             switch (body[0])
             {
-                case 2:
+                case SorvakProtocol.PTS_CONN_ACCEPT:
                     ConnectionKeys.Key(kvSocket, body);
                     break;
-                case 11:
-                    ConnectionKeys.Send(kvSocket, new PTCSERVERLISTASK { nCode = 240 });
+                case SorvakProtocol.PTS_WEB_SERVER_CONDITION:
+                    ConnectionKeys.Send(kvSocket, new PTCSERVERLISTASK { nCode = Protocol_Base.PTC_SERVERLIST_ASK });
                     break;
-                case >= 241 and <= 243:
+                case >= SorvakProtocol.PTS_SERVERLIST_START and <= SorvakProtocol.PTS_SERVERLIST:
                     Log.Info($"New_Socket: server list reply {body[0]}");
                     break;
             }
@@ -164,7 +164,7 @@ public sealed class Cert_Socket : NetConnectCard
     /// <summary>Reads a verdict body (id 3) into <see cref="info"/>; false when it is not one.</summary>
     public bool ReadVerdict(byte[] body, State state, DateTime now)
     {
-        if (body.Length == 0 || body[0] != Cert_Socket2.PTS_KAVRO_CERT_RESULT || !CMarshal.TryParse<PTCERTDATA>(body, out var cert)) return false;
+        if (body.Length == 0 || body[0] != Protocol_Base.PTS_KAVRO_CERT_RESULT || Incoming.Read<PTCERTDATA>(body) is not { } cert) return false;
         Cert_Socket2.ReadVerdict(DataManager.ByteToString(cert.szXML), info);
         if (info.resultcode == 1 && state.m_CertAcount && CertifiedBefore(info.certdate, now.AddDays(-state.m_CertAcountDay)))
             info.resultcode = 301;
