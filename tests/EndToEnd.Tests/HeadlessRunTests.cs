@@ -34,6 +34,26 @@ public sealed class HeadlessRunTests
         output.Split('\n').Where(l => l.Contains("[log]   scene ")).Select(l => l[(l.IndexOf("scene ") + 6)..].Trim());
 
     [Fact]
+    public void The_folders_a_first_run_makes_are_private_to_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string home = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ClientProcess.Run(["--headless", "--frames", "30"], env => env["KAVRO_HOME"] = home);
+            Assert.True(run.ExitCode == 0, run.Output);
+            var made = Directory.GetDirectories(home, "*", SearchOption.AllDirectories).Prepend(home).ToList();
+            Assert.Contains(Path.Combine(home, "state"), made);
+            foreach (var dir in made)
+                Assert.True(File.GetUnixFileMode(dir) == (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), $"{dir}: {File.GetUnixFileMode(dir)}");
+        }
+        finally
+        {
+            if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_damaged_preference_file_keeps_its_good_keys_and_the_next_start_is_clean()
     {
         string home = Directory.CreateTempSubdirectory("kavro-e2e-prefs-").FullName;

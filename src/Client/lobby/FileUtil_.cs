@@ -69,7 +69,7 @@ public static class FileUtil_
         string temp = path + ".part";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AppPaths.CreatePrivateFolder(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(temp, bytes);
             File.Move(temp, path, overwrite: true);
             return true;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using KavroPoker.Engine.Hosting;
 
 namespace KavroPoker.Engine.Preferences;
 
@@ -13,7 +14,6 @@ public sealed class PreferenceStore
 {
     const string IntsKey = "int", FloatsKey = "float", StringsKey = "string";
     const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    const UnixFileMode OwnerOnlyDir = OwnerOnly | UnixFileMode.UserExecute;
     // Far above anything the client stores (a receipt is a few KB); a larger file or value is damage, not data.
     const long MaxFileBytes = 1 << 20;
     const int MaxStringLength = 64 * 1024;
@@ -105,9 +105,7 @@ public sealed class PreferenceStore
         string temp = FilePath + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-            else Directory.CreateDirectory(dir, OwnerOnlyDir);
+            AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
             using (var stream = new FileStream(temp, options))

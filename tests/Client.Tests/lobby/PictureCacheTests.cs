@@ -41,4 +41,12 @@ public sealed class PictureCacheTests : IDisposable
         Assert.NotNull(FileUtil_.ReadImageFromFilePath(name));
         Assert.Null(FileUtil_.ReadImageFromFilePath(name));
     }
+
+    [Fact]
+    public void The_folder_it_makes_is_private_to_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Assert.True(FileUtil_.WriteImageToFile([1, 2, 3], NoticeManager.GetFileName("https://cdn.example/p.png")));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+    }
 }
