@@ -17,6 +17,8 @@ public sealed class NoticeManager : Behaviour
 {
     public static NoticeManager Inst => ClientWorld.Single<NoticeManager>();
 
+    public const int MaxValidEntries = 64;
+
     public readonly Dictionary<int, CNoticeInfo> mapNotice = [];
     public readonly Dictionary<int, CNoticeInfo> mapPopup = [];
     public readonly List<CNoticeInfo> ValidNotice = [];
@@ -188,6 +190,7 @@ public sealed class NoticeManager : Behaviour
         var sorted = ValidNotice.OrderBy(e => e.m_nNumber).ToList();
         ValidNotice.Clear();
         ValidNotice.AddRange(sorted);
+        Cap(ValidNotice, "notice");
     }
 
     public void ValidPopupList()
@@ -196,6 +199,18 @@ public sealed class NoticeManager : Behaviour
         var now = Now();
         foreach (var (_, e) in mapPopup.OrderBy(p => p.Key))
             if (e.IsValidAt(now, tickerCounts: true)) ValidPopup.Add(e);
+        Cap(ValidPopup, "popup");
+    }
+
+    /// <summary>
+    /// Keeps the first <see cref="MaxValidEntries"/> of a valid list: the intro shows every notice as its own
+    /// popup and the pass fetches every picture, and no operator's list comes near this many at once.
+    /// </summary>
+    static void Cap(List<CNoticeInfo> valid, string list)
+    {
+        if (valid.Count <= MaxValidEntries) return;
+        ELog.Warning($"web list: {valid.Count} valid {list} entries; the {valid.Count - MaxValidEntries} after the first {MaxValidEntries} are ignored");
+        valid.RemoveRange(MaxValidEntries, valid.Count - MaxValidEntries);
     }
 
     /// <summary>
