@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Shell;
@@ -18,8 +19,15 @@ public static class ClientWorld
     public static World Current => current.Value ?? throw new InvalidOperationException("no client world: call ClientWorld.Use first");
     public static World? CurrentOrNull => current.Value;
 
-    /// <summary>Makes the world current for this thread and everything it starts.</summary>
-    public static void Use(World world) => current.Value = world;
+    /// <summary>
+    /// Makes the world current for this thread and everything it starts, and gives that flow of work its own log
+    /// listeners, so a test hears the lines of its own world only.
+    /// </summary>
+    public static void Use(World world)
+    {
+        current.Value = world;
+        Log.BeginListenerScope();
+    }
 
     /// <summary>
     /// The class-wide fields of a type for the current world (the scene numbers of the scene changer, the
