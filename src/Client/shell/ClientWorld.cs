@@ -33,9 +33,12 @@ public static class ClientWorld
     /// The class-wide fields of a type for the current world (the scene numbers of the scene changer, the
     /// once-only flags of the managers). Made on first use with its defaults.
     /// </summary>
-    public static T Statics<T>() where T : class, new()
+    public static T Statics<T>() where T : class, new() => Statics<T>(Current);
+
+    /// <summary>The class-wide fields of a type for a given world, for code that holds its world.</summary>
+    public static T Statics<T>(World world) where T : class, new()
     {
-        var table = statics.GetValue(Current, static _ => []);
+        var table = statics.GetValue(world, static _ => []);
         lock (table)
         {
             if (!table.TryGetValue(typeof(T), out var value))
