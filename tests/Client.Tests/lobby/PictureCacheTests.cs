@@ -3,7 +3,6 @@ using KavroPoker.Client.Tests.Shell;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PictureCacheTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "kavro-pictures-" + Guid.NewGuid().ToString("N"));

@@ -2,7 +2,6 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class BoardGameTests
 {
     [Theory]
@@ -88,7 +87,6 @@ public sealed class BoardGameTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class BoardGamePopupTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using P = KavroPoker.Client.Shell.PK_PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PkPopUpManagerTests
 {
     static PK_PopUpWindow Window(GameObject obj) => obj.GetComponent<PK_PopUpWindow>()!;

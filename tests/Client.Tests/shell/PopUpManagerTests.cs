@@ -20,7 +20,6 @@ static class PopupFixture
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PopUpManagerTests
 {
     static PopUpWindow Window(GameObject obj) => obj.GetComponent<PopUpWindow>()!;
@@ -281,7 +280,6 @@ public sealed class PopUpManagerTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PopupPartsTests
 {
     [Theory]

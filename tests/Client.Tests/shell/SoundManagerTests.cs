@@ -4,7 +4,6 @@ using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SoundManagerTests
 {
     sealed class FakeAudio : IAudioItems
@@ -156,7 +155,6 @@ public sealed class SoundManagerTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SoundManagerOnTheEnginePlayerTests
 {
     [Fact]
