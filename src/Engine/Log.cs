@@ -12,6 +12,7 @@ public static class Log
 {
     static readonly object Gate = new();
     static readonly AsyncLocal<List<Action<LogLevel, string>>?> listeners = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, List<Action<LogLevel, string>>> owned = new();
     static TextWriter? file;
     static bool toStderr = true;
 
@@ -39,10 +40,12 @@ public static class Log
     }
 
     /// <summary>
-    /// Gives the caller's flow of work its own list of listeners unless it has one already. Threads and tasks
-    /// started afterwards share the list, so a listener added later still hears them; a world made current calls it.
+    /// Gives the caller's flow of work a list of listeners unless it has one already: the list of
+    /// <paramref name="owner"/> (a world, so every flow that makes the same world current shares it), or a new one.
+    /// Threads and tasks started afterwards share the list, so a listener added later still hears them.
     /// </summary>
-    public static void BeginListenerScope() => listeners.Value ??= [];
+    public static void BeginListenerScope(object? owner = null) =>
+        listeners.Value ??= owner is null ? [] : owned.GetValue(owner, static _ => []);
 
     /// <summary>
     /// Adds a listener for every line written in the caller's flow of work (see <see cref="BeginListenerScope"/>);

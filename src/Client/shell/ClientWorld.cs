@@ -26,7 +26,7 @@ public static class ClientWorld
     public static void Use(World world)
     {
         current.Value = world;
-        Log.BeginListenerScope();
+        Log.BeginListenerScope(world);
     }
 
     /// <summary>
