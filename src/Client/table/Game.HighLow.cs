@@ -65,7 +65,7 @@ public sealed partial class Game
         m_nSave_OpenCard_Num = 1;
         var ranks = new HANDRANK
         {
-            nGameType = 2,
+            nGameType = GameType.HighLow,
             nHighTopCard = card.nTopCard_High, nHighSecCard = card.nSecCard_High, nHighHandRank = card.nHandRank_High,
             nLowTopCard = card.nTopCard_Low, nLowSecCard = card.nSecCard_Low, nLowHandRank = card.nHandRank_Low,
         };

@@ -78,7 +78,7 @@ public sealed partial class Game
         m_nGameRuleType = room.byGameRule;
         state.OtherRoomIn = false;
         state.BeforRoomIdent = room.nRoomIdent;
-        state.GameType = room.byGameType;
+        state.GameType = (GameType)room.byGameType;
         state.ReferenceGameType = (byte)(room.byGameType - 1);
         if (m_pGameDealer is null)
         {
@@ -94,7 +94,7 @@ public sealed partial class Game
         m_pGameRoomMain?.InitRoomIn();
         m_pGameRoomMain?.SetRoomData(info);
         m_pPokerProbillity?.Clear_History();
-        m_pPokerProbillity?.SetViewRankPopup(room.byGameType);
+        m_pPokerProbillity?.SetViewRankPopup((GameType)room.byGameType);
         state.RoomInSuccess = true;
         m_nRoomAutoSetting = room.byBettingType;
         if (m_nRoomAutoSetting == 0)
@@ -193,12 +193,12 @@ public sealed partial class Game
         if (Text(jackpot.szID).Length == 0 || m_pGameRoomMain is null) return 2;
         int effect = (State.Inst.GameType, jackpot.nJackpotHandRank) switch
         {
-            (1 or 2, KVDefine_.PTR_FOURCARD) => 0,
-            (1 or 2, KVDefine_.PTR_STRAGHTFLUSH or KVDefine_.PTR_BACKSTRAGHTFLUSH) => 1,
-            (1 or 2, KVDefine_.PTR_ROYALSTRAGHT) => 2,
-            (3, 5) => 3,
-            (3, 6) => 4,
-            (3, 7) => 5,
+            (GameType.Seven or GameType.HighLow, KVDefine_.PTR_FOURCARD) => 0,
+            (GameType.Seven or GameType.HighLow, KVDefine_.PTR_STRAGHTFLUSH or KVDefine_.PTR_BACKSTRAGHTFLUSH) => 1,
+            (GameType.Seven or GameType.HighLow, KVDefine_.PTR_ROYALSTRAGHT) => 2,
+            (GameType.Badugi, 5) => 3,
+            (GameType.Badugi, 6) => 4,
+            (GameType.Badugi, 7) => 5,
             _ => -1,
         };
         if (effect >= 0) m_pGameRoomMain.SetJackPotEffect(effect);
@@ -310,8 +310,8 @@ public sealed partial class Game
         {
             case ERR_NO_ROOM:
                 // Ask for a room of this table's own game, not always seven-card poker.
-                Log.Info($"Game: no room found, asking for a room of game type {state.GameType}");
-                Links?.GameRoomMake(state.GameType);
+                Log.Info($"Game: no room found, asking for a room of game type {(int)state.GameType}");
+                Links?.GameRoomMake((int)state.GameType);
                 break;
             case KVDefine_.ERR_LOGIN_OTP:
                 Log.Error("Game: ERR_LOGIN_OTP");

@@ -112,7 +112,7 @@ public sealed partial class Game
         Array.Clear(m_nGameResultMoney);
         state.RoyalTimeFirstGame = false;
         // Declarations belong to their hand: an old one must not show at this hand's result end.
-        if (state.GameType == 2)
+        if (state.GameType == GameType.HighLow)
             for (int slot = 0; slot < 5; slot++) m_nHighLowSplit[slot] = new WINNERSLOT { nSlot = slot };
         float t = m_pGameRoomMain?.GameStart() ?? 0.3f;
         for (int slot = 0; slot < 5; slot++)
@@ -224,7 +224,7 @@ public sealed partial class Game
             {
                 m_stHandRank = new HANDRANK();
                 QueueEvent(KVGL_SEVENTH_CARD_SET, t + 0.8f, card.nCardInfo, card.byCardCount);
-                m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
+                m_stHandRank = new HANDRANK { nGameType = GameType.Seven, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
             }
             else
             {
@@ -234,7 +234,7 @@ public sealed partial class Game
                 if (card.byCardCount >= 5)
                 {
                     m_bPlayOverMaid = true;
-                    m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
+                    m_stHandRank = new HANDRANK { nGameType = GameType.Seven, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
                     QueueEvent(KVGL_HANDRANKD_SHOW_DELAY, 0.01f, 1);
                 }
             }
@@ -304,7 +304,7 @@ public sealed partial class Game
             ui.DisableBetBtn();
             ui.RecvBetTurnInfo(info.byButtonEnable, info.nRequiredMoney);
         }
-        return State.Inst.GameType switch { 1 or 2 => 0.5f, 3 => 0.2f, _ => 0.1f };
+        return State.Inst.GameType switch { GameType.Seven or GameType.HighLow => 0.5f, GameType.Badugi => 0.2f, _ => 0.1f };
     }
 
     float RecvBetResult(PTGAME_SEVEN_BETTING_RESULT r)
@@ -353,7 +353,7 @@ public sealed partial class Game
     void RecvGameResultStart()
     {
         var ui = m_pGameRoomMain;
-        if (State.Inst.GameType == 3)
+        if (State.Inst.GameType == GameType.Badugi)
         {
             m_bIsBadugiSelect = false;
             m_pGameDealer?.RecvGameResultStart();
@@ -432,7 +432,7 @@ public sealed partial class Game
     float RecvGameResultEnd()
     {
         var ui = m_pGameRoomMain;
-        byte gameType = State.Inst.GameType;
+        var gameType = State.Inst.GameType;
         for (int i = 0; i < m_nWinnerCount; i++)
         {
             var w = m_nWinnerSlot[i];
@@ -440,16 +440,16 @@ public sealed partial class Game
             int pos = Pos(w.nSlot);
             switch (gameType)
             {
-                case 1: ui.WinnerCard(pos, 0); break;
-                case 2: ui.WinnerCard_HL(pos, w.nType2, w.szHandRank, w.szAlterMoney); break;
-                case 3: ui.WinnerCard_BD(pos, 0); break;
+                case GameType.Seven: ui.WinnerCard(pos, 0); break;
+                case GameType.HighLow: ui.WinnerCard_HL(pos, w.nType2, w.szHandRank, w.szAlterMoney); break;
+                case GameType.Badugi: ui.WinnerCard_BD(pos, 0); break;
             }
         }
         for (int i = 0; i < m_nWinnerCount; i++) QueueEvent(KVGL_CHIP_MOVE_ANI_START, 1.2f, m_nWinnerSlot[i].nSlot);
         float wait = 1.3f;
-        if (gameType == 2)
+        if (gameType == GameType.HighLow)
         {
-            Log.Debug("State.Inst.GameType :" + gameType);
+            Log.Debug("State.Inst.GameType :" + (int)gameType);
             foreach (var split in m_nHighLowSplit)
             {
                 if (split.nType <= 1) continue;
@@ -525,7 +525,7 @@ public sealed partial class Game
         m_nBadugiExChangeRound = 0;
         m_bIsBadugiReserve = false;
         state.SeedMoney = s.m_nSeedMoney;
-        if (state.GameType is >= 1 and <= 3 && m_pPokerProbillity is { } odds)
+        if (state.GameType.IsGame() && m_pPokerProbillity is { } odds)
         {
             odds.Init();
             odds.Clear_History();

@@ -90,7 +90,7 @@ public sealed partial class Game : Behaviour
     IEnumerator TableStart()
     {
         if (Links is not null) yield return Links.LoadSceneChanger();
-        if (Links is not null) Links.curScene = 9;
+        if (Links is not null) Links.curScene = SceneChanger.eScene.Game_HD;
         waitParseTime = 0;
         for (int i = 0; i < 5; i++)
         {
@@ -114,16 +114,14 @@ public sealed partial class Game : Behaviour
         g_UserUpdate = 0;
     }
 
-    static bool IsTableSceneName(string name) => name is "Game" or "Game_HD" or "Game_HD_L";
-
-    bool IsTableScene => Links?.curScene is 5 or 9 or 11;
+    bool IsTableScene => Links?.curScene is SceneChanger.eScene.Game or SceneChanger.eScene.Game_HD or SceneChanger.eScene.Game_HD_L;
 
     /// <summary>First stage: handles connection-level messages at once and queues the rest.</summary>
     public void ReceiveGamePacket(byte[] body)
     {
         if (body.Length == 0) return;
         var scene = World.Scenes.LoadedScene;
-        if (!IsTableSceneName(scene.Name))
+        if (!Scene.IsTable(scene.Name))
         {
             Log.Warning($"Game.ReceiveGamePacket: scene {scene.BuildIndex}, packet {body[0]} dropped");
             return;
