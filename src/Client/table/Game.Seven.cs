@@ -30,59 +30,10 @@ public sealed partial class Game
 
     static T[] NewRows<T>() where T : new() => [new(), new(), new(), new(), new()];
 
-    static readonly Dictionary<byte, string> SevenNames = new()
+    /// <summary>The choice dialog opens; the next message waits a second.</summary>
+    float Choice(PTGAME_SEVEN_SELECTINFO choice)
     {
-        [1] = "PTS_GAME_SEVEN_START", [2] = "PTS_GAME_SEVEN_END", [3] = "PTS_OBSERVER_SEVEN_INFO_START",
-        [4] = "PTS_OBSERVER_SEVEN_INFO", [6] = "PTS_GAME_SEVEN_TURN_BOSS", [17] = "PTS_GAME_SEVEN_CARD_ONE",
-        [18] = "PTS_GAME_SEVEN_SELECT_INFO", [19] = "PTS_GAME_SEVEN_SELECT_CARD", [20] = "PTS_GAME_SEVEN_SELECT_READY",
-        [21] = "PTS_GAME_SEVEN_USER_CARD", [49] = "PTS_GAME_SEVEN_RESULT_START", [50] = "PTS_GAME_SEVEN_RESULT",
-        [51] = "PTS_GAME_SEVEN_RESULT_END", [52] = "PTS_GAME_SEVEN_USER_UPDATE", [53] = "PTS_GAME_SEVEN_PAYMONEY",
-        [54] = "PTS_GAME_SEVEN_BANKURUTCY_INFO", [81] = "PTS_GAME_SEVEN_BETTING_TURN", [82] = "PTS_GAME_SEVEN_BETTING_INFO",
-        [84] = "PTS_GAME_SEVEN_BETTING_RESULT", [85] = "PTS_GAME_SEVEN_BETTING_ANTE",
-    };
-
-    /// <summary>Plays one seven-card message and returns its wait.</summary>
-    public float ProcessingSevenPakcet(byte[] body)
-    {
-        if (body.Length < 2) return 0;
-        byte sub = body[1];
-        if (!SevenNames.TryGetValue(sub, out var name)) return 0;
-        Log.Info("=========>> Receive " + name + " (in game)");
-        return PlayShared(sub, body);
-    }
-
-    /// <summary>The handlers the three games share, on the seven-card records whose layouts the others repeat.</summary>
-    float PlayShared(byte sub, byte[] body)
-    {
-        return sub switch
-        {
-            1 => Parse<PTGAME_SEVEN_STAUS>(body) is { } s ? RecvGameStart(s) : 0,
-            2 => Parse<PTGAME_SEVEN_STAUS>(body) is { } e ? RecvGameEnd(e) : 0,
-            3 => Parse<PTOBSERVER_SEVEN_UPDATE>(body) is { } u ? RecvObserverInfoStart(u) : 0,
-            4 => Parse<PTOBSERVER_SEVEN_INFO>(body) is { } o ? RecvObserverInfo(o) : 0,
-            6 => Parse<PTGAME_SEVEN_TURNBOSS>(body) is { } b ? RecvBoss(b) : 0,
-            17 => Parse<PTGAME_SEVEN_CARDONE>(body) is { } c ? RecvGameCardOne(c) : 0,
-            18 => Choice(body),
-            19 => Parse<PTGAME_SEVEN_SELECTCARD>(body) is { } sc ? RecvSelectCard(sc) : 0,
-            20 => Parse<PTGAME_SEVEN_SELECT_READY>(body) is { } r ? RecvSelectReady(r) : 0,
-            21 => Parse<PTGAME_SEVEN_USERCARD>(body) is { } t ? RecvTop3Card(t) : 0,
-            49 => ResultStart(),
-            50 => Parse<PTGAME_SEVEN_RESULT>(body) is { } res ? RecvGameResult(res) : 0,
-            51 => RecvGameResultEnd(),
-            52 => Parse<PTGAME_SEVEN_USERUPDATE>(body) is { } up ? RecvUserUpdate(up) : 0,
-            53 => Parse<PTGAME_SEVEN_PAYMONEY>(body) is { } pay ? RecvGamePayMoney(pay) : 0,
-            54 => Parse<PTGAME_SEVEN_BANKURUTCY_INFO>(body) is { } bk ? RecvBankrupcy(bk) : 0,
-            81 => Parse<PTGAME_SEVEN_BETTING_TURN>(body) is { } turn ? RecvBetTurn(turn) : 0,
-            82 => Parse<PTGAME_SEVEN_BETTING_INFO>(body) is { } info ? RecvBetInfo(info) : 0,
-            84 => Parse<PTGAME_SEVEN_BETTING_RESULT>(body) is { } br ? RecvBetResult(br) : 0,
-            85 => Parse<PTGAME_SEVEN_BETTINGANTE>(body) is { } ante ? RecvAnteBet(ante) : 0,
-            _ => 0,
-        };
-    }
-
-    float Choice(byte[] body)
-    {
-        if (Parse<PTGAME_SEVEN_SELECTINFO>(body) is { } choice) RecvChoiceCard(choice);
+        RecvChoiceCard(choice);
         return 1;
     }
 

@@ -142,7 +142,7 @@ public sealed partial class Game : Behaviour
         {
             case Protocol_Base.PTS_USER_INFO: RecvUserInfo(body); break;
             case Protocol_Base.PTS_SCENE_CHAGNE:
-                if (Parse<PTSCENECHANGE>(body) is not { } change) return;
+                if (Received.Read<PTSCENECHANGE>(body) is not { } change) return;
                 if (change.byType == 2 || (change.byType == 3 && State.Inst.OtherRoomIn))
                 {
                     Links?.SetChangeType(change.byType);
@@ -265,7 +265,7 @@ public sealed partial class Game : Behaviour
 
     float RecvSceneChange(byte[] body)
     {
-        if (Parse<PTSCENECHANGE>(body) is not { } change) return 0;
+        if (Received.Read<PTSCENECHANGE>(body) is not { } change) return 0;
         var state = State.Inst;
         if (change.byType == 3)
         {
@@ -289,16 +289,8 @@ public sealed partial class Game : Behaviour
 
     static float LogRecord<T>(byte[] body) where T : class, IRecord, new()
     {
-        if (Parse<T>(body) is { } record) Log.Debug($"Game: {typeof(T).Name} {RecordDump.Of(record)}");
+        if (Received.Read<T>(body) is { } record) Log.Debug($"Game: {typeof(T).Name} {RecordDump.Of(record)}");
         return 0;
-    }
-
-    /// <summary>The record of a body; null (logged) when the body is too short for it.</summary>
-    static T? Parse<T>(byte[] body) where T : class, IRecord, new()
-    {
-        if (CMarshal.TryParse<T>(body, out var record)) return record;
-        Log.Warning($"Game: {typeof(T).Name} body too short ({body.Length} bytes)");
-        return null;
     }
 
     /// <summary>A server slot that indexes a seat; anything else is logged and the message ignored.</summary>
