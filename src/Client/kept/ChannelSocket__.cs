@@ -30,7 +30,7 @@ public sealed class ChannelSocket__ : NetConnect
         if (!lstPacket.Ready(World)) return;
         lstPacket.DeliverOne(body =>
         {
-            if (World.Scenes.LoadedScene.Name == "Login") PacketConsumers.Get(PacketConsumer.Login)?.Invoke(body);
+            if (World.Scenes.LoadedScene.Name == Scene.Login) PacketConsumers.Get(PacketConsumer.Login)?.Invoke(body);
         });
     }
 
