@@ -1,4 +1,5 @@
 using KavroPoker.Client.Net;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Table;
 using KavroPoker.Engine;
