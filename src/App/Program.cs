@@ -79,4 +79,5 @@ using (backend)
     }
     Log.Info($"stopped after {loop.FramesRun} frames");
 }
+Log.CloseFile();
 return 0;

@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Microsoft.Win32.SafeHandles;
+
+namespace KavroPoker.Engine;
+
+/// <summary>
+/// The log's file. Lines are appended at the end even while another client writes the same file. A write that
+/// fails (a full disk) drops the line and says so once on stderr: the log never ends the program.
+/// Not thread-safe: the log calls it under its lock.
+/// </summary>
+public sealed partial class LogFile : IDisposable
+{
+    readonly TimeProvider clock;
+    readonly TextWriter note;
+    SafeFileHandle? handle;
+    bool noted;
+
+    LogFile(string path, TimeProvider clock, TextWriter note)
+    {
+        this.clock = clock;
+        this.note = note;
+        handle = OpenHandle(path);
+    }
+
+    /// <summary>Opens (appending) or creates the file; throws when it cannot be opened at all.</summary>
+    public static LogFile Open(string path, TimeProvider? clock = null, TextWriter? note = null)
+    {
+        Hosting.AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        return new LogFile(path, clock ?? TimeProvider.System, note ?? Console.Error);
+    }
+
+    /// <summary>Writes one line (level tag and message); the time is put in front.</summary>
+    public void Write(string text) => Append($"{clock.GetLocalNow():HH:mm:ss.fff} {text}\n");
+
+    public void Dispose()
+    {
+        handle?.Dispose();
+        handle = null;
+    }
+
+    void Append(string line)
+    {
+        if (handle is null) return;
+        if (WriteAll(handle, Encoding.UTF8.GetBytes(line)) is { } error) Fail($"log file not written ({error}); lines are dropped while it cannot be written");
+    }
+
+    void Fail(string why)
+    {
+        if (noted) return;
+        noted = true;
+        try
+        {
+            note.WriteLine(why);
+        }
+        catch (IOException)
+        {
+            // stderr on the same full disk: nothing more to tell
+        }
+    }
+
+    static SafeFileHandle OpenHandle(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        // O_APPEND: each write lands at the end of the file as it is then, whoever else writes to it
+        const int O_WRONLY = 0x1, O_CREAT = 0x40, O_APPEND = 0x400, O_CLOEXEC = 0x80000;
+        var opened = OpenFile(path, O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC, Convert.ToInt32("666", 8));
+        if (opened.IsInvalid) throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        return opened;
+    }
+
+    /// <summary>Null when every byte went out, else the reason.</summary>
+    static unsafe string? WriteAll(SafeFileHandle file, byte[] bytes)
+    {
+        try
+        {
+            if (!OperatingSystem.IsLinux())
+            {
+                RandomAccess.Write(file, bytes, RandomAccess.GetLength(file));
+                return null;
+            }
+            const int EINTR = 4;
+            fixed (byte* start = bytes)
+            {
+                int done = 0;
+                while (done < bytes.Length)
+                {
+                    nint n = WriteFile(file, start + done, bytes.Length - done);
+                    if (n >= 0)
+                    {
+                        done += (int)n;
+                        continue;
+                    }
+                    int errno = Marshal.GetLastPInvokeError();
+                    if (errno != EINTR) return Marshal.GetPInvokeErrorMessage(errno);
+                }
+            }
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            return ex.Message;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial SafeFileHandle OpenFile(string path, int flags, int mode);
+
+    [LibraryImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static unsafe partial nint WriteFile(SafeFileHandle file, byte* bytes, nint count);
+}
