@@ -5,29 +5,41 @@ using Microsoft.Win32.SafeHandles;
 namespace KavroPoker.Engine;
 
 /// <summary>
-/// The log's file. Lines are appended at the end even while another client writes the same file. A write that
-/// fails (a full disk) drops the line and says so once on stderr: the log never ends the program.
+/// The log's file. Lines are appended at the end even while another client writes the same file; the file is
+/// readable by its owner only; past its cap it is moved aside to ".1" (".1" to ".2", and so on, the oldest
+/// dropped). A write that fails (a full disk) drops the line and says so once on stderr: the log never ends the program.
 /// Not thread-safe: the log calls it under its lock.
 /// </summary>
 public sealed partial class LogFile : IDisposable
 {
+    public const long DefaultCap = 4 << 20;
+    public const int DefaultKept = 3;
+
+    readonly string path;
+    readonly long cap;
+    readonly int kept;
     readonly TimeProvider clock;
     readonly TextWriter note;
     SafeFileHandle? handle;
+    long size;
     bool noted;
 
-    LogFile(string path, TimeProvider clock, TextWriter note)
+    LogFile(string path, long cap, int kept, TimeProvider clock, TextWriter note)
     {
+        this.path = path;
+        this.cap = cap;
+        this.kept = kept;
         this.clock = clock;
         this.note = note;
         handle = OpenHandle(path);
+        size = RandomAccess.GetLength(handle);
     }
 
     /// <summary>Opens (appending) or creates the file; throws when it cannot be opened at all.</summary>
-    public static LogFile Open(string path, TimeProvider? clock = null, TextWriter? note = null)
+    public static LogFile Open(string path, long cap = DefaultCap, int kept = DefaultKept, TimeProvider? clock = null, TextWriter? note = null)
     {
         Hosting.AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        return new LogFile(path, clock ?? TimeProvider.System, note ?? Console.Error);
+        return new LogFile(path, cap, kept, clock ?? TimeProvider.System, note ?? Console.Error);
     }
 
     /// <summary>Writes one line (level tag and message); the time is put in front.</summary>
@@ -41,8 +53,39 @@ public sealed partial class LogFile : IDisposable
 
     void Append(string line)
     {
+        var bytes = Encoding.UTF8.GetBytes(line);
+        if (size > 0 && size + bytes.Length > cap) Rotate();
         if (handle is null) return;
-        if (WriteAll(handle, Encoding.UTF8.GetBytes(line)) is { } error) Fail($"log file not written ({error}); lines are dropped while it cannot be written");
+        if (WriteAll(handle, bytes) is { } error) Fail($"log file not written ({error}); lines are dropped while it cannot be written");
+        else size += bytes.Length;
+    }
+
+    /// <summary>The file moves to ".1" and the older ones one further; a new file takes its place.</summary>
+    void Rotate()
+    {
+        handle?.Dispose();
+        handle = null;
+        try
+        {
+            File.Delete($"{path}.{kept}");
+            for (int i = kept - 1; i >= 1; i--)
+                if (File.Exists($"{path}.{i}")) File.Move($"{path}.{i}", $"{path}.{i + 1}");
+            if (kept > 0) File.Move(path, $"{path}.1");
+            else File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail($"log file not moved aside ({ex.Message})");
+        }
+        try
+        {
+            handle = OpenHandle(path);
+            size = RandomAccess.GetLength(handle);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail($"log file not opened again ({ex.Message}); lines are dropped");
+        }
     }
 
     void Fail(string why)
@@ -61,12 +104,21 @@ public sealed partial class LogFile : IDisposable
 
     static SafeFileHandle OpenHandle(string path)
     {
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         if (!OperatingSystem.IsLinux())
             return File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
         // O_APPEND: each write lands at the end of the file as it is then, whoever else writes to it
         const int O_WRONLY = 0x1, O_CREAT = 0x40, O_APPEND = 0x400, O_CLOEXEC = 0x80000;
-        var opened = OpenFile(path, O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC, Convert.ToInt32("666", 8));
+        var opened = OpenFile(path, O_WRONLY | O_CREAT | O_APPEND | O_CLOEXEC, Convert.ToInt32("600", 8));
         if (opened.IsInvalid) throw new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+        try
+        {
+            if (File.GetUnixFileMode(opened) != OwnerOnly) File.SetUnixFileMode(opened, OwnerOnly); // a file an older build made
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // not ours to change (a device standing in for the file): written as it is
+        }
         return opened;
     }
 

@@ -1,6 +1,6 @@
 namespace KavroPoker.Engine.Tests;
 
-/// <summary>The log's file: shared appends, a full disk survived.</summary>
+/// <summary>The log's file: shared appends, a private mode, a size cap with rotation, a full disk survived.</summary>
 public sealed class LogFileTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("kavro-log-").FullName;
@@ -17,7 +17,7 @@ public sealed class LogFileTests : IDisposable
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 
-    LogFile Open() => LogFile.Open(FilePath, clock, note);
+    LogFile Open(long cap = LogFile.DefaultCap, int kept = LogFile.DefaultKept) => LogFile.Open(FilePath, cap, kept, clock, note);
 
     static string[] Lines(string path) => File.ReadAllLines(path);
 
@@ -35,6 +35,39 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(100, lines.Length);
         Assert.Equal("12:30:00.000 [log]   first 0", lines[0]);
         Assert.Equal("12:30:00.000 [log]   second 49", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a file an older build left readable by others
+    public void The_file_is_private_to_the_user(bool existedOpen)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (existedOpen)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.WriteAllText(FilePath, "old\n");
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        using (var log = Open()) log.Write("[log]   hello");
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+        Assert.Equal(existedOpen ? ["old", "12:30:00.000 [log]   hello"] : ["12:30:00.000 [log]   hello"], Lines(FilePath));
+    }
+
+    [Fact]
+    public void Past_its_cap_the_file_moves_aside_and_the_oldest_is_dropped()
+    {
+        using (var log = Open(cap: 1000, kept: 2))
+            for (int i = 0; i < 100; i++)
+                log.Write($"[log]   line {i:000} of a log that grows and grows");
+        string[] files = [FilePath, FilePath + ".1", FilePath + ".2"];
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, 1000));
+        Assert.False(File.Exists(FilePath + ".3"));
+        Assert.EndsWith("line 099 of a log that grows and grows", Lines(FilePath)[^1]);
+        // the kept files run on without a gap into the current one
+        var kept = files.Reverse().SelectMany(Lines).Select(l => int.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3])).ToList();
+        Assert.Equal(Enumerable.Range(kept[0], kept.Count), kept);
+        Assert.Empty(note.ToString());
     }
 
     [Fact]
