@@ -31,7 +31,7 @@ public static class Log
         }
     }
 
-    /// <summary>Closes the file; called at exit.</summary>
+    /// <summary>Writes what the file still owes (the counts of repeated lines) and closes it; called at exit.</summary>
     public static void CloseFile()
     {
         lock (Gate)

@@ -7,22 +7,33 @@ namespace KavroPoker.Engine;
 /// <summary>
 /// The log's file. Lines are appended at the end even while another client writes the same file; the file is
 /// readable by its owner only; past its cap it is moved aside to ".1" (".1" to ".2", and so on, the oldest
-/// dropped). A write that fails (a full disk) drops the line and says so once on stderr: the log never ends the program.
+/// dropped); a line that comes again within a second is written once, with the count when the second is over.
+/// A write that fails (a full disk) drops the line and says so once on stderr: the log never ends the program.
 /// Not thread-safe: the log calls it under its lock.
 /// </summary>
 public sealed partial class LogFile : IDisposable
 {
     public const long DefaultCap = 4 << 20;
     public const int DefaultKept = 3;
+    static readonly TimeSpan RepeatWindow = TimeSpan.FromSeconds(1);
+    const int TrackedLines = 256; // distinct lines followed at once; more are written as they come
 
     readonly string path;
     readonly long cap;
     readonly int kept;
     readonly TimeProvider clock;
     readonly TextWriter note;
+    readonly Dictionary<string, Repeat> repeats = new(StringComparer.Ordinal);
     SafeFileHandle? handle;
     long size;
     bool noted;
+    DateTimeOffset lastSweep;
+
+    sealed class Repeat(DateTimeOffset since)
+    {
+        public DateTimeOffset Since = since;
+        public int More;
+    }
 
     LogFile(string path, long cap, int kept, TimeProvider clock, TextWriter note)
     {
@@ -43,12 +54,50 @@ public sealed partial class LogFile : IDisposable
     }
 
     /// <summary>Writes one line (level tag and message); the time is put in front.</summary>
-    public void Write(string text) => Append($"{clock.GetLocalNow():HH:mm:ss.fff} {text}\n");
+    public void Write(string text)
+    {
+        var now = clock.GetLocalNow();
+        if (now - lastSweep >= RepeatWindow) Sweep(now);
+        if (repeats.TryGetValue(text, out var repeat))
+        {
+            if (now - repeat.Since < RepeatWindow)
+            {
+                repeat.More++;
+                return;
+            }
+            Summarise(text, repeat, now);
+            repeat.Since = now;
+            repeat.More = 0;
+        }
+        else if (repeats.Count < TrackedLines) repeats[text] = new Repeat(now);
+        Append($"{now:HH:mm:ss.fff} {text}\n");
+    }
 
+    /// <summary>Writes the counts still open and closes the file.</summary>
     public void Dispose()
     {
+        Sweep(DateTimeOffset.MaxValue);
         handle?.Dispose();
         handle = null;
+    }
+
+    void Sweep(DateTimeOffset now)
+    {
+        lastSweep = now;
+        List<string>? over = null;
+        foreach (var (text, repeat) in repeats)
+            if (now - repeat.Since >= RepeatWindow) (over ??= []).Add(text);
+        if (over is null) return;
+        foreach (var text in over)
+        {
+            Summarise(text, repeats[text], now == DateTimeOffset.MaxValue ? clock.GetLocalNow() : now);
+            repeats.Remove(text);
+        }
+    }
+
+    void Summarise(string text, Repeat repeat, DateTimeOffset now)
+    {
+        if (repeat.More > 0) Append($"{now:HH:mm:ss.fff} {text} [repeated {repeat.More} more times]\n");
     }
 
     void Append(string line)

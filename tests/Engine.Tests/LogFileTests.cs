@@ -1,6 +1,6 @@
 namespace KavroPoker.Engine.Tests;
 
-/// <summary>The log's file: shared appends, a private mode, a size cap with rotation, a full disk survived.</summary>
+/// <summary>The log's file: shared appends, a private mode, a size cap with rotation, repeats counted, a full disk survived.</summary>
 public sealed class LogFileTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("kavro-log-").FullName;
@@ -68,6 +68,35 @@ public sealed class LogFileTests : IDisposable
         var kept = files.Reverse().SelectMany(Lines).Select(l => int.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[3])).ToList();
         Assert.Equal(Enumerable.Range(kept[0], kept.Count), kept);
         Assert.Empty(note.ToString());
+    }
+
+    [Fact]
+    public void A_line_repeated_within_a_second_is_written_once_then_counted()
+    {
+        using (var log = Open())
+        {
+            for (int i = 0; i < 1000; i++)
+            {
+                log.Write("[warn]  wrong marker");
+                log.Write("[warn]  dropped 8 bytes");
+                log.Write("[error] receive reset");
+                clock.Now += TimeSpan.FromMilliseconds(0.5);
+            }
+            clock.Now += TimeSpan.FromSeconds(1);
+            log.Write("[log]   quiet again");
+            log.Write("[warn]  wrong marker");
+        }
+        Assert.Equal(
+        [
+            "12:30:00.000 [warn]  wrong marker",
+            "12:30:00.000 [warn]  dropped 8 bytes",
+            "12:30:00.000 [error] receive reset",
+            "12:30:01.500 [warn]  wrong marker [repeated 999 more times]",
+            "12:30:01.500 [warn]  dropped 8 bytes [repeated 999 more times]",
+            "12:30:01.500 [error] receive reset [repeated 999 more times]",
+            "12:30:01.500 [log]   quiet again",
+            "12:30:01.500 [warn]  wrong marker",
+        ], Lines(FilePath));
     }
 
     [Fact]
