@@ -4,6 +4,8 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -105,7 +107,7 @@ public sealed partial class Lobby : Behaviour
         NetworkGlobal.Inst.RestartAlive();
         AppHoldCheck.Inst.Init();
         // The development walk along the scene road steps on to the table by itself.
-        if (ClientScenes.WalkSeconds is float walk)
+        if (SceneWalk.Seconds is float walk)
         {
             yield return Wait.Seconds(walk);
             RecvGameRoomIn();

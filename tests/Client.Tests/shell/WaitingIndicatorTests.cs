@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Tests.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
