@@ -43,6 +43,7 @@ public sealed class RaylibBackend : IEngineBackend
     Vector2 origin;
     double lastFrameStart, lastDrawn = double.NegativeInfinity;
     (int W, int H) drawnSize;
+    bool still;
 
     RaylibBackend(int targetFps)
     {
@@ -183,6 +184,9 @@ public sealed class RaylibBackend : IEngineBackend
         double now = clock.Elapsed.TotalSeconds;
         bool unchanged = screenshotPath is null && size == drawnSize && shown.Matches(list);
         if (!unchanged) memory.Changed(now);
+        // tests that act on a still screen wait for this line
+        if (unchanged && !still) Log.Debug($"screen still after {FramesDrawn} frames drawn: unchanged frames are not drawn again");
+        still = unchanged;
         if (unchanged && now - lastDrawn < KeepAliveSeconds)
         {
             // the same pixels again: read input and let the frame's slot pass
