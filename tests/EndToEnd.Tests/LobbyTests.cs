@@ -1,7 +1,9 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
@@ -81,7 +83,7 @@ public sealed class LobbyTests
             var ask = run.Peer.Tap.FromClient.Where(e => e.Is(192, 17)).ElementAt(seen++);
             Assert.Equal([192, 17, .. p.Bytes], ask.Body[..10]);
         }
-        Assert.Equal(2, KavroPoker.Client.Shell.State.Inst.nRoomInGameType);
+        Assert.Equal(KavroPoker.Client.Shell.GameType.HighLow, KavroPoker.Client.Shell.State.Inst.nRoomInGameType);
     }
 
     [Fact]

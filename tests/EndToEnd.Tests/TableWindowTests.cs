@@ -2,6 +2,8 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;
+using KavroPoker.Client.TableView.Callouts;
+using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -163,7 +165,7 @@ public sealed class HighLowBadugiWindowTests
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
         }, () =>
         {
-            State.Inst.nRoomInGameType = 3;
+            State.Inst.nRoomInGameType = GameType.Badugi;
             Prefs.Store.SetInt("BadugiCutSetting", 1);
             State.Inst.m_nBadugiAutoCut = 1;
         }, seconds: 150, afterFrame: window.Frame);

@@ -4,6 +4,8 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -105,7 +107,7 @@ public sealed partial class Lobby : Behaviour
         NetworkGlobal.Inst.RestartAlive();
         AppHoldCheck.Inst.Init();
         // The development walk along the scene road steps on to the table by itself.
-        if (ClientScenes.WalkSeconds is float walk)
+        if (SceneWalk.Seconds is float walk)
         {
             yield return Wait.Seconds(walk);
             RecvGameRoomIn();
@@ -119,12 +121,12 @@ public sealed partial class Lobby : Behaviour
         var state = State.Inst;
         if (panel.GameObject.GetComponent<GameType_ex>()?.GameTitle is { } title)
         {
-            if (state.nRoomInGameType == 2)
+            if (state.nRoomInGameType == GameType.HighLow)
             {
                 title.szGameName = "highlow";
                 title.MoveGrid(2, title.btnItem[0]?.GameObject, 0.001f);
             }
-            else if (state.nRoomInGameType == 3)
+            else if (state.nRoomInGameType == GameType.Badugi)
             {
                 title.szGameName = "badugi";
                 title.MoveGrid(1, title.btnItem[2]?.GameObject, 0.001f);

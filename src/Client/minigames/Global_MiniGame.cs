@@ -3,6 +3,7 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
@@ -44,7 +45,7 @@ public sealed class Global_MiniGame : Behaviour, ILobbyReceiver
     internal static bool InLobby(World world, byte id)
     {
         var scene = world.Scenes.LoadedScene;
-        if (scene.Name is "Lobby" or "Lobby_HD2") return true;
+        if (Scene.IsLobby(scene.Name)) return true;
         Log.Info($"now loadedLevel: {scene.BuildIndex} {id}");
         return false;
     }

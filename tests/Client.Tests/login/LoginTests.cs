@@ -2,13 +2,14 @@ using KavroPoker.Client.Login;
 using Road = KavroPoker.Client.Login.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Tests.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.UI;
 using KavroPoker.Platform.SignIn;
 
-namespace KavroPoker.Client.Tests.LoginRoad;
+namespace KavroPoker.Client.Tests.Login;
 
 [Collection(LoggingShellTests.Name)]
 public sealed class StoredLoginTests

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 

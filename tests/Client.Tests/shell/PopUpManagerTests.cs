@@ -1,9 +1,10 @@
 using System.Numerics;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
-using T = KavroPoker.Client.Shell.PopUpManager.ePopUpType;
+using T = KavroPoker.Client.Shell.Popups.PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Tests.Shell;
 

@@ -1,4 +1,6 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;

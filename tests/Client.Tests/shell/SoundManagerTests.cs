@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Tests.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -172,7 +173,7 @@ public sealed class WaitingIndicatorTests
     {
         var world = ShellFixture.NewWorld();
         State.Inst.m_nBadugiAutoCut = autoCut;
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var target = new GameObject(world, name);
         var view = new GameObject(world, "HiddenView").AddComponent<HiddenView>();
         view.obj = target;

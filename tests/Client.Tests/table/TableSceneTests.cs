@@ -1,3 +1,4 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -55,7 +56,7 @@ public class TableLinksTests
         var world = new World();
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var sent = new List<byte[]>();
         NetworkGlobal.Inst.SendMainRecord = r =>
         {

@@ -6,7 +6,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>
 /// The Badugi exchange: the player raises cards in his row (or through the card buttons), then Change or Pass; on
@@ -137,7 +137,7 @@ public sealed class AutoCutting : Behaviour, IUIEventHandler
     public GameObject?[] objSpr = [];
     public Game? Table;
 
-    static bool On => State.Inst.m_nBadugiAutoCut > 0 && State.Inst.GameType == 3;
+    static bool On => State.Inst.m_nBadugiAutoCut > 0 && State.Inst.GameType == GameType.Badugi;
 
     protected override void Start()
     {
