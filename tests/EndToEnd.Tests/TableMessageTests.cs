@@ -120,8 +120,9 @@ public sealed class TableMessageTests
         await road.GuestToTable();
         await peer.Game.Connection!.Send(ServerRecords.UserError(KavroPoker.Client.Shell.KVDefine_.MSG_LIMITMONEY_OVER));
         bool Shown() => PK_PopUpManager.Inst!.FindPopUpWindows(PK_PopUpManager.ePopUpType.LIMITUSERMONEY_OVER).Any(o => o.ActiveInHierarchy);
-        await road.Until(() => Shown() || peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(161, 2)), "the hand's end", gameSeconds: 60, wallSeconds: 90);
+        await road.Until(() => Shown() || peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(161, 2)), "the hand's end",
+            gameSeconds: 60, wallSeconds: 90);
         Assert.False(Shown(), "the limit notice showed before the hand's summary");
-        await road.Until(Shown, "the limit notice after the summary", gameSeconds: 20, wallSeconds: 30);
+        await road.Until(Shown, "the limit notice after the summary", gameSeconds: 20, wallSeconds: 20);
     }
 }
