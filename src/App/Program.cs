@@ -1,4 +1,5 @@
 using KavroPoker.App;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Art;
@@ -25,6 +26,15 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 if (options.Debug) Log.DebugEnabled = true;
 
+// The game's drawings, registered once before anything can draw.
+ClientArt.Register();
+// The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
+if (!options.Headless)
+{
+    RenderCache.Active = RenderCache.Open(paths, typeof(ClientArt).Assembly);
+    RenderCache.Active.RemoveOtherBuilds();
+}
+
 var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
 ClientScenes.Register(world);
 ClientScenes.WalkSeconds = options.Walk;
@@ -32,13 +42,6 @@ if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSe
 if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSettings.Process.WithVersionUrl(versionUrl, "--version-url");
 GalleryScene.Register(world);
 PopupShowcase.Register(world);
-
-// The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
-if (!options.Headless)
-{
-    RenderCache.Active = RenderCache.Open(paths);
-    RenderCache.Active.RemoveOtherBuilds();
-}
 
 IEngineBackend backend;
 try

@@ -1,6 +1,6 @@
+using KavroPoker.Client.Art;
 using System.Numerics;
 using KavroPoker.Client.Shell;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Shell;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 

@@ -1,7 +1,7 @@
+using KavroPoker.Client.Art;
 using System.Numerics;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Login;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;

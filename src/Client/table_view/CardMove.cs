@@ -1,8 +1,8 @@
+using KavroPoker.Client.Art;
 using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table.Cards;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
@@ -35,7 +35,7 @@ public sealed class CardMove : Behaviour, ICardMove
         {
             var go = new GameObject(Template, under);
             var s = go.AddComponent<UISprite>();
-            s.Atlas = Atlases.Card;
+            s.Atlas = GameAtlases.Card;
             s.SpriteName = "뒷장";
             s.Size = new Vector2(50, 70);
             s.Depth = 180;
@@ -46,7 +46,7 @@ public sealed class CardMove : Behaviour, ICardMove
             {
                 var go = new GameObject(name, under);
                 var s = go.AddComponent<UISprite>();
-                s.Atlas = Atlases.Table;
+                s.Atlas = GameAtlases.Table;
                 s.SpriteName = name + "_01";
                 s.Size = new Vector2(64, 64);
                 s.Depth = 185;

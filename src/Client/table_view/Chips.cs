@@ -1,9 +1,9 @@
+using KavroPoker.Client.Art;
 using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
@@ -36,7 +36,7 @@ public static class ChipPools
             {
                 var go = new GameObject(Template, under);
                 var s = go.AddComponent<UISprite>();
-                s.Atlas = Atlases.Chip;
+                s.Atlas = GameAtlases.Chip;
                 s.SpriteName = strChipName[0];
                 s.Size = new Vector2(ChipSize, ChipSize);
                 return go;

@@ -4,24 +4,16 @@ using KavroPoker.Engine.Drawing;
 namespace KavroPoker.Engine.Art;
 
 /// <summary>
-/// Every atlas of the client by name: each sprite is a drawing made in code, rendered to a texture the first time it
-/// is asked for and cached. A missing sprite gets a visible placeholder and one log line.
+/// Every atlas by name: each sprite is a drawing made in code, rendered to a texture the first time it is asked for
+/// and kept. The game registers its drawings at start; the engine draws none of its own. A missing sprite gets a
+/// visible placeholder and one log line.
 /// </summary>
 public static class Atlases
 {
-    // The atlases of the built-in art.
-    public const string Card = "Card";
-    public const string Chip = "Chip";
-    public const string Table = "GameRoom";
-    public const string Common = "Common";
-    public const string Effect = "Effect";
-
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), Func<SpriteFrame>> Makers = new();
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), SpriteFrame> Made = new();
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), byte> Missing = new();
     static readonly Lazy<SpriteFrame> Placeholder = new(MakePlaceholder);
-
-    static Atlases() => BuiltInArt.Register();
 
     /// <summary>Adds a sprite; the drawing runs once, on first use.</summary>
     public static void Register(string atlas, string sprite, Func<SpriteFrame> make) => Makers[(atlas, sprite)] = make;

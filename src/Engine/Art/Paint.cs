@@ -6,8 +6,8 @@ namespace KavroPoker.Engine.Art;
 
 /// <summary>
 /// Small drawing helpers over an anti-aliased canvas, and the step that renders a drawing into a sprite's texture.
-/// Canvas space is the texture's pixels: origin at the top left, y down. Screens with art of their own register it
-/// with <see cref="Atlases.Register"/> and draw it with these, in the colours of <see cref="Style"/>.
+/// Canvas space is the texture's pixels: origin at the top left, y down. The game registers its art
+/// with <see cref="Atlases.Register"/> and draws it with these.
 /// </summary>
 public static class Paint
 {
@@ -77,6 +77,23 @@ public static class Paint
         return frames;
     }
 
+    /// <summary>Draws another sprite, stretched into the rectangle, inside a drawing (a chip turning in an animation).</summary>
+    public static void DrawFrame(SKCanvas canvas, SpriteFrame frame, SKRect dest)
+    {
+        var texture = frame.Texture;
+        var source = new SKRect(frame.Source.X, frame.Source.Y, frame.Source.Right, frame.Source.Top);
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                using var image = SKImage.FromPixels(info, (nint)p, texture.Width * 4);
+                using var paint = new SKPaint { IsAntialias = true };
+                canvas.DrawImage(image, source, dest, new SKSamplingOptions(SKFilterMode.Linear), paint);
+            }
+        }
+    }
+
     public static SKColor Sk(this Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public static SKColor Sk(this Color c, float alpha) => new(c.R8, c.G8, c.B8, (byte)Math.Clamp(alpha * 255, 0, 255));
@@ -114,18 +131,6 @@ public static class Paint
         canvas.SaveLayer(shadow);
         draw(shadow);
         canvas.Restore();
-    }
-
-    /// <summary>A raised plaque: a shadowed rounded rectangle in a gradient of the colour, rimmed in light gold.</summary>
-    public static void Plaque(SKCanvas canvas, SKRect r, float radius, Color colour, float shadowDy = 2, float rim = 3)
-    {
-        WithShadow(canvas, shadowDy, 3, 0.6f, _ =>
-        {
-            using var body = Vertical(r, colour.Lighter(0.25f), colour.Darker(0.35f));
-            canvas.DrawRoundRect(r, radius, radius, body);
-        });
-        using var gold = Stroke(Style.GoldLight, rim);
-        canvas.DrawRoundRect(r, radius, radius, gold);
     }
 
     /// <summary>Text centred on (cx, cy), the middle of its capital letters on cy.</summary>

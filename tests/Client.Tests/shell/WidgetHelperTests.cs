@@ -1,6 +1,6 @@
+using KavroPoker.Client.Art;
 using System.Numerics;
 using KavroPoker.Client.Shell;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
@@ -58,7 +58,7 @@ public sealed class WidgetHelperTests
     {
         var world = new World();
         var go = new GameObject(world, "Effect");
-        go.AddComponent<UISprite>().Atlas = Atlases.Common;
+        go.AddComponent<UISprite>().Atlas = GameAtlases.Common;
         go.SetActive(false);
         var c = go.AddComponent<UISpriteAniControler>();
         c.animation = infos;

@@ -1,4 +1,5 @@
 using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Text;
 using SkiaSharp;
@@ -22,8 +23,13 @@ public sealed class RenderCacheTests : IDisposable
 
     static void Badge(SKCanvas c)
     {
-        Paint.Plaque(c, new SKRect(2, 2, W - 2, H - 2), 6, Style.ButtonBlue);
-        Paint.TextCentred(c, "가A", W / 2f, H / 2f, 12, Style.Text, outline: Style.TextShadow, outlineWidth: 2);
+        var r = new SKRect(2, 2, W - 2, H - 2);
+        Paint.WithShadow(c, 2, 3, 0.6f, _ =>
+        {
+            using var body = Paint.Vertical(r, Color.FromRgb(0x5A8CE0), Color.FromRgb(0x1F4A8C));
+            c.DrawRoundRect(r, 6, 6, body);
+        });
+        Paint.TextCentred(c, "가A", W / 2f, H / 2f, 12, Color.White, outline: Color.Black.WithAlpha(0.6f), outlineWidth: 2);
     }
 
     static byte[] Fresh() => Paint.Rasterise("badge", W, H, Badge);
@@ -200,6 +206,16 @@ public sealed class RenderCacheTests : IDisposable
         current.Sprite(Key, W, H, Counted);
         Assert.Equal(2, drawings);
         current.Save();
+    }
+
+    [Fact]
+    public void The_build_is_named_by_the_code_of_the_drawings_too()
+    {
+        // the game's art lives outside the engine: a change of its code must not read the drawings it made before
+        var drawings = typeof(RenderCacheTests).Assembly;
+        Assert.NotEqual(RenderCache.BuildId(), RenderCache.BuildId(drawings));
+        Assert.Equal(RenderCache.BuildId(drawings), RenderCache.BuildId(drawings));
+        Assert.EndsWith(RenderCache.BuildId(drawings), RenderCache.Open(AppPaths.Under(folder), drawings).Folder);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -110,7 +111,7 @@ public static class PopupShowcase
     sealed class Banners : Behaviour, IQuitBanners
     {
         public IReadOnlyList<Texture?> texBannerQuit { get; } =
-            [Atlases.Get(Atlases.Effect, "popup_Culture_10000").Texture, Atlases.Get(Atlases.Effect, "popup_Culture_5000").Texture];
+            [Atlases.Get(GameAtlases.Effect, "popup_Culture_10000").Texture, Atlases.Get(GameAtlases.Effect, "popup_Culture_5000").Texture];
         public IReadOnlyList<string> strBannerQuit { get; } = ["https://example.com/event/10000", "https://example.com/event/5000"];
     }
 
@@ -121,7 +122,7 @@ public static class PopupShowcase
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            var felt = Atlases.Get(Atlases.Table, "table_skin_0");
+            var felt = Atlases.Get(GameAtlases.Table, "table_skin_0");
             list.Texture(felt.Texture, felt.Source, new RectF(-640, -360, 1280, 720), Color.White.WithAlpha(0.6f));
         }
     }

@@ -1,4 +1,4 @@
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
