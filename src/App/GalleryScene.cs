@@ -206,7 +206,7 @@ static class GalleryScene
         // a runtime texture, as downloaded pictures and avatars show
         var photo = new GameObject("Photo", group) { LocalPosition = new Vector3(112, 22, 0) };
         var texture = photo.AddComponent<UITexture>();
-        var avatar = Atlases.Get(GameAtlases.Table, "female");
+        var avatar = Atlases.Get(GameAtlases.Table, "female", group.World.RenderCache);
         texture.MainTexture = avatar.Texture;
         texture.Size = new Vector2(44, 44);
         texture.Depth = 4;
@@ -343,7 +343,7 @@ static class GalleryScene
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            var felt = Atlases.Get(GameAtlases.Table, "table_skin_0");
+            var felt = Atlases.Get(GameAtlases.Table, "table_skin_0", World.RenderCache);
             list.Texture(felt.Texture, felt.Source, new RectF(-640, -360, 1280, 720), Color.White.WithAlpha(0.35f));
         }
     }

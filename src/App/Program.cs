@@ -29,13 +29,14 @@ if (options.Debug) Log.DebugEnabled = true;
 // The game's drawings, registered once before anything can draw.
 ClientArt.Register();
 // The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
+RenderCache? cache = null;
 if (!options.Headless)
 {
-    RenderCache.Active = RenderCache.Open(paths, typeof(ClientArt).Assembly);
-    RenderCache.Active.RemoveOtherBuilds();
+    cache = RenderCache.Open(paths, typeof(ClientArt).Assembly);
+    cache.RemoveOtherBuilds();
 }
 
-var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
+var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile), RenderCache = cache };
 ClientScenes.Register(world);
 ClientScenes.WalkSeconds = options.Walk;
 if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSettings.Process.WithNoticeHost(noticeHost, "--notice-host");
@@ -48,7 +49,7 @@ try
 {
     backend = options.Headless
         ? new HeadlessBackend(realTime: options.RealTime)
-        : RaylibBackend.Open("Kavro Poker");
+        : RaylibBackend.Open("Kavro Poker", cache: cache);
 }
 catch (StartupException ex)
 {
@@ -75,7 +76,7 @@ using (backend)
     loop.Run(options.Frames ?? long.MaxValue);
     if (options.DumpScene is string last) SceneDumpFile.Write(world, last, loop.FramesRun);
     world.Preferences.Save();
-    if (RenderCache.Active is { } cache)
+    if (cache is not null)
     {
         cache.Save();
         Log.Info($"render cache: {cache.Rendered} drawn, {cache.Loaded} read back");

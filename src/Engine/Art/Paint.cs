@@ -16,14 +16,14 @@ public static class Paint
         float borderLeft = 0, float borderRight = 0, float borderTop = 0, float borderBottom = 0)
     {
         // the sprite being made names the entry: render names alone may repeat across atlases
-        var texture = RenderTexture($"{Atlases.Making}|{name}", name, width, height, draw);
+        var texture = RenderTexture($"{Atlases.Making.Name}|{name}", name, width, height, draw);
         return new SpriteFrame(texture, new RectF(0, 0, width, height), borderLeft, borderRight, borderTop, borderBottom);
     }
 
-    /// <summary>The drawing's pixels from the render cache when it holds them, else from the canvas.</summary>
+    /// <summary>The drawing's pixels from the render cache of the sprite being made when it holds them, else from the canvas.</summary>
     static Texture RenderTexture(string key, string name, int width, int height, Action<SKCanvas> draw)
     {
-        var cache = RenderCache.Active;
+        var cache = Atlases.Making.Cache;
         if (cache is null) return new Texture(width, height, Rasterise(name, width, height, draw)) { Name = name };
         byte[] Make() => cache.Sprite(key, width, height, () => Rasterise(name, width, height, draw));
         return new Texture(width, height, Make()) { Name = name, Remake = Make };
@@ -152,6 +152,6 @@ public static class Paint
         canvas.DrawText(text, cx, baseline, SKTextAlign.Center, font, paint);
     }
 
-    /// <summary>Width of a text drawn by <see cref="TextCentred"/>.</summary>
-    public static float TextWidth(string text, float size, bool bold = true) => TextMetrics.Measure(text, size, bold).X;
+    /// <summary>Width of a text drawn by <see cref="TextCentred"/> (in a drawing: through its sprite's render cache).</summary>
+    public static float TextWidth(string text, float size, bool bold = true) => TextMetrics.Measure(text, size, bold, Atlases.Making.Cache).X;
 }

@@ -26,9 +26,6 @@ public sealed partial class RenderCache
 
     public RenderCache(string folder) => Folder = folder;
 
-    /// <summary>The cache the art and text read from; null (the default, and in tests) renders everything each time.</summary>
-    public static RenderCache? Active { get; set; }
-
     /// <summary>The cache of this build under the cache folder of the paths: the engine and the assemblies whose drawings it keeps.</summary>
     public static RenderCache Open(AppPaths paths, params Assembly[] drawings) =>
         new(Path.Combine(paths.CacheDir, "render", BuildId(drawings)));
