@@ -1,6 +1,6 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;

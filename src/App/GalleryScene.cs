@@ -1,5 +1,5 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;

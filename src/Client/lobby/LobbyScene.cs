@@ -1,6 +1,8 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;

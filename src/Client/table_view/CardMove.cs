@@ -1,7 +1,8 @@
-using KavroPoker.Client.Art;
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;

@@ -1,8 +1,10 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
+using KavroPoker.Client.TableView.Callouts;
+using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;

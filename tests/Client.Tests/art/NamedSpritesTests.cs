@@ -1,3 +1,4 @@
+
 using KavroPoker.Client.Art;
 using KavroPoker.Engine.Art;
 

@@ -1,10 +1,10 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>The parts of a popup window's layout.</summary>
 public sealed record PopupLayout(

@@ -1,9 +1,9 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>The progress dialog: a title and a text in a frame above everything, with a turning mark.</summary>
 public sealed class ProgressOverlay : Behaviour, IDrawable

@@ -1,12 +1,12 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>Builds the player's decision dialogs over the table: opening choice, hidden-card reveals, declaration, exchange.</summary>
 public static class TableDialogs

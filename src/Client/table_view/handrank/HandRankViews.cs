@@ -1,5 +1,5 @@
-using KavroPoker.Client.Art;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.TableView.Results;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
