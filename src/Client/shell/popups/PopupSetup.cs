@@ -33,7 +33,13 @@ public static class PopupSetup
             GameObject? obj = shown ? open : popups.Create("", text, PopUpManager.ePopUpType.OK);
             if (obj?.GetComponent<PopUpWindow>() is not { } window) return;
             window.SetText(text);
-            if (window.btnDelOk is { } ok) ok.buttonDelegate = _ => onOk();
+            // OK closes the message first: the factory keeps its windows across scene loads, and one left open
+            // would cover the login screen it leads back to.
+            if (window.btnDelOk is { } ok) ok.buttonDelegate = _ =>
+            {
+                popups.ClosePopup(PopUpManager.ePopUpType.OK);
+                onOk();
+            };
         }
     }
 }
