@@ -1,5 +1,6 @@
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;
 
@@ -28,5 +29,27 @@ public sealed class HostileServerTests
             road.Run.Click(road.OkPopup()!.btnDelOk!.GameObject);
             await road.Until(() => road.SceneName == Scene.Login && !road.World.Scenes.IsLoading, "the login screen");
         }
+    }
+
+    [Fact]
+    public async Task A_burst_before_a_close_never_reaches_the_next_login()
+    {
+        await using var road = await RoadClient.Start();
+        road.Begin();
+        await road.GuestToLobby();
+        var server = road.Peer.Game.Connection!;
+        for (int i = 0; i < 3; i++) await server.Send([.. Enumerable.Repeat(ServerRecords.UserGetMoney(777), 500)]);
+        server.Close("a burst, then gone");
+        await road.Until(() => road.OkPopup() is not null, "the lost-connection popup", 40);
+        road.Run.Click(road.OkPopup()!.btnDelOk!.GameObject);
+        await road.Until(() => road.SceneName == Scene.Login && !road.World.Scenes.IsLoading, "the login screen");
+        // the old connection's bodies are still queued until a new one is made
+        Assert.InRange(NetSocket.Inst.lstPacket.Count, 500, 1500);
+
+        double pressed = road.World.Clock.Time;
+        await road.GuestToLobby();
+        // one body a frame: with the burst still ahead of the accept the lobby would take half a minute of play time
+        Assert.InRange(road.World.Clock.Time - pressed, 0, 10);
+        Assert.Equal(2, road.Peer.Game.Logins.Count);
     }
 }

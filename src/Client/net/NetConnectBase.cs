@@ -59,6 +59,8 @@ public abstract class NetConnectBase : Behaviour
     /// <summary>The ring of the current connection.</summary>
     private protected CircularBuffer RecvBuffer => recvBuffer;
     private protected virtual void BeforeDrop() { }
+    /// <summary>The connection's list of received bodies, which the base empties when a new connection is made.</summary>
+    private protected virtual PacketList? BodyList => null;
 
     /// <summary>
     /// Opens the connection to a literal IPv4 address. The returned task ends when the attempt has ended, with
@@ -128,6 +130,12 @@ public abstract class NetConnectBase : Behaviour
         {
             if (connected && Client == socket)
             {
+                // What an earlier connection left queued is not this server's: it must not reach this connection's road.
+                if (BodyList is { } bodies && bodies.Count is var left and > 0)
+                {
+                    bodies.Clear();
+                    Log.Info($"{left} bodies of the earlier connection dropped");
+                }
                 Log.Info(card ? " card 접속성공, client  connected" : "접속성공, client  connected");
                 OnConnect(true);
                 Log.Info("begin receive");
