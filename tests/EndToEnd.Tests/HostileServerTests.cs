@@ -52,4 +52,33 @@ public sealed class HostileServerTests
         Assert.InRange(road.World.Clock.Time - pressed, 0, 10);
         Assert.Equal(2, road.Peer.Game.Logins.Count);
     }
+
+    [Fact]
+    public async Task A_flooding_server_is_cut_off_at_the_queue_bound_and_a_new_login_works()
+    {
+        await using var road = await RoadClient.Start();
+        road.Begin();
+        await road.GuestToLobby();
+        var server = road.Peer.Game.Connection!;
+        int most = 0;
+        road.Run.AfterFrame = _ => most = Math.Max(most, NetSocket.Inst.lstPacket.Count);
+        // money updates as fast as the socket takes them, five times what the queue holds
+        var flood = Task.Run(async () =>
+        {
+            try
+            {
+                for (int sent = 0; sent < 5 * PacketList.MaxBodies; sent += 500)
+                    await server.Send([.. Enumerable.Repeat(ServerRecords.UserGetMoney(777), 500)]);
+            }
+            catch (IOException) { } // the client has hung up
+        });
+        await road.Until(() => road.OkPopup() is not null, "the lost-connection popup", 40);
+        await flood.WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.InRange(most, 0, PacketList.MaxBodies);
+
+        road.Run.Click(road.OkPopup()!.btnDelOk!.GameObject);
+        await road.Until(() => road.SceneName == Scene.Login && !road.World.Scenes.IsLoading, "the login screen");
+        await road.GuestToLobby();
+        Assert.Equal(2, road.Peer.Game.Logins.Count);
+    }
 }

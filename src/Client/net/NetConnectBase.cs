@@ -265,6 +265,11 @@ public abstract class NetConnectBase : Behaviour
                 }
                 return;
             }
+            if (BodyList is { Full: true } full)
+            {
+                Overrun(socket, full);
+                return;
+            }
             try { AfterReceiveArmed(); }
             catch (Exception ex) { Log.Exception("OnReceive", ex); }
         }
@@ -283,6 +288,22 @@ public abstract class NetConnectBase : Behaviour
             catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { Log.Info($"shutdown ex {ex.Message}"); }
             Log.Info("net read : 0");
         }
+        socket.Dispose();
+    }
+
+    /// <summary>
+    /// The server sent more than the list may hold: it is treated as broken. The connection closes as when the server
+    /// closes it (the watchdog or the login road notices), and what it queued is dropped.
+    /// </summary>
+    void Overrun(Socket socket, PacketList list)
+    {
+        if (Client != socket) return;
+        int waiting = list.Count;
+        list.Clear(); // before the close shows, so nothing of this server is delivered once it is seen gone
+        if (Interlocked.CompareExchange(ref client, null, socket) != socket) return;
+        Log.Error($"receive queue full ({waiting} bodies waiting): the server sends faster than they can be taken; the connection is closed");
+        try { socket.Shutdown(SocketShutdown.Both); }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { Log.Info($"shutdown: {ex.Message}"); }
         socket.Dispose();
     }
 

@@ -136,6 +136,30 @@ public sealed class ConnectionTests
         Assert.False(NetSocket.Inst.SendMain(new KavroPoker.Client.Net.Records.PTKEEPALIVE()));
     }
 
+    [Theory]
+    [InlineData(2, PacketList.MaxBodies + 200)] // more bodies than the queue holds
+    [InlineData(8000, 600)] // more bytes than it holds
+    public void A_server_sending_more_than_the_queue_holds_is_cut_off_and_its_bodies_dropped(int size, int count)
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var server = fx.Connect(NetSocket.Inst);
+        var body = new byte[size];
+        body[0] = 9;
+        int perFrame = Math.Max(1, 3000 / (size + 4));
+        var warnings = new List<string>();
+        using (Log.Listen((level, line) => { if (level == LogLevel.Error) lock (warnings) warnings.Add(line); }))
+        {
+            try
+            {
+                for (int sent = 0; sent < count; sent += perFrame) server.Send(ServerFrame.Of([.. Enumerable.Repeat(body, perFrame)]));
+            }
+            catch (SocketException) { } // the client has closed already
+            NetFixture.Until(() => !NetSocket.Inst.IsConnect(), "the client to close");
+        }
+        Assert.True(0 == NetSocket.Inst.lstPacket.Count, string.Join("\n", warnings));
+        Assert.Contains(warnings, w => w.StartsWith("receive queue full", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Many_sends_in_one_frame_leave_whole_and_in_order()
     {
