@@ -1,3 +1,4 @@
+using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.TestPeer.Wire;
@@ -80,5 +81,57 @@ public sealed class HostileServerTests
         await road.Until(() => road.SceneName == Scene.Login && !road.World.Scenes.IsLoading, "the login screen");
         await road.GuestToLobby();
         Assert.Equal(2, road.Peer.Game.Logins.Count);
+    }
+
+    public static TheoryData<string> ChannelFaults => ["silent", "close", "garbage"];
+
+    /// <summary>A channel server that accepts and then gives no server list: the login buttons are back within its wait.</summary>
+    [Theory]
+    [MemberData(nameof(ChannelFaults))]
+    public async Task A_channel_server_that_gives_no_list_returns_to_the_login_buttons(string fault)
+    {
+        await using var road = await RoadClient.Start(p => p.Channel.AfterAccept = fault switch
+        {
+            "silent" => c => c.Closed,
+            "close" => async c =>
+            {
+                await c.Expect(240, -1, TimeSpan.FromSeconds(20));
+                c.Close("gone instead of the server list");
+            },
+            _ => async c =>
+            {
+                var noise = new byte[600];
+                new Random(7).NextBytes(noise);
+                for (int i = 0; i < 20; i++) await c.SendRaw(noise);
+                await c.Closed;
+            },
+        });
+        road.Begin();
+        await LoginFails(road, () => road.Peer.ChannelConnections.Count > 0, Login.ChannelStepSeconds + 1);
+    }
+
+    [Fact]
+    public async Task A_game_server_closing_during_the_login_returns_to_the_login_buttons_at_once()
+    {
+        await using var road = await RoadClient.Start(p => p.Game.OnLogin = (c, _) =>
+        {
+            c.Close("gone after the mobile login");
+            return Task.FromResult(false);
+        });
+        road.Begin();
+        await LoginFails(road, () => road.Peer.Game.Logins.Count > 0 && !NetSocket.Inst.IsConnect(), 2);
+    }
+
+    /// <summary>The guest button, then the road's failure text and the buttons again within the play time allowed.</summary>
+    static async Task LoginFails(RoadClient road, Func<bool> faultSeen, double seconds)
+    {
+        await road.Until(() => road.Button("BtnGusetLogin") is not null, "the guest button");
+        road.Run.Click(road.Button("BtnGusetLogin")!);
+        await road.Until(faultSeen, "the fault");
+        double seen = road.World.Clock.Time;
+        await road.Until(() => road.Button("BtnGusetLogin") is not null, "the guest button again", 40);
+        Assert.InRange(road.World.Clock.Time - seen, 0, seconds);
+        Assert.Contains(road.Run.Open(), t => t.EndsWith("|서버접속에 실패하였습니다.", StringComparison.Ordinal));
+        Assert.Equal(Scene.Login, road.SceneName);
     }
 }
