@@ -38,6 +38,9 @@ public abstract class NetConnectBase : Behaviour
     /// <summary>The socket, or null before the first connect and after a close; read once, it may vanish meanwhile.</summary>
     protected Socket? Client => Volatile.Read(ref client);
 
+    /// <summary>The socket, for tests that look at its options.</summary>
+    internal Socket? CurrentSocket => Client;
+
     /// <summary>The connection's frame writer, whose markers the receive side checks.</summary>
     protected abstract KVSocket Writer { get; }
 
@@ -84,6 +87,7 @@ public abstract class NetConnectBase : Behaviour
         try
         {
             socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            SocketKeepAlive.Apply(socket);
         }
         catch (SocketException ex)
         {

@@ -160,6 +160,31 @@ public sealed class ConnectionTests
         Assert.Contains(warnings, w => w.StartsWith("receive queue full", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// A half-open connection cannot be made on loopback without privileges, so the options the system's probes
+    /// follow are read back from each live connection.
+    /// </summary>
+    [Theory]
+    [InlineData("game")]
+    [InlineData("channel")]
+    [InlineData("certification")]
+    public void Every_client_socket_asks_the_system_to_probe_a_silent_server(string which)
+    {
+        using var fx = new NetFixture();
+        NetConnectBase connection = which switch
+        {
+            "game" => NetSocket.Inst,
+            "channel" => ChannelSocket.Inst,
+            _ => Cert_Socket2.Inst,
+        };
+        fx.Connect(connection);
+        var socket = connection.CurrentSocket!;
+        Assert.Equal(1, (int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive)!);
+        Assert.Equal(SocketKeepAlive.IdleSeconds, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime)!);
+        Assert.Equal(SocketKeepAlive.IntervalSeconds, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval)!);
+        Assert.Equal(SocketKeepAlive.Probes, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount)!);
+    }
+
     [Fact]
     public void Many_sends_in_one_frame_leave_whole_and_in_order()
     {
