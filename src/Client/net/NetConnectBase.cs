@@ -134,12 +134,7 @@ public abstract class NetConnectBase : Behaviour
         {
             if (connected && Client == socket)
             {
-                // What an earlier connection left queued is not this server's: it must not reach this connection's road.
-                if (BodyList is { } bodies && bodies.Count is var left and > 0)
-                {
-                    bodies.Clear();
-                    Log.Info($"{left} bodies of the earlier connection dropped");
-                }
+                DropEarlierBodies();
                 Log.Info(card ? " card 접속성공, client  connected" : "접속성공, client  connected");
                 OnConnect(true);
                 Log.Info("begin receive");
@@ -157,6 +152,17 @@ public abstract class NetConnectBase : Behaviour
             Log.Exception("connectCallback", ex);
         }
         Log.Info(card ? "NetConnectCard start connect end " : "NetConnect start connect end ");
+    }
+
+    /// <summary>
+    /// Made when a new connection is up: what an earlier one left queued is not this server's, and must not reach
+    /// this connection's road. Until then queued bodies survive a close.
+    /// </summary>
+    internal void DropEarlierBodies()
+    {
+        if (BodyList is not { } bodies || bodies.Count is not (var left and > 0)) return;
+        bodies.Clear();
+        Log.Info($"{left} bodies of the earlier connection dropped");
     }
 
     /// <summary>Fresh buffers for a new connection, so it never sees bytes of an old one.</summary>
