@@ -35,9 +35,8 @@ public sealed class HostileServerTests
     [Fact]
     public async Task A_burst_before_a_close_never_reaches_the_next_login()
     {
-        await using var client = await InProcessClient.Start();
-        client.AtLogin();
-        await client.GuestToLobby();
+        await using var client = await InProcessClient.InLobby();
+        ClientWorld.Use(client.World);
         var server = client.Peer.Game.Connection!;
         for (int i = 0; i < 3; i++) await server.Send([.. Enumerable.Repeat(ServerRecords.UserGetMoney(777), 500)]);
         server.Close("a burst, then gone");
@@ -57,9 +56,8 @@ public sealed class HostileServerTests
     [Fact]
     public async Task A_flooding_server_is_cut_off_at_the_queue_bound_and_a_new_login_works()
     {
-        await using var client = await InProcessClient.Start();
-        client.AtLogin();
-        await client.GuestToLobby();
+        await using var client = await InProcessClient.InLobby();
+        ClientWorld.Use(client.World);
         var server = client.Peer.Game.Connection!;
         int most = 0;
         // money updates as fast as the socket takes them, five times what the queue holds

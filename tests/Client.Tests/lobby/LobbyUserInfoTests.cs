@@ -13,11 +13,7 @@ public sealed class LobbyUserInfoTests
     [Fact]
     public void Game_counters_whose_sum_leaves_the_int_range_are_held_at_its_edge_and_the_whole_record_is_taken()
     {
-        var world = new World(new RandomSource(1));
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        NetworkGlobal.Inst.SendMainRecord = _ => true;
+        var world = RealScenes.NewWorld();
         world.Scenes.Load(Scene.Lobby_HD);
         world.RunFrames(3);
         var info = new PTUSERINFO { byCode = Protocol_Base.PTS_USER_INFO, nMoney = 5_000, byOpt_BadugiAutoCut = 2 };

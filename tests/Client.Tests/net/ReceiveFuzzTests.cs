@@ -28,11 +28,7 @@ public sealed class ReceiveFuzzTests(ITestOutputHelper output)
     [Fact]
     public void A_million_random_and_mutated_frames_never_escape_the_receive_path_or_the_real_dispatchers()
     {
-        var world = new World(new RandomSource(1));
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        NetworkGlobal.Inst.SendMainRecord = _ => true;
+        var world = RealScenes.NewWorld();
         var thrown = new List<string>(); // only these are kept: the run writes a great many lines
         using var listening = Log.Listen((_, line) => { if (line.StartsWith("packet dispatch", StringComparison.Ordinal)) lock (thrown) thrown.Add(line); });
         var conn = NetSocket.Inst;
