@@ -41,15 +41,10 @@ public sealed partial class Login : Behaviour
     DelayedCall? readyConnected;
     int gameTries;
 
-    public static Login Inst
-    {
-        get
-        {
-            var world = ClientWorld.Current;
-            var go = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
-            return go.GetComponent<Login>() ?? go.AddComponent<Login>();
-        }
-    }
+    static readonly SingleInstance<Login> Single = new(ObjectName);
+
+    /// <summary>The controller; created on an object "Login" when there is none.</summary>
+    public static Login Inst => Single.Inst;
 
     protected override void Start()
     {

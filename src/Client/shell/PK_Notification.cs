@@ -29,15 +29,9 @@ public sealed class PK_Notification : Behaviour
     public float nStopTime = 4.0f;
 
     /// <summary>The banner, made with its strip when there is none.</summary>
-    public static PK_Notification Inst
-    {
-        get
-        {
-            var world = ClientWorld.Current;
-            if (world.Find(ObjectName, includeInactive: true)?.GetComponent<PK_Notification>() is { } live) return live;
-            return Build(world);
-        }
-    }
+    public static PK_Notification Inst => Single.Inst;
+
+    static readonly SingleInstance<PK_Notification> Single = new(ObjectName, make: Build);
 
     static PK_Notification Build(World world)
     {

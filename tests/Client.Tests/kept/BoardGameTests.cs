@@ -4,7 +4,6 @@ using KavroPoker.Client.Tests.Shell;
 
 namespace KavroPoker.Client.Tests.Kept;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class BoardGameTests
 {
     [Theory]
@@ -90,7 +89,6 @@ public sealed class BoardGameTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class BoardGamePopupTests
 {
     [Theory]

@@ -11,7 +11,6 @@ using KavroPoker.Platform.SignIn;
 
 namespace KavroPoker.Client.Tests.Login;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class StoredLoginTests
 {
     [Fact]
@@ -53,7 +52,6 @@ public sealed class StoredLoginTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class GameServerChoiceTests
 {
     static ChannelInfo Channel(int id, string ip = "127.0.0.1", int level = 10, int service = 1, int now = 10, int max = 100) =>
@@ -106,7 +104,6 @@ public sealed class GameServerChoiceTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class MobileLoginRecordTests
 {
     [Theory]
@@ -183,7 +180,6 @@ public sealed class MobileLoginRecordTests
     public void A_certification_date_that_is_no_date_reads_as_none() => Assert.Null(Road.CertDate("yesterday"));
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class NicknameTests
 {
     static (World, PopUpNewID) Popup()
@@ -271,7 +267,6 @@ public sealed class DesktopSignInTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class LoginPanelTests
 {
     static (World, PanelLogin_) LoginPanel()

@@ -6,7 +6,6 @@ using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class GlobalTests
 {
     static ChannelInfo Ch(int id, int level, int service = 1, int now = 0) =>

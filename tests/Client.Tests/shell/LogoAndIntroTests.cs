@@ -4,7 +4,6 @@ using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class LogoAndIntroTests
 {
     static World Road(bool voice)

@@ -7,7 +7,6 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class NotificationTests
 {
     /// <summary>Runs the world for some seconds and notes, to the frame, when the banner's label and slide change.</summary>

@@ -6,7 +6,6 @@ using P = KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PkPopUpManagerTests
 {
     static PK_PopUpWindow Window(GameObject obj) => obj.GetComponent<PK_PopUpWindow>()!;

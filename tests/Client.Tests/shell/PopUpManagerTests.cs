@@ -21,7 +21,6 @@ static class PopupFixture
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PopUpManagerTests
 {
     static PopUpWindow Window(GameObject obj) => obj.GetComponent<PopUpWindow>()!;
@@ -283,7 +282,6 @@ public sealed class PopUpManagerTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PopupPartsTests
 {
     [Theory]

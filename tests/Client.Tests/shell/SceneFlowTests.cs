@@ -6,7 +6,6 @@ using static KavroPoker.Client.Shell.SceneChanger;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SceneFlowTests
 {
     sealed class FakeConnection : IShellConnection

@@ -43,13 +43,3 @@ static class ShellFixture
         world.RunFor(1.2f);
     }
 }
-
-/// <summary>
-/// Shell tests that write log lines run apart from the others: other tests listen to the process-wide log and
-/// would otherwise receive these lines from another thread.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LoggingShellTests
-{
-    public const string Name = "shell tests that log";
-}

@@ -5,7 +5,6 @@ using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SoundManagerTests
 {
     sealed class FakeAudio : IAudioItems
@@ -157,7 +156,6 @@ public sealed class SoundManagerTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SoundManagerOnTheEnginePlayerTests
 {
     [Fact]

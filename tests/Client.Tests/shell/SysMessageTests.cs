@@ -6,7 +6,6 @@ using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SysMessageTests
 {
     sealed class FakeConnection : IShellConnection

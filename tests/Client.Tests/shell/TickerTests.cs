@@ -8,7 +8,6 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class TickerTests
 {
     static (World World, NoticeSpeaker Speaker, UILabel Label) Speaker()

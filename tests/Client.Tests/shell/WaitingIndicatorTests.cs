@@ -11,7 +11,6 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class WaitingIndicatorTests
 {
     const float Frame = 1f / 30;
