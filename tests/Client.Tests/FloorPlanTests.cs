@@ -182,9 +182,10 @@ public sealed class FloorPlanTests
         Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories)
             .Where(f => !Path.GetRelativePath(dir, f).Split('/').Any(p => p is "obj" or "bin"));
 
-    /// <summary>The framework and the client's own references (engine, platform, packages) beside the tests.</summary>
+    /// <summary>The client's packages, the framework and the client's own references (engine, platform) beside the tests.</summary>
     static readonly Lazy<MetadataReference[]> References = new(() =>
-        ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+        PackageAssemblies()
+            .Concat(((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator))
             .Concat(Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll"))
             .Where(p => Path.GetFileName(p) is not "KavroPoker.Client.dll")
             .DistinctBy(Path.GetFileName)
@@ -204,6 +205,20 @@ public sealed class FloorPlanTests
         global using global::System.Threading.Tasks;
         """;
 
+    /// <summary>The packages' assemblies the client compiles against, as its restore wrote them down.</summary>
+    static IEnumerable<string> PackageAssemblies()
+    {
+        using var assets = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ClientFolder, "obj/project.assets.json")));
+        string folder = assets.RootElement.GetProperty("packageFolders").EnumerateObject().First().Name;
+        var found = new List<string>();
+        foreach (var target in assets.RootElement.GetProperty("targets").EnumerateObject())
+            foreach (var library in target.Value.EnumerateObject())
+                if (library.Value.GetProperty("type").GetString() == "package" && library.Value.TryGetProperty("compile", out var compile))
+                    found.AddRange(compile.EnumerateObject().Select(f => f.Name).Where(f => f.EndsWith(".dll", StringComparison.Ordinal))
+                        .Select(f => Path.Combine(folder, library.Name.ToLowerInvariant(), f)));
+        return found;
+    }
+
     /// <summary>The client compiled from its sources with its generated code, as the build makes it.</summary>
     static readonly Lazy<Compilation> Client = new(() =>
     {
@@ -214,7 +229,7 @@ public sealed class FloorPlanTests
         var generators = typeof(RecordCodecGenerator).Assembly.GetTypes()
             .Where(t => typeof(IIncrementalGenerator).IsAssignableFrom(t) && !t.IsAbstract)
             .Select(t => ((IIncrementalGenerator)Activator.CreateInstance(t)!).AsSourceGenerator());
-        CSharpGeneratorDriver.Create(generators.ToArray()).RunGeneratorsAndUpdateCompilation(compilation, out var withCodec, out _);
+        CSharpGeneratorDriver.Create(generators.ToArray(), parseOptions: Parse).RunGeneratorsAndUpdateCompilation(compilation, out var withCodec, out _);
         var errors = withCodec.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(5).ToList();
         Assert.True(errors.Count == 0, "the client does not compile here, so its names cannot be read:\n" + string.Join("\n", errors));
         return withCodec;
