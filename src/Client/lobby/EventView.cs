@@ -96,8 +96,9 @@ public abstract class EventView : Behaviour
         events.root = view;
         events.m_UITexture = texture;
         events.btnLink = picture.AddComponent<UIButton>();
-        events.btnLeft = Widgets.Button(view, "Left", "grey", "◀", new System.Numerics.Vector2(-440, 30), new System.Numerics.Vector2(56, 80), 3, () => { });
-        events.btnRight = Widgets.Button(view, "Right", "grey", "▶", new System.Numerics.Vector2(440, 30), new System.Numerics.Vector2(56, 80), 3, () => { });
+        var arrow = new System.Numerics.Vector2(56, 80);
+        events.btnLeft = Widgets.Button(view, "Left", "◀", new System.Numerics.Vector2(-440, 30), arrow, new ButtonStyle("btn_grey"), depth: 3);
+        events.btnRight = Widgets.Button(view, "Right", "▶", new System.Numerics.Vector2(440, 30), arrow, new ButtonStyle("btn_grey"), depth: 3);
         return events;
     }
 

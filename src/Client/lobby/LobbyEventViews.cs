@@ -36,8 +36,9 @@ public static class LobbyEventViews
         var view = strip.AddComponent<EventBanner>();
         view.root = strip;
         view.m_UITexture = texture;
-        view.btnLeft = Widgets.Button(strip, "Left", "grey", "◀", new Vector2(-StripSize.X / 2 + 14, 0), new Vector2(24, 40), 3, () => { });
-        view.btnRight = Widgets.Button(strip, "Right", "grey", "▶", new Vector2(StripSize.X / 2 - 14, 0), new Vector2(24, 40), 3, () => { });
+        var arrow = new Vector2(24, 40);
+        view.btnLeft = Widgets.Button(strip, "Left", "◀", new Vector2(-StripSize.X / 2 + 14, 0), arrow, new ButtonStyle("btn_grey"), depth: 3);
+        view.btnRight = Widgets.Button(strip, "Right", "▶", new Vector2(StripSize.X / 2 - 14, 0), arrow, new ButtonStyle("btn_grey"), depth: 3);
         view.Bind();
         return view;
     }
@@ -47,8 +48,8 @@ public static class LobbyEventViews
     {
         var events = EventView.BuildPopup<EventLobby>(parent, "PopupEventNotice", PopupDepth);
         var view = events.GameObject;
-        events.btnEvent = Widgets.Button(view, "Event", "blue", "당첨자 보기", new Vector2(-150, -270), new Vector2(220, 50), 3, () => { });
-        events.btnClose = Widgets.Button(view, "Close", "red", "닫기", new Vector2(150, -270), new Vector2(200, 50), 3, () => { });
+        events.btnEvent = Widgets.Button(view, "Event", "당첨자 보기", new Vector2(-150, -270), new Vector2(220, 50), new ButtonStyle("btn_blue"), depth: 3);
+        events.btnClose = Widgets.Button(view, "Close", "닫기", new Vector2(150, -270), new Vector2(200, 50), new ButtonStyle("btn_red"), depth: 3);
         events.Bind();
         return view;
     }

@@ -15,27 +15,12 @@ static class LoginUi
 
     /// <summary>A label that shows its text literally: the login screens put server and player texts in them.</summary>
     public static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour, int depth,
-        TextAlign align = TextAlign.Center, bool bold = false, float width = 0)
-    {
-        var l = Widgets.Label(parent, name, "", at, size, colour, depth, align, bold, width);
-        l.SupportEncoding = false;
-        l.Text = text;
-        return l;
-    }
+        TextAlign align = TextAlign.Center, bool bold = false, float width = 0) =>
+        Widgets.Label(parent, name, text, at, new LabelStyle(size, colour, align, bold, Literal: true), depth, width);
 
     public static UIButton Button(GameObject parent, string name, string colour, string text, Vector2 at, Vector2 size, int depth,
-        Action<GameObject> click)
-    {
-        var s = Sliced(parent, name, $"btn_{colour}", at, size, depth);
-        s.GameObject.AddComponent<UICollider>();
-        var b = s.GameObject.AddComponent<UIButton>();
-        b.NormalSprite = $"btn_{colour}";
-        b.PressedSprite = $"btn_{colour}_pressed";
-        b.DisabledSprite = $"btn_{colour}_disabled";
-        Label(s.GameObject, "Label", text, new Vector2(0, 1), Style.FontButton * size.Y / 46, Color.White, depth + 1, bold: true);
-        b.OnClick.Add(click);
-        return b;
-    }
+        Action<GameObject> click) =>
+        Widgets.Button(parent, name, text, at, size, new ButtonStyle($"btn_{colour}"), depth, click);
 
     /// <summary>A text link: a label that takes clicks.</summary>
     public static UIButton Link(GameObject parent, string name, string text, Vector2 at, int depth, Action<GameObject> click)

@@ -43,8 +43,8 @@ public static class IntroScene
         var events = EventView.BuildPopup<EventIntro>(parent, "EventIntro", 40);
         var view = events.GameObject;
         events.intro = intro;
-        events.btnOnce = Widgets.Button(view, "Once", "blue", "오늘 하루 보지 않기", new Vector2(-150, -270), new Vector2(260, 50), 3, () => { });
-        events.btnClose = Widgets.Button(view, "Close", "red", "닫기", new Vector2(150, -270), new Vector2(200, 50), 3, () => { });
+        events.btnOnce = Widgets.Button(view, "Once", "오늘 하루 보지 않기", new Vector2(-150, -270), new Vector2(260, 50), new ButtonStyle("btn_blue"), depth: 3);
+        events.btnClose = Widgets.Button(view, "Close", "닫기", new Vector2(150, -270), new Vector2(200, 50), new ButtonStyle("btn_red"), depth: 3);
         events.Bind();
         view.SetActive(false);
         return events;
@@ -55,13 +55,13 @@ public static class IntroScene
     {
         var popup = Widgets.Frame(parent, name, "권한 안내", new Vector2(640, 360), 45);
         var texts = popup.AddComponent<T>();
-        var label = Widgets.Label(popup, text, new Vector2(0, 30), 22, Style.Text, 3, width: 560).GameObject;
+        var label = Widgets.Label(popup, "Label", text, new Vector2(0, 30), new LabelStyle(22, Style.Text), depth: 3, wrap: 560).GameObject;
         if (texts is permissionPopup p) p.objArrText = [label];
         if (texts is permissionCheckPopup c) c.objArrText = [label];
         float x = -(buttons.Length - 1) * 100;
         foreach (var (colour, caption, click) in buttons)
         {
-            Widgets.Button(popup, caption, colour, caption, new Vector2(x, -125), new Vector2(170, 48), 3, click);
+            Widgets.Button(popup, caption, caption, new Vector2(x, -125), new Vector2(170, 48), new ButtonStyle("btn_" + colour), depth: 3, _ => click());
             x += 200;
         }
         popup.SetActive(false);

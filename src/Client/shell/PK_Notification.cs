@@ -45,7 +45,7 @@ public sealed class PK_Notification : Behaviour
         world.KeepAcrossLoads(root);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         var strip = Widgets.Sliced(root, "Notice", "popup_frame", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 88), 1).GameObject;
-        Widgets.Label(strip, "Label", "", Vector2.Zero, 21, Style.Text, 3, width: 700);
+        Widgets.Label(strip, "Label", "", Vector2.Zero, new LabelStyle(21, Style.Text), depth: 3, wrap: 700);
         var slide = strip.AddComponent<TweenPosition>();
         slide.From = HiddenAt;
         slide.To = ShownAt;

@@ -9,72 +9,71 @@ namespace KavroPoker.Client.Shell;
 /// <summary>Small builders of the widgets the client's code-made screens and popups are put together from.</summary>
 public static class Widgets
 {
-    /// <summary>A sliced sprite of the common atlas at a size.</summary>
-    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth)
+    /// <summary>An empty object at a place, to hold widgets.</summary>
+    public static GameObject Node(GameObject parent, string name, Vector2 at) => new(name, parent) { LocalPosition = new Vector3(at, 0) };
+
+    /// <summary>A sprite of an atlas drawn at a size.</summary>
+    public static UISprite Sprite(GameObject parent, string name, string atlas, string sprite, Vector2 at, Vector2 size, int depth,
+        SpriteType type = SpriteType.Simple)
     {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = Atlases.Common;
+        var s = Node(parent, name, at).AddComponent<UISprite>();
+        s.Atlas = atlas;
         s.SpriteName = sprite;
-        s.Type = SpriteType.Sliced;
+        s.Type = type;
         s.Size = size;
         s.Depth = depth;
         return s;
     }
 
+    /// <summary>A sliced sprite of the common atlas at a size.</summary>
+    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth) =>
+        Sprite(parent, name, Atlases.Common, sprite, at, size, depth, SpriteType.Sliced);
+
+    /// <summary>A sprite named after its art, at the art's own size unless a sliced size is given.</summary>
     public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = Atlases.Common)
     {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var s = go.AddComponent<UISprite>();
+        if (slicedSize is { } size) return Sprite(parent, name, atlas, name, at, size, depth, SpriteType.Sliced);
+        var s = Node(parent, name, at).AddComponent<UISprite>();
         s.Atlas = atlas;
         s.SpriteName = name;
-        if (slicedSize is { } size)
-        {
-            s.Type = SpriteType.Sliced;
-            s.Size = size;
-        }
-        else s.MakePixelPerfect();
+        s.MakePixelPerfect();
         s.Depth = depth;
         return s;
     }
 
-    public static UILabel Label(GameObject parent, string text, Vector2 at, float size, Color colour, int depth,
-        TextAlign align = TextAlign.Center, bool bold = false, float width = 0) =>
-        Label(parent, "Label", text, at, size, colour, depth, align, bold, width);
-
-    /// <summary>A label anchored by its alignment; with a width it wraps and grows downwards.</summary>
-    public static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour, int depth,
-        TextAlign align = TextAlign.Center, bool bold = false, float width = 0)
+    /// <summary>A label anchored by its alignment; with a wrap width it wraps and grows downwards.</summary>
+    public static UILabel Label(GameObject parent, string name, string text, Vector2 at, LabelStyle style, int depth, float wrap = 0)
     {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var l = go.AddComponent<UILabel>();
-        l.FontSize = size;
-        l.Bold = bold;
-        l.Color = colour;
-        l.Alignment = align;
-        l.Pivot = align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
-        if (width > 0)
+        var l = Node(parent, name, at).AddComponent<UILabel>();
+        l.FontSize = style.Size;
+        l.Bold = style.Bold;
+        l.Color = style.Colour;
+        l.Alignment = style.Align;
+        l.Pivot = style.Align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
+        l.SupportEncoding = !style.Literal;
+        if (wrap > 0)
         {
             l.Overflow = LabelOverflow.ResizeHeight;
-            l.Width = width;
+            l.Width = wrap;
         }
         l.Text = text;
         l.Depth = depth;
         return l;
     }
 
-    /// <summary>A sliced button in one of the art's colours ("blue", "green", "red" …) with its text.</summary>
-    public static UIButton Button(GameObject parent, string name, string colour, string text, Vector2 at, Vector2 size, int depth, Action onClick)
+    /// <summary>A sliced button with its caption (the child "Label") over it, and its pressed and disabled looks.</summary>
+    public static UIButton Button(GameObject parent, string name, string caption, Vector2 at, Vector2 size, ButtonStyle style, int depth,
+        Action<GameObject>? onClick = null)
     {
-        string sprite = "btn_" + colour;
-        var s = Sprite(parent, sprite, at, depth, size);
-        s.GameObject.Name = name;
+        var s = Sliced(parent, name, style.Sprite, at, size, depth);
         s.GameObject.AddComponent<UICollider>();
         var b = s.GameObject.AddComponent<UIButton>();
-        b.NormalSprite = sprite;
-        b.PressedSprite = sprite + "_pressed";
-        Label(s.GameObject, text, new Vector2(0, 1), Style.FontButton * size.Y / 46, Color.White, depth + 1, bold: true);
-        b.OnClick.Add(_ => onClick());
+        b.NormalSprite = style.Sprite;
+        b.PressedSprite = style.Sprite + "_pressed";
+        b.DisabledSprite = style.Sprite + "_disabled";
+        float captionSize = style.CaptionSize > 0 ? style.CaptionSize : Style.FontButton * size.Y / 46;
+        Label(s.GameObject, "Label", caption, new Vector2(0, style.CaptionLift), new LabelStyle(captionSize, style.CaptionColour ?? Color.White, Bold: true), depth + 1);
+        if (onClick is not null) b.OnClick.Add(onClick);
         return b;
     }
 
@@ -90,7 +89,7 @@ public static class Widgets
         Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720));
         Sprite(root, "popup_frame", Vector2.Zero, 1, size);
         Sprite(root, "popup_title", new Vector2(0, size.Y / 2 - 6), 2, new Vector2(300, 46));
-        Label(root, title, new Vector2(0, size.Y / 2 - 6), 24, Style.TextDark, 3, bold: true);
+        Label(root, "Label", title, new Vector2(0, size.Y / 2 - 6), new LabelStyle(24, Style.TextDark, Bold: true), depth: 3);
         return root;
     }
 }
