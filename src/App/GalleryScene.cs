@@ -1,3 +1,4 @@
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Animation;
@@ -89,11 +90,11 @@ static class GalleryScene
         var title = Sprite(group, Atlases.Common, "popup_title", new Vector2(0, 122), 1, 2);
         title.Type = SpriteType.Sliced;
         title.Size = new Vector2(300, 46);
-        Widgets.Label(group, "Label", "알림", new Vector2(0, 122), new LabelStyle(24, Style.TextDark, Bold: true), depth: 3);
-        Widgets.Label(group, "Label", "[FFD86A]가나다라마바사[-] 아자차카타파하 ♥ ~ · …", new Vector2(-272, 86), new LabelStyle(20, Style.Text, TextAlign.Left), depth: 3);
-        Widgets.Label(group, "Label", "홍길동 님이 입장하셨습니다. 1,234만 골드 · 5억 3,000만", new Vector2(-272, 58), new LabelStyle(18, Style.TextDim, TextAlign.Left), depth: 3);
-        Widgets.Label(group, "Label", "세븐 포커 · 하이로우 · 바둑이 — Kavro 0123456789", new Vector2(-272, 30), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 3);
-        Widgets.Label(group, "Label", "[E0403A]하이[-] / [2F7FE0]로우[-] / [9A4FD8]스윙[-] 선언", new Vector2(-272, 2), new LabelStyle(18, Style.Text, TextAlign.Left, Bold: true), depth: 3);
+        Widget.Label(group, "Label", "알림", new Vector2(0, 122), new LabelStyle(24, Style.TextDark, Bold: true), depth: 3);
+        Widget.Label(group, "Label", "[FFD86A]가나다라마바사[-] 아자차카타파하 ♥ ~ · …", new Vector2(-272, 86), new LabelStyle(20, Style.Text, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "홍길동 님이 입장하셨습니다. 1,234만 골드 · 5억 3,000만", new Vector2(-272, 58), new LabelStyle(18, Style.TextDim, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "세븐 포커 · 하이로우 · 바둑이 — Kavro 0123456789", new Vector2(-272, 30), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "[E0403A]하이[-] / [2F7FE0]로우[-] / [9A4FD8]스윙[-] 선언", new Vector2(-272, 2), new LabelStyle(18, Style.Text, TextAlign.Left, Bold: true), depth: 3);
         var input = new GameObject("Input", group) { LocalPosition = new Vector3(-150, -44, 0) };
         var field = input.AddComponent<UISprite>();
         field.Atlas = Atlases.Common;
@@ -102,7 +103,7 @@ static class GalleryScene
         field.Size = new Vector2(244, 40);
         field.Depth = 3;
         input.AddComponent<UICollider>();
-        var text = Widgets.Label(input, "Label", "", new Vector2(-112, 0), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 4);
+        var text = Widget.Label(input, "Label", "", new Vector2(-112, 0), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 4);
         var box = input.AddComponent<UIInput>();
         box.DefaultText = "아이디를 입력하세요";
         box.MaxLength = 12;
@@ -126,8 +127,8 @@ static class GalleryScene
         countdown.FramesPerSecond = 2; // sixteen frames: the eight seconds of a turn
         countdown.UsePrefix("turn_timer_");
         countdown.Play();
-        Widgets.Label(group, "Label", "홍길동", new Vector2(-20, 12), new LabelStyle(18, Style.Text, TextAlign.Left, Bold: true), depth: 3);
-        Widgets.Label(group, "Label", "3억 2,500만", new Vector2(-20, -12), new LabelStyle(16, Style.TextGold, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "홍길동", new Vector2(-20, 12), new LabelStyle(18, Style.Text, TextAlign.Left, Bold: true), depth: 3);
+        Widget.Label(group, "Label", "3억 2,500만", new Vector2(-20, -12), new LabelStyle(16, Style.TextGold, TextAlign.Left), depth: 3);
         Sprite(group, Atlases.Table, "dealer_mark", new Vector2(-126, -30), 1, 4);
         Sprite(group, Atlases.Table, "boss_mark", new Vector2(-80, 52), 0.8f, 4);
         Sprite(group, Atlases.Table, "mark_male", new Vector2(122, 20), 1, 4);
@@ -135,13 +136,13 @@ static class GalleryScene
         var leave = Sprite(group, Atlases.Table, "leave_plate", new Vector2(40, -50), 1, 2);
         leave.Type = SpriteType.Sliced;
         leave.Size = new Vector2(120, 28);
-        Widgets.Label(leave.GameObject, "Label", "나가기 예약", Vector2.Zero, new LabelStyle(15, Color.White, Bold: true), depth: 3);
+        Widget.Label(leave.GameObject, "Label", "나가기 예약", Vector2.Zero, new LabelStyle(15, Color.White, Bold: true), depth: 3);
         for (int i = 0; i < 7; i++)
             Sprite(group, Atlases.Card, i < 2 ? "뒷장" : Suits[i % 4] + CardNumber(i + 7), new Vector2(-110 + i * 30, -104), 0.45f, 5 + i);
         var rank = Sprite(group, Atlases.Table, "rank_plate", new Vector2(-20, -150), 1, 4);
         rank.Type = SpriteType.Sliced;
         rank.Size = new Vector2(200, 30);
-        var rankText = Widgets.Label(rank.GameObject, "Label", "스트레이트 플러시", Vector2.Zero, new LabelStyle(16, Style.TextGold, Bold: true), depth: 5);
+        var rankText = Widget.Label(rank.GameObject, "Label", "스트레이트 플러시", Vector2.Zero, new LabelStyle(16, Style.TextGold, Bold: true), depth: 5);
         rankText.Effect = LabelEffect.Outline;
         rankText.EffectColor = Style.TextShadow;
         Sprite(group, Atlases.Table, "game room_deck03", new Vector2(-104, -202), 0.5f, 2);
@@ -162,7 +163,7 @@ static class GalleryScene
             Sprite(slot.GameObject, Atlases.Common, "icon_" + icons[i], Vector2.Zero, 0.7f, 2);
         }
         var badge = Sprite(group, Atlases.Common, "badge_red", new Vector2(166, -10), 1, 3);
-        Widgets.Label(badge.GameObject, "Label", "3", Vector2.Zero, new LabelStyle(16, Color.White, Bold: true), depth: 4);
+        Widget.Label(badge.GameObject, "Label", "3", Vector2.Zero, new LabelStyle(16, Color.White, Bold: true), depth: 4);
         Sprite(group, Atlases.Common, "badge_new", new Vector2(166, -48), 1, 3);
         Sprite(group, Atlases.Common, "badge_hot", new Vector2(166, -80), 1, 3);
         Sprite(group, Atlases.Table, "결과창_High", new Vector2(-100, -150), 0.6f, 2);
@@ -259,7 +260,7 @@ static class GalleryScene
             var toggle = box.GameObject.AddComponent<UIToggle>();
             toggle.ActiveSprite = mark;
             toggle.StartsActive = i == 0;
-            Widgets.Label(box.GameObject, "Label", names[i], new Vector2(22, 0), new LabelStyle(16, Style.Text, TextAlign.Left), depth: 3);
+            Widget.Label(box.GameObject, "Label", names[i], new Vector2(22, 0), new LabelStyle(16, Style.Text, TextAlign.Left), depth: 3);
         }
     }
 
@@ -268,7 +269,7 @@ static class GalleryScene
         var box = Sprite(parent, Atlases.Common, "panel_dark", at, 1, 1);
         box.Type = SpriteType.Sliced;
         box.Size = new Vector2(160, 58);
-        var text = Widgets.Label(box.GameObject, "Label", "", new Vector2(-74, 0), new LabelStyle(14, Style.TextDim, TextAlign.Left), depth: 2);
+        var text = Widget.Label(box.GameObject, "Label", "", new Vector2(-74, 0), new LabelStyle(14, Style.TextDim, TextAlign.Left), depth: 2);
         text.Overflow = LabelOverflow.ClampContent;
         text.Pivot = new Vector2(0, 0.5f);
         text.Size = new Vector2(150, 50);
@@ -300,14 +301,14 @@ static class GalleryScene
     }
 
     static void Title(GameObject parent, string text, Vector2 at) =>
-        Widgets.Label(parent, "Label", text, at, new LabelStyle(Style.FontSmall + 2, Style.TextGold, TextAlign.Left, Bold: true), depth: 5);
+        Widget.Label(parent, "Label", text, at, new LabelStyle(Style.FontSmall + 2, Style.TextGold, TextAlign.Left, Bold: true), depth: 5);
 
     /// <summary>A button in one look: a normal one shows its pressed look when pressed; pressed and disabled ones stay as they are.</summary>
     static void SlicedButton(GameObject parent, string sprite, string text, Vector2 at, Vector2 size, bool disabled = false)
     {
         bool pressed = sprite.EndsWith("_pressed", StringComparison.Ordinal);
         var look = new ButtonStyle(sprite, CaptionColour: disabled ? Style.TextDim : Color.White, CaptionLift: pressed ? -1 : 1);
-        var b = Widgets.Button(parent, sprite, text, at, size, look, depth: 2);
+        var b = Widget.Button(parent, sprite, text, at, size, look, depth: 2);
         if (pressed || disabled) b.PressedSprite = null;
         b.DisabledSprite = null;
         if (disabled) return;

@@ -21,7 +21,7 @@ public sealed class StoredLoginRunTests
         prefs.SetString(StoredLogin.IdKey, DataManager.Encrypt("TESTER", LoginSettings.DefaultCipherKey));
         prefs.SetString(StoredLogin.PassKey, DataManager.Encrypt("SECRET", LoginSettings.DefaultCipherKey));
         // a returning player: the intro's permission notice was accepted before
-        prefs.SetString(KavroPoker.Client.Shell.Intro.PermissionKey, KavroPoker.Client.Shell.Global.EncodePlayer("true"));
+        prefs.SetString(KavroPoker.Client.Flow.Intro.PermissionKey, KavroPoker.Client.Shell.Global.EncodePlayer("true"));
         Assert.True(prefs.Save());
         try
         {

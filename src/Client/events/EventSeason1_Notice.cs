@@ -1,4 +1,5 @@
-using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Events;
@@ -30,8 +31,8 @@ public static class SeasonNoticeStrip
         var panel = strip.AddComponent<KavroPoker.Engine.UI.UIPanel>();
         panel.Depth = panelDepth;
         panel.Alpha = 0;
-        Widgets.Sliced(strip, "Plate", "row_highlight", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 40), 1);
-        Widgets.Label(strip, "Label", "", System.Numerics.Vector2.Zero, new LabelStyle(18, KavroPoker.Engine.Art.Style.TextGold, Bold: true), depth: 2);
+        Widget.Sliced(strip, "Plate", "row_highlight", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 40), 1);
+        Widget.Label(strip, "Label", "", System.Numerics.Vector2.Zero, new LabelStyle(18, KavroPoker.Engine.Art.Style.TextGold, Bold: true), depth: 2);
         var fade = strip.AddComponent<KavroPoker.Engine.Tweens.TweenAlpha>();
         fade.From = 0;
         fade.To = 1;

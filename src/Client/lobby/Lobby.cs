@@ -4,6 +4,8 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -28,7 +30,6 @@ public sealed partial class Lobby : Behaviour
 
     sealed class Statics
     {
-        public Lobby? instance;
         public string strHpDeviceID = "";
     }
 
@@ -41,22 +42,13 @@ public sealed partial class Lobby : Behaviour
     DelayedCall? hideProgress;
     bool wasFocused = true;
 
+    static readonly SingleInstance<Lobby> Single = new(ObjectName);
+
     /// <summary>The controller; created on an object "Lobby" when there is none.</summary>
-    public static Lobby Inst
-    {
-        get
-        {
-            var s = S;
-            if (s.instance is { IsDestroyed: false }) return s.instance;
-            var world = ClientWorld.Current;
-            var go = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
-            s.instance = go.GetComponent<Lobby>() ?? go.AddComponent<Lobby>();
-            return s.instance;
-        }
-    }
+    public static Lobby Inst => Single.Inst;
 
     /// <summary>The controller while a lobby scene has one; never makes one.</summary>
-    public static Lobby? Existing => S.instance is { IsDestroyed: false } live ? live : null;
+    public static Lobby? Existing => Single.Held;
 
     /// <summary>The progress dialog the lobby opens on the window's return; tests look at it.</summary>
     public static ProgressOverlay Progress => Utility.Inst.Progress;
@@ -64,7 +56,7 @@ public sealed partial class Lobby : Behaviour
     static Lobby_Panel2? Panel =>
         ClientWorld.Current.Find(LobbyPanelNames.ObjectName, includeInactive: true)?.GetComponent<Lobby_Panel2>();
 
-    protected override void Awake() => S.instance = this;
+    protected override void Awake() => Single.Adopt(this);
 
     protected override void Start()
     {
@@ -77,13 +69,10 @@ public sealed partial class Lobby : Behaviour
     {
         PacketConsumers.Clear(PacketConsumer.Lobby, ReceiveChannelPacket);
         NetworkGlobal.Inst.CancelAlive();
-        if (S.instance == this) S.instance = null;
+        Single.Release(this);
     }
 
-    protected override void OnApplicationQuit()
-    {
-        if (S.instance == this) S.instance = null;
-    }
+    protected override void OnApplicationQuit() => Single.Release(this);
 
     IEnumerator SceneStart()
     {
@@ -105,7 +94,7 @@ public sealed partial class Lobby : Behaviour
         NetworkGlobal.Inst.RestartAlive();
         AppHoldCheck.Inst.Init();
         // The development walk along the scene road steps on to the table by itself.
-        if (ClientScenes.WalkSeconds is float walk)
+        if (SceneWalk.Seconds is float walk)
         {
             yield return Wait.Seconds(walk);
             RecvGameRoomIn();

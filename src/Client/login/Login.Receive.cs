@@ -3,11 +3,12 @@ using System.Text;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Net.Records.Protocol_Base;
-using static KavroPoker.Client.Shell.PopUpManager;
+using static KavroPoker.Client.Shell.Popups.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 

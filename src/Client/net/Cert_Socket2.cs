@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using KavroPoker.Client.Login;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;

@@ -3,6 +3,7 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;

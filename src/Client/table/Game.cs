@@ -22,7 +22,6 @@ public sealed partial class Game : Behaviour
     /// <summary>The class-wide fields of the controller, one set per client world.</summary>
     sealed class Statics
     {
-        public Game? instance;
         public int g_UserUpdate;
         public int nResultCnt;
         public int nPlayUserCnt;
@@ -40,19 +39,10 @@ public sealed partial class Game : Behaviour
     public static int nBadugiFirstCard { get => S.nBadugiFirstCard; set => S.nBadugiFirstCard = value; }
     public static string strHpDeviceID { get => S.strHpDeviceID; set => S.strHpDeviceID = value; }
 
-    /// <summary>The controller of the table scene: the "Game" object's component, made when missing.</summary>
-    public static Game Inst
-    {
-        get
-        {
-            var s = S;
-            if (s.instance is { IsDestroyed: false } live) return live;
-            var world = ClientWorld.Current;
-            var obj = world.Find(GAME_OBJECT) ?? new GameObject(world, GAME_OBJECT);
-            s.instance = obj.GetComponent<Game>() ?? obj.AddComponent<Game>();
-            return s.instance;
-        }
-    }
+    static readonly SingleInstance<Game> Single = new(GAME_OBJECT, activeOnly: true);
+
+    /// <summary>The controller of the table scene: the active "Game" object's component, made when missing.</summary>
+    public static Game Inst => Single.Inst;
 
     public float waitParseTime;
     public IGame_UI? m_pGameRoomMain;
@@ -65,8 +55,7 @@ public sealed partial class Game : Behaviour
 
     protected override void Awake()
     {
-        var s = S;
-        if (s.instance is null or { IsDestroyed: true }) s.instance = this;
+        Single.Adopt(this);
         PacketConsumers.Set(PacketConsumer.Game, ReceiveGamePacket);
     }
 
@@ -76,16 +65,11 @@ public sealed partial class Game : Behaviour
     {
         Log.Info("Game : OnDestroy");
         PacketConsumers.Clear(PacketConsumer.Game, ReceiveGamePacket);
-        var s = S;
-        if (ReferenceEquals(s.instance, this)) s.instance = null;
+        Single.Release(this);
         Links?.StopWatchdog();
     }
 
-    protected override void OnApplicationQuit()
-    {
-        var s = S;
-        if (ReferenceEquals(s.instance, this)) s.instance = null;
-    }
+    protected override void OnApplicationQuit() => Single.Release(this);
 
     IEnumerator TableStart()
     {

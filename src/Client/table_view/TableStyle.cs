@@ -1,4 +1,4 @@
-using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Client.TableView;

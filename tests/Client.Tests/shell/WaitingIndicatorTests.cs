@@ -1,16 +1,15 @@
 using System.Net;
 using System.Net.Sockets;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Tests.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Net;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class WaitingIndicatorTests
 {
     const float Frame = 1f / 30;
@@ -21,7 +20,7 @@ public sealed class WaitingIndicatorTests
         go = new GameObject(world, typeof(T).Name);
         go.SetActive(false);
         var indicator = go.AddComponent<T>();
-        indicator.objLoading = Widgets.Dots(go, dots, 20, 1);
+        indicator.objLoading = Widget.Dots(go, dots, 20, 1);
         go.SetActive(true);
         return indicator;
     }

@@ -1,5 +1,5 @@
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
-using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -15,7 +15,7 @@ public sealed class WidgetBuilderTests
     [InlineData(TextAlign.Right, -1, 0)]
     public void A_label_is_anchored_at_its_place_by_its_alignment(TextAlign align, double left, double right)
     {
-        var label = Widgets.Label(new GameObject(new World(), "Root"), "Label", "판돈 500만", new Vector2(100, 20),
+        var label = Widget.Label(new GameObject(new World(), "Root"), "Label", "판돈 500만", new Vector2(100, 20),
             new LabelStyle(20, Style.Text, align), depth: 3);
         var rect = label.WorldRect;
         float width = label.PrintedSize.X;
@@ -30,8 +30,8 @@ public sealed class WidgetBuilderTests
     {
         var root = new GameObject(new World(), "Root");
         string text = "[FFD86A]카브로 포커[-]에 오신 것을 환영합니다. 즐거운 게임 되세요.";
-        var wrapped = Widgets.Label(root, "Text", text, Vector2.Zero, new LabelStyle(20, Style.Text), depth: 3, wrap: 160);
-        var literal = Widgets.Label(root, "Id", text, Vector2.Zero, new LabelStyle(20, Style.Text, Literal: true), depth: 3);
+        var wrapped = Widget.Label(root, "Text", text, Vector2.Zero, new LabelStyle(20, Style.Text), depth: 3, wrap: 160);
+        var literal = Widget.Label(root, "Id", text, Vector2.Zero, new LabelStyle(20, Style.Text, Literal: true), depth: 3);
 
         Assert.Equal(160, wrapped.Width);
         Assert.True(wrapped.Lines.Count > 1);
@@ -46,7 +46,7 @@ public sealed class WidgetBuilderTests
     [InlineData(ButtonState.Disabled, "btn_blue_disabled")]
     public void A_button_shows_the_look_of_its_state(ButtonState state, string sprite)
     {
-        var button = Widgets.Button(new GameObject(new World(), "Root"), "btnOk", "확인", Vector2.Zero, new Vector2(170, 58),
+        var button = Widget.Button(new GameObject(new World(), "Root"), "btnOk", "확인", Vector2.Zero, new Vector2(170, 58),
             new ButtonStyle("btn_blue"), depth: 4);
         button.SetState(state, immediate: true);
         Assert.Equal(sprite, button.GameObject.GetComponent<UISprite>()!.SpriteName);
@@ -59,7 +59,7 @@ public sealed class WidgetBuilderTests
     public void A_caption_follows_the_button_height_unless_sized_and_sits_at_its_lift(float size, float lift, float height, float font, float y)
     {
         var clicked = new List<GameObject>();
-        var button = Widgets.Button(new GameObject(new World(), "Root"), "btnOk", "확인", Vector2.Zero, new Vector2(160, height),
+        var button = Widget.Button(new GameObject(new World(), "Root"), "btnOk", "확인", Vector2.Zero, new Vector2(160, height),
             new ButtonStyle("btn_green", size, CaptionLift: lift), depth: 4, clicked.Add);
         var caption = button.GameObject.FindChild("Label")!.GetComponent<UILabel>()!;
         Assert.Equal((font, y, true, 5), (caption.FontSize, caption.GameObject.LocalPosition.Y, caption.Bold, caption.Depth));

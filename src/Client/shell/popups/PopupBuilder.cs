@@ -1,10 +1,11 @@
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>The parts of a popup window's layout.</summary>
 public sealed record PopupLayout(
@@ -51,7 +52,7 @@ public static class PopupBuilder
             var spin = KavroPoker.Engine.Tweens.TweenRotation.Begin(ring.GameObject, 1f, -360f);
             spin.Style = KavroPoker.Engine.Tweens.TweenStyle.Loop;
             // What is being waited for, under the ring; empty unless the caller says.
-            var caption = Widgets.Label(root, "labelText", "", new Vector2(0, -64), new LabelStyle(TextSize - 2, Style.Text), depth: 2);
+            var caption = Widget.Label(root, "labelText", "", new Vector2(0, -64), new LabelStyle(TextSize - 2, Style.Text), depth: 2);
             return new PopupParts(root, ring, null, caption, null, null, null, null, null, null, null);
         }
 
@@ -67,7 +68,7 @@ public static class PopupBuilder
             plate.Type = SpriteType.Sliced;
             plate.GameObject.LocalPosition = new Vector3(0, top - 10, 0);
             // Dark on the gold plate, as the other framed dialogs write their titles.
-            title = Widgets.Label(plate.GameObject, "labelTitle", "알림", Vector2.Zero, new LabelStyle(TitleSize, Style.TextDark, Bold: true), depth: 3);
+            title = Widget.Label(plate.GameObject, "labelTitle", "알림", Vector2.Zero, new LabelStyle(TitleSize, Style.TextDark, Bold: true), depth: 3);
         }
 
         bool buttons = l.Ok is not null || l.Cancel is not null;
@@ -76,7 +77,7 @@ public static class PopupBuilder
         float textY = (textTop + textBottom) / 2, textH = MathF.Max(40, textTop - textBottom);
 
         UITextList? list = null;
-        var text = Widgets.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, Style.Text), depth: 3, wrap: l.Width - 70);
+        var text = Widget.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, Style.Text), depth: 3, wrap: l.Width - 70);
         if (l.TextList)
         {
             text.Overflow = LabelOverflow.ClampContent;
@@ -94,7 +95,7 @@ public static class PopupBuilder
             field.Type = SpriteType.Sliced;
             field.GameObject.LocalPosition = new Vector3(0, -top + (buttons ? 96 : 30) + 30, 0);
             field.GameObject.AddComponent<UICollider>();
-            var typed = Widgets.Label(field.GameObject, "Label", "", Vector2.Zero, new LabelStyle(TextSize, Style.Text), depth: 3);
+            var typed = Widget.Label(field.GameObject, "Label", "", Vector2.Zero, new LabelStyle(TextSize, Style.Text), depth: 3);
             input = field.GameObject.AddComponent<UIInput>();
             input.Label = typed;
             if (l.IdLabel) id = typed;
@@ -163,14 +164,14 @@ public static class PopupBuilder
         toggle.ActiveSprite = mark;
         toggle.Group = group;
         // Centred on its place: a one-line caption's box is as wide as its text.
-        Widgets.Label(box.GameObject, "Label", caption, new Vector2(24, 0), new LabelStyle(TextSize - 4, Style.Text), depth: 4);
+        Widget.Label(box.GameObject, "Label", caption, new Vector2(24, 0), new LabelStyle(TextSize - 4, Style.Text), depth: 4);
         box.GameObject.AddComponent<UICheckboxDeletegate>();
         return box.GameObject;
     }
 
     /// <summary>A popup's button with the relay the window binds.</summary>
     static UIButtonDelegate Button(GameObject parent, string name, string caption, string colour, float x, float y) =>
-        Widgets.Button(parent, name, caption, new Vector2(x, y), ButtonSize, PopupButton(colour), ButtonDepth).GameObject.AddComponent<UIButtonDelegate>();
+        Widget.Button(parent, name, caption, new Vector2(x, y), ButtonSize, PopupButton(colour), ButtonDepth).GameObject.AddComponent<UIButtonDelegate>();
 
     public static UISprite Sprite(GameObject parent, string name, string sprite, float w, float h, int depth)
     {

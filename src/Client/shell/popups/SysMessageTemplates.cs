@@ -1,10 +1,10 @@
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>The templates of the system message panel and dialogs, built in code.</summary>
 public static class SysMessageTemplates
@@ -18,7 +18,7 @@ public static class SysMessageTemplates
         root.AddComponent<UIPanel>().Depth = MessageDepth;
         var strip = PopupBuilder.Sprite(root, "Back", "panel_dark", 760, 70, 0);
         strip.Type = SpriteType.Sliced;
-        var label = Widgets.Label(root, "Label", "", Vector2.Zero, new LabelStyle(26, Color.White), depth: 1);
+        var label = Widget.Label(root, "Label", "", Vector2.Zero, new LabelStyle(26, Color.White), depth: 1);
         label.Overflow = LabelOverflow.ResizeFreely;
         label.OverflowWidth = 720;
         return root;
@@ -38,7 +38,7 @@ public static class SysMessageTemplates
         shade.GameObject.AddComponent<UICollider>();
         var frame = PopupBuilder.Sprite(root, "Frame", "popup_frame", w, h, 1);
         frame.Type = SpriteType.Sliced;
-        Widgets.Label(root, "Label", "", new Vector2(0, banner ? -h / 2 + 130 : 25), new LabelStyle(24, Color.White), depth: 3, wrap: w - 70);
+        Widget.Label(root, "Label", "", new Vector2(0, banner ? -h / 2 + 130 : 25), new LabelStyle(24, Color.White), depth: 3, wrap: w - 70);
         if (banner)
         {
             var tex = new GameObject("SprBanner", root) { LocalPosition = new Vector3(0, h / 2 - 130, 0) }.AddComponent<UITexture>();
@@ -54,5 +54,5 @@ public static class SysMessageTemplates
     }
 
     static UIButton Button(GameObject parent, string name, string caption, string colour, Vector2 at) =>
-        Widgets.Button(parent, name, caption, at, PopupBuilder.ButtonSize, PopupBuilder.PopupButton(colour), PopupBuilder.ButtonDepth);
+        Widget.Button(parent, name, caption, at, PopupBuilder.ButtonSize, PopupBuilder.PopupButton(colour), PopupBuilder.ButtonDepth);
 }

@@ -1,6 +1,6 @@
 using KavroPoker.Engine.Drawing;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>
 /// How a button looks: its sliced sprite of the common atlas (pressed, the same name with "_pressed"; disabled, with

@@ -1,6 +1,6 @@
 using KavroPoker.Engine.Drawing;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>
 /// How a label's text is set: its size, colour and weight, its alignment (also the side the label is anchored by),

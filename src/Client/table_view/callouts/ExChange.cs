@@ -1,17 +1,16 @@
-using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 using static KavroPoker.Client.TableView.TableStyle;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Callouts;
 
 /// <summary>One seat's Badugi exchange marks (one per round: pass or 1…4 cards) with the count voice, and the Badugi showdown voice.</summary>
 public sealed class _ExChange : Behaviour
@@ -191,45 +190,45 @@ public sealed class ExChangeTest : Behaviour
     /// </summary>
     public static ExChangeTest Build(GameObject root, Vector2[] rows, ITableLinks? links)
     {
-        var go = Widgets.Node(root, "ExChangeView", Vector2.Zero);
+        var go = Widget.Node(root, "ExChangeView", Vector2.Zero);
         // The view's own panel lets the room fade the whole view in; only a Badugi room shows it.
         go.AddComponent<UIPanel>();
         go.SetActive(false);
         var view = go.AddComponent<ExChangeTest>();
         view.Links = links;
 
-        var panel = Widgets.Sprite(go, "objExChange", Atlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
+        var panel = Widget.Sprite(go, "objExChange", Atlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
         panel.Type = SpriteType.Sliced;
-        Widgets.Label(panel.GameObject, "txt_ExChangeTurn", "교환", new Vector2(-96, 0), new LabelStyle(17, Gold, Bold: true), depth: 63);
+        Widget.Label(panel.GameObject, "txt_ExChangeTurn", "교환", new Vector2(-96, 0), new LabelStyle(17, Gold, Bold: true), depth: 63);
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-38 + 58 * i, 0);
-            var lit = Widgets.Sprite(panel.GameObject, Rounds[i], Atlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
+            var lit = Widget.Sprite(panel.GameObject, Rounds[i], Atlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
             lit.Type = SpriteType.Sliced;
             lit.Color = Gold;
             lit.Enabled = false;
-            Widgets.Label(panel.GameObject, "Word" + i, RoundWords[i], at, new LabelStyle(16, Cream, Bold: true), depth: 62);
+            Widget.Label(panel.GameObject, "Word" + i, RoundWords[i], at, new LabelStyle(16, Cream, Bold: true), depth: 62);
         }
         view.objExChange = panel.GameObject;
 
         // Between the pot's amounts and the pot's chips, so the call amount stays readable under it.
-        var banner = Widgets.Sprite(go, "objTurnAniName", Atlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
+        var banner = Widget.Sprite(go, "objTurnAniName", Atlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
         banner.Type = SpriteType.Sliced;
         banner.Alpha = 0;
-        Widgets.Label(banner.GameObject, "Caption", "카드 교환", Vector2.Zero, new LabelStyle(24, Gold, Bold: true), depth: 111);
+        Widget.Label(banner.GameObject, "Caption", "카드 교환", Vector2.Zero, new LabelStyle(24, Gold, Bold: true), depth: 111);
         view.objTurnAniName = banner.GameObject;
 
         for (int p = 0; p < 5; p++)
         {
-            var seat = Widgets.Node(go, "User" + p, Vector2.Zero);
+            var seat = Widget.Node(go, "User" + p, Vector2.Zero);
             var ex = seat.AddComponent<_ExChange>();
             ex.Links = links;
-            var holder = Widgets.Node(seat, "ExChangeTurnObj", MarksAt(p, rows[p]));
+            var holder = Widget.Node(seat, "ExChangeTurnObj", MarksAt(p, rows[p]));
             // Marks run left to right on the left side and the own seat, right to left on the right side.
             float step = p is 3 or 4 ? -58 : 58;
             for (int i = 0; i < 3; i++)
             {
-                var mark = Widgets.Sprite(holder, Rounds[i], Atlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
+                var mark = Widget.Sprite(holder, Rounds[i], Atlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
                 mark.Enabled = false;
             }
             ex.ExChangeTurnObj = holder;

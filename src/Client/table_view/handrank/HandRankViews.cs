@@ -1,6 +1,5 @@
-using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
-using KavroPoker.Client.TableView.Results;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -20,9 +19,9 @@ public static class HandRankViews
 
     public static (CHandrank Seven, CHandrank_HL HighLow, CHandrank_BD Badugi) Build(GameObject root, Vector2[] seats)
     {
-        var seven = Widgets.Node(root, "HandRankView", Vector2.Zero).AddComponent<CHandrank>();
-        var hl = Widgets.Node(root, "HandRankView_HL", Vector2.Zero).AddComponent<CHandrank_HL>();
-        var bd = Widgets.Node(root, "HandRankView_BD", Vector2.Zero).AddComponent<CHandrank_BD>();
+        var seven = Widget.Node(root, "HandRankView", Vector2.Zero).AddComponent<CHandrank>();
+        var hl = Widget.Node(root, "HandRankView_HL", Vector2.Zero).AddComponent<CHandrank_HL>();
+        var bd = Widget.Node(root, "HandRankView_BD", Vector2.Zero).AddComponent<CHandrank_BD>();
         for (int p = 0; p < 5; p++)
         {
             var at = PlateAt(seats, p);
@@ -38,26 +37,26 @@ public static class HandRankViews
 
     static GameObject Plate(GameObject view, int p, Vector2 at, float width)
     {
-        var plate = Widgets.Sprite(view, "HandRank" + p, Atlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
+        var plate = Widget.Sprite(view, "HandRank" + p, Atlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
         plate.Type = SpriteType.Sliced;
         plate.Enabled = false;
-        Widgets.Label(plate.GameObject, "Text", "", Vector2.Zero, new LabelStyle(17, Gold), depth: 71).Enabled = false;
+        Widget.Label(plate.GameObject, "Text", "", Vector2.Zero, new LabelStyle(17, Gold), depth: 71).Enabled = false;
         return plate.GameObject;
     }
 
     static GameObject PlateHL(GameObject view, int p, Vector2 at)
     {
-        var plate = Widgets.Sprite(view, "HandRank" + p, Atlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
+        var plate = Widget.Sprite(view, "HandRank" + p, Atlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
         plate.Type = SpriteType.Sliced;
         plate.Enabled = false;
         var parts = new UIWidget[]
         {
-            Widgets.Label(plate.GameObject, "User_Txt_Handrank_All", "", Vector2.Zero, new LabelStyle(15, Gold), depth: 71),
+            Widget.Label(plate.GameObject, "User_Txt_Handrank_All", "", Vector2.Zero, new LabelStyle(15, Gold), depth: 71),
             Mark("Mark_Handrank_H", plate.GameObject, new Vector2(-96, 0), High),
-            Widgets.Label(plate.GameObject, "User_Txt_Handrank_H", "", new Vector2(-88, 0), new LabelStyle(15, High, TextAlign.Left), depth: 71),
-            Widgets.Label(plate.GameObject, "User_Txt_Slash", "/", new Vector2(10, 0), new LabelStyle(15, Color.White), depth: 71),
+            Widget.Label(plate.GameObject, "User_Txt_Handrank_H", "", new Vector2(-88, 0), new LabelStyle(15, High, TextAlign.Left), depth: 71),
+            Widget.Label(plate.GameObject, "User_Txt_Slash", "/", new Vector2(10, 0), new LabelStyle(15, Color.White), depth: 71),
             Mark("Mark_Handrank_L", plate.GameObject, new Vector2(22, 0), Low),
-            Widgets.Label(plate.GameObject, "User_Txt_Handrank_L", "", new Vector2(30, 0), new LabelStyle(15, Low, TextAlign.Left), depth: 71),
+            Widget.Label(plate.GameObject, "User_Txt_Handrank_L", "", new Vector2(30, 0), new LabelStyle(15, Low, TextAlign.Left), depth: 71),
         };
         foreach (var w in parts) w.Enabled = false;
         return plate.GameObject;
@@ -65,7 +64,7 @@ public static class HandRankViews
 
     static UISprite Mark(string name, GameObject plate, Vector2 at, Color colour)
     {
-        var m = Widgets.Sprite(plate, name, Atlases.Common, "white", at, new Vector2(8, 8), 72);
+        var m = Widget.Sprite(plate, name, Atlases.Common, "white", at, new Vector2(8, 8), 72);
         m.Color = colour;
         return m;
     }
@@ -78,7 +77,7 @@ public static class HandRankViews
         var card = own ? new Vector2(72, 100) : new Vector2(50, 70);
         float span = (cards - 1) * step;
         // The light's outline runs 12 units outside the row's cards, its glow on both sides of it.
-        var light = Widgets.Sprite(view, "CardLight" + p, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
+        var light = Widget.Sprite(view, "CardLight" + p, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
         light.Type = SpriteType.Sliced;
         light.Enabled = false;
         var player = light.GameObject.AddComponent<Engine.Animation.SpriteAnimationPlayer>();

@@ -1,4 +1,4 @@
-using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
@@ -14,19 +14,19 @@ public static class UserInfoView
 
     public static GameUserInfo Build(GameObject root, Game_UI ui, Vector2[] seats)
     {
-        var view = Widgets.Node(root, "GameUserInfo", Vector2.Zero).AddComponent<GameUserInfo>();
+        var view = Widget.Node(root, "GameUserInfo", Vector2.Zero).AddComponent<GameUserInfo>();
         // Seat 0 gets a popup too, never opened, so every popup binds at its own seat's index.
         for (int p = 0; p < 5; p++)
         {
             var at = seats[p] + new Vector2(p is >= 1 and <= 2 ? 160 : -160, p == 0 ? 110 : 10);
-            var popup = Widgets.Sprite(view.GameObject, "UserInfo" + p, Atlases.Common, "panel_dark", at, new Vector2(210, 110), 330);
+            var popup = Widget.Sprite(view.GameObject, "UserInfo" + p, Atlases.Common, "panel_dark", at, new Vector2(210, 110), 330);
             popup.Type = SpriteType.Sliced;
             popup.GameObject.AddComponent<UICollider>();
-            Widgets.Label(popup.GameObject, "Caption_Total", "보유", new Vector2(-95, 34), new LabelStyle(14, Gold, TextAlign.Left), depth: 331);
-            Widgets.Label(popup.GameObject, "Label_TotalMoney", "", new Vector2(-55, 34), new LabelStyle(14, Cream, TextAlign.Left), depth: 331);
-            Widgets.Label(popup.GameObject, "Caption_Get", "획득", new Vector2(-95, 10), new LabelStyle(14, Gold, TextAlign.Left), depth: 331);
-            Widgets.Label(popup.GameObject, "Label_GetMoney", "", new Vector2(-55, 10), new LabelStyle(14, Cream, TextAlign.Left), depth: 331);
-            Widgets.Button(popup.GameObject, "Button_AddFriend", "친구추가", new Vector2(0, -30), new Vector2(120, 36), TableStyle.Button("green", 16), depth: 332);
+            Widget.Label(popup.GameObject, "Caption_Total", "보유", new Vector2(-95, 34), new LabelStyle(14, Gold, TextAlign.Left), depth: 331);
+            Widget.Label(popup.GameObject, "Label_TotalMoney", "", new Vector2(-55, 34), new LabelStyle(14, Cream, TextAlign.Left), depth: 331);
+            Widget.Label(popup.GameObject, "Caption_Get", "획득", new Vector2(-95, 10), new LabelStyle(14, Gold, TextAlign.Left), depth: 331);
+            Widget.Label(popup.GameObject, "Label_GetMoney", "", new Vector2(-55, 10), new LabelStyle(14, Cream, TextAlign.Left), depth: 331);
+            Widget.Button(popup.GameObject, "Button_AddFriend", "친구추가", new Vector2(0, -30), new Vector2(120, 36), TableStyle.Button("green", 16), depth: 332);
             popup.GameObject.SetActive(false);
             view.objUserInfo[p] = popup.GameObject;
 
