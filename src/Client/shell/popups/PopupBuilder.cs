@@ -1,26 +1,11 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell.Popups;
-
-/// <summary>The parts of a popup window's layout.</summary>
-public sealed record PopupLayout(
-    float Width = 560, float Height = 300,
-    bool Title = true, bool TextList = false,
-    string? Ok = "확인", string? Cancel = "취소",
-    bool Slider = false, bool Clock = false, bool Green = false,
-    bool Input = false, bool IdLabel = false, bool Resize = false,
-    string OkColour = "blue", string CancelColour = "red", bool Ring = false,
-    int Radio = 0, bool GuideCheck = false);
-
-/// <summary>The widgets a template made, for the window behaviour to take.</summary>
-public sealed record PopupParts(
-    GameObject Root, UISprite Background, UILabel? Title, UILabel? Text, UITextList? TextList, UILabel? IdLabel,
-    UIButtonDelegate? Ok, UIButtonDelegate? Cancel, UIProgressBar? Slider, UISprite? Clock, UIInput? Input);
 
 /// <summary>Builds a popup window in code: a shade over the screen, a framed panel, title, text, buttons and extras.</summary>
 public static class PopupBuilder
