@@ -81,4 +81,5 @@ using (backend)
     }
     Log.Info($"stopped after {loop.FramesRun} frames");
 }
+Log.CloseFile();
 return 0;

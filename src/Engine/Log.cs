@@ -13,7 +13,7 @@ public static class Log
     static readonly object Gate = new();
     static readonly AsyncLocal<List<Action<LogLevel, string>>?> listeners = new();
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, List<Action<LogLevel, string>>> owned = new();
-    static TextWriter? file;
+    static LogFile? file;
     static bool toStderr = true;
 
 #if DEBUG
@@ -28,8 +28,18 @@ public static class Log
         lock (Gate)
         {
             file?.Dispose();
-            Hosting.AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = null;
+            file = LogFile.Open(path);
+        }
+    }
+
+    /// <summary>Writes what the file still owes (the counts of repeated lines) and closes it; called at exit.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
         }
     }
 
@@ -78,15 +88,27 @@ public static class Log
         // it is never called again, and no two threads call listeners at once.
         lock (Gate)
         {
-            string line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
-            if (toStderr) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            string text = $"{Tag(level)} {message}";
+            if (toStderr) ToStderr($"{DateTime.Now:HH:mm:ss.fff} {text}");
+            file?.Write(text);
             if (scope is null) return;
             for (int i = 0; i < scope.Count; i++)
             {
                 try { scope[i](level, message); }
                 catch (Exception ex) when (ex is not OutOfMemoryException) { Console.Error.WriteLine($"log listener failed: {ex.Message}"); }
             }
+        }
+    }
+
+    static void ToStderr(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // stderr sent to a full disk: the line is dropped, the program goes on
         }
     }
 
