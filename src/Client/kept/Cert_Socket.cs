@@ -25,7 +25,7 @@ public sealed class Cert_Socket : NetConnectCard
     /// <summary>Reads a verdict body (id 3) into <see cref="info"/>; false when it is not one.</summary>
     public bool ReadVerdict(byte[] body, State state, DateTime now)
     {
-        if (body.Length == 0 || body[0] != Cert_Socket2.PTS_KAVRO_CERT_RESULT || !CMarshal.TryParse<PTCERTDATA>(body, out var cert)) return false;
+        if (body.Length == 0 || body[0] != Protocol_Base.PTS_KAVRO_CERT_RESULT || Incoming.Read<PTCERTDATA>(body) is not { } cert) return false;
         Cert_Socket2.ReadVerdict(DataManager.ByteToString(cert.szXML), info);
         if (info.resultcode == 1 && state.m_CertAcount && CertifiedBefore(info.certdate, now.AddDays(-state.m_CertAcountDay)))
             info.resultcode = 301;

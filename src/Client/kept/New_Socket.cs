@@ -31,13 +31,13 @@ public sealed class New_Socket : NetConnectCard
             if (World.Scenes.LoadedScene.Name != Scene.Login || body.Length == 0) return;
             switch (body[0])
             {
-                case 2:
+                case SorvakProtocol.PTS_CONN_ACCEPT:
                     ConnectionKeys.Key(kvSocket, body);
                     break;
-                case 11:
-                    ConnectionKeys.Send(kvSocket, new PTCSERVERLISTASK { nCode = 240 });
+                case SorvakProtocol.PTS_WEB_SERVER_CONDITION:
+                    ConnectionKeys.Send(kvSocket, new PTCSERVERLISTASK { nCode = Protocol_Base.PTC_SERVERLIST_ASK });
                     break;
-                case >= 241 and <= 243:
+                case >= SorvakProtocol.PTS_SERVERLIST_START and <= SorvakProtocol.PTS_SERVERLIST:
                     Log.Info($"New_Socket: server list reply {body[0]}");
                     break;
             }

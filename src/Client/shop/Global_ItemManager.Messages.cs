@@ -37,7 +37,7 @@ public sealed partial class Global_ItemManager
     {
         try
         {
-            if (!CMarshal.TryParse<PTMOBILEUSERMGS>(body, out var msg)) return;
+            if (Incoming.Read<PTMOBILEUSERMGS>(body) is not { } msg) return;
             MobileUserMsg(msg);
         }
         catch (Exception ex)

@@ -122,39 +122,32 @@ public sealed partial class Game : Behaviour
 
     void Intake(byte[] body)
     {
-        switch (body[0])
+        if (!IntakeRoutes.Route(this, body, out _)) Queue(body);
+    }
+
+    void IntakeSceneChange(byte[] body)
+    {
+        if (Incoming.Read<PTSCENECHANGE>(body) is not { } change) return;
+        if (change.byType == 2 || (change.byType == 3 && State.Inst.OtherRoomIn))
         {
-            case Protocol_Base.PTS_USER_INFO: RecvUserInfo(body); break;
-            case Protocol_Base.PTS_SCENE_CHAGNE:
-                if (Received.Read<PTSCENECHANGE>(body) is not { } change) return;
-                if (change.byType == 2 || (change.byType == 3 && State.Inst.OtherRoomIn))
-                {
-                    Links?.SetChangeType(change.byType);
-                    Queue(body);
-                }
-                break;
-            case Protocol_Base.PTS_GAME_JACKPOT_SUCCESS or Protocol_Base.PTS_ROYAL_JACKPOT_PRIZE or Protocol_Base.PTS_CHAT: break;
-            case Protocol_Base.PTS_ROOM_MYSLOT: RecvRoomMySlot(body); break;
-            case Protocol_Base.PTS_ROOM_WELCOME: RecvRoomWelcome(body); break;
-            case Protocol_Base.PTS_RESTRICTION_ALTER: RecvRestrictionAlter(body); break;
-            case Protocol_Base.PTS_WINPLAY_LIMIT_OVER: RecvWinPlayLimitOver(body); break;
-            case Protocol_Base.PTS_EV_BOXENTRY_INFO or Protocol_Base.PTS_EV_BOXENTRY_SUCC_REWARD: Neighbours.Global_Event?.RecvPacket(body); break;
-            case Protocol_Base.PTS_EV_BOXENTRY_UPDATE:
-                // The literal server slot 0 decides, whoever sits there.
-                if (m_pGameDealer?.GetUserPlayGame(0) == true) Queue(body);
-                else Neighbours.Global_Event?.RecvPacket(body);
-                break;
-            case Protocol_Base.PTS_EV_BOXENTRY_SUCCNOTICE: RecvBoxEntrySuccNotice(body); break;
-            case Protocol_Base.PTC_MOBILE:
-                Neighbours.Global_FriendManager?.ReceiveItemPacket(body);
-                Neighbours.Global_ItemManager?.ReceiveItemPacket(body);
-                Neighbours.Global_Mission?.RecvPacket(body);
-                RecvMobilePacket(body);
-                break;
-            case Protocol_Base.PTS_USER_ERROR: RecvUserError(body); break;
-            case Protocol_Base.PTS_KEEPALIVE_ASK: Links?.SendMain(new PTKEEPALIVE()); break;
-            default: Queue(body); break;
+            Links?.SetChangeType(change.byType);
+            Queue(body);
         }
+    }
+
+    void IntakeBoxEntryUpdate(byte[] body)
+    {
+        // The literal server slot 0 decides, whoever sits there.
+        if (m_pGameDealer?.GetUserPlayGame(0) == true) Queue(body);
+        else Neighbours.Global_Event?.RecvPacket(body);
+    }
+
+    void IntakeMobile(byte[] body)
+    {
+        Neighbours.Global_FriendManager?.ReceiveItemPacket(body);
+        Neighbours.Global_ItemManager?.ReceiveItemPacket(body);
+        Neighbours.Global_Mission?.RecvPacket(body);
+        RecvMobilePacket(body);
     }
 
     void Queue(byte[] body)
@@ -210,30 +203,7 @@ public sealed partial class Game : Behaviour
     public void ProcessPacket(byte[] body)
     {
         if (m_bSceneState != SCENESTATE_IDLE || m_pPacketQueue is null || m_pPacketQueue.Size() == 0 || body.Length == 0) return;
-        float w = body[0] switch
-        {
-            Protocol_Base.PTS_SCENE_CHAGNE => RecvSceneChange(body),
-            Protocol_Base.PTS_GAME_JACKPOT_RESULT => RecvRoomJackPotResult(body),
-            Protocol_Base.PTS_ROOM_INFO => RecvRoomInfo(body),
-            Protocol_Base.PTS_ROOM_ALTER_DATA => RecvRoomAlterData(body),
-            Protocol_Base.PTS_ROOM_OWNER => RecvRoomOwner(body),
-            Protocol_Base.PTS_ROOM_PRODUCT_SUCCESS => LogRecord<PTROOMPRODUCTSUCCESS>(body),
-            Protocol_Base.PTS_ROOM_FREECHARGE_INFO => LogRecord<PTROOMFREECHARGE_INFO>(body),
-            Protocol_Base.PTS_EVENT_SIGNAL => LogRecord<PTSEVENTSIGNAL>(body),
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST => RecvRoomUserInfoList(body),
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST_END => 0.8f,
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST_DEL => RecvRoomUserOut(body, kicked: false),
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST_KICKOUT => RecvRoomUserOut(body, kicked: true),
-            Protocol_Base.PTS_ROOM_RESERVE_ROOMEXIT or Protocol_Base.PTS_ROOM_RESERVE_OTHERROOMIN => RecvReserveRoomExit(body),
-            Protocol_Base.PTS_GAME_SEVEN_PROTOCOL => ProcessingSevenPakcet(body),
-            Protocol_Base.PTS_GAME_HIGHLOW_PROTOCOL => ProcessingHighLowPakcet(body),
-            Protocol_Base.PTS_GAME_BADUGI_PROTOCOL => ProcessingBadugiPakcet(body),
-            Protocol_Base.PTS_EV_BOXENTRY_UPDATE or Protocol_Base.PTS_EV_BOXENTRY_SUCCPOPUP_CMD or Protocol_Base.PTS_EV_BOXENTRY_SUCCPOPUP_ELEM => RelayBoxEntry(body),
-            Protocol_Base.PTC_MOBILE => ProcessMobilePacket(body),
-            Protocol_Base.PTS_USER_ERROR => LogRecord<PTUSERERROR>(body),
-            Protocol_Base.PTS_USER_MSG => RecvUserMessage(body),
-            _ => 0,
-        };
+        float w = PlayRoutes.Run(this, body);
         waitParseTime += Math.Max(w, MinParseWait);
         Log.Debug(body.Length > 1 ? $"Game: played {body[0]}/{body[1]}" : $"Game: played {body[0]}");
     }
@@ -247,9 +217,8 @@ public sealed partial class Game : Behaviour
 
     public void SceneLock(byte bLock, int nPacketID) => m_bSceneState = bLock;
 
-    float RecvSceneChange(byte[] body)
+    float RecvSceneChange(PTSCENECHANGE change)
     {
-        if (Received.Read<PTSCENECHANGE>(body) is not { } change) return 0;
         var state = State.Inst;
         if (change.byType == 3)
         {
@@ -271,9 +240,9 @@ public sealed partial class Game : Behaviour
         return 0;
     }
 
-    static float LogRecord<T>(byte[] body) where T : class, IRecord, new()
+    static float LogRecord(IRecord record)
     {
-        if (Received.Read<T>(body) is { } record) Log.Debug($"Game: {typeof(T).Name} {RecordDump.Of(record)}");
+        Log.Debug($"Game: {record.GetType().Name} {RecordDump.Of(record)}");
         return 0;
     }
 
