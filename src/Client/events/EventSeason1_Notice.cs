@@ -32,7 +32,7 @@ public static class SeasonNoticeStrip
         panel.Depth = panelDepth;
         panel.Alpha = 0;
         Widget.Sliced(strip, "Plate", "row_highlight", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 40), 1);
-        Widget.Label(strip, "Label", "", System.Numerics.Vector2.Zero, new LabelStyle(18, KavroPoker.Engine.Art.Style.TextGold, Bold: true), depth: 2);
+        Widget.Label(strip, "Label", "", System.Numerics.Vector2.Zero, new LabelStyle(18, KavroPoker.Client.Art.Style.TextGold, Bold: true), depth: 2);
         var fade = strip.AddComponent<KavroPoker.Engine.Tweens.TweenAlpha>();
         fade.From = 0;
         fade.To = 1;

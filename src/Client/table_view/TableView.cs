@@ -1,11 +1,11 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -52,10 +52,10 @@ public static class TableView
         game.m_pGameRoomMain = ui;
         if (game.m_pGameDealer is { } facade) facade.SeatView = ui;
 
-        var bg = Widget.Sprite(root, "Backdrop", Atlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
+        var bg = Widget.Sprite(root, "Backdrop", GameAtlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
         bg.Color = Color.FromRgb(0x0A2219);
         var skins = new UISprite[3];
-        for (int i = 0; i < 3; i++) skins[i] = Widget.Sprite(root, $"Skin{i}", Atlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
+        for (int i = 0; i < 3; i++) skins[i] = Widget.Sprite(root, $"Skin{i}", GameAtlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
         ui.Skin = root.AddComponent<TableSkin>();
         ui.Skin.objSkin = skins;
 
@@ -82,7 +82,7 @@ public static class TableView
 
     static void BuildTop(GameObject root, Game_UI ui)
     {
-        ui.objGameTitle = Widget.Sprite(root, "objGameTitle", Atlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
+        ui.objGameTitle = Widget.Sprite(root, "objGameTitle", GameAtlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
         // No logo shows until the room says which game it is.
         ui.objGameTitle.Enabled = false;
         ui.LabelTitle = Widget.Label(root, "LabelTitle", "", new Vector2(-620, 336), new LabelStyle(20, Cream, TextAlign.Left), depth: 60);
@@ -113,7 +113,7 @@ public static class TableView
         Widget.Label(root, "Caption_Call", "콜", new Vector2(-70, 128), new LabelStyle(16, Gold, TextAlign.Right), depth: 60);
         ui.LabelCallMoney = Widget.Label(root, "Txt_CallMoney", "0", new Vector2(-60, 128), new LabelStyle(18, Cream, TextAlign.Left), depth: 60);
 
-        var shoe = Widget.Sprite(root, CardSystemNames.Shoe, Atlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
+        var shoe = Widget.Sprite(root, CardSystemNames.Shoe, GameAtlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
         var shoeView = shoe.GameObject.AddComponent<Shoe>();
         shoeView.objShoe = shoe.GameObject;
         var slide = shoe.GameObject.AddComponent<KavroPoker.Engine.Tweens.TweenPosition>();
@@ -135,7 +135,7 @@ public static class TableView
             var slot = Widget.Node(root, "Stack" + i, PotSlots[i]);
             var chip = slot.AddComponent<Chip>();
             chip.Overlay = overlay;
-            chip.objBaseChip = Widget.Sprite(slot, "img_chip_s", Atlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
+            chip.objBaseChip = Widget.Sprite(slot, "img_chip_s", GameAtlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
             chip.objBaseChip.Enabled = false;
             table.objChip[i] = slot;
             slot.SetActive(false);
@@ -160,29 +160,29 @@ public static class TableView
             emitter.objCenter = centre;
             emitter.Enabled = false;
 
-            var plate = Widget.Sprite(seat, "Plate", Atlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
+            var plate = Widget.Sprite(seat, "Plate", GameAtlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
             plate.Type = SpriteType.Sliced;
-            var turn = Widget.Sprite(seat, "Img_Turn", Atlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
+            var turn = Widget.Sprite(seat, "Img_Turn", GameAtlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
             turn.Type = SpriteType.Sliced;
             turn.GameObject.SetActive(false);
             var id = Widget.Label(seat, "Txt_ID", "", new Vector2(0, -50), new LabelStyle(17, Color.White, Literal: true, Bold: true), depth: 25);
             Widget.Label(seat, "Txt_Money", "", new Vector2(0, -74), new LabelStyle(16, Gold), depth: 25);
 
-            var avatar = Widget.Sprite(seat, "Img_avata", Atlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
+            var avatar = Widget.Sprite(seat, "Img_avata", GameAtlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
             var picture = new GameObject("Picture", avatar.GameObject).AddComponent<UITexture>();
             picture.Size = new Vector2(84, 84);
             picture.Depth = 23;
             picture.Enabled = false;
-            var timer = Widget.Sprite(seat, "Game_Timer", Atlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
+            var timer = Widget.Sprite(seat, "Game_Timer", GameAtlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
             timer.Type = SpriteType.Filled;
             timer.FillDirection = FillDirection.Vertical;
             timer.GameObject.SetActive(false);
-            Widget.Sprite(seat, "Img_Boss", Atlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
-            Widget.Sprite(seat, "Img_Dealer", Atlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
-            Widget.Sprite(seat, "Img_Sex_female", Atlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
-            Widget.Sprite(seat, "Img_Sex_male", Atlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Boss", GameAtlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Dealer", GameAtlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Sex_female", GameAtlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Sex_male", GameAtlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
 
-            var callout = Widget.Sprite(seat, "Txt_BetMoney", Atlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
+            var callout = Widget.Sprite(seat, "Txt_BetMoney", GameAtlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
             callout.Type = SpriteType.Sliced;
             var calloutText = callout.GameObject.AddComponent<UILabel>();
             calloutText.FontSize = 17;
@@ -222,11 +222,11 @@ public static class TableView
         var slots = new CardSlot[count];
         for (int i = 0; i < count; i++)
         {
-            var sprite = Widget.Sprite(row, "Slot" + i, Atlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
+            var sprite = Widget.Sprite(row, "Slot" + i, GameAtlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
             sprite.Enabled = false;
-            var mark = Widget.Sprite(sprite.GameObject, "Mark", Atlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
+            var mark = Widget.Sprite(sprite.GameObject, "Mark", GameAtlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
             mark.Enabled = false;
-            var shade = Widget.Sprite(sprite.GameObject, "Shade", Atlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
+            var shade = Widget.Sprite(sprite.GameObject, "Shade", GameAtlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
             shade.Enabled = false;
             var collider = sprite.GameObject.AddComponent<UICollider>();
             collider.Enabled = false;
@@ -279,7 +279,7 @@ public static class TableView
     {
         float side = leftHanded ? -1 : 1;
         var panel = Widget.Node(root, "GameInfoPopup", new Vector2(-740 * side, -214));
-        var back = Widget.Sprite(panel, "Back_Panel", Atlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
+        var back = Widget.Sprite(panel, "Back_Panel", GameAtlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
         back.Type = SpriteType.Sliced;
         var popup = panel.AddComponent<GameInfoPopup>();
         popup.eDirection = leftHanded ? GameInfoPopup.DIRECTION.M_LEFT : GameInfoPopup.DIRECTION.M_RIGHT;

@@ -1,6 +1,6 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell.Widgets;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -167,7 +167,7 @@ public static class PopupBuilder
 
     static void Setup(UISprite s, string sprite, float w, float h, int depth)
     {
-        s.Atlas = Atlases.Common;
+        s.Atlas = GameAtlases.Common;
         s.SpriteName = sprite;
         s.Width = w;
         s.Height = h;

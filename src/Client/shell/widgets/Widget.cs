@@ -1,5 +1,5 @@
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -27,10 +27,10 @@ public static class Widget
 
     /// <summary>A sliced sprite of the common atlas at a size.</summary>
     public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth) =>
-        Sprite(parent, name, Atlases.Common, sprite, at, size, depth, SpriteType.Sliced);
+        Sprite(parent, name, GameAtlases.Common, sprite, at, size, depth, SpriteType.Sliced);
 
     /// <summary>A sprite named after its art, at the art's own size unless a sliced size is given.</summary>
-    public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = Atlases.Common)
+    public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = GameAtlases.Common)
     {
         if (slicedSize is { } size) return Sprite(parent, name, atlas, name, at, size, depth, SpriteType.Sliced);
         var s = Node(parent, name, at).AddComponent<UISprite>();

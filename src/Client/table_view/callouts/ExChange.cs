@@ -1,9 +1,9 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
@@ -197,13 +197,13 @@ public sealed class ExChangeTest : Behaviour
         var view = go.AddComponent<ExChangeTest>();
         view.Links = links;
 
-        var panel = Widget.Sprite(go, "objExChange", Atlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
+        var panel = Widget.Sprite(go, "objExChange", GameAtlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
         panel.Type = SpriteType.Sliced;
         Widget.Label(panel.GameObject, "txt_ExChangeTurn", "교환", new Vector2(-96, 0), new LabelStyle(17, Gold, Bold: true), depth: 63);
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-38 + 58 * i, 0);
-            var lit = Widget.Sprite(panel.GameObject, Rounds[i], Atlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
+            var lit = Widget.Sprite(panel.GameObject, Rounds[i], GameAtlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
             lit.Type = SpriteType.Sliced;
             lit.Color = Gold;
             lit.Enabled = false;
@@ -212,7 +212,7 @@ public sealed class ExChangeTest : Behaviour
         view.objExChange = panel.GameObject;
 
         // Between the pot's amounts and the pot's chips, so the call amount stays readable under it.
-        var banner = Widget.Sprite(go, "objTurnAniName", Atlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
+        var banner = Widget.Sprite(go, "objTurnAniName", GameAtlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
         banner.Type = SpriteType.Sliced;
         banner.Alpha = 0;
         Widget.Label(banner.GameObject, "Caption", "카드 교환", Vector2.Zero, new LabelStyle(24, Gold, Bold: true), depth: 111);
@@ -228,7 +228,7 @@ public sealed class ExChangeTest : Behaviour
             float step = p is 3 or 4 ? -58 : 58;
             for (int i = 0; i < 3; i++)
             {
-                var mark = Widget.Sprite(holder, Rounds[i], Atlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
+                var mark = Widget.Sprite(holder, Rounds[i], GameAtlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
                 mark.Enabled = false;
             }
             ex.ExChangeTurnObj = holder;

@@ -1,7 +1,7 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
@@ -30,7 +30,7 @@ public static class TableDialogs
         var go = Widget.Node(root, name, pos);
         go.SetActive(false);
         go.AddComponent<UIPanel>().Depth = PanelDepth;
-        var back = Widget.Sprite(go, "Back", Atlases.Common, "popup_frame", Vector2.Zero, size, 0);
+        var back = Widget.Sprite(go, "Back", GameAtlases.Common, "popup_frame", Vector2.Zero, size, 0);
         back.Type = SpriteType.Sliced;
         // The back swallows taps so they never reach the table under the dialog.
         back.GameObject.AddComponent<UICollider>();
@@ -42,9 +42,9 @@ public static class TableDialogs
 
     static GameObject TimeBar(GameObject parent, Vector2 pos, float width, float seconds)
     {
-        var bg = Widget.Sprite(parent, "TimeBack", Atlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
+        var bg = Widget.Sprite(parent, "TimeBack", GameAtlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
         bg.Type = SpriteType.Sliced;
-        var bar = Widget.Sprite(parent, "objTime", Atlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
+        var bar = Widget.Sprite(parent, "objTime", GameAtlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
         bar.Type = SpriteType.Filled;
         var time = bar.GameObject.AddComponent<ChoiceTime>();
         time.obj = bar;
@@ -68,10 +68,10 @@ public static class TableDialogs
         {
             var holder = Widget.Node(go, "ChoiceCard" + k, new Vector2(-204 + 136 * k, -5));
             var select = holder.AddComponent<ChoiceCardSelect>();
-            var image = Widget.Sprite(holder, "Card", Atlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
+            var image = Widget.Sprite(holder, "Card", GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
             image.GameObject.AddComponent<UICollider>();
             image.GameObject.AddComponent<ChoiceCardClick>().Obj = select;
-            var mark = Widget.Sprite(holder, "Pick", Atlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
+            var mark = Widget.Sprite(holder, "Pick", GameAtlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
             mark.GameObject.AddComponent<UICollider>();
             mark.GameObject.AddComponent<ChoiceCardCancel>().Obj = select;
             mark.GameObject.SetActive(false);
@@ -95,7 +95,7 @@ public static class TableDialogs
         var frameTurn = frame.AddComponent<TweenRotation>();
         frameTurn.Enabled = false;
         dialog.HiddenCard = frame;
-        dialog.BackCard = Widget.Sprite(frame, "BackCard", Atlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
+        dialog.BackCard = Widget.Sprite(frame, "BackCard", GameAtlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
         var size = BigCard * 1.3f;
         // The cover turns about its lower-left corner.
         var coverHost = Widget.Node(frame, "Cover", Vector2.Zero);
@@ -103,7 +103,7 @@ public static class TableDialogs
         var cover = coverHost.AddComponent<MyCardRotate>();
         var pivot = Widget.Node(coverHost, "Card", -size / 2);
         pivot.AddComponent<UIPanel>().Depth = PanelDepth + 1;
-        Widget.Sprite(pivot, "Back", Atlases.Card, "뒷장", size / 2, size, 0);
+        Widget.Sprite(pivot, "Back", GameAtlases.Card, "뒷장", size / 2, size, 0);
         AddStage<TweenRotation>(pivot, 0.1f, t => t.To = -8);
         AddStage<TweenRotation>(pivot, 0.3f, t => t.To = -100);
         cover.Card = pivot;
@@ -112,7 +112,7 @@ public static class TableDialogs
         dialog.Rotcard = cover;
         dialog.bWhitchHand = leftHanded;
         // Beside the card, clear of the cover, whose own panel draws above the dialog's.
-        var arrow = Widget.Sprite(go, "objArrow", Atlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
+        var arrow = Widget.Sprite(go, "objArrow", GameAtlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
         dialog.objArrow = arrow.GameObject;
         return dialog;
     }
@@ -140,13 +140,13 @@ public static class TableDialogs
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector2(-186 + 124 * i, 0);
-            backs[i] = Widget.Sprite(frame, "BackCard" + i, Atlases.Card, "뒷장", at, BigCard, 12);
+            backs[i] = Widget.Sprite(frame, "BackCard" + i, GameAtlases.Card, "뒷장", at, BigCard, 12);
             var host = Widget.Node(frame, "Cover" + i, at);
             host.AddComponent<UICollider>().Size = BigCard;
             var cover = host.AddComponent<MyCardRotate>();
             var slide = Widget.Node(host, "Card", Vector2.Zero);
             slide.AddComponent<UIPanel>().Depth = PanelDepth + 1;
-            Widget.Sprite(slide, "Back", Atlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
+            Widget.Sprite(slide, "Back", GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
             AddStage<TweenPosition>(slide, 0.1f, t => t.To = new Vector3(0, -8, 0));
             AddStage<TweenPosition>(slide, 0.25f, t => t.To = new Vector3(0, -160, 0));
             var fade = slide.AddComponent<TweenAlpha>();
@@ -160,7 +160,7 @@ public static class TableDialogs
         }
         dialog.BackCardList = backs;
         dialog.CardList = covers;
-        dialog.objArrow = Widget.Sprite(go, "objArrow", Atlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
+        dialog.objArrow = Widget.Sprite(go, "objArrow", GameAtlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
         return dialog;
     }
 

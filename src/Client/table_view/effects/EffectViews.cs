@@ -1,7 +1,7 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Animation;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 using static KavroPoker.Client.TableView.TableStyle;
@@ -54,7 +54,7 @@ public static class EffectViews
 
     static GameObject Part(GameObject effect, string name, string sprite, Vector2 at, Vector2 size, int depth, string? prefix)
     {
-        var s = Widget.Sprite(effect, name, Atlases.Effect, sprite, at, size, depth);
+        var s = Widget.Sprite(effect, name, GameAtlases.Effect, sprite, at, size, depth);
         var player = s.GameObject.AddComponent<SpriteAnimationPlayer>();
         var clip = s.GameObject.AddComponent<SpriteAnimation>();
         if (prefix is null) clip.UseFrames([sprite]);

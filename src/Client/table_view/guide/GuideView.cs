@@ -1,8 +1,8 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView.Dialogs;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -98,7 +98,7 @@ public static class GuideView
         slide.eDirection = positionTween.DIRECTION.M_LEFT;
         slide.iMoveLength = SlideLength;
         guide = Widget.Node(holder, "Guide", Vector2.Zero);
-        var back = Widget.Sprite(guide, "Back", Atlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
+        var back = Widget.Sprite(guide, "Back", GameAtlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
         back.Type = SpriteType.Sliced;
         return holder;
     }
@@ -134,9 +134,9 @@ public static class GuideView
         for (int i = 0; i < names.Length; i++)
         {
             float y = top - (names.Length - 1 - i) * RowHeight;
-            var row = Widget.Sprite(content, "Row" + i, Atlases.Table, "rank_plate", new Vector2(0, y), new Vector2(width - 10, RowHeight - 3), 2);
+            var row = Widget.Sprite(content, "Row" + i, GameAtlases.Table, "rank_plate", new Vector2(0, y), new Vector2(width - 10, RowHeight - 3), 2);
             row.Type = SpriteType.Sliced;
-            var light = Widget.Sprite(row.GameObject, "Light", Atlases.Common, "white", Vector2.Zero, new Vector2(width - 14, RowHeight - 7), 3);
+            var light = Widget.Sprite(row.GameObject, "Light", GameAtlases.Common, "white", Vector2.Zero, new Vector2(width - 14, RowHeight - 7), 3);
             light.Color = Gold.WithAlpha(0.45f);
             Widget.Label(row.GameObject, "Text", names[i], Vector2.Zero, new LabelStyle(14, Cream), depth: 4);
             light.GameObject.SetActive(false);

@@ -1,6 +1,6 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -37,7 +37,7 @@ public static class HandRankViews
 
     static GameObject Plate(GameObject view, int p, Vector2 at, float width)
     {
-        var plate = Widget.Sprite(view, "HandRank" + p, Atlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
+        var plate = Widget.Sprite(view, "HandRank" + p, GameAtlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
         plate.Type = SpriteType.Sliced;
         plate.Enabled = false;
         Widget.Label(plate.GameObject, "Text", "", Vector2.Zero, new LabelStyle(17, Gold), depth: 71).Enabled = false;
@@ -46,7 +46,7 @@ public static class HandRankViews
 
     static GameObject PlateHL(GameObject view, int p, Vector2 at)
     {
-        var plate = Widget.Sprite(view, "HandRank" + p, Atlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
+        var plate = Widget.Sprite(view, "HandRank" + p, GameAtlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
         plate.Type = SpriteType.Sliced;
         plate.Enabled = false;
         var parts = new UIWidget[]
@@ -64,7 +64,7 @@ public static class HandRankViews
 
     static UISprite Mark(string name, GameObject plate, Vector2 at, Color colour)
     {
-        var m = Widget.Sprite(plate, name, Atlases.Common, "white", at, new Vector2(8, 8), 72);
+        var m = Widget.Sprite(plate, name, GameAtlases.Common, "white", at, new Vector2(8, 8), 72);
         m.Color = colour;
         return m;
     }
@@ -77,7 +77,7 @@ public static class HandRankViews
         var card = own ? new Vector2(72, 100) : new Vector2(50, 70);
         float span = (cards - 1) * step;
         // The light's outline runs 12 units outside the row's cards, its glow on both sides of it.
-        var light = Widget.Sprite(view, "CardLight" + p, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
+        var light = Widget.Sprite(view, "CardLight" + p, GameAtlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
         light.Type = SpriteType.Sliced;
         light.Enabled = false;
         var player = light.GameObject.AddComponent<Engine.Animation.SpriteAnimationPlayer>();

@@ -1,7 +1,7 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Animation;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using static KavroPoker.Client.TableView.TableStyle;
@@ -26,7 +26,7 @@ public static class ResultViews
 
             var info = Widget.Node(holderHL, "HighlowInfo" + p, seats[p]);
             MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
-            var frame = Widget.Sprite(info, "ResultPopup", Atlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
+            var frame = Widget.Sprite(info, "ResultPopup", GameAtlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
             frame.Enabled = false;
             // The texts run under the frame's word, inside its rim.
             var hand = Widget.Label(frame.GameObject, "User_Txt_Handrank", "", new Vector2(-88, -30), new LabelStyle(13, Color.White, TextAlign.Left), depth: 93);
@@ -41,7 +41,7 @@ public static class ResultViews
     /// <summary>A hidden badge with one short animation per state, each drawn from the effect atlas frames "name_01"….</summary>
     static void MakeBadge(string name, GameObject container, string[] states)
     {
-        var badge = Widget.Sprite(container, name, Atlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
+        var badge = Widget.Sprite(container, name, GameAtlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
         badge.Enabled = false;
         var player = badge.GameObject.AddComponent<SpriteAnimationPlayer>();
         foreach (var state in states)

@@ -1,6 +1,6 @@
-using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -19,7 +19,7 @@ public static class UserInfoView
         for (int p = 0; p < 5; p++)
         {
             var at = seats[p] + new Vector2(p is >= 1 and <= 2 ? 160 : -160, p == 0 ? 110 : 10);
-            var popup = Widget.Sprite(view.GameObject, "UserInfo" + p, Atlases.Common, "panel_dark", at, new Vector2(210, 110), 330);
+            var popup = Widget.Sprite(view.GameObject, "UserInfo" + p, GameAtlases.Common, "panel_dark", at, new Vector2(210, 110), 330);
             popup.Type = SpriteType.Sliced;
             popup.GameObject.AddComponent<UICollider>();
             Widget.Label(popup.GameObject, "Caption_Total", "보유", new Vector2(-95, 34), new LabelStyle(14, Gold, TextAlign.Left), depth: 331);
