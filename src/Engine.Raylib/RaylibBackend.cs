@@ -44,6 +44,7 @@ public sealed class RaylibBackend : IEngineBackend
     Vector2 origin;
     double lastFrameStart, lastDrawn = double.NegativeInfinity;
     (int W, int H) drawnSize;
+    bool still;
 
     RaylibBackend(int targetFps, RenderCache? cache)
     {
@@ -95,7 +96,11 @@ public sealed class RaylibBackend : IEngineBackend
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
 
         var backend = new RaylibBackend(targetFps, cache);
+        // The device probe's warnings are the sound library's noise; a missing device is said once by the player.
+        AlsaQuiet.Silence();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         backend.SoundAvailable = RL.IsAudioDeviceReady();
         backend.audio = backend.SoundAvailable ? new RaylibAudio() : new SilentAudioOutput();
         return backend;
@@ -189,6 +194,9 @@ public sealed class RaylibBackend : IEngineBackend
         double now = clock.Elapsed.TotalSeconds;
         bool unchanged = screenshotPath is null && size == drawnSize && shown.Matches(list);
         if (!unchanged) memory.Changed(now);
+        // tests that act on a still screen wait for this line
+        if (unchanged && !still) Log.Debug($"screen still after {FramesDrawn} frames drawn: unchanged frames are not drawn again");
+        still = unchanged;
         if (unchanged && now - lastDrawn < KeepAliveSeconds)
         {
             // the same pixels again: read input and let the frame's slot pass

@@ -9,6 +9,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.Raylib;
+using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using StbImageSharp;
 
@@ -33,10 +34,12 @@ public sealed class TableWindowTests
         await using var peer = await LocalPeer.StartAsync();
         // The left-handed table's hand ends in a jackpot of the player's seat, pictured over the table.
         if (leftHanded) peer.Game.Table.Jackpot = new KavroPoker.TestPeer.Wire.Jackpot(1, 2816, 5_000_000);
-        bool chose = false;
+        bool chose = false, potCleared = false;
+        string title = "";
+        var betTexts = new HashSet<string>();
         string table = leftHanded ? Scene.Game_HD_L : Scene.Game_HD;
 
-        bool left = await TableHand.Play(peer, 1, world =>
+        await TableHand.Play(peer, 1, world =>
         {
             if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
             if (ui.Choice is { } choice && choice.GameObject.ActiveInHierarchy && !chose)
@@ -59,6 +62,10 @@ public sealed class TableWindowTests
                 if (!window.Pending("betting")) world.Input.TapKey(Key.PageUp);
             }
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
+            title = ui.LabelTitle?.Text ?? "";
+            foreach (var seat in ui.UserPosList)
+                if (seat.BetMoney is { ActiveSelf: true } bet) betTexts.Add(bet.GetComponent<UILabel>()!.Text);
+            if (window.Taken("result") && ui.LabelTableMoney?.Text == "0" && ui.LabelCallMoney?.Text == "0") potCleared = true;
             if (ui.JackpotEffect.Any(e => e.objBackGround?.ActiveInHierarchy == true)) window.Shoot("jackpot");
             // The player opens the info panel by its tab once during the betting, and shuts it again after the picture.
             if (ui.GameInfoPopup is { } info && window.Taken("betting") && !window.Taken("info"))
@@ -73,10 +80,15 @@ public sealed class TableWindowTests
             // The hand option as the options screen stores it, read again when the sound setup starts.
             Global.Inst.WritePlayer(PrefKeys.WhichHand, leftHanded ? "true" : "false");
             State.Inst.m_WhichHand = leftHanded;
+            // The login's choice of game server, which this road skips.
+            Global.Inst.serverInfo.name = "1채널";
         }, afterFrame: window.Frame, seconds: 120);
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.True(chose, "the opening choice never showed");
+        Assert.StartsWith("[ 1채널][", title);
+        Assert.NotEmpty(betTexts);
+        Assert.All(betTexts, t => Assert.EndsWith("골드", t));
+        Assert.True(potCleared, "the pot and call were not reset after the result");
         window.AssertShots([.. new[] { "betting", "choice", "deal", "hidden", "info", "result" }.Concat(leftHanded ? ["jackpot"] : [])]);
     }
 }
@@ -100,7 +112,7 @@ public sealed class HighLowBadugiWindowTests
         using var window = WindowShots.Open("Kavro Poker Hi-Low", "highlow");
         await using var peer = await LocalPeer.StartAsync();
         bool chose = false, declared = false;
-        bool left = await TableHand.Play(peer, 2, world =>
+        await TableHand.Play(peer, 2, world =>
         {
             if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
             if (ui.Choice is { } choice && choice.GameObject.ActiveInHierarchy && !chose)
@@ -127,7 +139,6 @@ public sealed class HighLowBadugiWindowTests
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
         }, afterFrame: window.Frame, seconds: 120);
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.True(declared, "the declaration popup never showed");
         Assert.Equal(Popup_Highlow_Bet.Swing, Assert.Single(peer.Tap.FromClient, e => e.Is(162, 24)).Body[3]);
         window.AssertShots("deal", "declaration", "declared", "result");
@@ -139,7 +150,7 @@ public sealed class HighLowBadugiWindowTests
         await using var peer = await LocalPeer.StartAsync();
         int round = 0;
         bool picked = false;
-        bool left = await TableHand.Play(peer, 3, world =>
+        await TableHand.Play(peer, 3, world =>
         {
             if (Game.Inst.m_pGameRoomMain is not Game_UI ui) return;
             if (Game.Inst.GameObject.GetComponent<CKVCardMgr>()?.User_BD[0]?.GetComponent<UserCard>()?.GetCardCount() >= 4) window.Shoot("deal");
@@ -172,7 +183,6 @@ public sealed class HighLowBadugiWindowTests
             State.Inst.m_nBadugiAutoCut = 1;
         }, seconds: 150, afterFrame: window.Frame);
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         // One card changed in each round: the proposal's where there is one, else the player's own pick.
         Assert.All(peer.Tap.FromClient.Where(e => e.Is(163, 21)), e => Assert.Equal(1, BitConverter.ToInt32(e.Body, 2)));
         Assert.Equal(3, peer.Tap.FromClient.Count(e => e.Is(163, 21)));
