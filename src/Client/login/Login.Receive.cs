@@ -54,6 +54,7 @@ public sealed partial class Login
 
     void SceneChange()
     {
+        LeaveStep();
         if (State.Inst.nConnectType is 2 or 3) State.Inst.nConnectType = 1;
         m_iDeleyServerTime = 0;
         SceneChanger.Run(this, c => c.LoadLobby());
@@ -95,6 +96,7 @@ public sealed partial class Login
     void GameAccept(byte[] body)
     {
         CancelReadyConnected();
+        Arrived();
         if (!NetSocket.Inst.KeyFromAccept(body)) return;
         StartGame();
         if (BuildMobileLogin() is { } login)
@@ -157,6 +159,7 @@ public sealed partial class Login
         switch (result)
         {
             case 1 when !isNew:
+                Arrived(); // the road now waits for the player's new ID, not for the server
                 World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.CreateAppendUser();
                 break;
             case 0:
@@ -232,6 +235,7 @@ public sealed partial class Login
     {
         popupObj?.SetActive(false);
         State.Inst.m_bAuthPopup = true;
+        LeaveStep();
         PopUpManager.m_bLogBI = false;
         m_iDeleyServerTime = 0;
         // The template's own words: the factory's certification windows come without a text of their own here.
