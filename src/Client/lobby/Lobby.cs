@@ -254,7 +254,7 @@ public sealed partial class Lobby : Behaviour
     {
         NetSocket.Inst.KeyFromAccept(body);
         // The account values of the earlier login are sent again as they stand.
-        if (KavroPoker.Client.Login.Login.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
+        if (MobileLogin.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
         Global_ItemManager.Inst.Clear();
     }
 
