@@ -17,15 +17,14 @@ namespace KavroPoker.Engine.Raylib;
 /// <summary>
 /// The native window: a resizable window showing the 1280 × 720 design space letterboxed, the mouse as the touch,
 /// Escape as the back key, and the sound device when there is one. The only code that calls Raylib.
-/// A frame whose commands equal the last drawn one is not drawn again: the window only polls input and waits,
-/// so an idle screen costs next to nothing while animations still get every frame.
+/// A frame whose commands equal the last drawn one is not drawn again, nor is anything drawn while the window is
+/// minimised: the window is drawn again only when its picture changes, its size changes or the window system says
+/// it lost what it showed. Between frames the window sleeps until its events come or the next frame's slot.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
-    // An unchanged screen is still redrawn this often, in case the window system lost what it showed.
-    const double KeepAliveSeconds = 2;
-
     readonly MemoryReturn memory = new();
+    readonly WindowEvents? events;
     readonly TextureCache textures;
     readonly GlyphAtlas glyphs = new(cache: RenderCache.Active);
     readonly DrawListSnapshot shown = new();
@@ -41,13 +40,15 @@ public sealed class RaylibBackend : IEngineBackend
     string? screenshotPath;
     float scale = 1;
     Vector2 origin;
-    double lastFrameStart, lastDrawn = double.NegativeInfinity;
+    double lastFrameStart;
     (int W, int H) drawnSize;
 
     RaylibBackend(int targetFps)
     {
         frameSeconds = 1.0 / Math.Max(1, targetFps);
         textures = new TextureCache(memory);
+        events = WindowEvents.ForCurrentWindow();
+        if (events is null) Log.Info($"window events are read every {InputPollSeconds * 1000:F0} ms while a frame waits");
     }
 
     /// <summary>Frames drawn and frames skipped as unchanged, for the idle-cost figures.</summary>
@@ -100,13 +101,13 @@ public sealed class RaylibBackend : IEngineBackend
         // sleep out the rest of the frame's slot (the GPU's swap does not wait: vsync is off under the target rate)
         double now = clock.Elapsed.TotalSeconds;
         double wait = lastFrameStart + frameSeconds - now;
-        // Input is read every few milliseconds while the frame waits: Raylib forgets a click or a key that came
-        // and went between two reads, and a tap on a touchpad is often shorter than a frame.
+        // Input is read as soon as it comes while the frame waits: Raylib forgets a click or a key that came and
+        // went between two reads, and a tap on a touchpad is often shorter than a frame. Without a display
+        // connection to wait on, the events are read every few milliseconds instead.
         while (wait > 0.0005)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
-            RL.PollInputEvents();
-            CollectInput();
+            if (events is null) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+            if (events is null || events.Wait(wait)) ReadEvents();
             wait = lastFrameStart + frameSeconds - clock.Elapsed.TotalSeconds;
         }
         now = clock.Elapsed.TotalSeconds;
@@ -124,6 +125,12 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     const double InputPollSeconds = 0.004;
+
+    void ReadEvents()
+    {
+        RL.PollInputEvents();
+        CollectInput();
+    }
 
     /// <summary>Keeps what one read of the window's events brought: each read forgets the last one's queues.</summary>
     void CollectInput()
@@ -181,13 +188,15 @@ public sealed class RaylibBackend : IEngineBackend
     {
         var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
         double now = clock.Elapsed.TotalSeconds;
-        bool unchanged = screenshotPath is null && size == drawnSize && shown.Matches(list);
+        // a minimised window shows nothing, and is drawn whole when it comes back
+        bool hidden = RL.IsWindowMinimized() && screenshotPath is null;
+        if (hidden || events?.TakeExposed() == true) shown.Invalidate();
+        bool unchanged = hidden || (screenshotPath is null && size == drawnSize && shown.Matches(list));
         if (!unchanged) memory.Changed(now);
-        if (unchanged && now - lastDrawn < KeepAliveSeconds)
+        if (unchanged)
         {
-            // the same pixels again: read input and let the frame's slot pass
-            RL.PollInputEvents();
-            CollectInput();
+            // nothing new to show: read what input came and let the frame's slot pass
+            if (events is null || events.Wait(0)) ReadEvents();
             FramesSkipped++;
         }
         else
@@ -196,7 +205,6 @@ public sealed class RaylibBackend : IEngineBackend
             Draw(list);
             shown.Take(list);
             drawnSize = size;
-            lastDrawn = now;
             FramesDrawn++;
         }
         ReturnMemory(now);

@@ -8,18 +8,18 @@ namespace KavroPoker.Engine.Raylib;
 /// <summary>
 /// GPU copies of engine textures, uploaded on first draw and again when a texture changes. Once uploaded, art that
 /// can make its pixels again gives up its memory copy. A copy not drawn for a while is freed: software GL keeps
-/// textures in the process's memory, and the art of screens left behind would otherwise stay there.
+/// textures in the process's memory, and the art of screens left behind would otherwise stay there. What the last
+/// drawn frame showed is kept however long the picture stands still, so an exposed window is drawn again at once.
 /// </summary>
 sealed class TextureCache(MemoryReturn memory) : IDisposable
 {
-    // Longer than the window's keep-alive redraw, so what an unchanged screen shows is never freed.
     public const double UnusedSeconds = 10;
     const double CheckEverySeconds = 1;
 
     readonly GpuCopies<RTexture> copies = new();
     double now, lastCheck;
 
-    /// <summary>The time of the frame being drawn: it stamps each copy's last use.</summary>
+    /// <summary>The time of the frame being drawn: it stamps each copy's last use, and what it draws is on screen.</summary>
     public void BeginFrame(double time) => now = time;
 
     public unsafe RTexture Get(Texture texture)
@@ -54,7 +54,7 @@ sealed class TextureCache(MemoryReturn memory) : IDisposable
     {
         if (time - lastCheck < CheckEverySeconds) return;
         lastCheck = time;
-        int freed = copies.FreeUnused(time, UnusedSeconds, RL.UnloadTexture);
+        int freed = copies.FreeUnused(time, UnusedSeconds, RL.UnloadTexture, onScreenSince: now);
         if (freed == 0) return;
         NativeHeap.Trim();
         Log.Debug($"{freed} unused textures freed from the GPU, {copies.Count} kept");

@@ -45,12 +45,15 @@ public sealed class GpuCopies<THandle>
         if (copies.TryGetValue(texture.Id, out var copy)) copy.Version = texture.Version;
     }
 
-    /// <summary>Frees the copies whose texture is gone or that were last drawn before now minus the given seconds.</summary>
-    public int FreeUnused(double now, double unusedSeconds, Action<THandle> free)
+    /// <summary>
+    /// Frees the copies whose texture is gone or that were last drawn before now minus the given seconds, except
+    /// those drawn at or after <paramref name="onScreenSince"/> (the last drawn frame: they are still on screen).
+    /// </summary>
+    public int FreeUnused(double now, double unusedSeconds, Action<THandle> free, double onScreenSince = double.PositiveInfinity)
     {
         freeing.Clear();
         foreach (var (id, copy) in copies)
-            if (now - copy.LastUse >= unusedSeconds || !copy.Source.TryGetTarget(out _))
+            if ((now - copy.LastUse >= unusedSeconds && copy.LastUse < onScreenSince) || !copy.Source.TryGetTarget(out _))
                 freeing.Add(id);
         foreach (int id in freeing)
         {
