@@ -88,7 +88,7 @@ public class TableViewBench
     sealed class QuietLinks : ITableLinks
     {
         public bool IsConnect => true;
-        public int curScene { get; set; }
+        public SceneChanger.eScene curScene { get; set; }
         public void SendMain(IRecord record) { }
         public void Send_ChangeSceneAsk(byte type) { }
         public void OnClickLogin() { }
@@ -96,7 +96,7 @@ public class TableViewBench
         public void Send_ChangeCardAsk(int count, int[] cards) { }
         public void Send_HighlowSplit(int type) { }
         public void Send_ChoiceCardAsk(int select, int discard) { }
-        public void MobileGameRoomIn(int serverLevel, int gameType) { }
+        public void MobileGameRoomIn(int serverLevel, GameType gameType) { }
         public void GameRoomMake(int gameType) { }
         public void SendCrossEvent(int index) { }
         public void SetChangeType(int type) { }

@@ -77,7 +77,7 @@ public sealed class DialogWindowTests
         }, () => ui.Choice_PopupOpen(false));
         Shot("hidden", () => world.Routines.Start(ui.ISeventhCardSet(true, 0xC3, 0), ui), () => ui.Hidden!.GameObject.SetActive(false));
         Shot("highlow", () => ui.SetGameHighlowPopup(true), () => ui.HighLow!.GameObject.SetActive(false));
-        State.Inst.GameType = 3;
+        State.Inst.GameType = GameType.Badugi;
         Shot("hidden-badugi", () => world.Routines.Start(ui.IBadugiCardSet(true, 3, 0), ui), () => ui.HiddenBD!.GameObject.SetActive(false));
         Shot("exchange", () => ui.RecvExChangeCard_Enable(true), () => ui.RecvExChangeCard_Enable(false));
 

@@ -41,7 +41,7 @@ public sealed class HighLowBadugiTableTests
         var player = new BadugiPlayer();
         bool left = await TableHand.Play(peer, 3, player.Sit, () =>
         {
-            State.Inst.nRoomInGameType = 3;
+            State.Inst.nRoomInGameType = GameType.Badugi;
             // The lobby takes the automatic cut from the user info, else from this setting.
             Prefs.Store.SetInt("BadugiCutSetting", 1);
             State.Inst.m_nBadugiAutoCut = 1;

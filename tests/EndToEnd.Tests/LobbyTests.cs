@@ -206,7 +206,7 @@ public sealed class LobbyTests
             var ask = run.Peer.Tap.FromClient.Where(e => e.Is(192, 17)).ElementAt(seen++);
             Assert.Equal([192, 17, .. p.Bytes], ask.Body[..10]);
         }
-        Assert.Equal(2, KavroPoker.Client.Shell.State.Inst.nRoomInGameType);
+        Assert.Equal(KavroPoker.Client.Shell.GameType.HighLow, KavroPoker.Client.Shell.State.Inst.nRoomInGameType);
     }
 
     [Fact]

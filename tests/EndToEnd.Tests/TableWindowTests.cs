@@ -165,7 +165,7 @@ public sealed class HighLowBadugiWindowTests
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
         }, () =>
         {
-            State.Inst.nRoomInGameType = 3;
+            State.Inst.nRoomInGameType = GameType.Badugi;
             Prefs.Store.SetInt("BadugiCutSetting", 1);
             State.Inst.m_nBadugiAutoCut = 1;
         }, seconds: 150, afterFrame: window.Frame);

@@ -106,8 +106,6 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     // Event messages
 
     static string SceneName => ClientWorld.Current.Scenes.LoadedScene.Name;
-    static bool IsLobbyScene(string name) => name is "Lobby" or "Lobby_HD2";
-    static bool IsTableScene(string name) => name is "Game" or "Game_HD" or "Game_HD_L";
 
     static Lobby_Panel2? Panel =>
         ClientWorld.Current.Find(LobbyPanelNames.ObjectName, includeInactive: true)?.GetComponent<Lobby_Panel2>();
@@ -123,9 +121,9 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     {
         if (Packet.Length == 0) return 0;
         string scene = SceneName;
-        if (IsLobbyScene(scene)) LobbyPacket(Packet, scene);
-        else if (IsTableScene(scene)) TablePacket(Packet, scene);
-        else if (scene is "Login" or "ServerChange" && Packet[0] == PTS_EV_BOXENTRY_UPDATE)
+        if (Scene.IsLobby(scene)) LobbyPacket(Packet, scene);
+        else if (Scene.IsTable(scene)) TablePacket(Packet, scene);
+        else if (scene is Scene.Login or Scene.ChangeServer && Packet[0] == PTS_EV_BOXENTRY_UPDATE)
         {
             var r = Decode<PTEVBOXENTRYUPDATE>(Packet, "PTS_EV_BOXENTRY_UPDATE", scene);
             if (FindEventSignal2(BoxEntrySignal) is { } ev)
@@ -346,12 +344,12 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     {
         if (Packet.Length < 2 || Packet[0] != 192) return 0;
         string scene = SceneName;
-        if (IsLobbyScene(scene))
+        if (Scene.IsLobby(scene))
         {
             if (Packet[1] is 106 or 107 or 110 or 138)
                 Log.Info($"event mobile message 0x{Packet[1]:X} ( {scene} ): its attendance and offer windows are not built");
         }
-        else if (IsTableScene(scene) && Packet[1] == 36)
+        else if (Scene.IsTable(scene) && Packet[1] == 36)
         {
             var r = Decode<PTS_POKERCHIPADD>(Packet, "PTS_POKERCHIPADD", scene);
             if (objEvent is not { IsDestroyed: false }) objEvent = World.Find(EventPanelName);

@@ -26,7 +26,7 @@ public sealed class Channel_In_room_ex : Behaviour
     public GameObject?[] objChannel = [];
     public List<UILabel> GameRoomSeed = [];
     public long[] nGameRoomSeed = [];
-    public int nGameType;
+    public GameType nGameType;
 
     // The one automatic scroll towards the player's grades: wheel steps of fscroll, 0.1 s apart.
     public float fscroll;
@@ -66,10 +66,10 @@ public sealed class Channel_In_room_ex : Behaviour
         ["Item 3"] = new(5, 0, 3, "프로"), ["Item 4"] = new(5, 2, 4, "마스터즈"), ["Item 5"] = new(7, 0, 5, "자유"),
     };
 
-    /// <summary>The row of a grade item for a game type; Badugi's column serves every type but 1 and 2.</summary>
-    public static GradeRow? Row(int gameType, string itemName)
+    /// <summary>The row of a grade item for a game type; Badugi's column serves every type but seven-card and Hi-Low.</summary>
+    public static GradeRow? Row(GameType gameType, string itemName)
     {
-        var rows = gameType switch { 1 => PokerRows, 2 => HighLowRows, _ => BadugiRows };
+        var rows = gameType switch { GameType.Seven => PokerRows, GameType.HighLow => HighLowRows, _ => BadugiRows };
         return rows.TryGetValue(itemName, out var row) ? row : null;
     }
 
@@ -232,9 +232,7 @@ public sealed class Channel_In_room_ex : Behaviour
         if (GameObject.Parent?.GetComponent<GameName>() is { } name)
         {
             Log.Debug("GameName :" + name.szGameName);
-            if (name.szGameName.Contains("poker", StringComparison.Ordinal)) state.nRoomInGameType = 1;
-            else if (name.szGameName.Contains("highlow", StringComparison.Ordinal)) state.nRoomInGameType = 2;
-            else if (name.szGameName.Contains("badugi", StringComparison.Ordinal)) state.nRoomInGameType = 3;
+            if (GameTypes.FromGameName(name.szGameName) is { } game) state.nRoomInGameType = game;
         }
         nGameType = state.nRoomInGameType;
         state.nServerSeedIndex = 0;

@@ -119,12 +119,12 @@ public sealed partial class Lobby : Behaviour
         var state = State.Inst;
         if (panel.GameObject.GetComponent<GameType_ex>()?.GameTitle is { } title)
         {
-            if (state.nRoomInGameType == 2)
+            if (state.nRoomInGameType == GameType.HighLow)
             {
                 title.szGameName = "highlow";
                 title.MoveGrid(2, title.btnItem[0]?.GameObject, 0.001f);
             }
-            else if (state.nRoomInGameType == 3)
+            else if (state.nRoomInGameType == GameType.Badugi)
             {
                 title.szGameName = "badugi";
                 title.MoveGrid(1, title.btnItem[2]?.GameObject, 0.001f);

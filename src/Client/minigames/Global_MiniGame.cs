@@ -44,7 +44,7 @@ public sealed class Global_MiniGame : Behaviour, ILobbyReceiver
     internal static bool InLobby(World world, byte id)
     {
         var scene = world.Scenes.LoadedScene;
-        if (scene.Name is "Lobby" or "Lobby_HD2") return true;
+        if (Scene.IsLobby(scene.Name)) return true;
         Log.Info($"now loadedLevel: {scene.BuildIndex} {id}");
         return false;
     }

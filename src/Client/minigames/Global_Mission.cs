@@ -63,13 +63,11 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
         Badge(Panel)?.SetCount(nRadyCount.Sum());
     }
 
-    static bool IsLobbyScene(string name) => name is "Lobby" or "Lobby_HD2";
-    static bool IsTableScene(string name) => name is "Game" or "Game_HD" or "Game_HD_L";
 
     /// <summary>One queued table message a frame, oldest first, once a lobby scene is loaded.</summary>
     protected override void Update()
     {
-        if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !IsLobbyScene(World.Scenes.LoadedScene.Name)) return;
+        if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !Scene.IsLobby(World.Scenes.LoadedScene.Name)) return;
         lock (m_pPacketQueue)
         {
             var body = m_pPacketQueue[0];
@@ -84,7 +82,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>At a table: keeps the lottery information and the mission update notice for the lobby.</summary>
     public float RecvPacket(byte[] Packet)
     {
-        if (!IsTableScene(World.Scenes.LoadedScene.Name) || Packet.Length < 2 || Packet[0] != 192) return 0;
+        if (!Scene.IsTable(World.Scenes.LoadedScene.Name) || Packet.Length < 2 || Packet[0] != 192) return 0;
         if (Packet[1] == 147) Log.Debug("========> Process  PTS_MINIGAME_LOTTO_INFO (in Game)");
         else if (Packet[1] == 153) Log.Warning("========> Process PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
         else return 0;
@@ -104,9 +102,9 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         if (Packet.Length < 2 || Packet[0] != 192) return 0;
         string scene = World.Scenes.LoadedScene.Name;
-        if (!IsLobbyScene(scene))
+        if (!Scene.IsLobby(scene))
         {
-            if (scene == "Game" && Packet[1] == 153)
+            if (scene == Scene.Game && Packet[1] == 153)
             {
                 Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
                 NetworkGlobal.Inst.SendMissionListAsk();

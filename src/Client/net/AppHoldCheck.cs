@@ -44,7 +44,7 @@ public sealed class AppHoldCheck : Behaviour
         fTimeCheckTable[1] = n2ndDelay;
     }
 
-    bool InLobby => World.Scenes.LoadedScene.Name is "Lobby" or "Lobby_HD2";
+    bool InLobby => Scene.IsLobby(World.Scenes.LoadedScene.Name);
 
     protected override void FixedUpdate()
     {

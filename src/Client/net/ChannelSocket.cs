@@ -38,7 +38,7 @@ public sealed class ChannelSocket : NetConnectCard, IShellConnection
 
     void ProcessPacket(byte[] body)
     {
-        if (World.Scenes.LoadedScene.Name != "Login") return;
+        if (World.Scenes.LoadedScene.Name != Scene.Login) return;
         PacketConsumers.Get(PacketConsumer.Login)?.Invoke(body);
     }
 

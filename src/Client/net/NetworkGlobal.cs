@@ -53,7 +53,7 @@ public sealed partial class NetworkGlobal : Behaviour
     static State state => State.Inst;
 
     /// <summary>The table's packet id: 160 + the game type for types 1 to 3, else the given id.</summary>
-    static byte GameId(byte otherwise) => state.GameType is >= 1 and <= 3 ? (byte)(160 + state.GameType) : otherwise;
+    static byte GameId(byte otherwise) => state.GameType.IsGame() ? (byte)(160 + (byte)state.GameType) : otherwise;
 
     string RoomTitle() => g_szRoomTitle[World.Random.Range(0, 10)];
 
@@ -92,7 +92,7 @@ public sealed partial class NetworkGlobal : Behaviour
 
     public void Send_ChoiceCardAsk(int nCardSelect, int nCardDiscard) => Send(new PTGAME_SEVEN_SELECTRESULT(), r =>
     {
-        r.byCode = state.GameType == 2 ? (byte)162 : (byte)161;
+        r.byCode = state.GameType == GameType.HighLow ? (byte)162 : (byte)161;
         r.byGameCode = 22;
         r.nSelectCard = nCardSelect;
         r.nThrowCard = nCardDiscard;
@@ -100,7 +100,7 @@ public sealed partial class NetworkGlobal : Behaviour
 
     public void Send_HighlowSplit(int nType) => Send(new PTGAME_HIGHLOW_SPLIT(), r =>
     {
-        r.byCode = state.GameType == 1 ? (byte)161 : (byte)162;
+        r.byCode = state.GameType == GameType.Seven ? (byte)161 : (byte)162;
         r.byGameCode = 24;
         r.byType = (byte)nType;
     }, $"Send_HighlowSplit {nType}");
@@ -124,11 +124,11 @@ public sealed partial class NetworkGlobal : Behaviour
     // Room requests
 
     /// <summary>Quick seating at a stake grade for a game type.</summary>
-    public void MobileGameRoomIn(int nIndex, int nType) => Send(new PTMOBILEROOMACCEPTASK(), r =>
+    public void MobileGameRoomIn(int nIndex, GameType nType) => Send(new PTMOBILEROOMACCEPTASK(), r =>
     {
         int n = Math.Max(0, nIndex);
-        r.byGameType = nType is >= 1 and <= 3 ? (byte)nType : (byte)1;
-        if (nType == 3)
+        r.byGameType = nType.IsGame() ? (byte)nType : (byte)GameType.Seven;
+        if (nType == GameType.Badugi)
         {
             r.byRuleType = 1;
             r.byCardSettingRule = n is 2 or 3 ? (byte)2 : (byte)1;
@@ -141,11 +141,11 @@ public sealed partial class NetworkGlobal : Behaviour
         r.nRoomIdent = n;
         r.bySeedType = state.nServerSeedIndex;
         DataManager.StringToByte_Euckr(RoomTitle(), r.szRoomTitle);
-    }, $"MobileGameRoomIn {nIndex} {nType}");
+    }, $"MobileGameRoomIn {nIndex} {(int)nType}");
 
     public void GameRoomMake(int nIndex) => Send(new PTROOMCR(), r =>
     {
-        r.byGameType = 1;
+        r.byGameType = (byte)GameType.Seven;
         r.bySeedMoneyOption = (byte)Math.Max(0, nIndex);
         r.byRoomType = 2;
         DataManager.StringToByte_Euckr(RoomTitle(), r.szTitle);

@@ -83,7 +83,7 @@ public sealed class ChannelSocket__ : NetConnect
         if (!lstPacket.Ready(World)) return;
         lstPacket.DeliverOne(body =>
         {
-            if (World.Scenes.LoadedScene.Name == "Login") PacketConsumers.Get(PacketConsumer.Login)?.Invoke(body);
+            if (World.Scenes.LoadedScene.Name == Scene.Login) PacketConsumers.Get(PacketConsumer.Login)?.Invoke(body);
         });
     }
 
@@ -125,7 +125,7 @@ public sealed class New_Socket : NetConnectCard
         if (!lstPacket.Ready(World)) return;
         lstPacket.DeliverOne(body =>
         {
-            if (World.Scenes.LoadedScene.Name != "Login" || body.Length == 0) return;
+            if (World.Scenes.LoadedScene.Name != Scene.Login || body.Length == 0) return;
             switch (body[0])
             {
                 case 2:

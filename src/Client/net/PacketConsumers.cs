@@ -32,10 +32,10 @@ public static class PacketConsumers
     /// <summary>Which controller takes the game connection's bodies in a loaded scene; none for any other scene.</summary>
     public static PacketConsumer? ForScene(string sceneName) => sceneName switch
     {
-        "Login" => PacketConsumer.Login,
-        "Lobby" or "Lobby_HD2" => PacketConsumer.Lobby,
-        "ServerChange" => PacketConsumer.ChangeServer,
-        "Game" or "Game_HD" or "Game_HD_L" => PacketConsumer.Game,
+        Scene.Login => PacketConsumer.Login,
+        Scene.ChangeServer => PacketConsumer.ChangeServer,
+        _ when Scene.IsLobby(sceneName) => PacketConsumer.Lobby,
+        _ when Scene.IsTable(sceneName) => PacketConsumer.Game,
         _ => null,
     };
 }

@@ -10,7 +10,6 @@ namespace KavroPoker.Client.Shell;
 public sealed class HiddenView : Behaviour
 {
     public const string HiddenChr = "HiddenChr";
-    const byte Badugi = 3;
 
     /// <summary>The object to show or hide; the component's own when not set.</summary>
     public GameObject? obj;
@@ -39,6 +38,6 @@ public sealed class HiddenView : Behaviour
         }
         if (!bFirstDay) return;
         var state = State.Inst;
-        target.SetActive(state.m_nBadugiAutoCut > 0 && state.GameType == Badugi);
+        target.SetActive(state.m_nBadugiAutoCut > 0 && state.GameType == GameType.Badugi);
     }
 }

@@ -169,7 +169,7 @@ public sealed class SceneChanger : Behaviour
     /// <summary>Goes to the transit scene, which picks the right- or left-handed table.</summary>
     public IEnumerator LoadGame()
     {
-        Log.Info($"LoadGame nRoomInGameType : {State.Inst.nRoomInGameType}");
+        Log.Info($"LoadGame nRoomInGameType : {(int)State.Inst.nRoomInGameType}");
         Record(eScene.Game);
         LoadAndRelease(eScene.Loading);
         yield return null;

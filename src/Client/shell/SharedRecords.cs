@@ -73,4 +73,10 @@ public static class Scene
     public const string Lobby_HD = "Lobby_HD2";
     public const string Game_HD_L = "Game_HD_L";
     public const string Empty = "Empty";
+
+    /// <summary>One of the three table scenes (right-handed, left-handed or the older one).</summary>
+    public static bool IsTable(string name) => name is Game or Game_HD or Game_HD_L;
+
+    /// <summary>One of the two lobby scenes.</summary>
+    public static bool IsLobby(string name) => name is Lobby or Lobby_HD;
 }

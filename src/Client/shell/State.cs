@@ -35,9 +35,9 @@ public sealed partial class State : Behaviour
     public bool GetNoActionState { get => bNoAction; set => bNoAction = value; }
 
     // Room and game type
-    public byte GameType;
+    public GameType GameType;
     public byte ReferenceGameType;
-    public int nRoomInGameType = 1;
+    public GameType nRoomInGameType = GameType.Seven;
     public bool OtherRoomIn;
     public int BeforRoomIdent;
     public bool FirstRoomIn;

@@ -118,12 +118,12 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         string scene = SceneName(World);
         try
         {
-            if (scene is Scene.Lobby or Scene.Lobby_HD)
+            if (Scene.IsLobby(scene))
             {
                 _ = Panel;
                 LobbyPacket(body);
             }
-            else if (scene is Scene.Game or Scene.Game_HD or Scene.Game_HD_L)
+            else if (Scene.IsTable(scene))
             {
                 if (body[1] == 126 && Parse<PTMOBILE_UPDATE_INVENTORY_INFO>(body) is { } add) SaveItemIndexList.Add(add.nAddIndex);
             }

@@ -41,7 +41,7 @@ public sealed class CPoker_Probability : Behaviour
     public bool m_bSF_Made;
     public bool m_bBSF_Made;
     public bool m_bRSF_Made;
-    public int m_nGameType;
+    public GameType m_nGameType;
 
     public GameObject? objRankPopup;
     public GameObject? objRankPopup_HL;
@@ -249,20 +249,20 @@ public sealed class CPoker_Probability : Behaviour
     }
 
     /// <summary>Shows the guide of the game type and forgets the other two for good.</summary>
-    public void SetViewRankPopup(int nGameType)
+    public void SetViewRankPopup(GameType nGameType)
     {
         m_nGameType = nGameType;
         switch (nGameType)
         {
-            case 1:
+            case GameType.Seven:
                 objRankPopup?.Parent?.SetActive(true);
                 objRankPopup_HL = objRankPopup_BD = null;
                 break;
-            case 2:
+            case GameType.HighLow:
                 objRankPopup_HL?.SetActive(true);
                 objRankPopup = objRankPopup_BD = null;
                 break;
-            case 3:
+            case GameType.Badugi:
                 objRankPopup_BD?.Parent?.SetActive(true);
                 objRankPopup = objRankPopup_HL = null;
                 break;

@@ -13,83 +13,58 @@ public sealed partial class Game
 {
     public const int DEF_BADUGI_ROUND_EVENING = 3;
 
-    static readonly Dictionary<byte, string> BadugiNames = new()
-    {
-        [1] = "PTS_GAME_BADUGI_START", [2] = "PTS_BADUGI_GAME_END", [3] = "PTS_BADUGI_OBSERVER_INFO_START",
-        [4] = "PTS_BADUGI_OBSERVER_INFO", [6] = "PTS_BADUGI_GAME_TURN_BOSS", [17] = "PTS_BADUGI_GAME_SENDCARD_START",
-        [18] = "PTS_BADUGI_GAME_SENDCARD_LIST", [19] = "PTS_BADUGI_GAME_SENDCARD_END",
-        [20] = "PTS_BADUGI_GAME_EXCHANGECARD_TURN_REQ", [22] = "PTS_BADUGI_GAME_EXCHANGECARD_TURN_RESULT",
-        [49] = "PTS_BADUGI_GAME_RESULT_START", [50] = "PTS_BADUGI_GAME_RESULT", [51] = "PTS_BADUGI_GAME_RESULT_END",
-        [52] = "PTS_BADUGI_GAME_USER_UPDATE", [53] = "PTS_BADUGI_GAME_PAYMONEY", [54] = "PTS_BADUGI_GAME_BANKURUTCY_INFO",
-        [81] = "PTS_BADUGI_GAME_BETTING_TURN_REQ", [82] = "PTS_BADUGI_GAME_BETTING_INFO",
-        [84] = "PTS_BADUGI_GAME_BETTING_RESULT", [85] = "PTS_BADUGI_GAME_BETTING_ANTE",
-    };
-
     bool BadugiAutoCut => State.Inst.m_nBadugiAutoCut > 0;
     bool OwnPlays => m_pGameDealer?.GetUserStats(OwnSlot) == (byte)Players.CPoKerUser.eUSERSTATS.USER_STATS_PLAY;
     int PlayingSeats => m_pGameDealer?.GetPlayingUserCount() ?? 0;
 
-    /// <summary>Plays one Badugi message and returns its wait.</summary>
-    public float ProcessingBadugiPakcet(byte[] body)
-    {
-        if (body.Length < 2) return 0;
-        byte sub = body[1];
-        if (!BadugiNames.TryGetValue(sub, out var name)) return 0;
-        Log.Info("=========>> Receive " + name + " (in game)");
-        var ui = m_pGameRoomMain;
-        switch (sub)
-        {
-            case 1: return BadugiStatus(body) is { } start ? RecvGameStart(start) : 0;
-            case 2:
-                if (BadugiStatus(body) is not { } end) return 0;
-                ui?.RecvExChangeCard_Enable(false);
-                for (int pos = 0; pos < 5; pos++) ui?.EndTurnTimer(pos);
-                return RecvGameEnd(end);
-            case 3:
-                // One body, two readings: the table money, then the exchange round that follows it.
-                if (Parse<PTBADUGI_OBSERVER_INFO_START>(body) is not { } watch) return 0;
-                RecvObserverInfoStart(new PTOBSERVER_SEVEN_UPDATE { nTableMoney = watch.nTableMoney });
-                m_nBadugiExChangeRound = watch.byRoundType;
-                return 0;
-            case 17: return RecvBadugiCardStart();
-            case 18: return Parse<PTBADUGI_GAMECARD_LIST>(body) is { } card ? RecvBadugiCardOne(card) : 0;
-            case 19: return Parse<PTBADUGI_GAMECARD_END>(body) is { } hand ? RecvSendCard_End(hand) : 0;
-            case 20: return Parse<PTBADUGI_GAMEEXCHANGECARDTURN_REQ>(body) is { } turn ? RecvExChangeCard_Turn(turn) : 0;
-            case 22: return Parse<PTBADUGI_GAMEEXCHANGECARDTURN_RESULT>(body) is { } change ? RecvExChangeCardResult(change) : 0;
-            case 49:
-                ui?.RecvExChangeTime(false, 0);
-                RecvGameResultStart();
-                return 0.5f;
-            case 50: return Parse<PTBADUGI_GAMERESULT>(body) is { } result ? RecvBadugiGameResult(result) : 0;
-            case 51: return RecvGameResultEnd();
-            case 82:
-                ui?.RecvExChangeTime(false, 0);
-                return PlayShared(sub, body);
-            case 84:
-                ui?.RecvExChangeTime(false, 0);
-                // The Badugi and seven-card bet results share one layout.
-                if (Parse<PTGAME_SEVEN_BETTING_RESULT>(body) is not { } bet) return 0;
-                RecvBadugiBetResult(bet.bySlot, bet.byCurBettingType);
-                return RecvBetResult(bet);
-            default: return PlayShared(sub, body);
-        }
-    }
-
     /// <summary>
     /// The start and end bodies: the play flags, and the seed money when the body carries it (else the seed
-    /// money stays as it is). A body too short for the flags is logged and ignored.
+    /// money stays as it is). A body too short for the flags is dropped under the parse policy.
     /// </summary>
     static PTGAME_SEVEN_STAUS? BadugiStatus(byte[] body)
     {
-        if (CMarshal.TryParse<PTGAME_SEVEN_STAUS>(body, out var full)) return full;
-        if (body.Length < 7)
-        {
-            Log.Warning($"Game: Badugi status body too short ({body.Length} bytes)");
-            return null;
-        }
+        if (body.Length is < 7 or >= PTGAME_SEVEN_STAUS.SIZE) return Received.Read<PTGAME_SEVEN_STAUS>(body);
         var status = new PTGAME_SEVEN_STAUS { byCode = body[0], byGameCode = body[1], m_nSeedMoney = State.Inst.SeedMoney };
         Array.Copy(body, 2, status.byPlaySlotStatus, 0, 5);
         return status;
+    }
+
+    float BadugiEnd(byte[] body)
+    {
+        if (BadugiStatus(body) is not { } end) return 0;
+        m_pGameRoomMain?.RecvExChangeCard_Enable(false);
+        for (int pos = 0; pos < 5; pos++) m_pGameRoomMain?.EndTurnTimer(pos);
+        return RecvGameEnd(end);
+    }
+
+    /// <summary>One body, two readings: the table money, then the exchange round that follows it.</summary>
+    float RecvBadugiObserverInfoStart(PTBADUGI_OBSERVER_INFO_START watch)
+    {
+        RecvObserverInfoStart(new PTOBSERVER_SEVEN_UPDATE { nTableMoney = watch.nTableMoney });
+        m_nBadugiExChangeRound = watch.byRoundType;
+        return 0;
+    }
+
+    float BadugiResultStart()
+    {
+        m_pGameRoomMain?.RecvExChangeTime(false, 0);
+        return ResultStart();
+    }
+
+    // The exchange clock stops before the body is read, so it stops for a short body too.
+    float BadugiBetInfo(byte[] body)
+    {
+        m_pGameRoomMain?.RecvExChangeTime(false, 0);
+        return SevenRoutes.Run(this, body);
+    }
+
+    float BadugiBetResult(byte[] body)
+    {
+        m_pGameRoomMain?.RecvExChangeTime(false, 0);
+        // The Badugi and seven-card bet results share one layout.
+        if (Received.Read<PTGAME_SEVEN_BETTING_RESULT>(body) is not { } bet) return 0;
+        RecvBadugiBetResult(bet.bySlot, bet.byCurBettingType);
+        return RecvBetResult(bet);
     }
 
     float RecvBadugiCardStart()

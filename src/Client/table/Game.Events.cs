@@ -197,7 +197,7 @@ public sealed partial class Game
         var h = m_stHandRank;
         var ui = m_pGameRoomMain;
         int own = OwnSlot;
-        if (h.nGameType == 2)
+        if (h.nGameType == GameType.HighLow)
         {
             m_pGameDealer?.RecvHighLowHandRank(own, h.nHighTopCard, h.nHighSecCard, h.nHighHandRank,
                 h.nLowTopCard, h.nLowSecCard, h.nLowHandRank, 0, m_nDealedCardCount);
@@ -212,7 +212,7 @@ public sealed partial class Game
             ui.SetUserHandRank_HL(Pos(own), h.nHighHandRank >= KVDefine_.PTR_FOURCARD, high, low);
             ui.HandRank_OverMaid_HL(0, nView);
         }
-        else if (h.nGameType == 1)
+        else if (h.nGameType == GameType.Seven)
         {
             m_pGameDealer?.RecvHandRank(own, h.nHighTopCard, h.nHighSecCard, h.nHighHandRank, 0);
             if (!m_bPlayOverMaid) return;

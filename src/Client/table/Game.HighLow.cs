@@ -14,38 +14,6 @@ public sealed partial class Game
     public const int HIGHLOW_LOW = 3;
     public const int HIGHLOW_SWING = 4;
 
-    // Made on first use: the seven-card table it derives from lives in another part of the class.
-    static Dictionary<byte, string>? highLowNames;
-    static Dictionary<byte, string> HighLowNames => highLowNames ??= HighLowNameTable();
-
-    static Dictionary<byte, string> HighLowNameTable()
-    {
-        var names = SevenNames.ToDictionary(kv => kv.Key, kv => kv.Value.Replace("SEVEN", "HIGHLOW"));
-        names[6] = "PTS_GAME_HIGHLOW_TURN_BOSS";
-        names[23] = "PTS_GAME_HIGHLOW_SPLIT_TIME";
-        names[24] = "PTS_GAME_HIGHLOW_SPLIT";
-        names[25] = "PTS_GAME_HIGHLOW_SPLIT_RESULT";
-        return names;
-    }
-
-    /// <summary>Plays one Hi-Low message and returns its wait.</summary>
-    public float ProcessingHighLowPakcet(byte[] body)
-    {
-        if (body.Length < 2) return 0;
-        byte sub = body[1];
-        if (!HighLowNames.TryGetValue(sub, out var name)) return 0;
-        Log.Info("=========>> Receive " + name + " (in game)");
-        return sub switch
-        {
-            17 => Parse<PTGAME_HIGHLOW_CARDONE>(body) is { } c ? RecvHighlowCardOne(c) : 0,
-            23 => RecvHighLowSplitTime(),
-            24 => Parse<PTGAME_HIGHLOW_SPLIT>(body) is { } s ? RecvHighLowSplit(s) : 0,
-            25 => Parse<PTGAME_HIGHLOW_SPLIT_RESULT>(body) is { } r ? RecvHighLowSplitResult(r) : 0,
-            50 => Parse<PTGAME_HIGHLOW_RESULT>(body) is { } res ? RecvHighLowResult(res) : 0,
-            _ => PlayShared(sub, body),
-        };
-    }
-
     /// <summary>Sends the own declaration: 0 high, 1 low, 2 swing; other indices send nothing.</summary>
     public void OnHighLowButtonClick(int index)
     {
@@ -65,7 +33,7 @@ public sealed partial class Game
         m_nSave_OpenCard_Num = 1;
         var ranks = new HANDRANK
         {
-            nGameType = 2,
+            nGameType = GameType.HighLow,
             nHighTopCard = card.nTopCard_High, nHighSecCard = card.nSecCard_High, nHighHandRank = card.nHandRank_High,
             nLowTopCard = card.nTopCard_Low, nLowSecCard = card.nSecCard_Low, nLowHandRank = card.nHandRank_Low,
         };

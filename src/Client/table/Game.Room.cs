@@ -34,7 +34,7 @@ public sealed partial class Game
 
     void RecvUserInfo(byte[] body)
     {
-        if (Parse<PTUSERINFO>(body) is not { } info) return;
+        if (Received.Read<PTUSERINFO>(body) is not { } info) return;
         var state = State.Inst;
         var my = state.myInfo;
         my.m_bySex = info.byGender;
@@ -46,7 +46,7 @@ public sealed partial class Game
 
     void RecvRoomMySlot(byte[] body)
     {
-        if (Parse<PTROOMSLOTINFO>(body) is not { } slot) return;
+        if (Received.Read<PTROOMSLOTINFO>(body) is not { } slot) return;
         var my = State.Inst.myInfo;
         if (slot.bySlot >= 5)
         {
@@ -65,20 +65,20 @@ public sealed partial class Game
 
     void RecvRoomWelcome(byte[] body)
     {
-        if (Parse<PTROOMWELCOME>(body) is not { } welcome) return;
+        if (Received.Read<PTROOMWELCOME>(body) is not { } welcome) return;
         m_pGameRoomMain?.SetGameInfoText(string.Format("[{0}]님이 입장하셨습니다.", Plain(Text(welcome.szEnterID))), "[FFFF00]");
     }
 
     float RecvRoomInfo(byte[] body)
     {
-        if (Parse<PTROOMINFO>(body) is not { } info) return 0;
+        if (Received.Read<PTROOMINFO>(body) is not { } info) return 0;
         var room = info.ptRoomList;
         var state = State.Inst;
         m_bAlreadyZZangu = false;
         m_nGameRuleType = room.byGameRule;
         state.OtherRoomIn = false;
         state.BeforRoomIdent = room.nRoomIdent;
-        state.GameType = room.byGameType;
+        state.GameType = (GameType)room.byGameType;
         state.ReferenceGameType = (byte)(room.byGameType - 1);
         if (m_pGameDealer is null)
         {
@@ -94,7 +94,7 @@ public sealed partial class Game
         m_pGameRoomMain?.InitRoomIn();
         m_pGameRoomMain?.SetRoomData(info);
         m_pPokerProbillity?.Clear_History();
-        m_pPokerProbillity?.SetViewRankPopup(room.byGameType);
+        m_pPokerProbillity?.SetViewRankPopup((GameType)room.byGameType);
         state.RoomInSuccess = true;
         m_nRoomAutoSetting = room.byBettingType;
         if (m_nRoomAutoSetting == 0)
@@ -107,7 +107,7 @@ public sealed partial class Game
 
     float RecvRoomUserInfoList(byte[] body)
     {
-        if (Parse<PTROOMUSERINFOLIST>(body) is not { } user || m_pGameDealer is null) return 0;
+        if (Received.Read<PTROOMUSERINFOLIST>(body) is not { } user || m_pGameDealer is null) return 0;
         int slot = user.byUserSlot;
         if (slot > 4) return 0;
         string id = Text(user.szID);
@@ -123,7 +123,7 @@ public sealed partial class Game
 
     float RecvRoomUserOut(byte[] body, bool kicked)
     {
-        if (Parse<PTLISTDELETE>(body) is not { } del || m_pGameDealer is null) return 0;
+        if (Received.Read<PTLISTDELETE>(body) is not { } del || m_pGameDealer is null) return 0;
         int slot = del.nDeleteIdent;
         if (slot is < 0 or > 4) return 0;
         int pos = Pos(slot);
@@ -142,7 +142,7 @@ public sealed partial class Game
 
     float RecvReserveRoomExit(byte[] body)
     {
-        if (m_pGameDealer is null || Parse<PTROOMRESERVE_INFO>(body) is not { } reserve) return 0;
+        if (m_pGameDealer is null || Received.Read<PTROOMRESERVE_INFO>(body) is not { } reserve) return 0;
         int pos = Pos(reserve.bySlot);
         if (pos < 0) return 0;
         var ui = m_pGameRoomMain;
@@ -175,30 +175,30 @@ public sealed partial class Game
 
     float RecvRoomAlterData(byte[] body)
     {
-        if (Parse<PTROOMALTERDATA>(body) is not { } alter || alter.byUserSlot > 4) return 0;
+        if (Received.Read<PTROOMALTERDATA>(body) is not { } alter || alter.byUserSlot > 4) return 0;
         if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.AlterData(Pos(alter.byUserSlot), alter.nMoney, alter.nAlterMoney));
         return 0;
     }
 
     float RecvRoomOwner(byte[] body)
     {
-        if (Parse<PTROOMSLOTINFO>(body) is { } owner && IsSlot(owner.bySlot, "room owner")) m_pGameDealer?.RecvRoomOwner(owner.bySlot);
+        if (Received.Read<PTROOMSLOTINFO>(body) is { } owner && IsSlot(owner.bySlot, "room owner")) m_pGameDealer?.RecvRoomOwner(owner.bySlot);
         return 0;
     }
 
     /// <summary>The jackpot effect by hand rank and game; the next message waits 2 s in every case.</summary>
     float RecvRoomJackPotResult(byte[] body)
     {
-        if (Parse<PTGAMEJACKPOTRESULT>(body) is not { } jackpot) return 2;
+        if (Received.Read<PTGAMEJACKPOTRESULT>(body) is not { } jackpot) return 2;
         if (Text(jackpot.szID).Length == 0 || m_pGameRoomMain is null) return 2;
         int effect = (State.Inst.GameType, jackpot.nJackpotHandRank) switch
         {
-            (1 or 2, KVDefine_.PTR_FOURCARD) => 0,
-            (1 or 2, KVDefine_.PTR_STRAGHTFLUSH or KVDefine_.PTR_BACKSTRAGHTFLUSH) => 1,
-            (1 or 2, KVDefine_.PTR_ROYALSTRAGHT) => 2,
-            (3, 5) => 3,
-            (3, 6) => 4,
-            (3, 7) => 5,
+            (GameType.Seven or GameType.HighLow, KVDefine_.PTR_FOURCARD) => 0,
+            (GameType.Seven or GameType.HighLow, KVDefine_.PTR_STRAGHTFLUSH or KVDefine_.PTR_BACKSTRAGHTFLUSH) => 1,
+            (GameType.Seven or GameType.HighLow, KVDefine_.PTR_ROYALSTRAGHT) => 2,
+            (GameType.Badugi, 5) => 3,
+            (GameType.Badugi, 6) => 4,
+            (GameType.Badugi, 7) => 5,
             _ => -1,
         };
         if (effect >= 0) m_pGameRoomMain.SetJackPotEffect(effect);
@@ -207,7 +207,7 @@ public sealed partial class Game
 
     float RecvUserMessage(byte[] body)
     {
-        if (Parse<PTUSERMGS>(body) is not { } msg) return 0;
+        if (Received.Read<PTUSERMGS>(body) is not { } msg) return 0;
         switch (msg.nMsgCode)
         {
             case -300:
@@ -241,11 +241,11 @@ public sealed partial class Game
         switch (body[1])
         {
             case 1:
-                if (Parse<PTMOBILEFREECHARGEMONEY>(body) is { } free) state.m_FreeChargeMinMoney = free.nDefaultMoney;
+                if (Received.Read<PTMOBILEFREECHARGEMONEY>(body) is { } free) state.m_FreeChargeMinMoney = free.nDefaultMoney;
                 break;
             case 2: RecvAutoChargeResult(body); break;
             case 3:
-                if (Parse<PTMOBILEUSERMGS>(body) is { } msg && msg.nMsgCode == KVDefine_.ERR_MOBILE_USER_NO_ACTION_CLOSE)
+                if (Received.Read<PTMOBILEUSERMGS>(body) is { } msg && msg.nMsgCode == KVDefine_.ERR_MOBILE_USER_NO_ACTION_CLOSE)
                 {
                     Log.Info($"ERR_MOBILE_USER_NO_ACTION_CLOSE {msg.nMsg} {msg.nCount}");
                     state.bNoAction = true;
@@ -259,7 +259,7 @@ public sealed partial class Game
 
     void RecvAutoChargeResult(byte[] body)
     {
-        if (Parse<PTMOBILEAUTOCHARGERESULT>(body) is not { } charge) return;
+        if (Received.Read<PTMOBILEAUTOCHARGERESULT>(body) is not { } charge) return;
         var my = State.Inst.myInfo;
         my.m_FreeChargeRemainCount = charge.nRemainCount;
         my.m_i64Money = charge.nTotalMoney;
@@ -276,7 +276,7 @@ public sealed partial class Game
         {
             case 2: RecvAutoChargeResult(body); break;
             case 18:
-                if (Parse<PTMOBILEUSERIMAGE>(body) is { } image && image.byUserSlot <= 4)
+                if (Received.Read<PTMOBILEUSERIMAGE>(body) is { } image && image.byUserSlot <= 4)
                 {
                     m_pGameDealer?.SetUserImage(image);
                     if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.SetUserDataImage(Pos(image.byUserSlot), image));
@@ -284,7 +284,7 @@ public sealed partial class Game
                 break;
             case 36: Neighbours.Global_Event?.RecvMobilePacket(body); break;
             case 140:
-                if (Parse<PTMOBILEUSER_EV_CROSS_SUCCESS>(body) is not null) RecvCrossEvent();
+                if (Received.Read<PTMOBILEUSER_EV_CROSS_SUCCESS>(body) is not null) RecvCrossEvent();
                 break;
             default: Log.Debug($"Game: queued mobile sub id {body[1]} not handled"); break;
         }
@@ -303,15 +303,15 @@ public sealed partial class Game
 
     void RecvUserError(byte[] body)
     {
-        if (Parse<PTUSERERROR>(body) is not { } error) return;
+        if (Received.Read<PTUSERERROR>(body) is not { } error) return;
         Neighbours.Global_FriendManager?.ReceiveErrCode(error);
         var state = State.Inst;
         switch (error.nErrorCode)
         {
             case ERR_NO_ROOM:
                 // Ask for a room of this table's own game, not always seven-card poker.
-                Log.Info($"Game: no room found, asking for a room of game type {state.GameType}");
-                Links?.GameRoomMake(state.GameType);
+                Log.Info($"Game: no room found, asking for a room of game type {(int)state.GameType}");
+                Links?.GameRoomMake((int)state.GameType);
                 break;
             case KVDefine_.ERR_LOGIN_OTP:
                 Log.Error("Game: ERR_LOGIN_OTP");
@@ -328,7 +328,7 @@ public sealed partial class Game
 
     void RecvRestrictionAlter(byte[] body)
     {
-        if (Parse<PTRESTRICTIONALTER>(body) is not { } alter) return;
+        if (Received.Read<PTRESTRICTIONALTER>(body) is not { } alter) return;
         var my = State.Inst.myInfo;
         my.nDayAlterMoney = alter.nMyDayAlterMoney;
         my.nLimitPercent = LimitPercent(my.nDayAlterMoney, my.nDayLimitMoney);
@@ -344,7 +344,7 @@ public sealed partial class Game
 
     void RecvWinPlayLimitOver(byte[] body)
     {
-        if (Parse<PTWINPLAYLIMITOVER>(body) is not { } limit) return;
+        if (Received.Read<PTWINPLAYLIMITOVER>(body) is not { } limit) return;
         var state = State.Inst;
         state.bLimit_Block_webBoard = true;
         state.nLimit_nBlockStartTime = limit.nBlockStartTime;
@@ -354,7 +354,7 @@ public sealed partial class Game
     void RecvBoxEntrySuccNotice(byte[] body)
     {
         var state = State.Inst;
-        if (state.nOurRoom == 0 && Parse<PTEVBOXENTRYSUCCESSNOTICE>(body) is { } notice && m_pGameDealer is not null)
+        if (state.nOurRoom == 0 && Received.Read<PTEVBOXENTRYSUCCESSNOTICE>(body) is { } notice && m_pGameDealer is not null)
         {
             string winner = Text(notice.szSuccID).Trim();
             for (int s = 0; s < 5; s++)

@@ -30,59 +30,10 @@ public sealed partial class Game
 
     static T[] NewRows<T>() where T : new() => [new(), new(), new(), new(), new()];
 
-    static readonly Dictionary<byte, string> SevenNames = new()
+    /// <summary>The choice dialog opens; the next message waits a second.</summary>
+    float Choice(PTGAME_SEVEN_SELECTINFO choice)
     {
-        [1] = "PTS_GAME_SEVEN_START", [2] = "PTS_GAME_SEVEN_END", [3] = "PTS_OBSERVER_SEVEN_INFO_START",
-        [4] = "PTS_OBSERVER_SEVEN_INFO", [6] = "PTS_GAME_SEVEN_TURN_BOSS", [17] = "PTS_GAME_SEVEN_CARD_ONE",
-        [18] = "PTS_GAME_SEVEN_SELECT_INFO", [19] = "PTS_GAME_SEVEN_SELECT_CARD", [20] = "PTS_GAME_SEVEN_SELECT_READY",
-        [21] = "PTS_GAME_SEVEN_USER_CARD", [49] = "PTS_GAME_SEVEN_RESULT_START", [50] = "PTS_GAME_SEVEN_RESULT",
-        [51] = "PTS_GAME_SEVEN_RESULT_END", [52] = "PTS_GAME_SEVEN_USER_UPDATE", [53] = "PTS_GAME_SEVEN_PAYMONEY",
-        [54] = "PTS_GAME_SEVEN_BANKURUTCY_INFO", [81] = "PTS_GAME_SEVEN_BETTING_TURN", [82] = "PTS_GAME_SEVEN_BETTING_INFO",
-        [84] = "PTS_GAME_SEVEN_BETTING_RESULT", [85] = "PTS_GAME_SEVEN_BETTING_ANTE",
-    };
-
-    /// <summary>Plays one seven-card message and returns its wait.</summary>
-    public float ProcessingSevenPakcet(byte[] body)
-    {
-        if (body.Length < 2) return 0;
-        byte sub = body[1];
-        if (!SevenNames.TryGetValue(sub, out var name)) return 0;
-        Log.Info("=========>> Receive " + name + " (in game)");
-        return PlayShared(sub, body);
-    }
-
-    /// <summary>The handlers the three games share, on the seven-card records whose layouts the others repeat.</summary>
-    float PlayShared(byte sub, byte[] body)
-    {
-        return sub switch
-        {
-            1 => Parse<PTGAME_SEVEN_STAUS>(body) is { } s ? RecvGameStart(s) : 0,
-            2 => Parse<PTGAME_SEVEN_STAUS>(body) is { } e ? RecvGameEnd(e) : 0,
-            3 => Parse<PTOBSERVER_SEVEN_UPDATE>(body) is { } u ? RecvObserverInfoStart(u) : 0,
-            4 => Parse<PTOBSERVER_SEVEN_INFO>(body) is { } o ? RecvObserverInfo(o) : 0,
-            6 => Parse<PTGAME_SEVEN_TURNBOSS>(body) is { } b ? RecvBoss(b) : 0,
-            17 => Parse<PTGAME_SEVEN_CARDONE>(body) is { } c ? RecvGameCardOne(c) : 0,
-            18 => Choice(body),
-            19 => Parse<PTGAME_SEVEN_SELECTCARD>(body) is { } sc ? RecvSelectCard(sc) : 0,
-            20 => Parse<PTGAME_SEVEN_SELECT_READY>(body) is { } r ? RecvSelectReady(r) : 0,
-            21 => Parse<PTGAME_SEVEN_USERCARD>(body) is { } t ? RecvTop3Card(t) : 0,
-            49 => ResultStart(),
-            50 => Parse<PTGAME_SEVEN_RESULT>(body) is { } res ? RecvGameResult(res) : 0,
-            51 => RecvGameResultEnd(),
-            52 => Parse<PTGAME_SEVEN_USERUPDATE>(body) is { } up ? RecvUserUpdate(up) : 0,
-            53 => Parse<PTGAME_SEVEN_PAYMONEY>(body) is { } pay ? RecvGamePayMoney(pay) : 0,
-            54 => Parse<PTGAME_SEVEN_BANKURUTCY_INFO>(body) is { } bk ? RecvBankrupcy(bk) : 0,
-            81 => Parse<PTGAME_SEVEN_BETTING_TURN>(body) is { } turn ? RecvBetTurn(turn) : 0,
-            82 => Parse<PTGAME_SEVEN_BETTING_INFO>(body) is { } info ? RecvBetInfo(info) : 0,
-            84 => Parse<PTGAME_SEVEN_BETTING_RESULT>(body) is { } br ? RecvBetResult(br) : 0,
-            85 => Parse<PTGAME_SEVEN_BETTINGANTE>(body) is { } ante ? RecvAnteBet(ante) : 0,
-            _ => 0,
-        };
-    }
-
-    float Choice(byte[] body)
-    {
-        if (Parse<PTGAME_SEVEN_SELECTINFO>(body) is { } choice) RecvChoiceCard(choice);
+        RecvChoiceCard(choice);
         return 1;
     }
 
@@ -112,7 +63,7 @@ public sealed partial class Game
         Array.Clear(m_nGameResultMoney);
         state.RoyalTimeFirstGame = false;
         // Declarations belong to their hand: an old one must not show at this hand's result end.
-        if (state.GameType == 2)
+        if (state.GameType == GameType.HighLow)
             for (int slot = 0; slot < 5; slot++) m_nHighLowSplit[slot] = new WINNERSLOT { nSlot = slot };
         float t = m_pGameRoomMain?.GameStart() ?? 0.3f;
         for (int slot = 0; slot < 5; slot++)
@@ -224,7 +175,7 @@ public sealed partial class Game
             {
                 m_stHandRank = new HANDRANK();
                 QueueEvent(KVGL_SEVENTH_CARD_SET, t + 0.8f, card.nCardInfo, card.byCardCount);
-                m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
+                m_stHandRank = new HANDRANK { nGameType = GameType.Seven, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
             }
             else
             {
@@ -234,7 +185,7 @@ public sealed partial class Game
                 if (card.byCardCount >= 5)
                 {
                     m_bPlayOverMaid = true;
-                    m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
+                    m_stHandRank = new HANDRANK { nGameType = GameType.Seven, nHighTopCard = card.nTopCard, nHighSecCard = card.nSecCard, nHighHandRank = card.nHandRank };
                     QueueEvent(KVGL_HANDRANKD_SHOW_DELAY, 0.01f, 1);
                 }
             }
@@ -304,7 +255,7 @@ public sealed partial class Game
             ui.DisableBetBtn();
             ui.RecvBetTurnInfo(info.byButtonEnable, info.nRequiredMoney);
         }
-        return State.Inst.GameType switch { 1 or 2 => 0.5f, 3 => 0.2f, _ => 0.1f };
+        return State.Inst.GameType switch { GameType.Seven or GameType.HighLow => 0.5f, GameType.Badugi => 0.2f, _ => 0.1f };
     }
 
     float RecvBetResult(PTGAME_SEVEN_BETTING_RESULT r)
@@ -353,7 +304,7 @@ public sealed partial class Game
     void RecvGameResultStart()
     {
         var ui = m_pGameRoomMain;
-        if (State.Inst.GameType == 3)
+        if (State.Inst.GameType == GameType.Badugi)
         {
             m_bIsBadugiSelect = false;
             m_pGameDealer?.RecvGameResultStart();
@@ -432,7 +383,7 @@ public sealed partial class Game
     float RecvGameResultEnd()
     {
         var ui = m_pGameRoomMain;
-        byte gameType = State.Inst.GameType;
+        var gameType = State.Inst.GameType;
         for (int i = 0; i < m_nWinnerCount; i++)
         {
             var w = m_nWinnerSlot[i];
@@ -440,16 +391,16 @@ public sealed partial class Game
             int pos = Pos(w.nSlot);
             switch (gameType)
             {
-                case 1: ui.WinnerCard(pos, 0); break;
-                case 2: ui.WinnerCard_HL(pos, w.nType2, w.szHandRank, w.szAlterMoney); break;
-                case 3: ui.WinnerCard_BD(pos, 0); break;
+                case GameType.Seven: ui.WinnerCard(pos, 0); break;
+                case GameType.HighLow: ui.WinnerCard_HL(pos, w.nType2, w.szHandRank, w.szAlterMoney); break;
+                case GameType.Badugi: ui.WinnerCard_BD(pos, 0); break;
             }
         }
         for (int i = 0; i < m_nWinnerCount; i++) QueueEvent(KVGL_CHIP_MOVE_ANI_START, 1.2f, m_nWinnerSlot[i].nSlot);
         float wait = 1.3f;
-        if (gameType == 2)
+        if (gameType == GameType.HighLow)
         {
-            Log.Debug("State.Inst.GameType :" + gameType);
+            Log.Debug("State.Inst.GameType :" + (int)gameType);
             foreach (var split in m_nHighLowSplit)
             {
                 if (split.nType <= 1) continue;
@@ -525,7 +476,7 @@ public sealed partial class Game
         m_nBadugiExChangeRound = 0;
         m_bIsBadugiReserve = false;
         state.SeedMoney = s.m_nSeedMoney;
-        if (state.GameType is >= 1 and <= 3 && m_pPokerProbillity is { } odds)
+        if (state.GameType.IsGame() && m_pPokerProbillity is { } odds)
         {
             odds.Init();
             odds.Clear_History();

@@ -90,7 +90,7 @@ public sealed partial class Game : Behaviour
     IEnumerator TableStart()
     {
         if (Links is not null) yield return Links.LoadSceneChanger();
-        if (Links is not null) Links.curScene = 9;
+        if (Links is not null) Links.curScene = SceneChanger.eScene.Game_HD;
         waitParseTime = 0;
         for (int i = 0; i < 5; i++)
         {
@@ -114,16 +114,14 @@ public sealed partial class Game : Behaviour
         g_UserUpdate = 0;
     }
 
-    static bool IsTableSceneName(string name) => name is "Game" or "Game_HD" or "Game_HD_L";
-
-    bool IsTableScene => Links?.curScene is 5 or 9 or 11;
+    bool IsTableScene => Links?.curScene is SceneChanger.eScene.Game or SceneChanger.eScene.Game_HD or SceneChanger.eScene.Game_HD_L;
 
     /// <summary>First stage: handles connection-level messages at once and queues the rest.</summary>
     public void ReceiveGamePacket(byte[] body)
     {
         if (body.Length == 0) return;
         var scene = World.Scenes.LoadedScene;
-        if (!IsTableSceneName(scene.Name))
+        if (!Scene.IsTable(scene.Name))
         {
             Log.Warning($"Game.ReceiveGamePacket: scene {scene.BuildIndex}, packet {body[0]} dropped");
             return;
@@ -144,7 +142,7 @@ public sealed partial class Game : Behaviour
         {
             case Protocol_Base.PTS_USER_INFO: RecvUserInfo(body); break;
             case Protocol_Base.PTS_SCENE_CHAGNE:
-                if (Parse<PTSCENECHANGE>(body) is not { } change) return;
+                if (Received.Read<PTSCENECHANGE>(body) is not { } change) return;
                 if (change.byType == 2 || (change.byType == 3 && State.Inst.OtherRoomIn))
                 {
                     Links?.SetChangeType(change.byType);
@@ -267,7 +265,7 @@ public sealed partial class Game : Behaviour
 
     float RecvSceneChange(byte[] body)
     {
-        if (Parse<PTSCENECHANGE>(body) is not { } change) return 0;
+        if (Received.Read<PTSCENECHANGE>(body) is not { } change) return 0;
         var state = State.Inst;
         if (change.byType == 3)
         {
@@ -291,16 +289,8 @@ public sealed partial class Game : Behaviour
 
     static float LogRecord<T>(byte[] body) where T : class, IRecord, new()
     {
-        if (Parse<T>(body) is { } record) Log.Debug($"Game: {typeof(T).Name} {RecordDump.Of(record)}");
+        if (Received.Read<T>(body) is { } record) Log.Debug($"Game: {typeof(T).Name} {RecordDump.Of(record)}");
         return 0;
-    }
-
-    /// <summary>The record of a body; null (logged) when the body is too short for it.</summary>
-    static T? Parse<T>(byte[] body) where T : class, IRecord, new()
-    {
-        if (CMarshal.TryParse<T>(body, out var record)) return record;
-        Log.Warning($"Game: {typeof(T).Name} body too short ({body.Length} bytes)");
-        return null;
     }
 
     /// <summary>A server slot that indexes a seat; anything else is logged and the message ignored.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Table;
 
@@ -21,7 +22,7 @@ public interface ITableLinks
     void Send_HighlowSplit(int type);
     /// <summary>The opening choice: the card to open, then the card to throw away.</summary>
     void Send_ChoiceCardAsk(int select, int discard);
-    void MobileGameRoomIn(int serverLevel, int gameType);
+    void MobileGameRoomIn(int serverLevel, GameType gameType);
     void GameRoomMake(int gameType);
     void SendCrossEvent(int index);
     /// <summary>Sets `NetworkGlobal.ChangeType`, what the next scene change is for.</summary>
@@ -31,7 +32,7 @@ public interface ITableLinks
     void StopWatchdog();
 
     /// <summary>The scene number the scene changer records as current.</summary>
-    int curScene { get; set; }
+    SceneChanger.eScene curScene { get; set; }
     /// <summary>Loads the kept scene-changer scene when it is not loaded; the routine ends when it is.</summary>
     IEnumerator LoadSceneChanger();
     void LoadLobby();

@@ -19,17 +19,17 @@ public sealed class TableLinks : ITableLinks, ITablePopups
     public void Send_ChangeCardAsk(int count, int[] cards) => Net.Send_ChangeCardAsk(count, cards);
     public void Send_HighlowSplit(int type) => Net.Send_HighlowSplit(type);
     public void Send_ChoiceCardAsk(int select, int discard) => Net.Send_ChoiceCardAsk(select, discard);
-    public void MobileGameRoomIn(int serverLevel, int gameType) => Net.MobileGameRoomIn(serverLevel, gameType);
+    public void MobileGameRoomIn(int serverLevel, GameType gameType) => Net.MobileGameRoomIn(serverLevel, gameType);
     public void GameRoomMake(int gameType) => Net.GameRoomMake(gameType);
     public void SendCrossEvent(int index) => Net.SendCrossEvent(index);
     public void SetChangeType(int type) => Net.ChangeType = (byte)type;
     public void RestartWatchdog() => Net.RestartAlive();
     public void StopWatchdog() => Net.CancelAlive();
 
-    public int curScene
+    public SceneChanger.eScene curScene
     {
-        get => (int)SceneChanger.curScene;
-        set => SceneChanger.curScene = (SceneChanger.eScene)value;
+        get => SceneChanger.curScene;
+        set => SceneChanger.curScene = value;
     }
 
     public IEnumerator LoadSceneChanger() => SceneChanger.LoadSceneChanger();

@@ -1,9 +1,11 @@
+using KavroPoker.Client.Shell;
+
 namespace KavroPoker.Client.Table;
 
 /// <summary>The own hand rank to show: seven-card (game type 1) or Hi-Low (2) with both halves.</summary>
 public sealed class HANDRANK
 {
-    public int nGameType;
+    public GameType nGameType;
     public int nHighTopCard;
     public int nHighSecCard;
     public int nHighHandRank;

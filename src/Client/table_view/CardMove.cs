@@ -24,7 +24,7 @@ public sealed class CardMove : Behaviour, ICardMove
     public GameObject? objStart;
     public readonly GameObject?[] objEnd = new GameObject?[5];
     public readonly GameObject?[] objEnd_BD = new GameObject?[5];
-    public int nRoomType = 1;
+    public GameType nRoomType = GameType.Seven;
 
     /// <summary>Registers the flying-card template of the pool, once per world.</summary>
     public static void EnsurePool(World world, GameObject parent)
@@ -60,7 +60,7 @@ public sealed class CardMove : Behaviour, ICardMove
 
     protected override void Start() => nRoomType = State.Inst.nRoomInGameType;
 
-    GameObject? Row(int pos) => pos is < 0 or >= 5 ? null : (nRoomType == 3 ? objEnd_BD[pos] : objEnd[pos]);
+    GameObject? Row(int pos) => pos is < 0 or >= 5 ? null : (nRoomType == GameType.Badugi ? objEnd_BD[pos] : objEnd[pos]);
 
     /// <summary>Where slot n of a row lies in table space: slot 0 plus n steps of the row's slot spacing.</summary>
     static Vector3 SlotWorld(GameObject row, int n)

@@ -19,15 +19,15 @@ public sealed partial class Game_UI
         bool ownFold = pos == 0 && betType == 1, allIn = betType == 7;
         switch (State.Inst.GameType)
         {
-            case 1:
+            case GameType.Seven:
                 if (ownFold) HandRankView?.HandRank_Hide(0, 1f);
                 if (allIn) ResultView?.SetResultState(pos, 1, 0.1f);
                 break;
-            case 2:
+            case GameType.HighLow:
                 if (ownFold) HandRankView_HL?.HandRank_Hide(0, 1f);
                 if (allIn) ResultView_HL?.SetResultState(pos, 1, 0.1f);
                 break;
-            case 3:
+            case GameType.Badugi:
                 if (ownFold) HandRankView_BD?.HandRank_Hide(0, 1f);
                 if (allIn) ResultView?.SetResultState(pos, 1, 0.1f);
                 break;

@@ -25,7 +25,7 @@ public sealed partial class Game_UI
         yield return Wait.Seconds(0.1f);
         if (Seat(pos) is not { } s) yield break;
         bool own = user.isMyInfo || pos == 0;
-        string sound = State.Inst.GameType == 3 ? (own ? "방입장_본인2" : "방입장_상대방2") : (own ? "방입장_본인" : "방입장_상대방");
+        string sound = State.Inst.GameType == GameType.Badugi ? (own ? "방입장_본인2" : "방입장_상대방2") : (own ? "방입장_본인" : "방입장_상대방");
         Links?.PLAYSOUND(sound, 0);
         s.UserIdent = user.nUserIdent;
         s.Avatar = user.ptAvatar;

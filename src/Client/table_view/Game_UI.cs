@@ -169,20 +169,20 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
     {
         State.Inst.RoomNum = room.ptRoomList.nRoomIdent;
         State.Inst.SeedMoney = room.ptRoomList.nSeedMoney;
-        SetGameRoomType(room.ptRoomList.byGameType);
+        SetGameRoomType((GameType)room.ptRoomList.byGameType);
         SetGameRoomTitle(ServerName, State.Inst.OriginalSeedMoney);
     }
 
-    public void SetGameRoomType(int type)
+    public void SetGameRoomType(GameType type)
     {
         if (objGameTitle is null) return;
-        string? sprite = type switch { 3 => "게임룸_바둑이_로고", 2 => "게임룸_하이로우_로고", 1 => "게임룸_포커_로고", _ => null };
+        string? sprite = type switch { GameType.Badugi => "게임룸_바둑이_로고", GameType.HighLow => "게임룸_하이로우_로고", GameType.Seven => "게임룸_포커_로고", _ => null };
         if (sprite is null) return;
         objGameTitle.SpriteName = sprite;
         objGameTitle.Enabled = true;
         var fade = TweenAlpha.Begin(objGameTitle.GameObject, 0.5f, 1);
         fade.From = 0;
-        ShowExChangeView(type == 3);
+        ShowExChangeView(type == GameType.Badugi);
     }
 
     public void SetGameRoomTitle(string server, long seed)

@@ -32,7 +32,7 @@ public sealed class LobbyGradeTests
     [InlineData(3, "Item 6")]
     [InlineData(9, "Item 6")]
     public void Items_without_a_row_for_the_game_send_nothing(int gameType, string item) =>
-        Assert.Null(Channel_In_room_ex.Row(gameType, item));
+        Assert.Null(Channel_In_room_ex.Row((GameType)gameType, item));
 
     static World Lobby()
     {

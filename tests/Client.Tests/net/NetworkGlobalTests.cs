@@ -19,7 +19,7 @@ public sealed class NetworkGlobalTests
         var sent = new Recorder();
         ng.SendMainRecord = r => { sent.Game.Add(CMarshal.getByteFromObject(r)); return true; };
         ng.SendChannelRecord = r => { sent.Channel.Add(CMarshal.getByteFromObject(r)); return true; };
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         return (fx, ng, sent);
     }
 
@@ -29,6 +29,7 @@ public sealed class NetworkGlobalTests
     {
         { "bet at Badugi", 3, n => n.Send_BetType(7, false), "A3 53 07 00" },
         { "bet with no game type", 0, n => n.Send_BetType(7, false), "A1 53 07 00" },
+        { "bet at an unknown game type", 4, n => n.Send_BetType(7, false), "A1 53 07 00" },
         { "automatic fold", 1, n => n.Send_BetType(1, true), "A1 53 01 01" },
         { "opening choice, Hi-Low", 2, n => n.Send_ChoiceCardAsk(0x62, 0x33), "A2 16 62000000 33000000" },
         { "opening choice, Badugi", 3, n => n.Send_ChoiceCardAsk(1, 2), "A1 16 01000000 02000000" },
@@ -83,7 +84,7 @@ public sealed class NetworkGlobalTests
         using (fx)
         {
             State.Inst.nServerSeedIndex = 4;
-            ng.MobileGameRoomIn(index, type);
+            ng.MobileGameRoomIn(index, (GameType)type);
             var body = sent.Game.Single();
             Assert.Equal(42, body.Length);
             Assert.Equal([192, 17, game, 4, rule, cards, (byte)room, 0, 0, 0], body[..10]);
@@ -221,7 +222,7 @@ public sealed class NetworkGlobalTests
     {
         using var fx = new NetFixture("Lobby_HD2");
         var server = fx.Connect(NetSocket.Inst);
-        State.Inst.GameType = 3;
+        State.Inst.GameType = GameType.Badugi;
         NetworkGlobal.Inst.Send_BetType(7, false);
         Assert.Equal(Hex("08 00 FF FF 04 00 F3 FF A3 53 07 00"), NetFixture.Read(server, 12));
     }

@@ -1,22 +1,10 @@
 using KavroPoker.Client.Generators;
-using KavroPoker.Client.Net.Records;
-using Microsoft.CodeAnalysis;
-using Microsoft.CodeAnalysis.CSharp;
 
 namespace KavroPoker.Client.Tests.Net;
 
 public class RecordCodecGeneratorTests
 {
-    static string Generate(string source)
-    {
-        var refs = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
-            .Select(p => MetadataReference.CreateFromFile(p))
-            .Append(MetadataReference.CreateFromFile(typeof(IRecord).Assembly.Location));
-        var compilation = CSharpCompilation.Create("probe", [CSharpSyntaxTree.ParseText(source)], refs,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary));
-        var run = CSharpGeneratorDriver.Create(new RecordCodecGenerator()).RunGenerators(compilation).GetRunResult();
-        return string.Join("\n", run.GeneratedTrees.Select(t => t.ToString()));
-    }
+    static string Generate(string source) => GeneratorProbe.Run(new RecordCodecGenerator(), source);
 
     [Fact]
     public void Fields_are_laid_out_in_source_order_with_lengths_from_their_initialisers()

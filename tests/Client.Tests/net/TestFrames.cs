@@ -58,13 +58,23 @@ sealed class RecordingConnection : NetConnect
     protected override void OnListClear() { }
 }
 
-/// <summary>The log lines written while it is open; other tests' threads write too, so it is thread-safe.</summary>
+/// <summary>
+/// The log lines written while it is open; other tests' threads write too, so it is thread-safe. With
+/// <c>ownThread</c> it keeps only the lines of the thread that opened it.
+/// </summary>
 sealed class LogCapture : IDisposable
 {
     readonly System.Collections.Concurrent.ConcurrentQueue<(KavroPoker.Engine.LogLevel Level, string Line)> lines = new();
     readonly IDisposable listener;
 
-    public LogCapture() => listener = KavroPoker.Engine.Log.Listen((level, line) => lines.Enqueue((level, line)));
+    public LogCapture(bool ownThread = false)
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        listener = KavroPoker.Engine.Log.Listen((level, line) =>
+        {
+            if (!ownThread || Environment.CurrentManagedThreadId == thread) lines.Enqueue((level, line));
+        });
+    }
 
     public IEnumerable<string> Lines => lines.Select(l => l.Line);
     public IEnumerable<string> Of(KavroPoker.Engine.LogLevel level) => lines.Where(l => l.Level == level).Select(l => l.Line);

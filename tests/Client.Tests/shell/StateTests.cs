@@ -15,7 +15,7 @@ public sealed class StateTests
         Assert.Equal(ClientWorld.SingletonName, s.GameObject.Name);
         Assert.Equal((-1, 2_000_000_000_000L, -1), (s.myInfo.channelServiceID, s.myInfo.nMaxLimitMoney, s.myInfo.nDayLimitBlockType));
         Assert.True(s.m_SoundEffect && s.m_SoundVoice && s.m_bMyPhoneState && s.myInfo.m_bChat);
-        Assert.Equal((1, 1, 1, -1), (s.nConnectType, s.nRoomInGameType, s.m_nBadugiAutoCut, s.g_ChEffect_Cnt));
+        Assert.Equal((1, GameType.Seven, 1, -1), (s.nConnectType, s.nRoomInGameType, s.m_nBadugiAutoCut, s.g_ChEffect_Cnt));
         Assert.True(s.AgeCheck());
         Assert.False(s.isUserMaxMoney());
         Assert.Equal(new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc).ToLocalTime(), new stEventSignal().StartTime);

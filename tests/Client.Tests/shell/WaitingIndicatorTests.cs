@@ -172,7 +172,7 @@ public sealed class WaitingIndicatorTests
     {
         var world = ShellFixture.NewWorld();
         State.Inst.m_nBadugiAutoCut = autoCut;
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var target = new GameObject(world, name);
         var view = new GameObject(world, "HiddenView").AddComponent<HiddenView>();
         view.obj = target;

@@ -56,10 +56,10 @@ public class GameEventTests
         g.Game.EventAddList(new LOCALEVENT(-3, 0));
         g.T.Run(1);
         Assert.Single(g.Game.m_pEventList);
-        g.Links.curScene = 6;
+        g.Links.curScene = SceneChanger.eScene.Loading;
         g.T.RunFor(1);
         Assert.Single(g.Game.m_pEventList);
-        g.Links.curScene = 9;
+        g.Links.curScene = SceneChanger.eScene.Game_HD;
         g.T.RunFor(0.3f);
         Assert.Empty(g.Game.m_pEventList);
         Assert.Equal(["UI.StartTurnTimer(1)"], g.Calls);
@@ -69,7 +69,7 @@ public class GameEventTests
     public void The_seventh_card_reveal_frees_the_message_behind_it_in_the_same_frame()
     {
         var g = new GameFixture();
-        g.Game.m_stHandRank = new HANDRANK { nGameType = 1, nHighTopCard = 13, nHighHandRank = 2560 };
+        g.Game.m_stHandRank = new HANDRANK { nGameType = GameType.Seven, nHighTopCard = 13, nHighHandRank = 2560 };
         g.Game.ReceiveGamePacket([115]);
         g.Game.ReceiveGamePacket([97]);
         g.T.Run(1);

@@ -89,7 +89,7 @@ sealed class FakeLinks(CallLog log) : ITableLinks, ITablePopups
 {
     public bool Connected = true;
     public readonly List<byte[]> Sent = [];
-    public int curScene { get; set; } = 9;
+    public SceneChanger.eScene curScene { get; set; } = SceneChanger.eScene.Game_HD;
 
     public bool IsConnect => Connected;
     public void SendMain(IRecord record)
@@ -104,7 +104,7 @@ sealed class FakeLinks(CallLog log) : ITableLinks, ITablePopups
     public void Send_ChangeCardAsk(int count, int[] cards) => log.Add($"Send_ChangeCardAsk({string.Join(",", cards.Take(count).Prepend(count))})");
     public void Send_HighlowSplit(int type) => log.Add($"Send_HighlowSplit({type})");
     public void Send_ChoiceCardAsk(int select, int discard) => log.Add($"Send_ChoiceCardAsk({select},{discard})");
-    public void MobileGameRoomIn(int serverLevel, int gameType) => log.Add($"MobileGameRoomIn({serverLevel},{gameType})");
+    public void MobileGameRoomIn(int serverLevel, GameType gameType) => log.Add($"MobileGameRoomIn({serverLevel},{(int)gameType})");
     public void GameRoomMake(int gameType) => log.Add($"GameRoomMake({gameType})");
     public void SendCrossEvent(int index) => log.Add($"SendCrossEvent({index})");
     public void SetChangeType(int type) => log.Add($"SetChangeType({type})");
@@ -151,7 +151,7 @@ sealed class GameFixture
         Game.m_pGameRoomMain = UI;
         Game.m_pGameDealer = T.Dealer;
         Game.m_pPacketQueue = Queue;
-        State.Inst.GameType = (byte)roomType;
+        State.Inst.GameType = (GameType)roomType;
         if (!pastFirstFrame) return;
         T.Run(2);
         T.Log.Entries.Clear();

@@ -165,10 +165,10 @@ public class GameIntakeTests
     public void The_table_start_rearms_the_watchdog_and_marks_the_table_scene()
     {
         var g = new GameFixture(pastFirstFrame: false);
-        g.Links.curScene = 10;
+        g.Links.curScene = SceneChanger.eScene.Lobby_HD;
         g.T.Run(1);
         Assert.True(g.Game.bStart);
-        Assert.Equal(9, g.Links.curScene);
+        Assert.Equal(SceneChanger.eScene.Game_HD, g.Links.curScene);
         Assert.Contains("RestartWatchdog", g.Calls);
     }
 }

@@ -33,7 +33,7 @@ public class OddsEstimateTests
         {
             ClientWorld.Use(World);
             State.Inst.myInfo.m_nPokerHistory = 0;
-            State.Inst.nRoomInGameType = gameType;
+            State.Inst.nRoomInGameType = (GameType)gameType;
             var panel = new GameObject(World, "Panel");
             var guide = new GameObject("RankPopup", panel);
             Guide = guide.AddComponent<FakeRankPopup>();
@@ -148,7 +148,7 @@ public class OddsEstimateTests
         Assert.Equal(seven, f.Odds.objRankPopup is not null);
         Assert.Equal(highLow, f.Odds.objRankPopup_HL is not null);
         Assert.Equal(badugi, f.Odds.objRankPopup_BD is not null);
-        f.Odds.SetViewRankPopup(9);
+        f.Odds.SetViewRankPopup((GameType)9);
         Assert.Equal(seven, f.Odds.objRankPopup is not null);
     }
 

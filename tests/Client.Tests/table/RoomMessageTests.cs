@@ -32,7 +32,7 @@ public class RoomMessageTests
         info.ptRoomList.byGameRule = 2;
         info.ptRoomList.nRoomIdent = 77;
         g.Play(info);
-        Assert.Equal(2, State.Inst.GameType);
+        Assert.Equal(GameType.HighLow, State.Inst.GameType);
         Assert.Equal(1, State.Inst.ReferenceGameType);
         Assert.Equal(77, State.Inst.BeforRoomIdent);
         Assert.Equal(2, g.Game.m_nGameRuleType);
@@ -118,7 +118,7 @@ public class RoomMessageTests
     {
         var g = new GameFixture();
         State.Inst.nServerLevel = 2;
-        State.Inst.nRoomInGameType = 1;
+        State.Inst.nRoomInGameType = GameType.Seven;
         g.Play(new PTROOMRESERVE_INFO { byCode = 130, bySlot = 0, nMsgCode = 80005 });
         Assert.True(State.Inst.OtherRoomIn);
         g.Play(new PTSCENECHANGE { byType = 2 });
@@ -132,10 +132,11 @@ public class RoomMessageTests
     [InlineData(1, 3584, 2)]
     [InlineData(3, 6, 4)]
     [InlineData(1, 512, -1)]
+    [InlineData(4, 2816, -1)]
     public void The_jackpot_effect_follows_game_and_rank_and_always_waits_2_s(byte gameType, int rank, int effect)
     {
         var g = new GameFixture();
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var jackpot = new PTGAMEJACKPOTRESULT { nJackpotHandRank = rank };
         DataManager.StringToByte_Euckr("winner", jackpot.szID);
         Assert.Equal(2f, g.Play(jackpot), 3);

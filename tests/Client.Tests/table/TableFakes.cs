@@ -114,7 +114,7 @@ sealed class TableFixture
         World.Scenes.Load("Game");
         World.RunFrame(Frame);
         Log = new CallLog(World);
-        State.Inst.nRoomInGameType = roomType;
+        State.Inst.nRoomInGameType = (GameType)roomType;
         State.Inst.myInfo.m_nUserSlot = ownSlot;
 
         var system = new GameObject(World, CPoker_Card_List.CARD_SYSTEM);

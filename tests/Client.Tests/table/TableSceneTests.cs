@@ -55,7 +55,7 @@ public class TableLinksTests
         var world = new World();
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var sent = new List<byte[]>();
         NetworkGlobal.Inst.SendMainRecord = r =>
         {

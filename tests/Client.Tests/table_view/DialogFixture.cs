@@ -30,7 +30,7 @@ sealed class DialogFixture
         World.RunFrame(Frame);
         Log = new CallLog(World);
         Links = new FakeLinks(Log);
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var table = new GameObject(World, Game.GAME_OBJECT);
         Game = table.AddComponent<Game>();
         Game.Enabled = false;

@@ -145,12 +145,12 @@ public sealed class TableExChangeTests
         var t = new TableFixture();
         var view = t.Ui.ExChangeView!.GameObject;
         Assert.False(view.ActiveSelf);
-        t.Ui.SetGameRoomType(3);
+        t.Ui.SetGameRoomType(GameType.Badugi);
         Assert.True(view.ActiveSelf);
         Assert.Equal(0, view.GetComponent<UIPanel>()!.Alpha, 0.01f);
         t.World.RunFor(0.6f);
         Assert.Equal(1, view.GetComponent<UIPanel>()!.Alpha, 0.01f);
-        t.Ui.SetGameRoomType(1);
+        t.Ui.SetGameRoomType(GameType.Seven);
         Assert.False(view.ActiveSelf);
     }
 
@@ -158,9 +158,9 @@ public sealed class TableExChangeTests
     public void The_own_turn_lights_its_round_once_in_the_own_voice_until_another_turn_clears_the_guard()
     {
         var t = new TableFixture();
-        State.Inst.GameType = 3;
+        State.Inst.GameType = GameType.Badugi;
         State.Inst.myInfo.m_bySex = 1;
-        t.Ui.SetGameRoomType(3);
+        t.Ui.SetGameRoomType(GameType.Badugi);
         t.World.RunFrames(2);
         var view = t.Ui.ExChangeView!;
         t.Ui.RecvExChangeTime(true, 2);
@@ -183,9 +183,9 @@ public sealed class TableExChangeTests
     public void A_seat_exchange_reaches_its_mark_for_rounds_up_to_evening_and_counts_up_to_four(byte gameType, int type, int count, bool shown)
     {
         var t = new TableFixture();
-        t.Ui.SetGameRoomType(3);
+        t.Ui.SetGameRoomType(GameType.Badugi);
         t.World.RunFrames(2);
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         t.Ui.SetChangeNum(2, 0, type, count);
         var marks = t.Ui.ExChangeView!.User[2]!.GetComponent<_ExChange>()!.ExChangeObj;
         Assert.Equal(shown, marks.Any(m => m!.Enabled));
@@ -195,8 +195,8 @@ public sealed class TableExChangeTests
     public void Clearing_a_seat_hides_its_marks_and_minus_one_clears_all_but_the_bet_calls()
     {
         var t = new TableFixture();
-        State.Inst.GameType = 3;
-        t.Ui.SetGameRoomType(3);
+        State.Inst.GameType = GameType.Badugi;
+        t.Ui.SetGameRoomType(GameType.Badugi);
         t.World.RunFrames(2);
         var view = t.Ui.ExChangeView!;
         t.Ui.SetChangeNum(1, 0, 0, 1);
@@ -214,7 +214,7 @@ public sealed class TableExChangeTests
     public void The_badugi_result_speaks_the_seat_hand_after_four_tenths()
     {
         var t = new TableFixture();
-        t.Ui.SetGameRoomType(3);
+        t.Ui.SetGameRoomType(GameType.Badugi);
         t.World.RunFrames(2);
         t.Ui.SetResultHandRank_BD(3, 5, [1, 2, 3, 4], 0);
         t.World.RunFor(0.3f);

@@ -25,7 +25,7 @@ sealed class TableFixture
         Prefs.Store = new MemoryPreferenceStore();
         before?.Invoke();
         if (layout is not null) Prefs.Store.SetString("UIMAP_BET_BUTTON", layout);
-        State.Inst.nRoomInGameType = 1;
+        State.Inst.nRoomInGameType = GameType.Seven;
         State.Inst.m_nCardBack = cardBack;
         Log = new CallLog(World);
         Links = new FakeLinks(Log);

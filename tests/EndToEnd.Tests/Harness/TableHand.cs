@@ -64,7 +64,7 @@ static class TableHand
             if (scene == Scene.Lobby_HD && !asked && !world.Scenes.IsLoading)
             {
                 asked = true;
-                NetworkGlobal.Inst.MobileGameRoomIn(0, gameType);
+                NetworkGlobal.Inst.MobileGameRoomIn(0, (GameType)gameType);
             }
             if (scene is Scene.Game_HD or Scene.Game_HD_L && Game.Inst.m_pGameRoomMain is null or KavroPoker.Client.TableView.Game_UI) sit(world);
             if (!ended && peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(main, 2)) && Game.Inst.m_pPacketQueue?.Size() == 0

@@ -301,6 +301,7 @@ public static class Protocol_Base
 }
 
 /// <summary>Main id 161 and the game sub ids of this game (byte 1).</summary>
+[SubIdsOf(Protocol_Base.PTS_GAME_SEVEN_PROTOCOL)]
 public static class Protocol_Poker
 {
     // Main id.
@@ -334,6 +335,7 @@ public static class Protocol_Poker
 }
 
 /// <summary>Main id 162 and the game sub ids of this game (byte 1).</summary>
+[SubIdsOf(Protocol_Base.PTS_GAME_HIGHLOW_PROTOCOL)]
 public static class Protocol_HighLow
 {
     // Main id.
@@ -371,6 +373,7 @@ public static class Protocol_HighLow
 }
 
 /// <summary>Main id 163 and the game sub ids of this game (byte 1).</summary>
+[SubIdsOf(Protocol_Base.PTS_GAME_BADUGI_PROTOCOL)]
 public static class Protocol_Badugi
 {
     // Main id.
@@ -378,7 +381,8 @@ public static class Protocol_Badugi
     public const byte PTC_GAME_BADUGI_PROTOCOL = 163;
 
     // Game sub ids.
-    public const byte PTS_BADUGI_GAME_START = 1;
+    // The receive log has always written this one the seven-card way round.
+    [WrittenAs("PTS_GAME_BADUGI_START")] public const byte PTS_BADUGI_GAME_START = 1;
     public const byte PTS_BADUGI_GAME_END = 2;
     public const byte PTS_BADUGI_OBSERVER_INFO_START = 3;
     public const byte PTS_BADUGI_OBSERVER_INFO = 4;

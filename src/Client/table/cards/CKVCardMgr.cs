@@ -27,7 +27,7 @@ public sealed class CKVCardMgr : Behaviour
     public readonly int[,] m_ChoiceCard = new int[5, 3];
     public int m_nGameType;
     public int m_nRound;
-    public int nRoomType = 1;
+    public GameType nRoomType = GameType.Seven;
 
     /// <summary>Plays a sound item after a delay; the table scene wires it to the sound manager.</summary>
     public Action<string, float> PlaySound = static (_, _) => { };
@@ -48,7 +48,7 @@ public sealed class CKVCardMgr : Behaviour
     IUserCard? Row(int nGamePos)
     {
         if (nGamePos is < 0 or >= 5) return null;
-        var rows = nRoomType switch { 1 or 2 => User, 3 => User_BD, _ => null };
+        var rows = nRoomType switch { GameType.Seven or GameType.HighLow => User, GameType.Badugi => User_BD, _ => null };
         return rows?[nGamePos]?.GetComponent<IUserCard>();
     }
 
@@ -206,7 +206,7 @@ public sealed class CKVCardMgr : Behaviour
     /// <summary>Which of the own four Badugi cards can be touched, and whether they are lowered first.</summary>
     public void SetCardSelectedState(bool bState, int nInitType)
     {
-        if (nRoomType != 3) return;
+        if (nRoomType != GameType.Badugi) return;
         bool autoCut = State.Inst.m_nBadugiAutoCut > 0;
         bool lower;
         bool touch;
@@ -301,7 +301,7 @@ public sealed class CKVCardMgr : Behaviour
 
     void ChangeSpacing(int nType)
     {
-        if (nRoomType is not (1 or 2)) return;
+        if (nRoomType is not (GameType.Seven or GameType.HighLow)) return;
         for (int p = 0; p < 5; p++) Play(SevenRow(p)?.ChangePosCard(0, nType, 0));
     }
 

@@ -72,7 +72,7 @@ public sealed partial class Game_UI
     /// <summary>The seat's exchange mark of round type (0…2); a count of 5 or more only reaches the view at a Badugi table.</summary>
     public void SetChangeNum(int pos, int gender, int type, int count)
     {
-        if (type <= 2 && (count < 5 || State.Inst.GameType == 3)) ExChangeView?.SetChangeTurnNum(pos, gender, type, count);
+        if (type <= 2 && (count < 5 || State.Inst.GameType == GameType.Badugi)) ExChangeView?.SetChangeTurnNum(pos, gender, type, count);
     }
 
     public void SetGameBadugiBetInfo(int index)

@@ -137,7 +137,7 @@ public sealed class AutoCutting : Behaviour, IUIEventHandler
     public GameObject?[] objSpr = [];
     public Game? Table;
 
-    static bool On => State.Inst.m_nBadugiAutoCut > 0 && State.Inst.GameType == 3;
+    static bool On => State.Inst.m_nBadugiAutoCut > 0 && State.Inst.GameType == GameType.Badugi;
 
     protected override void Start()
     {

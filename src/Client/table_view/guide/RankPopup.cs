@@ -46,8 +46,8 @@ public sealed class RankPopup : SingleListGuide, IRankPopup
     };
 
     protected override float SlideLength => 170;
-    protected override bool RedrawOdds => State.Inst.nRoomInGameType is 1 or 2;
-    protected override bool BlankOdds => State.Inst.nRoomInGameType is 1 or 2;
+    protected override bool RedrawOdds => State.Inst.nRoomInGameType is GameType.Seven or GameType.HighLow;
+    protected override bool BlankOdds => State.Inst.nRoomInGameType is GameType.Seven or GameType.HighLow;
 
     public void SetHandRankState(int nHandRank)
     {
@@ -68,8 +68,8 @@ public sealed class RankPopup : SingleListGuide, IRankPopup
 public sealed class RankPopup_BD : SingleListGuide, IRankPopup_BD
 {
     protected override float SlideLength => 116;
-    protected override bool RedrawOdds => State.Inst.GameType == 1;
-    protected override bool BlankOdds => State.Inst.GameType == 1;
+    protected override bool RedrawOdds => State.Inst.GameType == GameType.Seven;
+    protected override bool BlankOdds => State.Inst.GameType == GameType.Seven;
 
     public void SetHandRankState(int nHandRank)
     {
@@ -92,8 +92,8 @@ public sealed class RankPopup_HL : HandRankGuide, IRankPopup_HL
 
     protected override GuideList[] Lists => [High, Low];
     protected override float SlideLength => 190;
-    protected override bool RedrawOdds => State.Inst.nRoomInGameType == 1;
-    protected override bool BlankOdds => State.Inst.nRoomInGameType is 1 or 2;
+    protected override bool RedrawOdds => State.Inst.nRoomInGameType == GameType.Seven;
+    protected override bool BlankOdds => State.Inst.nRoomInGameType is GameType.Seven or GameType.HighLow;
 
     /// <summary>Low row and index by the low hand's top card (K down to 6).</summary>
     public static (int Row, int Index)? LowRowOf(int topCard) => topCard switch

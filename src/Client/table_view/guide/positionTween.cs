@@ -105,9 +105,9 @@ public sealed class ViewRankPopup : Behaviour
     {
         switch (State.Inst.nRoomInGameType)
         {
-            case 1: Keep(objPokerRankPopup); objHLRankPopup = objBDRankPopup = null; break;
-            case 2: Keep(objHLRankPopup); objPokerRankPopup = objBDRankPopup = null; break;
-            case 3: Keep(objBDRankPopup); objPokerRankPopup = objHLRankPopup = null; break;
+            case GameType.Seven: Keep(objPokerRankPopup); objHLRankPopup = objBDRankPopup = null; break;
+            case GameType.HighLow: Keep(objHLRankPopup); objPokerRankPopup = objBDRankPopup = null; break;
+            case GameType.Badugi: Keep(objBDRankPopup); objPokerRankPopup = objHLRankPopup = null; break;
         }
     }
 

@@ -80,7 +80,7 @@ public sealed class CPokerResult : Behaviour
         if (nState >= UserStateAniName.Length) yield break;
         var badge = objResultState[nUserPos];
         // The own badge at a Badugi table sits above the four-card row.
-        if (State.Inst.GameType == 3 && nUserPos == 0 && badge is not null)
+        if (State.Inst.GameType == GameType.Badugi && nUserPos == 0 && badge is not null)
             badge.LocalPosition = BD_Pos0_vec + new Vector3(0, 18, 0);
         if (badge is null) yield break;
         if (badge.GetComponent<UISprite>() is { } sprite) sprite.Alpha = 1f;

@@ -16,7 +16,7 @@ sealed class GuideFixture
     public GuideFixture(int gameType)
     {
         ClientWorld.Use(World);
-        State.Inst.nRoomInGameType = gameType;
+        State.Inst.nRoomInGameType = (GameType)gameType;
         var root = new GameObject(World, "TableView");
         View = GuideView.Build(root, null);
         // What the odds estimate does for the room's game type.

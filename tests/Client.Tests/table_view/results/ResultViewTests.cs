@@ -17,7 +17,7 @@ sealed class ResultFixture
     public ResultFixture(byte gameType, Action<CPokerResult>? beforeStart = null)
     {
         ClientWorld.Use(World);
-        State.Inst.GameType = gameType;
+        State.Inst.GameType = (GameType)gameType;
         var root = new GameObject(World, "TableView");
         (View, ViewHL) = ResultViews.Build(root, KavroPoker.Client.TableView.TableView.SeatPositions(false));
         beforeStart?.Invoke(View);

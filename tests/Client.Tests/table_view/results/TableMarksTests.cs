@@ -10,7 +10,7 @@ public class TableMarksTests
     public void Seven_card_all_in_win_and_clear_reach_the_views()
     {
         var t = new TableFixture();
-        State.Inst.GameType = 1;
+        State.Inst.GameType = GameType.Seven;
         var ui = t.Ui;
         ui.RecvBetResult(3, 7, 0, 1000, 0);
         ui.SetUserHandRank(0, "트리플");
@@ -37,7 +37,7 @@ public class TableMarksTests
     public void Own_fold_hides_the_own_label_after_a_second_and_bankrupt_badges_the_seat()
     {
         var t = new TableFixture();
-        State.Inst.GameType = 1;
+        State.Inst.GameType = GameType.Seven;
         var ui = t.Ui;
         ui.HandRank_OverMaid(0, 1);
         t.World.RunFrames(1);
@@ -54,7 +54,7 @@ public class TableMarksTests
     public void High_low_win_shows_the_side_frame_of_the_split_type()
     {
         var t = new TableFixture();
-        State.Inst.GameType = 2;
+        State.Inst.GameType = GameType.HighLow;
         var ui = t.Ui;
         ui.SetUserHandRank_HL(1, true, "포카드", "");
         ui.HandRank_OverMaid_HL(1, 1);
@@ -75,7 +75,7 @@ public class TableMarksTests
     public void Badugi_view_state_and_made_hand_delays()
     {
         var t = new TableFixture();
-        State.Inst.GameType = 3;
+        State.Inst.GameType = GameType.Badugi;
         var ui = t.Ui;
         ui.HandRank_ViewState_BD(2, true, 0.2f);
         ui.HandRank_OverMaid_BD(0, 0, 1f);
