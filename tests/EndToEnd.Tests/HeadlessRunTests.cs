@@ -33,6 +33,60 @@ public sealed class HeadlessRunTests
     internal static IEnumerable<string> ScenesLoaded(string output) =>
         output.Split('\n').Where(l => l.Contains("[log]   scene ")).Select(l => l[(l.IndexOf("scene ") + 6)..].Trim());
 
+    [Fact]
+    public void The_folders_a_first_run_makes_are_private_to_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string home = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = ClientProcess.Run(["--headless", "--frames", "30"], env => env["KAVRO_HOME"] = home);
+            Assert.True(run.ExitCode == 0, run.Output);
+            var made = Directory.GetDirectories(home, "*", SearchOption.AllDirectories).Prepend(home).ToList();
+            Assert.Contains(Path.Combine(home, "state"), made);
+            foreach (var dir in made)
+                Assert.True(File.GetUnixFileMode(dir) == (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute), $"{dir}: {File.GetUnixFileMode(dir)}");
+        }
+        finally
+        {
+            if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_damaged_preference_file_keeps_its_good_keys_and_the_next_start_is_clean()
+    {
+        string home = Directory.CreateTempSubdirectory("kavro-e2e-prefs-").FullName;
+        try
+        {
+            string file = Path.Combine(home, "config", "preferences.json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, """
+                { "int": { "PushSetting": 1, "CERT_COUNT": "three" }, "float": { "volume": 1e39 },
+                  "string": { "CERT_DATE": "20261227" }, "colour": { "felt": 3 } }
+                """);
+
+            var first = ClientProcess.Run(["--headless", "--frames", "30"], env => env["KAVRO_HOME"] = home);
+            Assert.True(first.ExitCode == 0, first.Output);
+            Assert.Contains("\"CERT_COUNT\" in \"int\"", first.Output);
+
+            var stored = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+            Assert.Equal(1, (int)stored["int"]!["PushSetting"]!);
+            Assert.Null(stored["int"]!["CERT_COUNT"]);
+            Assert.Null(stored["float"]!["volume"]);
+            Assert.Equal("20261227", (string)stored["string"]!["CERT_DATE"]!);
+            Assert.Equal(3, (int)stored["colour"]!["felt"]!);
+
+            var second = ClientProcess.Run(["--headless", "--frames", "30"], env => env["KAVRO_HOME"] = home);
+            Assert.True(second.ExitCode == 0, second.Output);
+            Assert.DoesNotContain("preferences", second.Output);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--bogus")]

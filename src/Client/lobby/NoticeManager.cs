@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Routines;
 using static KavroPoker.Client.Lobby.CNoticeInfo;
 using ELog = KavroPoker.Engine.Log;
@@ -15,6 +16,8 @@ namespace KavroPoker.Client.Lobby;
 public sealed class NoticeManager : Behaviour
 {
     public static NoticeManager Inst => ClientWorld.Single<NoticeManager>();
+
+    public const int MaxValidEntries = 64;
 
     public readonly Dictionary<int, CNoticeInfo> mapNotice = [];
     public readonly Dictionary<int, CNoticeInfo> mapPopup = [];
@@ -31,6 +34,8 @@ public sealed class NoticeManager : Behaviour
     public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
     RoutineHandle? popupLoad;
+    // the pictures of the popup list by cache file name
+    readonly Dictionary<string, Texture> pictures = new(StringComparer.Ordinal);
 
     protected override void Awake()
     {
@@ -185,6 +190,7 @@ public sealed class NoticeManager : Behaviour
         var sorted = ValidNotice.OrderBy(e => e.m_nNumber).ToList();
         ValidNotice.Clear();
         ValidNotice.AddRange(sorted);
+        Cap(ValidNotice, "notice");
     }
 
     public void ValidPopupList()
@@ -193,9 +199,24 @@ public sealed class NoticeManager : Behaviour
         var now = Now();
         foreach (var (_, e) in mapPopup.OrderBy(p => p.Key))
             if (e.IsValidAt(now, tickerCounts: true)) ValidPopup.Add(e);
+        Cap(ValidPopup, "popup");
     }
 
-    /// <summary>The picture pass: every picture entry gets its picture, or leaves the list (and the scan restarts).</summary>
+    /// <summary>
+    /// Keeps the first <see cref="MaxValidEntries"/> of a valid list: the intro shows every notice as its own
+    /// popup and the pass fetches every picture, and no operator's list comes near this many at once.
+    /// </summary>
+    static void Cap(List<CNoticeInfo> valid, string list)
+    {
+        if (valid.Count <= MaxValidEntries) return;
+        ELog.Warning($"web list: {valid.Count} valid {list} entries; the {valid.Count - MaxValidEntries} after the first {MaxValidEntries} are ignored");
+        valid.RemoveRange(MaxValidEntries, valid.Count - MaxValidEntries);
+    }
+
+    /// <summary>
+    /// The picture pass: every picture entry gets its picture, or leaves the list (and the scan restarts). Each
+    /// picture is read once per run and shared by every entry that names it.
+    /// </summary>
     public IEnumerator CompareXmlData()
     {
         int i = 0;
@@ -209,11 +230,16 @@ public sealed class NoticeManager : Behaviour
             }
             string? url = e.m_strImage;
             string? file = string.IsNullOrEmpty(url) || url.EndsWith('/') ? null : GetFileName(url);
-            var texture = file is null ? null : FileUtil_.ReadImageFromFilePath(file);
-            if (texture is null && file is not null)
+            Texture? texture = null;
+            if (file is not null && !pictures.TryGetValue(file, out texture))
             {
-                yield return DownLoadImage(url!, file);
-                texture = FileUtil_.ReadImageFromFilePath(file);
+                yield return FileUtil_.ReadImageFromFilePath(file, t => texture = t);
+                if (texture is null)
+                {
+                    yield return DownLoadImage(url!, file);
+                    yield return FileUtil_.ReadImageFromFilePath(file, t => texture = t);
+                }
+                if (texture is not null) pictures[file] = texture;
             }
             if (texture is not null)
             {
@@ -225,6 +251,9 @@ public sealed class NoticeManager : Behaviour
             ValidPopup.RemoveAt(i);
             i = 0;
         }
+        // keep only what the list shows, so a list that names new pictures at every load holds no more than one list's worth
+        var shown = ValidPopup.Select(p => p.m_texture).OfType<Texture>().ToHashSet();
+        foreach (var gone in pictures.Where(p => !shown.Contains(p.Value)).Select(p => p.Key).ToList()) pictures.Remove(gone);
     }
 
     /// <summary>The cache file name of a picture address (a hash of the whole address).</summary>
@@ -232,7 +261,7 @@ public sealed class NoticeManager : Behaviour
 
     public IEnumerator DownLoadImage(string url, string fileName)
     {
-        var request = World.Http.Get(url);
+        var request = World.Http.Get(url, maxBytes: FileUtil_.MaxPictureBytes);
         yield return request;
         if (!request.Succeeded)
         {

@@ -169,7 +169,7 @@ public sealed partial class RenderCache
         string temp = $"{file}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            AppPaths.CreatePrivateFolder(Folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
                 write(stream);
             File.Move(temp, file, overwrite: true);

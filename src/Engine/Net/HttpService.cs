@@ -36,9 +36,9 @@ public sealed class HttpService : IDisposable
     public long MaxTextureBytes { get; set; } = 4 << 20;
     public int MaxTextureSide { get; set; } = PictureDecoder.DefaultMaxSide;
 
-    /// <summary>GET of text or bytes.</summary>
-    public HttpRequest Get(string url, TimeSpan? timeout = null) =>
-        Send(url, () => new HttpRequestMessage(HttpMethod.Get, url), timeout, MaxBodyBytes, decode: false);
+    /// <summary>GET of text or bytes; a body over <paramref name="maxBytes"/> (or <see cref="MaxBodyBytes"/>) fails.</summary>
+    public HttpRequest Get(string url, TimeSpan? timeout = null, long? maxBytes = null) =>
+        Send(url, () => new HttpRequestMessage(HttpMethod.Get, url), timeout, Math.Min(maxBytes ?? MaxBodyBytes, MaxBodyBytes), decode: false);
 
     /// <summary>POST of a form (application/x-www-form-urlencoded).</summary>
     public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using KavroPoker.Engine.Hosting;
 
 namespace KavroPoker.Engine.Preferences;
 
@@ -13,11 +14,15 @@ public sealed class PreferenceStore
 {
     const string IntsKey = "int", FloatsKey = "float", StringsKey = "string";
     const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-    const UnixFileMode OwnerOnlyDir = OwnerOnly | UnixFileMode.UserExecute;
+    // Far above anything the client stores (a receipt is a few KB); a larger file or value is damage, not data.
+    const long MaxFileBytes = 1 << 20;
+    const int MaxStringLength = 64 * 1024;
+    const int DropsLogged = 10;
 
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    readonly Dictionary<string, JsonElement> otherSections = new(StringComparer.Ordinal);
     bool dirty;
 
     /// <summary>A store kept in memory only (tests, or no writable folder); <see cref="Save"/> does nothing.</summary>
@@ -32,8 +37,10 @@ public sealed class PreferenceStore
     internal Action<string>? BeforeRename { get; set; }
 
     /// <summary>
-    /// Reads the store from its file. A missing file gives an empty store; an unreadable or damaged one is renamed
-    /// aside (".corrupt-" and the time) with a warning and the store starts empty.
+    /// Reads the store from its file. A missing file gives an empty store. A value that does not fit its kind is
+    /// dropped with a warning and the rest kept; a section this build does not know is kept for the next save. A
+    /// file that is not a JSON object, or is larger than any real store, is renamed aside (".corrupt-" and the
+    /// time) with a warning and the store starts empty.
     /// </summary>
     public static PreferenceStore Open(string path)
     {
@@ -41,9 +48,11 @@ public sealed class PreferenceStore
         if (!File.Exists(path)) return store;
         try
         {
-            store.Read(File.ReadAllText(path));
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes) SetAside(path, $"{length} bytes, more than {MaxFileBytes}");
+            else store.Read(File.ReadAllBytes(path));
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (JsonException ex)
         {
             store.Clear();
             SetAside(path, ex.Message);
@@ -96,9 +105,7 @@ public sealed class PreferenceStore
         string temp = FilePath + ".tmp";
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dir);
-            else Directory.CreateDirectory(dir, OwnerOnlyDir);
+            AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
             using (var stream = new FileStream(temp, options))
@@ -112,7 +119,7 @@ public sealed class PreferenceStore
             dirty = false;
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) // a failed save keeps the old file and the values in memory; the caller goes on
         {
             Log.Error($"preferences not saved: {ex.Message}");
             return false;
@@ -127,6 +134,7 @@ public sealed class PreferenceStore
             [FloatsKey] = Section(floats, v => JsonValue.Create(v)),
             [StringsKey] = Section(strings, v => JsonValue.Create(v)),
         };
+        foreach (var (name, section) in otherSections.OrderBy(p => p.Key, StringComparer.Ordinal)) root[name] = JsonNode.Parse(section.GetRawText());
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
         static JsonObject Section<T>(Dictionary<string, T> values, Func<T, JsonNode> make)
@@ -137,23 +145,61 @@ public sealed class PreferenceStore
         }
     }
 
-    void Read(string json)
+    void Read(byte[] json)
     {
-        var root = JsonNode.Parse(json) as JsonObject ?? throw new FormatException("the file is not a JSON object");
-        foreach (var (section, node) in root)
+        using var document = JsonDocument.Parse(json);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
+        var dropped = new List<string>();
+        foreach (var section in document.RootElement.EnumerateObject())
         {
-            if (section is not (IntsKey or FloatsKey or StringsKey)) throw new FormatException($"unknown section \"{section}\"");
-            var values = node as JsonObject ?? throw new FormatException($"\"{section}\" is not an object");
-            foreach (var (key, value) in values)
+            if (section.Name is not (IntsKey or FloatsKey or StringsKey))
             {
-                if (value is null) throw new FormatException($"\"{key}\" has no value");
-                switch (section)
-                {
-                    case IntsKey: ints[key] = value.GetValue<int>(); break;
-                    case FloatsKey: floats[key] = value.GetValue<float>(); break;
-                    default: strings[key] = value.GetValue<string>(); break;
-                }
+                otherSections[section.Name] = section.Value.Clone();
+                continue;
             }
+            if (section.Value.ValueKind != JsonValueKind.Object)
+            {
+                dropped.Add($"section \"{section.Name}\" (not an object)");
+                continue;
+            }
+            foreach (var entry in section.Value.EnumerateObject())
+            {
+                if (!Take(section.Name, entry.Name, entry.Value))
+                    dropped.Add($"\"{entry.Name}\" in \"{section.Name}\" ({entry.Value.ValueKind.ToString().ToLowerInvariant()})");
+            }
+        }
+        if (dropped.Count == 0) return;
+        dirty = true; // the next save writes the file without them
+        foreach (var what in dropped.Take(DropsLogged)) Log.Warning($"preferences: {what} does not fit its kind and is dropped ({FilePath})");
+        if (dropped.Count > DropsLogged) Log.Warning($"preferences: {dropped.Count - DropsLogged} more values dropped ({FilePath})");
+    }
+
+    /// <summary>Keeps one stored value when it fits its section's kind.</summary>
+    bool Take(string section, string key, JsonElement value)
+    {
+        switch (section)
+        {
+            case IntsKey when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i):
+                ints[key] = i;
+                return true;
+            case FloatsKey when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double d) && float.IsFinite((float)d):
+                floats[key] = (float)d;
+                return true;
+            case StringsKey when value.ValueKind == JsonValueKind.String:
+                string text;
+                try
+                {
+                    text = value.GetString()!;
+                }
+                catch (InvalidOperationException) // an escape that is no text (a lone surrogate)
+                {
+                    return false;
+                }
+                if (text.Length > MaxStringLength) return false;
+                strings[key] = text;
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -181,6 +227,7 @@ public sealed class PreferenceStore
 
     void Clear()
     {
+        otherSections.Clear();
         ints.Clear();
         floats.Clear();
         strings.Clear();

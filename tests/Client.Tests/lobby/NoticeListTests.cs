@@ -82,6 +82,33 @@ public sealed class NoticeListTests
         Assert.Equal([2], m.ValidNotice.Select(e => e.m_nNumber));
     }
 
+    [Theory]
+    [InlineData("NOTICE")]
+    [InlineData("POPUP")]
+    public void A_list_of_many_valid_entries_keeps_the_first_ones_and_says_how_many_it_ignored(string tag)
+    {
+        var m = Manager();
+        // ticker entries stand for the popup list: valid without a picture
+        string list = string.Concat(Enumerable.Range(1, 60_000).Select(n => Entry(tag, n, type: tag == "NOTICE" ? 1 : 16)));
+        var warnings = new List<string>();
+        using (KavroPoker.Engine.Log.Listen((level, line) => { if (level == KavroPoker.Engine.LogLevel.Warning) warnings.Add(line); }))
+        {
+            if (tag == "NOTICE")
+            {
+                m.ParseNoticeData(list);
+                m.ValidNoticeList();
+            }
+            else
+            {
+                m.ParsePopupData(list);
+                m.ValidPopupList();
+            }
+        }
+        var valid = tag == "NOTICE" ? m.ValidNotice : m.ValidPopup;
+        Assert.Equal(Enumerable.Range(1, NoticeManager.MaxValidEntries), valid.Select(e => e.m_nNumber));
+        Assert.Equal([$"web list: 60000 valid {tag.ToLowerInvariant()} entries; the {60_000 - NoticeManager.MaxValidEntries} after the first {NoticeManager.MaxValidEntries} are ignored"], warnings);
+    }
+
     [Fact]
     public void Certification_setting_takes_the_first_entry_and_a_bad_day_limit_changes_nothing()
     {

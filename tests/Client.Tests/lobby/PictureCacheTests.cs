@@ -1,5 +1,7 @@
 using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Shell;
+using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
@@ -36,9 +38,33 @@ public sealed class PictureCacheTests : IDisposable
     public void An_undecodable_cached_file_yields_a_texture_once_and_is_fetched_again_next_time()
     {
         string name = NoticeManager.GetFileName("https://cdn.example/p.png");
-        Assert.Null(FileUtil_.ReadImageFromFilePath(name));
+        Assert.Null(Read(name));
         Assert.True(FileUtil_.WriteImageToFile("<html>oops</html>"u8.ToArray(), name));
-        Assert.NotNull(FileUtil_.ReadImageFromFilePath(name));
-        Assert.Null(FileUtil_.ReadImageFromFilePath(name));
+        Assert.NotNull(Read(name));
+        Assert.Null(Read(name));
+    }
+
+    /// <summary>The cached picture, read by the routine the picture pass runs.</summary>
+    static Texture? Read(string fileName)
+    {
+        Texture? texture = null;
+        var world = ClientWorld.Current;
+        var read = NoticeManager.Inst.StartRoutine(FileUtil_.ReadImageFromFilePath(fileName, t => texture = t));
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (read.IsRunning && DateTime.UtcNow < until)
+        {
+            world.RunFrame(1f / 30);
+            Thread.Yield();
+        }
+        Assert.False(read.IsRunning);
+        return texture;
+    }
+
+    [Fact]
+    public void The_folder_it_makes_is_private_to_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Assert.True(FileUtil_.WriteImageToFile([1, 2, 3], NoticeManager.GetFileName("https://cdn.example/p.png")));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
     }
 }

@@ -188,6 +188,17 @@ public sealed class RenderCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_folders_it_makes_are_private_to_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var cache = new RenderCache(Path.Combine(folder, "render", "build"));
+        cache.Sprite(Key, W, H, Counted);
+        cache.Save();
+        foreach (var dir in new[] { folder, Path.Combine(folder, "render"), cache.Folder })
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(dir));
+    }
+
+    [Fact]
     public void A_cache_left_by_another_build_is_not_read()
     {
         var paths = AppPaths.Under(folder);

@@ -73,12 +73,11 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{\"int\": {\"a\": 1")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": {\"a\": \"text\"}}")]
-    [InlineData("{\"int\": {\"a\": 1.5}}")]
-    [InlineData("{\"colour\": {}}")]
     [InlineData("\0\0\0\0")]
-    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty(string content)
+    [InlineData("huge")]
+    public void A_file_that_is_not_json_or_too_large_is_moved_aside_and_the_store_starts_empty(string content)
     {
+        if (content == "huge") content = "{\"string\": {\"a\": \"" + new string('x', 1100 * 1024) + "\"}}";
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, content);
         var warnings = new List<string>();
@@ -95,6 +94,64 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("a", 2);
         store.Save();
         Assert.Equal(2, PreferenceStore.Open(FilePath).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("float", "1e39")]
+    [InlineData("float", "-1e39")]
+    [InlineData("float", "\"0.5\"")]
+    [InlineData("int", "\"text\"")]
+    [InlineData("int", "1.5")]
+    [InlineData("int", "4294967296")]
+    [InlineData("int", "null")]
+    [InlineData("int", "[1]")]
+    [InlineData("string", "12")]
+    [InlineData("string", "{}")]
+    [InlineData("string", "\"\\ud800\"")]
+    [InlineData("string", "LONG")]
+    public void A_value_that_does_not_fit_its_kind_is_dropped_and_the_good_keys_kept(string section, string bad)
+    {
+        if (bad == "LONG") bad = "\"" + new string('x', 100_000) + "\"";
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        string Section(string name, string good) => name == section ? $"{{ \"bad\": {bad}, {good} }}" : $"{{ {good} }}";
+        File.WriteAllText(FilePath, $"{{ \"int\": {Section("int", "\"PushSetting\": 1")}, \"float\": {Section("float", "\"volume\": 0.5")}, " +
+            $"\"string\": {Section("string", "\"CERT_DATE\": \"20261227\"")} }}");
+        var warnings = new List<string>();
+        PreferenceStore store;
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning && line.Contains(FilePath, StringComparison.Ordinal)) warnings.Add(line); }))
+            store = PreferenceStore.Open(FilePath);
+
+        Assert.False(store.HasKey("bad"));
+        Assert.Equal(1, store.GetInt("PushSetting"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Equal("20261227", store.GetString("CERT_DATE"));
+        Assert.Contains(warnings, w => w.Contains("\"bad\"", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.corrupt-*"));
+
+        // the next save writes the file without the bad value, and the next start reads it without a warning
+        Assert.True(store.Save());
+        warnings.Clear();
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
+            store = PreferenceStore.Open(FilePath);
+        Assert.Empty(warnings);
+        Assert.Equal(1, store.GetInt("PushSetting"));
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Equal("20261227", store.GetString("CERT_DATE"));
+    }
+
+    [Fact]
+    public void A_section_this_build_does_not_know_is_kept_for_the_next_save()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, """{ "int": { "PushSetting": 1 }, "colour": { "felt": [0, 96, 40] } }""");
+        var store = PreferenceStore.Open(FilePath);
+        Assert.Equal(1, store.GetInt("PushSetting"));
+        store.SetInt("PushSetting", 2);
+        Assert.True(store.Save());
+
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(FilePath))!;
+        Assert.Equal("[0,96,40]", root["colour"]!["felt"]!.ToJsonString());
+        Assert.Equal(2, PreferenceStore.Open(FilePath).GetInt("PushSetting"));
     }
 
     [Fact]
