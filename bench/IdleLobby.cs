@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;

@@ -1,5 +1,7 @@
 using KavroPoker.App;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
@@ -27,7 +29,7 @@ if (options.Debug) Log.DebugEnabled = true;
 
 var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
 ClientScenes.Register(world);
-ClientScenes.WalkSeconds = options.Walk;
+SceneWalk.Seconds = options.Walk;
 if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSettings.Process.WithNoticeHost(noticeHost, "--notice-host");
 if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSettings.Process.WithVersionUrl(versionUrl, "--version-url");
 GalleryScene.Register(world);
@@ -79,4 +81,5 @@ using (backend)
     }
     Log.Info($"stopped after {loop.FramesRun} frames");
 }
+Log.CloseFile();
 return 0;

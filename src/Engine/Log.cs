@@ -5,13 +5,15 @@ public enum LogLevel { Debug, Log, Warning, Error }
 /// <summary>
 /// The one log of the client: three levels plus a debug channel that is written only when
 /// <see cref="DebugEnabled"/> is on (debug builds, or the --debug option).
-/// Lines go to stderr and to the log file; tests attach listeners to read them.
+/// Lines go to stderr and to the log file; tests attach listeners to read them. Listeners belong to a flow of
+/// work (the caller and everything it starts), so a test hears its own lines and never another test's.
 /// </summary>
 public static class Log
 {
     static readonly object Gate = new();
-    static readonly List<Action<LogLevel, string>> Listeners = [];
-    static TextWriter? file;
+    static readonly AsyncLocal<List<Action<LogLevel, string>>?> listeners = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, List<Action<LogLevel, string>>> owned = new();
+    static LogFile? file;
     static bool toStderr = true;
 
 #if DEBUG
@@ -26,8 +28,18 @@ public static class Log
         lock (Gate)
         {
             file?.Dispose();
-            Hosting.AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            file = null;
+            file = LogFile.Open(path);
+        }
+    }
+
+    /// <summary>Writes what the file still owes (the counts of repeated lines) and closes it; called at exit.</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            file?.Dispose();
+            file = null;
         }
     }
 
@@ -37,11 +49,23 @@ public static class Log
         lock (Gate) toStderr = on;
     }
 
-    /// <summary>Adds a listener for every written line; dispose the result to remove it.</summary>
+    /// <summary>
+    /// Gives the caller's flow of work a list of listeners unless it has one already: the list of
+    /// <paramref name="owner"/> (a world, so every flow that makes the same world current shares it), or a new one.
+    /// Threads and tasks started afterwards share the list, so a listener added later still hears them.
+    /// </summary>
+    public static void BeginListenerScope(object? owner = null) =>
+        listeners.Value ??= owner is null ? [] : owned.GetValue(owner, static _ => []);
+
+    /// <summary>
+    /// Adds a listener for every line written in the caller's flow of work (see <see cref="BeginListenerScope"/>);
+    /// dispose the result to remove it.
+    /// </summary>
     public static IDisposable Listen(Action<LogLevel, string> listener)
     {
-        lock (Gate) Listeners.Add(listener);
-        return new Unlisten(listener);
+        var scope = listeners.Value ??= [];
+        lock (Gate) scope.Add(listener);
+        return new Unlisten(scope, listener);
     }
 
     public static void Info(string message) => Write(LogLevel.Log, message);
@@ -59,18 +83,32 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        var scope = listeners.Value;
         // Listeners run under the same lock that adds and removes them: once a listener is disposed
         // it is never called again, and no two threads call listeners at once.
         lock (Gate)
         {
-            string line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
-            if (toStderr) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
-            for (int i = 0; i < Listeners.Count; i++)
+            string text = $"{Tag(level)} {message}";
+            if (toStderr) ToStderr($"{DateTime.Now:HH:mm:ss.fff} {text}");
+            file?.Write(text);
+            if (scope is null) return;
+            for (int i = 0; i < scope.Count; i++)
             {
-                try { Listeners[i](level, message); }
+                try { scope[i](level, message); }
                 catch (Exception ex) when (ex is not OutOfMemoryException) { Console.Error.WriteLine($"log listener failed: {ex.Message}"); }
             }
+        }
+    }
+
+    static void ToStderr(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // stderr sent to a full disk: the line is dropped, the program goes on
         }
     }
 
@@ -82,11 +120,11 @@ public static class Log
         _ => "[error]",
     };
 
-    sealed class Unlisten(Action<LogLevel, string> listener) : IDisposable
+    sealed class Unlisten(List<Action<LogLevel, string>> scope, Action<LogLevel, string> listener) : IDisposable
     {
         public void Dispose()
         {
-            lock (Gate) Listeners.Remove(listener);
+            lock (Gate) scope.Remove(listener);
         }
     }
 }

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView;

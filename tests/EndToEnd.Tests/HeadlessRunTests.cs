@@ -54,6 +54,45 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public async Task Two_clients_on_one_profile_keep_each_others_log_lines()
+    {
+        string home = Directory.CreateTempSubdirectory("kavro-e2e-log-").FullName;
+        try
+        {
+            using var first = ClientRun.Start(["--headless", "--frames", "300"], edit: env => env["KAVRO_HOME"] = home);
+            using var second = ClientRun.Start(["--headless", "--frames", "300"], edit: env => env["KAVRO_HOME"] = home);
+            foreach (var run in new[] { first, second })
+                Assert.True(await run.WaitForExit(TimeSpan.FromSeconds(60)) == 0, run.Output);
+            var log = File.ReadAllLines(Path.Combine(home, "state", "client.log"));
+            Assert.Equal(2, log.Count(l => l.EndsWith("stopped after 300 frames", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_log_drops_its_lines_and_the_client_runs_on()
+    {
+        if (!File.Exists("/dev/full")) return;
+        string home = Directory.CreateTempSubdirectory("kavro-e2e-full-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(home, "state"));
+            File.CreateSymbolicLink(Path.Combine(home, "state", "client.log"), "/dev/full"); // every write fails as on a full disk
+            var run = ClientProcess.Run(["--headless", "--frames", "30", "--walk", "0.2"], env => env["KAVRO_HOME"] = home);
+            Assert.True(run.ExitCode == 0, run.Output);
+            Assert.Single(run.Output.Split('\n'), l => l.StartsWith("log file not written (No space left on device)", StringComparison.Ordinal));
+            Assert.Contains("stopped after 30 frames", run.Output);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_damaged_preference_file_keeps_its_good_keys_and_the_next_start_is_clean()
     {
         string home = Directory.CreateTempSubdirectory("kavro-e2e-prefs-").FullName;

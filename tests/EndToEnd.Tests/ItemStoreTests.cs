@@ -1,5 +1,6 @@
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine.Core;
 using KavroPoker.TestPeer;

@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Input;

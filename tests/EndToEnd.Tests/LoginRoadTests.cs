@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;

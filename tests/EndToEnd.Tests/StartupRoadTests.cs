@@ -1,12 +1,14 @@
 using System.Numerics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
-using static KavroPoker.Client.Shell.PopUpManager;
+using static KavroPoker.Client.Shell.Popups.PopUpManager;
 
 namespace KavroPoker.EndToEnd.Tests;
 

@@ -1,5 +1,6 @@
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;

@@ -1,4 +1,5 @@
 using System.Text;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;

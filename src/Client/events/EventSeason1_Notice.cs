@@ -1,4 +1,6 @@
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Events;

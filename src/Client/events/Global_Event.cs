@@ -4,6 +4,7 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -125,8 +126,7 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
         else if (Scene.IsTable(scene)) TablePacket(Packet, scene);
         else if (scene is Scene.Login or Scene.ChangeServer && Packet[0] == PTS_EV_BOXENTRY_UPDATE)
         {
-            var r = Decode<PTEVBOXENTRYUPDATE>(Packet, "PTS_EV_BOXENTRY_UPDATE", scene);
-            if (FindEventSignal2(BoxEntrySignal) is { } ev)
+            if (Decode<PTEVBOXENTRYUPDATE>(Packet, nameof(PTS_EV_BOXENTRY_UPDATE), scene) is { } r && FindEventSignal2(BoxEntrySignal) is { } ev)
             {
                 Array.Clear(ev.nEventCount);
                 Array.Clear(ev.nEventCount2);
@@ -136,11 +136,11 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
         return 0;
     }
 
-    static T Decode<T>(byte[] body, string name, string scene) where T : class, IRecord, new()
+    /// <summary>The record of a body with its receive line and debug dump; none when the body is too short for it.</summary>
+    static T? Decode<T>(byte[] body, string name, string scene) where T : class, IRecord, new()
     {
         Log.Debug($"*********** Receive {name} ( {scene} )");
-        var record = new T();
-        CMarshal.getClassFromByte2(record, body, 0);
+        if (Incoming.Read<T>(body) is not { } record) return null;
         DataManager.PrintObj(record, 2);
         return record;
     }
@@ -155,24 +155,24 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
         {
             case PTS_NOTICE_MSG:
             {
-                var r = Decode<PTNOTICEMSG>(p, "PTS_NOTICE_MSG", scene);
+                if (Decode<PTNOTICEMSG>(p, nameof(PTS_NOTICE_MSG), scene) is not { } r) break;
                 if (r.nNoticeCode == KVDefine_.NOTICE_MSG_RUBYPLUS_ATTEND_SUCCESS) panel?.ShowNoticeMsg(TextRubyPlusAttend, 3);
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCLIST_EDIT_RESULT when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYSUCCLISTEDITRESULT>(p, "PTS_EV_BOXENTRY_SUCCLIST_EDIT_RESULT", scene);
+                if (Decode<PTEVBOXENTRYSUCCLISTEDITRESULT>(p, nameof(PTS_EV_BOXENTRY_SUCCLIST_EDIT_RESULT), scene) is not { } r) break;
                 if (r.nRet != -1) Screen<IEventListPopup>(panel?.objSeasonEvent_ListPopup)?.SetPhoneData(r.nEditIdx, Text(r.szPhone).Trim());
                 break;
             }
             case PTS_EV_BOXENTRY_INFO_END:
-                Decode<PTEVBOXENTRYINFOEND>(p, "PTS_EV_BOXENTRY_INFO_END", scene);
+                if (Decode<PTEVBOXENTRYINFOEND>(p, nameof(PTS_EV_BOXENTRY_INFO_END), scene) is null) break;
                 Screen<IEventBoxCounts>(panel?.objSeasonEventBtn)?.SetEventBox();
                 Screen<IEventBoxCounts>(panel?.objSeasonEventStart)?.SetEventBox();
                 break;
             case PTS_EV_BOXENTRY_FIRSTLOGIN when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYFIRSTLOGIN>(p, "PTS_EV_BOXENTRY_FIRSTLOGIN", scene);
+                if (Decode<PTEVBOXENTRYFIRSTLOGIN>(p, nameof(PTS_EV_BOXENTRY_FIRSTLOGIN), scene) is not { } r) break;
                 if (r.nRewardMoney > 0)
                 {
                     if (panel?.objSeasonEvent_First is { IsDestroyed: false } first) AddPopUp(first);
@@ -181,40 +181,40 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
                 break;
             }
             case PTS_EV_BOXENTRY_INFO when ev is not null:
-                BoxInfo(ev, Decode<PTEVBOXENTRYINFO>(p, "PTS_EV_BOXENTRY_INFO", scene));
+                if (Decode<PTEVBOXENTRYINFO>(p, nameof(PTS_EV_BOXENTRY_INFO), scene) is { } info) BoxInfo(ev, info);
                 break;
             case PTS_EV_BOXENTRY_UPDATE when ev is not null:
-                ev.nWinCount = Decode<PTEVBOXENTRYUPDATE>(p, "PTS_EV_BOXENTRY_UPDATE", scene).nPlayCnt;
+                if (Decode<PTEVBOXENTRYUPDATE>(p, nameof(PTS_EV_BOXENTRY_UPDATE), scene) is { } update) ev.nWinCount = update.nPlayCnt;
                 break;
             case PTS_EV_BOXENTRY_USE_RESULT when ev is not null:
-                UseResult(ev, Decode<PTEVBOXENTRYUSERESULT>(p, "PTS_EV_BOXENTRY_USE_RESULT", scene), panel);
+                if (Decode<PTEVBOXENTRYUSERESULT>(p, nameof(PTS_EV_BOXENTRY_USE_RESULT), scene) is { } use) UseResult(ev, use, panel);
                 break;
             case PTS_EV_BOXENTRY_ATTEND_ASK when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYATTENDASK>(p, "PTS_EV_BOXENTRY_ATTEND_ASK", scene);
+                if (Decode<PTEVBOXENTRYATTENDASK>(p, nameof(PTS_EV_BOXENTRY_ATTEND_ASK), scene) is not { } r) break;
                 EventSuccPopupList.Add(PrizeRow(r.nIdx, r.szGoodsName, r.nSuccGoodsNo, r.szPhoneNo));
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCNOTICE:
             {
-                var r = Decode<PTEVBOXENTRYSUCCESSNOTICE>(p, "PTS_EV_BOXENTRY_SUCCNOTICE", scene);
+                if (Decode<PTEVBOXENTRYSUCCESSNOTICE>(p, nameof(PTS_EV_BOXENTRY_SUCCNOTICE), scene) is not { } r) break;
                 string text = string.Format(CultureInfo.InvariantCulture, WinnerNotice, Text(r.szSuccID), Text(r.szGoodsName).Trim());
                 Screen<EventSeason1_Notice>(panel?.objSeasonEvent_Notice)?.AddEventSeasonNotice(text, 3);
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCLIST_CMD when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYSUCCLISTCMD>(p, "PTS_EV_BOXENTRY_SUCCLIST_CMD", scene);
+                if (Decode<PTEVBOXENTRYSUCCLISTCMD>(p, nameof(PTS_EV_BOXENTRY_SUCCLIST_CMD), scene) is not { } r) break;
                 if (r.byCmdType == 1) EventSuccList.Clear();
                 else if (r.byCmdType == 2) panel?.objSeasonEvent_ListPopup?.SetActive(true);
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCLIST_ELEM when ev is not null:
-                EventSuccList.Add(WinnerRow(Decode<PTEVBOXENTRYSUCCLISTELEM>(p, "PTS_EV_BOXENTRY_SUCCLIST_ELEM", scene)));
+                if (Decode<PTEVBOXENTRYSUCCLISTELEM>(p, nameof(PTS_EV_BOXENTRY_SUCCLIST_ELEM), scene) is { } row) EventSuccList.Add(WinnerRow(row));
                 break;
             case PTS_EV_BOXENTRY_SUCCPOPUP_CMD when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYSUCCPOPUPCMD>(p, "PTS_EV_BOXENTRY_SUCCPOPUP_CMD", scene);
+                if (Decode<PTEVBOXENTRYSUCCPOPUPCMD>(p, nameof(PTS_EV_BOXENTRY_SUCCPOPUP_CMD), scene) is not { } r) break;
                 if (r.byCmdType == 1) EventSuccPopupList.Clear();
                 else if (r.byCmdType == 2 && EventSuccPopupList.Count > 0 && panel?.objSeasonEventRequest is { IsDestroyed: false } request)
                 {
@@ -225,7 +225,7 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
             }
             case PTS_EV_BOXENTRY_SUCCPOPUP_ELEM when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYSUCCPOPUPELEM>(p, "PTS_EV_BOXENTRY_SUCCPOPUP_ELEM", scene);
+                if (Decode<PTEVBOXENTRYSUCCPOPUPELEM>(p, nameof(PTS_EV_BOXENTRY_SUCCPOPUP_ELEM), scene) is not { } r) break;
                 EventSuccPopupList.Add(PrizeRow(r.nIdx, r.szGoodsName, r.nSuccGoodsNo, r.szPhone));
                 break;
             }
@@ -297,11 +297,11 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
         switch (p[0])
         {
             case PTS_EV_BOXENTRY_INFO when ev is not null:
-                BoxInfo(ev, Decode<PTEVBOXENTRYINFO>(p, "PTS_EV_BOXENTRY_INFO", scene));
+                if (Decode<PTEVBOXENTRYINFO>(p, nameof(PTS_EV_BOXENTRY_INFO), scene) is { } info) BoxInfo(ev, info);
                 break;
             case PTS_EV_BOXENTRY_UPDATE:
             {
-                var r = Decode<PTEVBOXENTRYUPDATE>(p, "PTS_EV_BOXENTRY_UPDATE", scene);
+                if (Decode<PTEVBOXENTRYUPDATE>(p, nameof(PTS_EV_BOXENTRY_UPDATE), scene) is not { } r) break;
                 state.nOurRoom = 0;
                 if (ev is null) break;
                 ev.nWinCount = r.nPlayCnt;
@@ -312,14 +312,14 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
             }
             case PTS_EV_BOXENTRY_SUCC_REWARD when ev is not null:
             {
-                var r = Decode<PTEVBOXENTRYSUCCREWARD>(p, "PTS_EV_BOXENTRY_SUCC_REWARD", scene);
+                if (Decode<PTEVBOXENTRYSUCCREWARD>(p, nameof(PTS_EV_BOXENTRY_SUCC_REWARD), scene) is not { } r) break;
                 ev.nUseResult = r.nRet;
                 Screen<IEventIcon>(view?.objSeasonEvent_Icon)?.UpdateGiftIndex(r.nRet);
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCNOTICE:
             {
-                var r = Decode<PTEVBOXENTRYSUCCESSNOTICE>(p, "PTS_EV_BOXENTRY_SUCCNOTICE", scene);
+                if (Decode<PTEVBOXENTRYSUCCESSNOTICE>(p, nameof(PTS_EV_BOXENTRY_SUCCNOTICE), scene) is not { } r) break;
                 string id = Text(r.szSuccID).Trim();
                 string text = string.Format(CultureInfo.InvariantCulture, WinnerNotice, id, Text(r.szGoodsName).Trim());
                 if (view is null) break;
@@ -342,16 +342,17 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     /// </summary>
     public float RecvMobilePacket(byte[] Packet)
     {
-        if (Packet.Length < 2 || Packet[0] != 192) return 0;
+        if (Packet.Length < 2 || Packet[0] != PTC_MOBILE) return 0;
         string scene = SceneName;
         if (Scene.IsLobby(scene))
         {
-            if (Packet[1] is 106 or 107 or 110 or 138)
+            if (Packet[1] is PTS_MOBILEUSER_EV_FIRSTLOGIN or PTS_MOBILEUSER_EV_ATTENDINFO or PTS_MOBILEUSER_EV_ATTEND_REWARD_RESULT or PTS_MOBILEUSER_EV_FIRSTBUYINFO)
                 Log.Info($"event mobile message 0x{Packet[1]:X} ( {scene} ): its attendance and offer windows are not built");
         }
-        else if (Scene.IsTable(scene) && Packet[1] == 36)
+        else if (Scene.IsTable(scene) && Packet[1] == PTS_POKERCHIP_ADD)
         {
-            var r = Decode<PTS_POKERCHIPADD>(Packet, "PTS_POKERCHIPADD", scene);
+            // The receive line names the record, as it always has.
+            if (Decode<PTS_POKERCHIPADD>(Packet, nameof(PTS_POKERCHIPADD), scene) is not { } r) return 0;
             if (objEvent is not { IsDestroyed: false }) objEvent = World.Find(EventPanelName);
             if (r.nAlterPokerChip > 0) Screen<IEventChipGain>(objEvent)?.StartPokerChip(r.nAlterPokerChip);
             State.Inst.PokerChip = r.nTotalPokerChip;

@@ -26,20 +26,9 @@ public sealed class BannerAnimation : Behaviour
     public float fBannerDelay;
 
     /// <summary>The slideshow of the world, made on "BannerScript" when missing.</summary>
-    public static BannerAnimation Inst
-    {
-        get
-        {
-            var world = ClientWorld.Current;
-            var obj = world.Find(ObjectName, includeInactive: true);
-            if (obj is null)
-            {
-                obj = new GameObject(world, ObjectName);
-                world.KeepAcrossLoads(obj);
-            }
-            return obj.GetComponent<BannerAnimation>() ?? obj.AddComponent<BannerAnimation>();
-        }
-    }
+    public static BannerAnimation Inst => Single.Inst;
+
+    static readonly SingleInstance<BannerAnimation> Single = new(ObjectName, keepMade: true);
 
     /// <summary>Fills the slideshow from the popup list at the end of each of its loads.</summary>
     public static void Wire(NoticeManager manager) => manager.PopupListLoaded += () => Inst.SetData();

@@ -1,6 +1,7 @@
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -116,7 +117,7 @@ public abstract class EventView : Behaviour
 /// <summary>The intro's full-size event pictures, with "do not show today".</summary>
 public sealed class EventIntro : EventView
 {
-    public Intro? intro;
+    public IIntroSteps? intro;
     public DateTime tCurrentTime = DateTime.Now;
     public UIButton? btnClose, btnOnce;
 

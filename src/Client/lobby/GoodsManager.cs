@@ -1,5 +1,7 @@
 using System.Collections;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;

@@ -107,7 +107,7 @@ public sealed partial class Lobby
         string time = parts.Length > 2 ? parts[2] : "";
         // The buy code is the purchase's credential: it stays out of the log.
         Log.Info($"SendIABItemPurchase: (buy code)|{productCode}|{time} {Market.marketTarget}");
-        var req = new PTITEMBUY { nCode = 189, nCnt = 1 };
+        var req = new PTITEMBUY { nCode = Protocol_Base.PTC_ITEM_BUY, nCnt = 1 };
         if (buyCode.Length < 50)
         {
             try

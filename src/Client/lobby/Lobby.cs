@@ -4,6 +4,8 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -28,7 +30,6 @@ public sealed partial class Lobby : Behaviour
 
     sealed class Statics
     {
-        public Lobby? instance;
         public string strHpDeviceID = "";
     }
 
@@ -41,22 +42,13 @@ public sealed partial class Lobby : Behaviour
     DelayedCall? hideProgress;
     bool wasFocused = true;
 
+    static readonly SingleInstance<Lobby> Single = new(ObjectName);
+
     /// <summary>The controller; created on an object "Lobby" when there is none.</summary>
-    public static Lobby Inst
-    {
-        get
-        {
-            var s = S;
-            if (s.instance is { IsDestroyed: false }) return s.instance;
-            var world = ClientWorld.Current;
-            var go = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
-            s.instance = go.GetComponent<Lobby>() ?? go.AddComponent<Lobby>();
-            return s.instance;
-        }
-    }
+    public static Lobby Inst => Single.Inst;
 
     /// <summary>The controller while a lobby scene has one; never makes one.</summary>
-    public static Lobby? Existing => S.instance is { IsDestroyed: false } live ? live : null;
+    public static Lobby? Existing => Single.Held;
 
     /// <summary>The progress dialog the lobby opens on the window's return; tests look at it.</summary>
     public static ProgressOverlay Progress => Utility.Inst.Progress;
@@ -64,7 +56,7 @@ public sealed partial class Lobby : Behaviour
     static Lobby_Panel2? Panel =>
         ClientWorld.Current.Find(LobbyPanelNames.ObjectName, includeInactive: true)?.GetComponent<Lobby_Panel2>();
 
-    protected override void Awake() => S.instance = this;
+    protected override void Awake() => Single.Adopt(this);
 
     protected override void Start()
     {
@@ -77,13 +69,10 @@ public sealed partial class Lobby : Behaviour
     {
         PacketConsumers.Clear(PacketConsumer.Lobby, ReceiveChannelPacket);
         NetworkGlobal.Inst.CancelAlive();
-        if (S.instance == this) S.instance = null;
+        Single.Release(this);
     }
 
-    protected override void OnApplicationQuit()
-    {
-        if (S.instance == this) S.instance = null;
-    }
+    protected override void OnApplicationQuit() => Single.Release(this);
 
     IEnumerator SceneStart()
     {
@@ -105,7 +94,7 @@ public sealed partial class Lobby : Behaviour
         NetworkGlobal.Inst.RestartAlive();
         AppHoldCheck.Inst.Init();
         // The development walk along the scene road steps on to the table by itself.
-        if (ClientScenes.WalkSeconds is float walk)
+        if (SceneWalk.Seconds is float walk)
         {
             yield return Wait.Seconds(walk);
             RecvGameRoomIn();
@@ -230,85 +219,59 @@ public sealed partial class Lobby : Behaviour
         yield return Wait.Until(() => attempt.IsCompleted || Clock.UnscaledTime > until);
     }
 
+    /// <summary>The lobby's route table (main id → record → handler); an id without a route is logged.</summary>
+    static readonly Routes<Lobby> LobbyRoutes = Routes<Lobby>.ByMainId()
+        .OnBody(PTS_LOGIN_ACCEPT, (_, body) => RecvLoginAccept(body))
+        .On<PTOTPINFO>(PTS_OTP_INFO, (_, r) => { State.Inst.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(r.szOTP); })
+        .On<PTUSERINFO>(PTS_USER_INFO, (_, r) => RecvUserInfo(r))
+        .On<PTUSERAVATAR>(PTS_USER_AVATAR, (_, r) => RecvUserAvatar(r))
+        .On<PTSCENECHANGE>(PTS_SCENE_CHAGNE, (l, r) => l.SceneChange(r.byType))
+        .On<PTUSERGETMONEY>(PTS_USER_GETMONEY, (_, r) => RecvUserGetMoney(r))
+        .OnBody([PTS_NOTICE_MSG, PTS_EV_BOXENTRY_SUCCLIST_EDIT_RESULT, PTS_EV_BOXENTRY_INFO_END, PTS_EV_BOXENTRY_FIRSTLOGIN,
+            PTS_EV_BOXENTRY_INFO, PTS_EV_BOXENTRY_UPDATE, PTS_EV_BOXENTRY_USE_RESULT, PTS_EV_BOXENTRY_ATTEND_ASK,
+            PTS_EV_BOXENTRY_SUCCNOTICE, PTS_EV_BOXENTRY_SUCCLIST_CMD, PTS_EV_BOXENTRY_SUCCLIST_ELEM, PTS_EV_BOXENTRY_SUCCPOPUP_CMD,
+            PTS_EV_BOXENTRY_SUCCPOPUP_ELEM], (_, body) => LobbyManagers.EventPacket(body))
+        .On<PTSEVENTSIGNAL>(PTS_EVENT_SIGNAL, (_, r) => Global_Event.Inst.RecvEventSignal(r, Panel))
+        .On(PTS_RESTRICTION_INIT, l => { l.StartRoutine(NetworkGlobal.Inst.Send_InstantUpdateDelayAsk(l.World.Random.Range(0, 5000) / 1000f)); })
+        .On(PTS_EVENT_ATTEND_UPDATE, _ => Log.Info($"*********** Receive PTS_EVENT_CODE( in Lobby ) : 0x{PTS_EVENT_ATTEND_UPDATE:X}"))
+        .On(PTS_POPUP_ON, _ => Panel?.CheckReceivePopup())
+        .OnBody(PTC_MOBILE, (l, body) => l.MobilePacket(body))
+        .On<PTSERVERLIST>(PTS_SERVERLIST, (_, r) => DataManager.PrintObj(r, 2))
+        .On<PTUSERERROR>(PTS_USER_ERROR, (_, r) => UserError(r))
+        .On(PTS_KEEPALIVE_ASK, _ => { NetSocket.Inst.SendKeepAlive(); })
+        // Sub-messages, restrictions and user messages are handled by the lobby's message handlers.
+        .OnBody([PTS_USER_NICKNAME_POPUP, PTS_RESTRICTION_INFO, PTS_WINPLAY_LIMIT_OVER, PTS_USER_MSG],
+            (_, body) => Log.Info($"lobby message 0x{body[0]:X} handed to the sub-message handlers"));
+
     /// <summary>One received body; byte 0 is the packet id.</summary>
     public void ReceiveChannelPacket(byte[] body)
     {
         if (body.Length == 0) return;
-        var state = State.Inst;
-        var panel = Panel;
-        byte id = body[0];
-        switch (id)
-        {
-            case PTS_LOGIN_ACCEPT:
-                NetSocket.Inst.KeyFromAccept(body);
-                // The account values of the earlier login are sent again as they stand.
-                if (KavroPoker.Client.Login.Login.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
-                Global_ItemManager.Inst.Clear();
-                break;
-            case PTS_OTP_INFO:
-                if (CMarshal.TryParse<PTOTPINFO>(body, out var otp)) state.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(otp.szOTP);
-                break;
-            case PTS_USER_INFO:
-                RecvUserInfo(body);
-                break;
-            case PTS_USER_AVATAR:
-                if (CMarshal.TryParse<PTUSERAVATAR>(body, out var avatar))
-                {
-                    state.myInfo.m_bySex = (short)avatar.nGender;
-                    panel?.SetSelectUserInfo(state.myInfo);
-                }
-                break;
-            case PTS_SCENE_CHAGNE:
-                if (CMarshal.TryParse<PTSCENECHANGE>(body, out var change)) SceneChange(change.byType);
-                break;
-            case PTS_USER_GETMONEY:
-                if (CMarshal.TryParse<PTUSERGETMONEY>(body, out var money))
-                {
-                    state.myInfo.m_i64Money = money.nMoney;
-                    panel?.UserDataUpdate();
-                }
-                break;
-            case PTS_NOTICE_MSG:
-            case 128 or 144 or 158 or 164 or 165 or 167 or 168 or 169 or 170 or 171 or 172 or 173:
-                LobbyManagers.EventPacket(body);
-                break;
-            case PTS_EVENT_SIGNAL:
-                if (CMarshal.TryParse<PTSEVENTSIGNAL>(body, out var signal)) Global_Event.Inst.RecvEventSignal(signal, panel);
-                break;
-            case PTS_RESTRICTION_INIT:
-                StartRoutine(NetworkGlobal.Inst.Send_InstantUpdateDelayAsk(World.Random.Range(0, 5000) / 1000f));
-                break;
-            case 149:
-                Log.Info($"*********** Receive PTS_EVENT_CODE( in Lobby ) : 0x{id:X}");
-                break;
-            case 176:
-                panel?.CheckReceivePopup();
-                break;
-            case 192:
-                MobilePacket(body);
-                break;
-            case 243:
-                if (CMarshal.TryParse<PTSERVERLIST>(body, out var list)) DataManager.PrintObj(list, 2);
-                break;
-            case PTS_USER_ERROR:
-                UserError(body);
-                break;
-            case PTS_KEEPALIVE_ASK:
-                NetSocket.Inst.SendKeepAlive();
-                break;
-            case PTS_USER_NICKNAME_POPUP or PTS_RESTRICTION_INFO or PTS_WINPLAY_LIMIT_OVER or PTS_USER_MSG:
-                // Sub-messages, restrictions and user messages are handled by the lobby's message handlers.
-                Log.Info($"lobby message 0x{id:X} handed to the sub-message handlers");
-                break;
-            default:
-                Log.Info($"*********** Receive default 0x{id:X}");
-                break;
-        }
+        if (!LobbyRoutes.Route(this, body, out _)) Log.Info($"*********** Receive default 0x{body[0]:X}");
     }
 
-    void RecvUserInfo(byte[] body)
+    static void RecvLoginAccept(byte[] body)
     {
-        if (!CMarshal.TryParse<PTUSERINFO>(body, out var info)) return;
+        NetSocket.Inst.KeyFromAccept(body);
+        // The account values of the earlier login are sent again as they stand.
+        if (KavroPoker.Client.Login.Login.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
+        Global_ItemManager.Inst.Clear();
+    }
+
+    static void RecvUserAvatar(PTUSERAVATAR avatar)
+    {
+        State.Inst.myInfo.m_bySex = (short)avatar.nGender;
+        Panel?.SetSelectUserInfo(State.Inst.myInfo);
+    }
+
+    static void RecvUserGetMoney(PTUSERGETMONEY money)
+    {
+        State.Inst.myInfo.m_i64Money = money.nMoney;
+        Panel?.UserDataUpdate();
+    }
+
+    static void RecvUserInfo(PTUSERINFO info)
+    {
         var my = State.Inst.myInfo;
         my.m_bySex = info.byGender;
         my.m_byLevel = info.byLevel;
@@ -353,12 +316,12 @@ public sealed partial class Lobby : Behaviour
         byte sub = body.Length > 1 ? body[1] : (byte)0;
         switch (sub)
         {
-            case 3:
+            case PTS_MOBILE_USER_MSG:
                 Log.Info("lobby mobile message sub 0x3 handed to the sub-message handlers");
                 Global_ItemManager.Inst.ReceiveMobileUserMsg(body);
                 break;
-            case 4:
-                if (CMarshal.TryParse<PTMOBILEUSERCHARMSG>(body, out var order)) RecvMobileUserMessageChar(order);
+            case PTS_MOBILE_USER_CHARMSG:
+                if (Incoming.Read<PTMOBILEUSERCHARMSG>(body) is { } order) RecvMobileUserMessageChar(order);
                 break;
             default:
                 Log.Info($"lobby mobile message sub 0x{sub:X} handed to the sub-message handlers");
@@ -369,9 +332,8 @@ public sealed partial class Lobby : Behaviour
     /// <summary>The store's order messages: the purchase is closed at the store and the order forgotten.</summary>
     public void RecvMobileUserMessageChar(PTMOBILEUSERCHARMSG msg) => CGoogleClient.Inst.RecvOrderMessage(msg);
 
-    void UserError(byte[] body)
+    static void UserError(PTUSERERROR error)
     {
-        if (!CMarshal.TryParse<PTUSERERROR>(body, out var error)) return;
         foreach (var name in LobbyManagers.ErrorOrder) LobbyManagers.Get(name)?.ReceiveErrCode(error);
         var panel = Panel;
         switch (error.nErrorCode)

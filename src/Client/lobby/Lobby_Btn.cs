@@ -1,4 +1,5 @@
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;

@@ -4,6 +4,7 @@ using KavroPoker.Client.Events;
 using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;

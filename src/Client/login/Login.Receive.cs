@@ -3,11 +3,12 @@ using System.Text;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Net.Records.Protocol_Base;
-using static KavroPoker.Client.Shell.PopUpManager;
+using static KavroPoker.Client.Shell.Popups.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 
@@ -25,61 +26,57 @@ public sealed partial class Login
             Log.Info($"login message {body[0]} outside the login scene; dropped");
             return;
         }
-        switch (body[0])
-        {
-            case PTS_LOGIN_ACCEPT: GameAccept(body); break;
-            case PTS_CHANNEL_ACCEPT: ChannelSocket.Inst.KeyFromAccept(body); break;
-            case PTS_OTP_INFO:
-                if (CMarshal.TryParse<PTOTPINFO>(body, out var otp)) State.Inst.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(otp.szOTP);
-                break;
-            case PTS_SCENE_CHAGNE:
-                if (State.Inst.nConnectType is 2 or 3) State.Inst.nConnectType = 1;
-                m_iDeleyServerTime = 0;
-                SceneChanger.Run(this, c => c.LoadLobby());
-                break;
-            case SorvakProtocol.PTS_WEB_SERVER_CONDITION:
-                ChannelSocket.Inst.SendKV(new PTSERVERLISTASK { byCode = PTC_SERVERLIST_ASK, sTableCode = (short)Market.mobilePokerCode[1], sGameCode = 0 });
-                break;
-            case PTS_LAUNCHER_INFO: break;
-            case PTS_ANOTHER_ACCOUNT_INFO: AnotherAccount(Parse<PTSANOTHERACCOUNTINFO>(body) is { } a ? (a.nResult, a.szGameID) : null, isNew: false); break;
-            case PTS_ANOTHER_ACCOUNT_NEW: AnotherAccount(Parse<PTSANOTHERACCOUNTNEW>(body) is { } n ? (n.nResult, n.szGameID) : null, isNew: true); break;
-            case PTS_USER_NICKNAME_POPUP:
-                if (Parse<PTUSERNICKNAMEPOPUP>(body) is { } nick) NicknameMessage(nick.nType);
-                break;
-            case PTS_USER_DUPLE:
-                Popup(ePopUpType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
-                EndRoad();
-                break;
-            case 192: ProcessingMobilePacket(body); break;
-            case SorvakProtocol.PTS_SERVERLIST_START:
-                Global.Inst.ChannelListClear();
-                // Each list is judged on its own, whatever the pass before it found.
-                m_bConnectedState = true;
-                break;
-            case PTS_SERVERLIST:
-                if (Parse<PTSERVERLIST>(body) is { } entry) Global.Inst.ChannelListAdd(Channel(entry));
-                break;
-            case SorvakProtocol.PTS_SERVERLIST_END:
-                ChannelSocket.Inst.Shutdown();
-                ConnectGameServerList(0);
-                m_bConnectedState = true;
-                break;
-            case PTS_USER_ERROR:
-                if (Parse<PTUSERERROR>(body) is { } error) UserError(error.nErrorCode);
-                break;
-            case PTS_USER_MSG:
-                if (Parse<PTUSERMGS>(body) is { } msg) UserMessage(msg);
-                break;
-            case PTS_KEEPALIVE_ASK: NetSocket.Inst.SendKeepAlive(); break;
-            default: Log.Info($"login scene: message {body[0]} not handled here"); break;
-        }
+        if (!LoginRoutes.Route(this, body, out _)) Log.Info($"login scene: message {body[0]} not handled here");
     }
 
-    static T? Parse<T>(byte[] body) where T : class, IRecord, new()
+    /// <summary>The login scene's route table (main id → record → handler), for both connections.</summary>
+    static readonly Routes<Login> LoginRoutes = Routes<Login>.ByMainId()
+        .OnBody(PTS_LOGIN_ACCEPT, (l, body) => l.GameAccept(body))
+        .OnBody(PTS_CHANNEL_ACCEPT, (_, body) => { ChannelSocket.Inst.KeyFromAccept(body); })
+        .On<PTOTPINFO>(PTS_OTP_INFO, (_, r) => { State.Inst.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(r.szOTP); })
+        .On(PTS_SCENE_CHAGNE, l => l.SceneChange())
+        .On(SorvakProtocol.PTS_WEB_SERVER_CONDITION, _ =>
+        {
+            ChannelSocket.Inst.SendKV(new PTSERVERLISTASK { byCode = PTC_SERVERLIST_ASK, sTableCode = (short)Market.mobilePokerCode[1], sGameCode = 0 });
+        })
+        .Ignore(PTS_LAUNCHER_INFO)
+        .On<PTSANOTHERACCOUNTINFO>(PTS_ANOTHER_ACCOUNT_INFO, (l, r) => l.AnotherAccount(r.nResult, r.szGameID, isNew: false))
+        .On<PTSANOTHERACCOUNTNEW>(PTS_ANOTHER_ACCOUNT_NEW, (l, r) => l.AnotherAccount(r.nResult, r.szGameID, isNew: true))
+        .On<PTUSERNICKNAMEPOPUP>(PTS_USER_NICKNAME_POPUP, (l, r) => l.NicknameMessage(r.nType))
+        .On(PTS_USER_DUPLE, l => l.UserDuple())
+        .OnBody(PTC_MOBILE, (l, body) => { l.ProcessingMobilePacket(body); })
+        .On(SorvakProtocol.PTS_SERVERLIST_START, l => l.ServerListStart())
+        .On<PTSERVERLIST>(PTS_SERVERLIST, (_, r) => { Global.Inst.ChannelListAdd(Channel(r)); })
+        .On(SorvakProtocol.PTS_SERVERLIST_END, l => l.ServerListEnd())
+        .On<PTUSERERROR>(PTS_USER_ERROR, (l, r) => l.UserError(r.nErrorCode))
+        .On<PTUSERMGS>(PTS_USER_MSG, (l, r) => l.UserMessage(r))
+        .On(PTS_KEEPALIVE_ASK, _ => { NetSocket.Inst.SendKeepAlive(); });
+
+    void SceneChange()
     {
-        if (CMarshal.TryParse<T>(body, out var r)) return r;
-        Log.Warning($"{typeof(T).Name} of {body.Length} bytes cannot be read");
-        return null;
+        if (State.Inst.nConnectType is 2 or 3) State.Inst.nConnectType = 1;
+        m_iDeleyServerTime = 0;
+        SceneChanger.Run(this, c => c.LoadLobby());
+    }
+
+    void UserDuple()
+    {
+        Popup(ePopUpType.POPUP, "", "중복 접속 중입니다.\n\n 잠시후 다시 접속해주세요", 5);
+        EndRoad();
+    }
+
+    void ServerListStart()
+    {
+        Global.Inst.ChannelListClear();
+        // Each list is judged on its own, whatever the pass before it found.
+        m_bConnectedState = true;
+    }
+
+    void ServerListEnd()
+    {
+        ChannelSocket.Inst.Shutdown();
+        ConnectGameServerList(0);
+        m_bConnectedState = true;
     }
 
     static ChannelInfo Channel(PTSERVERLIST e) => new()
@@ -155,10 +152,9 @@ public sealed partial class Login
         DataManager.CopyCut_Euckr(text, field);
     }
 
-    void AnotherAccount((int Result, byte[] GameId)? message, bool isNew)
+    void AnotherAccount(int result, byte[] gameId, bool isNew)
     {
-        if (message is not { } m) return;
-        switch (m.Result)
+        switch (result)
         {
             case 1 when !isNew:
                 World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.CreateAppendUser();
@@ -166,11 +162,11 @@ public sealed partial class Login
             case 0:
                 ChannelSocket.Inst.DisConnect();
                 ConnectGameServerList(0);
-                State.Inst.myInfo.m_strID = DataManager.ByteToString_Euckr(m.GameId);
+                State.Inst.myInfo.m_strID = DataManager.ByteToString_Euckr(gameId);
                 if (isNew) World.Find(PopUpNewID.ObjectName)?.SetActive(false);
                 break;
             case -1 or -2 or -3 when isNew:
-                string text = m.Result switch { -1 => "아이디 중복입니다.", -2 => "아이디가 없습니다.", _ => "허용하지않는 ID 입니다. " };
+                string text = result switch { -1 => "아이디 중복입니다.", -2 => "아이디가 없습니다.", _ => "허용하지않는 ID 입니다. " };
                 LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, "[ 아이디 만들기 ]", text, 3);
                 break;
         }
@@ -301,10 +297,10 @@ public sealed partial class Login
         switch (body[1])
         {
             case PTS_MYAUTHCERTIFICATION:
-                if (Parse<PTMYAUTHCERTIFICATION>(body) is { } auth) AuthCertification(auth, DateTimeOffset.UtcNow);
+                if (Incoming.Read<PTMYAUTHCERTIFICATION>(body) is { } auth) AuthCertification(auth, DateTimeOffset.UtcNow);
                 break;
             case PTS_USER_HASHKEY_INFO:
-                if (Parse<PTUSERHASHKEYINFO>(body) is { } hash) State.Inst.m_UserKey = hash.nUserHashKey;
+                if (Incoming.Read<PTUSERHASHKEYINFO>(body) is { } hash) State.Inst.m_UserKey = hash.nUserHashKey;
                 break;
         }
         return 0;

@@ -1,11 +1,12 @@
 using System.Collections;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
-using static KavroPoker.Client.Shell.PopUpManager;
+using static KavroPoker.Client.Shell.Popups.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 
@@ -40,15 +41,10 @@ public sealed partial class Login : Behaviour
     DelayedCall? readyConnected;
     int gameTries;
 
-    public static Login Inst
-    {
-        get
-        {
-            var world = ClientWorld.Current;
-            var go = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
-            return go.GetComponent<Login>() ?? go.AddComponent<Login>();
-        }
-    }
+    static readonly SingleInstance<Login> Single = new(ObjectName);
+
+    /// <summary>The controller; created on an object "Login" when there is none.</summary>
+    public static Login Inst => Single.Inst;
 
     protected override void Start()
     {
@@ -63,7 +59,7 @@ public sealed partial class Login : Behaviour
         SceneChanger.curScene = SceneChanger.eScene.Login;
         SoundManager2.Inst.Init();
         // The --walk tour of the scenes passes the login without servers.
-        if (ClientScenes.WalkSeconds is float walk)
+        if (SceneWalk.Seconds is float walk)
         {
             yield return Wait.Seconds(walk);
             SceneChanger.Run(this, c => c.LoadLobby());

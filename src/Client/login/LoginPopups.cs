@@ -1,6 +1,7 @@
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
-using static KavroPoker.Client.Shell.PopUpManager;
+using static KavroPoker.Client.Shell.Popups.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Art;
@@ -9,8 +10,8 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.UI;
-using static KavroPoker.Client.Shell.PopUpManager;
-using PK = KavroPoker.Client.Shell.PK_PopUpManager.ePopUpType;
+using static KavroPoker.Client.Shell.Popups.PopUpManager;
+using PK = KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Login;
 

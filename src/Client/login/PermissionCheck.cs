@@ -123,7 +123,7 @@ public sealed class PermissionCheck : Behaviour
     {
         PermissionCheckState();
         onCheck = false;
-        GameObject.GetComponent<Intro>()?.SetIntroUpdate(true);
+        GameObject.GetComponent<IIntroSteps>()?.SetIntroUpdate(true);
         nProcess = 1;
     }
 

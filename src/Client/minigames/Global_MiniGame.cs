@@ -3,8 +3,10 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
 
 namespace KavroPoker.Client.MiniGames;
 
@@ -60,20 +62,20 @@ public sealed class Global_MiniGame : Behaviour, ILobbyReceiver
             var state = State.Inst;
             switch (Packet[1])
             {
-                case 33:
-                    if (!CMarshal.TryParse<PTS_POKERCHIPINFO>(Packet, out var info)) return;
+                case PTS_POKERCHIP_INFO:
+                    if (Incoming.Read<PTS_POKERCHIPINFO>(Packet) is not { } info) return;
                     DataManager.PrintObj(info, 2);
                     state.PokerChip = m_nPokerChip = info.nTotalCnt;
                     UpdateLobbyData();
                     break;
-                case 34:
-                    if (!CMarshal.TryParse<PTS_SLOTMACHINEGAMERESULT>(Packet, out var slot)) return;
+                case PTS_SLOTMACHINE_GAME_RESULT:
+                    if (Incoming.Read<PTS_SLOTMACHINEGAMERESULT>(Packet) is not { } slot) return;
                     DataManager.PrintObj(slot, 2);
                     Keep(slot.nAddMoney, slot.nTotalMoney, slot.nPokerChip, slot.nLevel);
                     UpdateLobbyData();
                     break;
-                case 35:
-                    if (!CMarshal.TryParse<PTS_POKERCHIPMONEYRESULT>(Packet, out var money)) return;
+                case PTS_POKERCHIP_MONEY_RESULT:
+                    if (Incoming.Read<PTS_POKERCHIPMONEYRESULT>(Packet) is not { } money) return;
                     DataManager.PrintObj(money, 2);
                     Keep(money.nAddMoney, money.nTotalMoney, money.nPokerChip, money.nLevel);
                     UpdateLobbyData();

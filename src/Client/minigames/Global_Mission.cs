@@ -5,11 +5,13 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
 
 namespace KavroPoker.Client.MiniGames;
 
@@ -82,29 +84,40 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>At a table: keeps the lottery information and the mission update notice for the lobby.</summary>
     public float RecvPacket(byte[] Packet)
     {
-        if (!Scene.IsTable(World.Scenes.LoadedScene.Name) || Packet.Length < 2 || Packet[0] != 192) return 0;
-        if (Packet[1] == 147) Log.Debug("========> Process  PTS_MINIGAME_LOTTO_INFO (in Game)");
-        else if (Packet[1] == 153) Log.Warning("========> Process PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
+        if (!Scene.IsTable(World.Scenes.LoadedScene.Name) || Packet.Length < 2 || Packet[0] != PTC_MOBILE) return 0;
+        if (Packet[1] == PTS_MINIGAME_LOTTO_INFO) Log.Debug("========> Process  PTS_MINIGAME_LOTTO_INFO (in Game)");
+        else if (Packet[1] == PTS_MOBILE_MISSION_UPDATE_NOTICE) Log.Warning("========> Process PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
         else return 0;
         lock (m_pPacketQueue) m_pPacketQueue.Add(Packet);
         return 0;
     }
 
-    static T Decode<T>(byte[] body) where T : class, IRecord, new()
+    /// <summary>The record of a body with its debug dump; none when the body is too short for it.</summary>
+    static T? Decode<T>(byte[] body) where T : class, IRecord, new()
     {
-        var record = new T();
-        CMarshal.getClassFromByte2(record, body, 0);
+        if (Incoming.Read<T>(body) is not { } record) return null;
         DataManager.PrintObj(record, 2);
         return record;
     }
 
+    /// <summary>The mobile sub ids the hub takes in a lobby scene.</summary>
+    static readonly Routes<Global_Mission> LobbyRoutes = Routes<Global_Mission>.BySubId()
+        .OnBody(PTS_USER_COIN_INFO, (m, body) => m.CoinInfo(body))
+        .OnBody(PTS_MINIGAME_LOTTO_INFO, (m, body) => m.LottoInfo(body))
+        .OnBody(PTS_MINIGAME_LOTTO_REWARD_RESULT, (m, body) => m.LottoRewardResult(body))
+        .OnBody(PTS_MOBILE_MISSION_LIST_START, (m, body) => m.MissionListStart(body))
+        .OnBody(PTS_MOBILE_MISSION_LIST_ELEM, (m, body) => m.MissionListElem(body))
+        .OnBody(PTS_MOBILE_MISSION_LIST_END, (m, body) => m.MissionListEnd(body))
+        .OnBody(PTS_MOBILE_MISSION_REWARD_RESULT, (m, body) => m.RewardResult(body))
+        .OnBody(PTS_MOBILE_MISSION_UPDATE_NOTICE, (m, body) => m.UpdateNotice(body));
+
     public float RecvMobilePacket(byte[] Packet)
     {
-        if (Packet.Length < 2 || Packet[0] != 192) return 0;
+        if (Packet.Length < 2 || Packet[0] != PTC_MOBILE) return 0;
         string scene = World.Scenes.LoadedScene.Name;
         if (!Scene.IsLobby(scene))
         {
-            if (scene == Scene.Game && Packet[1] == 153)
+            if (scene == Scene.Game && Packet[1] == PTS_MOBILE_MISSION_UPDATE_NOTICE)
             {
                 Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
                 NetworkGlobal.Inst.SendMissionListAsk();
@@ -113,116 +126,117 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
             return 0;
         }
         FindLobby();
-        var panel = Panel;
-        var state = State.Inst;
-        switch (Packet[1])
-        {
-            case 37:
-            {
-                Log.Info("*********** Receive PTS_USER_COIN_INFO (in Lobby)");
-                state.myInfo.m_Coin = Decode<PTS_USERCOININFO>(Packet).nTotalCnt;
-                UpdateShopData();
-                _Init();
-                break;
-            }
-            case 147:
-            {
-                Log.Info("*********** Receive PTS_MINIGAME_LOTTO_INFO");
-                var r = Decode<PTMINIGAME_LOTTO_INFO>(Packet);
-                if (panel?.objMission_Ticket_Btn is not { IsDestroyed: false } ticket) break;
-                state.m_nMissionLevel = r.nLottoLev;
-                state.m_nMissionTime = r.nNextLottoTime;
-                state.m_nMissionMoney = r.nMaxRewewardCnt;
-                state.m_nMissionComplete = r.bComplete;
-                ticket.GetComponent<ITicketIcon>()?.SetTicketInfo();
-                break;
-            }
-            case 148:
-            {
-                Log.Info("*********** Receive PTS_MINIGAME_LOTTO_REWARD_RESULT");
-                var r = Decode<PTMINIGAMELOTTOREWARDRESULT>(Packet);
-                if (panel?.objMission_Ticket_Popup is not { IsDestroyed: false } popup) break;
-                if (r.nRet == -2) Message(TextTicketDone);
-                else if (r.nRet == -1)
-                {
-                    var left = TimeLeft(state.m_nMissionTime);
-                    if ((long)left.TotalSeconds >= 1)
-                        Message(string.Format(CultureInfo.InvariantCulture, TextTicketWait, left.Minutes, left.Seconds));
-                }
-                else if (r.nRet == 1) popup.GetComponent<ITicketPopup>()?.SetTicketInfo(r.nRewardCnt);
-                break;
-            }
-            case 149:
-            {
-                Log.Info("*********** Receive PTS_MOBILE_MISSION_LIST_START");
-                var r = Decode<PTMOBILEMISSIONLISTSTART>(Packet);
-                state.m_nMissionDailyTime = r.nDayMissionLimit;
-                state.m_nMissionWeekTime = r.nWeekMissionLimit;
-                state.m_nMissionGambleTime = 0;
-                state.m_nMissionRewardcnt = r.nAvailableRewardcnt;
-                MissionList.Clear();
-                if (panel is null) break;
-                SetButton(panel, false);
-                panel.BtnMission_Notice?.SetActive(true);
-                Loading(panel, true, state.m_nMissionRewardcnt);
-                break;
-            }
-            case 150:
-            {
-                Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_ELEM (in Lobby)");
-                var r = Decode<PTMOBILEMISSIONELEM>(Packet);
-                MissionList.Add(new MissionlInfo
-                {
-                    nIdx = MissionList.Count,
-                    nSignalType = r.byType,
-                    nSignalKind = r.byKind,
-                    nSignalIndex = r.byMissionIdx,
-                    strSignalTitle = DataManager.ByteToString_Euckr(r.szMissionTitle),
-                    nRewardType = r.byRewardType,
-                    nAchCnt = r.nAchCnt,
-                    nGoalCnt = r.nGoalCnt,
-                    nRewardCnt = r.nRewardCnt,
-                    nSignalState = r.byMissionState,
-                });
-                break;
-            }
-            case 151:
-            {
-                Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_END (in Lobby)");
-                Decode<PTMOBILEMISSIONEND>(Packet);
-                Recount();
-                state.nm_MissionReadyCount = nRadyCount;
-                if (panel is null) break;
-                if (Badge(panel) is { } badge)
-                {
-                    SetButton(panel, true);
-                    panel.BtnMission_Notice?.SetActive(false);
-                    badge.SetLoading(false);
-                    badge.SetCount(state.m_nMissionRewardcnt);
-                }
-                MissionPanel(panel)?.Init();
-                break;
-            }
-            case 152:
-                RewardResult(Decode<PTMOBILEMISSIONREWARDRESULT>(Packet), panel);
-                break;
-            case 153:
-            {
-                Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Lobby)");
-                Decode<PTMOBILEMISSIONUPDATENOTICE>(Packet);
-                NetworkGlobal.Inst.SendMissionListAsk();
-                MissionList.Clear();
-                if (panel is null) break;
-                SetButton(panel, false);
-                Loading(panel, true, 0);
-                break;
-            }
-        }
+        LobbyRoutes.Route(this, Packet, out _);
         return 0;
     }
 
-    void RewardResult(PTMOBILEMISSIONREWARDRESULT r, Lobby_Panel2? panel)
+    // Each handler writes its receive line before the body is read, so a short body still leaves that line.
+
+    void CoinInfo(byte[] body)
     {
+        Log.Info("*********** Receive PTS_USER_COIN_INFO (in Lobby)");
+        if (Decode<PTS_USERCOININFO>(body) is not { } r) return;
+        State.Inst.myInfo.m_Coin = r.nTotalCnt;
+        UpdateShopData();
+        _Init();
+    }
+
+    void LottoInfo(byte[] body)
+    {
+        Log.Info("*********** Receive PTS_MINIGAME_LOTTO_INFO");
+        if (Decode<PTMINIGAME_LOTTO_INFO>(body) is not { } r) return;
+        if (Panel?.objMission_Ticket_Btn is not { IsDestroyed: false } ticket) return;
+        var state = State.Inst;
+        state.m_nMissionLevel = r.nLottoLev;
+        state.m_nMissionTime = r.nNextLottoTime;
+        state.m_nMissionMoney = r.nMaxRewewardCnt;
+        state.m_nMissionComplete = r.bComplete;
+        ticket.GetComponent<ITicketIcon>()?.SetTicketInfo();
+    }
+
+    void LottoRewardResult(byte[] body)
+    {
+        Log.Info("*********** Receive PTS_MINIGAME_LOTTO_REWARD_RESULT");
+        if (Decode<PTMINIGAMELOTTOREWARDRESULT>(body) is not { } r) return;
+        if (Panel?.objMission_Ticket_Popup is not { IsDestroyed: false } popup) return;
+        if (r.nRet == -2) Message(TextTicketDone);
+        else if (r.nRet == -1)
+        {
+            var left = TimeLeft(State.Inst.m_nMissionTime);
+            if ((long)left.TotalSeconds >= 1)
+                Message(string.Format(CultureInfo.InvariantCulture, TextTicketWait, left.Minutes, left.Seconds));
+        }
+        else if (r.nRet == 1) popup.GetComponent<ITicketPopup>()?.SetTicketInfo(r.nRewardCnt);
+    }
+
+    void MissionListStart(byte[] body)
+    {
+        Log.Info("*********** Receive PTS_MOBILE_MISSION_LIST_START");
+        if (Decode<PTMOBILEMISSIONLISTSTART>(body) is not { } r) return;
+        var state = State.Inst;
+        state.m_nMissionDailyTime = r.nDayMissionLimit;
+        state.m_nMissionWeekTime = r.nWeekMissionLimit;
+        state.m_nMissionGambleTime = 0;
+        state.m_nMissionRewardcnt = r.nAvailableRewardcnt;
+        MissionList.Clear();
+        if (Panel is not { } panel) return;
+        SetButton(panel, false);
+        panel.BtnMission_Notice?.SetActive(true);
+        Loading(panel, true, state.m_nMissionRewardcnt);
+    }
+
+    void MissionListElem(byte[] body)
+    {
+        Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_ELEM (in Lobby)");
+        if (Decode<PTMOBILEMISSIONELEM>(body) is not { } r) return;
+        MissionList.Add(new MissionlInfo
+        {
+            nIdx = MissionList.Count,
+            nSignalType = r.byType,
+            nSignalKind = r.byKind,
+            nSignalIndex = r.byMissionIdx,
+            strSignalTitle = DataManager.ByteToString_Euckr(r.szMissionTitle),
+            nRewardType = r.byRewardType,
+            nAchCnt = r.nAchCnt,
+            nGoalCnt = r.nGoalCnt,
+            nRewardCnt = r.nRewardCnt,
+            nSignalState = r.byMissionState,
+        });
+    }
+
+    void MissionListEnd(byte[] body)
+    {
+        Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_END (in Lobby)");
+        if (Decode<PTMOBILEMISSIONEND>(body) is null) return;
+        Recount();
+        var state = State.Inst;
+        state.nm_MissionReadyCount = nRadyCount;
+        if (Panel is not { } panel) return;
+        if (Badge(panel) is { } badge)
+        {
+            SetButton(panel, true);
+            panel.BtnMission_Notice?.SetActive(false);
+            badge.SetLoading(false);
+            badge.SetCount(state.m_nMissionRewardcnt);
+        }
+        MissionPanel(panel)?.Init();
+    }
+
+    void UpdateNotice(byte[] body)
+    {
+        Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Lobby)");
+        if (Decode<PTMOBILEMISSIONUPDATENOTICE>(body) is null) return;
+        NetworkGlobal.Inst.SendMissionListAsk();
+        MissionList.Clear();
+        if (Panel is not { } panel) return;
+        SetButton(panel, false);
+        Loading(panel, true, 0);
+    }
+
+    void RewardResult(byte[] body)
+    {
+        if (Decode<PTMOBILEMISSIONREWARDRESULT>(body) is not { } r) return;
+        var panel = Panel;
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_REWARD_RESULT (in Lobby)");
         if (r.nRet == -2)
         {

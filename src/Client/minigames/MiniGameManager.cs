@@ -2,9 +2,11 @@ using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
 
 namespace KavroPoker.Client.MiniGames;
 
@@ -97,14 +99,14 @@ public sealed class MiniGameManager : Behaviour
             if (Packet.Length < 2 || !Global_MiniGame.InLobby(World, Packet[0])) return;
             switch (Packet[1])
             {
-                case 33 when CMarshal.TryParse<PTS_POKERCHIPINFO>(Packet, out var info):
+                case PTS_POKERCHIP_INFO when Incoming.Read<PTS_POKERCHIPINFO>(Packet) is { } info:
                     nPokerChip = info.nTotalCnt;
                     break;
-                case 34 when CMarshal.TryParse<PTS_SLOTMACHINEGAMERESULT>(Packet, out var slot):
+                case PTS_SLOTMACHINE_GAME_RESULT when Incoming.Read<PTS_SLOTMACHINEGAMERESULT>(Packet) is { } slot:
                     (nTotalMoney, nPokerChip) = (slot.nTotalMoney, slot.nPokerChip);
                     SetSlotMachineSetting(slot.nTotalMoney, slot.nPokerChip, slot.nAddMoney, slot.n1st_slot, slot.n2nd_slot, slot.n3rd_slot);
                     break;
-                case 35 when CMarshal.TryParse<PTS_POKERCHIPMONEYRESULT>(Packet, out var money):
+                case PTS_POKERCHIP_MONEY_RESULT when Incoming.Read<PTS_POKERCHIPMONEYRESULT>(Packet) is { } money:
                     (nAddMoney, nTotalMoney, nPokerChip) = (money.nAddMoney, money.nTotalMoney, money.nPokerChip);
                     break;
             }

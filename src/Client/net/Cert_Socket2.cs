@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
-using KavroPoker.Client.Login;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
@@ -15,8 +14,6 @@ namespace KavroPoker.Client.Net;
 /// </summary>
 public sealed class Cert_Socket2 : NetConnectCard
 {
-    public const byte PTS_CONN_ACCEPT = 2;
-    public const byte PTS_KAVRO_CERT_RESULT = 3;
     /// <summary>Result code of a sign-in that could not be sent or whose verdict could not be read: "check ID and password".</summary>
     public const int ResultNotSent = -1;
     public const string CertCountKey = "CERT_COUNT";
@@ -171,7 +168,7 @@ public sealed class Cert_Socket2 : NetConnectCard
     {
         switch (body.Length > 0 ? body[0] : -1)
         {
-            case PTS_CONN_ACCEPT:
+            case SorvakProtocol.PTS_CONN_ACCEPT:
                 Log.Info("login =========>> Receive PTS_CONN_ACCEPT (in Cert)");
                 if (!ConnectionKeys.Key(kvSocket!, body) || !SendKavroCertficateAsk(m_strID, m_strPass))
                 {
@@ -185,11 +182,11 @@ public sealed class Cert_Socket2 : NetConnectCard
                 }
                 nCertCount++;
                 break;
-            case PTS_KAVRO_CERT_RESULT:
+            case Protocol_Base.PTS_KAVRO_CERT_RESULT:
                 Log.Info("*********** Receive PTS_KAVRO_CERT_RESULT (in Cert)");
-                if (!CMarshal.TryParse<PTCERTDATA>(body, out var cert))
+                // A verdict that cannot be read fails the sign-in.
+                if (Incoming.Read<PTCERTDATA>(body) is not { } cert)
                 {
-                    Log.Warning($"certification verdict of {body.Length} bytes cannot be read");
                     FailVerdict();
                     return;
                 }
@@ -208,7 +205,7 @@ public sealed class Cert_Socket2 : NetConnectCard
     /// <summary>Builds and sends the sign-in request; false (logged, nothing sent) when the ID or password does not fit.</summary>
     public bool SendKavroCertficateAsk(string UID, string UPASS)
     {
-        var ask = new PT_KAVRO_CERT { nCode = 2 };
+        var ask = new PT_KAVRO_CERT { nCode = Protocol_Base.PTC_KAVRO_CERT_ASK };
         try
         {
             DataManager.StringToByte_Euckr("poker", ask.szGameCode);

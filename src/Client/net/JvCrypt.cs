@@ -1,19 +1,25 @@
 namespace KavroPoker.Client.Net;
 
 /// <summary>
-/// The packet cipher of one frame writer. The send sequence is one counter shared by every connection: each
-/// accept on any connection restarts it at 0 and every keyed frame advances it. Main thread only.
+/// The packet cipher of one frame writer. The send sequence is the client's one counter, shared by every connection:
+/// each accept on any connection restarts it at 0 and every keyed frame advances it. Main thread only.
 /// </summary>
-public sealed class JvCrypt
+/// <param name="sequenceOf">gives the shared sequence on first use (a writer is made before its connection has a world)</param>
+public sealed class JvCrypt(Func<SendSequence> sequenceOf, KeystreamConstants? constants = null)
 {
     public const int CRC_SIZE = 4;
 
+    readonly JvEncrypt m_cryptfn = new(constants);
+    SendSequence? sequence;
+
     /// <summary>The shared send sequence.</summary>
-    public static ushort m_nSequence;
+    public ushort m_nSequence
+    {
+        get => Sequence.Value;
+        set => Sequence.Value = value;
+    }
 
-    readonly JvEncrypt m_cryptfn;
-
-    public JvCrypt(KeystreamConstants? constants = null) => m_cryptfn = new JvEncrypt(constants);
+    SendSequence Sequence => sequence ??= sequenceOf();
 
     public long m_public_key { get; private set; }
     public long m_private_key { get; private set; }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Net;
@@ -30,10 +31,14 @@ public class KVSocket
     readonly byte[] Encryptbuf = new byte[MAX_PACKET_WITHCRC];
     readonly NetConnectBase? netSocket;
 
-    public KVSocket(NetConnectBase? netSocket, KeystreamConstants? constants = null)
+    /// <summary>
+    /// A writer is given its send sequence, or shares the one of its connection's world, or has its own when it has
+    /// no connection.
+    /// </summary>
+    public KVSocket(NetConnectBase? netSocket, KeystreamConstants? constants = null, SendSequence? sequence = null)
     {
         this.netSocket = netSocket;
-        m_pJvcrypt = new JvCrypt(constants);
+        m_pJvcrypt = new JvCrypt(() => sequence ?? (netSocket is null ? new SendSequence() : ClientWorld.Statics<SendSequence>(netSocket.World)), constants);
     }
 
     /// <summary>
@@ -74,7 +79,7 @@ public class KVSocket
         var keyed = new byte[2 * KEY_SIZE + block];
         BinaryPrimitives.WriteUInt32LittleEndian(keyed, KEY_MAKEKEY(m_nKeyMain, (uint)(KEY_SIZE + block)));
         BinaryPrimitives.WriteUInt32LittleEndian(keyed.AsSpan(KEY_SIZE), KEY_MAKEKEY(m_nKeyPart, (uint)block));
-        BinaryPrimitives.WriteUInt16LittleEndian(Srcbuff, JvCrypt.m_nSequence);
+        BinaryPrimitives.WriteUInt16LittleEndian(Srcbuff, m_pJvcrypt.m_nSequence);
         body.CopyTo(Srcbuff.AsSpan(SEQUENCE_SIZE));
         m_pJvcrypt.Encrypt(SEQUENCE_SIZE + n, Srcbuff, Encryptbuf);
         m_pJvcrypt.IncSequence();

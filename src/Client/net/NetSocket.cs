@@ -90,11 +90,7 @@ public static class ConnectionKeys
     /// <summary>Parses the accept record and keys the writer; false (logged) when the body is too short.</summary>
     public static bool Key(KVSocket writer, byte[] body)
     {
-        if (!CMarshal.TryParse<PTCONNACCEPT>(body, out var accept))
-        {
-            Log.Warning($"accept message of {body.Length} bytes is too short to key the connection");
-            return false;
-        }
+        if (Incoming.Read<PTCONNACCEPT>(body) is not { } accept) return false;
         writer.Key(accept.nPublicKey, accept.nPrivateKey);
         return true;
     }

@@ -60,7 +60,7 @@ public sealed partial class NetworkGlobal
         if (nIndex < 0 || string.IsNullOrEmpty(szPhoneNumber)) return;
         Send(new PTEVBOXENTRYATTENDASK(), r =>
         {
-            r.byCode = 166;
+            r.byCode = Protocol_Base.PTC_EV_BOXENTRY_ATTEND_ASK;
             Copied(szPhoneNumber, r.szPhoneNo);
         });
     }
@@ -70,7 +70,7 @@ public sealed partial class NetworkGlobal
         if (nIndex < 0 || (bNumber && string.IsNullOrEmpty(szPhoneNumber))) return;
         Send(new PTEVBOXENTRYATTENDASK(), r =>
         {
-            r.byCode = 166;
+            r.byCode = Protocol_Base.PTC_EV_BOXENTRY_ATTEND_ASK;
             r.nSelectIdx = nSelectIdx;
             r.nIdx = nIndex;
             if (bNumber) Copied(szPhoneNumber, r.szPhoneNo);
@@ -114,7 +114,7 @@ public sealed partial class NetworkGlobal
         var my = state.myInfo;
         Send(new PTMOBILELOGINCHARID(), r =>
         {
-            r.bySubCode = 6;
+            r.bySubCode = Protocol_Base.PTC_MOBILE_CHARID_LOGIN_ASK;
             r.nLoginType = my.m_nClientType;
             DataManager.StringToByte_Euckr(strNId, r.szLoginKey);
             DataManager.StringToByte_Euckr(my.m_strID, r.szKavroID);
@@ -141,7 +141,7 @@ public sealed partial class NetworkGlobal
     });
 
     public void SendGetLowesMoney() => Send(new PTMOBILEMINMONEYREWARDASK());
-    public void SendMinmoneyBtnInfo() => Mobile(153);
+    public void SendMinmoneyBtnInfo() => Mobile(Protocol_Base.PTC_MOBILE_MINMONEY_BUTTON_INFO);
     public void SendLossMoneyChangeInfoAsk() => Send(new PTMOBILELOSSMONEYCHANGEINFOASK());
     public void SendLossMoneyChangeAsk(int nType) => Send(new PTMOBILELOSSMONEYCHANGEASK(), r => r.nType = nType);
 

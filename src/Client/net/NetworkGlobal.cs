@@ -84,40 +84,40 @@ public sealed partial class NetworkGlobal : Behaviour
 
     public void Send_BetType(byte nType, bool bAutoDie) => Send(new PTGAME_SEVEN_BETTING(), r =>
     {
-        r.byCode = GameId(161);
-        r.byGameCode = 83;
+        r.byCode = GameId(Protocol_Poker.PTC_GAME_SEVEN_PROTOCOL);
+        r.byGameCode = Protocol_Poker.PTC_GAME_SEVEN_BETTING;
         r.byBettingType = nType;
         r.bAutoDie = bAutoDie;
     }, $"Send_BetType {nType}");
 
     public void Send_ChoiceCardAsk(int nCardSelect, int nCardDiscard) => Send(new PTGAME_SEVEN_SELECTRESULT(), r =>
     {
-        r.byCode = state.GameType == GameType.HighLow ? (byte)162 : (byte)161;
-        r.byGameCode = 22;
+        r.byCode = state.GameType == GameType.HighLow ? Protocol_HighLow.PTC_GAME_HIGHLOW_PROTOCOL : Protocol_Poker.PTC_GAME_SEVEN_PROTOCOL;
+        r.byGameCode = Protocol_Poker.PTC_GAME_SEVEN_SELECT_RESULT;
         r.nSelectCard = nCardSelect;
         r.nThrowCard = nCardDiscard;
     }, "Send_ChoiceCardAsk");
 
     public void Send_HighlowSplit(int nType) => Send(new PTGAME_HIGHLOW_SPLIT(), r =>
     {
-        r.byCode = state.GameType == GameType.Seven ? (byte)161 : (byte)162;
-        r.byGameCode = 24;
+        r.byCode = state.GameType == GameType.Seven ? Protocol_Poker.PTC_GAME_SEVEN_PROTOCOL : Protocol_HighLow.PTC_GAME_HIGHLOW_PROTOCOL;
+        r.byGameCode = Protocol_HighLow.PTC_GAME_HIGHLOW_SPLIT;
         r.byType = (byte)nType;
     }, $"Send_HighlowSplit {nType}");
 
     /// <summary>Sends the first four entries of the exchange (fewer when fewer are given).</summary>
     public void Send_ChangeCardAsk(int nCnt, int[] nCardInfo) => Send(new PTBADUGI_GAMEEXCHANGECARDTURN_RES(), r =>
     {
-        r.byCode = GameId(163);
-        r.byGameCode = 21;
+        r.byCode = GameId(Protocol_Badugi.PTC_GAME_BADUGI_PROTOCOL);
+        r.byGameCode = Protocol_Badugi.PTC_BADUGI_GAME_EXCHANGECARD_TURN_RES;
         r.nChangeCnt = nCnt;
         Array.Copy(nCardInfo, r.pnChangeCardInfo, Math.Min(nCardInfo.Length, r.pnChangeCardInfo.Length));
     }, "Send_ChangeCardAsk");
 
     public void Send_BettingResAsk(int nType) => Send(new PTBADUGI_GAMEBETTING_RES(), r =>
     {
-        r.byCode = GameId(163);
-        r.byGameCode = 83;
+        r.byCode = GameId(Protocol_Badugi.PTC_GAME_BADUGI_PROTOCOL);
+        r.byGameCode = Protocol_Badugi.PTC_BADUGI_GAME_BETTING_RES;
         r.byBettingType = (byte)nType;
     });
 
@@ -168,7 +168,7 @@ public sealed partial class NetworkGlobal : Behaviour
         Send_InstantUpdateAsk();
     }
 
-    public void Send_FreeChargeMoneyAsk() => Mobile(2, "Send_FreeChargeMoneyAsk");
+    public void Send_FreeChargeMoneyAsk() => Mobile(Protocol_Base.PTC_MOBILE_AUTOCHARGE_ASK, "Send_FreeChargeMoneyAsk");
 
     /// <summary>Asks the automatic charge once when the money fell below the threshold the server gave.</summary>
     public void FreeChargeCheck()
@@ -216,10 +216,10 @@ public sealed partial class NetworkGlobal : Behaviour
         Send(new PTMOBILE_UPDATE_INVENTORY_INFO(), r => r.nAddIndex = nItem);
     }
 
-    public void MobileSlotMachine_Game_Bet_Ask() => Mobile(34, "MobileSlotMachine_Game_Bet_Ask");
-    public void MobilePokerChip_Exchange_Ask() => Mobile(35, "MobilePokerChip_Exchange_Ask");
-    public void MobilePokerItem_Ask() => Mobile(49);
-    public void MobilePokerChipInfo_Ask() => Mobile(33);
+    public void MobileSlotMachine_Game_Bet_Ask() => Mobile(Protocol_Base.PTC_SLOTMACHINE_GAME_BET, "MobileSlotMachine_Game_Bet_Ask");
+    public void MobilePokerChip_Exchange_Ask() => Mobile(Protocol_Base.PTC_POKERCHIP_MONEY_EXCHANGE, "MobilePokerChip_Exchange_Ask");
+    public void MobilePokerItem_Ask() => Mobile(Protocol_Base.PTC_MYINVENTORY_ITEM_ASK);
+    public void MobilePokerChipInfo_Ask() => Mobile(Protocol_Base.PTC_POKERCHIP_INFO_ASK);
 
     void Mobile(byte subCode, string? what = null) => Send(new PTMOBILE(), r => r.bySubCode = subCode, what);
 }

@@ -5,7 +5,7 @@ namespace KavroPoker.Client.Net;
 /// <summary>
 /// A controller's dispatch written once as data: the id in one byte of a body (the main id in byte 0, or a
 /// family's sub id in byte 1) → the record the body is read as → the handler. A body too short for its record
-/// meets the one parse policy (<see cref="Received.Read{T}"/>): logged and dropped, its handler not called. A
+/// meets the one parse policy (<see cref="Incoming.Read{T}"/>): logged and dropped, its handler not called. A
 /// handler may return the seconds the table waits after it; the others count as 0. Built once per controller
 /// class; an id routed twice is refused when the table is built.
 /// </summary>
@@ -25,12 +25,12 @@ public sealed class Routes<TOwner>
     public static Routes<TOwner> BySubId() => new(1);
 
     public Routes<TOwner> On<T>(byte id, Func<TOwner, T, float> handle, float whenShort = 0) where T : class, IRecord, new() =>
-        Add(id, (o, body) => Received.Read<T>(body) is { } r ? handle(o, r) : whenShort);
+        Add(id, (o, body) => Incoming.Read<T>(body) is { } r ? handle(o, r) : whenShort);
 
     public Routes<TOwner> On<T>(byte id, Action<TOwner, T> handle) where T : class, IRecord, new() =>
         Add(id, (o, body) =>
         {
-            if (Received.Read<T>(body) is { } r) handle(o, r);
+            if (Incoming.Read<T>(body) is { } r) handle(o, r);
             return 0;
         });
 
@@ -51,6 +51,20 @@ public sealed class Routes<TOwner>
         handle(o, body);
         return 0;
     });
+
+    /// <summary>Ids whose whole bodies go to one handler.</summary>
+    public Routes<TOwner> OnBody(ReadOnlySpan<byte> ids, Action<TOwner, byte[]> handle)
+    {
+        foreach (byte id in ids) OnBody(id, handle);
+        return this;
+    }
+
+    /// <summary>Ids taken without effect.</summary>
+    public Routes<TOwner> Ignore(params ReadOnlySpan<byte> ids)
+    {
+        foreach (byte id in ids) Add(id, static (_, _) => 0);
+        return this;
+    }
 
     /// <summary>Routes each of <paramref name="ids"/> as <paramref name="twin"/> routes the same id.</summary>
     public Routes<TOwner> As(Routes<TOwner> twin, params ReadOnlySpan<byte> ids)

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Shell;
@@ -18,16 +19,26 @@ public static class ClientWorld
     public static World Current => current.Value ?? throw new InvalidOperationException("no client world: call ClientWorld.Use first");
     public static World? CurrentOrNull => current.Value;
 
-    /// <summary>Makes the world current for this thread and everything it starts.</summary>
-    public static void Use(World world) => current.Value = world;
+    /// <summary>
+    /// Makes the world current for this thread and everything it starts, and gives that flow of work its own log
+    /// listeners, so a test hears the lines of its own world only.
+    /// </summary>
+    public static void Use(World world)
+    {
+        current.Value = world;
+        Log.BeginListenerScope(world);
+    }
 
     /// <summary>
     /// The class-wide fields of a type for the current world (the scene numbers of the scene changer, the
     /// once-only flags of the managers). Made on first use with its defaults.
     /// </summary>
-    public static T Statics<T>() where T : class, new()
+    public static T Statics<T>() where T : class, new() => Statics<T>(Current);
+
+    /// <summary>The class-wide fields of a type for a given world, for code that holds its world.</summary>
+    public static T Statics<T>(World world) where T : class, new()
     {
-        var table = statics.GetValue(Current, static _ => []);
+        var table = statics.GetValue(world, static _ => []);
         lock (table)
         {
             if (!table.TryGetValue(typeof(T), out var value))
@@ -40,40 +51,17 @@ public static class ClientWorld
     /// The single-instance accessor every "__Singleton" manager shares: the kept component, or, when there is none,
     /// a new one added to "__Singleton" (which is made when absent and kept across scene loads).
     /// </summary>
-    public static T Single<T>() where T : Behaviour, new()
-    {
-        var held = Statics<Holder<T>>();
-        if (held.Instance is { IsDestroyed: false } live) return live;
-        var world = Current;
-        var obj = world.Find(SingletonName, includeInactive: true);
-        if (obj is null)
-        {
-            obj = new GameObject(world, SingletonName);
-            world.KeepAcrossLoads(obj);
-        }
-        held.Instance = obj.AddComponent<T>();
-        return held.Instance;
-    }
-
-    /// <summary>The instance an accessor holds, or none yet; used by components that adopt themselves on wake.</summary>
-    public static T? Held<T>() where T : Behaviour => Statics<Holder<T>>().Instance is { IsDestroyed: false } live ? live : null;
+    public static T Single<T>() where T : Behaviour, new() => OnSingleton<T>.Instance.Inst;
 
     /// <summary>Takes a component that woke while no instance was held as the instance.</summary>
-    public static void Adopt<T>(T component) where T : Behaviour
-    {
-        var held = Statics<Holder<T>>();
-        if (held.Instance is null or { IsDestroyed: true }) held.Instance = component;
-    }
+    public static void Adopt<T>(T component) where T : Behaviour, new() => OnSingleton<T>.Instance.Adopt(component);
 
-    /// <summary>Forgets the held instance (on quit), so the next accessor makes a new one.</summary>
-    public static void Release<T>(T component) where T : Behaviour
-    {
-        var held = Statics<Holder<T>>();
-        if (ReferenceEquals(held.Instance, component)) held.Instance = null;
-    }
+    /// <summary>Forgets the held instance (on destroy or quit), so the next accessor makes a new one.</summary>
+    public static void Release<T>(T component) where T : Behaviour, new() => OnSingleton<T>.Instance.Release(component);
 
-    sealed class Holder<T> where T : Behaviour
+    static class OnSingleton<T> where T : Behaviour, new()
     {
-        public T? Instance;
+        // The "__Singleton" accessors add a new component without looking for one already there.
+        public static readonly SingleInstance<T> Instance = new(SingletonName, lookFirst: false, keepMade: true);
     }
 }

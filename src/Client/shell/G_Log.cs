@@ -18,23 +18,14 @@ public sealed class G_Log : Behaviour
     /// <summary>The list a debug window would show.</summary>
     public int shownList;
 
-    public static G_Log Inst
-    {
-        get
-        {
-            if (ClientWorld.Held<G_Log>() is { } held) return held;
-            var world = ClientWorld.Current;
-            var obj = world.Find(ObjectName, includeInactive: true) ?? new GameObject(world, ObjectName);
-            var log = obj.AddComponent<G_Log>();
-            ClientWorld.Adopt(log);
-            log.Init();
-            return log;
-        }
-    }
+    // Like the "__Singleton" managers it adds a new component without looking for one, but on its own object.
+    static readonly SingleInstance<G_Log> Single = new(ObjectName, lookFirst: false, taken: log => log.Init());
 
-    protected override void Awake() => ClientWorld.Adopt(this);
+    public static G_Log Inst => Single.Inst;
 
-    protected override void OnApplicationQuit() => ClientWorld.Release(this);
+    protected override void Awake() => Single.Adopt(this);
+
+    protected override void OnApplicationQuit() => Single.Release(this);
 
     public void Init()
     {

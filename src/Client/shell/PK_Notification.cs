@@ -29,23 +29,17 @@ public sealed class PK_Notification : Behaviour
     public float nStopTime = 4.0f;
 
     /// <summary>The banner, made with its strip when there is none.</summary>
-    public static PK_Notification Inst
-    {
-        get
-        {
-            var world = ClientWorld.Current;
-            if (world.Find(ObjectName, includeInactive: true)?.GetComponent<PK_Notification>() is { } live) return live;
-            return Build(world);
-        }
-    }
+    public static PK_Notification Inst => Single.Inst;
+
+    static readonly SingleInstance<PK_Notification> Single = new(ObjectName, make: Build);
 
     static PK_Notification Build(World world)
     {
         var root = new GameObject(world, ObjectName);
         world.KeepAcrossLoads(root);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        var strip = Widgets.Sliced(root, "Notice", "popup_frame", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 88), 1).GameObject;
-        Widgets.Label(strip, "Label", "", Vector2.Zero, 21, Style.Text, 3, width: 700);
+        var strip = Widgets.Widgets.Sliced(root, "Notice", "popup_frame", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 88), 1).GameObject;
+        Widgets.Widgets.Label(strip, "Label", "", Vector2.Zero, 21, Style.Text, 3, width: 700);
         var slide = strip.AddComponent<TweenPosition>();
         slide.From = HiddenAt;
         slide.To = ShownAt;

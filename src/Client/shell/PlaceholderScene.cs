@@ -41,7 +41,7 @@ public sealed class PlaceholderScene : Behaviour, IDrawable
         yield return LoadSceneChanger();
         curScene = Number;
         SoundManager2.Inst.Init();
-        float? walk = ownWalk ?? ClientScenes.WalkSeconds;
+        float? walk = ownWalk ?? SceneWalk.Seconds;
         if (walk is float seconds)
         {
             yield return Wait.Seconds(seconds);

@@ -36,7 +36,6 @@ public sealed class SceneChanger : Behaviour
 
     sealed class Statics
     {
-        public SceneChanger? instance;
         public bool init;
         public bool loaded;
         public eScene curScene = eScene.SceneChanger;
@@ -57,16 +56,9 @@ public sealed class SceneChanger : Behaviour
     public static bool loadGameSceneDone => S.loadGameSceneDone;
 
     /// <summary>The scene changer of the kept scene, or none before the kept scene is in.</summary>
-    public static SceneChanger? Inst
-    {
-        get
-        {
-            var s = S;
-            if (s.instance is { IsDestroyed: false }) return s.instance;
-            s.instance = ClientWorld.Current.Find(ObjectName, includeInactive: true)?.GetComponent<SceneChanger>();
-            return s.instance;
-        }
-    }
+    public static SceneChanger? Inst => Single.Found;
+
+    static readonly SingleInstance<SceneChanger> Single = new(ObjectName);
 
     /// <summary>
     /// Starts one of the loads on the caller's behaviour. Before the kept scene is in there is no scene changer and

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 

@@ -32,29 +32,11 @@ public sealed class CGoogleClient : Behaviour
     public const string TextPurchaseDone = "아이템 구매가 완료 되었습니다.";
     public const string TextInventoryFailed = "아이템 구매내역 확인 실패";
 
-    sealed class Statics
-    {
-        public CGoogleClient? instance;
-    }
+    // The store's answers reach the client through the listener beside it.
+    static readonly SingleInstance<CGoogleClient> Single = new(ObjectName, keepMade: true,
+        taken: c => { if (c.GameObject.GetComponent<BillingEventListener>() is null) c.GameObject.AddComponent<BillingEventListener>(); });
 
-    public static CGoogleClient Inst
-    {
-        get
-        {
-            var s = ClientWorld.Statics<Statics>();
-            if (s.instance is { IsDestroyed: false } live) return live;
-            var world = ClientWorld.Current;
-            var go = world.Find(ObjectName, includeInactive: true);
-            if (go is null)
-            {
-                go = new GameObject(world, ObjectName);
-                world.KeepAcrossLoads(go);
-            }
-            s.instance = go.GetComponent<CGoogleClient>() ?? go.AddComponent<CGoogleClient>();
-            if (go.GetComponent<BillingEventListener>() is null) go.AddComponent<BillingEventListener>();
-            return s.instance;
-        }
-    }
+    public static CGoogleClient Inst => Single.Inst;
 
     public readonly OrderedDictionary<int, string> mapDefineItem = [];
     public readonly Dictionary<string, cBuyItemInfo> mapGooleItem = [];
@@ -70,11 +52,7 @@ public sealed class CGoogleClient : Behaviour
     static ShopSettings Settings => ShopSettings.Current;
     static IStoreBilling Billing => Settings.Billing;
 
-    protected override void OnDestroy()
-    {
-        var s = ClientWorld.Statics<Statics>();
-        if (s.instance == this) s.instance = null;
-    }
+    protected override void OnDestroy() => Single.Release(this);
 
     // Product map
 

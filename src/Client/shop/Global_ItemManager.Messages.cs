@@ -2,6 +2,7 @@ using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Shell.KVDefine_;
@@ -36,7 +37,7 @@ public sealed partial class Global_ItemManager
     {
         try
         {
-            if (!CMarshal.TryParse<PTMOBILEUSERMGS>(body, out var msg)) return;
+            if (Incoming.Read<PTMOBILEUSERMGS>(body) is not { } msg) return;
             MobileUserMsg(msg);
         }
         catch (Exception ex)

@@ -3,10 +3,12 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
 
 namespace KavroPoker.Client.Shop;
 
@@ -121,11 +123,11 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
             if (Scene.IsLobby(scene))
             {
                 _ = Panel;
-                LobbyPacket(body);
+                LobbyRoutes.Route(this, body, out _);
             }
             else if (Scene.IsTable(scene))
             {
-                if (body[1] == 126 && Parse<PTMOBILE_UPDATE_INVENTORY_INFO>(body) is { } add) SaveItemIndexList.Add(add.nAddIndex);
+                if (body[1] == PTS_MOBILE_UPDATE_INVENTORY_INFO && Incoming.Read<PTMOBILE_UPDATE_INVENTORY_INFO>(body) is { } add) SaveItemIndexList.Add(add.nAddIndex);
             }
             else
             {
@@ -138,88 +140,65 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         }
     }
 
-    static T? Parse<T>(byte[] body) where T : class, IRecord, new()
+    /// <summary>The mobile sub ids the manager takes in a lobby scene.</summary>
+    static readonly Routes<Global_ItemManager> LobbyRoutes = Routes<Global_ItemManager>.BySubId()
+        .On<PTS_USERCOININFO>(PTS_USER_COIN_INFO, (m, r) => m.CoinInfo(r))
+        .On<PTMYINVENTORYLIST_CMD>(PTS_MYINVENTORY_LIST_START, (m, r) => m.InventoryListStart(r))
+        .On<PTMYINVENTORYLIST_ELEM>(PTS_MYINVENTORY_LIST_ELEM, (m, r) => m.InventoryListElem(r))
+        .On<PTMYINVENTORYLIST_CMD>(PTS_MYINVENTORY_LIST_END, (m, _) => m.InventoryListEnd())
+        .On<PTMYINVENTORYUSERESULT>(PTS_MYINVENTORY_USE_RESULT, (m, r) => m.UseResult(r))
+        .On<PTMYINVENTORYADDRESULT>(PTS_MYINVENTORY_ADD_RESULT, (m, r) => m.AddResult(r))
+        .On<PTMYINVENTORYUSEALLRESULT>(PTS_MYINVENTORY_USE_ALL_RESULT, (m, r) => m.UseAllResult(r))
+        .On(PTS_STORE_LIST_START, m => m.StoreListStart())
+        .On<PTSTORELISTELEM>(PTS_STORE_LIST_ELEM, (m, r) => m.StoreListElem(r))
+        .On(PTS_STORE_LIST_END, m => m.StoreListEnd())
+        .On<PTUSERITEMINFO>(PTS_USER_ITEM_INFO, (m, r) => m.UserItemInfo(r))
+        .On<PTUSERITEMADDRESULT>(PTS_USER_ITEM_ADD_RESULT, (m, r) => m.ItemAddResult(r))
+        .On<PTUSERCASHRESULT>(PTS_USER_CASH_RESULT, (m, r) => m.CashResult(r))
+        .On<PTUSERCASHBUYRESPONSE>(PTS_USER_CASH_BUY_RESPONSE, (_, r) => CGoogleClient.Inst.CashBuyResponse(r));
+
+    void CoinInfo(PTS_USERCOININFO coin)
     {
-        if (CMarshal.TryParse<T>(body, out var record)) return record;
-        Log.Warning($"{typeof(T).Name}: body of {body.Length} bytes not decoded");
-        return null;
+        my.m_Coin = coin.nTotalCnt;
+        ShopRefresh("UpdateShopData");
+        Init();
     }
 
-    void LobbyPacket(byte[] body)
+    void InventoryListStart(PTMYINVENTORYLIST_CMD start)
     {
-        switch (body[1])
+        ItemList.Clear();
+        if (Panel?.BtnMyBag is not { } bag) return;
+        bag.IsEnabled = false;
+        var badge = bag.GameObject.GetComponent<CountPopup>();
+        badge?.SetCount(start.nData);
+        badge?.SetLoading(true);
+    }
+
+    void InventoryListElem(PTMYINVENTORYLIST_ELEM elem) =>
+        ItemList.Add(Gift(elem.nIdx, elem.nRegDate, elem.nGiftTitle, elem.nItemType, elem.nItemCnt, elem.szFromID));
+
+    void InventoryListEnd()
+    {
+        // A stable sort keeps gifts of one date in their listed order.
+        var sorted = ItemList.OrderBy(i => i.nRegDate).ToList();
+        ItemList.Clear();
+        ItemList.AddRange(sorted);
+        if (Panel?.BtnMyBag is { } bagEnd)
         {
-            case 37:
-                if (Parse<PTS_USERCOININFO>(body) is not { } coin) return;
-                my.m_Coin = coin.nTotalCnt;
-                ShopRefresh("UpdateShopData");
-                Init();
-                break;
-            case 49:
-                if (Parse<PTMYINVENTORYLIST_CMD>(body) is not { } start) return;
-                ItemList.Clear();
-                if (Panel?.BtnMyBag is { } bag)
-                {
-                    bag.IsEnabled = false;
-                    var badge = bag.GameObject.GetComponent<CountPopup>();
-                    badge?.SetCount(start.nData);
-                    badge?.SetLoading(true);
-                }
-                break;
-            case 51:
-                if (Parse<PTMYINVENTORYLIST_ELEM>(body) is { } elem)
-                    ItemList.Add(Gift(elem.nIdx, elem.nRegDate, elem.nGiftTitle, elem.nItemType, elem.nItemCnt, elem.szFromID));
-                break;
-            case 50:
-                if (Parse<PTMYINVENTORYLIST_CMD>(body) is null) return;
-                // A stable sort keeps gifts of one date in their listed order.
-                var sorted = ItemList.OrderBy(i => i.nRegDate).ToList();
-                ItemList.Clear();
-                ItemList.AddRange(sorted);
-                if (Panel?.BtnMyBag is { } bagEnd)
-                {
-                    bagEnd.IsEnabled = true;
-                    var badge = bagEnd.GameObject.GetComponent<CountPopup>();
-                    if (ItemList.Count > 0) badge?.SetCount(ItemList.Count);
-                    badge?.SetLoading(false);
-                }
-                BagRefresh("Init");
-                break;
-            case 52:
-                if (Parse<PTMYINVENTORYUSERESULT>(body) is { } use) UseResult(use);
-                break;
-            case 53:
-                if (Parse<PTMYINVENTORYADDRESULT>(body) is { } added) AddResult(added);
-                break;
-            case 55:
-                if (Parse<PTMYINVENTORYUSEALLRESULT>(body) is { } all) UseAllResult(all);
-                break;
-            case 65:
-                StoreListStart();
-                break;
-            case 67:
-                if (Parse<PTSTORELISTELEM>(body) is { } page) StoreListElem(page);
-                break;
-            case 66:
-                StoreListEnd();
-                break;
-            case 68:
-                if (Parse<PTUSERITEMINFO>(body) is not { } items) return;
-                UserItemList.Clear();
-                for (int i = 0; i < Math.Min((int)items.bySize, items.pUserItem.Length); i++) UserItemList.Add(items.pUserItem[i]);
-                BagRefresh("AddStoreItem");
-                Init();
-                break;
-            case 69:
-                if (Parse<PTUSERITEMADDRESULT>(body) is { } bought) ItemAddResult(bought);
-                break;
-            case 87:
-                if (Parse<PTUSERCASHRESULT>(body) is { } cash) CashResult(cash);
-                break;
-            case 88:
-                if (Parse<PTUSERCASHBUYRESPONSE>(body) is { } response) CGoogleClient.Inst.CashBuyResponse(response);
-                break;
+            bagEnd.IsEnabled = true;
+            var badge = bagEnd.GameObject.GetComponent<CountPopup>();
+            if (ItemList.Count > 0) badge?.SetCount(ItemList.Count);
+            badge?.SetLoading(false);
         }
+        BagRefresh("Init");
+    }
+
+    void UserItemInfo(PTUSERITEMINFO items)
+    {
+        UserItemList.Clear();
+        for (int i = 0; i < Math.Min((int)items.bySize, items.pUserItem.Length); i++) UserItemList.Add(items.pUserItem[i]);
+        BagRefresh("AddStoreItem");
+        Init();
     }
 
     static stItemInfo Gift(int idx, int regDate, byte title, byte type, long count, byte[] from) => new()

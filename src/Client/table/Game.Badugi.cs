@@ -23,7 +23,7 @@ public sealed partial class Game
     /// </summary>
     static PTGAME_SEVEN_STAUS? BadugiStatus(byte[] body)
     {
-        if (body.Length is < 7 or >= PTGAME_SEVEN_STAUS.SIZE) return Received.Read<PTGAME_SEVEN_STAUS>(body);
+        if (body.Length is < 7 or >= PTGAME_SEVEN_STAUS.SIZE) return Incoming.Read<PTGAME_SEVEN_STAUS>(body);
         var status = new PTGAME_SEVEN_STAUS { byCode = body[0], byGameCode = body[1], m_nSeedMoney = State.Inst.SeedMoney };
         Array.Copy(body, 2, status.byPlaySlotStatus, 0, 5);
         return status;
@@ -62,7 +62,7 @@ public sealed partial class Game
     {
         m_pGameRoomMain?.RecvExChangeTime(false, 0);
         // The Badugi and seven-card bet results share one layout.
-        if (Received.Read<PTGAME_SEVEN_BETTING_RESULT>(body) is not { } bet) return 0;
+        if (Incoming.Read<PTGAME_SEVEN_BETTING_RESULT>(body) is not { } bet) return 0;
         RecvBadugiBetResult(bet.bySlot, bet.byCurBettingType);
         return RecvBetResult(bet);
     }

@@ -32,9 +32,8 @@ public sealed partial class Game
     /// <summary>Outside text shown in labels that read colour codes: brackets are turned into look-alikes.</summary>
     static string Plain(string text) => text.Replace('[', '［').Replace(']', '］');
 
-    void RecvUserInfo(byte[] body)
+    void RecvUserInfo(PTUSERINFO info)
     {
-        if (Received.Read<PTUSERINFO>(body) is not { } info) return;
         var state = State.Inst;
         var my = state.myInfo;
         my.m_bySex = info.byGender;
@@ -44,9 +43,8 @@ public sealed partial class Game
         my.m_strNick = Text(info.szID);
     }
 
-    void RecvRoomMySlot(byte[] body)
+    void RecvRoomMySlot(PTROOMSLOTINFO slot)
     {
-        if (Received.Read<PTROOMSLOTINFO>(body) is not { } slot) return;
         var my = State.Inst.myInfo;
         if (slot.bySlot >= 5)
         {
@@ -63,15 +61,11 @@ public sealed partial class Game
         }
     }
 
-    void RecvRoomWelcome(byte[] body)
-    {
-        if (Received.Read<PTROOMWELCOME>(body) is not { } welcome) return;
+    void RecvRoomWelcome(PTROOMWELCOME welcome) =>
         m_pGameRoomMain?.SetGameInfoText(string.Format("[{0}]님이 입장하셨습니다.", Plain(Text(welcome.szEnterID))), "[FFFF00]");
-    }
 
-    float RecvRoomInfo(byte[] body)
+    float RecvRoomInfo(PTROOMINFO info)
     {
-        if (Received.Read<PTROOMINFO>(body) is not { } info) return 0;
         var room = info.ptRoomList;
         var state = State.Inst;
         m_bAlreadyZZangu = false;
@@ -105,9 +99,9 @@ public sealed partial class Game
         return 0;
     }
 
-    float RecvRoomUserInfoList(byte[] body)
+    float RecvRoomUserInfoList(PTROOMUSERINFOLIST user)
     {
-        if (Received.Read<PTROOMUSERINFOLIST>(body) is not { } user || m_pGameDealer is null) return 0;
+        if (m_pGameDealer is null) return 0;
         int slot = user.byUserSlot;
         if (slot > 4) return 0;
         string id = Text(user.szID);
@@ -121,9 +115,9 @@ public sealed partial class Game
         return 0;
     }
 
-    float RecvRoomUserOut(byte[] body, bool kicked)
+    float RecvRoomUserOut(PTLISTDELETE del, bool kicked)
     {
-        if (Received.Read<PTLISTDELETE>(body) is not { } del || m_pGameDealer is null) return 0;
+        if (m_pGameDealer is null) return 0;
         int slot = del.nDeleteIdent;
         if (slot is < 0 or > 4) return 0;
         int pos = Pos(slot);
@@ -140,9 +134,9 @@ public sealed partial class Game
         return 0;
     }
 
-    float RecvReserveRoomExit(byte[] body)
+    float RecvReserveRoomExit(PTROOMRESERVE_INFO reserve)
     {
-        if (m_pGameDealer is null || Received.Read<PTROOMRESERVE_INFO>(body) is not { } reserve) return 0;
+        if (m_pGameDealer is null) return 0;
         int pos = Pos(reserve.bySlot);
         if (pos < 0) return 0;
         var ui = m_pGameRoomMain;
@@ -173,23 +167,22 @@ public sealed partial class Game
         return 0;
     }
 
-    float RecvRoomAlterData(byte[] body)
+    float RecvRoomAlterData(PTROOMALTERDATA alter)
     {
-        if (Received.Read<PTROOMALTERDATA>(body) is not { } alter || alter.byUserSlot > 4) return 0;
+        if (alter.byUserSlot > 4) return 0;
         if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.AlterData(Pos(alter.byUserSlot), alter.nMoney, alter.nAlterMoney));
         return 0;
     }
 
-    float RecvRoomOwner(byte[] body)
+    float RecvRoomOwner(PTROOMSLOTINFO owner)
     {
-        if (Received.Read<PTROOMSLOTINFO>(body) is { } owner && IsSlot(owner.bySlot, "room owner")) m_pGameDealer?.RecvRoomOwner(owner.bySlot);
+        if (IsSlot(owner.bySlot, "room owner")) m_pGameDealer?.RecvRoomOwner(owner.bySlot);
         return 0;
     }
 
     /// <summary>The jackpot effect by hand rank and game; the next message waits 2 s in every case.</summary>
-    float RecvRoomJackPotResult(byte[] body)
+    float RecvRoomJackPotResult(PTGAMEJACKPOTRESULT jackpot)
     {
-        if (Received.Read<PTGAMEJACKPOTRESULT>(body) is not { } jackpot) return 2;
         if (Text(jackpot.szID).Length == 0 || m_pGameRoomMain is null) return 2;
         int effect = (State.Inst.GameType, jackpot.nJackpotHandRank) switch
         {
@@ -205,9 +198,8 @@ public sealed partial class Game
         return 2;
     }
 
-    float RecvUserMessage(byte[] body)
+    float RecvUserMessage(PTUSERMGS msg)
     {
-        if (Received.Read<PTUSERMGS>(body) is not { } msg) return 0;
         switch (msg.nMsgCode)
         {
             case -300:
@@ -237,29 +229,20 @@ public sealed partial class Game
     void RecvMobilePacket(byte[] body)
     {
         if (body.Length < 2) return;
-        var state = State.Inst;
-        switch (body[1])
-        {
-            case 1:
-                if (Received.Read<PTMOBILEFREECHARGEMONEY>(body) is { } free) state.m_FreeChargeMinMoney = free.nDefaultMoney;
-                break;
-            case 2: RecvAutoChargeResult(body); break;
-            case 3:
-                if (Received.Read<PTMOBILEUSERMGS>(body) is { } msg && msg.nMsgCode == KVDefine_.ERR_MOBILE_USER_NO_ACTION_CLOSE)
-                {
-                    Log.Info($"ERR_MOBILE_USER_NO_ACTION_CLOSE {msg.nMsg} {msg.nCount}");
-                    state.bNoAction = true;
-                }
-                break;
-            case 36: Neighbours.Global_Event?.RecvMobilePacket(body); break;
-            case 18 or 140: Queue(body); break;
-            default: Log.Debug($"Game: mobile sub id {body[1]} not handled at the table"); break;
-        }
+        if (!IntakeMobileRoutes.Route(this, body, out _)) Log.Debug($"Game: mobile sub id {body[1]} not handled at the table");
     }
 
-    void RecvAutoChargeResult(byte[] body)
+    void RecvFreeChargeMoney(PTMOBILEFREECHARGEMONEY free) => State.Inst.m_FreeChargeMinMoney = free.nDefaultMoney;
+
+    void RecvMobileUserMessage(PTMOBILEUSERMGS msg)
     {
-        if (Received.Read<PTMOBILEAUTOCHARGERESULT>(body) is not { } charge) return;
+        if (msg.nMsgCode != KVDefine_.ERR_MOBILE_USER_NO_ACTION_CLOSE) return;
+        Log.Info($"ERR_MOBILE_USER_NO_ACTION_CLOSE {msg.nMsg} {msg.nCount}");
+        State.Inst.bNoAction = true;
+    }
+
+    void RecvAutoChargeResult(PTMOBILEAUTOCHARGERESULT charge)
+    {
         var my = State.Inst.myInfo;
         my.m_FreeChargeRemainCount = charge.nRemainCount;
         my.m_i64Money = charge.nTotalMoney;
@@ -272,23 +255,15 @@ public sealed partial class Game
     float ProcessMobilePacket(byte[] body)
     {
         if (body.Length < 2) return 0;
-        switch (body[1])
-        {
-            case 2: RecvAutoChargeResult(body); break;
-            case 18:
-                if (Received.Read<PTMOBILEUSERIMAGE>(body) is { } image && image.byUserSlot <= 4)
-                {
-                    m_pGameDealer?.SetUserImage(image);
-                    if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.SetUserDataImage(Pos(image.byUserSlot), image));
-                }
-                break;
-            case 36: Neighbours.Global_Event?.RecvMobilePacket(body); break;
-            case 140:
-                if (Received.Read<PTMOBILEUSER_EV_CROSS_SUCCESS>(body) is not null) RecvCrossEvent();
-                break;
-            default: Log.Debug($"Game: queued mobile sub id {body[1]} not handled"); break;
-        }
+        if (!QueuedMobileRoutes.Route(this, body, out _)) Log.Debug($"Game: queued mobile sub id {body[1]} not handled");
         return 0;
+    }
+
+    void RecvUserImage(PTMOBILEUSERIMAGE image)
+    {
+        if (image.byUserSlot > 4) return;
+        m_pGameDealer?.SetUserImage(image);
+        if (m_pGameRoomMain is not null) StartRoutine(m_pGameRoomMain.SetUserDataImage(Pos(image.byUserSlot), image));
     }
 
     /// <summary>The player met a cross event's condition: the event proxy records it, and its answer goes back.</summary>
@@ -301,9 +276,8 @@ public sealed partial class Game
     /// <summary>The answer of the event-participation request, relayed to the game server.</summary>
     public void OnProxyEventExcute(int nIndex) => Links?.SendCrossEvent(nIndex);
 
-    void RecvUserError(byte[] body)
+    void RecvUserError(PTUSERERROR error)
     {
-        if (Received.Read<PTUSERERROR>(body) is not { } error) return;
         Neighbours.Global_FriendManager?.ReceiveErrCode(error);
         var state = State.Inst;
         switch (error.nErrorCode)
@@ -326,9 +300,8 @@ public sealed partial class Game
         }
     }
 
-    void RecvRestrictionAlter(byte[] body)
+    void RecvRestrictionAlter(PTRESTRICTIONALTER alter)
     {
-        if (Received.Read<PTRESTRICTIONALTER>(body) is not { } alter) return;
         var my = State.Inst.myInfo;
         my.nDayAlterMoney = alter.nMyDayAlterMoney;
         my.nLimitPercent = LimitPercent(my.nDayAlterMoney, my.nDayLimitMoney);
@@ -342,9 +315,8 @@ public sealed partial class Game
         return Math.Min(Math.Max(t, 0) + 1, 100);
     }
 
-    void RecvWinPlayLimitOver(byte[] body)
+    void RecvWinPlayLimitOver(PTWINPLAYLIMITOVER limit)
     {
-        if (Received.Read<PTWINPLAYLIMITOVER>(body) is not { } limit) return;
         var state = State.Inst;
         state.bLimit_Block_webBoard = true;
         state.nLimit_nBlockStartTime = limit.nBlockStartTime;
@@ -354,7 +326,7 @@ public sealed partial class Game
     void RecvBoxEntrySuccNotice(byte[] body)
     {
         var state = State.Inst;
-        if (state.nOurRoom == 0 && Received.Read<PTEVBOXENTRYSUCCESSNOTICE>(body) is { } notice && m_pGameDealer is not null)
+        if (state.nOurRoom == 0 && Incoming.Read<PTEVBOXENTRYSUCCESSNOTICE>(body) is { } notice && m_pGameDealer is not null)
         {
             string winner = Text(notice.szSuccID).Trim();
             for (int s = 0; s < 5; s++)

@@ -2,15 +2,77 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Engine;
 using static KavroPoker.Client.Net.Records.Protocol_Badugi;
+using static KavroPoker.Client.Net.Records.Protocol_Base;
 using static KavroPoker.Client.Net.Records.Protocol_HighLow;
 using static KavroPoker.Client.Net.Records.Protocol_Poker;
 
 namespace KavroPoker.Client.Table;
 
-// The game messages' route tables (sub id → record → handler), one per game. Kept in one file: Hi-Low and Badugi
-// route many of their messages as the seven-card twin of the same sub id, so the seven-card table is built first.
+// The table's route tables (id → record → handler): the two stages of the main ids and of the mobile sub ids,
+// and the game messages, one table per game. Kept in one file because Hi-Low and Badugi route many of their
+// messages as the seven-card twin of the same sub id, so the seven-card table must be built first.
 public sealed partial class Game
 {
+    /// <summary>The first stage: what is handled as it arrives; any other id is queued.</summary>
+    static readonly Routes<Game> IntakeRoutes = Routes<Game>.ByMainId()
+        .On<PTUSERINFO>(PTS_USER_INFO, (g, r) => g.RecvUserInfo(r))
+        .OnBody(PTS_SCENE_CHAGNE, (g, body) => g.IntakeSceneChange(body))
+        .Ignore(PTS_GAME_JACKPOT_SUCCESS, PTS_ROYAL_JACKPOT_PRIZE, PTS_CHAT)
+        .On<PTROOMSLOTINFO>(PTS_ROOM_MYSLOT, (g, r) => g.RecvRoomMySlot(r))
+        .On<PTROOMWELCOME>(PTS_ROOM_WELCOME, (g, r) => g.RecvRoomWelcome(r))
+        .On<PTRESTRICTIONALTER>(PTS_RESTRICTION_ALTER, (g, r) => g.RecvRestrictionAlter(r))
+        .On<PTWINPLAYLIMITOVER>(PTS_WINPLAY_LIMIT_OVER, (g, r) => g.RecvWinPlayLimitOver(r))
+        .OnBody(PTS_EV_BOXENTRY_INFO, (g, body) => g.Neighbours.Global_Event?.RecvPacket(body))
+        .OnBody(PTS_EV_BOXENTRY_SUCC_REWARD, (g, body) => g.Neighbours.Global_Event?.RecvPacket(body))
+        .OnBody(PTS_EV_BOXENTRY_UPDATE, (g, body) => g.IntakeBoxEntryUpdate(body))
+        .OnBody(PTS_EV_BOXENTRY_SUCCNOTICE, (g, body) => g.RecvBoxEntrySuccNotice(body))
+        .OnBody(PTC_MOBILE, (g, body) => g.IntakeMobile(body))
+        .On<PTUSERERROR>(PTS_USER_ERROR, (g, r) => g.RecvUserError(r))
+        .On(PTS_KEEPALIVE_ASK, g => g.Links?.SendMain(new PTKEEPALIVE()));
+
+    /// <summary>The second stage: the queued messages, played one at a time; an id without a route waits the least.</summary>
+    static readonly Routes<Game> PlayRoutes = Routes<Game>.ByMainId()
+        .On<PTSCENECHANGE>(PTS_SCENE_CHAGNE, (g, r) => g.RecvSceneChange(r))
+        // The jackpot's effect holds the next message 2 s, read or not.
+        .On<PTGAMEJACKPOTRESULT>(PTS_GAME_JACKPOT_RESULT, (g, r) => g.RecvRoomJackPotResult(r), whenShort: 2)
+        .On<PTROOMINFO>(PTS_ROOM_INFO, (g, r) => g.RecvRoomInfo(r))
+        .On<PTROOMALTERDATA>(PTS_ROOM_ALTER_DATA, (g, r) => g.RecvRoomAlterData(r))
+        .On<PTROOMSLOTINFO>(PTS_ROOM_OWNER, (g, r) => g.RecvRoomOwner(r))
+        .On<PTROOMPRODUCTSUCCESS>(PTS_ROOM_PRODUCT_SUCCESS, (_, r) => LogRecord(r))
+        .On<PTROOMFREECHARGE_INFO>(PTS_ROOM_FREECHARGE_INFO, (_, r) => LogRecord(r))
+        .On<PTSEVENTSIGNAL>(PTS_EVENT_SIGNAL, (_, r) => LogRecord(r))
+        .On<PTROOMUSERINFOLIST>(PTS_ROOM_USER_INFO_LIST, (g, r) => g.RecvRoomUserInfoList(r))
+        .On(PTS_ROOM_USER_INFO_LIST_END, _ => 0.8f)
+        .On<PTLISTDELETE>(PTS_ROOM_USER_INFO_LIST_DEL, (g, r) => g.RecvRoomUserOut(r, kicked: false))
+        .On<PTLISTDELETE>(PTS_ROOM_USER_INFO_LIST_KICKOUT, (g, r) => g.RecvRoomUserOut(r, kicked: true))
+        .On<PTROOMRESERVE_INFO>(PTS_ROOM_RESERVE_ROOMEXIT, (g, r) => g.RecvReserveRoomExit(r))
+        .On<PTROOMRESERVE_INFO>(PTS_ROOM_RESERVE_OTHERROOMIN, (g, r) => g.RecvReserveRoomExit(r))
+        .OnBody(Protocol_Base.PTS_GAME_SEVEN_PROTOCOL, (g, body) => g.ProcessingSevenPakcet(body))
+        .OnBody(Protocol_Base.PTS_GAME_HIGHLOW_PROTOCOL, (g, body) => g.ProcessingHighLowPakcet(body))
+        .OnBody(Protocol_Base.PTS_GAME_BADUGI_PROTOCOL, (g, body) => g.ProcessingBadugiPakcet(body))
+        .OnBody(PTS_EV_BOXENTRY_UPDATE, (g, body) => g.RelayBoxEntry(body))
+        .OnBody(PTS_EV_BOXENTRY_SUCCPOPUP_CMD, (g, body) => g.RelayBoxEntry(body))
+        .OnBody(PTS_EV_BOXENTRY_SUCCPOPUP_ELEM, (g, body) => g.RelayBoxEntry(body))
+        .OnBody(PTC_MOBILE, (g, body) => g.ProcessMobilePacket(body))
+        .On<PTUSERERROR>(PTS_USER_ERROR, (_, r) => LogRecord(r))
+        .On<PTUSERMGS>(PTS_USER_MSG, (g, r) => g.RecvUserMessage(r));
+
+    /// <summary>The mobile sub ids handled as they arrive; two are queued for the second stage.</summary>
+    static readonly Routes<Game> IntakeMobileRoutes = Routes<Game>.BySubId()
+        .On<PTMOBILEFREECHARGEMONEY>(PTS_MOBILE_FREECHAGE_MONEY, (g, r) => g.RecvFreeChargeMoney(r))
+        .On<PTMOBILEAUTOCHARGERESULT>(PTS_MOBILE_AUTOCHARGE_RESULT, (g, r) => g.RecvAutoChargeResult(r))
+        .On<PTMOBILEUSERMGS>(PTS_MOBILE_USER_MSG, (g, r) => g.RecvMobileUserMessage(r))
+        .OnBody(PTS_POKERCHIP_ADD, (g, body) => { g.Neighbours.Global_Event?.RecvMobilePacket(body); })
+        .OnBody(PTS_SUB_MOBILE_USER_IMAGEURL, (g, body) => g.Queue(body))
+        .OnBody(PTS_MOBILEUSER_EV_CROSS_SUCCESS, (g, body) => g.Queue(body));
+
+    /// <summary>The mobile sub ids played from the queue.</summary>
+    static readonly Routes<Game> QueuedMobileRoutes = Routes<Game>.BySubId()
+        .On<PTMOBILEAUTOCHARGERESULT>(PTS_MOBILE_AUTOCHARGE_RESULT, (g, r) => g.RecvAutoChargeResult(r))
+        .On<PTMOBILEUSERIMAGE>(PTS_SUB_MOBILE_USER_IMAGEURL, (g, r) => g.RecvUserImage(r))
+        .OnBody(PTS_POKERCHIP_ADD, (g, body) => { g.Neighbours.Global_Event?.RecvMobilePacket(body); })
+        .On<PTMOBILEUSER_EV_CROSS_SUCCESS>(PTS_MOBILEUSER_EV_CROSS_SUCCESS, (g, _) => g.RecvCrossEvent());
+
     static readonly Routes<Game> SevenRoutes = Routes<Game>.BySubId()
         .On<PTGAME_SEVEN_STAUS>(PTS_GAME_SEVEN_START, (g, r) => g.RecvGameStart(r))
         .On<PTGAME_SEVEN_STAUS>(PTS_GAME_SEVEN_END, (g, r) => g.RecvGameEnd(r))

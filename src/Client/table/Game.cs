@@ -22,7 +22,6 @@ public sealed partial class Game : Behaviour
     /// <summary>The class-wide fields of the controller, one set per client world.</summary>
     sealed class Statics
     {
-        public Game? instance;
         public int g_UserUpdate;
         public int nResultCnt;
         public int nPlayUserCnt;
@@ -40,19 +39,10 @@ public sealed partial class Game : Behaviour
     public static int nBadugiFirstCard { get => S.nBadugiFirstCard; set => S.nBadugiFirstCard = value; }
     public static string strHpDeviceID { get => S.strHpDeviceID; set => S.strHpDeviceID = value; }
 
-    /// <summary>The controller of the table scene: the "Game" object's component, made when missing.</summary>
-    public static Game Inst
-    {
-        get
-        {
-            var s = S;
-            if (s.instance is { IsDestroyed: false } live) return live;
-            var world = ClientWorld.Current;
-            var obj = world.Find(GAME_OBJECT) ?? new GameObject(world, GAME_OBJECT);
-            s.instance = obj.GetComponent<Game>() ?? obj.AddComponent<Game>();
-            return s.instance;
-        }
-    }
+    static readonly SingleInstance<Game> Single = new(GAME_OBJECT, activeOnly: true);
+
+    /// <summary>The controller of the table scene: the active "Game" object's component, made when missing.</summary>
+    public static Game Inst => Single.Inst;
 
     public float waitParseTime;
     public IGame_UI? m_pGameRoomMain;
@@ -65,8 +55,7 @@ public sealed partial class Game : Behaviour
 
     protected override void Awake()
     {
-        var s = S;
-        if (s.instance is null or { IsDestroyed: true }) s.instance = this;
+        Single.Adopt(this);
         PacketConsumers.Set(PacketConsumer.Game, ReceiveGamePacket);
     }
 
@@ -76,16 +65,11 @@ public sealed partial class Game : Behaviour
     {
         Log.Info("Game : OnDestroy");
         PacketConsumers.Clear(PacketConsumer.Game, ReceiveGamePacket);
-        var s = S;
-        if (ReferenceEquals(s.instance, this)) s.instance = null;
+        Single.Release(this);
         Links?.StopWatchdog();
     }
 
-    protected override void OnApplicationQuit()
-    {
-        var s = S;
-        if (ReferenceEquals(s.instance, this)) s.instance = null;
-    }
+    protected override void OnApplicationQuit() => Single.Release(this);
 
     IEnumerator TableStart()
     {
@@ -138,39 +122,32 @@ public sealed partial class Game : Behaviour
 
     void Intake(byte[] body)
     {
-        switch (body[0])
+        if (!IntakeRoutes.Route(this, body, out _)) Queue(body);
+    }
+
+    void IntakeSceneChange(byte[] body)
+    {
+        if (Incoming.Read<PTSCENECHANGE>(body) is not { } change) return;
+        if (change.byType == 2 || (change.byType == 3 && State.Inst.OtherRoomIn))
         {
-            case Protocol_Base.PTS_USER_INFO: RecvUserInfo(body); break;
-            case Protocol_Base.PTS_SCENE_CHAGNE:
-                if (Received.Read<PTSCENECHANGE>(body) is not { } change) return;
-                if (change.byType == 2 || (change.byType == 3 && State.Inst.OtherRoomIn))
-                {
-                    Links?.SetChangeType(change.byType);
-                    Queue(body);
-                }
-                break;
-            case Protocol_Base.PTS_GAME_JACKPOT_SUCCESS or Protocol_Base.PTS_ROYAL_JACKPOT_PRIZE or Protocol_Base.PTS_CHAT: break;
-            case Protocol_Base.PTS_ROOM_MYSLOT: RecvRoomMySlot(body); break;
-            case Protocol_Base.PTS_ROOM_WELCOME: RecvRoomWelcome(body); break;
-            case Protocol_Base.PTS_RESTRICTION_ALTER: RecvRestrictionAlter(body); break;
-            case Protocol_Base.PTS_WINPLAY_LIMIT_OVER: RecvWinPlayLimitOver(body); break;
-            case Protocol_Base.PTS_EV_BOXENTRY_INFO or Protocol_Base.PTS_EV_BOXENTRY_SUCC_REWARD: Neighbours.Global_Event?.RecvPacket(body); break;
-            case Protocol_Base.PTS_EV_BOXENTRY_UPDATE:
-                // The literal server slot 0 decides, whoever sits there.
-                if (m_pGameDealer?.GetUserPlayGame(0) == true) Queue(body);
-                else Neighbours.Global_Event?.RecvPacket(body);
-                break;
-            case Protocol_Base.PTS_EV_BOXENTRY_SUCCNOTICE: RecvBoxEntrySuccNotice(body); break;
-            case Protocol_Base.PTC_MOBILE:
-                Neighbours.Global_FriendManager?.ReceiveItemPacket(body);
-                Neighbours.Global_ItemManager?.ReceiveItemPacket(body);
-                Neighbours.Global_Mission?.RecvPacket(body);
-                RecvMobilePacket(body);
-                break;
-            case Protocol_Base.PTS_USER_ERROR: RecvUserError(body); break;
-            case Protocol_Base.PTS_KEEPALIVE_ASK: Links?.SendMain(new PTKEEPALIVE()); break;
-            default: Queue(body); break;
+            Links?.SetChangeType(change.byType);
+            Queue(body);
         }
+    }
+
+    void IntakeBoxEntryUpdate(byte[] body)
+    {
+        // The literal server slot 0 decides, whoever sits there.
+        if (m_pGameDealer?.GetUserPlayGame(0) == true) Queue(body);
+        else Neighbours.Global_Event?.RecvPacket(body);
+    }
+
+    void IntakeMobile(byte[] body)
+    {
+        Neighbours.Global_FriendManager?.ReceiveItemPacket(body);
+        Neighbours.Global_ItemManager?.ReceiveItemPacket(body);
+        Neighbours.Global_Mission?.RecvPacket(body);
+        RecvMobilePacket(body);
     }
 
     void Queue(byte[] body)
@@ -226,30 +203,7 @@ public sealed partial class Game : Behaviour
     public void ProcessPacket(byte[] body)
     {
         if (m_bSceneState != SCENESTATE_IDLE || m_pPacketQueue is null || m_pPacketQueue.Size() == 0 || body.Length == 0) return;
-        float w = body[0] switch
-        {
-            Protocol_Base.PTS_SCENE_CHAGNE => RecvSceneChange(body),
-            Protocol_Base.PTS_GAME_JACKPOT_RESULT => RecvRoomJackPotResult(body),
-            Protocol_Base.PTS_ROOM_INFO => RecvRoomInfo(body),
-            Protocol_Base.PTS_ROOM_ALTER_DATA => RecvRoomAlterData(body),
-            Protocol_Base.PTS_ROOM_OWNER => RecvRoomOwner(body),
-            Protocol_Base.PTS_ROOM_PRODUCT_SUCCESS => LogRecord<PTROOMPRODUCTSUCCESS>(body),
-            Protocol_Base.PTS_ROOM_FREECHARGE_INFO => LogRecord<PTROOMFREECHARGE_INFO>(body),
-            Protocol_Base.PTS_EVENT_SIGNAL => LogRecord<PTSEVENTSIGNAL>(body),
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST => RecvRoomUserInfoList(body),
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST_END => 0.8f,
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST_DEL => RecvRoomUserOut(body, kicked: false),
-            Protocol_Base.PTS_ROOM_USER_INFO_LIST_KICKOUT => RecvRoomUserOut(body, kicked: true),
-            Protocol_Base.PTS_ROOM_RESERVE_ROOMEXIT or Protocol_Base.PTS_ROOM_RESERVE_OTHERROOMIN => RecvReserveRoomExit(body),
-            Protocol_Base.PTS_GAME_SEVEN_PROTOCOL => ProcessingSevenPakcet(body),
-            Protocol_Base.PTS_GAME_HIGHLOW_PROTOCOL => ProcessingHighLowPakcet(body),
-            Protocol_Base.PTS_GAME_BADUGI_PROTOCOL => ProcessingBadugiPakcet(body),
-            Protocol_Base.PTS_EV_BOXENTRY_UPDATE or Protocol_Base.PTS_EV_BOXENTRY_SUCCPOPUP_CMD or Protocol_Base.PTS_EV_BOXENTRY_SUCCPOPUP_ELEM => RelayBoxEntry(body),
-            Protocol_Base.PTC_MOBILE => ProcessMobilePacket(body),
-            Protocol_Base.PTS_USER_ERROR => LogRecord<PTUSERERROR>(body),
-            Protocol_Base.PTS_USER_MSG => RecvUserMessage(body),
-            _ => 0,
-        };
+        float w = PlayRoutes.Run(this, body);
         waitParseTime += Math.Max(w, MinParseWait);
         Log.Debug(body.Length > 1 ? $"Game: played {body[0]}/{body[1]}" : $"Game: played {body[0]}");
     }
@@ -263,9 +217,8 @@ public sealed partial class Game : Behaviour
 
     public void SceneLock(byte bLock, int nPacketID) => m_bSceneState = bLock;
 
-    float RecvSceneChange(byte[] body)
+    float RecvSceneChange(PTSCENECHANGE change)
     {
-        if (Received.Read<PTSCENECHANGE>(body) is not { } change) return 0;
         var state = State.Inst;
         if (change.byType == 3)
         {
@@ -287,9 +240,9 @@ public sealed partial class Game : Behaviour
         return 0;
     }
 
-    static float LogRecord<T>(byte[] body) where T : class, IRecord, new()
+    static float LogRecord(IRecord record)
     {
-        if (Received.Read<T>(body) is { } record) Log.Debug($"Game: {typeof(T).Name} {RecordDump.Of(record)}");
+        Log.Debug($"Game: {record.GetType().Name} {RecordDump.Of(record)}");
         return 0;
     }
 

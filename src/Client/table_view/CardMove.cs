@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;

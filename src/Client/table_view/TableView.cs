@@ -2,6 +2,8 @@ using System.Numerics;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
+using KavroPoker.Client.TableView.Callouts;
+using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;

@@ -2,6 +2,7 @@ using KavroPoker.Client.Events;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Tests.Events.HubFixture;
 

@@ -10,7 +10,6 @@ using static KavroPoker.Client.Lobby.CNoticeInfo;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class EventViewTests
 {
     static readonly Texture[] Pictures = [new(2, 2), new(2, 2), new(2, 2)];

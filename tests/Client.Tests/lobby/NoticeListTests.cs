@@ -5,7 +5,6 @@ using static KavroPoker.Client.Lobby.CNoticeInfo;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class NoticeListTests
 {
     static readonly DateTime Now = new(2026, 5, 10, 12, 30, 0, DateTimeKind.Local);

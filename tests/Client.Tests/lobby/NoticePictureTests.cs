@@ -9,7 +9,6 @@ using KavroPoker.TestPeer.Http;
 namespace KavroPoker.Client.Tests.Lobby;
 
 /// <summary>The popup list's picture pass against a web host on loopback: bounded pictures, each read once, off the frame loop.</summary>
-[Collection(LoggingShellTests.Name)]
 public sealed class NoticePictureTests : IAsyncLifetime
 {
     static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);

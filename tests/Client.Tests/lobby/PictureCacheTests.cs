@@ -5,7 +5,6 @@ using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PictureCacheTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "kavro-pictures-" + Guid.NewGuid().ToString("N"));

@@ -2,15 +2,15 @@ using KavroPoker.Client.Login;
 using Road = KavroPoker.Client.Login.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Tests.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.UI;
 using KavroPoker.Platform.SignIn;
 
-namespace KavroPoker.Client.Tests.LoginRoad;
+namespace KavroPoker.Client.Tests.Login;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class StoredLoginTests
 {
     [Fact]
@@ -52,7 +52,6 @@ public sealed class StoredLoginTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class GameServerChoiceTests
 {
     static ChannelInfo Channel(int id, string ip = "127.0.0.1", int level = 10, int service = 1, int now = 10, int max = 100) =>
@@ -105,7 +104,6 @@ public sealed class GameServerChoiceTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class MobileLoginRecordTests
 {
     [Theory]
@@ -182,7 +180,6 @@ public sealed class MobileLoginRecordTests
     public void A_certification_date_that_is_no_date_reads_as_none() => Assert.Null(Road.CertDate("yesterday"));
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class NicknameTests
 {
     static (World, PopUpNewID) Popup()
@@ -270,7 +267,6 @@ public sealed class DesktopSignInTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class LoginPanelTests
 {
     static (World, PanelLogin_) LoginPanel()

@@ -6,7 +6,6 @@ using static KavroPoker.Client.Login.PermissionCheck;
 
 namespace KavroPoker.Client.Tests.Login;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PermissionCheckTests
 {
     /// <summary>A phone whose player grants what <see cref="Answers"/> says; the dialog holds the focus for a few frames.</summary>

@@ -10,7 +10,7 @@ using KavroPoker.Client.Table;
 using KavroPoker.TestPeer.Tcp;
 using LobbyController = KavroPoker.Client.Lobby.Lobby;
 
-namespace KavroPoker.Client.Tests.LoginRoad;
+namespace KavroPoker.Client.Tests.Login;
 
 public sealed class ProxyEventTests
 {

@@ -8,7 +8,6 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Net;
 
-[Collection("send sequence")]
 public sealed class CertSocketTests
 {
     const long Public = 0x1122334455667788, Private = 0x0F0E0D0C0B0A0908;

@@ -6,7 +6,6 @@ using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Tests.Net;
 
-[Collection("send sequence")]
 public sealed class ConnectionTests
 {
     static readonly byte[] Accept1 = [1, 0x88, 0x77, 0x66, 0x55, 0x44, 0x33, 0x22, 0x11, 0x08, 0x09, 0x0A, 0x0B, 0x0C, 0x0D, 0x0E, 0x0F];
@@ -115,7 +114,7 @@ public sealed class ConnectionTests
         fx.Frame();
         fx.Frame();
         Assert.Equal(Convert.FromHexString("0B00FFFF0700F3FF6E86DB051D1792"), NetFixture.Read(game, 15));
-        Assert.Equal(1, JvCrypt.m_nSequence);
+        Assert.Equal(1, ChannelSocket.Inst.kvSocket.m_pJvcrypt.m_nSequence); // the connections share one sequence
     }
 
     [Fact]
@@ -150,8 +149,7 @@ public sealed class ConnectionTests
         {
             var body = new byte[1 + i * 7 % 300];
             body[0] = (byte)i;
-            expected.AddRange(writer.BuildFrame(body)!); // the shared counter now runs twice as fast: reset below
-            JvCrypt.m_nSequence = (ushort)i;
+            expected.AddRange(writer.BuildFrame(body)!);
             Assert.True(NetSocket.Inst.kvSocket.Send(body));
         }
         Assert.Equal(expected, NetFixture.Read(server, expected.Count));

@@ -3,17 +3,10 @@ using System.IO.Hashing;
 using System.Text;
 using KavroPoker.Client.Net;
 using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Net;
 
-/// <summary>
-/// Tests that run alone: every test that keys a writer restarts the one shared send sequence, and the fuzz test
-/// measures the process's memory.
-/// </summary>
-[CollectionDefinition("send sequence", DisableParallelization = true)]
-public sealed class SendSequenceCollection;
-
-[Collection("send sequence")]
 public sealed class FrameWriterTests
 {
     const long Public = 0x1122334455667788, Private = 0x0F0E0D0C0B0A0908;
@@ -47,9 +40,9 @@ public sealed class FrameWriterTests
     [InlineData("", "04 00 FF FF 00 00 F3 FF")]
     public void Plain_frames_before_keying(string body, string frame)
     {
-        ushort before = JvCrypt.m_nSequence;
-        Assert.Equal(Hex(frame), new KVSocket(null).BuildFrame(Hex(body)));
-        Assert.Equal(before, JvCrypt.m_nSequence);
+        var w = new KVSocket(null);
+        Assert.Equal(Hex(frame), w.BuildFrame(Hex(body)));
+        Assert.Equal(0, w.m_pJvcrypt.m_nSequence);
     }
 
     // Worked out apart from the client's code, for the keystream constants 0xA5C3, 0x9D, 0x3B75 and the key
@@ -62,9 +55,9 @@ public sealed class FrameWriterTests
     public void Keyed_frames_carry_sequence_body_and_crc_under_the_keystream(int sequence, string body, string frame)
     {
         var w = Keyed();
-        JvCrypt.m_nSequence = (ushort)sequence;
+        w.m_pJvcrypt.m_nSequence = (ushort)sequence;
         Assert.Equal(Hex(frame), w.BuildFrame(Hex(body)));
-        Assert.Equal((ushort)(sequence + 1), JvCrypt.m_nSequence);
+        Assert.Equal((ushort)(sequence + 1), w.m_pJvcrypt.m_nSequence);
     }
 
     [Fact]
@@ -85,22 +78,30 @@ public sealed class FrameWriterTests
     }
 
     [Fact]
-    public void Sequence_is_shared_by_every_writer_and_restarted_by_every_accept()
+    public void Sequence_is_shared_by_every_writer_of_a_client_and_restarted_by_every_accept()
     {
-        var channel = Keyed();
-        var game = new KVSocket(null, KeystreamConstants.Default);
-        game.Key(Public, Private);
-        Assert.Equal(0, JvCrypt.m_nSequence);
+        static KVSocket Over(World world)
+        {
+            var w = new KVSocket(new GameObject(world, "conn").AddComponent<RecordingConnection>(), KeystreamConstants.Default);
+            w.Key(Public, Private);
+            return w;
+        }
+        var client = new World();
+        var channel = Over(client);
+        var game = Over(client);
+        var otherClient = Over(new World());
 
         channel.BuildFrame([1]);
         game.BuildFrame([2]);
         channel.BuildFrame([3]);
-        Assert.Equal(3, JvCrypt.m_nSequence);
+        Assert.Equal(3, game.m_pJvcrypt.m_nSequence);
+        Assert.Equal(0, otherClient.m_pJvcrypt.m_nSequence);
 
         channel.Key(5, 6);
-        Assert.Equal(0, JvCrypt.m_nSequence);
+        Assert.Equal(0, game.m_pJvcrypt.m_nSequence);
         var first = game.BuildFrame([0xFE])!;
         Assert.Equal(Hex("0B 00 FF FF 07 00 F3 FF 6E 86 DB 05 1D 17 92"), first); // still the game key, sequence 0
+        Assert.Equal(first, otherClient.BuildFrame([0xFE]));
     }
 
     [Fact]
@@ -111,14 +112,14 @@ public sealed class FrameWriterTests
 
         var w = Keyed();
         Assert.Equal(KVSocket.MAX_PACKET_WITHCRC, w.BuildFrame(new byte[4082])!.Length);
-        Assert.Equal(1, JvCrypt.m_nSequence);
+        Assert.Equal(1, w.m_pJvcrypt.m_nSequence);
 
         using var log = new LogCapture();
         {
             Assert.Null(w.BuildFrame(new byte[4083]));
             Assert.Null(plainWriter.BuildFrame(new byte[4083]));
         }
-        Assert.Equal(1, JvCrypt.m_nSequence);
+        Assert.Equal(1, w.m_pJvcrypt.m_nSequence);
         Assert.Equal(2, log.Of(LogLevel.Error).Count(e => e.Contains("4083 bytes")));
     }
 
@@ -127,7 +128,7 @@ public sealed class FrameWriterTests
     {
         var w = Keyed();
         var a = w.BuildFrame("keep-alive"u8)!;
-        JvCrypt.m_nSequence = 0;
+        w.m_pJvcrypt.m_nSequence = 0;
         var b = w.BuildFrame("keep-alive!"u8)!;
         for (int i = 8; i < 8 + 2 + 10; i++) Assert.NotEqual(a[i], b[i]);
     }
@@ -139,7 +140,7 @@ public sealed class FrameWriterTests
         using var log = new LogCapture();
         Assert.False(w.Send([0xFE]));
         Assert.Contains("Send netSocket disConnect", log.Lines);
-        Assert.Equal(0, JvCrypt.m_nSequence);
+        Assert.Equal(0, w.m_pJvcrypt.m_nSequence);
     }
 
     [Theory]

@@ -2,8 +2,14 @@ using KavroPoker.Client.Net;
 
 namespace KavroPoker.Client.Tests.Net;
 
-// Runs alone: it measures the process's memory.
-[Collection("send sequence")]
+/// <summary>Runs alone: it measures the process's memory, which tests beside it would change.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessMemoryCollection
+{
+    public const string Name = "process memory";
+}
+
+[Collection(ProcessMemoryCollection.Name)]
 public sealed class ReceiveFuzzTests
 {
     /// <summary>A controller-like dispatcher: switches on byte 0 and reads a few fields, as the real ones do.</summary>

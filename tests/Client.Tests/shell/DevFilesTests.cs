@@ -2,7 +2,6 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class DevFilesTests
 {
     [Theory]

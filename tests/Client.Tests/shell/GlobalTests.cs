@@ -1,11 +1,11 @@
 using System.Numerics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class GlobalTests
 {
     static ChannelInfo Ch(int id, int level, int service = 1, int now = 0) =>

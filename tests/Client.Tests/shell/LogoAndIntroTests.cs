@@ -1,9 +1,9 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class LogoAndIntroTests
 {
     static World Road(bool voice)

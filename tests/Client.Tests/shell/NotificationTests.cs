@@ -1,12 +1,12 @@
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class NotificationTests
 {
     /// <summary>Runs the world for some seconds and notes, to the frame, when the banner's label and slide change.</summary>

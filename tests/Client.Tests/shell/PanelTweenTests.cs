@@ -7,7 +7,6 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PanelTweenTests
 {
     sealed class FakeLobbyPanel : Behaviour, ILobbyPanel

@@ -1,11 +1,11 @@
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
-using P = KavroPoker.Client.Shell.PK_PopUpManager.ePopUpType;
+using P = KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PkPopUpManagerTests
 {
     static PK_PopUpWindow Window(GameObject obj) => obj.GetComponent<PK_PopUpWindow>()!;
@@ -145,7 +145,7 @@ public sealed class PkPopUpManagerTests
     public void The_table_raises_card_game_popups_whose_bound_buttons_close_them()
     {
         var (_, _, pk) = PopupFixture.New();
-        var links = new KavroPoker.Client.Table.TableLinks();
+        var links = new KavroPoker.Client.Flow.TableLinks();
         int oks = 0;
         links.PK_PopUpManager_Create((int)P.SELF_BLOCK_POPUP, "", "기간 : 2026년 12월 31일까지", 0, () => oks++);
         var obj = pk.FindPopUpWindow(P.SELF_BLOCK_POPUP)!;

@@ -3,7 +3,6 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PlayerStoreTests
 {
     [Theory]

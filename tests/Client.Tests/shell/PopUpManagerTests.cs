@@ -1,9 +1,10 @@
 using System.Numerics;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
-using T = KavroPoker.Client.Shell.PopUpManager.ePopUpType;
+using T = KavroPoker.Client.Shell.Popups.PopUpManager.ePopUpType;
 
 namespace KavroPoker.Client.Tests.Shell;
 
@@ -20,7 +21,6 @@ static class PopupFixture
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PopUpManagerTests
 {
     static PopUpWindow Window(GameObject obj) => obj.GetComponent<PopUpWindow>()!;
@@ -281,7 +281,6 @@ public sealed class PopUpManagerTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class PopupPartsTests
 {
     [Theory]

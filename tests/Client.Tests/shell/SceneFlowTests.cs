@@ -1,3 +1,4 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
@@ -5,7 +6,6 @@ using static KavroPoker.Client.Shell.SceneChanger;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SceneFlowTests
 {
     sealed class FakeConnection : IShellConnection

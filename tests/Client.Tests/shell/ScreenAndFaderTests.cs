@@ -4,7 +4,6 @@ using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class ScreenAndFaderTests
 {
     [Theory]

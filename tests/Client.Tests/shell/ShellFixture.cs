@@ -1,4 +1,6 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
@@ -40,14 +42,4 @@ static class ShellFixture
         world.FindAll<Intro>().Single().OnClickEnter();
         world.RunFor(1.2f);
     }
-}
-
-/// <summary>
-/// Shell tests that write log lines run apart from the others: other tests listen to the process-wide log and
-/// would otherwise receive these lines from another thread.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LoggingShellTests
-{
-    public const string Name = "shell tests that log";
 }

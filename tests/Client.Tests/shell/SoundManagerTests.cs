@@ -1,10 +1,10 @@
 using System.Numerics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SoundManagerTests
 {
     sealed class FakeAudio : IAudioItems
@@ -156,7 +156,6 @@ public sealed class SoundManagerTests
     }
 }
 
-[Collection(LoggingShellTests.Name)]
 public sealed class SoundManagerOnTheEnginePlayerTests
 {
     [Fact]

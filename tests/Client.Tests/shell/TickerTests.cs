@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
@@ -7,7 +8,6 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class TickerTests
 {
     static (World World, NoticeSpeaker Speaker, UILabel Label) Speaker()

@@ -2,7 +2,6 @@ using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class VersionFileTests
 {
     const string Channel = "<CHANNEL>\n<GOOGLE>10.0.0.5|15031|https://store.example/app</GOOGLE><SK>a|1</SK>\n</CHANNEL>\n";

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Tests.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -10,7 +11,6 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
-[Collection(LoggingShellTests.Name)]
 public sealed class WaitingIndicatorTests
 {
     const float Frame = 1f / 30;

@@ -1,5 +1,6 @@
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using LobbyController = KavroPoker.Client.Lobby.Lobby;
 

@@ -1,9 +1,11 @@
 using System.Buffers.Binary;
 using System.Text;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.Engine.Core;
 using KavroPoker.Platform.Store;

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;

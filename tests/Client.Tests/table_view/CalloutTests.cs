@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.TableView;
+using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Engine.Animation;
 
 namespace KavroPoker.Client.Tests.TableView;

@@ -1,5 +1,6 @@
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.TableView;
+using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.TableView;

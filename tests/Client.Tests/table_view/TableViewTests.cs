@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;

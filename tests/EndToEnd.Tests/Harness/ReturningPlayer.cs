@@ -16,7 +16,7 @@ sealed class ReturningPlayer : IDisposable
         prefs.SetString(StoredLogin.TypeKey, StoredLogin.KV);
         prefs.SetString(StoredLogin.IdKey, DataManager.Encrypt(id, LoginSettings.DefaultCipherKey));
         prefs.SetString(StoredLogin.PassKey, DataManager.Encrypt(password, LoginSettings.DefaultCipherKey));
-        prefs.SetString(KavroPoker.Client.Shell.Intro.PermissionKey, KavroPoker.Client.Shell.Global.EncodePlayer("true"));
+        prefs.SetString(KavroPoker.Client.Flow.Intro.PermissionKey, KavroPoker.Client.Shell.Global.EncodePlayer("true"));
         Assert.True(prefs.Save());
     }
 

@@ -1,6 +1,8 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView;
 using KavroPoker.Engine.Core;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;

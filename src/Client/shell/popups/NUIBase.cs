@@ -3,7 +3,7 @@ using System.Numerics;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// The base of every dialog: one main panel that can be shown after a delay, for a limited time, with a slider

@@ -6,7 +6,7 @@ using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// The lobby's scrolling notice line: the operator's texts scroll across a clipped strip one after another,

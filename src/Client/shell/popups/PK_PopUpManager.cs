@@ -5,9 +5,9 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
-using static KavroPoker.Client.Shell.PopUpHandlers;
+using static KavroPoker.Client.Shell.Popups.PopUpHandlers;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// The card-game popup factory on the kept object. Every window it closes is destroyed, so each

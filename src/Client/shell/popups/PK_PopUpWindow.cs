@@ -1,7 +1,7 @@
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// A window of the card-game popup factory: title, text, an optional second label and input, the OK and Cancel

@@ -1,6 +1,6 @@
-using static KavroPoker.Client.Shell.PopUpHandlers;
+using static KavroPoker.Client.Shell.Popups.PopUpHandlers;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 public sealed partial class PopUpManager
 {

@@ -1,4 +1,4 @@
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>Which default handlers a popup type gets on its buttons.</summary>
 [Flags]

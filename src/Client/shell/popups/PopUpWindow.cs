@@ -1,7 +1,7 @@
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// A window of the general popup factory: title and text, the OK and Cancel relays, a life-time countdown with

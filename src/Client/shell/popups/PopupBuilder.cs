@@ -4,7 +4,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>The parts of a popup window's layout.</summary>
 public sealed record PopupLayout(

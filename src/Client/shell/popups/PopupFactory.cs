@@ -3,7 +3,7 @@ using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// What both popup factories share: the screen anchor taken again after every scene load, the list of windows

@@ -2,7 +2,7 @@ using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>A radio group of up to four options in a popup; choosing an option confirms the popup.</summary>
 public sealed class popupRadio : Behaviour

@@ -2,7 +2,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>Puts the popup factories, their screen anchor and the system dialogs on the kept scene.</summary>
 public static class PopupSetup

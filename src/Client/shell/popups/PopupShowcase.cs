@@ -2,10 +2,10 @@ using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
-using G = KavroPoker.Client.Shell.PopUpManager.ePopUpType;
-using P = KavroPoker.Client.Shell.PK_PopUpManager.ePopUpType;
+using G = KavroPoker.Client.Shell.Popups.PopUpManager.ePopUpType;
+using P = KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// A scene that opens, one after another, one popup of every type the client raises and each system dialog,

@@ -1,4 +1,4 @@
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>The popup templates of both factories, as layouts by template name.</summary>
 public static class PopupTemplates

@@ -4,7 +4,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>The templates of the system message panel and dialogs, built in code.</summary>
 public static class SysMessageTemplates

@@ -1,7 +1,7 @@
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>A button handler: receives the object of the button that fired.</summary>
 public delegate void ButtonDelegate(GameObject go);

@@ -1,4 +1,4 @@
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>How a server message code is shown.</summary>
 public enum SysMessageShow { Three, One, ToLogin }

@@ -5,7 +5,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>A one-line message that hides itself after a few seconds, and the texts of the server's message codes.</summary>
 public sealed partial class UISysMessage : Behaviour

@@ -4,7 +4,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// A system dialog made from its template: the text label and the buttons found under "bt_Ok" and "bt_Cancel",

@@ -3,7 +3,7 @@ using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>The progress dialog: a title and a text in a frame above everything, with a turning mark.</summary>
 public sealed class ProgressOverlay : Behaviour, IDrawable

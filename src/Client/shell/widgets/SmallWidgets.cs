@@ -5,7 +5,7 @@ using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>Switches a button between its normal and disabled looks, its collider with it.</summary>
 public sealed class CustoemButton_State : Behaviour

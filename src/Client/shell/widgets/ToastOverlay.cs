@@ -3,7 +3,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>
 /// The desktop's toast: a dark rounded note low in the window that fades in, stays and fades out, above every

@@ -3,7 +3,7 @@ using System.Numerics;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>A grid that lays its children out in cells, in child order or sorted by name either way.</summary>
 public sealed class UIGridEx : Behaviour

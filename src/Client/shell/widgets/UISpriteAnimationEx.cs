@@ -3,7 +3,7 @@ using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shell;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>One animation entry of a controller, as a scene sets it.</summary>
 public sealed class _sprAniInfo

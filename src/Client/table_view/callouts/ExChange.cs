@@ -9,7 +9,7 @@ using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Callouts;
 
 /// <summary>One seat's Badugi exchange marks (one per round: pass or 1…4 cards) with the count voice, and the Badugi showdown voice.</summary>
 public sealed class _ExChange : Behaviour

@@ -6,7 +6,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>
 /// The Badugi exchange: the player raises cards in his row (or through the card buttons), then Change or Pass; on

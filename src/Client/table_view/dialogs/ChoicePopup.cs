@@ -6,7 +6,7 @@ using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>
 /// The opening choice of seven-card and Hi-Low: of the four dealt cards the first pick is thrown away and the

@@ -6,7 +6,7 @@ using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>
 /// The seventh-card reveal: one cover over the card's face. After its countdown (or at once with the automatic

@@ -4,7 +4,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>
 /// The cover over a hidden card, dragged aside by turning (type 0) or sliding (type 1) in its opening direction only.

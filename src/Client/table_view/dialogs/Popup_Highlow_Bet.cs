@@ -5,7 +5,7 @@ using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>
 /// The Hi-Low declaration: High, Low and Swing each send at once and leave the popup open. When the countdown and

@@ -6,7 +6,7 @@ using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.TableView;
+namespace KavroPoker.Client.TableView.Dialogs;
 
 /// <summary>Builds the player's decision dialogs over the table: opening choice, hidden-card reveals, declaration, exchange.</summary>
 public static class TableDialogs

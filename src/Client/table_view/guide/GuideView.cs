@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Table;
+using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;

@@ -1,0 +1,10 @@
+using System.Reflection.Emit;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Kept;
+
+/// <summary>A component whose start and frame steps do nothing.</summary>
+public sealed class FirstLogin : Behaviour
+{
+}

@@ -1,0 +1,14 @@
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Routines;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.MiniGames;
+
+/// <summary>Events of a reel's or a wheel's spin.</summary>
+public enum eSLOTEVENT
+{
+    SE_NONE = 0, SE_IDLE = 1, SE_MOVE = 2, SE_STOP = 3, SE_SET_FORCE = 4, SE_SET_ACCEL = 5, SE_STATIC_MOVE = 6,
+    SE_EVENTSTOP = 7, SE_NOTIFY_START = 8, SE_NOTIFY_STOP = 9,
+}
