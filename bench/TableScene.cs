@@ -1,5 +1,5 @@
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
@@ -14,7 +14,7 @@ static class TableScene
     {
         var root = new GameObject(world, "Table");
         root.AddComponent<UIPanel>();
-        Sprite(root, Atlases.Table, "table_skin_0", Vector2.Zero, 0);
+        Sprite(root, GameAtlases.Table, "table_skin_0", Vector2.Zero, 0);
         var seats = new[] { new Vector2(0, -230), new Vector2(-470, -60), new Vector2(-330, 200), new Vector2(330, 200), new Vector2(470, -60) };
         string[] suits = ["클로버", "하트", "다이아", "스페이드"];
         string[] numbers = ["2", "5", "9", "J", "Q", "K", "A"];
@@ -22,10 +22,10 @@ static class TableScene
         for (int s = 0; s < seats.Length; s++)
         {
             var seat = new GameObject($"Seat{s}", root) { LocalPosition = new Vector3(seats[s], 0) };
-            Sprite(seat, Atlases.Table, "seat_plate", new Vector2(0, -50), 1);
+            Sprite(seat, GameAtlases.Table, "seat_plate", new Vector2(0, -50), 1);
             for (int c = 0; c < 7; c++)
             {
-                var card = Sprite(seat, Atlases.Card, c < 2 && s > 0 ? "뒷장" : suits[(s + c) % 4] + numbers[c], new Vector2(-90 + c * 30, 20), 2 + c);
+                var card = Sprite(seat, GameAtlases.Card, c < 2 && s > 0 ? "뒷장" : suits[(s + c) % 4] + numbers[c], new Vector2(-90 + c * 30, 20), 2 + c);
                 card.GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
             }
             foreach (var (text, y) in new[] { ($"플레이어{s + 1}", -38f), ($"{(s + 1) * 1234}만", -60f), ("콜", 70f), ("원 페어", 92f) })
@@ -43,7 +43,7 @@ static class TableScene
             tweens += 2;
         }
         for (int i = 0; i < 60; i++)
-            Sprite(root, Atlases.Chip, $"칩{i % 16 + 1:00}", new Vector2(-150 + i % 12 * 26, -20 + i / 12 * 10), 20 + i);
+            Sprite(root, GameAtlases.Chip, $"칩{i % 16 + 1:00}", new Vector2(-150 + i % 12 * 26, -20 + i / 12 * 10), 20 + i);
         if (labels != 20 || tweens != 10) throw new InvalidOperationException("the table scene lost its shape");
     }
 

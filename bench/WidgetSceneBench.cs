@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
@@ -32,7 +32,7 @@ public class WidgetSceneBench
             {
                 var card = new GameObject($"Card{c}", s) { LocalPosition = new Vector3(c * 20, 0, 0), LocalRotation = c * 2 };
                 var sprite = card.AddComponent<UISprite>();
-                sprite.Atlas = Atlases.Card;
+                sprite.Atlas = GameAtlases.Card;
                 sprite.SpriteName = CardArt.SuitNames[c % 4] + CardArt.NumberText(2 + c);
                 sprite.Depth = 10 + c;
                 sprite.MakePixelPerfect();
@@ -51,7 +51,7 @@ public class WidgetSceneBench
         {
             var chip = new GameObject($"Chip{i}", table) { LocalPosition = new Vector3(i % 10 * 12, -50 - i / 10 * 4, 0) };
             var sprite = chip.AddComponent<UISprite>();
-            sprite.Atlas = Atlases.Chip;
+            sprite.Atlas = GameAtlases.Chip;
             sprite.SpriteName = ChipArt.Name(i % 16);
             sprite.Size = new Vector2(24, 24);
             if (i < 10)

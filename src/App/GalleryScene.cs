@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
@@ -43,14 +44,14 @@ static class GalleryScene
         {
             for (int n = 0; n < 13; n++)
             {
-                Sprite(group, Atlases.Card, Suits[row] + CardNumber(n == 0 ? 14 : n + 1), new Vector2(n * 48, -row * 68 - 36), 0.5f, 2);
+                Sprite(group, GameAtlases.Card, Suits[row] + CardNumber(n == 0 ? 14 : n + 1), new Vector2(n * 48, -row * 68 - 36), 0.5f, 2);
             }
-            Sprite(group, Atlases.Card, row % 2 == 0 ? "뒷장" : "황금카드01", new Vector2(13 * 48 + 8, -row * 68 - 36), 0.5f, 2);
+            Sprite(group, GameAtlases.Card, row % 2 == 0 ? "뒷장" : "황금카드01", new Vector2(13 * 48 + 8, -row * 68 - 36), 0.5f, 2);
         }
         // full size, as the decision dialogs show them
         string[] big = ["스페이드A", "하트K", "다이아10", "클로버7", "뒷장", "황금카드01"];
         for (int i = 0; i < big.Length; i++)
-            Sprite(group, Atlases.Card, big[i], new Vector2(i * 82 + 20, -336), 0.8f, 2 + i);
+            Sprite(group, GameAtlases.Card, big[i], new Vector2(i * 82 + 20, -336), 0.8f, 2 + i);
     }
 
     static void Chips(GameObject root)
@@ -58,10 +59,10 @@ static class GalleryScene
         var group = new GameObject("Chips", root) { LocalPosition = new Vector3(84, 318, 0) };
         Title(group, "칩 16종", new Vector2(-14, 22));
         for (int k = 0; k < 16; k++)
-            Sprite(group, Atlases.Chip, $"칩{k + 1:00}", new Vector2(k % 8 * 36 + 4, -(k / 8) * 38 - 22), 0.85f, 2);
+            Sprite(group, GameAtlases.Chip, $"칩{k + 1:00}", new Vector2(k % 8 * 36 + 4, -(k / 8) * 38 - 22), 0.85f, 2);
         for (int stack = 0; stack < 4; stack++)
             for (int i = 0; i <= stack * 2 + 2; i++)
-                Sprite(group, Atlases.Chip, "img_chip_s", new Vector2(stack * 56 + 24, -120 + i * 6), 1, 2 + i);
+                Sprite(group, GameAtlases.Chip, "img_chip_s", new Vector2(stack * 56 + 24, -120 + i * 6), 1, 2 + i);
     }
 
     static void Buttons(GameObject root)
@@ -82,10 +83,10 @@ static class GalleryScene
     static void Popup(GameObject root)
     {
         var group = new GameObject("Popup", root) { LocalPosition = new Vector3(-340, -218, 0) };
-        var frame = Sprite(group, Atlases.Common, "popup_frame", Vector2.Zero, 1, 1);
+        var frame = Sprite(group, GameAtlases.Common, "popup_frame", Vector2.Zero, 1, 1);
         frame.Type = SpriteType.Sliced;
         frame.Size = new Vector2(584, 256);
-        var title = Sprite(group, Atlases.Common, "popup_title", new Vector2(0, 122), 1, 2);
+        var title = Sprite(group, GameAtlases.Common, "popup_title", new Vector2(0, 122), 1, 2);
         title.Type = SpriteType.Sliced;
         title.Size = new Vector2(300, 46);
         Label(group, "알림", new Vector2(0, 122), 24, Style.TextDark, TextAlign.Center, bold: true, depth: 3);
@@ -95,7 +96,7 @@ static class GalleryScene
         Label(group, "[E0403A]하이[-] / [2F7FE0]로우[-] / [9A4FD8]스윙[-] 선언", new Vector2(-272, 2), 18, Style.Text, bold: true, depth: 3);
         var input = new GameObject("Input", group) { LocalPosition = new Vector3(-150, -44, 0) };
         var field = input.AddComponent<UISprite>();
-        field.Atlas = Atlases.Common;
+        field.Atlas = GameAtlases.Common;
         field.SpriteName = "input_field";
         field.Type = SpriteType.Sliced;
         field.Size = new Vector2(244, 40);
@@ -108,7 +109,7 @@ static class GalleryScene
         _ = text;
         SlicedButton(group, "btn_green", "확인", new Vector2(70, -94), new Vector2(150, 44));
         SlicedButton(group, "btn_red", "취소", new Vector2(-100, -94), new Vector2(150, 44));
-        Sprite(group, Atlases.Common, "등급표시", new Vector2(236, -90), 0.7f, 3);
+        Sprite(group, GameAtlases.Common, "등급표시", new Vector2(236, -90), 0.7f, 3);
         Widgets(group);
     }
 
@@ -116,35 +117,35 @@ static class GalleryScene
     {
         var group = new GameObject("Seat", root) { LocalPosition = new Vector3(110, -60, 0) };
         Title(group, "자리 · 타이머", new Vector2(-100, 76));
-        var plate = Sprite(group, Atlases.Table, "seat_plate_turn", new Vector2(40, 0), 1, 1);
+        var plate = Sprite(group, GameAtlases.Table, "seat_plate_turn", new Vector2(40, 0), 1, 1);
         plate.Type = SpriteType.Sliced;
         plate.Size = new Vector2(200, 64);
-        Sprite(group, Atlases.Table, "male", new Vector2(-80, 8), 0.8f, 2);
-        var timer = Sprite(group, Atlases.Table, "turn_timer_01", new Vector2(-80, 8), 1, 3);
+        Sprite(group, GameAtlases.Table, "male", new Vector2(-80, 8), 0.8f, 2);
+        var timer = Sprite(group, GameAtlases.Table, "turn_timer_01", new Vector2(-80, 8), 1, 3);
         var countdown = timer.GameObject.AddComponent<SpriteAnimation>();
         countdown.FramesPerSecond = 2; // sixteen frames: the eight seconds of a turn
         countdown.UsePrefix("turn_timer_");
         countdown.Play();
         Label(group, "홍길동", new Vector2(-20, 12), 18, Style.Text, bold: true, depth: 3);
         Label(group, "3억 2,500만", new Vector2(-20, -12), 16, Style.TextGold, depth: 3);
-        Sprite(group, Atlases.Table, "dealer_mark", new Vector2(-126, -30), 1, 4);
-        Sprite(group, Atlases.Table, "boss_mark", new Vector2(-80, 52), 0.8f, 4);
-        Sprite(group, Atlases.Table, "mark_male", new Vector2(122, 20), 1, 4);
-        Sprite(group, Atlases.Table, "turn_mark", new Vector2(40, 50), 1, 4);
-        var leave = Sprite(group, Atlases.Table, "leave_plate", new Vector2(40, -50), 1, 2);
+        Sprite(group, GameAtlases.Table, "dealer_mark", new Vector2(-126, -30), 1, 4);
+        Sprite(group, GameAtlases.Table, "boss_mark", new Vector2(-80, 52), 0.8f, 4);
+        Sprite(group, GameAtlases.Table, "mark_male", new Vector2(122, 20), 1, 4);
+        Sprite(group, GameAtlases.Table, "turn_mark", new Vector2(40, 50), 1, 4);
+        var leave = Sprite(group, GameAtlases.Table, "leave_plate", new Vector2(40, -50), 1, 2);
         leave.Type = SpriteType.Sliced;
         leave.Size = new Vector2(120, 28);
         Label(leave.GameObject, "나가기 예약", Vector2.Zero, 15, Color.White, TextAlign.Center, bold: true, depth: 3);
         for (int i = 0; i < 7; i++)
-            Sprite(group, Atlases.Card, i < 2 ? "뒷장" : Suits[i % 4] + CardNumber(i + 7), new Vector2(-110 + i * 30, -104), 0.45f, 5 + i);
-        var rank = Sprite(group, Atlases.Table, "rank_plate", new Vector2(-20, -150), 1, 4);
+            Sprite(group, GameAtlases.Card, i < 2 ? "뒷장" : Suits[i % 4] + CardNumber(i + 7), new Vector2(-110 + i * 30, -104), 0.45f, 5 + i);
+        var rank = Sprite(group, GameAtlases.Table, "rank_plate", new Vector2(-20, -150), 1, 4);
         rank.Type = SpriteType.Sliced;
         rank.Size = new Vector2(200, 30);
         var rankText = Label(rank.GameObject, "스트레이트 플러시", Vector2.Zero, 16, Style.TextGold, TextAlign.Center, bold: true, depth: 5);
         rankText.Effect = LabelEffect.Outline;
         rankText.EffectColor = Style.TextShadow;
-        Sprite(group, Atlases.Table, "game room_deck03", new Vector2(-104, -202), 0.5f, 2);
-        Sprite(group, Atlases.Table, "game room_deck05", new Vector2(-104, -252), 0.5f, 2);
+        Sprite(group, GameAtlases.Table, "game room_deck03", new Vector2(-104, -202), 0.5f, 2);
+        Sprite(group, GameAtlases.Table, "game room_deck05", new Vector2(-104, -252), 0.5f, 2);
         ScrollingCards(group, new Vector2(60, -202));
         Toggles(group, new Vector2(-50, -256));
         TextList(group, new Vector2(150, -256));
@@ -157,23 +158,23 @@ static class GalleryScene
         string[] icons = ["close", "back", "settings", "friends", "shop", "gold", "heart", "mail", "event", "sound", "lock", "trophy"];
         for (int i = 0; i < icons.Length; i++)
         {
-            var slot = Sprite(group, Atlases.Common, "btn_round", new Vector2(-120 + i % 6 * 48, -22 - i / 6 * 48), 0.7f, 1);
-            Sprite(slot.GameObject, Atlases.Common, "icon_" + icons[i], Vector2.Zero, 0.7f, 2);
+            var slot = Sprite(group, GameAtlases.Common, "btn_round", new Vector2(-120 + i % 6 * 48, -22 - i / 6 * 48), 0.7f, 1);
+            Sprite(slot.GameObject, GameAtlases.Common, "icon_" + icons[i], Vector2.Zero, 0.7f, 2);
         }
-        var badge = Sprite(group, Atlases.Common, "badge_red", new Vector2(166, -10), 1, 3);
+        var badge = Sprite(group, GameAtlases.Common, "badge_red", new Vector2(166, -10), 1, 3);
         Label(badge.GameObject, "3", Vector2.Zero, 16, Color.White, TextAlign.Center, bold: true, depth: 4);
-        Sprite(group, Atlases.Common, "badge_new", new Vector2(166, -48), 1, 3);
-        Sprite(group, Atlases.Common, "badge_hot", new Vector2(166, -80), 1, 3);
-        Sprite(group, Atlases.Table, "결과창_High", new Vector2(-100, -150), 0.6f, 2);
-        Sprite(group, Atlases.Table, "결과창_Low", new Vector2(20, -150), 0.6f, 2);
-        Sprite(group, Atlases.Table, "결과창_Swing", new Vector2(140, -150), 0.6f, 2);
-        Sprite(group, Atlases.Table, "게임룸_포커_로고", new Vector2(-112, -206), 0.5f, 2);
-        Sprite(group, Atlases.Table, "게임룸_하이로우_로고", new Vector2(22, -206), 0.5f, 2);
-        Sprite(group, Atlases.Table, "게임룸_바둑이_로고", new Vector2(156, -206), 0.5f, 2);
+        Sprite(group, GameAtlases.Common, "badge_new", new Vector2(166, -48), 1, 3);
+        Sprite(group, GameAtlases.Common, "badge_hot", new Vector2(166, -80), 1, 3);
+        Sprite(group, GameAtlases.Table, "결과창_High", new Vector2(-100, -150), 0.6f, 2);
+        Sprite(group, GameAtlases.Table, "결과창_Low", new Vector2(20, -150), 0.6f, 2);
+        Sprite(group, GameAtlases.Table, "결과창_Swing", new Vector2(140, -150), 0.6f, 2);
+        Sprite(group, GameAtlases.Table, "게임룸_포커_로고", new Vector2(-112, -206), 0.5f, 2);
+        Sprite(group, GameAtlases.Table, "게임룸_하이로우_로고", new Vector2(22, -206), 0.5f, 2);
+        Sprite(group, GameAtlases.Table, "게임룸_바둑이_로고", new Vector2(156, -206), 0.5f, 2);
         for (int i = 0; i < 5; i++)
-            Sprite(group, Atlases.Table, i == 0 ? "game room_badugi_P" : $"game room_badugi_{i}", new Vector2(-120 + i * 50, -256), 0.8f, 2);
-        Sprite(group, Atlases.Effect, "승리", new Vector2(160, -256), 0.5f, 2);
-        var burst = Sprite(group, Atlases.Effect, "게임룸 베팅애니_콜_01", new Vector2(60, -310), 0.8f, 6);
+            Sprite(group, GameAtlases.Table, i == 0 ? "game room_badugi_P" : $"game room_badugi_{i}", new Vector2(-120 + i * 50, -256), 0.8f, 2);
+        Sprite(group, GameAtlases.Effect, "승리", new Vector2(160, -256), 0.5f, 2);
+        var burst = Sprite(group, GameAtlases.Effect, "게임룸 베팅애니_콜_01", new Vector2(60, -310), 0.8f, 6);
         var anim = burst.GameObject.AddComponent<SpriteAnimation>();
         anim.FramesPerSecond = 15;
         anim.Loop = true;
@@ -184,28 +185,28 @@ static class GalleryScene
     static void Widgets(GameObject root)
     {
         var group = new GameObject("Widgets", root) { LocalPosition = new Vector3(150, -30, 0) };
-        var bg = Sprite(group, Atlases.Common, "progress_bg", new Vector2(0, -28), 1, 2);
+        var bg = Sprite(group, GameAtlases.Common, "progress_bg", new Vector2(0, -28), 1, 2);
         bg.Type = SpriteType.Sliced;
         bg.Size = new Vector2(170, 18);
-        var fg = Sprite(bg.GameObject, Atlases.Common, "progress_fg", Vector2.Zero, 1, 3);
+        var fg = Sprite(bg.GameObject, GameAtlases.Common, "progress_fg", Vector2.Zero, 1, 3);
         fg.Type = SpriteType.Filled;
         fg.Size = new Vector2(170, 18);
         var bar = bg.GameObject.AddComponent<UIProgressBar>();
         bar.Foreground = fg;
         bar.Value = 0.6f;
-        var track = Sprite(group, Atlases.Common, "slider_bg", new Vector2(0, 2), 1, 2);
+        var track = Sprite(group, GameAtlases.Common, "slider_bg", new Vector2(0, 2), 1, 2);
         track.Type = SpriteType.Sliced;
         track.Size = new Vector2(170, 14);
         track.GameObject.AddComponent<UICollider>();
-        var fill = Sprite(track.GameObject, Atlases.Common, "slider_fg", Vector2.Zero, 1, 3);
+        var fill = Sprite(track.GameObject, GameAtlases.Common, "slider_fg", Vector2.Zero, 1, 3);
         fill.Type = SpriteType.Filled;
         fill.Size = new Vector2(170, 14);
-        var thumb = Sprite(track.GameObject, Atlases.Common, "slider_thumb", Vector2.Zero, 0.8f, 4);
+        var thumb = Sprite(track.GameObject, GameAtlases.Common, "slider_thumb", Vector2.Zero, 0.8f, 4);
         thumb.GameObject.AddComponent<UICollider>();
         // a runtime texture, as downloaded pictures and avatars show
         var photo = new GameObject("Photo", group) { LocalPosition = new Vector3(112, 22, 0) };
         var texture = photo.AddComponent<UITexture>();
-        var avatar = Atlases.Get(Atlases.Table, "female");
+        var avatar = Atlases.Get(GameAtlases.Table, "female", group.World.RenderCache);
         texture.MainTexture = avatar.Texture;
         texture.Size = new Vector2(44, 44);
         texture.Depth = 4;
@@ -214,10 +215,10 @@ static class GalleryScene
         slider.Thumb = thumb.GameObject;
         slider.Value = 0.35f;
         // a spinning wait ring and a pulsing chip: the running tweens
-        var ring = Sprite(group, Atlases.Common, "wait_ring", new Vector2(96, 116), 0.5f, 4);
+        var ring = Sprite(group, GameAtlases.Common, "wait_ring", new Vector2(96, 116), 0.5f, 4);
         var spin = TweenRotation.Begin(ring.GameObject, 1.2f, -360);
         spin.Style = TweenStyle.Loop;
-        var chip = Sprite(group, Atlases.Chip, "칩08", new Vector2(96, 70), 1, 4);
+        var chip = Sprite(group, GameAtlases.Chip, "칩08", new Vector2(96, 70), 1, 4);
         var pulse = TweenScale.Begin(chip.GameObject, 0.6f, new Vector3(1.3f, 1.3f, 1));
         pulse.From = Vector3.One;
         pulse.Style = TweenStyle.PingPong;
@@ -232,14 +233,14 @@ static class GalleryScene
         panel.Clipping = true;
         panel.ClipRegion = new RectF(-100, -26, 200, 52);
         view.AddComponent<UIScrollView>().Movement = ScrollMovement.Horizontal;
-        var back = Sprite(view, Atlases.Common, "row_plate", Vector2.Zero, 1, 0);
+        var back = Sprite(view, GameAtlases.Common, "row_plate", Vector2.Zero, 1, 0);
         back.Type = SpriteType.Sliced;
         back.Size = new Vector2(200, 52);
         var grid = new GameObject("Grid", view) { LocalPosition = new Vector3(-84, 0, 0) };
         var layout = grid.AddComponent<UIGrid>();
         layout.CellWidth = 34;
         for (int i = 0; i < 13; i++)
-            Sprite(grid, Atlases.Card, Suits[i % 4] + CardNumber(i + 2), Vector2.Zero, 0.34f, 2 + i);
+            Sprite(grid, GameAtlases.Card, Suits[i % 4] + CardNumber(i + 2), Vector2.Zero, 0.34f, 2 + i);
         // the row drifts under its clip so the clipping shows
         var drift = TweenPosition.Begin(grid, 4, new Vector3(-84 - 34 * 7, 0, 0));
         drift.From = new Vector3(-84, 0, 0);
@@ -252,9 +253,9 @@ static class GalleryScene
         string[] names = ["자동 입장", "효과음"];
         for (int i = 0; i < names.Length; i++)
         {
-            var box = Sprite(parent, Atlases.Common, "checkbox", at + new Vector2(0, 14 - i * 30), 0.8f, 2);
+            var box = Sprite(parent, GameAtlases.Common, "checkbox", at + new Vector2(0, 14 - i * 30), 0.8f, 2);
             box.GameObject.AddComponent<UICollider>();
-            var mark = Sprite(box.GameObject, Atlases.Common, "checkbox_mark", Vector2.Zero, 1, 3);
+            var mark = Sprite(box.GameObject, GameAtlases.Common, "checkbox_mark", Vector2.Zero, 1, 3);
             var toggle = box.GameObject.AddComponent<UIToggle>();
             toggle.ActiveSprite = mark;
             toggle.StartsActive = i == 0;
@@ -264,7 +265,7 @@ static class GalleryScene
 
     static void TextList(GameObject parent, Vector2 at)
     {
-        var box = Sprite(parent, Atlases.Common, "panel_dark", at, 1, 1);
+        var box = Sprite(parent, GameAtlases.Common, "panel_dark", at, 1, 1);
         box.Type = SpriteType.Sliced;
         box.Size = new Vector2(160, 58);
         var text = Label(box.GameObject, "", new Vector2(-74, 0), 14, Style.TextDim, depth: 2);
@@ -318,7 +319,7 @@ static class GalleryScene
 
     static void SlicedButton(GameObject parent, string sprite, string text, Vector2 at, Vector2 size, bool disabled = false)
     {
-        var s = Sprite(parent, Atlases.Common, sprite, at, 1, 2);
+        var s = Sprite(parent, GameAtlases.Common, sprite, at, 1, 2);
         s.Type = SpriteType.Sliced;
         s.Size = size;
         s.GameObject.AddComponent<UICollider>();
@@ -342,7 +343,7 @@ static class GalleryScene
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            var felt = Atlases.Get(Atlases.Table, "table_skin_0");
+            var felt = Atlases.Get(GameAtlases.Table, "table_skin_0", World.RenderCache);
             list.Texture(felt.Texture, felt.Source, new RectF(-640, -360, 1280, 720), Color.White.WithAlpha(0.35f));
         }
     }

@@ -1,4 +1,5 @@
 using KavroPoker.App;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
@@ -27,7 +28,17 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 if (options.Debug) Log.DebugEnabled = true;
 
-var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile) };
+// The game's drawings, registered once before anything can draw.
+ClientArt.Register();
+// The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
+RenderCache? cache = null;
+if (!options.Headless)
+{
+    cache = RenderCache.Open(paths, typeof(ClientArt).Assembly);
+    cache.RemoveOtherBuilds();
+}
+
+var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile), RenderCache = cache };
 ClientScenes.Register(world);
 SceneWalk.Seconds = options.Walk;
 if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSettings.Process.WithNoticeHost(noticeHost, "--notice-host");
@@ -35,19 +46,12 @@ if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSe
 GalleryScene.Register(world);
 PopupShowcase.Register(world);
 
-// The window keeps its rendered art and text between runs; headless runs (the tests) draw everything each time.
-if (!options.Headless)
-{
-    RenderCache.Active = RenderCache.Open(paths);
-    RenderCache.Active.RemoveOtherBuilds();
-}
-
 IEngineBackend backend;
 try
 {
     backend = options.Headless
         ? new HeadlessBackend(realTime: options.RealTime)
-        : RaylibBackend.Open("Kavro Poker");
+        : RaylibBackend.Open("Kavro Poker", cache: cache);
 }
 catch (StartupException ex)
 {
@@ -74,7 +78,7 @@ using (backend)
     loop.Run(options.Frames ?? long.MaxValue);
     if (options.DumpScene is string last) SceneDumpFile.Write(world, last, loop.FramesRun);
     world.Preferences.Save();
-    if (RenderCache.Active is { } cache)
+    if (cache is not null)
     {
         cache.Save();
         Log.Info($"render cache: {cache.Rendered} drawn, {cache.Loaded} read back");

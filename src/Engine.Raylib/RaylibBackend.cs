@@ -26,7 +26,8 @@ public sealed class RaylibBackend : IEngineBackend
     readonly MemoryReturn memory = new();
     readonly WindowEvents? events;
     readonly TextureCache textures;
-    readonly GlyphAtlas glyphs = new(cache: RenderCache.Active);
+    readonly RenderCache? cache;
+    readonly GlyphAtlas glyphs;
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
     readonly HashSet<KeyboardKey> tapped = [];
@@ -43,9 +44,11 @@ public sealed class RaylibBackend : IEngineBackend
     double lastFrameStart;
     (int W, int H) drawnSize;
 
-    RaylibBackend(int targetFps)
+    RaylibBackend(int targetFps, RenderCache? cache)
     {
         frameSeconds = 1.0 / Math.Max(1, targetFps);
+        this.cache = cache;
+        glyphs = new GlyphAtlas(cache: cache);
         textures = new TextureCache(memory);
         events = WindowEvents.ForCurrentWindow();
         if (events is null) Log.Info($"window events are read every {InputPollSeconds * 1000:F0} ms while a frame waits");
@@ -69,8 +72,11 @@ public sealed class RaylibBackend : IEngineBackend
         return asked;
     }
 
-    /// <summary>Opens the window; fails with a one-line reason when there is no display or no font.</summary>
-    public static RaylibBackend Open(string title, int targetFps = 30)
+    /// <summary>
+    /// Opens the window; fails with a one-line reason when there is no display or no font. Text is read back from
+    /// the cache (the world's) when one is given.
+    /// </summary>
+    public static RaylibBackend Open(string title, int targetFps = 30, RenderCache? cache = null)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -79,7 +85,7 @@ public sealed class RaylibBackend : IEngineBackend
         // they load while the window opens. With them the font is opened only for something not kept.
         if (!FontFaces.RegularReadable())
             throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
-        var fontWarm = RenderCache.Active is { HasEntries: true } ? null : Task.Run(() => TextMetrics.AdvanceEm('가'));
+        var fontWarm = cache is { HasEntries: true } ? null : Task.Run(() => TextMetrics.AdvanceEm('가', cache: cache));
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
@@ -89,7 +95,7 @@ public sealed class RaylibBackend : IEngineBackend
         RL.SetTargetFPS(0); // the backend paces frames itself, so a skipped frame waits the same as a drawn one
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
 
-        var backend = new RaylibBackend(targetFps);
+        var backend = new RaylibBackend(targetFps, cache);
         RL.InitAudioDevice();
         backend.SoundAvailable = RL.IsAudioDeviceReady();
         backend.audio = backend.SoundAvailable ? new RaylibAudio() : new SilentAudioOutput();
@@ -321,14 +327,14 @@ public sealed class RaylibBackend : IEngineBackend
     void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text)) return;
-        float width = TextMetrics.Measure(c.Text, c.FontSize, c.Bold).X;
+        float width = TextMetrics.Measure(c.Text, c.FontSize, c.Bold, cache).X;
         float x = c.Align switch
         {
             TextAlign.Center => c.Rect.X + (c.Rect.Width - width) / 2,
             TextAlign.Right => c.Rect.Right - width,
             _ => c.Rect.X,
         };
-        float baseline = c.Rect.Center.Y - (TextMetrics.AscentEm - TextMetrics.DescentEm) / 2 * c.FontSize;
+        float baseline = c.Rect.Center.Y - (TextMetrics.AscentEm(cache) - TextMetrics.DescentEm(cache)) / 2 * c.FontSize;
         var pen = ToScreen(new Vector2(x, baseline));
         float pixels = c.FontSize * scale;
         int raster = RasterSize(c.FontSize);
@@ -345,7 +351,7 @@ public sealed class RaylibBackend : IEngineBackend
                     g.Source.Width * stretch, g.Source.Height * stretch);
                 RL.DrawTexturePro(gpu, src, dest, Vector2.Zero, 0, tint);
             }
-            pen.X += TextMetrics.AdvanceEm(rune.Value, c.Bold) * pixels;
+            pen.X += TextMetrics.AdvanceEm(rune.Value, c.Bold, cache) * pixels;
         }
     }
 

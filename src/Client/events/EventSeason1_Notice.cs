@@ -33,7 +33,7 @@ public static class SeasonNoticeStrip
         panel.Depth = panelDepth;
         panel.Alpha = 0;
         Widgets.Sliced(strip, "Plate", "row_highlight", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 40), 1);
-        Widgets.Label(strip, "", System.Numerics.Vector2.Zero, 18, KavroPoker.Engine.Art.Style.TextGold, 2, bold: true);
+        Widgets.Label(strip, "", System.Numerics.Vector2.Zero, 18, KavroPoker.Client.Art.Style.TextGold, 2, bold: true);
         var fade = strip.AddComponent<KavroPoker.Engine.Tweens.TweenAlpha>();
         fade.From = 0;
         fade.To = 1;

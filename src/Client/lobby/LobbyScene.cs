@@ -1,8 +1,8 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
@@ -83,7 +83,7 @@ public static class LobbyScene
     {
         var fx = new GameObject("MoneyEffect", goods) { LocalPosition = new Vector3(at, 0) };
         var sprite = fx.AddComponent<UISprite>();
-        sprite.Atlas = Atlases.Effect;
+        sprite.Atlas = GameAtlases.Effect;
         sprite.SpriteName = "effectcoin_01";
         sprite.MakePixelPerfect();
         sprite.Depth = 5;
@@ -127,7 +127,7 @@ public static class LobbyScene
         var avatarFrame = LobbyArt.Sliced(p, "AvatarFrame", "panel_light", new Vector2(0, 160), new Vector2(150, 150), 2).GameObject;
         var avatar = new GameObject("obj_avata", avatarFrame) { LocalScale = new Vector3(1.35f, 1.35f, 1) };
         var sprite = avatar.AddComponent<UISprite>();
-        sprite.Atlas = Atlases.Table;
+        sprite.Atlas = GameAtlases.Table;
         sprite.SpriteName = "middle";
         sprite.MakePixelPerfect();
         sprite.Depth = 3;
@@ -304,7 +304,7 @@ public static class LobbyScene
         caption.Depth = 3;
         var chip = new GameObject("UISprite_chip", item) { LocalPosition = new Vector3(0, 62, 0), LocalScale = new Vector3(1.1f, 1.1f, 1) };
         var chipSprite = chip.AddComponent<UISprite>();
-        chipSprite.Atlas = Atlases.Chip;
+        chipSprite.Atlas = GameAtlases.Chip;
         chipSprite.SpriteName = ChipOf(grid, entry);
         chipSprite.MakePixelPerfect();
         chipSprite.Depth = 3;
@@ -336,7 +336,7 @@ public static class LobbyScene
     {
         var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
         var s = go.AddComponent<UISprite>();
-        s.Atlas = Atlases.Common;
+        s.Atlas = GameAtlases.Common;
         s.SpriteName = name;
         s.MakePixelPerfect();
         s.Depth = depth;
@@ -346,7 +346,7 @@ public static class LobbyScene
     {
         var go = new GameObject("CoinIcon", parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(0.8f, 0.8f, 1) };
         var s = go.AddComponent<UISprite>();
-        s.Atlas = Atlases.Chip;
+        s.Atlas = GameAtlases.Chip;
         s.SpriteName = "칩05";
         s.MakePixelPerfect();
         s.Depth = 4;

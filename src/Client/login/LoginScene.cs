@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Art;
@@ -159,7 +160,7 @@ public static class LoginScene
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            var felt = Atlases.Get(Atlases.Table, "table_skin_0");
+            var felt = Atlases.Get(GameAtlases.Table, "table_skin_0", World.RenderCache);
             list.Texture(felt.Texture, felt.Source, new RectF(-640, -360, 1280, 720), Color.White.WithAlpha(0.55f));
             list.Rect(new RectF(-640, -360, 1280, 720), Color.Black.WithAlpha(0.35f));
             list.RoundedRect(new RectF(-320, 130, 640, 140), 24, Color.Black.WithAlpha(0.35f));

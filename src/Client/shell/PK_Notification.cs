@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;

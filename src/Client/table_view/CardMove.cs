@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table.Cards;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
@@ -36,7 +36,7 @@ public sealed class CardMove : Behaviour, ICardMove
         {
             var go = new GameObject(Template, under);
             var s = go.AddComponent<UISprite>();
-            s.Atlas = Atlases.Card;
+            s.Atlas = GameAtlases.Card;
             s.SpriteName = "뒷장";
             s.Size = new Vector2(50, 70);
             s.Depth = 180;
@@ -47,7 +47,7 @@ public sealed class CardMove : Behaviour, ICardMove
             {
                 var go = new GameObject(name, under);
                 var s = go.AddComponent<UISprite>();
-                s.Atlas = Atlases.Table;
+                s.Atlas = GameAtlases.Table;
                 s.SpriteName = name + "_01";
                 s.Size = new Vector2(64, 64);
                 s.Depth = 185;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
@@ -31,7 +31,7 @@ public static class ChipPools
             {
                 var go = new GameObject(Template, under);
                 var s = go.AddComponent<UISprite>();
-                s.Atlas = Atlases.Chip;
+                s.Atlas = GameAtlases.Chip;
                 s.SpriteName = strChipName[0];
                 s.Size = new Vector2(ChipSize, ChipSize);
                 return go;

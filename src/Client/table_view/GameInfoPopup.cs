@@ -56,7 +56,7 @@ public sealed class GameInfoPopup : Behaviour
         var c = ParseColour(colour);
         if (Lines.Length == 0 || Lines[0].Width <= 0) return [new CInfoText(c, text)];
         var l = Lines[0];
-        return [.. LabelText.Layout(text, l.FontSize, l.Bold, codes: false, l.Width).Select(row => new CInfoText(c, row.Text))];
+        return [.. LabelText.Layout(text, l.FontSize, l.Bold, codes: false, l.Width, cache: World.RenderCache).Select(row => new CInfoText(c, row.Text))];
     }
 
     public void AddText(string text, string colour)

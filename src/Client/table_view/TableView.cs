@@ -1,10 +1,10 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
@@ -52,10 +52,10 @@ public static class TableView
         game.m_pGameRoomMain = ui;
         if (game.m_pGameDealer is { } facade) facade.SeatView = ui;
 
-        var bg = Widgets.Sprite("Backdrop", root, Atlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
+        var bg = Widgets.Sprite("Backdrop", root, GameAtlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
         bg.Color = Color.FromRgb(0x0A2219);
         var skins = new UISprite[3];
-        for (int i = 0; i < 3; i++) skins[i] = Widgets.Sprite($"Skin{i}", root, Atlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
+        for (int i = 0; i < 3; i++) skins[i] = Widgets.Sprite($"Skin{i}", root, GameAtlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
         ui.Skin = root.AddComponent<TableSkin>();
         ui.Skin.objSkin = skins;
 
@@ -82,7 +82,7 @@ public static class TableView
 
     static void BuildTop(GameObject root, Game_UI ui)
     {
-        ui.objGameTitle = Widgets.Sprite("objGameTitle", root, Atlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
+        ui.objGameTitle = Widgets.Sprite("objGameTitle", root, GameAtlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
         // No logo shows until the room says which game it is.
         ui.objGameTitle.Enabled = false;
         ui.LabelTitle = Widgets.Label("LabelTitle", root, "", new Vector2(-620, 336), 20, Cream, 60, TextAlign.Left);
@@ -114,7 +114,7 @@ public static class TableView
         Widgets.Label("Caption_Call", root, "콜", new Vector2(-70, 128), 16, Gold, 60, TextAlign.Right);
         ui.LabelCallMoney = Widgets.Label("Txt_CallMoney", root, "0", new Vector2(-60, 128), 18, Cream, 60, TextAlign.Left);
 
-        var shoe = Widgets.Sprite(CardSystemNames.Shoe, root, Atlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
+        var shoe = Widgets.Sprite(CardSystemNames.Shoe, root, GameAtlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
         var shoeView = shoe.GameObject.AddComponent<Shoe>();
         shoeView.objShoe = shoe.GameObject;
         var slide = shoe.GameObject.AddComponent<KavroPoker.Engine.Tweens.TweenPosition>();
@@ -136,7 +136,7 @@ public static class TableView
             var slot = Widgets.Node("Stack" + i, root, PotSlots[i]);
             var chip = slot.AddComponent<Chip>();
             chip.Overlay = overlay;
-            chip.objBaseChip = Widgets.Sprite("img_chip_s", slot, Atlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
+            chip.objBaseChip = Widgets.Sprite("img_chip_s", slot, GameAtlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
             chip.objBaseChip.Enabled = false;
             table.objChip[i] = slot;
             slot.SetActive(false);
@@ -161,30 +161,30 @@ public static class TableView
             emitter.objCenter = centre;
             emitter.Enabled = false;
 
-            var plate = Widgets.Sprite("Plate", seat, Atlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
+            var plate = Widgets.Sprite("Plate", seat, GameAtlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
             plate.Type = SpriteType.Sliced;
-            var turn = Widgets.Sprite("Img_Turn", seat, Atlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
+            var turn = Widgets.Sprite("Img_Turn", seat, GameAtlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
             turn.Type = SpriteType.Sliced;
             turn.GameObject.SetActive(false);
             var id = Widgets.Label("Txt_ID", seat, "", new Vector2(0, -50), 17, Color.White, 25, serverText: true);
             id.Bold = true;
             Widgets.Label("Txt_Money", seat, "", new Vector2(0, -74), 16, Gold, 25);
 
-            var avatar = Widgets.Sprite("Img_avata", seat, Atlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
+            var avatar = Widgets.Sprite("Img_avata", seat, GameAtlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
             var picture = new GameObject("Picture", avatar.GameObject).AddComponent<UITexture>();
             picture.Size = new Vector2(84, 84);
             picture.Depth = 23;
             picture.Enabled = false;
-            var timer = Widgets.Sprite("Game_Timer", seat, Atlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
+            var timer = Widgets.Sprite("Game_Timer", seat, GameAtlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
             timer.Type = SpriteType.Filled;
             timer.FillDirection = FillDirection.Vertical;
             timer.GameObject.SetActive(false);
-            Widgets.Sprite("Img_Boss", seat, Atlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
-            Widgets.Sprite("Img_Dealer", seat, Atlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
-            Widgets.Sprite("Img_Sex_female", seat, Atlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
-            Widgets.Sprite("Img_Sex_male", seat, Atlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Boss", seat, GameAtlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Dealer", seat, GameAtlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Sex_female", seat, GameAtlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widgets.Sprite("Img_Sex_male", seat, GameAtlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
 
-            var callout = Widgets.Sprite("Txt_BetMoney", seat, Atlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
+            var callout = Widgets.Sprite("Txt_BetMoney", seat, GameAtlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
             callout.Type = SpriteType.Sliced;
             var calloutText = callout.GameObject.AddComponent<UILabel>();
             calloutText.FontSize = 17;
@@ -225,11 +225,11 @@ public static class TableView
         var slots = new CardSlot[count];
         for (int i = 0; i < count; i++)
         {
-            var sprite = Widgets.Sprite("Slot" + i, row, Atlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
+            var sprite = Widgets.Sprite("Slot" + i, row, GameAtlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
             sprite.Enabled = false;
-            var mark = Widgets.Sprite("Mark", sprite.GameObject, Atlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
+            var mark = Widgets.Sprite("Mark", sprite.GameObject, GameAtlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
             mark.Enabled = false;
-            var shade = Widgets.Sprite("Shade", sprite.GameObject, Atlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
+            var shade = Widgets.Sprite("Shade", sprite.GameObject, GameAtlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
             shade.Enabled = false;
             var collider = sprite.GameObject.AddComponent<UICollider>();
             collider.Enabled = false;
@@ -281,7 +281,7 @@ public static class TableView
     {
         float side = leftHanded ? -1 : 1;
         var panel = Widgets.Node("GameInfoPopup", root, new Vector2(-740 * side, -214));
-        var back = Widgets.Sprite("Back_Panel", panel, Atlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
+        var back = Widgets.Sprite("Back_Panel", panel, GameAtlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
         back.Type = SpriteType.Sliced;
         var popup = panel.AddComponent<GameInfoPopup>();
         popup.eDirection = leftHanded ? GameInfoPopup.DIRECTION.M_LEFT : GameInfoPopup.DIRECTION.M_RIGHT;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
@@ -45,7 +45,7 @@ static class Widgets
     /// <summary>A sliced button with a caption; its collider follows the sprite.</summary>
     public static UIButton Button(string name, GameObject parent, string colour, string caption, Vector2 pos, Vector2 size, int depth, float fontSize = 24)
     {
-        var s = Sprite(name, parent, Atlases.Common, $"btn_{colour}", pos, size, depth);
+        var s = Sprite(name, parent, GameAtlases.Common, $"btn_{colour}", pos, size, depth);
         s.Type = SpriteType.Sliced;
         s.GameObject.AddComponent<UICollider>();
         var b = s.GameObject.AddComponent<UIButton>();

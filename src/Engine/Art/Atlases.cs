@@ -4,48 +4,46 @@ using KavroPoker.Engine.Drawing;
 namespace KavroPoker.Engine.Art;
 
 /// <summary>
-/// Every atlas of the client by name: each sprite is a drawing made in code, rendered to a texture the first time it
-/// is asked for and cached. A missing sprite gets a visible placeholder and one log line.
+/// Every atlas by name: each sprite is a drawing made in code, rendered to a texture the first time it is asked for
+/// and kept. The game registers its drawings at start; the engine draws none of its own. A missing sprite gets a
+/// visible placeholder and one log line.
 /// </summary>
 public static class Atlases
 {
-    // The atlases of the built-in art.
-    public const string Card = "Card";
-    public const string Chip = "Chip";
-    public const string Table = "GameRoom";
-    public const string Common = "Common";
-    public const string Effect = "Effect";
-
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), Func<SpriteFrame>> Makers = new();
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), SpriteFrame> Made = new();
     static readonly ConcurrentDictionary<(string Atlas, string Sprite), byte> Missing = new();
     static readonly Lazy<SpriteFrame> Placeholder = new(MakePlaceholder);
-
-    static Atlases() => BuiltInArt.Register();
 
     /// <summary>Adds a sprite; the drawing runs once, on first use.</summary>
     public static void Register(string atlas, string sprite, Func<SpriteFrame> make) => Makers[(atlas, sprite)] = make;
 
     public static bool Has(string atlas, string sprite) => Makers.ContainsKey((atlas, sprite));
 
-    public static SpriteFrame Get(string atlas, string sprite)
+    /// <summary>The sprite, drawn on first use through the render cache when one is given (the world's, in a window).</summary>
+    public static SpriteFrame Get(string atlas, string sprite, RenderCache? cache = null)
     {
         var key = (atlas, sprite);
         if (Made.TryGetValue(key, out var frame)) return frame;
-        if (Makers.TryGetValue(key, out var make)) return Made.GetOrAdd(key, _ => Make(atlas, sprite, make));
+        // a drawing that asks for another sprite draws it through its own cache
+        cache ??= Making.Cache;
+        if (Makers.TryGetValue(key, out var make)) return Made.GetOrAdd(key, _ => Make(atlas, sprite, cache, make));
         if (Missing.TryAdd(key, 0)) Log.Warning($"sprite missing: {atlas}/{sprite}");
         return Placeholder.Value;
     }
 
-    /// <summary>"atlas/sprite" of the sprite whose drawing runs on this thread ("" outside one): it keys the render cache.</summary>
-    internal static string Making => making ?? "";
+    /// <summary>
+    /// The sprite whose drawing runs on this thread (an empty name and no cache outside one): its "atlas/sprite" keys
+    /// the render cache its pixels go through.
+    /// </summary>
+    internal static (string Name, RenderCache? Cache) Making => making ?? ("", null);
 
-    [ThreadStatic] static string? making;
+    [ThreadStatic] static (string, RenderCache?)? making;
 
-    static SpriteFrame Make(string atlas, string sprite, Func<SpriteFrame> make)
+    static SpriteFrame Make(string atlas, string sprite, RenderCache? cache, Func<SpriteFrame> make)
     {
         var outer = making; // a drawing may ask for another sprite
-        making = $"{atlas}/{sprite}";
+        making = ($"{atlas}/{sprite}", cache);
         try
         {
             return make();

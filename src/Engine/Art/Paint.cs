@@ -6,8 +6,8 @@ namespace KavroPoker.Engine.Art;
 
 /// <summary>
 /// Small drawing helpers over an anti-aliased canvas, and the step that renders a drawing into a sprite's texture.
-/// Canvas space is the texture's pixels: origin at the top left, y down. Screens with art of their own register it
-/// with <see cref="Atlases.Register"/> and draw it with these, in the colours of <see cref="Style"/>.
+/// Canvas space is the texture's pixels: origin at the top left, y down. The game registers its art
+/// with <see cref="Atlases.Register"/> and draws it with these.
 /// </summary>
 public static class Paint
 {
@@ -16,14 +16,14 @@ public static class Paint
         float borderLeft = 0, float borderRight = 0, float borderTop = 0, float borderBottom = 0)
     {
         // the sprite being made names the entry: render names alone may repeat across atlases
-        var texture = RenderTexture($"{Atlases.Making}|{name}", name, width, height, draw);
+        var texture = RenderTexture($"{Atlases.Making.Name}|{name}", name, width, height, draw);
         return new SpriteFrame(texture, new RectF(0, 0, width, height), borderLeft, borderRight, borderTop, borderBottom);
     }
 
-    /// <summary>The drawing's pixels from the render cache when it holds them, else from the canvas.</summary>
+    /// <summary>The drawing's pixels from the render cache of the sprite being made when it holds them, else from the canvas.</summary>
     static Texture RenderTexture(string key, string name, int width, int height, Action<SKCanvas> draw)
     {
-        var cache = RenderCache.Active;
+        var cache = Atlases.Making.Cache;
         if (cache is null) return new Texture(width, height, Rasterise(name, width, height, draw)) { Name = name };
         byte[] Make() => cache.Sprite(key, width, height, () => Rasterise(name, width, height, draw));
         return new Texture(width, height, Make()) { Name = name, Remake = Make };
@@ -77,6 +77,23 @@ public static class Paint
         return frames;
     }
 
+    /// <summary>Draws another sprite, stretched into the rectangle, inside a drawing (a chip turning in an animation).</summary>
+    public static void DrawFrame(SKCanvas canvas, SpriteFrame frame, SKRect dest)
+    {
+        var texture = frame.Texture;
+        var source = new SKRect(frame.Source.X, frame.Source.Y, frame.Source.Right, frame.Source.Top);
+        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = texture.Pixels)
+            {
+                using var image = SKImage.FromPixels(info, (nint)p, texture.Width * 4);
+                using var paint = new SKPaint { IsAntialias = true };
+                canvas.DrawImage(image, source, dest, new SKSamplingOptions(SKFilterMode.Linear), paint);
+            }
+        }
+    }
+
     public static SKColor Sk(this Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public static SKColor Sk(this Color c, float alpha) => new(c.R8, c.G8, c.B8, (byte)Math.Clamp(alpha * 255, 0, 255));
@@ -116,18 +133,6 @@ public static class Paint
         canvas.Restore();
     }
 
-    /// <summary>A raised plaque: a shadowed rounded rectangle in a gradient of the colour, rimmed in light gold.</summary>
-    public static void Plaque(SKCanvas canvas, SKRect r, float radius, Color colour, float shadowDy = 2, float rim = 3)
-    {
-        WithShadow(canvas, shadowDy, 3, 0.6f, _ =>
-        {
-            using var body = Vertical(r, colour.Lighter(0.25f), colour.Darker(0.35f));
-            canvas.DrawRoundRect(r, radius, radius, body);
-        });
-        using var gold = Stroke(Style.GoldLight, rim);
-        canvas.DrawRoundRect(r, radius, radius, gold);
-    }
-
     /// <summary>Text centred on (cx, cy), the middle of its capital letters on cy.</summary>
     public static void TextCentred(SKCanvas canvas, string text, float cx, float cy, float size, Color color, bool bold = true,
         Color? outline = null, float outlineWidth = 0)
@@ -147,6 +152,6 @@ public static class Paint
         canvas.DrawText(text, cx, baseline, SKTextAlign.Center, font, paint);
     }
 
-    /// <summary>Width of a text drawn by <see cref="TextCentred"/>.</summary>
-    public static float TextWidth(string text, float size, bool bold = true) => TextMetrics.Measure(text, size, bold).X;
+    /// <summary>Width of a text drawn by <see cref="TextCentred"/> (in a drawing: through its sprite's render cache).</summary>
+    public static float TextWidth(string text, float size, bool bold = true) => TextMetrics.Measure(text, size, bold, Atlases.Making.Cache).X;
 }

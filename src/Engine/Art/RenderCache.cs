@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.IO.Hashing;
+using System.Reflection;
 using System.Text;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Text;
@@ -10,8 +11,8 @@ namespace KavroPoker.Engine.Art;
 /// Rendered art and text kept on disk between runs: the pixels of each sprite texture, the glyph bitmaps, the
 /// advances and the line metrics. Every one of them is a pure function of the build and the shipped font, so a
 /// returning player reads them back and the vector renderer is never loaded unless something new must be drawn.
-/// The folder is named by the build (the engine's module id and the font files' sizes and dates), so an update
-/// never reads an older build's drawings. A damaged or foreign file is logged once and drawn again.
+/// The folder is named by the build (the module ids of the engine and of the art's code, and the font files' sizes
+/// and dates), so an update never reads an older build's drawings. A damaged or foreign file is logged once and drawn again.
 /// </summary>
 public sealed partial class RenderCache
 {
@@ -25,11 +26,9 @@ public sealed partial class RenderCache
 
     public RenderCache(string folder) => Folder = folder;
 
-    /// <summary>The cache the art and text read from; null (the default, and in tests) renders everything each time.</summary>
-    public static RenderCache? Active { get; set; }
-
-    /// <summary>The cache of this build under the cache folder of the paths.</summary>
-    public static RenderCache Open(AppPaths paths) => new(Path.Combine(paths.CacheDir, "render", BuildId()));
+    /// <summary>The cache of this build under the cache folder of the paths: the engine and the assemblies whose drawings it keeps.</summary>
+    public static RenderCache Open(AppPaths paths, params Assembly[] drawings) =>
+        new(Path.Combine(paths.CacheDir, "render", BuildId(drawings)));
 
     public string Folder { get; }
 
@@ -68,10 +67,14 @@ public sealed partial class RenderCache
     /// <summary>Entries read back from disk since this cache was opened.</summary>
     public int Loaded => Volatile.Read(ref loaded);
 
-    /// <summary>Names this build: changes with any change of the engine's code or of the shipped font files.</summary>
-    public static string BuildId()
+    /// <summary>
+    /// Names this build: changes with any change of the engine's code, of the code of the assemblies that register
+    /// the drawings (the game's art lives there), or of the shipped font files.
+    /// </summary>
+    public static string BuildId(params Assembly[] drawings)
     {
         var text = new StringBuilder(typeof(RenderCache).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
+        foreach (var assembly in drawings) text.Append('|').Append(assembly.ManifestModule.ModuleVersionId.ToString("N"));
         foreach (var file in new[] { FontFaces.RegularFile, FontFaces.BoldFile })
         {
             var info = new FileInfo(Path.Combine(FontFaces.Folder, file));

@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Audio;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Net;
@@ -6,8 +7,8 @@ using KavroPoker.Engine.Preferences;
 
 namespace KavroPoker.Engine.Core;
 
-/// <summary>The world's services: object pools, the audio item player, HTTP, the link opener and the
-/// preference store.</summary>
+/// <summary>The world's services: object pools, the audio item player, HTTP, the link opener, the
+/// preference store and the render cache.</summary>
 public sealed partial class World
 {
     PoolManager? pools;
@@ -25,4 +26,10 @@ public sealed partial class World
 
     /// <summary>The preference store; in memory until the program opens the file (<see cref="PreferenceStore.Open"/>).</summary>
     public PreferenceStore Preferences { get; set; } = new();
+
+    /// <summary>
+    /// The rendered art and text this world's widgets read back and add to; null (headless runs and most tests)
+    /// draws everything afresh. The window's program sets it before the first frame.
+    /// </summary>
+    public RenderCache? RenderCache { get; set; }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using KavroPoker.Engine.Art;
 using SkiaSharp;
 
@@ -16,28 +17,42 @@ public static class TextMetrics
     const float ReadSize = 256f;
 
     static readonly ConcurrentDictionary<(int Codepoint, bool Bold), float> Advances = new();
-    static readonly Lazy<RenderCache.LineMetrics> Lines = new(ReadLines);
+    static StrongBox<RenderCache.LineMetrics>? lines;
+
+    // The sizes are the font's and the same for every world, so they are kept for the whole process; the render
+    // cache a caller passes (its world's) is read, and filled, only the first time a size is needed.
 
     /// <summary>Width and height of one line of text.</summary>
-    public static Vector2 Measure(string text, float fontSize, bool bold = false)
+    public static Vector2 Measure(string text, float fontSize, bool bold = false, RenderCache? cache = null)
     {
         float em = 0;
-        foreach (var rune in text.EnumerateRunes()) em += AdvanceEm(rune.Value, bold);
-        return new Vector2(em * fontSize, LineHeight(fontSize));
+        foreach (var rune in text.EnumerateRunes()) em += AdvanceEm(rune.Value, bold, cache);
+        return new Vector2(em * fontSize, LineHeight(fontSize, cache));
     }
 
     /// <summary>The advance of one character in ems (multiply by the font size).</summary>
-    public static float AdvanceEm(int codepoint, bool bold = false) =>
-        Advances.GetOrAdd((codepoint, bold), static key => ReadAdvance(key.Codepoint, key.Bold));
+    public static float AdvanceEm(int codepoint, bool bold = false, RenderCache? cache = null) =>
+        Advances.GetOrAdd((codepoint, bold), static (key, cache) => ReadAdvance(key.Codepoint, key.Bold, cache), cache);
 
     /// <summary>Distance between the baselines of two lines.</summary>
-    public static float LineHeight(float fontSize) => Lines.Value.Height * fontSize;
+    public static float LineHeight(float fontSize, RenderCache? cache = null) => Lines(cache).Height * fontSize;
 
     /// <summary>Height of the ascender above the baseline, in ems: a line's box puts its baseline this far below its top.</summary>
-    public static float AscentEm => Lines.Value.Ascent;
+    public static float AscentEm(RenderCache? cache = null) => Lines(cache).Ascent;
 
     /// <summary>Depth of the descender below the baseline, in ems.</summary>
-    public static float DescentEm => Lines.Value.Descent;
+    public static float DescentEm(RenderCache? cache = null) => Lines(cache).Descent;
+
+    static RenderCache.LineMetrics Lines(RenderCache? cache)
+    {
+        var kept = Volatile.Read(ref lines);
+        if (kept is null)
+        {
+            Interlocked.CompareExchange(ref lines, new StrongBox<RenderCache.LineMetrics>(ReadLines(cache)), null);
+            kept = Volatile.Read(ref lines)!;
+        }
+        return kept.Value;
+    }
 
     internal static SKFont NewFont(SKTypeface face, float size) => new(face, size)
     {
@@ -47,9 +62,8 @@ public static class TextMetrics
         Edging = SKFontEdging.Antialias,
     };
 
-    static float ReadAdvance(int codepoint, bool bold)
+    static float ReadAdvance(int codepoint, bool bold, RenderCache? cache)
     {
-        var cache = RenderCache.Active;
         var advance = cache is null ? FontAdvance(codepoint, bold) : cache.Advance(codepoint, bold, () => FontAdvance(codepoint, bold));
         return advance ?? (codepoint >= 0x1100 ? 1f : codepoint == ' ' ? 0.3f : 0.55f);
     }
@@ -65,9 +79,8 @@ public static class TextMetrics
         return font.GetGlyphWidths([glyph])[0] / ReadSize;
     }
 
-    static RenderCache.LineMetrics ReadLines()
+    static RenderCache.LineMetrics ReadLines(RenderCache? cache)
     {
-        var cache = RenderCache.Active;
         return (cache is null ? FontLines() : cache.Lines(FontLines)) ?? new RenderCache.LineMetrics(0.9f, 0.25f, 1.15f);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
 
@@ -51,8 +52,12 @@ public static class LabelText
         return sb.ToString();
     }
 
-    /// <summary>Lays text out; a max width of 0 or less never wraps, a max line count of 0 or less keeps every line.</summary>
-    public static List<TextLine> Layout(string text, float fontSize, bool bold, bool codes, float maxWidth, int maxLines = 0)
+    /// <summary>
+    /// Lays text out; a max width of 0 or less never wraps, a max line count of 0 or less keeps every line. The
+    /// cache is the label's world's: sizes not known yet are read from it.
+    /// </summary>
+    public static List<TextLine> Layout(string text, float fontSize, bool bold, bool codes, float maxWidth, int maxLines = 0,
+        RenderCache? cache = null)
     {
         var colours = new List<Color>();
         var stack = new List<int>();
@@ -63,7 +68,7 @@ public static class LabelText
         {
             if (i == text.Length || text[i] == '\n')
             {
-                Wrap(glyphs, colours, fontSize, bold, maxWidth, lines);
+                Wrap(glyphs, colours, fontSize, bold, maxWidth, lines, cache);
                 glyphs.Clear();
                 i++;
                 continue;
@@ -81,20 +86,20 @@ public static class LabelText
             }
             if (codes && IsEscapedBracket(text, i))
             {
-                glyphs.Add(new Glyph("[", stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure("[", fontSize, bold).X));
+                glyphs.Add(new Glyph("[", stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure("[", fontSize, bold, cache).X));
                 i += EscapedBracket.Length;
                 continue;
             }
             string piece = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? text.Substring(i, 2) : text[i].ToString();
             i += piece.Length;
             if (piece == "\r") continue;
-            glyphs.Add(new Glyph(piece, stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure(piece, fontSize, bold).X));
+            glyphs.Add(new Glyph(piece, stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure(piece, fontSize, bold, cache).X));
         }
         if (maxLines > 0 && lines.Count > maxLines) lines.RemoveRange(maxLines, lines.Count - maxLines);
         return lines;
     }
 
-    static void Wrap(List<Glyph> glyphs, List<Color> colours, float fontSize, bool bold, float maxWidth, List<TextLine> lines)
+    static void Wrap(List<Glyph> glyphs, List<Color> colours, float fontSize, bool bold, float maxWidth, List<TextLine> lines, RenderCache? cache)
     {
         int start = 0;
         while (true)
@@ -111,25 +116,25 @@ public static class LabelText
             }
             if (end >= glyphs.Count)
             {
-                lines.Add(MakeLine(glyphs, start, glyphs.Count, colours, fontSize, bold));
+                lines.Add(MakeLine(glyphs, start, glyphs.Count, colours, fontSize, bold, cache));
                 return;
             }
             // Break at the last space when there is one after the line's first glyph; else between characters.
             if (lastSpace > start)
             {
-                lines.Add(MakeLine(glyphs, start, lastSpace, colours, fontSize, bold));
+                lines.Add(MakeLine(glyphs, start, lastSpace, colours, fontSize, bold, cache));
                 start = lastSpace + 1;
             }
             else
             {
-                lines.Add(MakeLine(glyphs, start, end, colours, fontSize, bold));
+                lines.Add(MakeLine(glyphs, start, end, colours, fontSize, bold, cache));
                 start = end;
             }
             while (start < glyphs.Count && glyphs[start].Text == " ") start++;
         }
     }
 
-    static TextLine MakeLine(List<Glyph> glyphs, int from, int to, List<Color> colours, float fontSize, bool bold)
+    static TextLine MakeLine(List<Glyph> glyphs, int from, int to, List<Color> colours, float fontSize, bool bold, RenderCache? cache)
     {
         var runs = new List<TextRun>();
         float x = 0;
@@ -141,7 +146,7 @@ public static class LabelText
             sb.Clear();
             while (k < to && glyphs[k].Colour == colour) sb.Append(glyphs[k++].Text);
             string s = sb.ToString();
-            float w = TextMetrics.Measure(s, fontSize, bold).X;
+            float w = TextMetrics.Measure(s, fontSize, bold, cache).X;
             runs.Add(new TextRun(s, colour < 0 ? null : colours[colour], x, w));
             x += w;
         }

@@ -63,7 +63,7 @@ public sealed class UILabel : UIWidget
     /// <summary>How far the shadow or outline reaches, in the label's units (x to the right, y down).</summary>
     public Vector2 EffectDistance { get; set; } = new(1, 1);
 
-    public float LineHeight => TextMetrics.LineHeight(fontSize);
+    public float LineHeight => TextMetrics.LineHeight(fontSize, World.RenderCache);
 
     /// <summary>The text laid out as it is drawn.</summary>
     public IReadOnlyList<TextLine> Lines { get { EnsureLayout(); return lines; } }
@@ -126,7 +126,7 @@ public sealed class UILabel : UIWidget
             int fit = Math.Max(1, (int)MathF.Floor(Height / LineHeight + 0.001f));
             keep = keep > 0 ? Math.Min(keep, fit) : fit;
         }
-        lines = LabelText.Layout(text, fontSize, bold, encoding, wrapWidth, keep);
+        lines = LabelText.Layout(text, fontSize, bold, encoding, wrapWidth, keep, World.RenderCache);
         if (text.Length == 0) lines.Clear();
         float printedWidth = 0;
         foreach (var l in lines) printedWidth = MathF.Max(printedWidth, l.Width);

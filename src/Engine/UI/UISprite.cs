@@ -37,7 +37,7 @@ public sealed class UISprite : UIWidget
         get
         {
             if (spriteName.Length == 0) return null;
-            return frame ??= Atlases.Get(atlas, spriteName);
+            return frame ??= Atlases.Get(atlas, spriteName, World.RenderCache);
         }
     }
 

@@ -56,7 +56,7 @@ public sealed class UITextList : Behaviour, IUIEventHandler
         if (Label is not { } label) return;
         var lines = new List<string>();
         foreach (var p in paragraphs)
-            foreach (var line in LabelText.Layout(p, label.FontSize, label.Bold, label.SupportEncoding, label.Width))
+            foreach (var line in LabelText.Layout(p, label.FontSize, label.Bold, label.SupportEncoding, label.Width, cache: World.RenderCache))
                 lines.Add(label.SupportEncoding ? Encode(line) : line.Text);
         totalLines = lines.Count;
         visibleLines = Math.Max(1, (int)MathF.Floor(label.Height / label.LineHeight + 0.001f));

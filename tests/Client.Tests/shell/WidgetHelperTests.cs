@@ -1,8 +1,8 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
@@ -60,7 +60,7 @@ public sealed class WidgetHelperTests
     {
         var world = new World();
         var go = new GameObject(world, "Effect");
-        go.AddComponent<UISprite>().Atlas = Atlases.Common;
+        go.AddComponent<UISprite>().Atlas = GameAtlases.Common;
         go.SetActive(false);
         var c = go.AddComponent<UISpriteAniControler>();
         c.animation = infos;

@@ -1,6 +1,9 @@
 using KavroPoker.Engine.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Text;
+using KavroPoker.Engine.UI;
 using SkiaSharp;
 
 namespace KavroPoker.Engine.Tests.Art;
@@ -22,8 +25,13 @@ public sealed class RenderCacheTests : IDisposable
 
     static void Badge(SKCanvas c)
     {
-        Paint.Plaque(c, new SKRect(2, 2, W - 2, H - 2), 6, Style.ButtonBlue);
-        Paint.TextCentred(c, "가A", W / 2f, H / 2f, 12, Style.Text, outline: Style.TextShadow, outlineWidth: 2);
+        var r = new SKRect(2, 2, W - 2, H - 2);
+        Paint.WithShadow(c, 2, 3, 0.6f, _ =>
+        {
+            using var body = Paint.Vertical(r, Color.FromRgb(0x5A8CE0), Color.FromRgb(0x1F4A8C));
+            c.DrawRoundRect(r, 6, 6, body);
+        });
+        Paint.TextCentred(c, "가A", W / 2f, H / 2f, 12, Color.White, outline: Color.Black.WithAlpha(0.6f), outlineWidth: 2);
     }
 
     static byte[] Fresh() => Paint.Rasterise("badge", W, H, Badge);
@@ -214,6 +222,16 @@ public sealed class RenderCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_build_is_named_by_the_code_of_the_drawings_too()
+    {
+        // the game's art lives outside the engine: a change of its code must not read the drawings it made before
+        var drawings = typeof(RenderCacheTests).Assembly;
+        Assert.NotEqual(RenderCache.BuildId(), RenderCache.BuildId(drawings));
+        Assert.Equal(RenderCache.BuildId(drawings), RenderCache.BuildId(drawings));
+        Assert.EndsWith(RenderCache.BuildId(drawings), RenderCache.Open(AppPaths.Under(folder), drawings).Folder);
+    }
+
+    [Fact]
     public void Older_builds_folders_are_removed_and_nothing_else()
     {
         var paths = AppPaths.Under(folder);
@@ -266,35 +284,34 @@ public sealed class RenderCacheTests : IDisposable
     }
 }
 
-/// <summary>The art's own drawing steps over the cache the program switches on: these set it for the whole process.</summary>
-[Collection(ActiveRenderCache.Name)]
-public sealed class ActiveRenderCacheTests : IDisposable
+/// <summary>Sprites and text go through the render cache of the world (or drawing) that asks for them, and no other.</summary>
+public sealed class WorldRenderCacheTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "kavro-render-" + Guid.NewGuid().ToString("N"));
     readonly string run = Guid.NewGuid().ToString("N")[..8];
 
     public void Dispose()
     {
-        RenderCache.Active?.Save();
-        RenderCache.Active = null;
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
     }
+
+    static Func<SpriteFrame> Filled(SKColor colour) => () => Paint.Render("badge", 8, 8, c => c.Clear(colour));
 
     [Fact]
     public void Sprites_of_one_name_in_two_atlases_keep_their_own_pixels()
     {
         var cache = new RenderCache(folder);
-        RenderCache.Active = cache;
-        Atlases.Register("Red" + run, "badge", () => Paint.Render("badge", 8, 8, c => c.Clear(SKColors.Red)));
-        Atlases.Register("Blue" + run, "badge", () => Paint.Render("badge", 8, 8, c => c.Clear(SKColors.Blue)));
+        Atlases.Register("Red" + run, "badge", Filled(SKColors.Red));
+        Atlases.Register("Blue" + run, "badge", Filled(SKColors.Blue));
 
-        var red = Atlases.Get("Red" + run, "badge");
+        var red = Atlases.Get("Red" + run, "badge", cache);
         cache.Save();
-        var blue = Atlases.Get("Blue" + run, "badge");
+        var blue = Atlases.Get("Blue" + run, "badge", cache);
 
         Assert.Equal([255, 0, 0, 255], red.Texture.Pixels[..4]);
         Assert.Equal([0, 0, 255, 255], blue.Texture.Pixels[..4]);
         Assert.Equal((2, 0), (cache.Rendered, cache.Loaded));
+        cache.Save();
     }
 
     static IReadOnlyList<(string Name, Action<SKCanvas> Draw)> Cells(params SKColor[] colours) =>
@@ -303,18 +320,21 @@ public sealed class ActiveRenderCacheTests : IDisposable
     [Fact]
     public void A_sheet_read_back_is_still_one_texture_under_all_its_frames()
     {
+        string blue = $"cell{SKColors.Blue}";
         var cells = Cells(SKColors.Red, SKColors.Green, SKColors.Blue);
-        RenderCache.Active = new RenderCache(folder);
-        var drawn = Paint.RenderSheet("sheet" + run, 6, 6, cells);
-        RenderCache.Active.Save();
+        IReadOnlyDictionary<string, SpriteFrame>? drawn = null, read = null;
+        // two atlases drawing one sheet: the second asks through another cache, after the first is saved
+        Atlases.Register("First" + run, blue, () => (drawn = Paint.RenderSheet("sheet" + run, 6, 6, cells))[blue]);
+        Atlases.Register("Second" + run, blue, () => (read = Paint.RenderSheet("sheet" + run, 6, 6, cells))[blue]);
+        var first = new RenderCache(folder);
+        Atlases.Get("First" + run, blue, first);
+        first.Save();
 
         var second = new RenderCache(folder);
-        RenderCache.Active = second;
-        var read = Paint.RenderSheet("sheet" + run, 6, 6, cells);
+        Atlases.Get("Second" + run, blue, second);
 
-        Assert.Single(read.Values.Select(f => f.Texture).Distinct());
-        string blue = $"cell{SKColors.Blue}";
-        Assert.Equal(drawn[blue].Source, read[blue].Source);
+        Assert.Single(read!.Values.Select(f => f.Texture).Distinct());
+        Assert.Equal(drawn![blue].Source, read[blue].Source);
         Assert.Equal(drawn[blue].Texture.Pixels, read[blue].Texture.Pixels);
         Assert.Equal(0, second.Rendered);
 
@@ -324,13 +344,53 @@ public sealed class ActiveRenderCacheTests : IDisposable
         Assert.Equal(0, second.Rendered);
 
         // a sheet of other cells under the same name is drawn, not read
-        Paint.RenderSheet("sheet" + run, 6, 6, Cells(SKColors.Red, SKColors.Green, SKColors.Yellow));
+        string yellow = $"cell{SKColors.Yellow}";
+        Atlases.Register("Third" + run, yellow, () => Paint.RenderSheet("sheet" + run, 6, 6, Cells(SKColors.Red, SKColors.Green, SKColors.Yellow))[yellow]);
+        Atlases.Get("Third" + run, yellow, second);
         Assert.Equal(1, second.Rendered);
+        second.Save();
     }
-}
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ActiveRenderCache
-{
-    public const string Name = "the process-wide render cache";
+    [Fact]
+    public void A_drawing_that_uses_another_sprite_draws_it_through_the_same_cache()
+    {
+        var cache = new RenderCache(folder);
+        Atlases.Register("Inner" + run, "badge", Filled(SKColors.Green));
+        Atlases.Register("Outer" + run, "badge", () => Atlases.Get("Inner" + run, "badge"));
+
+        Atlases.Get("Outer" + run, "badge", cache);
+
+        Assert.Equal(1, cache.Rendered);
+        cache.Save();
+    }
+
+    [Fact]
+    public void A_worlds_sprites_and_labels_draw_and_measure_through_its_cache_and_another_worlds_do_not()
+    {
+        var cache = new RenderCache(folder);
+        var own = new World { RenderCache = cache };
+        var other = new World();
+        Atlases.Register("World" + run, "badge", Filled(SKColors.Red));
+        Atlases.Register("Other" + run, "badge", Filled(SKColors.Blue));
+        // a character no other test measures, so the process has not learnt its size yet; the line metrics it has
+        string rare = char.ConvertFromUtf32(0xF0000 + Random.Shared.Next(0xFFFD));
+        TextMetrics.LineHeight(20);
+
+        UISprite Sprite(World world, string atlas)
+        {
+            var sprite = new GameObject(world, "badge").AddComponent<UISprite>();
+            sprite.Atlas = atlas;
+            sprite.SpriteName = "badge";
+            return sprite;
+        }
+        Assert.NotNull(Sprite(other, "Other" + run).Frame);
+        Assert.Equal(0, cache.Rendered);
+        Assert.NotNull(Sprite(own, "World" + run).Frame);
+        var label = new GameObject(own, "name").AddComponent<UILabel>();
+        label.Text = rare;
+        _ = label.Lines;
+
+        Assert.Equal(2, cache.Rendered); // the sprite and the character's advance
+        cache.Save();
+    }
 }

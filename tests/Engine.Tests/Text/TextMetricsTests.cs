@@ -45,7 +45,7 @@ public sealed class TextMetricsTests
     [Fact]
     public void Line_height_holds_ascent_and_descent()
     {
-        Assert.True(TextMetrics.LineHeight(20) >= (TextMetrics.AscentEm + TextMetrics.DescentEm) * 20 - 0.01f);
+        Assert.True(TextMetrics.LineHeight(20) >= (TextMetrics.AscentEm() + TextMetrics.DescentEm()) * 20 - 0.01f);
         Assert.InRange(TextMetrics.LineHeight(20), 20, 30);
         Assert.Equal(0, TextMetrics.Measure("", 20).X);
     }

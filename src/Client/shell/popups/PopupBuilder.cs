@@ -1,5 +1,5 @@
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -205,7 +205,7 @@ public static class PopupBuilder
 
     static void Setup(UISprite s, string sprite, float w, float h, int depth)
     {
-        s.Atlas = Atlases.Common;
+        s.Atlas = GameAtlases.Common;
         s.SpriteName = sprite;
         s.Width = w;
         s.Height = h;

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -109,8 +110,12 @@ public static class PopupShowcase
     /// <summary>Two quit banners with their links, as the lobby's banner store would hold them.</summary>
     sealed class Banners : Behaviour, IQuitBanners
     {
-        public IReadOnlyList<Texture?> texBannerQuit { get; } =
-            [Atlases.Get(Atlases.Effect, "popup_Culture_10000").Texture, Atlases.Get(Atlases.Effect, "popup_Culture_5000").Texture];
+        Texture?[]? banners;
+
+        public IReadOnlyList<Texture?> texBannerQuit => banners ??=
+            [Banner("popup_Culture_10000"), Banner("popup_Culture_5000")];
+
+        Texture Banner(string name) => Atlases.Get(GameAtlases.Effect, name, World.RenderCache).Texture;
         public IReadOnlyList<string> strBannerQuit { get; } = ["https://example.com/event/10000", "https://example.com/event/5000"];
     }
 
@@ -121,7 +126,7 @@ public static class PopupShowcase
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            var felt = Atlases.Get(Atlases.Table, "table_skin_0");
+            var felt = Atlases.Get(GameAtlases.Table, "table_skin_0", World.RenderCache);
             list.Texture(felt.Texture, felt.Source, new RectF(-640, -360, 1280, 720), Color.White.WithAlpha(0.6f));
         }
     }

@@ -1,4 +1,4 @@
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
@@ -49,7 +49,7 @@ public sealed class ToastOverlay : Behaviour, IDrawable
         float t = (float)(Clock.UnscaledTime - shownAt);
         float alpha = Math.Clamp(Math.Min(t, c.Seconds - t) / FadeSeconds, 0, 1);
         if (alpha <= 0) return;
-        float width = Math.Min(1100, TextMetrics.Measure(c.Text, FontSize).X + 56);
+        float width = Math.Min(1100, TextMetrics.Measure(c.Text, FontSize, cache: World.RenderCache).X + 56);
         var box = new RectF(-width / 2, -262, width, 48);
         list.RoundedRect(box, 24, Color.FromRgb(0x101010, 0.82f * alpha));
         list.RoundedRect(box, 24, Style.PanelEdge.WithAlpha(0.6f * alpha), outline: 1);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -14,7 +14,7 @@ public static class Widgets
     {
         var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
         var s = go.AddComponent<UISprite>();
-        s.Atlas = Atlases.Common;
+        s.Atlas = GameAtlases.Common;
         s.SpriteName = sprite;
         s.Type = SpriteType.Sliced;
         s.Size = size;
@@ -22,7 +22,7 @@ public static class Widgets
         return s;
     }
 
-    public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = Atlases.Common)
+    public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = GameAtlases.Common)
     {
         var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
         var s = go.AddComponent<UISprite>();

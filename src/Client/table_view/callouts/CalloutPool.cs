@@ -1,8 +1,8 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Animation;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.UI;
@@ -23,7 +23,7 @@ public static class CalloutPool
         {
             var go = new GameObject(Template, root);
             var sprite = go.AddComponent<UISprite>();
-            sprite.Atlas = Atlases.Effect;
+            sprite.Atlas = GameAtlases.Effect;
             sprite.Depth = 120;
             var player = go.AddComponent<SpriteAnimationPlayer>();
             foreach (var word in Words)

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Routines;
@@ -197,14 +197,14 @@ public sealed class ExChangeTest : Behaviour
         var view = go.AddComponent<ExChangeTest>();
         view.Links = links;
 
-        var panel = Widgets.Sprite("objExChange", go, Atlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
+        var panel = Widgets.Sprite("objExChange", go, GameAtlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
         panel.Type = SpriteType.Sliced;
         var title = Widgets.Label("txt_ExChangeTurn", panel.GameObject, "교환", new Vector2(-96, 0), 17, Gold, 63);
         title.Bold = true;
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-38 + 58 * i, 0);
-            var lit = Widgets.Sprite(Rounds[i], panel.GameObject, Atlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
+            var lit = Widgets.Sprite(Rounds[i], panel.GameObject, GameAtlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
             lit.Type = SpriteType.Sliced;
             lit.Color = Gold;
             lit.Enabled = false;
@@ -213,7 +213,7 @@ public sealed class ExChangeTest : Behaviour
         view.objExChange = panel.GameObject;
 
         // Between the pot's amounts and the pot's chips, so the call amount stays readable under it.
-        var banner = Widgets.Sprite("objTurnAniName", go, Atlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
+        var banner = Widgets.Sprite("objTurnAniName", go, GameAtlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
         banner.Type = SpriteType.Sliced;
         banner.Alpha = 0;
         Widgets.Label("Caption", banner.GameObject, "카드 교환", Vector2.Zero, 24, Gold, 111).Bold = true;
@@ -229,7 +229,7 @@ public sealed class ExChangeTest : Behaviour
             float step = p is 3 or 4 ? -58 : 58;
             for (int i = 0; i < 3; i++)
             {
-                var mark = Widgets.Sprite(Rounds[i], holder, Atlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
+                var mark = Widgets.Sprite(Rounds[i], holder, GameAtlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
                 mark.Enabled = false;
             }
             ex.ExChangeTurnObj = holder;

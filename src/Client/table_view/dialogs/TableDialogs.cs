@@ -1,6 +1,6 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Table;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
@@ -30,7 +30,7 @@ public static class TableDialogs
         var go = Widgets.Node(name, root, pos);
         go.SetActive(false);
         go.AddComponent<UIPanel>().Depth = PanelDepth;
-        var back = Widgets.Sprite("Back", go, Atlases.Common, "popup_frame", Vector2.Zero, size, 0);
+        var back = Widgets.Sprite("Back", go, GameAtlases.Common, "popup_frame", Vector2.Zero, size, 0);
         back.Type = SpriteType.Sliced;
         // The back swallows taps so they never reach the table under the dialog.
         back.GameObject.AddComponent<UICollider>();
@@ -46,9 +46,9 @@ public static class TableDialogs
 
     static GameObject TimeBar(GameObject parent, Vector2 pos, float width, float seconds)
     {
-        var bg = Widgets.Sprite("TimeBack", parent, Atlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
+        var bg = Widgets.Sprite("TimeBack", parent, GameAtlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
         bg.Type = SpriteType.Sliced;
-        var bar = Widgets.Sprite("objTime", parent, Atlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
+        var bar = Widgets.Sprite("objTime", parent, GameAtlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
         bar.Type = SpriteType.Filled;
         var time = bar.GameObject.AddComponent<ChoiceTime>();
         time.obj = bar;
@@ -72,10 +72,10 @@ public static class TableDialogs
         {
             var holder = Widgets.Node("ChoiceCard" + k, go, new Vector2(-204 + 136 * k, -5));
             var select = holder.AddComponent<ChoiceCardSelect>();
-            var image = Widgets.Sprite("Card", holder, Atlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
+            var image = Widgets.Sprite("Card", holder, GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
             image.GameObject.AddComponent<UICollider>();
             image.GameObject.AddComponent<ChoiceCardClick>().Obj = select;
-            var mark = Widgets.Sprite("Pick", holder, Atlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
+            var mark = Widgets.Sprite("Pick", holder, GameAtlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
             mark.GameObject.AddComponent<UICollider>();
             mark.GameObject.AddComponent<ChoiceCardCancel>().Obj = select;
             mark.GameObject.SetActive(false);
@@ -99,7 +99,7 @@ public static class TableDialogs
         var frameTurn = frame.AddComponent<TweenRotation>();
         frameTurn.Enabled = false;
         dialog.HiddenCard = frame;
-        dialog.BackCard = Widgets.Sprite("BackCard", frame, Atlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
+        dialog.BackCard = Widgets.Sprite("BackCard", frame, GameAtlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
         var size = BigCard * 1.3f;
         // The cover turns about its lower-left corner.
         var coverHost = Widgets.Node("Cover", frame, Vector2.Zero);
@@ -107,7 +107,7 @@ public static class TableDialogs
         var cover = coverHost.AddComponent<MyCardRotate>();
         var pivot = Widgets.Node("Card", coverHost, -size / 2);
         pivot.AddComponent<UIPanel>().Depth = PanelDepth + 1;
-        Widgets.Sprite("Back", pivot, Atlases.Card, "뒷장", size / 2, size, 0);
+        Widgets.Sprite("Back", pivot, GameAtlases.Card, "뒷장", size / 2, size, 0);
         AddStage<TweenRotation>(pivot, 0.1f, t => t.To = -8);
         AddStage<TweenRotation>(pivot, 0.3f, t => t.To = -100);
         cover.Card = pivot;
@@ -116,7 +116,7 @@ public static class TableDialogs
         dialog.Rotcard = cover;
         dialog.bWhitchHand = leftHanded;
         // Beside the card, clear of the cover, whose own panel draws above the dialog's.
-        var arrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
+        var arrow = Widgets.Sprite("objArrow", go, GameAtlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
         dialog.objArrow = arrow.GameObject;
         return dialog;
     }
@@ -144,13 +144,13 @@ public static class TableDialogs
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector2(-186 + 124 * i, 0);
-            backs[i] = Widgets.Sprite("BackCard" + i, frame, Atlases.Card, "뒷장", at, BigCard, 12);
+            backs[i] = Widgets.Sprite("BackCard" + i, frame, GameAtlases.Card, "뒷장", at, BigCard, 12);
             var host = Widgets.Node("Cover" + i, frame, at);
             host.AddComponent<UICollider>().Size = BigCard;
             var cover = host.AddComponent<MyCardRotate>();
             var slide = Widgets.Node("Card", host, Vector2.Zero);
             slide.AddComponent<UIPanel>().Depth = PanelDepth + 1;
-            Widgets.Sprite("Back", slide, Atlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
+            Widgets.Sprite("Back", slide, GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
             AddStage<TweenPosition>(slide, 0.1f, t => t.To = new Vector3(0, -8, 0));
             AddStage<TweenPosition>(slide, 0.25f, t => t.To = new Vector3(0, -160, 0));
             var fade = slide.AddComponent<TweenAlpha>();
@@ -164,7 +164,7 @@ public static class TableDialogs
         }
         dialog.BackCardList = backs;
         dialog.CardList = covers;
-        dialog.objArrow = Widgets.Sprite("objArrow", go, Atlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
+        dialog.objArrow = Widgets.Sprite("objArrow", go, GameAtlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
         return dialog;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Animation;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -56,7 +56,7 @@ public static class EffectViews
 
     static GameObject Part(GameObject effect, string name, string sprite, Vector2 at, Vector2 size, int depth, string? prefix)
     {
-        var s = Widgets.Sprite(name, effect, Atlases.Effect, sprite, at, size, depth);
+        var s = Widgets.Sprite(name, effect, GameAtlases.Effect, sprite, at, size, depth);
         var player = s.GameObject.AddComponent<SpriteAnimationPlayer>();
         var clip = s.GameObject.AddComponent<SpriteAnimation>();
         if (prefix is null) clip.UseFrames([sprite]);

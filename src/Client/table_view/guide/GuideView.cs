@@ -1,7 +1,7 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView.Dialogs;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
@@ -98,7 +98,7 @@ public static class GuideView
         slide.eDirection = positionTween.DIRECTION.M_LEFT;
         slide.iMoveLength = SlideLength;
         guide = Widgets.Node("Guide", holder, Vector2.Zero);
-        var back = Widgets.Sprite("Back", guide, Atlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
+        var back = Widgets.Sprite("Back", guide, GameAtlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
         back.Type = SpriteType.Sliced;
         return holder;
     }
@@ -137,9 +137,9 @@ public static class GuideView
         for (int i = 0; i < names.Length; i++)
         {
             float y = top - (names.Length - 1 - i) * RowHeight;
-            var row = Widgets.Sprite("Row" + i, content, Atlases.Table, "rank_plate", new Vector2(0, y), new Vector2(width - 10, RowHeight - 3), 2);
+            var row = Widgets.Sprite("Row" + i, content, GameAtlases.Table, "rank_plate", new Vector2(0, y), new Vector2(width - 10, RowHeight - 3), 2);
             row.Type = SpriteType.Sliced;
-            var light = Widgets.Sprite("Light", row.GameObject, Atlases.Common, "white", Vector2.Zero, new Vector2(width - 14, RowHeight - 7), 3);
+            var light = Widgets.Sprite("Light", row.GameObject, GameAtlases.Common, "white", Vector2.Zero, new Vector2(width - 14, RowHeight - 7), 3);
             light.Color = Gold.WithAlpha(0.45f);
             Widgets.Label("Text", row.GameObject, names[i], Vector2.Zero, 14, Cream, 4);
             light.GameObject.SetActive(false);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Client.TableView.Results;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -36,7 +36,7 @@ public static class HandRankViews
 
     static GameObject Plate(GameObject view, int p, Vector2 at, float width)
     {
-        var plate = Widgets.Sprite("HandRank" + p, view, Atlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
+        var plate = Widgets.Sprite("HandRank" + p, view, GameAtlases.Table, "rank_plate", at, new Vector2(width, 32), 70);
         plate.Type = SpriteType.Sliced;
         plate.Enabled = false;
         Widgets.Label("Text", plate.GameObject, "", Vector2.Zero, 17, Gold, 71).Enabled = false;
@@ -45,7 +45,7 @@ public static class HandRankViews
 
     static GameObject PlateHL(GameObject view, int p, Vector2 at)
     {
-        var plate = Widgets.Sprite("HandRank" + p, view, Atlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
+        var plate = Widgets.Sprite("HandRank" + p, view, GameAtlases.Table, "rank_plate", at, new Vector2(210, 32), 70);
         plate.Type = SpriteType.Sliced;
         plate.Enabled = false;
         var parts = new UIWidget[]
@@ -63,7 +63,7 @@ public static class HandRankViews
 
     static UISprite Mark(string name, GameObject plate, Vector2 at, Color colour)
     {
-        var m = Widgets.Sprite(name, plate, Atlases.Common, "white", at, new Vector2(8, 8), 72);
+        var m = Widgets.Sprite(name, plate, GameAtlases.Common, "white", at, new Vector2(8, 8), 72);
         m.Color = colour;
         return m;
     }
@@ -76,7 +76,7 @@ public static class HandRankViews
         var card = own ? new Vector2(72, 100) : new Vector2(50, 70);
         float span = (cards - 1) * step;
         // The light's outline runs 12 units outside the row's cards, its glow on both sides of it.
-        var light = Widgets.Sprite("CardLight" + p, view, Atlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
+        var light = Widgets.Sprite("CardLight" + p, view, GameAtlases.Effect, HandrankViewBase.CardLightAnimation, origin + new Vector2(span / 2, 0), new Vector2(span + card.X + 24, card.Y + 24), 60);
         light.Type = SpriteType.Sliced;
         light.Enabled = false;
         var player = light.GameObject.AddComponent<Engine.Animation.SpriteAnimationPlayer>();

@@ -1,6 +1,6 @@
 using System.Numerics;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Animation;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -26,7 +26,7 @@ public static class ResultViews
 
             var info = Widgets.Node("HighlowInfo" + p, holderHL, seats[p]);
             MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
-            var frame = Widgets.Sprite("ResultPopup", info, Atlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
+            var frame = Widgets.Sprite("ResultPopup", info, GameAtlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
             frame.Enabled = false;
             // The texts run under the frame's word, inside its rim.
             var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(-88, -30), 13, Color.White, 93, TextAlign.Left);
@@ -41,7 +41,7 @@ public static class ResultViews
     /// <summary>A hidden badge with one short animation per state, each drawn from the effect atlas frames "name_01"….</summary>
     static void MakeBadge(string name, GameObject container, string[] states)
     {
-        var badge = Widgets.Sprite(name, container, Atlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
+        var badge = Widgets.Sprite(name, container, GameAtlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
         badge.Enabled = false;
         var player = badge.GameObject.AddComponent<SpriteAnimationPlayer>();
         foreach (var state in states)

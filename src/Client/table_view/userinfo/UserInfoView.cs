@@ -1,5 +1,5 @@
 using System.Numerics;
-using KavroPoker.Engine.Art;
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
@@ -18,7 +18,7 @@ public static class UserInfoView
         for (int p = 0; p < 5; p++)
         {
             var at = seats[p] + new Vector2(p is >= 1 and <= 2 ? 160 : -160, p == 0 ? 110 : 10);
-            var popup = Widgets.Sprite("UserInfo" + p, view.GameObject, Atlases.Common, "panel_dark", at, new Vector2(210, 110), 330);
+            var popup = Widgets.Sprite("UserInfo" + p, view.GameObject, GameAtlases.Common, "panel_dark", at, new Vector2(210, 110), 330);
             popup.Type = SpriteType.Sliced;
             popup.GameObject.AddComponent<UICollider>();
             Widgets.Label("Caption_Total", popup.GameObject, "보유", new Vector2(-95, 34), 14, Gold, 331, TextAlign.Left);

@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// The card atlas: the 52 faces named suit word + number text ("하트10", "스페이드A"), the standard back "뒷장"
@@ -37,7 +38,7 @@ static class CardArt
         // one sheet for the whole deck: a table of cards draws in one batch
         var sheet = new Lazy<IReadOnlyDictionary<string, SpriteFrame>>(() => Paint.RenderSheet("cards", Style.CardWidth, Style.CardHeight, cells));
         foreach (var (name, _) in cells)
-            Atlases.Register(Atlases.Card, name, () => sheet.Value[name]);
+            Atlases.Register(GameAtlases.Card, name, () => sheet.Value[name]);
     }
 
     static SKRect Body => new(1, 1, Style.CardWidth - 1, Style.CardHeight - 1);

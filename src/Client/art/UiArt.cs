@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// The common atlas: buttons in each colour with normal, pressed and disabled looks (sliced), popup frames and
@@ -73,7 +74,7 @@ static class UiArt
     }
 
     static void Add(string name, int w, int h, Action<SKCanvas> draw, float border = 0) =>
-        Atlases.Register(Atlases.Common, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
+        Atlases.Register(GameAtlases.Common, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
 
     enum ButtonLook { Normal, Pressed, Disabled }
 

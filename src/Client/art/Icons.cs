@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>Line icons in white with a soft shadow, drawn to sit on any button or panel ("icon_close", "icon_gold", …).</summary>
 static class Icons

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>The four suits as vector shapes in a unit box centred on the origin (y down), scaled where drawn.</summary>
 static class SuitShapes

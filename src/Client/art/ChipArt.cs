@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// The chips: "칩01"…"칩16", one per decimal place of a bet, each its own colour with white edge stripes, and the
@@ -32,8 +33,8 @@ static class ChipArt
         }
         var sheet = new Lazy<IReadOnlyDictionary<string, SpriteFrame>>(() => Paint.RenderSheet("chips", Style.ChipSize, Style.ChipSize, cells));
         foreach (var (name, _) in cells)
-            Atlases.Register(Atlases.Chip, name, () => sheet.Value[name]);
-        Atlases.Register(Atlases.Chip, StackPiece, () => Paint.Render(StackPiece, Style.ChipSize, 14, c => Side(c, Colours[1])));
+            Atlases.Register(GameAtlases.Chip, name, () => sheet.Value[name]);
+        Atlases.Register(GameAtlases.Chip, StackPiece, () => Paint.Render(StackPiece, Style.ChipSize, 14, c => Side(c, Colours[1])));
     }
 
     static void Chip(SKCanvas c, Color colour)

@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// Effects of the events and mini games, as prefix-named frames in the effect atlas ("effectcoin_01" …): spinning
@@ -35,7 +36,7 @@ static class EventArt
     }
 
     static void Add(string name, int w, int h, Action<SKCanvas> draw) =>
-        Atlases.Register(Atlases.Effect, name, () => Paint.Render(name, w, h, draw));
+        Atlases.Register(GameAtlases.Effect, name, () => Paint.Render(name, w, h, draw));
 
     static void Animation(string prefix, int w, int h, Action<SKCanvas, float> draw)
     {
@@ -60,21 +61,10 @@ static class EventArt
 
     static void SpinningChip(SKCanvas c, float turn)
     {
-        var frame = Atlases.Get(Atlases.Chip, ChipArt.Name(1));
-        var chip = frame.Texture;
-        var source = new SKRect(frame.Source.X, frame.Source.Y, frame.Source.Right, frame.Source.Top);
+        var frame = Atlases.Get(GameAtlases.Chip, ChipArt.Name(1));
         float squeeze = MathF.Max(0.12f, MathF.Abs(MathF.Cos(turn * MathF.PI)));
-        var info = new SKImageInfo(chip.Width, chip.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
-        {
-            fixed (byte* p = chip.Pixels)
-            {
-                using var image = SKImage.FromPixels(info, (nint)p, chip.Width * 4);
-                float w = 60 * squeeze;
-                using var paint = new SKPaint { IsAntialias = true };
-                c.DrawImage(image, source, new SKRect(32 - w / 2, 2, 32 + w / 2, 62), new SKSamplingOptions(SKFilterMode.Linear), paint);
-            }
-        }
+        float w = 60 * squeeze;
+        Paint.DrawFrame(c, frame, new SKRect(32 - w / 2, 2, 32 + w / 2, 62));
     }
 
     static void CoinBurst(SKCanvas c, float t)
@@ -137,13 +127,13 @@ static class EventArt
     static void StageIcon(SKCanvas c, int stage)
     {
         var colour = ChipArt.Colours[stage + 1];
-        Paint.Plaque(c, new SKRect(4, 4, 60, 60), 14, colour, rim: 2);
+        Plaque.Draw(c, new SKRect(4, 4, 60, 60), 14, colour, rim: 2);
         Paint.TextCentred(c, stage.ToString(System.Globalization.CultureInfo.InvariantCulture), 32, 32, 30, Color.White, outline: colour.Darker(0.5f), outlineWidth: 4);
     }
 
     static void Coupon(SKCanvas c, string amount, Color colour)
     {
-        Paint.Plaque(c, new SKRect(4, 4, 236, 116), 12, colour);
+        Plaque.Draw(c, new SKRect(4, 4, 236, 116), 12, colour);
         using (var notch = Paint.Fill(Color.Black.WithAlpha(0.25f)))
             for (int y = 14; y < 110; y += 12) c.DrawCircle(40, y, 2.5f, notch);
         Paint.TextCentred(c, "문화상품권", 138, 42, 24, Color.White);

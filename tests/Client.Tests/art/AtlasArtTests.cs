@@ -1,7 +1,8 @@
+using KavroPoker.Client.Art;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 
-namespace KavroPoker.Engine.Tests.Art;
+namespace KavroPoker.Client.Tests.Art;
 
 public sealed class AtlasArtTests
 {
@@ -22,8 +23,8 @@ public sealed class AtlasArtTests
     [MemberData(nameof(CardNames))]
     public void Every_card_face_and_back_is_a_drawn_card_sized_sprite(string name)
     {
-        Assert.True(Atlases.Has(Atlases.Card, name));
-        var frame = Atlases.Get(Atlases.Card, name);
+        Assert.True(Atlases.Has(GameAtlases.Card, name));
+        var frame = Atlases.Get(GameAtlases.Card, name);
         Assert.Equal((Style.CardWidth, Style.CardHeight), ((int)frame.Width, (int)frame.Height));
         // the corners are rounded off, the middle is opaque
         Assert.Equal(0, Alpha(frame, 0, 0));
@@ -34,10 +35,10 @@ public sealed class AtlasArtTests
     public void Suits_are_inked_in_their_colours()
     {
         // red suits have strongly red pixels, black ones none
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "하트7")) > 200);
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "다이아K")) > 200);
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "스페이드7")) < 5);
-        Assert.True(RedInk(Atlases.Get(Atlases.Card, "클로버Q")) < 5);
+        Assert.True(RedInk(Atlases.Get(GameAtlases.Card, "하트7")) > 200);
+        Assert.True(RedInk(Atlases.Get(GameAtlases.Card, "다이아K")) > 200);
+        Assert.True(RedInk(Atlases.Get(GameAtlases.Card, "스페이드7")) < 5);
+        Assert.True(RedInk(Atlases.Get(GameAtlases.Card, "클로버Q")) < 5);
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public sealed class AtlasArtTests
         var seen = new HashSet<string>();
         foreach (var n in Numbers)
             Assert.True(seen.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(
-                Crop(Atlases.Get(Atlases.Card, "하트" + n))))), $"하트{n} looks like another card");
+                Crop(Atlases.Get(GameAtlases.Card, "하트" + n))))), $"하트{n} looks like another card");
     }
 
     [Fact]
@@ -55,40 +56,20 @@ public sealed class AtlasArtTests
         var centres = new HashSet<(int, int, int)>();
         for (int k = 1; k <= 16; k++)
         {
-            var chip = Atlases.Get(Atlases.Chip, $"칩{k:00}");
+            var chip = Atlases.Get(GameAtlases.Chip, $"칩{k:00}");
             var tex = chip.Texture;
             int i = (((int)chip.Source.Y + Style.ChipSize / 2) * tex.Width + (int)chip.Source.X + Style.ChipSize / 2) * 4;
             // coarse buckets: two chips must not look alike at a glance
             Assert.True(centres.Add((tex.Pixels[i] / 24, tex.Pixels[i + 1] / 24, tex.Pixels[i + 2] / 24)), $"칩{k:00} repeats a colour");
         }
-        Assert.False(Atlases.Has(Atlases.Chip, "칩17"));
-        Assert.True(Atlases.Has(Atlases.Chip, "img_chip_s"));
-    }
-
-    [Fact]
-    public void A_sprite_is_drawn_once_and_then_shared()
-    {
-        Assert.Same(Atlases.Get(Atlases.Card, "스페이드A"), Atlases.Get(Atlases.Card, "스페이드A"));
-    }
-
-    [Fact]
-    public void A_missing_sprite_draws_the_placeholder_and_logs_once()
-    {
-        var lines = new List<string>();
-        using (Log.Listen((_, m) => { lock (lines) lines.Add(m); }))
-        {
-            var a = Atlases.Get(Atlases.Card, "하트1");
-            var b = Atlases.Get(Atlases.Card, "하트1");
-            Assert.Same(a, b);
-            Assert.Equal("placeholder", a.Texture.Name);
-        }
-        Assert.Single(lines, l => l.Contains("하트1"));
+        Assert.False(Atlases.Has(GameAtlases.Chip, "칩17"));
+        Assert.True(Atlases.Has(GameAtlases.Chip, "img_chip_s"));
     }
 
     [Fact]
     public void Names_lists_an_atlas_by_prefix_in_ordinal_order()
     {
-        var chips = Atlases.Names(Atlases.Chip, "칩");
+        var chips = Atlases.Names(GameAtlases.Chip, "칩");
         Assert.Equal(16, chips.Count);
         Assert.Equal("칩01", chips[0]);
         Assert.Equal("칩16", chips[^1]);
@@ -97,11 +78,11 @@ public sealed class AtlasArtTests
     [Fact]
     public void The_deck_shares_one_texture_with_a_cell_for_each_card()
     {
-        var ace = Atlases.Get(Atlases.Card, "스페이드A");
-        var back = Atlases.Get(Atlases.Card, "뒷장");
+        var ace = Atlases.Get(GameAtlases.Card, "스페이드A");
+        var back = Atlases.Get(GameAtlases.Card, "뒷장");
         Assert.Same(ace.Texture, back.Texture);
         Assert.NotEqual(ace.Source, back.Source);
-        Assert.Same(Atlases.Get(Atlases.Chip, "칩01").Texture, Atlases.Get(Atlases.Chip, "칩16").Texture);
+        Assert.Same(Atlases.Get(GameAtlases.Chip, "칩01").Texture, Atlases.Get(GameAtlases.Chip, "칩16").Texture);
     }
 
     static int Alpha(SpriteFrame f, int x, int y) =>

@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// The game room atlas: table skins, the shoes, game logos, seat parts (plate, turn-timer ring, dealer, boss and
@@ -85,7 +86,7 @@ static class TableArt
     }
 
     static void Add(string name, int w, int h, Action<SKCanvas> draw, float border = 0) =>
-        Atlases.Register(Atlases.Table, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
+        Atlases.Register(GameAtlases.Table, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
 
     static void Felt(SKCanvas c, Color felt, Color light)
     {
@@ -129,7 +130,7 @@ static class TableArt
 
     static void Logo(SKCanvas c, string korean, string latin, Color colour)
     {
-        Paint.Plaque(c, new SKRect(4, 6, 256, 84), 20, colour, shadowDy: 3);
+        Plaque.Draw(c, new SKRect(4, 6, 256, 84), 20, colour, shadowDy: 3);
         Paint.TextCentred(c, korean, 130, 38, 32, Color.White, outline: colour.Darker(0.6f), outlineWidth: 4);
         Paint.TextCentred(c, latin, 130, 68, 16, Style.GoldLight);
     }
@@ -300,7 +301,7 @@ static class TableArt
 
     static void ResultFrame(SKCanvas c, string text, Color colour)
     {
-        Paint.Plaque(c, new SKRect(4, 4, 196, 68), 18, colour);
+        Plaque.Draw(c, new SKRect(4, 4, 196, 68), 18, colour);
         Paint.TextCentred(c, text, 100, 36, 34, Color.White, outline: colour.Darker(0.6f), outlineWidth: 4);
     }
 }

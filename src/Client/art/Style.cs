@@ -1,6 +1,6 @@
 using KavroPoker.Engine.Drawing;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// The one style sheet of the client's look: colours, corner radii and font sizes. Every drawing of the art and

@@ -1,7 +1,8 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Drawing;
 using SkiaSharp;
 
-namespace KavroPoker.Engine.Art;
+namespace KavroPoker.Client.Art;
 
 /// <summary>
 /// The effect atlas: frame animations named by prefix ("게임룸 베팅애니_콜_01" …), the word bursts of the bet calls
@@ -62,8 +63,8 @@ static class EffectArt
             string frame = $"_{f:00}";
             Add("Flash_B1" + frame, 160, 160, c => Flash(c, t, 160));
             Add("Flash_S1" + frame, 96, 96, c => Flash(c, t, 96));
-            Atlases.Register(Atlases.Effect, "Flash_B2" + frame, () => Atlases.Get(Atlases.Effect, "Flash_B1" + frame));
-            Atlases.Register(Atlases.Effect, "Flash_S2" + frame, () => Atlases.Get(Atlases.Effect, "Flash_S1" + frame));
+            Atlases.Register(GameAtlases.Effect, "Flash_B2" + frame, () => Atlases.Get(GameAtlases.Effect, "Flash_B1" + frame));
+            Atlases.Register(GameAtlases.Effect, "Flash_S2" + frame, () => Atlases.Get(GameAtlases.Effect, "Flash_S1" + frame));
         }
     }
 
@@ -71,7 +72,7 @@ static class EffectArt
     public const float CardLightBorder = 28;
 
     static void Add(string name, int w, int h, Action<SKCanvas> draw, float border = 0) =>
-        Atlases.Register(Atlases.Effect, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
+        Atlases.Register(GameAtlases.Effect, name, () => Paint.Render(name, w, h, draw, border, border, border, border));
 
     static void Burst(SKCanvas c, string word, Color colour, float t)
     {
@@ -109,7 +110,7 @@ static class EffectArt
     static void ResultBadge(SKCanvas c, string text, Color colour, float shine)
     {
         var r = new SKRect(6, 8, 194, 72);
-        Paint.Plaque(c, r, 32, colour);
+        Plaque.Draw(c, r, 32, colour);
         if (shine > 0)
         {
             c.Save();
