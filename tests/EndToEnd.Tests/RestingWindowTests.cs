@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.Engine.Tweens;
@@ -93,5 +94,46 @@ public sealed class WindowTimingTests
         // the tween adds up each frame's share of its duration: within a rounding of the same frame
         Assert.True(tween is { } t && t.Before < due + 1e-3 && t.Time >= due - 1e-3, $"tween ended at {tween}, due {due}");
         Assert.True(backend.FramesSkipped > backend.FramesDrawn, $"{backend.FramesDrawn} drawn, {backend.FramesSkipped} skipped: the window was not still");
+    }
+}
+
+/// <summary>A frame drawn again only where it changed shows what the whole frame would.</summary>
+[Trait("Category", "Window")]
+[Collection("client connections in process")]
+public sealed class PartFrameWindowTests
+{
+    static DrawList Frame(float x, Color background)
+    {
+        var list = new DrawList { Background = background };
+        list.RoundedRect(new RectF(-400, -200, 800, 400), 24, new Color(0.1f, 0.5f, 0.2f, 1));
+        list.Rect(new RectF(x, -20, 60, 40), new Color(0.9f, 0.1f, 0.1f, 0.8f));
+        list.Text("판돈 600", new RectF(x - 40, 40, 200, 30), 24, Color.White);
+        list.Circle(new Vector2(200, -100), 30, Color.White, outline: 4);
+        return list;
+    }
+
+    [Fact]
+    public void A_frame_drawn_where_it_changed_is_the_picture_of_the_whole_frame()
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker part frames");
+        var world = new World();
+        string part = Path.Combine(Path.GetTempPath(), $"kavro-part-{Guid.NewGuid():N}.png");
+        string whole = Path.Combine(Path.GetTempPath(), $"kavro-whole-{Guid.NewGuid():N}.png");
+        void Show(DrawList list, string? shot = null)
+        {
+            backend.BeginFrame(world);
+            if (shot is not null) backend.RequestScreenshot(shot);
+            backend.Present(world, list);
+        }
+
+        Show(Frame(-300, Color.Black));
+        Show(Frame(100, Color.Black), part); // the box and its caption moved: drawn where they were and are
+        Show(Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1))); // another background: drawn whole
+        Show(Frame(100, Color.Black), whole);
+
+        var a = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(part), StbImageSharp.ColorComponents.RedGreenBlue);
+        var b = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(whole), StbImageSharp.ColorComponents.RedGreenBlue);
+        Assert.Equal(b.Data, a.Data);
+        Assert.True(backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
     }
 }

@@ -45,6 +45,12 @@ public sealed class GpuCopies<THandle>
         if (copies.TryGetValue(texture.Id, out var copy)) copy.Version = texture.Version;
     }
 
+    /// <summary>The copy was updated to the texture's pixels and is now described by <paramref name="handle"/>.</summary>
+    public void Replace(Texture texture, THandle handle)
+    {
+        if (copies.TryGetValue(texture.Id, out var copy)) copies[texture.Id] = new Copy(handle, texture, copy.LastUse);
+    }
+
     /// <summary>
     /// Frees the copies whose texture is gone or that were last drawn before now minus the given seconds, except
     /// those drawn at or after <paramref name="onScreenSince"/> (the last drawn frame: they are still on screen).

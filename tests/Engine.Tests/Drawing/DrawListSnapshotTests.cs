@@ -55,4 +55,51 @@ public sealed class DrawListSnapshotTests
         shot.Take(Frame());
         Assert.True(shot.Matches(Frame()));
     }
+
+    // each command's own rect, as a window's bounds would give
+    static RectF Rect(DrawCommand c) => c.Rect;
+
+    public static TheoryData<string, Func<DrawList>, RectF> Damages() => new()
+    {
+        { "moved: where it was and where it is", () => Frame(x: 30), new RectF(0, 0, 40, 10) },
+        { "text changed", () => Frame(text: "다이"), new RectF(0, 0, 100, 20) },
+        { "one more on top", () => { var l = Frame(); l.Rect(new RectF(50, 50, 5, 5), Color.White); return l; }, new RectF(50, 50, 5, 5) },
+        { "one fewer", () => { var l = new DrawList(); l.Rect(new RectF(0, 0, 10, 10), Color.White); l.Texture(Pic, new RectF(0, 0, 4, 4), new RectF(20, 0, 4, 4), Color.White); l.Circle(new Vector2(5, 5), 3, Color.Black); return l; }, new RectF(0, 0, 100, 20) },
+        { "nothing", () => Frame(), default },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_damage_covers_the_changed_commands_old_and_new(string change, Func<DrawList> changed, RectF damage)
+    {
+        var shot = new DrawListSnapshot();
+        shot.Take(Frame());
+        Assert.True(shot.TryDamage(changed(), Rect, out var seen), change);
+        Assert.Equal(damage, seen);
+    }
+
+    [Fact]
+    public void A_texture_changed_in_place_is_damage_where_it_is_drawn()
+    {
+        var shot = new DrawListSnapshot();
+        var pic = new Texture(4, 4);
+        DrawList Frame() { var l = new DrawList(); l.Rect(new RectF(0, 0, 10, 10), Color.White); l.Texture(pic, new RectF(0, 0, 4, 4), new RectF(20, 0, 4, 4), Color.White); return l; }
+        shot.Take(Frame());
+        pic.MarkChanged();
+        Assert.True(shot.TryDamage(Frame(), Rect, out var seen));
+        Assert.Equal(new RectF(20, 0, 4, 4), seen);
+    }
+
+    [Theory]
+    [InlineData("nothing taken")]
+    [InlineData("background")]
+    [InlineData("clip")]
+    public void The_whole_frame_is_drawn_when_damage_cannot_tell(string why)
+    {
+        var shot = new DrawListSnapshot();
+        if (why != "nothing taken") shot.Take(Frame());
+        var next = why == "background" ? Frame(background: Color.White) : Frame();
+        if (why == "clip") next.PushClip(new RectF(0, 0, 5, 5));
+        Assert.False(shot.TryDamage(next, Rect, out _));
+    }
 }
