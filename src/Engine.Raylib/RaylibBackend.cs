@@ -46,6 +46,7 @@ public sealed class RaylibBackend : IEngineBackend
     // Whether the back buffer still holds the last frame after a swap, so a frame may draw only what changed.
     bool keepsPicture;
     (int W, int H) drawnSize;
+    bool still;
 
     RaylibBackend(int targetFps, RenderCache? cache)
     {
@@ -211,6 +212,9 @@ public sealed class RaylibBackend : IEngineBackend
         bool whole = !shown.TryDamage(list, bounds, out var damage);
         bool unchanged = hidden || (!whole && damage.Width <= 0 && screenshotPath is null);
         if (!unchanged) memory.Changed(now);
+        // tests that act on a still screen wait for this line
+        if (unchanged && !still) Log.Debug($"screen still after {FramesDrawn} frames drawn: unchanged frames are not drawn again");
+        still = unchanged;
         if (unchanged)
         {
             // nothing new to show: read what input came and let the frame's slot pass

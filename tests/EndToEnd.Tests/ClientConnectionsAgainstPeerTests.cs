@@ -16,13 +16,14 @@ namespace KavroPoker.EndToEnd.Tests;
 public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
 {
     static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
-    readonly World world = new();
-    LocalPeer peer = null!;
+    InProcessClient client = null!;
+
+    LocalPeer peer => client.Peer;
+    World world => client.World;
 
     public async Task InitializeAsync()
     {
-        peer = await LocalPeer.StartAsync();
-        peer.Game.KeepAliveEvery = TimeSpan.Zero;
+        client = await InProcessClient.Start(peer => peer.Game.KeepAliveEvery = TimeSpan.Zero);
     }
 
     /// <summary>The client's world in the login scene, pointed at the peer. Each test calls it first: the world is per async flow.</summary>
@@ -32,7 +33,7 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
         Prefs.Store = new MemoryPreferenceStore();
         foreach (var (index, name) in new[] { (3, "Login"), (10, "Lobby_HD2") }) world.Scenes.Register(index, name, _ => { });
         world.Scenes.Load("Login");
-        world.RunFrame(1f / 30);
+        world.RunFrame(InProcessClient.FrameSeconds);
         SceneChanger.curScene = SceneChanger.eScene.Login;
         NetSettings.Current = NetSettings.Current with
         {
@@ -45,7 +46,7 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
         ClientWorld.Use(world);
         NetSocket.Inst.DisConnect();
         ChannelSocket.Inst.DisConnect();
-        await peer.DisposeAsync();
+        await client.DisposeAsync();
     }
 
     [Fact]
@@ -57,9 +58,9 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
         Cert_Socket2.LoginReq = () => Take(handed);
 
         var connect = Cert_Socket2.Inst.LoginSeverConnect("TESTER", "SECRET1");
-        await PumpUntil(() => connect.IsCompleted, "the connect attempt");
+        await client.Until(() => connect.IsCompleted, "the connect attempt", gameSeconds: 1, wallSeconds: 10);
         Assert.True(await connect);
-        await PumpUntil(() => handed.Count == 1, "the verdict handed to the login routine");
+        await client.Until(() => handed.Count == 1, "the verdict handed to the login routine", gameSeconds: 1, wallSeconds: 10);
 
         Assert.Equal([1], handed);
         Assert.Equal("TESTER", Cert_Socket2.Inst.info.userid);
@@ -120,17 +121,6 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
         byte[] body = [];
         list.DeliverOne(b => body = b);
         return body;
-    }
-
-    async Task PumpUntil(Func<bool> done, string what)
-    {
-        var until = DateTime.UtcNow + Bound;
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, $"timed out waiting for {what}; peer tap:\n{peer.Tap.Dump()}");
-            world.RunFrame(1f / 30);
-            await Task.Delay(5);
-        }
     }
 }
 

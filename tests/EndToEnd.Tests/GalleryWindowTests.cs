@@ -71,9 +71,8 @@ public sealed class StillWindowInputTests
     public async Task A_quick_key_tap_on_a_still_screen_is_taken()
     {
         // the intro's enter button is pressed by the walk; the login placeholder's own walk comes long after the tap
-        using var client = ClientRun.Start(["--frames", "1200", "--walk", "15"]);
-        await client.WaitForLine("\"Login\"", TimeSpan.FromSeconds(30));
-        await Task.Delay(1500); // long enough for the screen to be still and its frames skipped
+        using var client = ClientRun.Start(["--frames", "1200", "--walk", "15", "--debug"]);
+        await client.WaitForLine("\"Login\"", StillLine, TimeSpan.FromSeconds(30));
         // other window tests may have windows open: bring this client's to the top and point into it
         string window = Xdotool("search", "--sync", "--pid", client.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         Xdotool("windowmove", window, "0", "0");
@@ -87,9 +86,9 @@ public sealed class StillWindowInputTests
     [Fact]
     public async Task A_click_shorter_than_a_frame_is_taken()
     {
-        using var client = ClientRun.Start(["--gallery", "--debug", "--frames", "600"]);
-        await client.WaitForLine("first frame drawn", TimeSpan.FromSeconds(30));
-        await Task.Delay(500);
+        // the first start's permission notice is a still screen, where each frame waits out its slot reading input
+        using var client = ClientRun.Start(["--debug", "--frames", "900"]);
+        await client.WaitForLine("\"Intro\"", StillLine, TimeSpan.FromSeconds(30));
         string window = Xdotool("search", "--sync", "--pid", client.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
         Xdotool("windowmove", window, "0", "0");
         Xdotool("windowraise", window);
@@ -98,6 +97,9 @@ public sealed class StillWindowInputTests
         Xdotool("mousedown", "1", "sleep", "0.008", "mouseup", "1");
         await client.WaitForLine("press at (0, 180)", TimeSpan.FromSeconds(10));
     }
+
+    /// <summary>The window's debug line when it stops drawing a screen that no longer changes.</summary>
+    const string StillLine = "unchanged frames are not drawn again";
 
     /// <summary>Synthetic input goes to whatever window is under the pointer: these run with no other window open.</summary>
     public const string Alone = "input with no other window open";

@@ -1,6 +1,9 @@
+using System.Diagnostics;
+using KavroPoker.Tests;
+
 namespace KavroPoker.EndToEnd.Tests;
 
-/// <summary>The harness itself: the client runs beside the peer, its scene dump is readable, and runs are bounded.</summary>
+/// <summary>The harness itself: the client runs beside the peer, its scene dump is readable, runs and waits are bounded, and play keeps to its lead.</summary>
 public sealed class HarnessTests
 {
     [Fact]
@@ -31,5 +34,27 @@ public sealed class HarnessTests
         Assert.StartsWith("client did not exit within 2 s", error.Message);
         await client.WaitForExit(PeerSession.Bound);
         Assert.True(client.HasExited);
+    }
+
+    [Fact]
+    public async Task Play_runs_ahead_of_the_wall_clock_by_the_wait_s_budget_and_no_further()
+    {
+        var wall = Stopwatch.StartNew();
+        int frames = 0;
+        double lead = 0;
+        await PlayClock.Until(() => lead = Math.Max(lead, ++frames / 30.0 - wall.Elapsed.TotalSeconds), () => frames == 45, "45 frames",
+            gameSeconds: 0.5, wallSeconds: 30);
+
+        // a slow machine only lowers the lead; a timer firing a little early stays within the one frame allowed
+        Assert.True(lead <= 0.5 + 1 / 30.0, $"play ran {lead:0.000} s ahead of the wall clock");
+    }
+
+    [Fact]
+    public async Task A_wait_whose_condition_never_holds_fails_at_its_wall_bound_naming_it()
+    {
+        var error = await Assert.ThrowsAsync<Xunit.Sdk.FailException>(() =>
+            PlayClock.Until(() => { }, () => false, "the sky falling", gameSeconds: 10, wallSeconds: 0.2, state: () => "clear skies"));
+
+        Assert.Matches(@"^never saw the sky falling within 0\.2 s \(\d+(\.\d)? s of play\)\nclear skies$", error.Message);
     }
 }

@@ -22,9 +22,8 @@ public sealed class HighLowBadugiTableTests
     {
         await using var peer = await LocalPeer.StartAsync();
         var player = new HighLowPlayer();
-        bool left = await TableHand.Play(peer, 2, _ => Game.Inst.m_pGameRoomMain = player);
+        await TableHand.Play(peer, 2, _ => Game.Inst.m_pGameRoomMain = player);
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.Empty(peer.Tap.Problems);
         var declaration = Assert.Single(peer.Tap.FromClient, e => e.Is(162, 24));
         Assert.Equal(Game.HIGHLOW_SWING, declaration.Body[3]);
@@ -39,7 +38,7 @@ public sealed class HighLowBadugiTableTests
     {
         await using var peer = await LocalPeer.StartAsync();
         var player = new BadugiPlayer();
-        bool left = await TableHand.Play(peer, 3, player.Sit, () =>
+        await TableHand.Play(peer, 3, player.Sit, () =>
         {
             State.Inst.nRoomInGameType = GameType.Badugi;
             // The lobby takes the automatic cut from the user info, else from this setting.
@@ -47,7 +46,6 @@ public sealed class HighLowBadugiTableTests
             State.Inst.m_nBadugiAutoCut = 1;
         });
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.Empty(peer.Tap.Problems);
         var exchanges = peer.Tap.FromClient.Where(e => e.Is(163, 21)).Select(e => e.Body).ToList();
         Assert.Equal(3, exchanges.Count);

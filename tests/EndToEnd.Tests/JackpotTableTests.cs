@@ -21,9 +21,8 @@ public sealed class JackpotTableTests
         await using var peer = await LocalPeer.StartAsync();
         peer.Game.Table.Jackpot = new Jackpot(1, handRank, 5_000_000);
         var player = new JackpotWatcher();
-        bool left = await TableHand.Play(peer, 1, player.Sit, seconds: 90);
+        await TableHand.Play(peer, 1, player.Sit, seconds: 90);
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.Empty(peer.Tap.Problems);
         var sent = Assert.Single(peer.Tap.Entries, e => e.Direction == Direction.ToClient && e.Is(71));
         Assert.Equal(70, sent.Body.Length);

@@ -40,9 +40,9 @@ public sealed class LobbyEventTests : IDisposable
     }
 
     /// <summary>The lobby with the pictures served, after which the game server announces the box-entry event.</summary>
-    internal static async Task<LobbyTests.Run> Start(string cache, Action<Uri>? open = null)
+    internal static async Task<InProcessClient> Start(string cache, Action<Uri>? open = null)
     {
-        var run = await LobbyTests.Start(before: (peer, world) =>
+        var run = await InProcessClient.InLobby(before: (peer, world) =>
         {
             ServePictures(peer);
             FileUtil_.Folder = cache;
@@ -51,44 +51,43 @@ public sealed class LobbyEventTests : IDisposable
         });
         await run.Peer.Game.Connection!.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true));
         ClientWorld.Use(run.World);
-        Assert.True(await run.Until(() => Global_Event.Inst.FindEventSignal(Global_Event.BoxEntrySignal) is not null, 10), "no event signal");
+        await run.Until(() => Global_Event.Inst.FindEventSignal(Global_Event.BoxEntrySignal) is not null, "the event signal", wallSeconds: 10);
         return run;
     }
 
     [Fact]
     public async Task The_banner_strip_turns_its_pages_and_opens_the_event_popup_at_the_banner_s_page()
     {
-        var run = await Start(cache, opened.Add);
-        await using var _ = run.Peer;
+        await using var run = await Start(cache, opened.Add);
         ClientWorld.Use(run.World);
         var panel = run.Panel;
         var strip = panel.eventBanner!;
-        Assert.True(await run.Until(() => strip.mapEvent.Count == 2 && strip.GameObject.ActiveInHierarchy && strip.m_UITexture!.MainTexture is not null),
-            "no banner pages\n" + string.Join(", ", run.Peer.Web.Requests));
+        await run.Until(() => strip.mapEvent.Count == 2 && strip.GameObject.ActiveInHierarchy && strip.m_UITexture!.MainTexture is not null,
+            "the banner pages");
         Assert.True(panel.objSeasonEvent_Notice!.ActiveSelf);
 
         // The strip turns by itself.
         int first = strip.m_Current!.m_nIndex;
-        Assert.True(await run.Until(() => strip.m_Current!.m_nIndex != first, 6));
+        await run.Until(() => strip.m_Current!.m_nIndex != first, "the strip's next page", gameSeconds: 6);
 
         // The banner of number 2 opens the full-size picture of number 2 with the winners button.
-        Assert.True(await run.Until(() => strip.m_Current!.m_nIndex == 2 && strip.fdelayTime > 2, 8));
+        await run.Until(() => strip.m_Current!.m_nIndex == 2 && strip.fdelayTime > 2, "the page of number 2", gameSeconds: 8);
         run.Click(panel.BtnEventBanner!.GameObject);
-        Assert.True(await run.Until(() => panel._objEventNoticePopup is { ActiveInHierarchy: true }, 10), "no event popup");
+        await run.Until(() => panel._objEventNoticePopup is { ActiveInHierarchy: true }, "the event popup", wallSeconds: 10);
         var popup = panel.eventLobby!;
         Assert.Equal(2, popup.m_Current!.m_nIndex);
         Assert.NotNull(popup.m_UITexture!.MainTexture);
         Assert.True(popup.btnEvent!.GameObject.ActiveSelf);
         Assert.Empty(opened);
         run.Click(popup.btnEvent.GameObject);
-        Assert.True(await run.Until(() => run.Peer.Tap.FromClient.Any(e => e.Is(170)), 10), "no winners list ask");
+        await run.Until(() => run.Peer.Tap.FromClient.Any(e => e.Is(170)), "the winners list ask", wallSeconds: 10);
         Assert.Equal(new byte[] { 170, 0 }, run.Peer.Tap.FromClient.First(e => e.Is(170)).Body);
         Assert.False(panel._objEventNoticePopup!.ActiveSelf);
 
         // Number 1 has no full-size picture: its own link opens instead.
-        Assert.True(await run.Until(() => strip.m_Current!.m_nIndex == 1 && strip.fdelayTime > 2, 8));
+        await run.Until(() => strip.m_Current!.m_nIndex == 1 && strip.fdelayTime > 2, "the page of number 1", gameSeconds: 8);
         run.Click(panel.BtnEventBanner.GameObject);
-        Assert.True(await run.Until(() => opened.Count == 1, 5));
+        await run.Until(() => opened.Count == 1, "the banner's own link opened", wallSeconds: 5);
         Assert.Equal(new Uri("https://example.invalid/banner1"), opened[0]);
         Assert.False(panel._objEventNoticePopup.ActiveSelf);
         Assert.Empty(run.Peer.Tap.Problems);
@@ -97,13 +96,11 @@ public sealed class LobbyEventTests : IDisposable
     [Fact]
     public async Task The_table_shows_the_season_notice_while_the_event_runs_and_plays_a_winner_on_it()
     {
-        var run = await Start(cache);
-        await using var _ = run.Peer;
+        await using var run = await Start(cache);
         ClientWorld.Use(run.World);
-        Assert.True(await run.Until(() => LobbyTests.Settled(run.World, 0)));
+        await run.Until(() => run.Settled(0), "the poker panel in place");
         run.Click(run.Grade(0, 0, "_ama"));
-        Assert.True(await run.Until(() => run.World.Scenes.LoadedScene.Name == Scene.Game_HD
-            && run.World.Find("Game")?.GetComponent<Game_UI>() is { bStart: true }, 30), "no table\n" + run.Peer.Tap.Dump(20));
+        await run.Until(() => run.SceneName == Scene.Game_HD && run.World.Find("Game")?.GetComponent<Game_UI>() is { bStart: true }, "the table", gameSeconds: 10);
         var ui = run.World.Find("Game")!.GetComponent<Game_UI>()!;
         var notice = ui.objSeasonEvent_Notice!;
         Assert.True(notice.ActiveInHierarchy);
@@ -111,7 +108,7 @@ public sealed class LobbyEventTests : IDisposable
         await run.Peer.Game.Connection!.Send(ServerRecords.BoxEntryWinner("행운아", "상품권"));
         ClientWorld.Use(run.World);
         var label = notice.FindChild("Label")!.GetComponent<UILabel>()!;
-        Assert.True(await run.Until(() => label.Text == "축하합니다. 행운아님 상품권당첨" && notice.GetComponent<UIPanel>()!.Alpha > 0.5f, 15),
-            $"the winner did not show: \"{label.Text}\"");
+        await run.Until(() => label.Text == "축하합니다. 행운아님 상품권당첨" && notice.GetComponent<UIPanel>()!.Alpha > 0.5f, "the winner on the notice",
+            wallSeconds: 15);
     }
 }

@@ -20,17 +20,16 @@ public sealed class LobbyEventWindowTests
         string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-events-" + Guid.NewGuid().ToString("N"));
         string cache = Path.Combine(Path.GetTempPath(), "kavro-events-cache-" + Guid.NewGuid().ToString("N"));
         using var backend = RaylibBackend.Open("Kavro Poker events");
-        var run = await LobbyEventTests.Start(cache);
-        await using var _ = run.Peer;
+        await using var run = await LobbyEventTests.Start(cache);
         ClientWorld.Use(run.World);
         var shots = new RunPictures(run, backend, dir, "events");
 
         var panel = run.Panel;
-        Assert.True(await run.Until(() => panel.eventBanner!.mapEvent.Count == 2 && panel.eventBanner.m_UITexture!.MainTexture is not null));
+        await run.Until(() => panel.eventBanner!.mapEvent.Count == 2 && panel.eventBanner.m_UITexture!.MainTexture is not null, "the banner pages");
         await shots.Shoot("banner-strip", 0.5);
-        Assert.True(await run.Until(() => panel.eventBanner!.m_Current!.m_nIndex == 2 && panel.eventBanner.fdelayTime > 2, 8));
+        await run.Until(() => panel.eventBanner!.m_Current!.m_nIndex == 2 && panel.eventBanner.fdelayTime > 2, "the page of number 2", gameSeconds: 8);
         panel.OnEventBannerClick();
-        Assert.True(await run.Until(() => panel._objEventNoticePopup is { ActiveInHierarchy: true }, 10));
+        await run.Until(() => panel._objEventNoticePopup is { ActiveInHierarchy: true }, "the event popup", wallSeconds: 10);
         await shots.Shoot("event-popup", 0.5);
 
         shots.AssertWholeWindow();

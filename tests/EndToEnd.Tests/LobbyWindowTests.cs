@@ -25,17 +25,16 @@ public sealed class LobbyWindowTests
         using var backend = RaylibBackend.Open("Kavro Poker lobby");
 
         // The server's item records too, so the picture shows the gems, the bag's count and notice and the gem shop.
-        var run = await LobbyTests.Start(game => game.LobbyRecords.AddRange(ItemStoreTests.AfterLogin()));
-        await using var _ = run.Peer;
+        await using var run = await InProcessClient.InLobby(game => game.LobbyRecords.AddRange(ItemStoreTests.AfterLogin()));
         ClientWorld.Use(run.World);
         var shots = new RunPictures(run, backend, dir, "lobby");
 
-        Assert.True(await run.Until(() => State.Inst.m_nRemainItemTime > 0 && run.Panel.Txt_Coin!.Text == "250"), "no item records");
+        await run.Until(() => State.Inst.m_nRemainItemTime > 0 && run.Panel.Txt_Coin!.Text == "250", "the item records");
         await shots.Shoot("poker");
         // The window reads the real pointer, so the title is chosen as the lobby's start does it.
         var title = run.World.Find("GameTitle")!.GetComponent<KavroPoker.Client.Lobby.GameTitle_In_ex>()!;
         title.MoveGrid(1, null, 0.01f);
-        Assert.True(await run.Until(() => LobbyTests.Settled(run.World, 1)));
+        await run.Until(() => run.Settled(1), "the Badugi panel in place");
         await shots.Shoot("badugi");
         // The in-window toast and the notice banner over the lobby.
         Utility.ShowToast("서버와의 연결이 종료되었습니다. 다시 연결바랍니다.", false);

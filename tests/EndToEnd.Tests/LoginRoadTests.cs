@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text;
 using KavroPoker.Client.Flow;
 using KavroPoker.Client.Login;
@@ -19,17 +18,17 @@ namespace KavroPoker.EndToEnd.Tests;
 /// </summary>
 public sealed class LoginRoadTests
 {
-    static readonly TimeSpan Bound = TimeSpan.FromSeconds(40);
+    const double Bound = 40;
 
     [Fact]
     public async Task A_guest_reaches_the_lobby_with_the_device_as_its_identity()
     {
         await using var peer = await LocalPeer.StartAsync();
         var prefs = new MemoryPreferenceStore();
-        using var client = LoginClient.Start(peer, prefs);
-        await client.Until(() => client.Visible("BtnGusetLogin"), "the account buttons");
+        await using var client = Start(peer, prefs);
+        await client.Until(() => client.Shown("BtnGusetLogin") is not null, "the account buttons", wallSeconds: Bound);
         client.Click("BtnGusetLogin");
-        await client.Until(client.InLobby, "the lobby");
+        await InLobby(client);
 
         var login = Assert.Single(peer.Game.Logins);
         Assert.Equal(0, login.LoginType);
@@ -48,10 +47,10 @@ public sealed class LoginRoadTests
     {
         await using var peer = await LocalPeer.StartAsync();
         var prefs = new MemoryPreferenceStore();
-        using (var client = LoginClient.Start(peer, prefs))
+        await using (var client = Start(peer, prefs))
         {
-            await client.LogInWithWebAccount("tester", "se|cret");
-            await client.Until(client.InLobby, "the lobby");
+            await LogInWithWebAccount(client, "tester", "se|cret");
+            await InLobby(client);
         }
         var cert = Assert.Single(peer.Certification.Logins);
         Assert.Equal(("TESTER", "SECRET"), (cert.KavroId, cert.Password));
@@ -61,8 +60,8 @@ public sealed class LoginRoadTests
         Assert.DoesNotContain("SECRET", prefs.GetString(StoredLogin.PassKey), StringComparison.Ordinal);
 
         // The next run restores the stored login and logs in without a click.
-        using (var again = LoginClient.Start(peer, prefs))
-            await again.Until(again.InLobby, "the lobby after the restart");
+        await using (var again = Start(peer, prefs))
+            await InLobby(again, "the lobby after the restart");
         Assert.Equal(2, peer.Certification.Logins.Count);
         Assert.Equal(2, peer.Game.Logins.Count);
         Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
@@ -92,21 +91,22 @@ public sealed class LoginRoadTests
                 return false;
             };
         var prefs = new MemoryPreferenceStore();
-        using var client = LoginClient.Start(peer, prefs);
-        await client.LogInWithWebAccount("tester", "secret");
-        await client.Until(() => client.MessageShown(text), $"the message \"{text}\"");
+        await using var client = Start(peer, prefs);
+        await LogInWithWebAccount(client, "tester", "secret");
+        await client.Until(() => MessageShown(text), $"the message \"{text}\"", wallSeconds: Bound);
 
-        Assert.Equal(Scene.Login, client.World.Scenes.LoadedScene.Name);
+        Assert.Equal(Scene.Login, client.SceneName);
         Assert.False(PopUpManager.m_bLogBI);
         Assert.Equal("", prefs.GetString(StoredLogin.PassKey) is var p && why != "duplicate login" ? p : "");
         if (resultCode == -3) return; // the locked account's only button ends the game
         // The same player tries again once the account is fine; a wrong password is tried a second time by itself first.
-        if (resultCode == 202) await client.Until(() => peer.Certification.Logins.Count == 2, "the second certification attempt");
+        if (resultCode == 202) await client.Until(() => peer.Certification.Logins.Count == 2, "the second certification attempt", gameSeconds: 7, wallSeconds: Bound);
         peer.Certification.Verdict = new CertVerdict();
-        await client.Until(() => !client.AnyMessage(), "the message closing");
-        await client.Settle(TimeSpan.FromSeconds(6));
-        await client.LogInWithWebAccount("tester", "secret");
-        await client.Until(client.InLobby, "the lobby on the second try");
+        await client.Until(() => !Shown().Any(), "the message closing", gameSeconds: 7, wallSeconds: Bound);
+        // A player waits a moment before trying again: the first attempt's watch and the button's guard run out.
+        await client.Play(6);
+        await LogInWithWebAccount(client, "tester", "secret");
+        await InLobby(client, "the lobby on the second try");
     }
 
     [Fact]
@@ -114,23 +114,23 @@ public sealed class LoginRoadTests
     {
         await using var peer = await LocalPeer.StartAsync();
         peer.Game.NicknamePopupType = 1;
-        using var client = LoginClient.Start(peer, new MemoryPreferenceStore());
-        await client.Until(() => client.Visible("BtnGusetLogin"), "the account buttons");
+        await using var client = Start(peer, new MemoryPreferenceStore());
+        await client.Until(() => client.Shown("BtnGusetLogin") is not null, "the account buttons", wallSeconds: Bound);
         client.Click("BtnGusetLogin");
-        await client.Until(() => client.Visible("bt_Agree"), "the terms popup");
+        await client.Until(() => client.Shown("bt_Agree") is not null, "the terms popup", wallSeconds: Bound);
         client.Click("bt_Agree");
-        await client.Settle(TimeSpan.FromMilliseconds(100));
-        Assert.False(client.Visible("labelText"));
+        await client.Play(1);
+        Assert.Null(client.Shown("labelText"));
         client.Click("bt_Agree2");
-        await client.Until(() => client.Visible("labelText"), "the nickname popup");
+        await client.Until(() => client.Shown("labelText") is not null, "the nickname popup", wallSeconds: Bound);
 
         client.Type("labelText", "가나다라마바사아"); // 8 syllables, 16 bytes
         client.Click("btnDelOk");
-        await client.Until(() => client.MessageShown("이내로 입력바랍니다. 1"), "the byte-limit message");
-        client.ClickMessageOk();
+        await client.Until(() => MessageShown("이내로 입력바랍니다. 1"), "the byte-limit message", wallSeconds: Bound);
+        client.Click(Shown().Single().btnDelOk!.GameObject);
         client.Type("labelText", "가나다라마바사"); // 7 syllables, 14 bytes
         client.Click("btnDelOk");
-        await client.Until(client.InLobby, "the lobby");
+        await InLobby(client);
 
         var sent = Assert.Single(peer.Tap.FromClient, e => e.Is(192, 6));
         Assert.Equal(210, sent.Body.Length);
@@ -138,123 +138,34 @@ public sealed class LoginRoadTests
         Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
     }
 
-    /// <summary>The client's world against the peer, stepped in real time at 30 frames a second.</summary>
-    sealed class LoginClient : IDisposable
+    static InProcessClient Start(LocalPeer peer, IPreferenceStore prefs) => new InProcessClient(peer).AtLogin(prefs);
+
+    /// <summary>Opens the web-account panel unless it is up, types the ID and password and presses login.</summary>
+    static async Task LogInWithWebAccount(InProcessClient client, string id, string password)
     {
-        public World World { get; } = new();
-        LocalPeer peer = null!;
-
-        public static LoginClient Start(LocalPeer peer, IPreferenceStore prefs)
+        if (client.Shown("delBtnLogin") is null)
         {
-            var c = new LoginClient { peer = peer };
-            ClientWorld.Use(c.World);
-            Prefs.Store = prefs;
-            NetSettings.Current = NetSettings.Process with
-            {
-                CertHost = "127.0.0.1", CertPortFirst = peer.CertificationPorts.Min(), CertPortLast = peer.CertificationPorts.Max(),
-            };
-            StartupSettings.Current = StartupSettings.Process with { ChannelIP = "127.0.0.1", ChannelPort = peer.ChannelPort };
-            ClientScenes.Register(c.World);
-            c.World.Scenes.Load(Scene.Login);
-            return c;
+            await client.Until(() => client.Shown("BtnKavroLogin") is not null, "the account buttons", wallSeconds: Bound);
+            client.Click("BtnKavroLogin");
+            await client.Until(() => client.Shown("delBtnLogin") is not null, "the web-account panel", wallSeconds: Bound);
         }
-
-        /// <summary>Opens the web-account panel unless it is up, types the ID and password and presses login.</summary>
-        public async Task LogInWithWebAccount(string id, string password)
-        {
-            if (!Visible("delBtnLogin"))
-            {
-                await Until(() => Visible("BtnKavroLogin"), "the account buttons");
-                Click("BtnKavroLogin");
-                await Until(() => Visible("delBtnLogin"), "the web-account panel");
-            }
-            Type("ID", id);
-            Type("Pass", password);
-            Click("delBtnLogin");
-        }
-
-        public bool InLobby() => World.Scenes.LoadedScene.Name == Scene.Lobby_HD && !World.Scenes.IsLoading;
-
-        GameObject? Find(string name) => World.FindAll<UIWidget>().Select(w => w.GameObject)
-            .FirstOrDefault(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed);
-
-        public bool Visible(string name) => Find(name) is not null;
-
-        /// <summary>The windows of both popup factories on screen, the loading ring left out.</summary>
-        static IEnumerable<PopupWindowBase> Shown() =>
-            new[] { PopUpManager.Inst?.popUpList, PK_PopUpManager.Inst?.popUpList }.SelectMany(l => l ?? [])
-                .Where(o => !o.IsDestroyed && o.ActiveInHierarchy && Global.IsIN(o))
-                .Select(o => o.GetComponent<PopupWindowBase>()).OfType<PopupWindowBase>()
-                .Where(w => w is not PopUpWindow { popUpType: PopUpManager.ePopUpType.PK_CIRCLE_LOADING })
-                .ToList();
-
-        static string TextOf(PopupWindowBase w) => w.TextList is { } list ? string.Join("\n", list.Paragraphs) : w.labelText?.Text ?? "";
-
-        public bool AnyMessage() => Shown().Any();
-
-        public bool MessageShown(string text) => Shown().Any(w => TextOf(w).Contains(text, StringComparison.Ordinal));
-
-        /// <summary>Answers the message on screen with its OK button, as a player does before going on.</summary>
-        public void ClickMessageOk() => Click(Shown().Single().btnDelOk!.GameObject);
-
-        public void Click(string name) => Click(Find(name) ?? throw new InvalidOperationException($"no visible \"{name}\"\n"
-            + KavroPoker.Engine.Diagnostics.SceneDump.Describe(World, includeInactive: false) + "\n" + peer.Tap.Dump(30)));
-
-        /// <summary>A press and release of the pointer on the widget's centre.</summary>
-        void Click(GameObject target)
-        {
-            var widget = target.GetComponent<UIWidget>()!;
-            var r = widget.WorldRect;
-            World.Input.MovePointer(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
-            World.Input.SetPointerDown(true);
-            Frame();
-            World.Input.SetPointerDown(false);
-            Frame();
-        }
-
-        /// <summary>Focuses the input by a click, empties it and types the text.</summary>
-        public void Type(string name, string text)
-        {
-            Click(name);
-            var input = Find(name)!.GetComponent<UIInput>()!;
-            input.Value = "";
-            World.Input.AddText(text);
-            Frame();
-        }
-
-        void Frame()
-        {
-            World.RunFrame(1f / 30);
-            World.Input.BeginFrame();
-        }
-
-        public async Task Until(Func<bool> condition, string what)
-        {
-            var until = DateTime.UtcNow + Bound;
-            while (!condition())
-            {
-                if (DateTime.UtcNow > until)
-                    throw new TimeoutException($"never saw {what}; scene {World.Scenes.LoadedScene.Name}, messages: "
-                        + string.Join(" | ", Shown().Select(TextOf))
-                        + "\n" + KavroPoker.Engine.Diagnostics.SceneDump.Describe(World, includeInactive: false) + "\n" + peer.Tap.Dump(30));
-                Frame();
-                await Task.Delay(5);
-            }
-        }
-
-        public async Task Settle(TimeSpan time)
-        {
-            var until = DateTime.UtcNow + time;
-            while (DateTime.UtcNow < until)
-            {
-                Frame();
-                await Task.Delay(5);
-            }
-        }
-
-        public void Dispose()
-        {
-            foreach (var c in World.FindAll<NetConnectBase>()) c.Shutdown();
-        }
+        client.Type("ID", id);
+        client.Type("Pass", password);
+        client.Click("delBtnLogin");
     }
+
+    static Task InLobby(InProcessClient client, string what = "the lobby") =>
+        client.Until(() => client.SceneName == Scene.Lobby_HD && !client.World.Scenes.IsLoading, what, wallSeconds: Bound);
+
+    /// <summary>The windows of both popup factories on screen, the loading ring left out.</summary>
+    static IEnumerable<PopupWindowBase> Shown() =>
+        new[] { PopUpManager.Inst?.popUpList, PK_PopUpManager.Inst?.popUpList }.SelectMany(l => l ?? [])
+            .Where(o => !o.IsDestroyed && o.ActiveInHierarchy && Global.IsIN(o))
+            .Select(o => o.GetComponent<PopupWindowBase>()).OfType<PopupWindowBase>()
+            .Where(w => w is not PopUpWindow { popUpType: PopUpManager.ePopUpType.PK_CIRCLE_LOADING })
+            .ToList();
+
+    static string TextOf(PopupWindowBase w) => w.TextList is { } list ? string.Join("\n", list.Paragraphs) : w.labelText?.Text ?? "";
+
+    static bool MessageShown(string text) => Shown().Any(w => TextOf(w).Contains(text, StringComparison.Ordinal));
 }

@@ -16,10 +16,9 @@ public sealed class SevenCardTableTests
     {
         await using var peer = await LocalPeer.StartAsync();
         var player = new SevenCardPlayer();
-        bool left = await TableHand.Play(peer, 1, _ => Game.Inst.m_pGameRoomMain = player, seconds: 90);
+        await TableHand.Play(peer, 1, _ => Game.Inst.m_pGameRoomMain = player, seconds: 90);
 
         var fromClient = peer.Tap.FromClient;
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.Empty(peer.Tap.Problems);
         var choice = Assert.Single(fromClient, e => e.Is(161, 22));
         var hand = peer.Game.Table.SevenCard;

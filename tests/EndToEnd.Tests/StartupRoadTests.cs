@@ -5,6 +5,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
@@ -19,34 +20,22 @@ namespace KavroPoker.EndToEnd.Tests;
 [Collection("client connections in process")]
 public sealed class StartupRoadTests : IAsyncLifetime
 {
-    static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
     const string PicturePath = "/img/event1.png";
-    readonly string cache = Path.Combine(Path.GetTempPath(), "kavro-road-" + Guid.NewGuid().ToString("N"));
     readonly List<Uri> opened = [];
-    LocalPeer peer = null!;
-    World world = null!;
+    InProcessClient client = null!;
 
-    public async Task InitializeAsync() => peer = await LocalPeer.StartAsync();
+    LocalPeer peer => client.Peer;
+    World world => client.World;
 
-    public async Task DisposeAsync()
+    public async Task InitializeAsync() => client = await InProcessClient.Start();
+
+    public async Task DisposeAsync() => await client.DisposeAsync();
+
+    void Begin(bool consented = true) => client.FromLogo(consented, before: () =>
     {
-        await peer.DisposeAsync();
-        if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
-    }
-
-    void Begin(bool consented = true)
-    {
-        world = new World();
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        world.Links = new LinkOpener(opened.Add);
-        ClientScenes.Register(world);
-        SoundItems.Register(world.Audio);
         StartupSettings.Current = new StartupSettings { ChannelPort = 1 }.WithNoticeHost(peer.Web.BaseUrl, "test");
-        FileUtil_.Folder = cache;
-        if (consented) Global.Inst.WritePlayer(Intro.PermissionKey, "true");
-        world.Scenes.Load(0);
-    }
+        world.Links = new LinkOpener(opened.Add);
+    });
 
     void Serve(int google = 101, WebEntry[]? popups = null, WebEntry[]? notices = null)
     {
@@ -56,26 +45,22 @@ public sealed class StartupRoadTests : IAsyncLifetime
         peer.Web.Serve(PicturePath, HttpReply.Png(Png.Solid(64, 36, 200, 40, 40)));
     }
 
-    async Task Until(Func<bool> done, string what)
-    {
-        var until = DateTime.UtcNow + Bound;
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, $"timed out waiting for {what}; requests: {string.Join(", ", peer.Web.Requests)}");
-            world.RunFrame(1f / 30);
-            await Task.Delay(2);
-        }
-    }
+    /// <summary>Frames until the condition holds; the logo and the intro's fades take some 6 s of play.</summary>
+    Task Until(Func<bool> done, string what) => client.Until(done, what, gameSeconds: 10, wallSeconds: 20);
 
     Task AtLogin() => Until(() => world.Scenes.LoadedScene.Name == Scene.Login, "the login scene");
 
-    /// <summary>The shell's popup of the type once it is on screen (closed windows are only moved off it).</summary>
+    /// <summary>
+    /// The shell's popup of the type once it is on screen (closed windows are only moved off it) and has grown to
+    /// its size: a press while it grows can miss the button as it moves.
+    /// </summary>
     async Task<PopUpWindow> PopupShown(ePopUpType type)
     {
         PopUpWindow? found = null;
         await Until(() => PopUpManager.Inst?.FindPopUpWindow(type) is { ActiveInHierarchy: true } w && Global.IsIN(w)
+            && w.LocalScale == Vector3.One && w.GetComponent<TweenScale>() is not { IsRunning: true }
             && (found = w.GetComponent<PopUpWindow>()) is not null, $"popup {type}");
-        world.RunFrame(1f / 30); // a new window lays out its buttons when it starts
+        client.Frame(); // a new window lays out its buttons when it starts
         return found!;
     }
 
@@ -83,20 +68,11 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
     static bool OnScreen(PopUpWindow window) => window.GameObject.ActiveInHierarchy && Global.IsIN(window.GameObject);
 
-    void Click(UIButtonDelegate? button) => Click(button?.GameObject.GetComponent<UIButton>());
-
-    void Click(UIButton? button)
+    void Click(Behaviour? button)
     {
         Assert.NotNull(button);
         Assert.True(button.GameObject.ActiveInHierarchy, $"{button.GameObject.Name} is not shown");
-        var at = new Vector2(button.GameObject.Position.X, button.GameObject.Position.Y);
-        foreach (bool down in new[] { true, false })
-        {
-            world.Input.BeginFrame();
-            world.Input.MovePointer(at);
-            world.Input.SetPointerDown(down);
-            world.RunFrame(1f / 30);
-        }
+        client.Click(button.GameObject);
     }
 
     IReadOnlyList<string> WebFiles() =>
@@ -228,7 +204,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         GameObject? consent = null;
         await Until(() => (consent = world.Find("Permission")) is { ActiveSelf: true }, "the permission explanation");
         Assert.Empty(WebFiles());
-        Click(consent!.FindChild("확인")!.GetComponent<UIButton>());
+        client.Click(consent!.FindChild("확인")!);
         await AtLogin();
         Assert.Equal("true", Global.Inst.ReadPlayer(Intro.PermissionKey));
     }

@@ -18,7 +18,7 @@ namespace KavroPoker.EndToEnd.Tests;
 public sealed class TableMessageTests
 {
     /// <summary>The peer seats the player at <paramref name="ownSlot"/> and deals no hand.</summary>
-    static Task<RoadClient> AtTable(byte ownSlot = 0) => RoadClient.Start(p =>
+    static Task<InProcessClient> AtTable(byte ownSlot = 0) => InProcessClient.Start(p =>
     {
         p.Game.Table.Hands = 0;
         p.Game.Table.OwnSlot = ownSlot;
@@ -28,7 +28,7 @@ public sealed class TableMessageTests
     public async Task A_watcher_sees_the_seats_cards_and_the_table_money_and_no_opening_choice()
     {
         await using var road = await AtTable(ownSlot: 5);
-        road.Begin();
+        road.FromLogo();
         var peer = road.Peer;
         await road.GuestToLobby();
         await road.QuickSeat(seated: () => road.Screen() is var s && s.Contains("label=\"p1\"") && s.Contains("label=\"p2\""));
@@ -50,11 +50,11 @@ public sealed class TableMessageTests
     public async Task A_reserved_move_asks_for_a_new_room_and_stays_else_the_player_returns_to_the_lobby(bool reserved)
     {
         await using var road = await AtTable();
-        road.Begin();
+        road.FromLogo();
         var peer = road.Peer;
         await road.GuestToTable();
         var c = peer.Game.Connection!;
-        if (reserved) await c.Send(ServerRecords.RoomReserve(0, 80005, RoadClient.Me.Nickname));
+        if (reserved) await c.Send(ServerRecords.RoomReserve(0, 80005, InProcessClient.Me.Nickname));
         // A type 3 before the leave is dropped by a table that has no move reserved.
         if (!reserved) await c.Send(ServerRecords.SceneChange(3));
         await c.Send(ServerRecords.SceneChange(2));
@@ -85,7 +85,7 @@ public sealed class TableMessageTests
     public async Task A_single_table_message_shows_on_the_table(string message)
     {
         await using var road = await AtTable();
-        road.Begin();
+        road.FromLogo();
         var peer = road.Peer;
         await road.GuestToTable();
         await road.Until(() => road.Screen().Contains("label=\"p1\""), "the seat of p1");
@@ -99,12 +99,12 @@ public sealed class TableMessageTests
                 break;
             case "self block":
                 await c.Send(ServerRecords.UserMessage(-300, 0));
-                await road.Until(() => road.Run.Open().Any(p => p.Contains("기간 : 별도의 공지가 있을때까지")), "the block period popup");
+                await road.Until(() => road.Open().Any(p => p.Contains("기간 : 별도의 공지가 있을때까지")), "the block period popup");
                 await road.Until(() => !NetSocket.Inst.IsConnect(), "the connection closed");
                 break;
             case "automatic top-up":
                 await c.Send(ServerRecords.AutoChargeResult(remaining: 2, charged: 10_000, total: 123_466_789, level: 5));
-                await road.Until(() => road.Run.Open().Any(p => p.Contains("무료충전  완료\n 1만골드가 충전되었습니다.")), "the top-up popup");
+                await road.Until(() => road.Open().Any(p => p.Contains("무료충전  완료\n 1만골드가 충전되었습니다.")), "the top-up popup");
                 Assert.Equal(123_466_789, State.Inst.myInfo.m_i64Money);
                 break;
         }
@@ -114,14 +114,15 @@ public sealed class TableMessageTests
     public async Task A_money_limit_error_shows_its_notice_only_after_the_hands_summary()
     {
         // One hand that the player, who does not touch the table, leaves by the time-outs.
-        await using var road = await RoadClient.Start(p => p.Game.Table.BeforeHand = TimeSpan.FromSeconds(1.5));
-        road.Begin();
+        await using var road = await InProcessClient.Start(p => p.Game.Table.BeforeHand = TimeSpan.FromSeconds(1.5));
+        road.FromLogo();
         var peer = road.Peer;
         await road.GuestToTable();
         await peer.Game.Connection!.Send(ServerRecords.UserError(KavroPoker.Client.Shell.KVDefine_.MSG_LIMITMONEY_OVER));
         bool Shown() => PK_PopUpManager.Inst!.FindPopUpWindows(PK_PopUpManager.ePopUpType.LIMITUSERMONEY_OVER).Any(o => o.ActiveInHierarchy);
-        await road.Until(() => Shown() || peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(161, 2)), "the hand's end", 90);
+        await road.Until(() => Shown() || peer.Tap.Entries.Any(e => e.Direction == Direction.ToClient && e.Is(161, 2)), "the hand's end",
+            gameSeconds: 60, wallSeconds: 90);
         Assert.False(Shown(), "the limit notice showed before the hand's summary");
-        await road.Until(Shown, "the limit notice after the summary", 20);
+        await road.Until(Shown, "the limit notice after the summary", gameSeconds: 20, wallSeconds: 20);
     }
 }

@@ -49,7 +49,7 @@ public sealed class UserInfoWindowTests
             wait = 10;
         }
 
-        bool left = await TableHand.Play(peer, 1, world =>
+        await TableHand.Play(peer, 1, world =>
         {
             if (Game.Inst.m_pGameRoomMain is not Game_UI ui || ui.m_InvitePopup is not { } info) return;
             if (ui.Choice is { } choice && choice.GameObject.ActiveInHierarchy && !chose)
@@ -93,7 +93,6 @@ public sealed class UserInfoWindowTests
             backend.BeginFrame(world);
         }, seconds: 120);
 
-        Assert.True(left, "the hand did not end in the lobby\n" + peer.Tap.Dump(40));
         Assert.Equal(4, step);
         Assert.True(firstOpen, "the tap on seat 1's avatar opened no popup");
         Assert.EndsWith("골드", money);

@@ -22,12 +22,12 @@ public sealed class WholeRoadTests
     [Fact]
     public async Task From_the_logo_through_a_seven_card_hand_back_to_the_lobby()
     {
-        await using var road = await RoadClient.Start();
-        road.Begin();
+        await using var road = await InProcessClient.Start();
+        road.FromLogo();
         var peer = road.Peer;
 
         await road.Until(() => road.SceneName == ClientScenes.LogoName, "the logo");
-        await road.Until(() => road.SceneName == Scene.Login, "the login screen");
+        await road.Until(() => road.SceneName == Scene.Login, "the login screen", gameSeconds: 10);
         Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath],
             peer.Web.Requests.Where(p => p is WebLists.PopupPath or WebLists.VersionPath or WebLists.NoticePath));
         Assert.Empty(peer.Tap.FromClient);
@@ -82,8 +82,8 @@ public sealed class WholeRoadTests
     [MemberData(nameof(Losses))]
     public async Task A_lost_server_brings_the_watchdogs_popup_whose_OK_goes_back_to_login(string where, string how)
     {
-        await using var road = await RoadClient.Start(p => p.Game.Table.Hands = 0);
-        road.Begin();
+        await using var road = await InProcessClient.Start(p => p.Game.Table.Hands = 0);
+        road.FromLogo();
         var peer = road.Peer;
         await road.GuestToLobby();
         if (where == "table") await road.QuickSeat();
@@ -98,21 +98,21 @@ public sealed class WholeRoadTests
         else peer.Game.CloseConnection();
 
         // The watchdog looks every 10 s of play time.
-        await road.Until(() => road.OkPopup() is not null, "the lost-connection popup", 40);
+        await road.Until(() => road.OkPopup() is not null, "the lost-connection popup", gameSeconds: 12, wallSeconds: 40);
         var popup = road.OkPopup()!;
         string text = how == "idle close" ? NetworkGlobal.TextIdleClosed : NetworkGlobal.TextConnectionClosed;
         Assert.Equal(text, popup.labelText!.Text);
         Assert.Contains($"label=\"{text.Replace("\n", "\\n", StringComparison.Ordinal)}\"", road.Screen());
         Assert.Equal(scene, road.SceneName);
 
-        road.Run.Click(popup.btnDelOk!.GameObject);
+        road.Click(popup.btnDelOk!.GameObject);
         if (how == "server end")
         {
             Assert.True(road.World.Application.QuitRequested, "OK after the server's end must quit");
             return;
         }
         await road.Until(() => road.SceneName == Scene.Login && !road.World.Scenes.IsLoading, "the login screen");
-        await road.Until(() => road.Button("BtnGusetLogin") is not null, "the guest button on the login screen");
+        await road.Until(() => road.Shown("BtnGusetLogin") is not null, "the guest button on the login screen");
         Assert.False(road.World.Application.QuitRequested);
     }
 
@@ -128,7 +128,7 @@ public sealed class WholeRoadTests
     /// Plays the table as a player: picks the opening cards in the dialog, presses call (Page Up) whenever the call
     /// button is lit, and leaves with the back key once the hand's end has been played out.
     /// </summary>
-    static async Task<HandSeen> PlayHand(RoadClient road)
+    static async Task<HandSeen> PlayHand(InProcessClient road)
     {
         var seen = new HandSeen();
         int choiceShown = 0;
@@ -158,7 +158,7 @@ public sealed class WholeRoadTests
                 road.Back();
             }
             return left;
-        }, "the hand played to its end", 90);
+        }, "the hand played to its end", gameSeconds: 60, wallSeconds: 90);
         Assert.True(chose, "the opening choice never showed");
         return seen;
     }

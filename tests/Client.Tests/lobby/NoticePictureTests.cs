@@ -5,6 +5,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
+using KavroPoker.Tests;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
@@ -45,16 +46,9 @@ public sealed class NoticePictureTests : IAsyncLifetime
         await Until(() => !load.IsRunning, "the popup list and its pictures");
     }
 
-    async Task Until(Func<bool> done, string what)
-    {
-        var until = DateTime.UtcNow + Bound;
-        while (!done())
-        {
-            Assert.True(DateTime.UtcNow < until, $"timed out waiting for {what}; requests: {string.Join(", ", web.Requests)}");
-            world.RunFrame(1f / 30);
-            await Task.Delay(2);
-        }
-    }
+    Task Until(Func<bool> done, string what) =>
+        PlayClock.Until(() => world.RunFrame(1f / 30), done, what, gameSeconds: 1, wallSeconds: Bound.TotalSeconds,
+            () => $"requests: {string.Join(", ", web.Requests)}");
 
     [Fact]
     public async Task Entries_naming_one_picture_share_one_read_and_a_reload_reads_nothing_again()

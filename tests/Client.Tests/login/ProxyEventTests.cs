@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
 using System.Text;
@@ -8,6 +7,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Table;
 using KavroPoker.Client.Table;
 using KavroPoker.TestPeer.Tcp;
+using KavroPoker.Tests;
 using LobbyController = KavroPoker.Client.Lobby.Lobby;
 
 namespace KavroPoker.Client.Tests.Login;
@@ -38,19 +38,11 @@ public sealed class ProxyEventTests
         return g;
     }
 
-    /// <summary>Runs frames until the condition holds or the deadline passes.</summary>
-    static bool RunUntil(GameFixture g, Func<bool> done)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < Deadline)
-        {
-            g.T.Run(1);
-            Thread.Yield();
-        }
-        return done();
-    }
+    /// <summary>Runs frames until the condition holds; fails after the deadline.</summary>
+    static Task RunUntil(GameFixture g, Func<bool> done, string what) =>
+        PlayClock.Until(() => g.T.Run(1), done, what, gameSeconds: 1, wallSeconds: Deadline.TotalSeconds, step: TableFixture.Frame);
 
-    static bool RunUntil(GameFixture g, string call) => RunUntil(g, () => g.Calls.Contains(call));
+    static Task RunUntil(GameFixture g, string call) => RunUntil(g, () => g.Calls.Contains(call), call);
 
     static byte[] Expected(string identity)
     {
@@ -73,7 +65,7 @@ public sealed class ProxyEventTests
 
         var request = await proxy.NextRequest(Deadline);
         Assert.Equal(Expected("김철수"), request);
-        Assert.True(RunUntil(g, "SendCrossEvent(1)"));
+        await RunUntil(g, "SendCrossEvent(1)");
         Assert.Equal("김철수", Game.strHpDeviceID);
     }
 
@@ -90,7 +82,7 @@ public sealed class ProxyEventTests
 
         Assert.Equal(Expected("acct01"), await proxy.NextRequest(Deadline));
         // A failure code is passed on as it is; the second start neither connected again nor took the handler.
-        Assert.True(RunUntil(g, "Answer(3)"));
+        await RunUntil(g, "Answer(3)");
         Assert.Same(first, exchange.sock);
         Assert.DoesNotContain(g.Calls, c => c.StartsWith("Second", StringComparison.Ordinal));
     }
@@ -108,7 +100,7 @@ public sealed class ProxyEventTests
         bool read = false;
         using var listen = KavroPoker.Engine.Log.Listen((_, line) => read |= line.StartsWith("ProxySocket: reply", StringComparison.Ordinal));
         await proxy.NextRequest(Deadline);
-        Assert.True(RunUntil(g, () => read));
+        await RunUntil(g, () => read, "the reply read");
         Assert.DoesNotContain(g.Calls, c => c.StartsWith("SendCrossEvent", StringComparison.Ordinal));
     }
 

@@ -4,6 +4,7 @@ using System.Text;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Engine.UI;
+using KavroPoker.Tests;
 using SkiaSharp;
 
 namespace KavroPoker.Client.Tests.TableView;
@@ -66,15 +67,9 @@ public class AvatarTests
         }
         release.SetResult();
         await served.WaitAsync(TimeSpan.FromSeconds(10));
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (routine.IsRunning && DateTime.UtcNow < deadline)
-        {
-            t.World.RunFrame(1f / 30);
-            await Task.Delay(5);
-        }
+        await PlayClock.Until(() => t.World.RunFrame(1f / 30), () => !routine.IsRunning, "the picture routine's end", gameSeconds: 1, wallSeconds: 10);
         listener.Stop();
 
-        Assert.False(routine.IsRunning);
         var picture = t.Ui.UserPos[2]!.FindPath("Img_avata/Picture")!.GetComponent<UITexture>()!;
         Assert.Equal(shown, picture.Enabled);
         // Shown uncut: the corner keeps its colour.

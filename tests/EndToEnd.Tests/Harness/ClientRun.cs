@@ -96,6 +96,15 @@ sealed class ClientRun : IDisposable
     public Task<string> WaitForLine(string contains, TimeSpan timeout) =>
         WaitForLine(l => l.Contains(contains, StringComparison.Ordinal), timeout, $"with \"{contains}\"");
 
+    /// <summary>The first line with <paramref name="contains"/> that comes after a line with <paramref name="after"/>.</summary>
+    public Task<string> WaitForLine(string after, string contains, TimeSpan timeout)
+    {
+        // lines are matched in the order they came, so the flag is set before any later line is looked at
+        bool seen = false;
+        return WaitForLine(l => (seen |= l.Contains(after, StringComparison.Ordinal)) && l.Contains(contains, StringComparison.Ordinal), timeout,
+            $"with \"{contains}\" after one with \"{after}\"");
+    }
+
     public string Tail(int count = 40)
     {
         lock (gate) return string.Join('\n', lines.TakeLast(count));

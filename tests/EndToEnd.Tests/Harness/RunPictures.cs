@@ -7,14 +7,14 @@ namespace KavroPoker.EndToEnd.Tests;
 /// <summary>Draws an in-process run in the window after every frame and saves numbered pictures of it.</summary>
 internal sealed class RunPictures
 {
-    readonly LobbyTests.Run run;
+    readonly InProcessClient run;
     readonly RaylibBackend backend;
     readonly string dir, prefix;
     readonly DrawList list = new();
 
     public readonly List<string> Files = [];
 
-    public RunPictures(LobbyTests.Run run, RaylibBackend backend, string dir, string prefix)
+    public RunPictures(InProcessClient run, RaylibBackend backend, string dir, string prefix)
     {
         (this.run, this.backend, this.dir, this.prefix) = (run, backend, dir, prefix);
         Directory.CreateDirectory(dir);
@@ -27,10 +27,10 @@ internal sealed class RunPictures
         };
     }
 
-    /// <summary>Lets the screen settle, then saves it as PREFIX-N-NAME.png.</summary>
+    /// <summary>Lets the screen's tweens settle for <paramref name="settle"/> seconds of play, then saves it as PREFIX-N-NAME.png.</summary>
     public async Task Shoot(string name, double settle = 1)
     {
-        await run.Until(() => false, settle);
+        await run.Play(settle);
         string file = Path.Combine(dir, $"{prefix}-{Files.Count + 1}-{name}.png");
         backend.RequestScreenshot(file);
         run.Frame();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
@@ -19,23 +18,23 @@ namespace KavroPoker.EndToEnd.Tests;
 static class TableHand
 {
     /// <summary>
-    /// True when the player got back to the lobby in time; <paramref name="sit"/> runs once the table scene is up,
-    /// <paramref name="afterFrame"/> after every frame (a window test draws there).
+    /// Plays until the player is back in the lobby, failing after <paramref name="seconds"/>; <paramref name="sit"/>
+    /// runs after every frame once the table scene is up, <paramref name="afterFrame"/> after every frame (a window test draws there).
     /// </summary>
-    public static async Task<bool> Play(LocalPeer peer, int gameType, Action<World> sit, Action? setUp = null, int seconds = 120,
+    public static async Task Play(LocalPeer peer, int gameType, Action<World> sit, Action? setUp = null, int seconds = 120,
         Action<World>? afterFrame = null)
     {
-        var world = new World();
+        var client = new InProcessClient(peer) { AfterFrame = afterFrame };
+        var world = client.World;
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
         ClientScenes.Register(world);
         world.Scenes.Load(Scene.Login);
         world.Scenes.Load(SceneChanger.KeptLevel, additive: true);
-        world.RunFrame(1f / 30);
+        world.RunFrame(InProcessClient.FrameSeconds);
         SceneChanger.curScene = SceneChanger.eScene.Login;
         setUp?.Invoke();
 
-        bool asked = false;
         PacketConsumers.Set(PacketConsumer.Login, body =>
         {
             if (body[0] == Protocol_Base.PTS_LOGIN_ACCEPT)
@@ -53,14 +52,9 @@ static class TableHand
         await NetSocket.Inst.startClient("127.0.0.1", peer.GamePort);
 
         byte main = (byte)(160 + gameType);
-        var clock = Stopwatch.StartNew();
-        bool ended = false;
-        while (clock.Elapsed < TimeSpan.FromSeconds(seconds))
+        bool asked = false, ended = false;
+        await client.Until(() =>
         {
-            world.RunFrame(1f / 30);
-            // A window's backend starts the next frame's input itself, with the pointer and keys it read.
-            if (afterFrame is null) world.Input.BeginFrame();
-            else afterFrame(world);
             var scene = world.Scenes.LoadedScene.Name;
             if (scene == Scene.Lobby_HD && !asked && !world.Scenes.IsLoading)
             {
@@ -74,10 +68,8 @@ static class TableHand
                 ended = true;
                 world.Input.TapKey(Key.Escape);
             }
-            if (ended && scene == Scene.Lobby_HD && SceneChanger.curScene == SceneChanger.eScene.Lobby) return true;
-            await Task.Delay(4);
-        }
-        return false;
+            return ended && scene == Scene.Lobby_HD && SceneChanger.curScene == SceneChanger.eScene.Lobby;
+        }, "the hand played out and the player back in the lobby", gameSeconds: 90, wallSeconds: seconds);
     }
 }
 
