@@ -108,7 +108,11 @@ public sealed class RaylibBackend : IEngineBackend
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
 
         var backend = new RaylibBackend(targetFps, cache) { keepsPicture = SoftwareRasteriser.KeepsBackBuffer() };
+        // The device probe's warnings are the sound library's noise; a missing device is said once by the player.
+        AlsaQuiet.Silence();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         backend.SoundAvailable = RL.IsAudioDeviceReady();
         backend.audio = backend.SoundAvailable ? new RaylibAudio() : new SilentAudioOutput();
         return backend;

@@ -9,6 +9,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.Raylib;
+using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using StbImageSharp;
 
@@ -33,7 +34,9 @@ public sealed class TableWindowTests
         await using var peer = await LocalPeer.StartAsync();
         // The left-handed table's hand ends in a jackpot of the player's seat, pictured over the table.
         if (leftHanded) peer.Game.Table.Jackpot = new KavroPoker.TestPeer.Wire.Jackpot(1, 2816, 5_000_000);
-        bool chose = false;
+        bool chose = false, potCleared = false;
+        string title = "";
+        var betTexts = new HashSet<string>();
         string table = leftHanded ? Scene.Game_HD_L : Scene.Game_HD;
 
         await TableHand.Play(peer, 1, world =>
@@ -59,6 +62,10 @@ public sealed class TableWindowTests
                 if (!window.Pending("betting")) world.Input.TapKey(Key.PageUp);
             }
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
+            title = ui.LabelTitle?.Text ?? "";
+            foreach (var seat in ui.UserPosList)
+                if (seat.BetMoney is { ActiveSelf: true } bet) betTexts.Add(bet.GetComponent<UILabel>()!.Text);
+            if (window.Taken("result") && ui.LabelTableMoney?.Text == "0" && ui.LabelCallMoney?.Text == "0") potCleared = true;
             if (ui.JackpotEffect.Any(e => e.objBackGround?.ActiveInHierarchy == true)) window.Shoot("jackpot");
             // The player opens the info panel by its tab once during the betting, and shuts it again after the picture.
             if (ui.GameInfoPopup is { } info && window.Taken("betting") && !window.Taken("info"))
@@ -73,9 +80,15 @@ public sealed class TableWindowTests
             // The hand option as the options screen stores it, read again when the sound setup starts.
             Global.Inst.WritePlayer(PrefKeys.WhichHand, leftHanded ? "true" : "false");
             State.Inst.m_WhichHand = leftHanded;
+            // The login's choice of game server, which this road skips.
+            Global.Inst.serverInfo.name = "1채널";
         }, afterFrame: window.Frame, seconds: 120);
 
         Assert.True(chose, "the opening choice never showed");
+        Assert.StartsWith("[ 1채널][", title);
+        Assert.NotEmpty(betTexts);
+        Assert.All(betTexts, t => Assert.EndsWith("골드", t));
+        Assert.True(potCleared, "the pot and call were not reset after the result");
         window.AssertShots([.. new[] { "betting", "choice", "deal", "hidden", "info", "result" }.Concat(leftHanded ? ["jackpot"] : [])]);
     }
 }

@@ -112,7 +112,9 @@ public sealed class WholeRoadTests
             return;
         }
         await road.Until(() => road.SceneName == Scene.Login && !road.World.Scenes.IsLoading, "the login screen");
-        await road.Until(() => road.Shown("BtnGusetLogin") is not null, "the guest button on the login screen");
+        Assert.Null(road.OkPopup());
+        // A clean login: the guest button works and the player is back in the lobby.
+        await road.GuestToLobby();
         Assert.False(road.World.Application.QuitRequested);
     }
 

@@ -15,6 +15,10 @@ public sealed class WindowSmokeTests
         var run = ClientProcess.Run(["--screenshot", shot, "--frames", "20"]);
 
         Assert.True(run.ExitCode == 0, run.Output);
+        // Without a sound card the start says so once, and not in the sound library's own words.
+        Assert.DoesNotContain("ALSA lib", run.Output);
+        Assert.DoesNotContain("AUDIO:", run.Output);
+        Assert.True(run.Output.Split('\n').Count(l => l.Contains("running silent", StringComparison.Ordinal)) <= 1, run.Output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         var colours = new HashSet<int>();

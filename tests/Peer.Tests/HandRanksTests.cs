@@ -6,7 +6,7 @@ namespace KavroPoker.TestPeer.Tests;
 /// <summary>The ranks the peer reports for the cards it deals; cards are written as "As Kd 7c" (suit s d h c).</summary>
 public sealed class HandRanksTests
 {
-    static int[] Cards(string text) => [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Code)];
+    internal static int[] Cards(string text) => [.. text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(Code)];
 
     static int Code(string c)
     {

@@ -149,15 +149,16 @@ public sealed class PeerRoadTests : IAsyncLifetime
         {
             if (body is [0xA1, 82, ..])
             {
-                byte type = bets.Count == 0 ? (byte)2 : (byte)3;
-                bets.Add(type);
-                await game.Send([0xA1, 83, type, 0]);
+                // The first bot opens each round with a bbing: the player may die, call or raise, not check.
+                Assert.Equal([1, 0, 1, 0, 1, 1, 0, 1], body[4..12]);
+                bets.Add(3);
+                await game.Send([0xA1, 83, 3, 0]);
             }
             if (body is [0xA1, 84, 0, ..]) Assert.Equal(bets[^1], body[3]);
             if (body is [0xA1, 17, 0, var count, ..]) dealt.Add(count);
         }
         Assert.Equal([4, 5, 6, 7], dealt);
-        Assert.Equal([2, 3, 3, 3], bets);
+        Assert.Equal([3, 3, 3, 3], bets);
 
         var results = new List<byte[]>();
         while ((body = await game.NextAnswering()) is not [0xA1, 2, ..]) results.Add(body);
@@ -256,11 +257,12 @@ public sealed class PeerRoadTests : IAsyncLifetime
         await game.Send([0xA2, 24, 0, 3]);
         var splits = new List<byte[]>();
         while ((body = await game.NextAnswering()) is not [0xA2, 25, ..]) splits.Add(body);
-        Assert.Equal([(0, 3), (1, 2), (2, 3)], splits.Select(b => ((int)b[2], (int)b[3])));
-        Assert.Equal([3, 2, 3, 0, 0], body[2..]);
+        Assert.Equal([(0, 3), (1, 2), (2, 2)], splits.Select(b => ((int)b[2], (int)b[3])));
+        Assert.Equal([3, 2, 2, 0, 0], body[2..]);
         var results = new List<byte[]>();
         while ((body = await game.NextAnswering()) is not [0xA2, 2, ..]) if (body[1] == 50) results.Add(body);
-        Assert.Equal([(105, 0, 1, 3), (105, 1, 3, 2), (105, 2, 3, 3)], results.Select(b => (b.Length, (int)b[2], (int)b[3], (int)b[4])));
+        // The player's lone low takes one half, the better of the two highs the other.
+        Assert.Equal([(105, 0, 1, 3), (105, 1, 1, 2), (105, 2, 3, 2)], results.Select(b => (b.Length, (int)b[2], (int)b[3], (int)b[4])));
         Assert.Empty(peer.Tap.Problems);
     }
 

@@ -4,7 +4,8 @@ using KavroPoker.TestPeer;
 // The local service by hand: serves on 127.0.0.1 until Ctrl+C, printing every frame both ways.
 int http = 0, channelPort = 15030, gamePort = 0;
 IReadOnlyList<int>? certPorts = PeerOptions.ServicePorts;
-bool quiet = false;
+bool quiet = false, freePlay = false;
+int seed = Environment.TickCount & 0x7FFFFFFF;
 try
 {
     for (int i = 0; i < args.Length; i++)
@@ -20,6 +21,8 @@ try
                 certPorts = ports == "0" ? null : Range(ports);
                 break;
             case "--quiet": quiet = true; break;
+            case "--free-play": freePlay = true; break;
+            case "--seed": seed = int.Parse(Value()); break;
             default: throw new FormatException($"unknown option {args[i]}");
         }
     }
@@ -27,7 +30,7 @@ try
 catch (FormatException ex)
 {
     Console.Error.WriteLine($"KavroPoker.TestPeer: {ex.Message}");
-    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet (0 takes free ports)");
+    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet --free-play --seed N (0 takes free ports)");
     return 2;
 }
 
@@ -37,7 +40,7 @@ try
     peer = await LocalPeer.StartAsync(new PeerOptions
     {
         HttpPort = http, ChannelPort = channelPort, GamePort = gamePort, CertificationPorts = certPorts,
-        Seed = Environment.TickCount,
+        Seed = seed,
     });
 }
 catch (SocketException ex)
@@ -47,8 +50,15 @@ catch (SocketException ex)
 }
 
 peer.Game.Table.Hands = int.MaxValue;
+peer.Game.Table.Seed = seed;
+if (freePlay)
+{
+    peer.Game.Table.FreePlay = true;
+    peer.Game.Table.BotPause = TimeSpan.FromSeconds(0.8);
+}
 peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
+Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");
 Console.WriteLine($"certification 127.0.0.1:{string.Join(',', peer.CertificationPorts)}");
 Console.WriteLine($"channel       127.0.0.1:{peer.ChannelPort}");

@@ -22,7 +22,7 @@ public sealed class TableLinks : ITableLinks, ITablePopups
     public void Send_HighlowSplit(int type) => Net.Send_HighlowSplit(type);
     public void Send_ChoiceCardAsk(int select, int discard) => Net.Send_ChoiceCardAsk(select, discard);
     public void MobileGameRoomIn(int serverLevel, GameType gameType) => Net.MobileGameRoomIn(serverLevel, gameType);
-    public void GameRoomMake(int gameType) => Net.GameRoomMake(gameType);
+    public void GameRoomMake(int nIndex) => Net.GameRoomMake(nIndex);
     public void SendCrossEvent(int index) => Net.SendCrossEvent(index);
     public void SetChangeType(int type) => Net.ChangeType = (byte)type;
     public void RestartWatchdog() => Net.RestartAlive();

@@ -18,8 +18,8 @@ public sealed partial class NetworkGlobal
         Send(new PTFAVORITEFRIENDASK(), r =>
         {
             r.bySubCode = subCode;
-            // At most 19 bytes, cut between characters, so the field always ends in a terminator.
-            DataManager.CopyCut_Euckr(szID, r.szFriend, reserve: 1);
+            // The whole 20-byte field, as seat ids fill it: a full-length id carries no terminator.
+            Copied(szID, r.szFriend);
         });
     }
 

@@ -283,9 +283,10 @@ public sealed partial class Game
         switch (error.nErrorCode)
         {
             case ERR_NO_ROOM:
-                // Ask for a room of this table's own game, not always seven-card poker.
-                Log.Info($"Game: no room found, asking for a room of game type {(int)state.GameType}");
-                Links?.GameRoomMake((int)state.GameType);
+                // The service's answer to a failed reseat is a new room at the first seed option; the room
+                // request carries no game of its own, so the table's game goes to the log.
+                Log.Info($"Game: no room found at game type {(int)state.GameType}, making one");
+                Links?.GameRoomMake(-1);
                 break;
             case KVDefine_.ERR_LOGIN_OTP:
                 Log.Error("Game: ERR_LOGIN_OTP");

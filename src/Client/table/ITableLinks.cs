@@ -23,7 +23,8 @@ public interface ITableLinks
     /// <summary>The opening choice: the card to open, then the card to throw away.</summary>
     void Send_ChoiceCardAsk(int select, int discard);
     void MobileGameRoomIn(int serverLevel, GameType gameType);
-    void GameRoomMake(int gameType);
+    /// <summary>Asks for a new room; `nIndex` below 0 means the first seed-money option.</summary>
+    void GameRoomMake(int nIndex);
     void SendCrossEvent(int index);
     /// <summary>Sets `NetworkGlobal.ChangeType`, what the next scene change is for.</summary>
     void SetChangeType(int type);

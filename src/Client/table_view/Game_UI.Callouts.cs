@@ -12,19 +12,21 @@ public sealed partial class Game_UI
     public ExChangeTest? ExChangeView;
     /// <summary>The own exchange turn's round was shown; cleared by the first message that is not the own turn.</summary>
     public bool m_bOnceDisPlayExChange;
-    readonly bool[] calloutBeforeTurn = new bool[5];
+    /// <summary>Per seat, whether its bet callout showed when its turn timer started: timers started together
+    /// (the Hi-Low declaration) each restore their own.</summary>
+    readonly bool[] m_bBeforeBetVisible = new bool[5];
 
     void CalloutTurnStart(int pos)
     {
         if (pos is < 0 or >= 5 || BettingView is null) return;
-        calloutBeforeTurn[pos] = BettingView.GetUserBettingVisible(pos);
+        m_bBeforeBetVisible[pos] = BettingView.GetUserBettingVisible(pos);
         BettingView.UserBettingVisible(pos, false);
     }
 
     void CalloutTurnEnd(int pos)
     {
         if (pos is < 0 or >= 5 || BettingView is null) return;
-        if (calloutBeforeTurn[pos]) BettingView.UserBettingVisible(pos, true);
+        if (m_bBeforeBetVisible[pos]) BettingView.UserBettingVisible(pos, true);
     }
 
     void ClearCallouts(int pos)

@@ -18,8 +18,6 @@ namespace KavroPoker.Client.TableView;
 public sealed class OBJUSERPOS
 {
     public GameObject? Frame, Timer, Avata, Boss, Gender, GenderMale, Turn, BetMoney, ID, Money, Out, Dealer, Plate;
-    /// <summary>Whether the seat's bet callout was showing when its turn timer started.</summary>
-    public bool BeforeBetVisible;
     /// <summary>The player the seat holds (record ident), so a late picture never lands on the next occupant.</summary>
     public int UserIdent = -1;
     /// <summary>The seat's money and the player's avatar record, for the dealer facade's queries.</summary>
@@ -35,7 +33,6 @@ public sealed class OBJUSERPOS
 public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
 {
     public const float TurnSeconds = 8;
-    public static readonly string[] BetNames = ["다이", "체크", "콜", "삥", "쿼터", "하프", "올인", "따당"];
 
     public readonly GameObject?[] UserPos = new GameObject?[5];
     public readonly List<OBJUSERPOS> UserPosList = [];
@@ -52,8 +49,6 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
     public TableSkin? Skin;
     public ITableLinks? Links;
     public bool bStart;
-    /// <summary>The name of the chosen game server, shown in the room title.</summary>
-    public string ServerName = "";
 
     public bool m_bSeventhAniStart { get; set; }
     public bool m_bBadugiAniStart { get; set; }
@@ -147,9 +142,9 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
 
     static void Show(GameObject? go, bool on) => go?.SetActive(on);
 
-    static string Money(long money, int clip)
+    static string Money(long money, int clip, bool gold = false)
     {
-        CGame.MoneyToString2(clip, out var s, money, false, false);
+        CGame.MoneyToString2(clip, out var s, money, gold, false);
         return s;
     }
 
@@ -157,11 +152,10 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
 
     public void InitRoomIn()
     {
-        for (int p = 0; p < 5; p++) Show(Seat(p)?.BetMoney, false);
+        for (int p = 0; p < 5; p++) BettingView?.UserBettingVisible(p, false);
         SetExitButtonInput(true);
-        SetLabel(LabelTableMoney, "0");
-        SetLabel(LabelCallMoney, "0");
-        foreach (var s in UserPosList) s.BeforeBetVisible = false;
+        ClearTabelMoneyDisplay();
+        Array.Clear(m_bBeforeBetVisible);
         for (int p = 0; p < 5; p++) EndTurnTimer(p);
     }
 
@@ -170,7 +164,7 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         State.Inst.RoomNum = room.ptRoomList.nRoomIdent;
         State.Inst.SeedMoney = room.ptRoomList.nSeedMoney;
         SetGameRoomType((GameType)room.ptRoomList.byGameType);
-        SetGameRoomTitle(ServerName, State.Inst.OriginalSeedMoney);
+        SetGameRoomTitle(Global.Inst.serverInfo.name, State.Inst.OriginalSeedMoney);
     }
 
     public void SetGameRoomType(GameType type)
@@ -193,12 +187,18 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
 
     public float GameStart()
     {
-        foreach (var s in UserPosList) s.BeforeBetVisible = false;
+        Array.Clear(m_bBeforeBetVisible);
         HideHiddenDialogs();
         return 0.3f;
     }
 
-    public void GameEnd() { }
+    public void GameEnd() => ClearTabelMoneyDisplay();
+
+    public void ClearTabelMoneyDisplay()
+    {
+        SetLabel(LabelTableMoney, "0");
+        SetLabel(LabelCallMoney, "0");
+    }
 
     /// <summary>The cover fades from black to clear.</summary>
     public void ViewFadeIn() => Fade(1);
@@ -258,7 +258,8 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
     public void UserBetMoney(int pos, long money)
     {
         if (Seat(pos) is not { } s) return;
-        SetLabel(s.BetMoney, Money(money, 2));
+        Show(s.BetMoney, true);
+        SetLabel(s.BetMoney, Money(money, 2, gold: true));
     }
 
     public void RecvBetTurnUser(int slot, int pos)
@@ -281,7 +282,6 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         // The own timer ticks down aloud; every timer's end stops the tick.
         if (pos == 0) Links?.PLAYSOUND("턴카운트", 0);
         s.TimerStart = (float)Clock.Time;
-        s.BeforeBetVisible = s.BetMoney?.ActiveSelf ?? false;
         CalloutTurnStart(pos);
         Show(s.BetMoney, false);
     }
@@ -292,8 +292,6 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         if (Seat(pos) is not { } s) return;
         Show(s.Timer, false);
         s.TimerStart = -1;
-        // Each seat remembers its own callout, so timers started together restore every seat's.
-        if (s.BeforeBetVisible) Show(s.BetMoney, true);
         CalloutTurnEnd(pos);
     }
 
@@ -309,21 +307,14 @@ public sealed partial class Game_UI : Behaviour, IGame_UI, ITableSeasonObjects
         if (bStart) ReadBetKeys();
     }
 
-    public void RecvBetResult(int pos, int betType, int gender, long money, long shownAmount)
+    public void RecvBetResult(int pos, int betType, int gender, long money, long betMoney)
     {
         BettingView?.UserBetting(pos, betType, gender);
         if (Seat(pos) is not { } s) return;
         BetResultMarks(pos, betType);
         UserMoney(pos, money);
-        if (betType == 1)
-        {
-            Show(s.BetMoney, true);
-            SetLabel(s.BetMoney, BetNames[0]);
-            return;
-        }
-        Show(s.BetMoney, true);
-        string name = betType is >= 1 and <= 8 ? BetNames[betType - 1] : "";
-        SetLabel(s.BetMoney, shownAmount > 0 ? $"{name} {Money(shownAmount, 2)}" : name);
+        if (betType == 1) Show(s.BetMoney, false);
+        else UserBetMoney(pos, betMoney);
     }
 
     public void SetLastUserBetResult(int pos, int betType) { }

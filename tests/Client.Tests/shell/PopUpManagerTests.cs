@@ -248,7 +248,7 @@ public sealed class PopUpManagerTests
     }
 
     [Fact]
-    public void The_lost_connection_seam_opens_one_ok_popup_and_rebinds_it()
+    public void The_lost_connection_seam_opens_one_ok_popup_rebinds_it_and_ok_closes_it()
     {
         var (world, popups, _) = PopupFixture.New();
         popups.Create("", "", T.PK_CIRCLE_LOADING);
@@ -259,6 +259,7 @@ public sealed class PopUpManagerTests
         Assert.Equal("다시 끊김", Window(ok).labelText!.Text);
         Window(ok).btnDelOk!.ExecuteDelegate();
         Assert.Equal((0, 1), (first, second));
+        Assert.False(Global.IsIN(ok));
         world.RunFrames(1);
         Assert.Null(popups.FindPopUpWindow(T.PK_CIRCLE_LOADING));
     }

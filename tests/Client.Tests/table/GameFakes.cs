@@ -105,7 +105,7 @@ sealed class FakeLinks(CallLog log) : ITableLinks, ITablePopups
     public void Send_HighlowSplit(int type) => log.Add($"Send_HighlowSplit({type})");
     public void Send_ChoiceCardAsk(int select, int discard) => log.Add($"Send_ChoiceCardAsk({select},{discard})");
     public void MobileGameRoomIn(int serverLevel, GameType gameType) => log.Add($"MobileGameRoomIn({serverLevel},{(int)gameType})");
-    public void GameRoomMake(int gameType) => log.Add($"GameRoomMake({gameType})");
+    public void GameRoomMake(int nIndex) => log.Add($"GameRoomMake({nIndex})");
     public void SendCrossEvent(int index) => log.Add($"SendCrossEvent({index})");
     public void SetChangeType(int type) => log.Add($"SetChangeType({type})");
     public void RestartWatchdog() => log.Add("RestartWatchdog");

@@ -86,11 +86,11 @@ public class RoomMessageTests
     }
 
     [Fact]
-    public void A_reseat_that_finds_no_room_asks_for_the_tables_own_game()
+    public void A_reseat_that_finds_no_room_asks_for_a_room_at_the_first_seed_option()
     {
         var g = new GameFixture(roomType: 3);
         g.Receive(new PTUSERERROR { nErrorCode = Game.ERR_NO_ROOM });
-        Assert.Equal(["GameRoomMake(3)"], g.Calls);
+        Assert.Equal(["GameRoomMake(-1)"], g.Calls);
     }
 
     [Theory]

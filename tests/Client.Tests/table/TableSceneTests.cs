@@ -70,3 +70,27 @@ public class TableLinksTests
         Assert.Equal([9, 2], sent[1][..2]);
     }
 }
+
+public class NoRoomTests
+{
+    [Fact]
+    public void A_reseat_that_finds_no_room_sends_a_room_request_at_the_first_seed_option()
+    {
+        var world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        var links = new TableLinks();
+        world.Scenes.Register(9, "Game_HD", w => TableScene.Build(w, links, links));
+        world.Scenes.Load("Game_HD");
+        world.RunFrames(3);
+        State.Inst.GameType = GameType.HighLow;
+        var sent = new List<byte[]>();
+        NetworkGlobal.Inst.SendMainRecord = r => { sent.Add(CMarshal.getByteFromObject(r)); return true; };
+
+        PacketConsumers.Get(PacketConsumer.Game)!(CMarshal.getByteFromObject(new PTUSERERROR { nErrorCode = Game.ERR_NO_ROOM }));
+        world.RunFrames(1);
+
+        // id 81, seed option 0, limit option 0, skin 1, seven-card, rule 1, room type 2
+        Assert.Equal([81, 0, 0, 1, 1, 1, 2], Assert.Single(sent)[..7]);
+    }
+}

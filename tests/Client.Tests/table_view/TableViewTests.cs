@@ -447,20 +447,69 @@ public class BetButtonTests
 public class SeatTests
 {
     [Fact]
-    public void Timers_started_together_restore_each_seats_own_callout()
+    public void Timers_started_together_restore_each_seats_own_callout_and_hide_the_bet_money()
+    {
+        var t = new TableFixture();
+        var view = t.Ui.BettingView!;
+        t.Ui.RecvBetResult(1, 3, 0, 1000, 100);
+        t.World.RunFor(0.2f);
+        var money1 = t.Ui.UserPos[1]!.FindChild("Txt_BetMoney")!;
+        Assert.True(view.GetUserBettingVisible(1) && money1.ActiveSelf);
+        t.Ui.StartTurnTimer(1);
+        t.Ui.StartTurnTimer(2);
+        Assert.False(view.GetUserBettingVisible(1) || money1.ActiveSelf);
+        t.Ui.EndTurnTimer(1);
+        t.Ui.EndTurnTimer(2);
+        Assert.True(view.GetUserBettingVisible(1));
+        Assert.False(view.GetUserBettingVisible(2));
+        Assert.False(money1.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, 12345678, "1234만 5678골드", true)]
+    [InlineData(5, 0, "0골드", true)]
+    [InlineData(1, 500, null, false)]
+    public void A_bet_shows_the_seats_bet_money_in_gold_and_a_fold_hides_it(int betType, long betMoney, string? text, bool shown)
+    {
+        var t = new TableFixture();
+        var label = t.Ui.UserPos[2]!.FindChild("Txt_BetMoney")!;
+        t.Ui.RecvBetResult(2, 3, 0, 1000, 700);
+        t.Ui.RecvBetResult(2, betType, 0, 1000, betMoney);
+        Assert.Equal(shown, label.ActiveSelf);
+        if (text is not null) Assert.Equal(text, label.GetComponent<UILabel>()!.Text);
+    }
+
+    [Fact]
+    public void A_new_room_hides_the_bet_callouts_and_leaves_the_bet_money_labels()
     {
         var t = new TableFixture();
         t.Ui.RecvBetResult(1, 3, 0, 1000, 100);
-        var callout1 = t.Ui.UserPos[1]!.FindChild("Txt_BetMoney")!;
-        var callout2 = t.Ui.UserPos[2]!.FindChild("Txt_BetMoney")!;
-        Assert.True(callout1.ActiveSelf);
-        t.Ui.StartTurnTimer(1);
-        t.Ui.StartTurnTimer(2);
-        Assert.False(callout1.ActiveSelf);
-        t.Ui.EndTurnTimer(1);
-        t.Ui.EndTurnTimer(2);
-        Assert.True(callout1.ActiveSelf);
-        Assert.False(callout2.ActiveSelf);
+        t.World.RunFor(0.2f);
+        t.Ui.InitRoomIn();
+        Assert.False(t.Ui.BettingView!.GetUserBettingVisible(1));
+        Assert.True(t.Ui.UserPos[1]!.FindChild("Txt_BetMoney")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hands_end_resets_the_pot_and_call_to_zero()
+    {
+        var t = new TableFixture();
+        t.Ui.RecvTableMoney(120000);
+        t.Ui.RecvCallMoney(3000);
+        t.Ui.GameEnd();
+        Assert.Equal(("0", "0"), (t.Ui.LabelTableMoney!.Text, t.Ui.LabelCallMoney!.Text));
+    }
+
+    [Theory]
+    [InlineData("", "[ 40만방 ]")]
+    [InlineData("1채널", "[ 1채널][40만방 ]")]
+    public void The_room_title_carries_the_chosen_servers_name(string server, string title)
+    {
+        var t = new TableFixture();
+        Global.Inst.serverInfo.name = server;
+        State.Inst.OriginalSeedMoney = 400000;
+        t.Ui.SetRoomData(new KavroPoker.Client.Net.Records.PTROOMINFO());
+        Assert.Equal(title, t.Ui.LabelTitle!.Text);
     }
 
     [Theory]

@@ -112,7 +112,7 @@ public sealed class GameScript
                     case SeatAnswer.Refuse r: await c.Send(ServerRecords.UserError(r.ErrorCode)); break;
                     case SeatAnswer.ChangeServer s: await c.Send(ServerRecords.UserMessage(49984, s.Level)); break;
                     default:
-                        if (await Table.Play(c, record, Me, stop)) await LeaveTable(c);
+                        if (await Table.Play(c, record, this, stop)) await LeaveTable(c);
                         break;
                 }
             }

@@ -31,6 +31,29 @@ public static class HandRanks
         return (best!.Value.Rank, best.Value.Cards);
     }
 
+    /// <summary>The best high hand as one number: a higher key is the better hand (code, then the numbers that break ties).</summary>
+    public static long HighKey(IEnumerable<int> cards)
+    {
+        int[] faces = [.. Faces(cards)];
+        long best = 0;
+        foreach (var five in faces.Length <= 5 ? [faces] : Choose(faces, 5))
+        {
+            var rank = Evaluate(five, out var order);
+            long key = rank.Code;
+            for (int i = 0; i < 5; i++) key = key * 16 + (i < order.Length ? order[i] : 0);
+            best = Math.Max(best, key);
+        }
+        return best;
+    }
+
+    /// <summary>The low hand as one number, lower is better (numbers high to low, ace 1); null without five different numbers.</summary>
+    public static long? LowKey(IEnumerable<int> cards)
+    {
+        int[] numbers = [.. Faces(cards).Select(LowNumber).Distinct().Order().Take(5).OrderDescending()];
+        if (numbers.Length < 5) return null;
+        return numbers.Aggregate(0L, (key, n) => key * 16 + n);
+    }
+
     /// <summary>
     /// Hi-Low's low hand: the five lowest different numbers (ace low), reported as a top-card hand named by its
     /// highest and second-highest numbers; code 0 when fewer than five different numbers are held.

@@ -9,14 +9,30 @@ public sealed class LeftTable : Exception
     public LeftTable() : base("the player left the table") { }
 }
 
-/// <summary>What a hand script plays with: the connection, the seats and the table's records.</summary>
-public sealed class TableContext(PeerConnection connection, byte ownSlot, IReadOnlyDictionary<byte, Player> seats, Room room)
+/// <summary>What a hand script plays with: the connection, the seats (money kept from hand to hand) and the table's records.</summary>
+public sealed class TableContext(PeerConnection connection, byte ownSlot, Dictionary<byte, Player> seats, Room room)
 {
     public PeerConnection Connection { get; } = connection;
     public byte OwnSlot { get; } = ownSlot;
-    public IReadOnlyDictionary<byte, Player> Seats { get; } = seats;
+    public Dictionary<byte, Player> Seats { get; } = seats;
     public Room Room { get; } = room;
     public TableRecords Records { get; } = new(room.GameType);
+
+    /// <summary>Shuffled hands and bots that choose; without it the scripted hands are dealt and the bots call.</summary>
+    public bool FreePlay { get; init; }
+
+    public Random Random { get; init; } = new(1);
+    public TimeSpan BotPause { get; init; }
+    public TableSeen Seen { get; init; } = new();
+
+    /// <summary>The deck of the hand under way (free play).</summary>
+    public Deck Deck { get; set; } = new(new Random(1));
+
+    /// <summary>A hand is under way: a leave or move request is then a reservation for its end.</summary>
+    public bool InHand { get; set; }
+
+    /// <summary>The player's reservation: 2 leave, 4 move to another room, 0 none.</summary>
+    public byte Reserved { get; private set; }
 
     public Task Send(params byte[][] bodies) => Connection.Send(bodies);
 
@@ -24,11 +40,28 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, IReadO
     public Task<TapEntry> Expect(int id, int sub, TimeSpan timeout) =>
         Connection.Expect(id, sub, timeout, r =>
         {
-            if (IsLeave(r)) return new LeftTable();
+            if (IsLeave(r))
+            {
+                if (!InHand) return new LeftTable();
+                Reserve(r.Body[1]);
+                return null;
+            }
             if (r.Id is 161 or 162 or 163 && r.Id != Records.Main)
                 Connection.Report($"table message {r.Id}/{r.Sub} at a table of game type {Room.GameType}: the main id must be {Records.Main}");
             return null;
         });
+
+    /// <summary>A second ask of the same kind cancels the reservation; the answer names the own seat.</summary>
+    void Reserve(byte kind)
+    {
+        bool cancel = Reserved == kind;
+        Reserved = cancel ? (byte)0 : kind;
+        string nick = Seats.TryGetValue(OwnSlot, out var me) ? me.Nickname : "";
+        var answer = kind == 4
+            ? ServerRecords.RoomReserve(OwnSlot, cancel ? 80006 : 80005, nick)
+            : ServerRecords.ExitReserve(OwnSlot, cancel ? 80003 : 80002, nick);
+        _ = Connection.Send(answer).ContinueWith(_ => { }, TaskScheduler.Default);
+    }
 
     /// <summary>Waits out <paramref name="time"/>, unless the player leaves first (then true).</summary>
     public async Task<bool> Pause(TimeSpan time)
@@ -48,7 +81,8 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, IReadO
         return false;
     }
 
-    public static bool IsLeave(TapEntry record) => record.Is(9) && record.Body.Length == 2 && record.Body[1] == 2;
+    /// <summary>The leave request (type 2) or the move to another room (type 4).</summary>
+    public static bool IsLeave(TapEntry record) => record.Is(9) && record.Body.Length == 2 && record.Body[1] is 2 or 4;
 
     /// <summary>The jackpot reported after each hand's results, before the hand ends; none when null.</summary>
     public Jackpot? Jackpot { get; init; }
@@ -97,22 +131,51 @@ public sealed class TableScript
     /// <summary>A jackpot won at the table after every hand's results.</summary>
     public Jackpot? Jackpot { get; set; }
 
+    /// <summary>
+    /// Free play: each hand dealt from a deck shuffled by <see cref="Seed"/>, two to four bots that choose their bets
+    /// and exchanges, come and go, and leave when broke (another sits down). Without it the scripted hands above are
+    /// dealt and the bots call.
+    /// </summary>
+    public bool FreePlay { get; set; }
+
+    /// <summary>Seeds the decks and the bots' choices; a run with the same seed and the same player plays the same.</summary>
+    public int Seed { get; set; } = 1;
+
+    /// <summary>The stake (seed money) of each grade the player may ask for; the last serves higher grades.</summary>
+    public long[] Stakes { get; set; } = [100, 500, 1_000, 5_000, 10_000];
+
+    /// <summary>How long a bot thinks before it bets (well within the bet timer).</summary>
+    public TimeSpan BotPause { get; set; }
+
+    public TableSeen Seen { get; } = new();
+
+    Random? random;
+    int tables, bots;
+
     /// <summary>Plays the table until the player leaves (true) or the hands are done and the connection ends.</summary>
-    internal async Task<bool> Play(PeerConnection c, TapEntry ask, Player me, CancellationToken stop)
+    internal async Task<bool> Play(PeerConnection c, TapEntry ask, GameScript game, CancellationToken stop)
     {
         var body = ask.Body;
         bool watching = OwnSlot >= 5;
+        random ??= new Random(Seed);
+        int grade = Math.Max(0, BodyReader.I32(body, 6));
         var room = Room with
         {
             GameType = body[2],
             GameRule = body[4],
-            RoomIdent = BodyReader.I32(body, 6),
+            RoomIdent = FreePlay ? 100 * (grade + 1) + ++tables : BodyReader.I32(body, 6),
             Title = BodyReader.Text(body, 10, 32),
-            UserNow = (watching ? 0 : 1) + Others.Count,
+            SeedMoney = FreePlay ? Stakes[Math.Min(grade, Stakes.Length - 1)] : Room.SeedMoney,
         };
-        var seats = Others.ToDictionary(o => o.Slot, o => o.Player);
-        if (!watching) seats[OwnSlot] = me;
-        var table = new TableContext(c, OwnSlot, seats, room) { Jackpot = Jackpot };
+        var seats = FreePlay ? [] : Others.ToDictionary(o => o.Slot, o => o.Player);
+        if (!watching) seats[OwnSlot] = game.Me;
+        if (FreePlay)
+            for (int n = random.Next(2, 5); n > 0; n--) seats[FreeSeat(seats)] = NewBot(room.SeedMoney);
+        room = room with { UserNow = seats.Count };
+        var table = new TableContext(c, OwnSlot, seats, room)
+        {
+            Jackpot = Jackpot, FreePlay = FreePlay, Random = random, BotPause = BotPause, Seen = Seen,
+        };
         try
         {
             await c.Send(ServerRecords.SceneChange(3));
@@ -122,14 +185,26 @@ public sealed class TableScript
                 ServerRecords.RoomInfo(room),
                 .. seats.OrderBy(s => s.Key).Select(s => ServerRecords.RoomUserInfo(s.Key, OwnSlot, s.Value, s.Key == OwnSlot)),
                 ServerRecords.RoomUserListEnd,
-                ServerRecords.Welcome(me.Nickname),
+                ServerRecords.Welcome(game.Me.Nickname),
             ]);
             if (watching) await Watch(table);
             for (int hand = 0; hand < Hands && !watching && !stop.IsCancellationRequested; hand++)
             {
                 if (await table.Pause(BeforeHand)) return true;
+                if (FreePlay)
+                {
+                    if (seats[OwnSlot].Money < room.SeedMoney) return true;
+                    await Reseat(table);
+                    table.Deck = new Deck(random);
+                }
+                if (seats.Count == 5) Seen.FullTable();
+                table.InHand = true;
                 if (room.GameType == 3) await Badugi.Play(table);
                 else await SevenCard.Play(table);
+                table.InHand = false;
+                game.Me = seats[OwnSlot];
+                Seen.HandEnded(game.Me.Money);
+                if (table.Reserved != 0) return true;
             }
             while (true) await table.Expect(-2, -1, Timeout.InfiniteTimeSpan);
         }
@@ -137,6 +212,45 @@ public sealed class TableScript
         {
             return true;
         }
+        finally
+        {
+            if (seats.TryGetValue(OwnSlot, out var me)) game.Me = me;
+        }
+    }
+
+    /// <summary>Between hands: a broke bot leaves and another sits down; now and then one more sits or one leaves.</summary>
+    async Task Reseat(TableContext table)
+    {
+        var seats = table.Seats;
+        long seed = table.Room.SeedMoney;
+        foreach (var (slot, bot) in seats.Where(s => s.Key != OwnSlot).ToArray())
+        {
+            bool broke = bot.Money < seed;
+            if (!broke && !(seats.Count > 3 && random!.NextDouble() < 0.1)) continue;
+            seats.Remove(slot);
+            await table.Send(ServerRecords.LeaveSeat(slot));
+            if (!broke) continue;
+            await Sit(table, slot);
+            Seen.BotReplaced();
+        }
+        if (seats.Count < 5 && random!.NextDouble() < 0.3) await Sit(table, FreeSeat(seats));
+    }
+
+    async Task Sit(TableContext table, byte slot)
+    {
+        var bot = NewBot(table.Room.SeedMoney);
+        table.Seats[slot] = bot;
+        await table.Send(ServerRecords.RoomUserInfo(slot, OwnSlot, bot, false));
+    }
+
+    static byte FreeSeat(Dictionary<byte, Player> seats) => (byte)Enumerable.Range(0, 5).First(i => !seats.ContainsKey((byte)i));
+
+    /// <summary>A bot with 20 to 80 stakes, so that some go broke within a few dozen hands.</summary>
+    Player NewBot(long seed)
+    {
+        int n = ++bots;
+        return new Player($"봇{n}", 3000 + n, Money: seed * random!.Next(20, 81), Level: random.Next(1, 10),
+            Gender: random.Next(1, 3), Ip: $"10.0.{n / 250}.{n % 250 + 2}");
     }
 
     async Task Watch(TableContext table)

@@ -16,7 +16,7 @@ public sealed record Jackpot(byte Slot, int HandRank, long Prize);
 
 public sealed record Room(
     int GameType = 1, int RoomIdent = 3, long SeedMoney = 100, long TableMoney = 0, long LimitMoney = 0,
-    string Title = "즐거운 게임", int GameRule = 2, int UserNow = 3);
+    string Title = "즐거운 게임", int GameRule = 2, int UserNow = 3, int FeePercent = 5);
 
 /// <summary>Bodies the peer's servers send, built field by field; each checks its full size.</summary>
 public static class ServerRecords
@@ -100,8 +100,13 @@ public static class ServerRecords
     public static byte[] LeaveSeat(int slot) => new BodyWriter(0x74).I32(slot).Done(5);
 
     /// <summary>A seat's reservation (130): 80005 reserves a move to another room, 80006 cancels it.</summary>
-    public static byte[] RoomReserve(byte slot, int code, string nickname) =>
-        new BodyWriter(130).U8(slot).I32(code).Text(nickname, 20).Done(26);
+    public static byte[] RoomReserve(byte slot, int code, string nickname) => Reserve(130, slot, code, nickname);
+
+    /// <summary>A seat's exit reservation (129): 80002 reserves leaving after the hand, 80003 cancels it.</summary>
+    public static byte[] ExitReserve(byte slot, int code, string nickname) => Reserve(129, slot, code, nickname);
+
+    static byte[] Reserve(byte id, byte slot, int code, string nickname) =>
+        new BodyWriter(id).U8(slot).I32(code).Text(nickname, 20).Done(26);
 
     /// <summary>The automatic top-up's result (192/2).</summary>
     public static byte[] AutoChargeResult(int remaining, long charged, long total, int level) =>

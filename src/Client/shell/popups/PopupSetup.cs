@@ -33,7 +33,13 @@ public static class PopupSetup
             GameObject? obj = shown ? open : popups.Create("", text, PopUpManager.ePopUpType.OK);
             if (obj?.GetComponent<PopUpWindow>() is not { } window) return;
             window.SetText(text);
-            if (window.btnDelOk is { } ok) ok.buttonDelegate = _ => onOk();
+            // The window outlives the scene it was raised in, so OK closes it before leaving: else the login
+            // scene opens under the same popup, whose OK would load the login again.
+            if (window.btnDelOk is { } ok) ok.buttonDelegate = _ =>
+            {
+                popups.ClosePopup(PopUpManager.ePopUpType.OK);
+                onOk();
+            };
         }
     }
 }

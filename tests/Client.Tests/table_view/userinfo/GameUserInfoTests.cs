@@ -43,15 +43,15 @@ public class GameUserInfoTests
         t.Click(info.btnAddFriend[3]!.GameObject);
         Assert.Empty(sent);
 
-        // Ten two-byte characters fill all 20 bytes: the last one goes so the field keeps its terminator.
-        t.Ui.SetInvitePopUp(3, "가나다라마바사아자차", 1000);
+        // Ten two-byte characters fill all 20 bytes, as a seat's id field holds them; an eleventh does not fit.
+        t.Ui.SetInvitePopUp(3, "가나다라마바사아자차카", 1000);
         t.World.RunFrames(2);
         t.Click(info.btnAddFriend[3]!.GameObject);
         var body = Assert.Single(sent);
         var expected = new byte[22];
         expected[0] = 192;
         expected[1] = 84;
-        DataManager.EucKr.GetBytes("가나다라마바사아자").CopyTo(expected, 2);
+        DataManager.EucKr.GetBytes("가나다라마바사아자차").CopyTo(expected, 2);
         Assert.Equal(expected, body);
         // The popup stays open, and a second press sends again.
         Assert.Equal(3, info.isActive());
