@@ -28,6 +28,8 @@ public sealed class RaylibBackend : IEngineBackend
     readonly TextureCache textures;
     readonly RenderCache? cache;
     readonly Func<DrawCommand, RectF> bounds;
+    readonly List<RectF> damage = [];
+    readonly List<Rectangle> parts = [];
     readonly GlyphAtlas glyphs;
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
@@ -213,8 +215,8 @@ public sealed class RaylibBackend : IEngineBackend
         // a minimised window shows nothing, and is drawn whole when it comes back
         bool hidden = RL.IsWindowMinimized() && screenshotPath is null;
         if (hidden || events?.TakeExposed() == true || size != drawnSize) shown.Invalidate();
-        bool whole = !shown.TryDamage(list, bounds, out var damage);
-        bool unchanged = hidden || (!whole && damage.Width <= 0 && screenshotPath is null);
+        bool whole = !shown.TryDamage(list, bounds, damage);
+        bool unchanged = hidden || (!whole && damage.Count == 0 && screenshotPath is null);
         if (!unchanged) memory.Changed(now);
         // tests that act on a still screen wait for this line
         if (unchanged && !still) Log.Debug($"screen still after {FramesDrawn} frames drawn: unchanged frames are not drawn again");
@@ -229,7 +231,10 @@ public sealed class RaylibBackend : IEngineBackend
         {
             textures.BeginFrame(now);
             bool inPart = !whole && keepsPicture;
-            Draw(list, inPart ? ToScreen(damage) : null);
+            parts.Clear();
+            if (inPart) foreach (var d in damage) parts.Add(ToScreen(d));
+            else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
+            Draw(list, parts);
             if (inPart) FramesDrawnInPart++;
             shown.Take(list);
             drawnSize = size;
@@ -248,28 +253,15 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     /// <summary>
-    /// Draws the frame; with <paramref name="damage"/> (screen pixels) only that part of the window is drawn again,
-    /// the rest keeps the last frame's pixels.
+    /// Draws the frame in the given parts of the window (screen pixels), one pass each; the rest of the window keeps
+    /// the last frame's pixels.
     /// </summary>
-    void Draw(DrawList list, Rectangle? damage)
+    void Draw(DrawList list, List<Rectangle> areas)
     {
         PrepareGlyphs(list);
         RL.BeginDrawing();
-        var stage = ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
-        blending = true;
         var window = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
-        var area = damage is { } d ? Intersect(window, Outward(d)) : window;
-        Scissor(area); // the clear too keeps to it
-        // the stage in its background colour, letterboxed in black: one pass over the window when it fills it
-        bool fills = list.Background.A8 == 255 && stage.X <= 0 && stage.Y <= 0
-            && stage.X + stage.Width >= RL.GetScreenWidth() && stage.Y + stage.Height >= RL.GetScreenHeight();
-        RL.ClearBackground(fills ? ToRl(list.Background) : new RColor(0, 0, 0, 255));
-        if (!fills) RL.DrawRectangleRec(stage, ToRl(list.Background));
-        clips.Clear();
-        clips.Push(Intersect(stage, area));
-        Scissor(clips.Peek());
-        foreach (var c in list.Commands) DrawOne(c);
-        Blend(true);
+        foreach (var area in areas) DrawPart(list, Intersect(window, Outward(area)));
         RL.EndScissorMode();
         if (screenshotPath is not null)
         {
@@ -296,6 +288,23 @@ public sealed class RaylibBackend : IEngineBackend
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
         blending = on;
+    }
+
+    void DrawPart(DrawList list, Rectangle area)
+    {
+        var stage = ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
+        blending = true;
+        Scissor(area); // the clear too keeps to it
+        // the stage in its background colour, letterboxed in black: one pass over the window when it fills it
+        bool fills = list.Background.A8 == 255 && stage.X <= 0 && stage.Y <= 0
+            && stage.X + stage.Width >= RL.GetScreenWidth() && stage.Y + stage.Height >= RL.GetScreenHeight();
+        RL.ClearBackground(fills ? ToRl(list.Background) : new RColor(0, 0, 0, 255));
+        if (!fills) RL.DrawRectangleRec(stage, ToRl(list.Background));
+        clips.Clear();
+        clips.Push(Intersect(stage, area));
+        Scissor(clips.Peek());
+        foreach (var c in list.Commands) DrawOne(c);
+        Blend(true);
     }
 
     void DrawOne(in DrawCommand c)

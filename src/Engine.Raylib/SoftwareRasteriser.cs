@@ -17,8 +17,11 @@ static partial class SoftwareRasteriser
     public static void LimitThreads()
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Setting) is not null) return;
-        // the driver reads the C library's environment, which the runtime's own copy does not reach
-        _ = SetEnv(Setting, Threads.ToString(CultureInfo.InvariantCulture), 0);
+        string threads = Threads.ToString(CultureInfo.InvariantCulture);
+        // the driver reads the C library's environment, which the runtime's own copy does not reach; the runtime's
+        // copy is set too, so a later window of this process leaves it alone
+        _ = SetEnv(Setting, threads, 0);
+        Environment.SetEnvironmentVariable(Setting, threads);
     }
 
     /// <summary>

@@ -20,15 +20,20 @@ public sealed class DrawListSnapshot
         return true;
     }
 
+    /// <summary>The most rectangles a damage is kept in; more are merged, the pair that grows least first.</summary>
+    public const int MaxParts = 4;
+
     /// <summary>
-    /// Where the frame differs from the last one taken, in design space: the bounds, as <paramref name="bounds"/>
-    /// gives them, of every command between the longest common start and the longest common end of the two lists,
-    /// old and new. An empty rectangle when nothing differs. False when the whole frame must be drawn: nothing was
-    /// taken, the background differs, or a clip begins or ends among the changed commands.
+    /// Where the frame differs from the last one taken, in design space, into <paramref name="damage"/>: the bounds,
+    /// as <paramref name="bounds"/> gives them, of every command between the longest common start and the longest
+    /// common end of the two lists, old and new, a clip among them counting with its whole rectangle; overlapping
+    /// bounds are merged, and at most <see cref="MaxParts"/> rectangles kept. Empty when nothing differs. False when
+    /// the whole frame must be drawn: nothing was taken, the background differs, or the clips among the changed
+    /// commands do not close as they open (what follows them would be clipped otherwise).
     /// </summary>
-    public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, out RectF damage)
+    public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage)
     {
-        damage = default;
+        damage.Clear();
         if (!taken || list.Background != background) return false;
         var now = list.Commands;
         int shorter = Math.Min(now.Count, commands.Count);
@@ -36,22 +41,55 @@ public sealed class DrawListSnapshot
         while (start < shorter && Same(now[start], start)) start++;
         int end = 0;
         while (end < shorter - start && Same(now[now.Count - 1 - end], commands.Count - 1 - end)) end++;
-        bool any = false;
-        for (int i = start; i < now.Count - end; i++)
-            if (!Add(now[i], bounds, ref damage, ref any)) return false;
-        for (int i = start; i < commands.Count - end; i++)
-            if (!Add(commands[i], bounds, ref damage, ref any)) return false;
-        return true;
+        return AddAll(now, start, now.Count - end, bounds, damage) && AddAll(commands, start, commands.Count - end, bounds, damage);
     }
 
-    static bool Add(in DrawCommand c, Func<DrawCommand, RectF> bounds, ref RectF damage, ref bool any)
+    static bool AddAll(IReadOnlyList<DrawCommand> list, int from, int to, Func<DrawCommand, RectF> bounds, List<RectF> damage)
     {
-        if (c.Kind is DrawKind.PushClip or DrawKind.PopClip) return false;
-        var b = bounds(c);
-        damage = any ? Union(damage, b) : b;
-        any = true;
-        return true;
+        int open = 0;
+        for (int i = from; i < to; i++)
+        {
+            var c = list[i];
+            if (c.Kind == DrawKind.PopClip && --open < 0) return false;
+            if (c.Kind == DrawKind.PopClip) continue;
+            if (c.Kind == DrawKind.PushClip) open++;
+            Add(damage, c.Kind == DrawKind.PushClip ? c.Rect : bounds(c));
+        }
+        return open == 0;
     }
+
+    static void Add(List<RectF> damage, RectF b)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return;
+        // what overlaps becomes one rectangle, which may then overlap another
+        for (int i = 0; i < damage.Count; i++)
+        {
+            if (!Overlap(damage[i], b)) continue;
+            b = Union(damage[i], b);
+            damage.RemoveAt(i);
+            i = -1;
+        }
+        damage.Add(b);
+        while (damage.Count > MaxParts)
+        {
+            int a = 0, c = 1;
+            float least = float.MaxValue;
+            for (int i = 0; i < damage.Count; i++)
+                for (int j = i + 1; j < damage.Count; j++)
+                {
+                    float grows = Area(Union(damage[i], damage[j])) - Area(damage[i]) - Area(damage[j]);
+                    if (grows < least) (least, a, c) = (grows, i, j);
+                }
+            var merged = Union(damage[a], damage[c]);
+            damage.RemoveAt(c);
+            damage.RemoveAt(a);
+            Add(damage, merged);
+        }
+    }
+
+    static bool Overlap(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+
+    static float Area(RectF r) => r.Width * r.Height;
 
     static RectF Union(RectF a, RectF b)
     {
