@@ -1,8 +1,8 @@
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Preferences;
-using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Events;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 

@@ -7,7 +7,6 @@ using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Text;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView;

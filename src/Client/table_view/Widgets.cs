@@ -2,7 +2,6 @@ using System.Numerics;
 using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Text;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView;

@@ -7,7 +7,6 @@ using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Net;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 

@@ -4,7 +4,6 @@ using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Text;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView.Guide;

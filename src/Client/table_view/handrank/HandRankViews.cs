@@ -1,6 +1,5 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
-using KavroPoker.Client.TableView.Results;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;

@@ -3,7 +3,6 @@ using KavroPoker.Client.Art;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView.Results;
 
