@@ -10,7 +10,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// Servers that misbehave after a valid accept, against the whole client in this process: each case is noticed,
 /// bounded in time and memory, and ends at a login that works.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class HostileServerTests
 {
     /// <summary>Each loss's popup is on screen when the watchdog looks, and its OK leaves a login screen that takes a press.</summary>
