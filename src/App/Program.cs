@@ -38,7 +38,8 @@ if (!options.Headless)
     cache.RemoveOtherBuilds();
 }
 
-var world = new World { Preferences = PreferenceStore.Open(paths.PreferencesFile), RenderCache = cache };
+var world = new World { RenderCache = cache };
+world.Preferences = PreferenceStore.Open(paths.PreferencesFile, world.Calendar);
 ClientScenes.Register(world);
 SceneWalk.Seconds = options.Walk;
 if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSettings.Process.WithNoticeHost(noticeHost, "--notice-host");

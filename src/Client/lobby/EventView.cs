@@ -4,6 +4,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Time;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Lobby;
@@ -119,10 +120,10 @@ public abstract class EventView : Behaviour
 public sealed class EventIntro : EventView
 {
     public IIntroSteps? intro;
-    public DateTime tCurrentTime = DateTime.Now;
+    public DateTime tCurrentTime;
     public UIButton? btnClose, btnOnce;
 
-    protected override void Awake() => tCurrentTime = DateTime.Now;
+    protected override void Awake() => tCurrentTime = World.Calendar.LocalNow();
 
     public override void Bind()
     {

@@ -125,7 +125,7 @@ public sealed partial class Lobby
         }
         req.nItemNo = KVDefine_.CashItemNumber(productCode) ?? 0;
         if (req.nItemNo == 0) Log.Info($"SendIABItemPurchase : nItemNo error: {productCode}");
-        req.nTime = ItemBuyTime(time, DateTimeOffset.UtcNow);
+        req.nTime = ItemBuyTime(time, World.Calendar.GetUtcNow());
         StartRoutine(NetworkGlobal.Inst.SendItemBuy(req));
     }
 

@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Time;
 using System.Collections;
 using System.Globalization;
 using KavroPoker.Client.Shell;
@@ -29,9 +30,6 @@ public sealed class NoticeManager : Behaviour
 
     /// <summary>Raised at the end of every popup-list load that downloaded its list.</summary>
     public event Action? PopupListLoaded;
-
-    /// <summary>The device-local clock; tests pin it.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.Now;
 
     RoutineHandle? popupLoad;
     // the pictures of the popup list by cache file name
@@ -183,7 +181,7 @@ public sealed class NoticeManager : Behaviour
     public void ValidNoticeList()
     {
         ValidNotice.Clear();
-        var now = Now();
+        var now = World.Calendar.LocalNow();
         foreach (var (_, e) in mapNotice.OrderBy(p => p.Key))
             if (e.IsValidAt(now, tickerCounts: false)) ValidNotice.Add(e);
         // a stable sort, so equal numbers keep the list's order
@@ -196,7 +194,7 @@ public sealed class NoticeManager : Behaviour
     public void ValidPopupList()
     {
         ValidPopup.Clear();
-        var now = Now();
+        var now = World.Calendar.LocalNow();
         foreach (var (_, e) in mapPopup.OrderBy(p => p.Key))
             if (e.IsValidAt(now, tickerCounts: true)) ValidPopup.Add(e);
         Cap(ValidPopup, "popup");

@@ -22,9 +22,6 @@ public sealed record EventProxySettings
     public string GameCode { get; init; } = "";
     public string Salt { get; init; } = "";
 
-    /// <summary>The local clock the request's time comes from.</summary>
-    public Func<DateTime> Clock { get; init; } = static () => DateTime.Now;
-
     /// <summary>The device's own address: the last one the lookup of its host name gives; null when none.</summary>
     public Func<string?> LocalAddress { get; init; } = static () => Dns.GetHostAddresses(Dns.GetHostName()).LastOrDefault()?.ToString();
 

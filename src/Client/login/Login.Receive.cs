@@ -259,7 +259,7 @@ public sealed partial class Login
         switch (body[1])
         {
             case PTS_MYAUTHCERTIFICATION:
-                if (Incoming.Read<PTMYAUTHCERTIFICATION>(body) is { } auth) AuthCertification(auth, DateTimeOffset.UtcNow);
+                if (Incoming.Read<PTMYAUTHCERTIFICATION>(body) is { } auth) AuthCertification(auth, World.Calendar.GetUtcNow());
                 break;
             case PTS_USER_HASHKEY_INFO:
                 if (Incoming.Read<PTUSERHASHKEYINFO>(body) is { } hash) State.Inst.m_UserKey = hash.nUserHashKey;

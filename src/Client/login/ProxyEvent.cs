@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Time;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -37,14 +38,15 @@ public sealed class ProxyEvent : Behaviour
     string webCardHost = "";
     string salt = "";
 
-    Func<DateTime> now = static () => DateTime.Now;
+    // Read on the I/O thread that builds the request.
+    TimeProvider calendar = TimeProvider.System;
     Func<string?> localAddress = static () => null;
 
     protected override void Awake()
     {
         var settings = EventProxySettings.Current;
         (ip, port, strGameCode, webCardHost, salt) = (settings.Ip, settings.Port, settings.GameCode, settings.WebCardHost, settings.Salt);
-        (now, localAddress) = (settings.Clock, settings.LocalAddress);
+        (calendar, localAddress) = (World.Calendar, settings.LocalAddress);
     }
 
     /// <summary>Starts the exchange with the caller's result handler; a second call does nothing.</summary>
@@ -68,7 +70,7 @@ public sealed class ProxyEvent : Behaviour
 
     void ProxyEventSendData()
     {
-        strSvrTime = now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        strSvrTime = calendar.LocalNow().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         string? address;
         try { address = localAddress(); }
         catch (SocketException ex)

@@ -38,9 +38,6 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
 
     public static Global_Mission Inst => ClientWorld.Single<Global_Mission>();
 
-    /// <summary>The clock remaining times are measured against (UTC now).</summary>
-    public Func<DateTimeOffset> UtcNow { get; set; } = () => DateTimeOffset.UtcNow;
-
     protected override void OnDestroy() => ClientWorld.Release(this);
     protected override void OnApplicationQuit() => ClientWorld.Release(this);
 
@@ -302,7 +299,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>
     /// The time left to a server time (seconds since 1970 UTC): that instant in local time minus now in local time.
     /// </summary>
-    public TimeSpan TimeLeft(long serverSeconds) => TimeLeft(serverSeconds, UtcNow(), TimeZoneInfo.Local);
+    public TimeSpan TimeLeft(long serverSeconds) => TimeLeft(serverSeconds, World.Calendar.GetUtcNow(), TimeZoneInfo.Local);
 
     public static TimeSpan TimeLeft(long serverSeconds, DateTimeOffset utcNow, TimeZoneInfo zone)
     {

@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Time;
 using System.Collections;
 using System.Globalization;
 using System.Net;
@@ -296,7 +297,7 @@ public sealed class Cert_Socket2 : NetConnectCard
             Log.Warning($"{CertDateKey} \"{saved}\" is not a date; taken as absent");
             return;
         }
-        tp = DateTime.Now - CertData;
+        tp = World.Calendar.LocalNow() - CertData;
         if (tp.TotalSeconds >= fCertMaxTime || tp < TimeSpan.Zero)
         {
             bCertState = false;
@@ -314,7 +315,7 @@ public sealed class Cert_Socket2 : NetConnectCard
     {
         var prefs = Prefs.Store;
         prefs.SetInt(CertCountKey, nCertCount);
-        prefs.SetString(CertDateKey, DateTime.Now.ToString("o", CultureInfo.InvariantCulture));
+        prefs.SetString(CertDateKey, World.Calendar.LocalNow().ToString("o", CultureInfo.InvariantCulture));
         prefs.Save();
     }
 

@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Time;
 using System.Globalization;
 using System.Text;
 using KavroPoker.Engine;
@@ -22,10 +23,9 @@ public sealed class DevFiles
     public string m_strCmd = "";
 
     /// <summary>Appends the message and a line break to the run's log file, when the folder exists.</summary>
-    public void WirteLog(string msg) => WirteLog(msg, DateTime.Now);
-
-    public void WirteLog(string msg, DateTime now)
+    public void WirteLog(string msg)
     {
+        var now = ClientWorld.Current.Calendar.LocalNow();
         // Day, hour and minute of the first call; a 24-hour clock keeps a.m. and p.m. runs apart.
         if (strFileName.Length == 0) strFileName = "log_" + now.ToString("ddHHmm", CultureInfo.InvariantCulture) + ".txt";
         if (!Directory.Exists(folder)) return;

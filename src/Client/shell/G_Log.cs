@@ -1,4 +1,5 @@
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Time;
 
 namespace KavroPoker.Client.Shell;
 
@@ -35,7 +36,7 @@ public sealed class G_Log : Behaviour
         shownList = 0;
     }
 
-    string Entry(string str) => "[" + DateTime.Now + "-" + count + "] " + str + "\n";
+    string Entry(string str) => "[" + World.Calendar.LocalNow() + "-" + count + "] " + str + "\n";
 
     /// <summary>Appends the entry's lines to "Log", each with the colour index; the closing line break adds an empty line.</summary>
     public void Log(string str, int colorIndex)

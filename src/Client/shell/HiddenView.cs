@@ -1,4 +1,5 @@
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Time;
 
 namespace KavroPoker.Client.Shell;
 
@@ -15,14 +16,11 @@ public sealed class HiddenView : Behaviour
     public GameObject? obj;
     public bool bFirstDay;
 
-    /// <summary>Today's local date; tests put in their own.</summary>
-    public Func<DateTime> Today = () => DateTime.Now;
-
     GameObject Target => obj ?? GameObject;
 
     protected override void Start()
     {
-        bFirstDay = Today().Day == 1;
+        bFirstDay = World.Calendar.LocalNow().Day == 1;
         if (Target.Name.Contains(HiddenChr, StringComparison.Ordinal)) Delay(Decide, 0.1f);
         else Decide();
     }

@@ -1,4 +1,5 @@
 using KavroPoker.Engine;
+using KavroPoker.Engine.Time;
 
 namespace KavroPoker.Client.Shell;
 
@@ -73,10 +74,9 @@ public sealed partial class State
     public List<stEventSignal> GetDicEventSignal() => eventSignal;
 
     /// <summary>Rebuilds the active events from the signals whose time window holds now (both ends strict).</summary>
-    public void CheckEventTime() => CheckEventTime(DateTime.Now);
-
-    public void CheckEventTime(DateTime now)
+    public void CheckEventTime()
     {
+        var now = World.Calendar.LocalNow();
         ListActiveEvent.Clear();
         foreach (var s in eventSignal)
             if (s.StartTime < now && now < s.EndTime)

@@ -8,7 +8,7 @@ using KavroPoker.Engine.Preferences;
 namespace KavroPoker.Engine.Core;
 
 /// <summary>The world's services: object pools, the audio item player, HTTP, the link opener, the
-/// preference store and the render cache.</summary>
+/// preference store, the render cache and the calendar.</summary>
 public sealed partial class World
 {
     PoolManager? pools;
@@ -32,4 +32,10 @@ public sealed partial class World
     /// draws everything afresh. The window's program sets it before the first frame.
     /// </summary>
     public RenderCache? RenderCache { get; set; }
+
+    /// <summary>
+    /// The calendar: the date and time of day, for what is shown, stored or sent by date (frame timing is
+    /// <see cref="Clock"/>); tests put in a fake.
+    /// </summary>
+    public TimeProvider Calendar { get; set; } = TimeProvider.System;
 }

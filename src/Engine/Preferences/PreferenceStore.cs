@@ -40,22 +40,23 @@ public sealed class PreferenceStore
     /// Reads the store from its file. A missing file gives an empty store. A value that does not fit its kind is
     /// dropped with a warning and the rest kept; a section this build does not know is kept for the next save. A
     /// file that is not a JSON object, or is larger than any real store, is renamed aside (".corrupt-" and the
-    /// time) with a warning and the store starts empty.
+    /// calendar's UTC time) with a warning and the store starts empty.
     /// </summary>
-    public static PreferenceStore Open(string path)
+    public static PreferenceStore Open(string path, TimeProvider? calendar = null)
     {
         var store = new PreferenceStore(path);
         if (!File.Exists(path)) return store;
+        var now = (calendar ?? TimeProvider.System).GetUtcNow();
         try
         {
             long length = new FileInfo(path).Length;
-            if (length > MaxFileBytes) SetAside(path, $"{length} bytes, more than {MaxFileBytes}");
+            if (length > MaxFileBytes) SetAside(path, $"{length} bytes, more than {MaxFileBytes}", now);
             else store.Read(File.ReadAllBytes(path));
         }
         catch (JsonException ex)
         {
             store.Clear();
-            SetAside(path, ex.Message);
+            SetAside(path, ex.Message, now);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -203,9 +204,9 @@ public sealed class PreferenceStore
         }
     }
 
-    static void SetAside(string path, string reason)
+    static void SetAside(string path, string reason, DateTimeOffset utcNow)
     {
-        string aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        string aside = $"{path}.corrupt-{utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
         try
         {
             File.Move(path, aside, overwrite: true);

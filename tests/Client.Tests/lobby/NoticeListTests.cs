@@ -11,10 +11,8 @@ public sealed class NoticeListTests
 
     static NoticeManager Manager()
     {
-        ShellFixture.NewWorld();
-        var m = NoticeManager.Inst;
-        m.Now = () => Now;
-        return m;
+        ShellFixture.Calendar(ShellFixture.NewWorld(), Now);
+        return NoticeManager.Inst;
     }
 
     static string Entry(string tag, int no, string flag = "true", string start = "202605101230", string? end = "202605101230",

@@ -5,6 +5,7 @@ using KavroPoker.Client.Login;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
+using KavroPoker.Client.Tests.Shell;
 using KavroPoker.Client.Tests.Table;
 using KavroPoker.TestPeer.Tcp;
 using KavroPoker.Tests;
@@ -23,7 +24,6 @@ public sealed class ProxyEventTests
         WebCardHost = "cards.example",
         GameCode = "GAME001",
         Salt = "SALT12345",
-        Clock = () => new DateTime(2026, 3, 5, 7, 8, 9),
         LocalAddress = () => "10.1.2.3",
     };
 
@@ -32,6 +32,7 @@ public sealed class ProxyEventTests
     static GameFixture Table(EventProxy proxy, string nick, string lobbyId)
     {
         var g = new GameFixture();
+        ShellFixture.Calendar(g.T.World, new DateTime(2026, 3, 5, 7, 8, 9, DateTimeKind.Local));
         EventProxySettings.Current = Settings(proxy.Port);
         State.Inst.myInfo.m_strNick = nick;
         LobbyController.strHpDeviceID = lobbyId;

@@ -1,6 +1,7 @@
 using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Events;
+using Microsoft.Extensions.Time.Testing;
 using static KavroPoker.Client.Tests.Events.HubFixture;
 
 namespace KavroPoker.Client.Tests.MiniGames;
@@ -162,7 +163,7 @@ public sealed class GlobalMissionTests
         panel.objMission_Ticket_Popup = new KavroPoker.Engine.Core.GameObject("TicketPopup", panel.GameObject);
         var hub = Global_Mission.Inst;
         var now = new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero);
-        hub.UtcNow = () => now.AddMilliseconds(-400);
+        fx.World.Calendar = new FakeTimeProvider(now.AddMilliseconds(-400));
         State.Inst.m_nMissionTime = (int)now.ToUnixTimeSeconds() + secondsLeft;
         hub.RecvMobilePacket(Hex($"C0 94 {Le(ret)} {new string('0', 60)} {Le(0L)}"));
         var popups = fx.Texts().Where(t => t.Contains("복권", StringComparison.Ordinal) || t.Contains("5단계", StringComparison.Ordinal)).ToList();

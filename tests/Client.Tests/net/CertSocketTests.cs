@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using System.Text;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Tests.Shell;
 
 namespace KavroPoker.Client.Tests.Net;
 
@@ -139,11 +140,13 @@ public sealed class CertSocketTests
     public void The_throttle_restores_count_and_window_from_the_time_since_quitting(double minutesAgo, int saved, int count, bool running)
     {
         using var fx = new NetFixture("Login");
+        var quit = new DateTime(2026, 5, 10, 12, 30, 0, DateTimeKind.Local);
+        ShellFixture.Calendar(fx.World, quit.AddMinutes(minutesAgo));
         Prefs.Store.SetInt(Cert_Socket2.CertCountKey, saved);
-        Prefs.Store.SetString(Cert_Socket2.CertDateKey, DateTime.Now.AddMinutes(-minutesAgo).ToString("o", CultureInfo.InvariantCulture));
+        Prefs.Store.SetString(Cert_Socket2.CertDateKey, quit.ToString("o", CultureInfo.InvariantCulture));
         var cert = Cert_Socket2.Inst;
         Assert.Equal((count, running), (cert.nCertCount, cert.bCertState));
-        if (running) Assert.InRange(cert.fCertAlterTime, 18000 - minutesAgo * 60 - 5, 18000 - minutesAgo * 60 + 1);
+        Assert.Equal(running ? 18000 - minutesAgo * 60 : 18000, cert.fCertAlterTime, 3);
     }
 
     [Fact]

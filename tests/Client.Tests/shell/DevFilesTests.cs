@@ -20,8 +20,9 @@ public sealed class DevFilesTests
     public void The_file_log_and_command_file_stay_in_their_folder()
     {
         string dir = Path.Combine(Path.GetTempPath(), $"kavro-exec-{Guid.NewGuid():N}");
+        ShellFixture.Calendar(ShellFixture.NewWorld(), new DateTime(2026, 12, 27, 15, 4, 0, DateTimeKind.Local));
         var files = new DevFiles(dir + "/");
-        files.WirteLog("nothing yet", new DateTime(2026, 12, 27, 15, 4, 0));
+        files.WirteLog("nothing yet");
         Assert.Equal("log_271504.txt", files.strFileName);
         Assert.False(files.GetCmdFileData("cmd.txt", out _));
         Directory.CreateDirectory(dir);

@@ -7,14 +7,14 @@ public sealed class GLogTests
     [Fact]
     public void A_two_line_entry_gives_three_lines_with_their_colour()
     {
-        ShellFixture.NewWorld();
+        var at = new DateTime(2026, 12, 27, 15, 4, 5, DateTimeKind.Local);
+        ShellFixture.Calendar(ShellFixture.NewWorld(), at);
         var log = G_Log.Inst;
         Assert.Same(log, G_Log.Inst);
         Assert.Equal("Singleton", log.GameObject.Name);
         log.Log("a\nb", 2);
         Assert.Equal(3, log.lstLog[0].Count);
-        Assert.StartsWith("[", log.lstLog[0][0]);
-        Assert.EndsWith("-0] a", log.lstLog[0][0]);
+        Assert.Equal($"[{at}-0] a", log.lstLog[0][0]);
         Assert.Equal(["b", ""], log.lstLog[0].Skip(1));
         Assert.Equal([2, 2, 2], log.lstColor);
         Assert.Equal(1, log.count);

@@ -2,6 +2,7 @@ using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
+using Microsoft.Extensions.Time.Testing;
 
 namespace KavroPoker.Client.Tests.Shell;
 
@@ -14,6 +15,15 @@ static class ShellFixture
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
         return world;
+    }
+
+    /// <summary>Stops the world's calendar at a local time of the device's zone; tests move it on with Advance.</summary>
+    public static FakeTimeProvider Calendar(World world, DateTime local)
+    {
+        var calendar = new FakeTimeProvider(new DateTimeOffset(local));
+        calendar.SetLocalTimeZone(TimeZoneInfo.Local);
+        world.Calendar = calendar;
+        return calendar;
     }
 
     /// <summary>The popup factories and their anchor on a kept object, as the kept scene has them.</summary>

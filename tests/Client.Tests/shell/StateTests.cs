@@ -80,16 +80,16 @@ public sealed class StateTests
     [Fact]
     public void Event_window_is_strict_at_both_ends()
     {
-        ShellFixture.NewWorld();
+        ShellFixture.Calendar(ShellFixture.NewWorld(), Now);
         var s = State.Inst;
         s.eventSignalAdd(Signal(1, 1, Now, Now.AddHours(1)));
         s.eventSignalAdd(Signal(2, 1, Now.AddHours(-1), Now));
         s.eventSignalAdd(Signal(3, 2, Now.AddSeconds(-1), Now.AddSeconds(1)));
-        s.CheckEventTime(Now);
+        s.CheckEventTime();
         var active = Assert.Single(s.ListActiveEvent);
         Assert.Equal((3, 2, 2), (active.nEvent, active.nStoreType, active.nItemCount));
         s.eventSignalClear();
-        s.CheckEventTime(Now);
+        s.CheckEventTime();
         Assert.Empty(s.ListActiveEvent);
     }
 

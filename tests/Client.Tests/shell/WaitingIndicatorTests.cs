@@ -170,12 +170,12 @@ public sealed class WaitingIndicatorTests
         string name, int day, int autoCut, byte gameType, bool shown)
     {
         var world = ShellFixture.NewWorld();
+        ShellFixture.Calendar(world, new DateTime(2026, 3, day, 12, 0, 0, DateTimeKind.Local));
         State.Inst.m_nBadugiAutoCut = autoCut;
         State.Inst.GameType = (GameType)gameType;
         var target = new GameObject(world, name);
         var view = new GameObject(world, "HiddenView").AddComponent<HiddenView>();
         view.obj = target;
-        view.Today = () => new DateTime(2026, 3, day, 12, 0, 0, DateTimeKind.Local);
         world.RunFrame(Frame);
         if (name.Contains(HiddenView.HiddenChr)) Assert.True(target.ActiveSelf);
         world.RunFor(0.2f);

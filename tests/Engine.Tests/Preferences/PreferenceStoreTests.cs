@@ -1,4 +1,5 @@
 using KavroPoker.Engine.Preferences;
+using Microsoft.Extensions.Time.Testing;
 
 namespace KavroPoker.Engine.Tests.Preferences;
 
@@ -83,11 +84,12 @@ public sealed class PreferenceStoreTests : IDisposable
         var warnings = new List<string>();
         PreferenceStore store;
         using (Log.Listen((level, line) => { if (level == LogLevel.Warning && line.Contains(FilePath, StringComparison.Ordinal)) warnings.Add(line); }))
-            store = PreferenceStore.Open(FilePath);
+            store = PreferenceStore.Open(FilePath, new FakeTimeProvider(new DateTimeOffset(2026, 5, 10, 3, 4, 5, TimeSpan.Zero)));
 
         Assert.False(store.HasKey("a"));
         Assert.False(File.Exists(FilePath));
         var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "preferences.json.corrupt-*"));
+        Assert.Equal("preferences.json.corrupt-20260510030405", Path.GetFileName(aside));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(warnings, w => w.Contains("preferences damaged", StringComparison.Ordinal));
 
