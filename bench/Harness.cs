@@ -15,7 +15,7 @@ static class Harness
 {
     // the shipped client as published to out/client (dotnet publish src/App -c Release -o out/client); KAVRO_CLIENT
     // names another build, a native program or a .dll run on the JIT
-    static string ClientDll => Environment.GetEnvironmentVariable("KAVRO_CLIENT")
+    internal static string ClientDll => Environment.GetEnvironmentVariable("KAVRO_CLIENT")
         ?? Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/client/KavroPoker"));
 
     public static int Run(string[] args)
@@ -25,7 +25,8 @@ static class Harness
             case "coldstart": ColdStart(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "idle": Idle(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "window-frame": WindowFrame(); return 0;
-            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame"); return 2;
+            case "table": TableHands.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1); return 0;
+            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | table [HANDS]"); return 2;
         }
     }
 
@@ -49,8 +50,8 @@ static class Harness
     }
 
     // the reference window's program, built beside the bench; out/bare-window holds it published ahead of time
-    static string BareDll => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../BareWindow/bin/Release/net10.0/KavroPoker.BareWindow.dll"));
-    static string BareNative => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/bare-window/KavroPoker.BareWindow"));
+    internal static string BareDll => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../BareWindow/bin/Release/net10.0/KavroPoker.BareWindow.dll"));
+    internal static string BareNative => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../out/bare-window/KavroPoker.BareWindow"));
 
     /// <summary>
     /// The client idle in its lobby beside bare windows, plain and drawing one texture, on the JIT and (when
@@ -169,7 +170,7 @@ static class Harness
     /// <paramref name="env"/> names one. The output is drained so a chatty process never blocks, each line to
     /// <paramref name="line"/> when given; without <paramref name="drain"/> the caller reads it.
     /// </summary>
-    static Process Start(string dll, string[] args, IReadOnlyDictionary<string, string>? env = null, Action<string>? line = null, bool drain = true)
+    internal static Process Start(string dll, string[] args, IReadOnlyDictionary<string, string>? env = null, Action<string>? line = null, bool drain = true)
     {
         bool managed = dll.EndsWith(".dll", StringComparison.Ordinal);
         var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -188,7 +189,7 @@ static class Harness
         return p;
     }
 
-    static double CpuSeconds(Process p)
+    internal static double CpuSeconds(Process p)
     {
         // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks
         var stat = File.ReadAllText($"/proc/{p.Id}/stat");
@@ -196,7 +197,7 @@ static class Harness
         return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
     }
 
-    static long RssKb(Process p)
+    internal static long RssKb(Process p)
     {
         foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))

@@ -38,10 +38,11 @@ sealed class IdleLobby : IAsyncDisposable
         Client = startClient(env);
     }
 
-    public static async Task<IdleLobby> StartAsync(Func<IReadOnlyDictionary<string, string>, Process> startClient)
+    /// <summary>With <paramref name="items"/> the lobby also gets the server's item records (gems, gift box, notices).</summary>
+    public static async Task<IdleLobby> StartAsync(Func<IReadOnlyDictionary<string, string>, Process> startClient, bool items = true)
     {
         var peer = await LocalPeer.StartAsync();
-        peer.Game.LobbyRecords.AddRange(ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+        if (items) peer.Game.LobbyRecords.AddRange(ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
         string home = Path.Combine(Path.GetTempPath(), "kavro-bench-" + Guid.NewGuid().ToString("N"));
         var paths = AppPaths.Under(home);
         Directory.CreateDirectory(paths.ConfigDir);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
@@ -89,11 +90,11 @@ static class GalleryScene
         var title = Sprite(group, GameAtlases.Common, "popup_title", new Vector2(0, 122), 1, 2);
         title.Type = SpriteType.Sliced;
         title.Size = new Vector2(300, 46);
-        Label(group, "알림", new Vector2(0, 122), 24, Style.TextDark, TextAlign.Center, bold: true, depth: 3);
-        Label(group, "[FFD86A]가나다라마바사[-] 아자차카타파하 ♥ ~ · …", new Vector2(-272, 86), 20, Style.Text, depth: 3);
-        Label(group, "홍길동 님이 입장하셨습니다. 1,234만 골드 · 5억 3,000만", new Vector2(-272, 58), 18, Style.TextDim, depth: 3);
-        Label(group, "세븐 포커 · 하이로우 · 바둑이 — Kavro 0123456789", new Vector2(-272, 30), 18, Style.Text, depth: 3);
-        Label(group, "[E0403A]하이[-] / [2F7FE0]로우[-] / [9A4FD8]스윙[-] 선언", new Vector2(-272, 2), 18, Style.Text, bold: true, depth: 3);
+        Widget.Label(group, "Label", "알림", new Vector2(0, 122), new LabelStyle(24, Style.TextDark, Bold: true), depth: 3);
+        Widget.Label(group, "Label", "[FFD86A]가나다라마바사[-] 아자차카타파하 ♥ ~ · …", new Vector2(-272, 86), new LabelStyle(20, Style.Text, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "홍길동 님이 입장하셨습니다. 1,234만 골드 · 5억 3,000만", new Vector2(-272, 58), new LabelStyle(18, Style.TextDim, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "세븐 포커 · 하이로우 · 바둑이 — Kavro 0123456789", new Vector2(-272, 30), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 3);
+        Widget.Label(group, "Label", "[E0403A]하이[-] / [2F7FE0]로우[-] / [9A4FD8]스윙[-] 선언", new Vector2(-272, 2), new LabelStyle(18, Style.Text, TextAlign.Left, Bold: true), depth: 3);
         var input = new GameObject("Input", group) { LocalPosition = new Vector3(-150, -44, 0) };
         var field = input.AddComponent<UISprite>();
         field.Atlas = GameAtlases.Common;
@@ -102,7 +103,7 @@ static class GalleryScene
         field.Size = new Vector2(244, 40);
         field.Depth = 3;
         input.AddComponent<UICollider>();
-        var text = Label(input, "", new Vector2(-112, 0), 18, Style.Text, depth: 4);
+        var text = Widget.Label(input, "Label", "", new Vector2(-112, 0), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 4);
         var box = input.AddComponent<UIInput>();
         box.DefaultText = "아이디를 입력하세요";
         box.MaxLength = 12;
@@ -110,7 +111,7 @@ static class GalleryScene
         SlicedButton(group, "btn_green", "확인", new Vector2(70, -94), new Vector2(150, 44));
         SlicedButton(group, "btn_red", "취소", new Vector2(-100, -94), new Vector2(150, 44));
         Sprite(group, GameAtlases.Common, "등급표시", new Vector2(236, -90), 0.7f, 3);
-        Widgets(group);
+        WidgetKinds(group);
     }
 
     static void Seat(GameObject root)
@@ -126,8 +127,8 @@ static class GalleryScene
         countdown.FramesPerSecond = 2; // sixteen frames: the eight seconds of a turn
         countdown.UsePrefix("turn_timer_");
         countdown.Play();
-        Label(group, "홍길동", new Vector2(-20, 12), 18, Style.Text, bold: true, depth: 3);
-        Label(group, "3억 2,500만", new Vector2(-20, -12), 16, Style.TextGold, depth: 3);
+        Widget.Label(group, "Label", "홍길동", new Vector2(-20, 12), new LabelStyle(18, Style.Text, TextAlign.Left, Bold: true), depth: 3);
+        Widget.Label(group, "Label", "3억 2,500만", new Vector2(-20, -12), new LabelStyle(16, Style.TextGold, TextAlign.Left), depth: 3);
         Sprite(group, GameAtlases.Table, "dealer_mark", new Vector2(-126, -30), 1, 4);
         Sprite(group, GameAtlases.Table, "boss_mark", new Vector2(-80, 52), 0.8f, 4);
         Sprite(group, GameAtlases.Table, "mark_male", new Vector2(122, 20), 1, 4);
@@ -135,13 +136,13 @@ static class GalleryScene
         var leave = Sprite(group, GameAtlases.Table, "leave_plate", new Vector2(40, -50), 1, 2);
         leave.Type = SpriteType.Sliced;
         leave.Size = new Vector2(120, 28);
-        Label(leave.GameObject, "나가기 예약", Vector2.Zero, 15, Color.White, TextAlign.Center, bold: true, depth: 3);
+        Widget.Label(leave.GameObject, "Label", "나가기 예약", Vector2.Zero, new LabelStyle(15, Color.White, Bold: true), depth: 3);
         for (int i = 0; i < 7; i++)
             Sprite(group, GameAtlases.Card, i < 2 ? "뒷장" : Suits[i % 4] + CardNumber(i + 7), new Vector2(-110 + i * 30, -104), 0.45f, 5 + i);
         var rank = Sprite(group, GameAtlases.Table, "rank_plate", new Vector2(-20, -150), 1, 4);
         rank.Type = SpriteType.Sliced;
         rank.Size = new Vector2(200, 30);
-        var rankText = Label(rank.GameObject, "스트레이트 플러시", Vector2.Zero, 16, Style.TextGold, TextAlign.Center, bold: true, depth: 5);
+        var rankText = Widget.Label(rank.GameObject, "Label", "스트레이트 플러시", Vector2.Zero, new LabelStyle(16, Style.TextGold, Bold: true), depth: 5);
         rankText.Effect = LabelEffect.Outline;
         rankText.EffectColor = Style.TextShadow;
         Sprite(group, GameAtlases.Table, "game room_deck03", new Vector2(-104, -202), 0.5f, 2);
@@ -162,7 +163,7 @@ static class GalleryScene
             Sprite(slot.GameObject, GameAtlases.Common, "icon_" + icons[i], Vector2.Zero, 0.7f, 2);
         }
         var badge = Sprite(group, GameAtlases.Common, "badge_red", new Vector2(166, -10), 1, 3);
-        Label(badge.GameObject, "3", Vector2.Zero, 16, Color.White, TextAlign.Center, bold: true, depth: 4);
+        Widget.Label(badge.GameObject, "Label", "3", Vector2.Zero, new LabelStyle(16, Color.White, Bold: true), depth: 4);
         Sprite(group, GameAtlases.Common, "badge_new", new Vector2(166, -48), 1, 3);
         Sprite(group, GameAtlases.Common, "badge_hot", new Vector2(166, -80), 1, 3);
         Sprite(group, GameAtlases.Table, "결과창_High", new Vector2(-100, -150), 0.6f, 2);
@@ -182,7 +183,7 @@ static class GalleryScene
         anim.Play();
     }
 
-    static void Widgets(GameObject root)
+    static void WidgetKinds(GameObject root)
     {
         var group = new GameObject("Widgets", root) { LocalPosition = new Vector3(150, -30, 0) };
         var bg = Sprite(group, GameAtlases.Common, "progress_bg", new Vector2(0, -28), 1, 2);
@@ -259,7 +260,7 @@ static class GalleryScene
             var toggle = box.GameObject.AddComponent<UIToggle>();
             toggle.ActiveSprite = mark;
             toggle.StartsActive = i == 0;
-            Label(box.GameObject, names[i], new Vector2(22, 0), 16, Style.Text, depth: 3);
+            Widget.Label(box.GameObject, "Label", names[i], new Vector2(22, 0), new LabelStyle(16, Style.Text, TextAlign.Left), depth: 3);
         }
     }
 
@@ -268,7 +269,7 @@ static class GalleryScene
         var box = Sprite(parent, GameAtlases.Common, "panel_dark", at, 1, 1);
         box.Type = SpriteType.Sliced;
         box.Size = new Vector2(160, 58);
-        var text = Label(box.GameObject, "", new Vector2(-74, 0), 14, Style.TextDim, depth: 2);
+        var text = Widget.Label(box.GameObject, "Label", "", new Vector2(-74, 0), new LabelStyle(14, Style.TextDim, TextAlign.Left), depth: 2);
         text.Overflow = LabelOverflow.ClampContent;
         text.Pivot = new Vector2(0, 0.5f);
         text.Size = new Vector2(150, 50);
@@ -299,40 +300,21 @@ static class GalleryScene
         return s;
     }
 
-    static UILabel Label(GameObject parent, string text, Vector2 at, float size, Color colour, TextAlign align = TextAlign.Left,
-        bool bold = false, int depth = 5)
-    {
-        var go = new GameObject("Label", parent) { LocalPosition = new Vector3(at, 0) };
-        var l = go.AddComponent<UILabel>();
-        l.FontSize = size;
-        l.Bold = bold;
-        l.Color = colour;
-        l.Alignment = align;
-        l.Pivot = align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
-        l.Text = text;
-        l.Depth = depth;
-        return l;
-    }
-
     static void Title(GameObject parent, string text, Vector2 at) =>
-        Label(parent, text, at, Style.FontSmall + 2, Style.TextGold, bold: true);
+        Widget.Label(parent, "Label", text, at, new LabelStyle(Style.FontSmall + 2, Style.TextGold, TextAlign.Left, Bold: true), depth: 5);
 
+    /// <summary>A button in one look: a normal one shows its pressed look when pressed; pressed and disabled ones stay as they are.</summary>
     static void SlicedButton(GameObject parent, string sprite, string text, Vector2 at, Vector2 size, bool disabled = false)
     {
-        var s = Sprite(parent, GameAtlases.Common, sprite, at, 1, 2);
-        s.Type = SpriteType.Sliced;
-        s.Size = size;
-        s.GameObject.AddComponent<UICollider>();
-        var b = s.GameObject.AddComponent<UIButton>();
-        b.NormalSprite = sprite;
-        if (!sprite.EndsWith("_pressed", StringComparison.Ordinal) && !disabled) b.PressedSprite = sprite + "_pressed";
-        var label = Label(s.GameObject, text, new Vector2(0, sprite.EndsWith("_pressed", StringComparison.Ordinal) ? -1 : 1), Style.FontButton * size.Y / 46,
-            disabled ? Style.TextDim : Color.White, TextAlign.Center, bold: true, depth: 3);
-        if (!disabled)
-        {
-            label.Effect = LabelEffect.Shadow;
-            label.EffectColor = Style.TextShadow;
-        }
+        bool pressed = sprite.EndsWith("_pressed", StringComparison.Ordinal);
+        var look = new ButtonStyle(sprite, CaptionColour: disabled ? Style.TextDim : Color.White, CaptionLift: pressed ? -1 : 1);
+        var b = Widget.Button(parent, sprite, text, at, size, look, depth: 2);
+        if (pressed || disabled) b.PressedSprite = null;
+        b.DisabledSprite = null;
+        if (disabled) return;
+        var caption = b.GameObject.GetComponentInChildren<UILabel>()!;
+        caption.Effect = LabelEffect.Shadow;
+        caption.EffectColor = Style.TextShadow;
     }
 
     /// <summary>The table backdrop behind the gallery.</summary>

@@ -17,17 +17,19 @@ namespace KavroPoker.Engine.Raylib;
 /// <summary>
 /// The native window: a resizable window showing the 1280 × 720 design space letterboxed, the mouse as the touch,
 /// Escape as the back key, and the sound device when there is one. The only code that calls Raylib.
-/// A frame whose commands equal the last drawn one is not drawn again: the window only polls input and waits,
-/// so an idle screen costs next to nothing while animations still get every frame.
+/// A frame whose commands equal the last drawn one is not drawn again, nor is anything drawn while the window is
+/// minimised: the window is drawn again only when its picture changes, its size changes or the window system says
+/// it lost what it showed. Between frames the window sleeps until its events come or the next frame's slot.
 /// </summary>
 public sealed class RaylibBackend : IEngineBackend
 {
-    // An unchanged screen is still redrawn this often, in case the window system lost what it showed.
-    const double KeepAliveSeconds = 2;
-
     readonly MemoryReturn memory = new();
+    readonly WindowEvents? events;
     readonly TextureCache textures;
     readonly RenderCache? cache;
+    readonly Func<DrawCommand, RectF> bounds;
+    readonly List<RectF> damage = [];
+    readonly List<Rectangle> parts = [];
     readonly GlyphAtlas glyphs;
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
@@ -42,7 +44,9 @@ public sealed class RaylibBackend : IEngineBackend
     string? screenshotPath;
     float scale = 1;
     Vector2 origin;
-    double lastFrameStart, lastDrawn = double.NegativeInfinity;
+    double lastFrameStart;
+    // Whether the back buffer still holds the last frame after a swap, so a frame may draw only what changed.
+    bool keepsPicture;
     (int W, int H) drawnSize;
     bool still;
 
@@ -51,12 +55,21 @@ public sealed class RaylibBackend : IEngineBackend
         frameSeconds = 1.0 / Math.Max(1, targetFps);
         this.cache = cache;
         glyphs = new GlyphAtlas(cache: cache);
+        bounds = c => DrawBounds.Of(c, cache);
         textures = new TextureCache(memory);
+        events = WindowEvents.ForCurrentWindow();
+        if (events is null) Log.Info($"window events are read every {InputPollSeconds * 1000:F0} ms while a frame waits");
     }
 
     /// <summary>Frames drawn and frames skipped as unchanged, for the idle-cost figures.</summary>
     public long FramesDrawn { get; private set; }
     public long FramesSkipped { get; private set; }
+
+    /// <summary>Frames drawn again only where they changed (counted in <see cref="FramesDrawn"/>).</summary>
+    public long FramesDrawnInPart { get; private set; }
+
+    /// <summary>Whether the back buffer keeps the last frame after a swap (software GL), so frames may be drawn in part.</summary>
+    public bool KeepsPicture => keepsPicture;
 
     public bool SoundAvailable { get; private set; }
 
@@ -86,6 +99,7 @@ public sealed class RaylibBackend : IEngineBackend
         if (!FontFaces.RegularReadable())
             throw new StartupException($"font missing: {Path.Combine(FontFaces.Folder, FontFaces.RegularFile)}");
         var fontWarm = cache is { HasEntries: true } ? null : Task.Run(() => TextMetrics.AdvanceEm('가', cache: cache));
+        SoftwareRasteriser.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
@@ -95,7 +109,7 @@ public sealed class RaylibBackend : IEngineBackend
         RL.SetTargetFPS(0); // the backend paces frames itself, so a skipped frame waits the same as a drawn one
         RL.SetExitKey(KeyboardKey.Null); // Escape is the back key, not "close"
 
-        var backend = new RaylibBackend(targetFps, cache);
+        var backend = new RaylibBackend(targetFps, cache) { keepsPicture = SoftwareRasteriser.KeepsBackBuffer() };
         // The device probe's warnings are the sound library's noise; a missing device is said once by the player.
         AlsaQuiet.Silence();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
@@ -111,13 +125,13 @@ public sealed class RaylibBackend : IEngineBackend
         // sleep out the rest of the frame's slot (the GPU's swap does not wait: vsync is off under the target rate)
         double now = clock.Elapsed.TotalSeconds;
         double wait = lastFrameStart + frameSeconds - now;
-        // Input is read every few milliseconds while the frame waits: Raylib forgets a click or a key that came
-        // and went between two reads, and a tap on a touchpad is often shorter than a frame.
+        // Input is read as soon as it comes while the frame waits: Raylib forgets a click or a key that came and
+        // went between two reads, and a tap on a touchpad is often shorter than a frame. Without a display
+        // connection to wait on, the events are read every few milliseconds instead.
         while (wait > 0.0005)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
-            RL.PollInputEvents();
-            CollectInput();
+            if (events is null) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+            if (events is null || events.Wait(wait)) ReadEvents();
             wait = lastFrameStart + frameSeconds - clock.Elapsed.TotalSeconds;
         }
         now = clock.Elapsed.TotalSeconds;
@@ -135,6 +149,12 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     const double InputPollSeconds = 0.004;
+
+    void ReadEvents()
+    {
+        RL.PollInputEvents();
+        CollectInput();
+    }
 
     /// <summary>Keeps what one read of the window's events brought: each read forgets the last one's queues.</summary>
     void CollectInput()
@@ -192,25 +212,32 @@ public sealed class RaylibBackend : IEngineBackend
     {
         var size = (RL.GetScreenWidth(), RL.GetScreenHeight());
         double now = clock.Elapsed.TotalSeconds;
-        bool unchanged = screenshotPath is null && size == drawnSize && shown.Matches(list);
+        // a minimised window shows nothing, and is drawn whole when it comes back
+        bool hidden = RL.IsWindowMinimized() && screenshotPath is null;
+        if (hidden || events?.TakeExposed() == true || size != drawnSize) shown.Invalidate();
+        bool whole = !shown.TryDamage(list, bounds, damage);
+        bool unchanged = hidden || (!whole && damage.Count == 0 && screenshotPath is null);
         if (!unchanged) memory.Changed(now);
         // tests that act on a still screen wait for this line
         if (unchanged && !still) Log.Debug($"screen still after {FramesDrawn} frames drawn: unchanged frames are not drawn again");
         still = unchanged;
-        if (unchanged && now - lastDrawn < KeepAliveSeconds)
+        if (unchanged)
         {
-            // the same pixels again: read input and let the frame's slot pass
-            RL.PollInputEvents();
-            CollectInput();
+            // nothing new to show: read what input came and let the frame's slot pass
+            if (events is null || events.Wait(0)) ReadEvents();
             FramesSkipped++;
         }
         else
         {
             textures.BeginFrame(now);
-            Draw(list);
+            bool inPart = !whole && keepsPicture;
+            parts.Clear();
+            if (inPart) foreach (var d in damage) parts.Add(ToScreen(d));
+            else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
+            Draw(list, parts);
+            if (inPart) FramesDrawnInPart++;
             shown.Take(list);
             drawnSize = size;
-            lastDrawn = now;
             FramesDrawn++;
         }
         ReturnMemory(now);
@@ -225,17 +252,16 @@ public sealed class RaylibBackend : IEngineBackend
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    void Draw(DrawList list)
+    /// <summary>
+    /// Draws the frame in the given parts of the window (screen pixels), one pass each; the rest of the window keeps
+    /// the last frame's pixels.
+    /// </summary>
+    void Draw(DrawList list, List<Rectangle> areas)
     {
         PrepareGlyphs(list);
         RL.BeginDrawing();
-        RL.ClearBackground(new RColor(0, 0, 0, 255));
-        var stage = ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
-        RL.DrawRectangleRec(stage, ToRl(list.Background));
-        RL.BeginScissorMode((int)stage.X, (int)stage.Y, (int)MathF.Ceiling(stage.Width), (int)MathF.Ceiling(stage.Height));
-        clips.Clear();
-        clips.Push(stage);
-        foreach (var c in list.Commands) DrawOne(c);
+        var window = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+        foreach (var area in areas) DrawPart(list, Intersect(window, Outward(area)));
         RL.EndScissorMode();
         if (screenshotPath is not null)
         {
@@ -251,15 +277,48 @@ public sealed class RaylibBackend : IEngineBackend
         CollectInput();
     }
 
+    bool blending;
+
+    // Software GL pays for blending on every pixel, reading what lies beneath: opaque art (the table, the
+    // backgrounds, full panels) is drawn without it. A change of state ends the batch drawn so far.
+    void Blend(bool on)
+    {
+        if (on == blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blending = on;
+    }
+
+    void DrawPart(DrawList list, Rectangle area)
+    {
+        var stage = ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
+        blending = true;
+        Scissor(area); // the clear too keeps to it
+        // the stage in its background colour, letterboxed in black: one pass over the window when it fills it
+        bool fills = list.Background.A8 == 255 && stage.X <= 0 && stage.Y <= 0
+            && stage.X + stage.Width >= RL.GetScreenWidth() && stage.Y + stage.Height >= RL.GetScreenHeight();
+        RL.ClearBackground(fills ? ToRl(list.Background) : new RColor(0, 0, 0, 255));
+        if (!fills) RL.DrawRectangleRec(stage, ToRl(list.Background));
+        clips.Clear();
+        clips.Push(Intersect(stage, area));
+        Scissor(clips.Peek());
+        foreach (var c in list.Commands) DrawOne(c);
+        Blend(true);
+    }
+
     void DrawOne(in DrawCommand c)
     {
         switch (c.Kind)
         {
             case DrawKind.Rect:
+                if (c.Color.A8 == 0) break;
+                Blend(c.Color.A8 != 255);
                 RL.DrawRectangleRec(ToScreen(c.Rect), ToRl(c.Color));
                 break;
             case DrawKind.RoundedRect:
             {
+                Blend(true);
                 var r = ToScreen(c.Rect);
                 float roundness = Math.Clamp(c.Radius * 2 / Math.Max(1, Math.Min(c.Rect.Width, c.Rect.Height)), 0, 1);
                 if (c.Thickness > 0) RL.DrawRectangleRoundedLinesEx(r, roundness, 12, c.Thickness * scale, ToRl(c.Color));
@@ -268,21 +327,34 @@ public sealed class RaylibBackend : IEngineBackend
             }
             case DrawKind.Circle:
             {
+                Blend(true);
                 var centre = ToScreen(c.Rect.Center);
                 if (c.Thickness > 0) RL.DrawRing(centre, (c.Radius - c.Thickness) * scale, c.Radius * scale, 0, 360, 48, ToRl(c.Color));
                 else RL.DrawCircleV(centre, c.Radius * scale, ToRl(c.Color));
                 break;
             }
             case DrawKind.Line:
+                Blend(true);
                 RL.DrawLineEx(ToScreen(c.From), ToScreen(c.To), Math.Max(1, c.Thickness * scale), ToRl(c.Color));
                 break;
             case DrawKind.Texture:
             {
-                var tex = textures.Get(c.Texture!);
+                if (c.Color.A8 == 0) break;
+                var (tex, opaque, uniform) = textures.Get(c.Texture!);
                 var dest = ToScreen(c.Rect);
-                var src = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
                 var centred = new Rectangle(dest.X + dest.Width / 2, dest.Y + dest.Height / 2, dest.Width, dest.Height);
-                RL.DrawTexturePro(tex, src, centred, new Vector2(dest.Width / 2, dest.Height / 2), -c.Rotation, ToRl(c.Color));
+                var pivot = new Vector2(dest.Width / 2, dest.Height / 2);
+                if (uniform is { } one)
+                {
+                    // a single colour stretched (a fade, a backdrop): no texture to sample
+                    var tint = Tinted(one, c.Color);
+                    Blend(tint.A != 255);
+                    RL.DrawRectanglePro(centred, pivot, -c.Rotation, tint);
+                    break;
+                }
+                Blend(!opaque || c.Color.A8 != 255);
+                var src = new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+                RL.DrawTexturePro(tex, src, centred, pivot, -c.Rotation, ToRl(c.Color));
                 break;
             }
             case DrawKind.Text:
@@ -294,16 +366,13 @@ public sealed class RaylibBackend : IEngineBackend
                 var top = clips.Peek();
                 var clipped = Intersect(top, r);
                 clips.Push(clipped);
-                RL.EndScissorMode();
-                RL.BeginScissorMode((int)clipped.X, (int)clipped.Y, (int)MathF.Ceiling(clipped.Width), (int)MathF.Ceiling(clipped.Height));
+                Scissor(clipped);
                 break;
             }
             case DrawKind.PopClip:
             {
                 if (clips.Count > 1) clips.Pop();
-                var top = clips.Peek();
-                RL.EndScissorMode();
-                RL.BeginScissorMode((int)top.X, (int)top.Y, (int)MathF.Ceiling(top.Width), (int)MathF.Ceiling(top.Height));
+                Scissor(clips.Peek());
                 break;
             }
         }
@@ -340,7 +409,8 @@ public sealed class RaylibBackend : IEngineBackend
         int raster = RasterSize(c.FontSize);
         float stretch = pixels / raster;
         float penY = MathF.Round(pen.Y);
-        var gpu = textures.Get(glyphs.Texture);
+        var gpu = textures.Get(glyphs.Texture).Gpu;
+        Blend(true);
         var tint = ToRl(c.Color);
         foreach (var rune in c.Text.EnumerateRunes())
         {
@@ -359,7 +429,7 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void Dispose()
     {
-        Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn");
+        Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn; {FramesDrawnInPart} of those drawn only where they changed");
         textures.Dispose();
         audio.Dispose();
         if (SoundAvailable) RL.CloseAudioDevice();
@@ -373,6 +443,19 @@ public sealed class RaylibBackend : IEngineBackend
     Rectangle ToScreen(RectF r) =>
         new(origin.X + r.X * scale, origin.Y - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
 
+    static void Scissor(Rectangle r)
+    {
+        RL.EndScissorMode();
+        RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    // whole pixels, and one more around for filtering
+    static Rectangle Outward(Rectangle r)
+    {
+        float l = MathF.Floor(r.X) - 1, t = MathF.Floor(r.Y) - 1;
+        return new Rectangle(l, t, MathF.Ceiling(r.X + r.Width) + 1 - l, MathF.Ceiling(r.Y + r.Height) + 1 - t);
+    }
+
     static Rectangle Intersect(Rectangle a, Rectangle b)
     {
         float l = Math.Max(a.X, b.X), t = Math.Max(a.Y, b.Y);
@@ -381,6 +464,9 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     static RColor ToRl(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    static RColor Tinted(RColor a, EColor tint) =>
+        new((byte)(a.R * tint.R8 / 255), (byte)(a.G * tint.G8 / 255), (byte)(a.B * tint.B8 / 255), (byte)(a.A * tint.A8 / 255));
 }
 
 /// <summary>A start-up failure with a one-line reason for the player.</summary>

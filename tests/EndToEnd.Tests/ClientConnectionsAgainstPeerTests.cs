@@ -12,7 +12,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// The client's own connections, frame writer and cipher against the peer's independent reader: a fault on
 /// either side (CRC variant, keystream, header lengths, shared sequence, record layout) fails here.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
 {
     static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
@@ -123,6 +122,3 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
         return body;
     }
 }
-
-[CollectionDefinition("client connections in process", DisableParallelization = true)]
-public sealed class ClientConnectionsCollection;

@@ -16,7 +16,7 @@ namespace KavroPoker.EndToEnd.Tests;
 /// KAVRO_DIALOG_SHOTS when set), with no sprite missing.
 /// </summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class DialogWindowTests
 {
     [Fact]

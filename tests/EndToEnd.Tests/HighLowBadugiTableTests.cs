@@ -14,7 +14,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// the automatic discard), each against the local peer, to the result and back to the lobby. The player's taps
 /// stand in for the table screen; the Badugi rows are small stand-ins that keep their codes.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class HighLowBadugiTableTests
 {
     [Fact]

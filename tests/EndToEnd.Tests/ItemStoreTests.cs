@@ -13,7 +13,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// gift box, a store page and the owned items, and the lobby shows what they mean; a gift received, a store error
 /// and the end of a store purchase follow, and the client answers with its exact bytes.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class ItemStoreTests
 {
     internal static IEnumerable<byte[]> AfterLogin() => ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds());

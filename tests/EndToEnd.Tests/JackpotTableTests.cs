@@ -10,7 +10,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// A seven-card hand against the local peer whose table reports a jackpot after the results: the controller picks
 /// the effect of the jackpot hand and the table's jackpot effect plays with its sounds.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class JackpotTableTests
 {
     [Theory]

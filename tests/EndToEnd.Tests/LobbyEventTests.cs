@@ -16,7 +16,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// lobby's banner strip with its pages, the event popup at the pressed banner's page, and the season notice at
 /// the table with a winner announcement on it.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class LobbyEventTests : IDisposable
 {
     readonly string cache = Path.Combine(Path.GetTempPath(), "kavro-events-" + Guid.NewGuid().ToString("N"));

@@ -8,7 +8,7 @@ namespace KavroPoker.EndToEnd.Tests;
 /// KAVRO_EVENT_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class LobbyEventWindowTests
 {
     [Fact]

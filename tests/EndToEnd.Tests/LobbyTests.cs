@@ -17,7 +17,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// screen takes the road itself) the real lobby shows the player, sends quick seating from its grade buttons, goes
 /// to the table, shows a refusal and answers the back key. Presses are pointer presses on the buttons' places.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class LobbyTests
 {
     [Fact]

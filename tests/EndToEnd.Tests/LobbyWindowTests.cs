@@ -9,7 +9,7 @@ namespace KavroPoker.EndToEnd.Tests;
 /// grades and one of the Badugi grades (kept in KAVRO_LOBBY_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class LobbyWindowTests
 {
     [Fact]

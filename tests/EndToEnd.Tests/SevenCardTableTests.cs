@@ -8,7 +8,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// with the player's opening choice and bets, the results, and back to the lobby. The player's taps stand in for
 /// the table screen.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class SevenCardTableTests
 {
     [Fact]

@@ -17,7 +17,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// The start-up road from the logo to the login scene, in process against the peer's web files: the lists and
 /// the version file are asked for once each, in order, and every popup is answered by a click on its button.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class StartupRoadTests : IAsyncLifetime
 {
     const string PicturePath = "/img/event1.png";

@@ -1,7 +1,3 @@
-using KavroPoker.Client.Login;
-using KavroPoker.Client.Net;
-using KavroPoker.Engine.Hosting;
-using KavroPoker.Engine.Preferences;
 using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;
@@ -13,19 +9,10 @@ public sealed class StoredLoginRunTests
     public async Task The_program_restores_the_stored_web_login_and_reaches_the_lobby_by_itself()
     {
         await using var session = await PeerSession.StartAsync();
-        string home = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
-        var paths = AppPaths.Under(home);
-        Directory.CreateDirectory(paths.ConfigDir);
-        var prefs = PreferenceStore.Open(paths.PreferencesFile);
-        prefs.SetString(StoredLogin.TypeKey, StoredLogin.KV);
-        prefs.SetString(StoredLogin.IdKey, DataManager.Encrypt("TESTER", LoginSettings.DefaultCipherKey));
-        prefs.SetString(StoredLogin.PassKey, DataManager.Encrypt("SECRET", LoginSettings.DefaultCipherKey));
-        // a returning player: the intro's permission notice was accepted before
-        prefs.SetString(KavroPoker.Client.Flow.Intro.PermissionKey, KavroPoker.Client.Shell.Global.EncodePlayer("true"));
-        Assert.True(prefs.Save());
+        using var player = new ReturningPlayer("TESTER", "SECRET");
         try
         {
-            session.StartClient(1800, new Dictionary<string, string> { ["KAVRO_HOME"] = home });
+            session.StartClient(1800, player.Environment);
             await session.WaitForScene("Lobby_HD2", TimeSpan.FromSeconds(45));
 
             var cert = Assert.Single(session.Peer.Certification.Logins);
@@ -38,7 +25,6 @@ public sealed class StoredLoginRunTests
         finally
         {
             session.Client?.Dispose();
-            Directory.Delete(home, recursive: true);
         }
     }
 }

@@ -14,7 +14,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// reserved move to another room, a seat leaving, a self-imposed block, an automatic top-up and the money-limit
 /// notice held until the hand's summary.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class TableMessageTests
 {
     /// <summary>The peer seats the player at <paramref name="ownSlot"/> and deals no hand.</summary>

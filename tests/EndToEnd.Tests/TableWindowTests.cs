@@ -20,7 +20,7 @@ namespace KavroPoker.EndToEnd.Tests;
 /// the opening choice, the deal, while betting, the hidden-card reveal and at the result (kept in KAVRO_TABLE_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class TableWindowTests
 {
     [Theory]
@@ -98,7 +98,7 @@ public sealed class TableWindowTests
 /// the declaration or the exchanges, and the result (kept in KAVRO_TABLE_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class HighLowBadugiWindowTests
 {
     [Fact]
@@ -275,6 +275,13 @@ sealed class WindowShots : IDisposable
         listener.Dispose();
         backend.Dispose();
     }
+}
+
+/// <summary>The tests that open the window in this process: a process has one window, so they take turns.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowInThisProcess
+{
+    public const string Name = "a window in this process";
 }
 
 /// <summary>Runs an async body on one thread, every continuation included: the window's GL context lives on the thread that opened it.</summary>

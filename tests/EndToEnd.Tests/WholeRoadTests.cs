@@ -16,7 +16,6 @@ namespace KavroPoker.EndToEnd.Tests;
 /// seating and a whole seven-card hand back to the lobby; and the server going away in the lobby and at the table.
 /// Each step checks the screen (the scene dump) and the bytes the client sent.
 /// </summary>
-[Collection("client connections in process")]
 public sealed class WholeRoadTests
 {
     [Fact]

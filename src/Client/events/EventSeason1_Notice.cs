@@ -1,4 +1,3 @@
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
@@ -32,8 +31,8 @@ public static class SeasonNoticeStrip
         var panel = strip.AddComponent<KavroPoker.Engine.UI.UIPanel>();
         panel.Depth = panelDepth;
         panel.Alpha = 0;
-        Widgets.Sliced(strip, "Plate", "row_highlight", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 40), 1);
-        Widgets.Label(strip, "", System.Numerics.Vector2.Zero, 18, KavroPoker.Client.Art.Style.TextGold, 2, bold: true);
+        Widget.Sliced(strip, "Plate", "row_highlight", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(width, 40), 1);
+        Widget.Label(strip, "Label", "", System.Numerics.Vector2.Zero, new LabelStyle(18, KavroPoker.Client.Art.Style.TextGold, Bold: true), depth: 2);
         var fade = strip.AddComponent<KavroPoker.Engine.Tweens.TweenAlpha>();
         fade.From = 0;
         fade.To = 1;

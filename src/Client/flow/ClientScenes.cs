@@ -1,4 +1,5 @@
 using KavroPoker.Client.Lobby;
+using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
@@ -51,6 +52,7 @@ public static class ClientScenes
         kept.AddComponent<SceneChanger>();
         kept.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
         PopupSetup.AddTo(kept);
+        NetworkGlobal.LostConnectionPopup = new LostConnectionPopup();
     }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();

@@ -23,12 +23,12 @@ public static class IntroScene
         var intro = root.AddComponent<Intro>();
         root.AddComponent<PermissionCheck>();
         intro.Parent = root;
-        intro.spirte = Widgets.Sprite(root, "등급표시", new Vector2(560, 290), 2);
+        intro.spirte = Widget.Sprite(root, "등급표시", new Vector2(560, 290), 2);
         intro.spirte.SpriteName = "";
 
         var loading = new GameObject("Loading", root) { LocalPosition = new Vector3(0, -300, 0) };
         var dots = loading.AddComponent<Loading>();
-        dots.objLoading = Widgets.Dots(loading, 5, 28, 2);
+        dots.objLoading = Widget.Dots(loading, 5, 28, 2);
         loading.SetActive(false);
         intro.Loading = loading;
 
@@ -45,8 +45,8 @@ public static class IntroScene
         var events = EventView.BuildPopup<EventIntro>(parent, "EventIntro", 40);
         var view = events.GameObject;
         events.intro = intro;
-        events.btnOnce = Widgets.Button(view, "Once", "blue", "오늘 하루 보지 않기", new Vector2(-150, -270), new Vector2(260, 50), 3, () => { });
-        events.btnClose = Widgets.Button(view, "Close", "red", "닫기", new Vector2(150, -270), new Vector2(200, 50), 3, () => { });
+        events.btnOnce = Widget.Button(view, "Once", "오늘 하루 보지 않기", new Vector2(-150, -270), new Vector2(260, 50), new ButtonStyle("btn_blue"), depth: 3);
+        events.btnClose = Widget.Button(view, "Close", "닫기", new Vector2(150, -270), new Vector2(200, 50), new ButtonStyle("btn_red"), depth: 3);
         events.Bind();
         view.SetActive(false);
         return events;
@@ -55,15 +55,15 @@ public static class IntroScene
     static GameObject PermissionPopup<T>(GameObject parent, string name, string text, params (string Colour, string Text, Action Click)[] buttons)
         where T : Behaviour, new()
     {
-        var popup = Widgets.Frame(parent, name, "권한 안내", new Vector2(640, 360), 45);
+        var popup = Widget.Frame(parent, name, "권한 안내", new Vector2(640, 360), 45);
         var texts = popup.AddComponent<T>();
-        var label = Widgets.Label(popup, text, new Vector2(0, 30), 22, Style.Text, 3, width: 560).GameObject;
+        var label = Widget.Label(popup, "Label", text, new Vector2(0, 30), new LabelStyle(22, Style.Text), depth: 3, wrap: 560).GameObject;
         if (texts is permissionPopup p) p.objArrText = [label];
         if (texts is permissionCheckPopup c) c.objArrText = [label];
         float x = -(buttons.Length - 1) * 100;
         foreach (var (colour, caption, click) in buttons)
         {
-            Widgets.Button(popup, caption, colour, caption, new Vector2(x, -125), new Vector2(170, 48), 3, click);
+            Widget.Button(popup, caption, caption, new Vector2(x, -125), new Vector2(170, 48), new ButtonStyle("btn_" + colour), depth: 3, _ => click());
             x += 200;
         }
         popup.SetActive(false);

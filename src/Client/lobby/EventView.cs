@@ -86,8 +86,8 @@ public abstract class EventView : Behaviour
     {
         var view = new GameObject(name, parent);
         view.AddComponent<UIPanel>().Depth = panelDepth;
-        Widgets.Sprite(view, "shade", System.Numerics.Vector2.Zero, 0, new System.Numerics.Vector2(1280, 720));
-        Widgets.Sprite(view, "popup_frame", new System.Numerics.Vector2(0, 10), 1, new System.Numerics.Vector2(1000, 640));
+        Widget.Sprite(view, "shade", System.Numerics.Vector2.Zero, 0, new System.Numerics.Vector2(1280, 720));
+        Widget.Sprite(view, "popup_frame", new System.Numerics.Vector2(0, 10), 1, new System.Numerics.Vector2(1000, 640));
         var picture = new GameObject("Picture", view) { LocalPosition = new System.Numerics.Vector3(0, 30, 0) };
         var texture = picture.AddComponent<UITexture>();
         texture.Size = new System.Numerics.Vector2(920, 518);
@@ -97,8 +97,9 @@ public abstract class EventView : Behaviour
         events.root = view;
         events.m_UITexture = texture;
         events.btnLink = picture.AddComponent<UIButton>();
-        events.btnLeft = Widgets.Button(view, "Left", "grey", "◀", new System.Numerics.Vector2(-440, 30), new System.Numerics.Vector2(56, 80), 3, () => { });
-        events.btnRight = Widgets.Button(view, "Right", "grey", "▶", new System.Numerics.Vector2(440, 30), new System.Numerics.Vector2(56, 80), 3, () => { });
+        var arrow = new System.Numerics.Vector2(56, 80);
+        events.btnLeft = Widget.Button(view, "Left", "◀", new System.Numerics.Vector2(-440, 30), arrow, new ButtonStyle("btn_grey"), depth: 3);
+        events.btnRight = Widget.Button(view, "Right", "▶", new System.Numerics.Vector2(440, 30), arrow, new ButtonStyle("btn_grey"), depth: 3);
         return events;
     }
 

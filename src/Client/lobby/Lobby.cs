@@ -254,7 +254,7 @@ public sealed partial class Lobby : Behaviour
     {
         NetSocket.Inst.KeyFromAccept(body);
         // The account values of the earlier login are sent again as they stand.
-        if (KavroPoker.Client.Login.Login.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
+        if (MobileLogin.BuildMobileLogin() is { } login) NetSocket.Inst.SendMain(login);
         Global_ItemManager.Inst.Clear();
     }
 
@@ -281,11 +281,15 @@ public sealed partial class Lobby : Behaviour
         my.m_nLose = info.nLose;
         my.m_strNick = DataManager.ByteToString_Euckr(info.szID);
         my.m_nTotalVS = info.stStat.Sum(s => (long)s.nPlayCnt);
-        my.m_nDieWin = info.stStat.Sum(s => s.nDieWinCnt);
-        my.m_nDie = info.stStat.Sum(s => s.nDieLoseCnt);
+        my.m_nDieWin = Total(info.stStat, s => s.nDieWinCnt);
+        my.m_nDie = Total(info.stStat, s => s.nDieLoseCnt);
         State.Inst.m_nBadugiAutoCut = info.byOpt_BadugiAutoCut != 0 ? info.byOpt_BadugiAutoCut : Prefs.Store.GetInt("BadugiCutSetting", 0);
         Panel?.SetSelectUserInfo(my);
     }
+
+    /// <summary>A counter summed over the games, held at the int range so that no server's counters break the record.</summary>
+    static int Total(ST_STAT[] stats, Func<ST_STAT, int> count) =>
+        (int)Math.Clamp(stats.Sum(s => (long)count(s)), int.MinValue, int.MaxValue);
 
     void SceneChange(byte type)
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Events;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
@@ -27,7 +25,7 @@ public static class LobbyEventViews
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>
     static EventBanner Strip(GameObject root, Vector2 at, out UIButton press)
     {
-        var strip = Widgets.Sliced(root, "EventBanner", "row_highlight", at, StripSize, 1).GameObject;
+        var strip = Widget.Sliced(root, "EventBanner", "row_highlight", at, StripSize, 1).GameObject;
         var picture = new GameObject("BtnEventBanner", strip);
         var texture = picture.AddComponent<UITexture>();
         texture.Size = StripSize - new Vector2(8, 8);
@@ -37,8 +35,9 @@ public static class LobbyEventViews
         var view = strip.AddComponent<EventBanner>();
         view.root = strip;
         view.m_UITexture = texture;
-        view.btnLeft = Widgets.Button(strip, "Left", "grey", "◀", new Vector2(-StripSize.X / 2 + 14, 0), new Vector2(24, 40), 3, () => { });
-        view.btnRight = Widgets.Button(strip, "Right", "grey", "▶", new Vector2(StripSize.X / 2 - 14, 0), new Vector2(24, 40), 3, () => { });
+        var arrow = new Vector2(24, 40);
+        view.btnLeft = Widget.Button(strip, "Left", "◀", new Vector2(-StripSize.X / 2 + 14, 0), arrow, new ButtonStyle("btn_grey"), depth: 3);
+        view.btnRight = Widget.Button(strip, "Right", "▶", new Vector2(StripSize.X / 2 - 14, 0), arrow, new ButtonStyle("btn_grey"), depth: 3);
         view.Bind();
         return view;
     }
@@ -48,8 +47,8 @@ public static class LobbyEventViews
     {
         var events = EventView.BuildPopup<EventLobby>(parent, "PopupEventNotice", PopupDepth);
         var view = events.GameObject;
-        events.btnEvent = Widgets.Button(view, "Event", "blue", "당첨자 보기", new Vector2(-150, -270), new Vector2(220, 50), 3, () => { });
-        events.btnClose = Widgets.Button(view, "Close", "red", "닫기", new Vector2(150, -270), new Vector2(200, 50), 3, () => { });
+        events.btnEvent = Widget.Button(view, "Event", "당첨자 보기", new Vector2(-150, -270), new Vector2(220, 50), new ButtonStyle("btn_blue"), depth: 3);
+        events.btnClose = Widget.Button(view, "Close", "닫기", new Vector2(150, -270), new Vector2(200, 50), new ButtonStyle("btn_red"), depth: 3);
         events.Bind();
         return view;
     }

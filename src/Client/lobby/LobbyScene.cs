@@ -52,18 +52,18 @@ public static class LobbyScene
 
     static void TopBar(GameObject root, Lobby_Panel2 panel)
     {
-        var bar = LobbyArt.Sliced(root, "TopBar", "panel_dark", new Vector2(0, 326), new Vector2(1268, 60), 1).GameObject;
-        LobbyArt.Label(bar, "Logo", "카브로 포커", new Vector2(-612, 0), 30, Style.TextGold, bold: true, depth: 3);
+        var bar = Widget.Sliced(root, "TopBar", "panel_dark", new Vector2(0, 326), new Vector2(1268, 60), 1).GameObject;
+        Widget.Label(bar, "Logo", "카브로 포커", new Vector2(-612, 0), new LabelStyle(30, Style.TextGold, TextAlign.Left, Bold: true), depth: 3);
         Logout(bar);
         Launchers(bar, panel);
         var goods = new GameObject(GoodsManager.ObjectName, bar) { LocalPosition = new Vector3(250, 0, 0) };
         var bag = goods.AddComponent<GoodsManager>();
-        var moneyPlate = LobbyArt.Sliced(goods, "MoneyPlate", "row_plate", new Vector2(0, 0), new Vector2(250, 40), 2).GameObject;
+        var moneyPlate = Widget.Sliced(goods, "MoneyPlate", "row_plate", new Vector2(0, 0), new Vector2(250, 40), 2).GameObject;
         Icon(goods, "icon_gold", new Vector2(-104, 0));
-        panel.Txt_Money = LobbyArt.Label(goods, "Txt_Money", "0골드", new Vector2(112, 0), 20, Style.TextGold, TextAlign.Right, true, 4);
-        var coinPlate = LobbyArt.Sliced(goods, "CoinPlate", "row_plate", new Vector2(270, 0), new Vector2(160, 40), 2).GameObject;
+        panel.Txt_Money = Widget.Label(goods, "Txt_Money", "0골드", new Vector2(112, 0), new LabelStyle(20, Style.TextGold, TextAlign.Right, Bold: true), depth: 4);
+        var coinPlate = Widget.Sliced(goods, "CoinPlate", "row_plate", new Vector2(270, 0), new Vector2(160, 40), 2).GameObject;
         Chip(goods, new Vector2(210, 0));
-        panel.Txt_Coin = LobbyArt.Label(goods, "Txt_Coin", "0", new Vector2(338, 0), 20, Style.Text, TextAlign.Right, true, 4);
+        panel.Txt_Coin = Widget.Label(goods, "Txt_Coin", "0", new Vector2(338, 0), new LabelStyle(20, Style.Text, TextAlign.Right, Bold: true), depth: 4);
         // the goods bar shows the panel's own money and coin labels
         bag.m_Money = panel.Txt_Money;
         bag.m_Coin = panel.Txt_Coin;
@@ -103,14 +103,14 @@ public static class LobbyScene
     /// <summary>The symbol next to the title slides the logout button out from under it.</summary>
     static void Logout(GameObject bar)
     {
-        var symbol = LobbyArt.Sliced(bar, "BtnSimbol", "btn_round", new Vector2(-392, 0), new Vector2(44, 44), 4).GameObject;
+        var symbol = Widget.Sliced(bar, "BtnSimbol", "btn_round", new Vector2(-392, 0), new Vector2(44, 44), 4).GameObject;
         Icon(symbol, "icon_back", Vector2.Zero);
         var slot = new GameObject("LogoutSlot", bar) { LocalPosition = new Vector3(-296, 0, 0) };
         var clip = slot.AddComponent<UIPanel>();
         clip.Depth = PanelDepth;
         clip.Clipping = true;
         clip.ClipRegion = new RectF(-70, -24, 140, 48);
-        var logout = LobbyArt.Button(slot, Lobby_Btn.LogoutName, "btn_red", "로그아웃", new Vector2(-150, 0), new Vector2(128, 42), 3, 18);
+        var logout = Widget.Button(slot, Lobby_Btn.LogoutName, "로그아웃", new Vector2(-150, 0), new Vector2(128, 42), new ButtonStyle("btn_red", 18), depth: 3);
         var slide = logout.GameObject.AddComponent<TweenPosition>();
         slide.From = logout.GameObject.LocalPosition;
         slide.To = new Vector3(0, 0, 0);
@@ -123,8 +123,8 @@ public static class LobbyScene
 
     static void PlayerPanel(GameObject root, Lobby_Panel2 panel)
     {
-        var p = LobbyArt.Sliced(root, "PlayerPanel", "popup_frame", new Vector2(-486, 20), new Vector2(280, 540), 1).GameObject;
-        var avatarFrame = LobbyArt.Sliced(p, "AvatarFrame", "panel_light", new Vector2(0, 160), new Vector2(150, 150), 2).GameObject;
+        var p = Widget.Sliced(root, "PlayerPanel", "popup_frame", new Vector2(-486, 20), new Vector2(280, 540), 1).GameObject;
+        var avatarFrame = Widget.Sliced(p, "AvatarFrame", "panel_light", new Vector2(0, 160), new Vector2(150, 150), 2).GameObject;
         var avatar = new GameObject("obj_avata", avatarFrame) { LocalScale = new Vector3(1.35f, 1.35f, 1) };
         var sprite = avatar.AddComponent<UISprite>();
         sprite.Atlas = GameAtlases.Table;
@@ -132,16 +132,16 @@ public static class LobbyScene
         sprite.MakePixelPerfect();
         sprite.Depth = 3;
         panel.obj_avata = sprite;
-        var mark = LobbyArt.Sliced(avatarFrame, "obj_avata_Mark", "badge_gold", new Vector2(62, -62), new Vector2(54, 30), 4).GameObject;
+        var mark = Widget.Sliced(avatarFrame, "obj_avata_Mark", "badge_gold", new Vector2(62, -62), new Vector2(54, 30), 4).GameObject;
         panel.obj_avata_Mark = mark;
-        panel.obj_avata_MarkText = LobbyArt.Label(mark, "Label", "", Vector2.Zero, 15, Style.TextDark, TextAlign.Center, true, 5);
+        panel.obj_avata_MarkText = Widget.Label(mark, "Label", "", Vector2.Zero, new LabelStyle(15, Style.TextDark, Bold: true), depth: 5);
 
-        panel.Txt_UserID = LobbyArt.Label(p, "Txt_UserID", "", new Vector2(0, 60), 26, Style.Text, TextAlign.Center, true, 3);
-        var level = LobbyArt.Sliced(p, "LevelPlate", "row_plate", new Vector2(0, 14), new Vector2(230, 38), 2).GameObject;
-        panel.Txt_UserLevel_f = LobbyArt.Label(level, "Txt_UserLevel_f", "", new Vector2(-100, 0), 18, Style.TextGold, bold: true, depth: 3);
-        panel.Txt_UserLevel = LobbyArt.Label(level, "Txt_UserLevel", "", new Vector2(100, 0), 18, Style.Text, TextAlign.Right, depth: 3);
-        var barBack = LobbyArt.Sliced(p, "slider_userLevel", "slider_bg", new Vector2(0, -18), new Vector2(230, 14), 2);
-        var barFore = LobbyArt.Sliced(barBack.GameObject, "Foreground", "slider_fg", Vector2.Zero, new Vector2(230, 14), 3);
+        panel.Txt_UserID = Widget.Label(p, "Txt_UserID", "", new Vector2(0, 60), new LabelStyle(26, Style.Text, Bold: true), depth: 3);
+        var level = Widget.Sliced(p, "LevelPlate", "row_plate", new Vector2(0, 14), new Vector2(230, 38), 2).GameObject;
+        panel.Txt_UserLevel_f = Widget.Label(level, "Txt_UserLevel_f", "", new Vector2(-100, 0), new LabelStyle(18, Style.TextGold, TextAlign.Left, Bold: true), depth: 3);
+        panel.Txt_UserLevel = Widget.Label(level, "Txt_UserLevel", "", new Vector2(100, 0), new LabelStyle(18, Style.Text, TextAlign.Right), depth: 3);
+        var barBack = Widget.Sliced(p, "slider_userLevel", "slider_bg", new Vector2(0, -18), new Vector2(230, 14), 2);
+        var barFore = Widget.Sliced(barBack.GameObject, "Foreground", "slider_fg", Vector2.Zero, new Vector2(230, 14), 3);
         var bar = barBack.GameObject.AddComponent<UIProgressBar>();
         bar.Foreground = barFore;
         panel.slider_userLevel = bar;
@@ -152,11 +152,11 @@ public static class LobbyScene
         panel.Txt_UserPokerchip = chips;
         ItemButtons(p, panel);
         // the mini-game hall, where poker chips are won
-        panel.BtnPokerChip = LobbyArt.Button(p, "BtnPokerChip", "btn_gold", "", new Vector2(-96, -137), new Vector2(28, 28), 4);
+        panel.BtnPokerChip = Widget.Button(p, "BtnPokerChip", "", new Vector2(-96, -137), new Vector2(28, 28), new ButtonStyle("btn_gold"), depth: 4);
         Icon(panel.BtnPokerChip.GameObject, "icon_plus", Vector2.Zero, 6, 0.45f);
         avatarFrame.AddComponent<UICollider>();
         panel.BtnMyInfo_Big = avatarFrame.AddComponent<UIButton>();
-        LobbyArt.Label(p, "Hint", "등급을 눌러 바로 입장하세요", new Vector2(0, -234), 16, Style.TextDim, TextAlign.Center, depth: 3);
+        Widget.Label(p, "Hint", "등급을 눌러 바로 입장하세요", new Vector2(0, -234), new LabelStyle(16, Style.TextDim), depth: 3);
     }
 
     /// <summary>The other popup launchers: round icon buttons in the top bar, between the logout slide and the goods.</summary>
@@ -166,7 +166,7 @@ public static class LobbyScene
         var made = new UIButton[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = LobbyArt.Button(bar, buttons[i].Name, "btn_round", "", new Vector2(-150 + i * 56, 0), new Vector2(46, 46), 4);
+            var b = Widget.Button(bar, buttons[i].Name, "", new Vector2(-150 + i * 56, 0), new Vector2(46, 46), new ButtonStyle("btn_round"), depth: 4);
             b.DisabledSprite = null;
             Icon(b.GameObject, buttons[i].Icon, Vector2.Zero, 6, 0.55f);
             made[i] = b;
@@ -179,9 +179,9 @@ public static class LobbyScene
 
     static void Row(GameObject parent, string caption, Vector2 at, out UILabel value)
     {
-        var row = LobbyArt.Sliced(parent, caption, "row_plate", at, new Vector2(240, 56), 2).GameObject;
-        LobbyArt.Label(row, "Caption", caption, new Vector2(-110, 12), 15, Style.TextDim, depth: 3);
-        value = LobbyArt.Label(row, "Value", "0", new Vector2(110, -9), 19, Style.TextGold, TextAlign.Right, true, 3);
+        var row = Widget.Sliced(parent, caption, "row_plate", at, new Vector2(240, 56), 2).GameObject;
+        Widget.Label(row, "Caption", caption, new Vector2(-110, 12), new LabelStyle(15, Style.TextDim, TextAlign.Left), depth: 3);
+        value = Widget.Label(row, "Value", "0", new Vector2(110, -9), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
     }
 
     /// <summary>
@@ -194,7 +194,7 @@ public static class LobbyScene
         UIButton Item(string name, string sprite, string caption, float x)
         {
             // the panel binds its launchers to these
-            return LobbyArt.Button(p, name, sprite, caption, new Vector2(x, -180), new Vector2(80, 40), 3, 16);
+            return Widget.Button(p, name, caption, new Vector2(x, -180), new Vector2(80, 40), new ButtonStyle(sprite, 16), depth: 3);
         }
         panel.BtnMyBag = Item("BtnMyBag", "btn_blue", "내가방", -88);
         panel.BtnShop = Item("BtnShop", "btn_purple", "상점", 0);
@@ -202,7 +202,7 @@ public static class LobbyScene
         panel.BtnPokerChip2 = Item("BtnPokerChip2", "btn_orange", "골드칩", 88);
         panel.BtnShop_Star.GameObject.SetActive(false);
         // small and high on the corner, clear of the caption
-        var mark = Widgets.Sprite(panel.BtnShop_Star.GameObject, "badge_hot", new Vector2(-30, 24), 6);
+        var mark = Widget.Sprite(panel.BtnShop_Star.GameObject, "badge_hot", new Vector2(-30, 24), 6);
         mark.GameObject.LocalScale = new Vector3(0.8f, 0.8f, 1);
         mark.GameObject.Name = "Event_Mark";
         mark.GameObject.SetActive(false);
@@ -216,13 +216,13 @@ public static class LobbyScene
         var holder = new GameObject("CountPopup", button) { LocalPosition = new Vector3(34, 18, 0) };
         var badge = button.AddComponent<CountPopup>();
         badge.objCountPopup = holder;
-        badge.img_Count = LobbyArt.Sliced(holder, "Sprite", "badge_red", Vector2.Zero, new Vector2(26, 26), 6);
-        badge.txt_Count = LobbyArt.Label(holder, "Label", "", new Vector2(0, 1), 14, Style.Text, TextAlign.Center, true, 7);
-        badge.txt_Loading = Widgets.Sprite(holder, "loading_dot", new Vector2(-34, -18), 7).GameObject;
+        badge.img_Count = Widget.Sliced(holder, "Sprite", "badge_red", Vector2.Zero, new Vector2(26, 26), 6);
+        badge.txt_Count = Widget.Label(holder, "Label", "", new Vector2(0, 1), new LabelStyle(14, Style.Text, Bold: true), depth: 7);
+        badge.txt_Loading = Widget.Sprite(holder, "loading_dot", new Vector2(-34, -18), 7).GameObject;
         badge.txt_Loading.Name = "Loading";
-        var notice = LobbyArt.Sliced(holder, "Notice", "popup_frame", new Vector2(54, -70), new Vector2(244, 56), 8).GameObject;
+        var notice = Widget.Sliced(holder, "Notice", "popup_frame", new Vector2(54, -70), new Vector2(244, 56), 8).GameObject;
         badge.img_Notice = notice;
-        badge.txt_Notice = LobbyArt.Label(notice, "Label", "", Vector2.Zero, 15, Style.TextGold, TextAlign.Center, true, 9);
+        badge.txt_Notice = Widget.Label(notice, "Label", "", Vector2.Zero, new LabelStyle(15, Style.TextGold, Bold: true), depth: 9);
         foreach (var part in new[] { badge.img_Count.GameObject, badge.txt_Count.GameObject, badge.txt_Loading, notice }) part.SetActive(false);
     }
 
@@ -233,12 +233,12 @@ public static class LobbyScene
         for (int i = 0; i < Games.Length; i++)
         {
             var at = new Vector2(-300 + i * 300, 0);
-            var button = LobbyArt.Button(titles, $"Item {i}", "tab_off", Games[i].Caption, at, new Vector2(280, 56), 2, 24);
+            var button = Widget.Button(titles, $"Item {i}", Games[i].Caption, at, new Vector2(280, 56), new ButtonStyle("tab_off", 24), depth: 2);
             button.PressedSprite = "tab_on";
             button.DisabledSprite = null;
             picker.btnItem[i] = button;
-            var on = LobbyArt.Sliced(titles, $"TitleName {i}", "tab_on", at, new Vector2(280, 56), 4).GameObject;
-            LobbyArt.Label(on, "Caption", Games[i].Caption, new Vector2(0, 1), 26, Style.TextGold, TextAlign.Center, true, 5);
+            var on = Widget.Sliced(titles, $"TitleName {i}", "tab_on", at, new Vector2(280, 56), 4).GameObject;
+            Widget.Label(on, "Caption", Games[i].Caption, new Vector2(0, 1), new LabelStyle(26, Style.TextGold, Bold: true), depth: 5);
             on.SetActive(false);
             picker.ArrTitleName[i] = on;
         }
@@ -254,7 +254,7 @@ public static class LobbyScene
     static void Channels(GameObject root, GameTitle_In_ex picker, GameType_ex slider)
     {
         var holder = new GameObject("Channels", root) { LocalPosition = new Vector3(150, 20, 0) };
-        var frame = LobbyArt.Sliced(holder, "ChannelFrame", "panel_dark", new Vector2(0, -6), new Vector2(920, 420), 1);
+        var frame = Widget.Sliced(holder, "ChannelFrame", "panel_dark", new Vector2(0, -6), new Vector2(920, 420), 1);
         slider.GameTitle = picker;
         for (int g = 0; g < Games.Length; g++)
         {
@@ -295,7 +295,7 @@ public static class LobbyScene
     static void GradeItem(GameObject grid, int index, string suffix, int entry, Vector2 at)
     {
         var size = new Vector2(ItemSpacing - 8, 360);
-        var item = LobbyArt.Sliced(grid, $"Item {index}", "popup_frame", at, size, 2).GameObject;
+        var item = Widget.Sliced(grid, $"Item {index}", "popup_frame", at, size, 2).GameObject;
         item.AddComponent<UICollider>();
         item.AddComponent<UIDragScrollView>();
         var caption = new GameObject("UISprite_caption", item).AddComponent<GradeCaption>();
@@ -308,11 +308,11 @@ public static class LobbyScene
         chipSprite.SpriteName = ChipOf(grid, entry);
         chipSprite.MakePixelPerfect();
         chipSprite.Depth = 3;
-        LobbyArt.Label(item, "Seed", "", new Vector2(0, -18), 32, Style.TextGold, TextAlign.Center, true, 4);
-        var button = LobbyArt.Button(item, "Btn" + suffix, suffix is "_master" or "_Pro" ? "btn_orange" : "btn_green", "", new Vector2(0, -88),
-            new Vector2(132, 44), 4, 20);
+        Widget.Label(item, "Seed", "", new Vector2(0, -18), new LabelStyle(32, Style.TextGold, Bold: true), depth: 4);
+        string seat = suffix is "_master" or "_Pro" ? "btn_orange" : "btn_green";
+        var button = Widget.Button(item, "Btn" + suffix, "", new Vector2(0, -88), new Vector2(132, 44), new ButtonStyle(seat, 20), depth: 4);
         button.GameObject.AddComponent<Room_In>();
-        LobbyArt.Label(item, "ChannelState" + suffix, "", new Vector2(0, -140), 16, Style.Text, TextAlign.Center, false, 4);
+        Widget.Label(item, "ChannelState" + suffix, "", new Vector2(0, -140), new LabelStyle(16, Style.Text), depth: 4);
     }
 
     /// <summary>The chip of the stake's decimal place: a hundred thousand is the sixth chip.</summary>
@@ -326,9 +326,9 @@ public static class LobbyScene
 
     static void BottomBar(GameObject root, Lobby_Panel2 panel)
     {
-        var bar = LobbyArt.Sliced(root, "BottomBar", "panel_dark", new Vector2(150, -306), new Vector2(920, 56), 1).GameObject;
+        var bar = Widget.Sliced(root, "BottomBar", "panel_dark", new Vector2(150, -306), new Vector2(920, 56), 1).GameObject;
         Icon(bar, "icon_info", new Vector2(-430, 0));
-        panel.Txt_Notice = LobbyArt.Label(bar, "Txt_Notice", "즐거운 카브로 포커! 매너 있는 게임 부탁드립니다.", new Vector2(-400, 0), 18, Style.Text, depth: 3);
+        panel.Txt_Notice = Widget.Label(bar, "Txt_Notice", "즐거운 카브로 포커! 매너 있는 게임 부탁드립니다.", new Vector2(-400, 0), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 3);
         LobbyEventViews.Build(root, panel, new Vector2(-486, -306));
     }
 

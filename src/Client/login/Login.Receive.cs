@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -54,6 +53,7 @@ public sealed partial class Login
 
     void SceneChange()
     {
+        LeaveStep();
         if (State.Inst.nConnectType is 2 or 3) State.Inst.nConnectType = 1;
         m_iDeleyServerTime = 0;
         SceneChanger.Run(this, c => c.LoadLobby());
@@ -95,9 +95,10 @@ public sealed partial class Login
     void GameAccept(byte[] body)
     {
         CancelReadyConnected();
+        Arrived();
         if (!NetSocket.Inst.KeyFromAccept(body)) return;
         StartGame();
-        if (BuildMobileLogin() is { } login)
+        if (MobileLogin.BuildMobileLogin() is { } login)
         {
             NetSocket.Inst.SendMain(login);
             Global_ItemManager.Inst.Clear();
@@ -111,52 +112,12 @@ public sealed partial class Login
         }
     }
 
-    /// <summary>The operating-system text the servers are told: ASCII only, at most 59 characters.</summary>
-    public static string PhoneOS(string description)
-    {
-        var ascii = new StringBuilder(description.Length);
-        foreach (char c in description) if (c is >= ' ' and <= '~') ascii.Append(c);
-        string s = ascii.ToString().Trim();
-        return s.Length >= 60 ? s[..59] : s;
-    }
-
-    /// <summary>
-    /// The mobile login record from the player's record; none when the login key or ID does not fit, since cutting
-    /// them would name another account. E-mail and phone are cut to their fields at a character boundary.
-    /// </summary>
-    public static PTMOBILELOGIN? BuildMobileLogin()
-    {
-        var state = State.Inst;
-        var my = state.myInfo;
-        var r = new PTMOBILELOGIN { nLoginType = my.m_nClientType, nMarket = 2, nGender = my.m_bySex };
-        DataManager.StringToByte_Euckr("251", r.szVer);
-        if (DataManager.CheckEuckr(my.m_strNid, r.szLoginKey.Length) != TextFieldProblem.None
-            || DataManager.CheckEuckr(my.m_strID, r.szKavroID.Length) != TextFieldProblem.None)
-        {
-            Log.Error("mobile login not sent: the login key or ID does not fit its field");
-            return null;
-        }
-        DataManager.StringToByte_Euckr(my.m_strNid, r.szLoginKey);
-        DataManager.StringToByte_Euckr(my.m_strID, r.szKavroID);
-        DataManager.CopyCut_Euckr(PhoneOS(System.Runtime.InteropServices.RuntimeInformation.OSDescription), r.szPhoneOS);
-        CutInto(my.m_strEmail, r.szEmail, "e-mail");
-        CutInto(state.m_szMyAdressNumber, r.szPhone, "phone number");
-        DataManager.StringToByte_Euckr(DeviceIdentity.UniqueIdentifier(), r.szUDID);
-        return r;
-    }
-
-    static void CutInto(string text, byte[] field, string what)
-    {
-        if (text.Length == 0) return;
-        if (DataManager.CheckEuckr(text, field.Length) != TextFieldProblem.None) Log.Warning($"the {what} is cut to its field");
-        DataManager.CopyCut_Euckr(text, field);
-    }
-
     void AnotherAccount(int result, byte[] gameId, bool isNew)
     {
         switch (result)
         {
             case 1 when !isNew:
+                Arrived(); // the road now waits for the player's new ID, not for the server
                 World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.CreateAppendUser();
                 break;
             case 0:
@@ -232,6 +193,7 @@ public sealed partial class Login
     {
         popupObj?.SetActive(false);
         State.Inst.m_bAuthPopup = true;
+        LeaveStep();
         PopUpManager.m_bLogBI = false;
         m_iDeleyServerTime = 0;
         // The template's own words: the factory's certification windows come without a text of their own here.
@@ -283,7 +245,7 @@ public sealed partial class Login
     void UserMessage(PTUSERMGS msg)
     {
         if (msg.nMsgCode != -300) return;
-        LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.SELF_BLOCK_POPUP, "", string.Format(CultureInfo.InvariantCulture, "기간 : {0}까지", Table.Game.BlockPeriodText(msg.nMsg)), -1,
+        LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.SELF_BLOCK_POPUP, "", string.Format(CultureInfo.InvariantCulture, "기간 : {0}까지", CGameUtil.BlockPeriodText(msg.nMsg)), -1,
             ok: b => Global.Inst.ClickOkOut(b));
         EndRoad();
         ChannelSocket.Inst.DisConnect();

@@ -109,6 +109,7 @@ public sealed partial class Login : Behaviour
     /// <summary>Ends the road on a failure: the panel offers its buttons again and nothing restarts by itself.</summary>
     void EndRoad()
     {
+        LeaveStep();
         PopUpManager.m_bLogBI = false;
         CancelReadyConnected();
         CloseLoading();
@@ -235,11 +236,13 @@ public sealed partial class Login : Behaviour
         FirstIP = version.GetChannelIP();
         FirstPort = version.GetChannelPort();
         var channel = ChannelSocket.Inst;
+        LeaveStep();
         yield return channel.startClient(FirstIP, FirstPort);
         CancelList();
         if (channel.IsConnect())
         {
             m_iTryCount = 0;
+            Await(Step.Channel, ChannelStepSeconds);
             yield break;
         }
         PopupUnlessMessageUp(Reconnecting);
@@ -259,6 +262,7 @@ public sealed partial class Login : Behaviour
 
     int ChooseGameServer(int wanted, bool reconnect)
     {
+        LeaveStep();
         var global = Global.Inst;
         global.ChannelListSort();
         // A server chosen by an earlier pass is never reused when this list has none.
@@ -307,6 +311,7 @@ public sealed partial class Login : Behaviour
     IEnumerator GameConnect()
     {
         var game = NetSocket.Inst;
+        LeaveStep();
         if (game.IsConnect()) game.DisConnect();
         ShowLoading();
         var server = Global.Inst.serverInfo;
@@ -314,7 +319,8 @@ public sealed partial class Login : Behaviour
         CancelList();
         if (game.IsConnect())
         {
-            ShowLoading(15);
+            ShowLoading(GameStepSeconds);
+            Await(Step.Game, GameStepSeconds);
             yield break;
         }
         PopupUnlessMessageUp(Reconnecting);
@@ -334,6 +340,7 @@ public sealed partial class Login : Behaviour
     /// <summary>Connects again through the next channel of the level; false (with its message) when there is none.</summary>
     public bool ReConnectGameServer(int nChannelID)
     {
+        LeaveStep();
         var game = NetSocket.Inst;
         if (game.IsConnect()) game.DisConnect();
         m_bConnectedState = true;
@@ -356,6 +363,7 @@ public sealed partial class Login : Behaviour
     {
         var state = State.Inst;
         if (state.m_bAuthPopup || state.m_bNickPopup) return;
+        WatchStep();
         float dt = Clock.FixedDeltaTime;
         if (m_iDeleyServerTime > 0)
         {

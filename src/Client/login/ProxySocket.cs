@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using KavroPoker.Client.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
@@ -28,6 +29,7 @@ public sealed class ProxySocket : Behaviour
         {
             recvBufferTemp = new byte[ReceiveBufferSize];
             client = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            SocketKeepAlive.Apply(client);
             var socket = client;
             _ = Task.Run(() => ConnectAndReceive(socket, new IPEndPoint(ip, port)));
         }

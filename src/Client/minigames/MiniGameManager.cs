@@ -177,7 +177,7 @@ public sealed class MiniGameManager : Behaviour
     static bool Connected()
     {
         if (NetSocket.Inst.IsConnect()) return true;
-        KavroPoker.Client.Lobby.Lobby.Inst.HideProgressDialog();
+        Utility.hideProgressDialog();
         Toast(TextDisconnected);
         return false;
     }

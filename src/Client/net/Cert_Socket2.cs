@@ -319,6 +319,7 @@ public sealed class Cert_Socket2 : NetConnectCard
     }
 
     protected override void ReceivePacket(byte[] bodyPacket) => lstPacket.Add(bodyPacket);
+    private protected override PacketList BodyList => lstPacket;
 
     protected override void OnConnect(bool bConnect)
     {

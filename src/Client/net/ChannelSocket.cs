@@ -50,6 +50,7 @@ public sealed class ChannelSocket : NetConnectCard, IShellConnection
     protected override KVSocket Writer => kvSocket;
 
     protected override void ReceivePacket(byte[] bodyPacket) => lstPacket.Add(bodyPacket);
+    private protected override PacketList BodyList => lstPacket;
 
     protected override void OnConnect(bool bConnect)
     {

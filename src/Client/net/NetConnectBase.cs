@@ -38,6 +38,9 @@ public abstract class NetConnectBase : Behaviour
     /// <summary>The socket, or null before the first connect and after a close; read once, it may vanish meanwhile.</summary>
     protected Socket? Client => Volatile.Read(ref client);
 
+    /// <summary>The socket, for tests that look at its options.</summary>
+    internal Socket? CurrentSocket => Client;
+
     /// <summary>The connection's frame writer, whose markers the receive side checks.</summary>
     protected abstract KVSocket Writer { get; }
 
@@ -59,6 +62,8 @@ public abstract class NetConnectBase : Behaviour
     /// <summary>The ring of the current connection.</summary>
     private protected CircularBuffer RecvBuffer => recvBuffer;
     private protected virtual void BeforeDrop() { }
+    /// <summary>The connection's list of received bodies, which the base empties when a new connection is made.</summary>
+    private protected virtual PacketList? BodyList => null;
 
     /// <summary>
     /// Opens the connection to a literal IPv4 address. The returned task ends when the attempt has ended, with
@@ -82,6 +87,7 @@ public abstract class NetConnectBase : Behaviour
         try
         {
             socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            SocketKeepAlive.Apply(socket);
         }
         catch (SocketException ex)
         {
@@ -128,6 +134,7 @@ public abstract class NetConnectBase : Behaviour
         {
             if (connected && Client == socket)
             {
+                DropEarlierBodies();
                 Log.Info(card ? " card 접속성공, client  connected" : "접속성공, client  connected");
                 OnConnect(true);
                 Log.Info("begin receive");
@@ -145,6 +152,17 @@ public abstract class NetConnectBase : Behaviour
             Log.Exception("connectCallback", ex);
         }
         Log.Info(card ? "NetConnectCard start connect end " : "NetConnect start connect end ");
+    }
+
+    /// <summary>
+    /// Made when a new connection is up: what an earlier one left queued is not this server's, and must not reach
+    /// this connection's road. Until then queued bodies survive a close.
+    /// </summary>
+    internal void DropEarlierBodies()
+    {
+        if (BodyList is not { } bodies || bodies.Count is not (var left and > 0)) return;
+        bodies.Clear();
+        Log.Info($"{left} bodies of the earlier connection dropped");
     }
 
     /// <summary>Fresh buffers for a new connection, so it never sees bytes of an old one.</summary>
@@ -257,6 +275,11 @@ public abstract class NetConnectBase : Behaviour
                 }
                 return;
             }
+            if (BodyList is { Full: true } full)
+            {
+                Overrun(socket, full);
+                return;
+            }
             try { AfterReceiveArmed(); }
             catch (Exception ex) { Log.Exception("OnReceive", ex); }
         }
@@ -275,6 +298,22 @@ public abstract class NetConnectBase : Behaviour
             catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { Log.Info($"shutdown ex {ex.Message}"); }
             Log.Info("net read : 0");
         }
+        socket.Dispose();
+    }
+
+    /// <summary>
+    /// The server sent more than the list may hold: it is treated as broken. The connection closes as when the server
+    /// closes it (the watchdog or the login road notices), and what it queued is dropped.
+    /// </summary>
+    void Overrun(Socket socket, PacketList list)
+    {
+        if (Client != socket) return;
+        int waiting = list.Count;
+        list.Clear(); // before the close shows, so nothing of this server is delivered once it is seen gone
+        if (Interlocked.CompareExchange(ref client, null, socket) != socket) return;
+        Log.Error($"receive queue full ({waiting} bodies waiting): the server sends faster than they can be taken; the connection is closed");
+        try { socket.Shutdown(SocketShutdown.Both); }
+        catch (Exception ex) when (ex is SocketException or ObjectDisposedException) { Log.Info($"shutdown: {ex.Message}"); }
         socket.Dispose();
     }
 

@@ -65,6 +65,7 @@ public sealed class NetSocket : NetConnect, IShellConnection
     protected override KVSocket Writer => kvSocket;
 
     protected override void ReceivePacket(byte[] bodyPacket) => lstPacket.Add(bodyPacket);
+    private protected override PacketList BodyList => lstPacket;
 
     protected override void OnConnect(bool bConnect) => Log.Info("OnConnect");
     protected override void OnDisconnect() => Log.Info("OnDisconnect");

@@ -83,6 +83,14 @@ public static class CGameUtil
     public static string ConvTime(int min, int hurrySec, int hurryCnt) =>
         string.Format(CultureInfo.InvariantCulture, "{0}분-{1}초{2}회", min, hurrySec, hurryCnt);
 
+    /// <summary>The end of a self-imposed restriction in local time, or the open-ended text.</summary>
+    public static string BlockPeriodText(int nMsg)
+    {
+        if (nMsg <= 0) return "별도의 공지가 있을때";
+        var t = DateTimeOffset.FromUnixTimeSeconds(nMsg).ToLocalTime();
+        return t.ToString("yyyy년MM월dd일HH시mm분", CultureInfo.InvariantCulture);
+    }
+
     public static string ConvertChatMsg(string strMsg, string strID, byte byGrade) =>
         string.Format(CultureInfo.InvariantCulture, "{0} ({1}):{2}", strID, ConvGrade(byGrade), strMsg);
 

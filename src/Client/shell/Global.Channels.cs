@@ -1,6 +1,3 @@
-using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
-
 namespace KavroPoker.Client.Shell;
 
 public sealed partial class Global
@@ -15,10 +12,6 @@ public sealed partial class Global
         channelList.Clear();
         channelList.AddRange(sorted);
     }
-
-    /// <summary>The lobby's channel-list refresh: level, name (EUC-KR) and user counts of the element's channels.</summary>
-    public void ChannelListUpdateLobby(PTCHANNELLISTELEM info) =>
-        ChannelListUpdateLobby(info.nGameCode, info.nKind, DataManager.ByteToString_Euckr(info.szChannel), info.nUserNow, info.nUserMax);
 
     /// <summary>Updates level, name and user counts of every channel with the element's service id.</summary>
     public void ChannelListUpdateLobby(int nGameCode, int nKind, string strChannel, int nUserNow, int nUserMax)

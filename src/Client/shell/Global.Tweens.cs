@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using KavroPoker.Client.Lobby;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;

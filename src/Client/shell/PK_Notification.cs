@@ -1,3 +1,4 @@
+using KavroPoker.Client.Shell.Widgets;
 using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Art;
@@ -38,8 +39,8 @@ public sealed class PK_Notification : Behaviour
         var root = new GameObject(world, ObjectName);
         world.KeepAcrossLoads(root);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        var strip = Widgets.Widgets.Sliced(root, "Notice", "popup_frame", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 88), 1).GameObject;
-        Widgets.Widgets.Label(strip, "Label", "", Vector2.Zero, 21, Style.Text, 3, width: 700);
+        var strip = Widget.Sliced(root, "Notice", "popup_frame", new Vector2(HiddenAt.X, HiddenAt.Y), new Vector2(760, 88), 1).GameObject;
+        Widget.Label(strip, "Label", "", Vector2.Zero, new LabelStyle(21, Style.Text), depth: 3, wrap: 700);
         var slide = strip.AddComponent<TweenPosition>();
         slide.From = HiddenAt;
         slide.To = ShownAt;

@@ -1,4 +1,3 @@
-using KavroPoker.Client.Shop;
 using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Shell;

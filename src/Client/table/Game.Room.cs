@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
@@ -203,7 +202,7 @@ public sealed partial class Game
         switch (msg.nMsgCode)
         {
             case -300:
-                Popups?.PK_PopUpManager_Create(SELF_BLOCK_POPUP, "", string.Format("기간 : {0}까지", BlockPeriodText(msg.nMsg)), 0,
+                Popups?.PK_PopUpManager_Create(SELF_BLOCK_POPUP, "", string.Format("기간 : {0}까지", CGameUtil.BlockPeriodText(msg.nMsg)), 0,
                     () => Popups?.ClickOkOut(), () => Popups?.OnDisconnectClose());
                 Popups?.CloseConnectionsForBlock();
                 break;
@@ -216,14 +215,6 @@ public sealed partial class Game
                 break;
         }
         return 0;
-    }
-
-    /// <summary>The end of a self-imposed restriction in local time, or the open-ended text.</summary>
-    public static string BlockPeriodText(int nMsg)
-    {
-        if (nMsg <= 0) return "별도의 공지가 있을때";
-        var t = DateTimeOffset.FromUnixTimeSeconds(nMsg).ToLocalTime();
-        return t.ToString("yyyy년MM월dd일HH시mm분", CultureInfo.InvariantCulture);
     }
 
     void RecvMobilePacket(byte[] body)

@@ -1,14 +1,15 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Text;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.TableView.TableStyle;
 
 namespace KavroPoker.Client.TableView;
 
@@ -42,7 +43,6 @@ public static class TableView
         return s;
     }
 
-    static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
 
     public static Game_UI Build(World world, Game game, bool leftHanded)
     {
@@ -52,10 +52,10 @@ public static class TableView
         game.m_pGameRoomMain = ui;
         if (game.m_pGameDealer is { } facade) facade.SeatView = ui;
 
-        var bg = Widgets.Sprite("Backdrop", root, GameAtlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
+        var bg = Widget.Sprite(root, "Backdrop", GameAtlases.Common, "white", Vector2.Zero, new Vector2(1280, 720), -10);
         bg.Color = Color.FromRgb(0x0A2219);
         var skins = new UISprite[3];
-        for (int i = 0; i < 3; i++) skins[i] = Widgets.Sprite($"Skin{i}", root, GameAtlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
+        for (int i = 0; i < 3; i++) skins[i] = Widget.Sprite(root, $"Skin{i}", GameAtlases.Table, $"table_skin_{i}", new Vector2(0, 0), new Vector2(1160, 580), -5 + i);
         ui.Skin = root.AddComponent<TableSkin>();
         ui.Skin.objSkin = skins;
 
@@ -82,61 +82,60 @@ public static class TableView
 
     static void BuildTop(GameObject root, Game_UI ui)
     {
-        ui.objGameTitle = Widgets.Sprite("objGameTitle", root, GameAtlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
+        ui.objGameTitle = Widget.Sprite(root, "objGameTitle", GameAtlases.Table, "게임룸_포커_로고", new Vector2(0, 318), new Vector2(208, 72), 5);
         // No logo shows until the room says which game it is.
         ui.objGameTitle.Enabled = false;
-        ui.LabelTitle = Widgets.Label("LabelTitle", root, "", new Vector2(-620, 336), 20, Cream, 60, TextAlign.Left);
-        var exit = Widgets.Button("btn_Exit", root, "red", "나가기", new Vector2(590, 326), new Vector2(100, 44), 200, 20);
-        var cancel = Widgets.Button("btn_ExitCancel", root, "grey", "예약취소", new Vector2(590, 326), new Vector2(100, 44), 200, 20);
+        ui.LabelTitle = Widget.Label(root, "LabelTitle", "", new Vector2(-620, 336), new LabelStyle(20, Cream, TextAlign.Left), depth: 60);
+        var exit = Widget.Button(root, "btn_Exit", "나가기", new Vector2(590, 326), new Vector2(100, 44), TableStyle.Button("red", 20), depth: 200);
+        var cancel = Widget.Button(root, "btn_ExitCancel", "예약취소", new Vector2(590, 326), new Vector2(100, 44), TableStyle.Button("grey", 20), depth: 200);
         exit.GameObject.AddComponent<Lobby_In>().Links = ui.Links;
         cancel.GameObject.AddComponent<Lobby_In>().Links = ui.Links;
         cancel.GameObject.SetActive(false);
         ui.BtnExit = exit.GameObject;
         ui.BtnExitCancel = cancel.GameObject;
-        var other = Widgets.Button("btn_OtherRoom", root, "blue", "방 이동", new Vector2(370, 326), new Vector2(100, 44), 200, 20);
+        var other = Widget.Button(root, "btn_OtherRoom", "방 이동", new Vector2(370, 326), new Vector2(100, 44), TableStyle.Button("blue", 20), depth: 200);
         other.GameObject.AddComponent<OtherRoom_In>().Links = ui.Links;
         ui.BtnOtherRoom = other.GameObject;
-        var hide = Widgets.Button("btnAvataClose", root, "grey", "사진 숨김", new Vector2(260, 326), new Vector2(100, 44), 200, 18);
-        var show = Widgets.Button("btnAvataOpen", root, "grey", "사진 보기", new Vector2(260, 326), new Vector2(100, 44), 200, 18);
+        var hide = Widget.Button(root, "btnAvataClose", "사진 숨김", new Vector2(260, 326), new Vector2(100, 44), TableStyle.Button("grey", 18), depth: 200);
+        var show = Widget.Button(root, "btnAvataOpen", "사진 보기", new Vector2(260, 326), new Vector2(100, 44), TableStyle.Button("grey", 18), depth: 200);
         hide.OnClick.Add(_ => ui.AvataViewClose());
         show.OnClick.Add(_ => ui.AvataViewOpen());
         show.GameObject.SetActive(false);
         (ui.btnAvataClose, ui.btnAvataOpen) = (hide.GameObject, show.GameObject);
-        var skin = Widgets.Button("btn_Skin", root, "grey", "스킨", new Vector2(480, 326), new Vector2(90, 44), 200, 20);
+        var skin = Widget.Button(root, "btn_Skin", "스킨", new Vector2(480, 326), new Vector2(90, 44), TableStyle.Button("grey", 20), depth: 200);
         skin.OnClick.Add(go => ui.Skin?.SetClickChangeSkin(go));
     }
 
     static void BuildPot(World world, GameObject root, Game_UI ui, Game game)
     {
-        Widgets.Label("Caption_Pot", root, "판돈", new Vector2(-70, 158), 18, Gold, 60, TextAlign.Right);
-        ui.LabelTableMoney = Widgets.Label("Txt_TableMoney", root, "0", new Vector2(-60, 158), 24, Color.White, 60, TextAlign.Left);
-        ui.LabelTableMoney.Bold = true;
-        Widgets.Label("Caption_Call", root, "콜", new Vector2(-70, 128), 16, Gold, 60, TextAlign.Right);
-        ui.LabelCallMoney = Widgets.Label("Txt_CallMoney", root, "0", new Vector2(-60, 128), 18, Cream, 60, TextAlign.Left);
+        Widget.Label(root, "Caption_Pot", "판돈", new Vector2(-70, 158), new LabelStyle(18, Gold, TextAlign.Right), depth: 60);
+        ui.LabelTableMoney = Widget.Label(root, "Txt_TableMoney", "0", new Vector2(-60, 158), new LabelStyle(24, Color.White, TextAlign.Left, Bold: true), depth: 60);
+        Widget.Label(root, "Caption_Call", "콜", new Vector2(-70, 128), new LabelStyle(16, Gold, TextAlign.Right), depth: 60);
+        ui.LabelCallMoney = Widget.Label(root, "Txt_CallMoney", "0", new Vector2(-60, 128), new LabelStyle(18, Cream, TextAlign.Left), depth: 60);
 
-        var shoe = Widgets.Sprite(CardSystemNames.Shoe, root, GameAtlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
+        var shoe = Widget.Sprite(root, CardSystemNames.Shoe, GameAtlases.Table, "game room_deck03", ShoePosition, new Vector2(110, 90), 30);
         var shoeView = shoe.GameObject.AddComponent<Shoe>();
         shoeView.objShoe = shoe.GameObject;
         var slide = shoe.GameObject.AddComponent<KavroPoker.Engine.Tweens.TweenPosition>();
         (slide.From, slide.To, slide.Duration, slide.Method) = (new Vector3(ShoePosition.X, ShoePosition.Y + 140, 0), new Vector3(ShoePosition, 0), 0.4f, KavroPoker.Engine.Tweens.TweenMethod.EaseOut);
         slide.Enabled = false;
         shoeView.tween.Add(slide);
-        var mover = Widgets.Node(CKVCardMgr.CARD_MOVE, root, Vector2.Zero);
+        var mover = Widget.Node(root, CKVCardMgr.CARD_MOVE, Vector2.Zero);
         var cardMove = mover.AddComponent<CardMove>();
         cardMove.objStart = shoe.GameObject;
         CardMove.EnsurePool(world, root);
-        Widgets.Node("CardBetting", root, RowOrigins[0]).AddComponent<CardBetting>();
+        Widget.Node(root, "CardBetting", RowOrigins[0]).AddComponent<CardBetting>();
 
         ChipPools.Ensure(world, root);
-        var centre = Widgets.Node("Chip_Center", root, PotCentre);
-        var overlay = Widgets.Node("_Overlay", root, Vector2.Zero);
+        var centre = Widget.Node(root, "Chip_Center", PotCentre);
+        var overlay = Widget.Node(root, "_Overlay", Vector2.Zero);
         var table = centre.AddComponent<ChipTable>();
         for (int i = 0; i < 16; i++)
         {
-            var slot = Widgets.Node("Stack" + i, root, PotSlots[i]);
+            var slot = Widget.Node(root, "Stack" + i, PotSlots[i]);
             var chip = slot.AddComponent<Chip>();
             chip.Overlay = overlay;
-            chip.objBaseChip = Widgets.Sprite("img_chip_s", slot, GameAtlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
+            chip.objBaseChip = Widget.Sprite(slot, "img_chip_s", GameAtlases.Chip, "img_chip_s", new Vector2(0, -8), new Vector2(30, 14), 102);
             chip.objBaseChip.Enabled = false;
             table.objChip[i] = slot;
             slot.SetActive(false);
@@ -154,37 +153,36 @@ public static class TableView
         var positions = SeatPositions(leftHanded);
         for (int p = 0; p < 5; p++)
         {
-            var seat = Widgets.Node("UserPos" + p, root, positions[p]);
+            var seat = Widget.Node(root, "UserPos" + p, positions[p]);
             ui.UserPos[p] = seat;
             money.User[p] = seat;
             var emitter = seat.AddComponent<ChipBet>();
             emitter.objCenter = centre;
             emitter.Enabled = false;
 
-            var plate = Widgets.Sprite("Plate", seat, GameAtlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
+            var plate = Widget.Sprite(seat, "Plate", GameAtlases.Table, "seat_plate", new Vector2(0, -62), new Vector2(180, 64), 20);
             plate.Type = SpriteType.Sliced;
-            var turn = Widgets.Sprite("Img_Turn", seat, GameAtlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
+            var turn = Widget.Sprite(seat, "Img_Turn", GameAtlases.Table, "seat_plate_turn", new Vector2(0, -62), new Vector2(180, 64), 21);
             turn.Type = SpriteType.Sliced;
             turn.GameObject.SetActive(false);
-            var id = Widgets.Label("Txt_ID", seat, "", new Vector2(0, -50), 17, Color.White, 25, serverText: true);
-            id.Bold = true;
-            Widgets.Label("Txt_Money", seat, "", new Vector2(0, -74), 16, Gold, 25);
+            var id = Widget.Label(seat, "Txt_ID", "", new Vector2(0, -50), new LabelStyle(17, Color.White, Literal: true, Bold: true), depth: 25);
+            Widget.Label(seat, "Txt_Money", "", new Vector2(0, -74), new LabelStyle(16, Gold), depth: 25);
 
-            var avatar = Widgets.Sprite("Img_avata", seat, GameAtlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
+            var avatar = Widget.Sprite(seat, "Img_avata", GameAtlases.Table, "middle", Vector2.Zero, new Vector2(84, 84), 22);
             var picture = new GameObject("Picture", avatar.GameObject).AddComponent<UITexture>();
             picture.Size = new Vector2(84, 84);
             picture.Depth = 23;
             picture.Enabled = false;
-            var timer = Widgets.Sprite("Game_Timer", seat, GameAtlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
+            var timer = Widget.Sprite(seat, "Game_Timer", GameAtlases.Table, "timer_ring", Vector2.Zero, new Vector2(100, 100), 24);
             timer.Type = SpriteType.Filled;
             timer.FillDirection = FillDirection.Vertical;
             timer.GameObject.SetActive(false);
-            Widgets.Sprite("Img_Boss", seat, GameAtlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
-            Widgets.Sprite("Img_Dealer", seat, GameAtlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
-            Widgets.Sprite("Img_Sex_female", seat, GameAtlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
-            Widgets.Sprite("Img_Sex_male", seat, GameAtlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Boss", GameAtlases.Table, "boss_mark", new Vector2(-34, 40), new Vector2(40, 33), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Dealer", GameAtlases.Table, "dealer_mark", new Vector2(36, 34), new Vector2(30, 30), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Sex_female", GameAtlases.Table, "mark_female", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
+            Widget.Sprite(seat, "Img_Sex_male", GameAtlases.Table, "mark_male", new Vector2(36, -26), new Vector2(24, 24), 26).GameObject.SetActive(false);
 
-            var callout = Widgets.Sprite("Txt_BetMoney", seat, GameAtlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
+            var callout = Widget.Sprite(seat, "Txt_BetMoney", GameAtlases.Table, "rank_plate", new Vector2(0, 64), new Vector2(150, 32), 27);
             callout.Type = SpriteType.Sliced;
             var calloutText = callout.GameObject.AddComponent<UILabel>();
             calloutText.FontSize = 17;
@@ -193,8 +191,7 @@ public static class TableView
             calloutText.Depth = 28;
             callout.GameObject.SetActive(false);
 
-            var outPlate = Widgets.Label("Txt_Out", seat, "", new Vector2(0, 34), 15, Color.FromRgb(0xFF8A7A), 29);
-            outPlate.Bold = true;
+            var outPlate = Widget.Label(seat, "Txt_Out", "", new Vector2(0, 34), new LabelStyle(15, Color.FromRgb(0xFF8A7A), Bold: true), depth: 29);
             outPlate.GameObject.SetActive(false);
 
             // An empty seat hides its plate; the seat object stays for chips and lookups.
@@ -205,7 +202,7 @@ public static class TableView
     static void BuildRows(World world, GameObject root, Game game)
     {
         if (game.GameObject.GetComponent<CKVCardMgr>() is not { } cards) return;
-        var rows = Widgets.Node("UserCardRows", root, Vector2.Zero);
+        var rows = Widget.Node(root, "UserCardRows", Vector2.Zero);
         for (int p = 0; p < 5; p++)
         {
             cards.User[p] = MakeRow("User" + p, rows, RowOrigins[p], 7, p == 0 ? 48 : 21, p == 0 ? new Vector2(72, 100) : new Vector2(50, 70), game);
@@ -221,15 +218,15 @@ public static class TableView
 
     static GameObject MakeRow(string name, GameObject parent, Vector2 origin, int count, float step, Vector2 size, Game game)
     {
-        var row = Widgets.Node(name, parent, origin);
+        var row = Widget.Node(parent, name, origin);
         var slots = new CardSlot[count];
         for (int i = 0; i < count; i++)
         {
-            var sprite = Widgets.Sprite("Slot" + i, row, GameAtlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
+            var sprite = Widget.Sprite(row, "Slot" + i, GameAtlases.Card, "뒷장", new Vector2(i * step, 0), size, 40 + i * 2);
             sprite.Enabled = false;
-            var mark = Widgets.Sprite("Mark", sprite.GameObject, GameAtlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
+            var mark = Widget.Sprite(sprite.GameObject, "Mark", GameAtlases.Table, "card_select", Vector2.Zero, size + new Vector2(8, 8), 41 + i * 2);
             mark.Enabled = false;
-            var shade = Widgets.Sprite("Shade", sprite.GameObject, GameAtlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
+            var shade = Widget.Sprite(sprite.GameObject, "Shade", GameAtlases.Table, "card_pick_shade", Vector2.Zero, size, 41 + i * 2);
             shade.Enabled = false;
             var collider = sprite.GameObject.AddComponent<UICollider>();
             collider.Enabled = false;
@@ -253,15 +250,16 @@ public static class TableView
 
     static void BuildBetButtons(GameObject root, Game_UI ui, bool leftHanded)
     {
-        var grid = Widgets.Node("BetButtons", root, new Vector2(leftHanded ? -560 : 392, -122));
+        var grid = Widget.Node(root, "BetButtons", new Vector2(leftHanded ? -560 : 392, -122));
         var objects = new GameObject?[8];
         for (int t = 0; t < 8; t++)
         {
             var (colour, caption, key) = ButtonLooks[t];
             var cell = DefaultCells[t];
-            var b = Widgets.Button(Game_UI.BetButtonNames[t], grid, colour, caption, new Vector2(cell.X * CellSize.X, -cell.Y * CellSize.Y), new Vector2(160, 82), 200, 28);
-            b.GameObject.FindChild("Caption")!.LocalPosition = new Vector3(0, 8, 0);
-            Widgets.Label("Key", b.GameObject, key, new Vector2(0, -22), 14, Color.White.WithAlpha(0.75f), 202);
+            // The caption sits high, over the key it answers to.
+            var look = TableStyle.Button(colour, 28) with { CaptionLift = 8 };
+            var b = Widget.Button(grid, Game_UI.BetButtonNames[t], caption, new Vector2(cell.X * CellSize.X, -cell.Y * CellSize.Y), new Vector2(160, 82), look, depth: 200);
+            Widget.Label(b.GameObject, "Key", key, new Vector2(0, -22), new LabelStyle(14, Color.White.WithAlpha(0.75f)), depth: 202);
             b.OnClick.Add(go => { if (State.Inst.myInfo.nClickType == 0) ui.OnBetButton(go); });
             b.OnPressDown.Add(go => { if (State.Inst.myInfo.nClickType == 1) ui.OnBetButton(go); });
             ui.BetButtons[t] = b;
@@ -280,8 +278,8 @@ public static class TableView
     static void BuildInfo(GameObject root, Game_UI ui, bool leftHanded)
     {
         float side = leftHanded ? -1 : 1;
-        var panel = Widgets.Node("GameInfoPopup", root, new Vector2(-740 * side, -214));
-        var back = Widgets.Sprite("Back_Panel", panel, GameAtlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
+        var panel = Widget.Node(root, "GameInfoPopup", new Vector2(-740 * side, -214));
+        var back = Widget.Sprite(panel, "Back_Panel", GameAtlases.Common, "panel_dark", Vector2.Zero, new Vector2(200, 236), 250);
         back.Type = SpriteType.Sliced;
         var popup = panel.AddComponent<GameInfoPopup>();
         popup.eDirection = leftHanded ? GameInfoPopup.DIRECTION.M_LEFT : GameInfoPopup.DIRECTION.M_RIGHT;
@@ -289,29 +287,29 @@ public static class TableView
         float shown = leftHanded ? -100 : -70, left = shown + 8;
         for (int i = 0; i < 2; i++)
         {
-            var title = Widgets.Label("m_TitleLabel" + i, panel, "", new Vector2(left, 100 - i * 20), 15, i == 0 ? Gold : Cream, 252, TextAlign.Left, serverText: true);
+            var title = Widget.Label(panel, "m_TitleLabel" + i, "", new Vector2(left, 100 - i * 20), new LabelStyle(15, i == 0 ? Gold : Cream, TextAlign.Left, Literal: true), depth: 252);
             title.Overflow = LabelOverflow.ClampContent;
             title.Size = new Vector2(125, 19);
             popup.m_TitleLabel[i] = title;
         }
-        var scroll = Widgets.Node("objScroll", panel, new Vector2(0, -20));
+        var scroll = Widget.Node(panel, "objScroll", new Vector2(0, -20));
         scroll.AddComponent<UICollider>().Size = new Vector2(200, 180);
         scroll.AddComponent<InfoScrollArea>().Popup = popup;
         popup.objScroll = scroll;
-        var content = Widgets.Node("objScrollTarget", panel, Vector2.Zero);
+        var content = Widget.Node(panel, "objScrollTarget", Vector2.Zero);
         var lines = new UILabel[GameInfoPopup.VisibleLines];
         for (int i = 0; i < lines.Length; i++)
         {
-            var l = Widgets.Label("Line" + i, content, "", new Vector2(left, 58 - i * GameInfoPopup.LineHeight), 14, Color.White, 252, TextAlign.Left, serverText: true);
+            var l = Widget.Label(content, "Line" + i, "", new Vector2(left, 58 - i * GameInfoPopup.LineHeight), new LabelStyle(14, Color.White, TextAlign.Left, Literal: true), depth: 252);
             l.Overflow = LabelOverflow.ClampContent;
             l.Size = new Vector2(154, 19);
             l.Alpha = 0;
             lines[i] = l;
         }
         popup.Lines = lines;
-        var tab = Widgets.Button("m_InfoBtn", panel, "blue", "정보", new Vector2(118 * side, 0), new Vector2(40, 100), 251, 15);
+        var tab = Widget.Button(panel, "m_InfoBtn", "정보", new Vector2(118 * side, 0), new Vector2(40, 100), TableStyle.Button("blue", 15), depth: 251);
         tab.OnClick.Add(popup.OnBtnClick);
-        var close = Widgets.Button("m_CloseBtn", panel, "grey", "X", new Vector2(shown + 152, 100), new Vector2(28, 28), 253, 14);
+        var close = Widget.Button(panel, "m_CloseBtn", "X", new Vector2(shown + 152, 100), new Vector2(28, 28), TableStyle.Button("grey", 14), depth: 253);
         close.OnClick.Add(popup.OnBtnClick);
         ui.GameInfoPopup = popup;
     }

@@ -2,7 +2,7 @@ namespace KavroPoker.Engine.Drawing;
 
 /// <summary>
 /// A copy of the last drawn frame's commands, with the versions of the textures they drew, so the window can tell
-/// that a new frame would put the same pixels on the screen and skip drawing it.
+/// that a new frame would put the same pixels on the screen and skip drawing it, or where it would change them.
 /// </summary>
 public sealed class DrawListSnapshot
 {
@@ -15,15 +15,90 @@ public sealed class DrawListSnapshot
     {
         if (!taken || list.Background != background || list.Commands.Count != commands.Count) return false;
         var now = list.Commands;
-        int t = 0;
         for (int i = 0; i < now.Count; i++)
-        {
-            var c = now[i];
-            if (!c.Equals(commands[i])) return false;
-            if (c.Texture is Texture tex && tex.Version != versions[t++]) return false;
-        }
+            if (!Same(now[i], i)) return false;
         return true;
     }
+
+    /// <summary>The most rectangles a damage is kept in; more are merged, the pair that grows least first.</summary>
+    public const int MaxParts = 4;
+
+    /// <summary>
+    /// Where the frame differs from the last one taken, in design space, into <paramref name="damage"/>: the bounds,
+    /// as <paramref name="bounds"/> gives them, of every command between the longest common start and the longest
+    /// common end of the two lists, old and new, a clip among them counting with its whole rectangle; overlapping
+    /// bounds are merged, and at most <see cref="MaxParts"/> rectangles kept. Empty when nothing differs. False when
+    /// the whole frame must be drawn: nothing was taken, the background differs, or the clips among the changed
+    /// commands do not close as they open (what follows them would be clipped otherwise).
+    /// </summary>
+    public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage)
+    {
+        damage.Clear();
+        if (!taken || list.Background != background) return false;
+        var now = list.Commands;
+        int shorter = Math.Min(now.Count, commands.Count);
+        int start = 0;
+        while (start < shorter && Same(now[start], start)) start++;
+        int end = 0;
+        while (end < shorter - start && Same(now[now.Count - 1 - end], commands.Count - 1 - end)) end++;
+        return AddAll(now, start, now.Count - end, bounds, damage) && AddAll(commands, start, commands.Count - end, bounds, damage);
+    }
+
+    static bool AddAll(IReadOnlyList<DrawCommand> list, int from, int to, Func<DrawCommand, RectF> bounds, List<RectF> damage)
+    {
+        int open = 0;
+        for (int i = from; i < to; i++)
+        {
+            var c = list[i];
+            if (c.Kind == DrawKind.PopClip && --open < 0) return false;
+            if (c.Kind == DrawKind.PopClip) continue;
+            if (c.Kind == DrawKind.PushClip) open++;
+            Add(damage, c.Kind == DrawKind.PushClip ? c.Rect : bounds(c));
+        }
+        return open == 0;
+    }
+
+    static void Add(List<RectF> damage, RectF b)
+    {
+        if (b.Width <= 0 || b.Height <= 0) return;
+        // what overlaps becomes one rectangle, which may then overlap another
+        for (int i = 0; i < damage.Count; i++)
+        {
+            if (!Overlap(damage[i], b)) continue;
+            b = Union(damage[i], b);
+            damage.RemoveAt(i);
+            i = -1;
+        }
+        damage.Add(b);
+        while (damage.Count > MaxParts)
+        {
+            int a = 0, c = 1;
+            float least = float.MaxValue;
+            for (int i = 0; i < damage.Count; i++)
+                for (int j = i + 1; j < damage.Count; j++)
+                {
+                    float grows = Area(Union(damage[i], damage[j])) - Area(damage[i]) - Area(damage[j]);
+                    if (grows < least) (least, a, c) = (grows, i, j);
+                }
+            var merged = Union(damage[a], damage[c]);
+            damage.RemoveAt(c);
+            damage.RemoveAt(a);
+            Add(damage, merged);
+        }
+    }
+
+    static bool Overlap(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+
+    static float Area(RectF r) => r.Width * r.Height;
+
+    static RectF Union(RectF a, RectF b)
+    {
+        float left = Math.Min(a.X, b.X), bottom = Math.Min(a.Y, b.Y);
+        return new RectF(left, bottom, Math.Max(a.Right, b.Right) - left, Math.Max(a.Y + a.Height, b.Y + b.Height) - bottom);
+    }
+
+    bool Same(in DrawCommand c, int taken) =>
+        c.Equals(commands[taken]) && (c.Texture is not Texture tex || tex.Version == versions[taken]);
 
     public void Take(DrawList list)
     {
@@ -32,7 +107,7 @@ public sealed class DrawListSnapshot
         foreach (var c in list.Commands)
         {
             commands.Add(c);
-            if (c.Texture is Texture tex) versions.Add(tex.Version);
+            versions.Add(c.Texture?.Version ?? 0);
         }
         background = list.Background;
         taken = true;

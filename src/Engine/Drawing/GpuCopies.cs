@@ -45,12 +45,21 @@ public sealed class GpuCopies<THandle>
         if (copies.TryGetValue(texture.Id, out var copy)) copy.Version = texture.Version;
     }
 
-    /// <summary>Frees the copies whose texture is gone or that were last drawn before now minus the given seconds.</summary>
-    public int FreeUnused(double now, double unusedSeconds, Action<THandle> free)
+    /// <summary>The copy was updated to the texture's pixels and is now described by <paramref name="handle"/>.</summary>
+    public void Replace(Texture texture, THandle handle)
+    {
+        if (copies.TryGetValue(texture.Id, out var copy)) copies[texture.Id] = new Copy(handle, texture, copy.LastUse);
+    }
+
+    /// <summary>
+    /// Frees the copies whose texture is gone or that were last drawn before now minus the given seconds, except
+    /// those drawn at or after <paramref name="onScreenSince"/> (the last drawn frame: they are still on screen).
+    /// </summary>
+    public int FreeUnused(double now, double unusedSeconds, Action<THandle> free, double onScreenSince = double.PositiveInfinity)
     {
         freeing.Clear();
         foreach (var (id, copy) in copies)
-            if (now - copy.LastUse >= unusedSeconds || !copy.Source.TryGetTarget(out _))
+            if ((now - copy.LastUse >= unusedSeconds && copy.LastUse < onScreenSince) || !copy.Source.TryGetTarget(out _))
                 freeing.Add(id);
         foreach (int id in freeing)
         {

@@ -281,7 +281,7 @@ public sealed class GlobalEventLobbyScreenTests
         var fx = new HubFixture();
         fx.World.Scenes.Register(12, "Lobby", KavroPoker.Client.Lobby.LobbyScene.Build);
         fx.Load("Lobby");
-        var panel = fx.World.Find(KavroPoker.Client.Lobby.LobbyPanelNames.ObjectName)!.GetComponent<KavroPoker.Client.Lobby.Lobby_Panel2>()!;
+        var panel = fx.World.Find(KavroPoker.Client.Shell.LobbyPanelNames.ObjectName)!.GetComponent<KavroPoker.Client.Lobby.Lobby_Panel2>()!;
         Assert.Null(panel.obj_Notice_Msg);
         Global_Event.Inst.RecvPacket(Hex("4E 00001600"));
         var balloon = panel.obj_Notice_Msg!;

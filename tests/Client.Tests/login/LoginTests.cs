@@ -112,11 +112,11 @@ public sealed class MobileLoginRecordTests
     [InlineData(59, 59)]
     [InlineData(10, 10)]
     public void The_operating_system_text_is_cut_to_59_characters_from_60_upward(int length, int sent) =>
-        Assert.Equal(sent, Road.PhoneOS(new string('L', length)).Length);
+        Assert.Equal(sent, MobileLogin.PhoneOS(new string('L', length)).Length);
 
     [Fact]
     public void The_operating_system_text_keeps_printable_ascii_only() =>
-        Assert.Equal("Linux 6.1 x", Road.PhoneOS("Linux 6.1 \u00e9x\n"));
+        Assert.Equal("Linux 6.1 x", MobileLogin.PhoneOS("Linux 6.1 \u00e9x\n"));
 
     [Fact]
     public void Empty_mail_and_phone_leave_their_fields_zero_and_long_ones_are_cut_at_a_character()
@@ -124,14 +124,14 @@ public sealed class MobileLoginRecordTests
         ShellFixture.NewWorld();
         var my = State.Inst.myInfo;
         (my.m_strNid, my.m_strID, my.m_nClientType) = ("123456", "TESTER", 1);
-        var r = Road.BuildMobileLogin()!;
+        var r = MobileLogin.BuildMobileLogin()!;
         Assert.All(r.szEmail, b => Assert.Equal(0, b));
         Assert.All(r.szPhone, b => Assert.Equal(0, b));
         Assert.Equal(("251", 2, 1), (DataManager.ByteToString_Euckr(r.szVer), r.nMarket, r.nLoginType));
         Assert.Equal(DeviceIdentity.UniqueIdentifier(), DataManager.ByteToString_Euckr(r.szUDID));
 
         my.m_strEmail = new string('a', 29) + "가";
-        Assert.Equal(new string('a', 29), DataManager.ByteToString_Euckr(Road.BuildMobileLogin()!.szEmail));
+        Assert.Equal(new string('a', 29), DataManager.ByteToString_Euckr(MobileLogin.BuildMobileLogin()!.szEmail));
     }
 
     [Theory]
@@ -141,7 +141,7 @@ public sealed class MobileLoginRecordTests
     {
         ShellFixture.NewWorld();
         (State.Inst.myInfo.m_strNid, State.Inst.myInfo.m_strID) = (key, id);
-        Assert.Null(Road.BuildMobileLogin());
+        Assert.Null(MobileLogin.BuildMobileLogin());
     }
 
     [Fact]

@@ -136,6 +136,55 @@ public sealed class ConnectionTests
         Assert.False(NetSocket.Inst.SendMain(new KavroPoker.Client.Net.Records.PTKEEPALIVE()));
     }
 
+    [Theory]
+    [InlineData(2, PacketList.MaxBodies + 200)] // more bodies than the queue holds
+    [InlineData(8000, 600)] // more bytes than it holds
+    public void A_server_sending_more_than_the_queue_holds_is_cut_off_and_its_bodies_dropped(int size, int count)
+    {
+        using var fx = new NetFixture("Lobby_HD2");
+        var server = fx.Connect(NetSocket.Inst);
+        var body = new byte[size];
+        body[0] = 9;
+        int perFrame = Math.Max(1, 3000 / (size + 4));
+        var warnings = new List<string>();
+        using (Log.Listen((level, line) => { if (level == LogLevel.Error) lock (warnings) warnings.Add(line); }))
+        {
+            try
+            {
+                for (int sent = 0; sent < count; sent += perFrame) server.Send(ServerFrame.Of([.. Enumerable.Repeat(body, perFrame)]));
+            }
+            catch (SocketException) { } // the client has closed already
+            NetFixture.Until(() => !NetSocket.Inst.IsConnect(), "the client to close");
+        }
+        Assert.True(0 == NetSocket.Inst.lstPacket.Count, string.Join("\n", warnings));
+        Assert.Contains(warnings, w => w.StartsWith("receive queue full", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A half-open connection cannot be made on loopback without privileges, so the options the system's probes
+    /// follow are read back from each live connection.
+    /// </summary>
+    [Theory]
+    [InlineData("game")]
+    [InlineData("channel")]
+    [InlineData("certification")]
+    public void Every_client_socket_asks_the_system_to_probe_a_silent_server(string which)
+    {
+        using var fx = new NetFixture();
+        NetConnectBase connection = which switch
+        {
+            "game" => NetSocket.Inst,
+            "channel" => ChannelSocket.Inst,
+            _ => Cert_Socket2.Inst,
+        };
+        fx.Connect(connection);
+        var socket = connection.CurrentSocket!;
+        Assert.Equal(1, (int)socket.GetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive)!);
+        Assert.Equal(SocketKeepAlive.IdleSeconds, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime)!);
+        Assert.Equal(SocketKeepAlive.IntervalSeconds, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval)!);
+        Assert.Equal(SocketKeepAlive.Probes, (int)socket.GetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveRetryCount)!);
+    }
+
     [Fact]
     public void Many_sends_in_one_frame_leave_whole_and_in_order()
     {

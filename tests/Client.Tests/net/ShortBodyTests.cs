@@ -22,11 +22,7 @@ public class ShortBodyTests
             Assert.Empty(g.Calls);
             return;
         }
-        var world = new World(new RandomSource(1));
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        NetworkGlobal.Inst.SendMainRecord = _ => true;
+        var world = RealScenes.NewWorld();
         world.Scenes.Load(scene);
         world.RunFrames(3);
         PacketConsumers.Get(PacketConsumers.ForScene(scene)!.Value)!(body);

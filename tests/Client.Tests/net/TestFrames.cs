@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
+using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Net;
@@ -80,4 +83,18 @@ sealed class LogCapture : IDisposable
     public IEnumerable<string> Of(KavroPoker.Engine.LogLevel level) => lines.Where(l => l.Level == level).Select(l => l.Line);
 
     public void Dispose() => listener.Dispose();
+}
+
+/// <summary>A current world with the client's real scenes, whose controllers take bodies as in a run; nothing is sent.</summary>
+static class RealScenes
+{
+    public static World NewWorld()
+    {
+        var world = new World(new RandomSource(1));
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        ClientScenes.Register(world);
+        NetworkGlobal.Inst.SendMainRecord = _ => true;
+        return world;
+    }
 }

@@ -253,8 +253,9 @@ public sealed class PopUpManagerTests
         var (world, popups, _) = PopupFixture.New();
         popups.Create("", "", T.PK_CIRCLE_LOADING);
         int first = 0, second = 0;
-        KavroPoker.Client.Net.NetworkGlobal.LostConnectionPopup!.ShowOk("끊김", () => first++);
-        KavroPoker.Client.Net.NetworkGlobal.LostConnectionPopup!.ShowOk("다시 끊김", () => second++);
+        var lost = new KavroPoker.Client.Flow.LostConnectionPopup();
+        lost.ShowOk("끊김", () => first++);
+        lost.ShowOk("다시 끊김", () => second++);
         var ok = popups.FindPopUpWindow(T.OK)!;
         Assert.Equal("다시 끊김", Window(ok).labelText!.Text);
         Window(ok).btnDelOk!.ExecuteDelegate();

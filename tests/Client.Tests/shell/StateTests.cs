@@ -140,7 +140,7 @@ public sealed class StateTests
 
 public sealed class StateEventNumberTests
 {
-    sealed class Counts(int store, int cash) : KavroPoker.Client.Shop.IStoreItemCounts
+    sealed class Counts(int store, int cash) : KavroPoker.Client.Shell.IStoreItemCounts
     {
         public int GetStoreItemNum() => store;
         public int GetCashItemNum() => cash;
@@ -159,7 +159,7 @@ public sealed class StateEventNumberTests
     public void Event_index_by_the_last_matching_entry(int[] types, int index, int storeItems, int cashItems, bool expected)
     {
         ShellFixture.NewWorld();
-        KavroPoker.Client.Shop.StoreItemCounts.Source = new Counts(storeItems, cashItems);
+        KavroPoker.Client.Shell.StoreItemCounts.Source = new Counts(storeItems, cashItems);
         foreach (int t in types) State.Inst.ListActiveEvent.Add(new stEventInfo { nStoreType = t });
         Assert.Equal(expected, State.Inst.IsEventNum(index));
     }

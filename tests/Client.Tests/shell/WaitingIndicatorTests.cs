@@ -7,7 +7,6 @@ using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Net;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shell;
 
@@ -21,7 +20,7 @@ public sealed class WaitingIndicatorTests
         go = new GameObject(world, typeof(T).Name);
         go.SetActive(false);
         var indicator = go.AddComponent<T>();
-        indicator.objLoading = Widgets.Dots(go, dots, 20, 1);
+        indicator.objLoading = Widget.Dots(go, dots, 20, 1);
         go.SetActive(true);
         return indicator;
     }

@@ -24,11 +24,18 @@ sealed class PeerSession : IAsyncDisposable
     public static async Task<PeerSession> StartAsync(PeerOptions? options = null) => new(await LocalPeer.StartAsync(options));
 
     /// <summary>Starts the client for at most <paramref name="frames"/> frames (30 a second) against the peer.</summary>
-    public ClientRun StartClient(long frames, IReadOnlyDictionary<string, string>? extraEnv = null, params string[] extraArgs)
+    public ClientRun StartClient(long frames, IReadOnlyDictionary<string, string>? extraEnv = null, params string[] extraArgs) =>
+        StartClient(["--headless", "--realtime"], frames, extraEnv, extraArgs);
+
+    /// <summary>As <see cref="StartClient(long, IReadOnlyDictionary{string, string}?, string[])"/>, in the real window.</summary>
+    public ClientRun StartWindowClient(long frames, IReadOnlyDictionary<string, string>? extraEnv = null, params string[] extraArgs) =>
+        StartClient([], frames, extraEnv, extraArgs);
+
+    ClientRun StartClient(string[] mode, long frames, IReadOnlyDictionary<string, string>? extraEnv, string[] extraArgs)
     {
         var env = Peer.ClientEnvironment().ToDictionary();
         foreach (var (k, v) in extraEnv ?? new Dictionary<string, string>()) env[k] = v;
-        Client = ClientRun.Start(["--headless", "--realtime", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Client = ClientRun.Start([.. mode, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--dump-scene", DumpFile, .. extraArgs], env);
         return Client;
     }

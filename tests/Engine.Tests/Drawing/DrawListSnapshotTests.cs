@@ -55,4 +55,63 @@ public sealed class DrawListSnapshotTests
         shot.Take(Frame());
         Assert.True(shot.Matches(Frame()));
     }
+
+    // each command's own rect, as a window's bounds would give
+    static RectF Rect(DrawCommand c) => c.Rect;
+
+    public static TheoryData<string, Func<DrawList>, RectF[]> Damages() => new()
+    {
+        { "moved: where it is and where it was", () => Frame(x: 30), [new RectF(30, 0, 10, 10), new RectF(0, 0, 10, 10)] },
+        { "moved onto itself: one rectangle", () => Frame(x: 5), [new RectF(0, 0, 15, 10)] },
+        { "text changed", () => Frame(text: "다이"), [new RectF(0, 0, 100, 20)] },
+        { "one more on top", () => { var l = Frame(); l.Rect(new RectF(50, 50, 5, 5), Color.White); return l; }, [new RectF(50, 50, 5, 5)] },
+        { "one fewer", () => { var l = new DrawList(); l.Rect(new RectF(0, 0, 10, 10), Color.White); l.Texture(Pic, new RectF(0, 0, 4, 4), new RectF(20, 0, 4, 4), Color.White); l.Circle(new Vector2(5, 5), 3, Color.Black); return l; }, [new RectF(0, 0, 100, 20)] },
+        { "nothing", () => Frame(), [] },
+        { "a clipped one more: its clip whole", () => { var l = Frame(); l.PushClip(new RectF(0, 0, 30, 30)); l.Rect(new RectF(5, 5, 5, 5), Color.White); l.PopClip(); return l; }, [new RectF(0, 0, 30, 30)] },
+        { "more apart than kept: the nearest merged", () =>
+            {
+                var l = Frame();
+                foreach (float x in new[] { 200f, 300f, 400f, 410f, 600f }) l.Rect(new RectF(x, 200, 5, 5), Color.White);
+                return l;
+            }, [new RectF(200, 200, 5, 5), new RectF(300, 200, 5, 5), new RectF(600, 200, 5, 5), new RectF(400, 200, 15, 5)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void The_damage_covers_the_changed_commands_old_and_new(string change, Func<DrawList> changed, RectF[] damage)
+    {
+        var shot = new DrawListSnapshot();
+        shot.Take(Frame());
+        var seen = new List<RectF>();
+        Assert.True(shot.TryDamage(changed(), Rect, seen), change);
+        Assert.Equal(damage, seen);
+    }
+
+    [Fact]
+    public void A_texture_changed_in_place_is_damage_where_it_is_drawn()
+    {
+        var shot = new DrawListSnapshot();
+        var pic = new Texture(4, 4);
+        DrawList Frame() { var l = new DrawList(); l.Rect(new RectF(0, 0, 10, 10), Color.White); l.Texture(pic, new RectF(0, 0, 4, 4), new RectF(20, 0, 4, 4), Color.White); return l; }
+        shot.Take(Frame());
+        pic.MarkChanged();
+        var seen = new List<RectF>();
+        Assert.True(shot.TryDamage(Frame(), Rect, seen));
+        Assert.Equal([new RectF(20, 0, 4, 4)], seen);
+    }
+
+    [Theory]
+    [InlineData("nothing taken")]
+    [InlineData("background")]
+    [InlineData("a clip opened, not closed")]
+    [InlineData("a clip closed, not opened")]
+    public void The_whole_frame_is_drawn_when_damage_cannot_tell(string why)
+    {
+        var shot = new DrawListSnapshot();
+        if (why != "nothing taken") shot.Take(Frame());
+        var next = why == "background" ? Frame(background: Color.White) : Frame();
+        if (why == "a clip opened, not closed") next.PushClip(new RectF(0, 0, 5, 5));
+        if (why == "a clip closed, not opened") next.PopClip();
+        Assert.False(shot.TryDamage(next, Rect, []));
+    }
 }

@@ -26,6 +26,23 @@ public sealed class GpuCopiesTests
     }
 
     [Fact]
+    public void What_the_last_drawn_frame_showed_is_kept_however_long_the_picture_stands_still()
+    {
+        var copies = new GpuCopies<int>();
+        var shown = new Texture(1, 1);
+        var left = new Texture(1, 1);
+        copies.Add(left, 1, now: 0);
+        copies.Add(shown, 2, now: 0);
+        Assert.True(copies.TryGet(shown, 1, out _, out _)); // the last frame drawn, at 1 s
+        var freed = new List<int>();
+
+        Assert.Equal(1, copies.FreeUnused(600, 10, freed.Add, onScreenSince: 1));
+
+        Assert.Equal([1], freed);
+        Assert.True(copies.TryGet(shown, 600, out _, out _));
+    }
+
+    [Fact]
     public void A_changed_texture_reports_its_copy_stale_until_it_is_updated()
     {
         var copies = new GpuCopies<int>();

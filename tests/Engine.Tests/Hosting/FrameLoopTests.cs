@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Tweens;
 
 namespace KavroPoker.Engine.Tests.Hosting;
 
@@ -42,6 +43,48 @@ public sealed class FrameLoopTests
         };
         loop.Run(4);
         Assert.Equal([true, true, false, true], seen);
+    }
+
+    sealed class Still : Behaviour;
+
+    // A screen that has stood still for a second starts a delayed call and a tween; the frames they end on.
+    static (long Call, long Tween) Ended(float delay, float tween, Action<World, Action<long>> run)
+    {
+        var world = new World();
+        var still = new GameObject(world, "still").AddComponent<Still>();
+        long call = 0, done = 0;
+        run(world, frame =>
+        {
+            if (frame != 30) return;
+            still.Delay(() => call = world.Clock.FrameCount, delay);
+            TweenPosition.Begin(still.GameObject, tween, new System.Numerics.Vector3(100, 0, 0)).AddOnFinished(() => done = world.Clock.FrameCount);
+        });
+        return (call, done);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 60, 45)]
+    [InlineData(0.1f, 2f, 33, 91)]
+    public void A_delayed_call_and_a_tween_started_on_a_still_screen_end_on_the_frame_their_time_comes(float delay, float tween, long callFrame, long tweenFrame)
+    {
+        var byHand = Ended(delay, tween, (world, after) =>
+        {
+            for (long frame = 1; frame <= 120; frame++)
+            {
+                world.RunFrame(1f / 30f);
+                after(frame);
+            }
+        });
+        var looped = Ended(delay, tween, (world, after) =>
+        {
+            using var backend = new HeadlessBackend();
+            var loop = new FrameLoop(world, backend);
+            loop.FrameDone += after;
+            loop.Run(120);
+        });
+
+        Assert.Equal((callFrame, tweenFrame), byHand);
+        Assert.Equal(byHand, looped);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public sealed class ChannelScript
 
     public TimeSpan Patience { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>A server gone wrong after its accept: when set, runs in place of the server-list exchange.</summary>
+    public Func<PeerConnection, Task>? AfterAccept { get; set; }
+
     public static IReadOnlyList<GameServerEntry> Default(int gamePort) =>
     [
         new(1, "10", "127.0.0.1", gamePort),
@@ -25,6 +28,11 @@ public sealed class ChannelScript
     internal async Task Run(PeerConnection c, Random random, int gamePort, CancellationToken stop)
     {
         await c.Accept(2, random, ServerRecords.ServerCondition(Condition));
+        if (AfterAccept is { } hostile)
+        {
+            await hostile(c);
+            return;
+        }
         await c.Expect(240, -1, Patience);
         var servers = Servers ?? Default(gamePort);
         await c.Send([ServerRecords.ServerListStart, .. servers.Select(ServerRecords.ServerList), ServerRecords.ServerListEnd]);

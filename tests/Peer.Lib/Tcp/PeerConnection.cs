@@ -42,14 +42,19 @@ public sealed class PeerConnection
     }
 
     /// <summary>Sends the bodies as one frame (one part each).</summary>
-    public async Task Send(params byte[][] bodies)
+    public Task Send(params byte[][] bodies) =>
+        Write(ServerFrame.Build(bodies), () => { foreach (var body in bodies) Log(TapKind.Frame, Direction.ToClient, body, null, null); });
+
+    /// <summary>Sends bytes as they are, no frame around them (a server sending garbage).</summary>
+    public Task SendRaw(byte[] bytes) => Write(bytes, () => Log(TapKind.Frame, Direction.ToClient, [], null, $"{bytes.Length} raw bytes"));
+
+    async Task Write(byte[] bytes, Action log)
     {
-        var frame = ServerFrame.Build(bodies);
         await sendGate.WaitAsync();
         try
         {
-            foreach (var body in bodies) Log(TapKind.Frame, Direction.ToClient, body, null, null);
-            await socket.SendAsync(frame, SocketFlags.None);
+            log();
+            await socket.SendAsync(bytes, SocketFlags.None);
         }
         catch (Exception ex) when (ex is SocketException or ObjectDisposedException)
         {

@@ -1,31 +1,22 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell.Popups;
 
-/// <summary>The parts of a popup window's layout.</summary>
-public sealed record PopupLayout(
-    float Width = 560, float Height = 300,
-    bool Title = true, bool TextList = false,
-    string? Ok = "확인", string? Cancel = "취소",
-    bool Slider = false, bool Clock = false, bool Green = false,
-    bool Input = false, bool IdLabel = false, bool Resize = false,
-    string OkColour = "blue", string CancelColour = "red", bool Ring = false,
-    int Radio = 0, bool GuideCheck = false);
-
-/// <summary>The widgets a template made, for the window behaviour to take.</summary>
-public sealed record PopupParts(
-    GameObject Root, UISprite Background, UILabel? Title, UILabel? Text, UITextList? TextList, UILabel? IdLabel,
-    UIButtonDelegate? Ok, UIButtonDelegate? Cancel, UIProgressBar? Slider, UISprite? Clock, UIInput? Input);
-
 /// <summary>Builds a popup window in code: a shade over the screen, a framed panel, title, text, buttons and extras.</summary>
 public static class PopupBuilder
 {
     public const int PanelDepth = 1000;
     const float TextSize = 24, TitleSize = 26;
+    public const int ButtonDepth = 4;
+    public static readonly Vector2 ButtonSize = new(170, 58);
+
+    /// <summary>The popups' buttons: a colour of the art, the caption in the text colour at the middle.</summary>
+    public static ButtonStyle PopupButton(string colour) => new("btn_" + colour, TextSize, Style.Text, CaptionLift: 0);
 
     /// <summary>Panel depth for a window placed at a depth z: nearer (more negative) windows draw on top.</summary>
     public static int DepthFor(float z) => PanelDepth + (int)MathF.Round(-z * 100);
@@ -46,8 +37,7 @@ public static class PopupBuilder
             var spin = KavroPoker.Engine.Tweens.TweenRotation.Begin(ring.GameObject, 1f, -360f);
             spin.Style = KavroPoker.Engine.Tweens.TweenStyle.Loop;
             // What is being waited for, under the ring; empty unless the caller says.
-            var caption = Label(root, "labelText", TextSize - 2, 2, Style.Text);
-            caption.GameObject.LocalPosition = new Vector3(0, -64, 0);
+            var caption = Widget.Label(root, "labelText", "", new Vector2(0, -64), new LabelStyle(TextSize - 2, Style.Text), depth: 2);
             return new PopupParts(root, ring, null, caption, null, null, null, null, null, null, null);
         }
 
@@ -63,9 +53,7 @@ public static class PopupBuilder
             plate.Type = SpriteType.Sliced;
             plate.GameObject.LocalPosition = new Vector3(0, top - 10, 0);
             // Dark on the gold plate, as the other framed dialogs write their titles.
-            title = Label(plate.GameObject, "labelTitle", TitleSize, 3, Style.TextDark);
-            title.Text = "알림";
-            title.Bold = true;
+            title = Widget.Label(plate.GameObject, "labelTitle", "알림", Vector2.Zero, new LabelStyle(TitleSize, Style.TextDark, Bold: true), depth: 3);
         }
 
         bool buttons = l.Ok is not null || l.Cancel is not null;
@@ -73,23 +61,15 @@ public static class PopupBuilder
         float textBottom = -top + (buttons ? 96 : 30) + (l.Slider ? 24 : 0) + (l.Input ? 60 : 0) + (l.Radio > 0 || l.GuideCheck ? 40 : 0);
         float textY = (textTop + textBottom) / 2, textH = MathF.Max(40, textTop - textBottom);
 
-        UILabel? text = null;
         UITextList? list = null;
-        var textGo = new GameObject("labelText", root) { LocalPosition = new Vector3(0, textY, 0) };
-        text = textGo.AddComponent<UILabel>();
-        text.FontSize = TextSize;
-        text.Alignment = TextAlign.Center;
-        text.Color = Style.Text;
-        text.Depth = 3;
-        text.Overflow = LabelOverflow.ResizeHeight;
-        text.Width = l.Width - 70;
+        var text = Widget.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, Style.Text), depth: 3, wrap: l.Width - 70);
         if (l.TextList)
         {
             text.Overflow = LabelOverflow.ClampContent;
             text.Height = textH;
-            list = textGo.AddComponent<UITextList>();
+            list = text.GameObject.AddComponent<UITextList>();
             list.Label = text;
-            textGo.AddComponent<UICollider>();
+            text.GameObject.AddComponent<UICollider>();
         }
 
         UILabel? id = null;
@@ -100,7 +80,7 @@ public static class PopupBuilder
             field.Type = SpriteType.Sliced;
             field.GameObject.LocalPosition = new Vector3(0, -top + (buttons ? 96 : 30) + 30, 0);
             field.GameObject.AddComponent<UICollider>();
-            var typed = Label(field.GameObject, "Label", TextSize, 3, Style.Text);
+            var typed = Widget.Label(field.GameObject, "Label", "", Vector2.Zero, new LabelStyle(TextSize, Style.Text), depth: 3);
             input = field.GameObject.AddComponent<UIInput>();
             input.Label = typed;
             if (l.IdLabel) id = typed;
@@ -168,33 +148,15 @@ public static class PopupBuilder
         var toggle = box.GameObject.AddComponent<UIToggle>();
         toggle.ActiveSprite = mark;
         toggle.Group = group;
-        var label = Label(box.GameObject, "Label", TextSize - 4, 4, Style.Text);
-        label.Text = caption;
-        label.Alignment = TextAlign.Left;
-        label.GameObject.LocalPosition = new Vector3(24, 0, 0);
+        // Centred on its place: a one-line caption's box is as wide as its text.
+        Widget.Label(box.GameObject, "Label", caption, new Vector2(24, 0), new LabelStyle(TextSize - 4, Style.Text), depth: 4);
         box.GameObject.AddComponent<UICheckboxDeletegate>();
         return box.GameObject;
     }
 
+    /// <summary>A popup's button with the relay the window binds.</summary>
     static UIButtonDelegate Button(GameObject parent, string name, string caption, string colour, float x, float y) =>
-        ImageButton(parent, name, caption, colour, new Vector3(x, y, 0)).GameObject.AddComponent<UIButtonDelegate>();
-
-    /// <summary>A sliced button of a colour with its caption, pressed and disabled looks.</summary>
-    public static UIButton ImageButton(GameObject parent, string name, string caption, string colour, Vector3 at)
-    {
-        var sprite = Sprite(parent, name, $"btn_{colour}", 170, 58, 4);
-        sprite.Type = SpriteType.Sliced;
-        sprite.GameObject.LocalPosition = at;
-        var go = sprite.GameObject;
-        go.AddComponent<UICollider>();
-        var button = go.AddComponent<UIButton>();
-        button.PressedSprite = $"btn_{colour}_pressed";
-        button.DisabledSprite = $"btn_{colour}_disabled";
-        var label = Label(go, "Label", 24, 5, Style.Text);
-        label.Text = caption;
-        label.Bold = true;
-        return button;
-    }
+        Widget.Button(parent, name, caption, new Vector2(x, y), ButtonSize, PopupButton(colour), ButtonDepth).GameObject.AddComponent<UIButtonDelegate>();
 
     public static UISprite Sprite(GameObject parent, string name, string sprite, float w, float h, int depth)
     {
@@ -210,15 +172,5 @@ public static class PopupBuilder
         s.Width = w;
         s.Height = h;
         s.Depth = depth;
-    }
-
-    public static UILabel Label(GameObject parent, string name, float size, int depth, Color colour)
-    {
-        var label = new GameObject(name, parent).AddComponent<UILabel>();
-        label.FontSize = size;
-        label.Alignment = TextAlign.Center;
-        label.Color = colour;
-        label.Depth = depth;
-        return label;
     }
 }

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Shell.Widgets;
 using System.Numerics;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
@@ -17,7 +18,7 @@ public static class SysMessageTemplates
         root.AddComponent<UIPanel>().Depth = MessageDepth;
         var strip = PopupBuilder.Sprite(root, "Back", "panel_dark", 760, 70, 0);
         strip.Type = SpriteType.Sliced;
-        var label = PopupBuilder.Label(root, "Label", 26, 1, Color.White);
+        var label = Widget.Label(root, "Label", "", Vector2.Zero, new LabelStyle(26, Color.White), depth: 1);
         label.Overflow = LabelOverflow.ResizeFreely;
         label.OverflowWidth = 720;
         return root;
@@ -37,24 +38,21 @@ public static class SysMessageTemplates
         shade.GameObject.AddComponent<UICollider>();
         var frame = PopupBuilder.Sprite(root, "Frame", "popup_frame", w, h, 1);
         frame.Type = SpriteType.Sliced;
-        var label = PopupBuilder.Label(root, "Label", 24, 3, Color.White);
-        label.Overflow = LabelOverflow.ResizeHeight;
-        label.Width = w - 70;
-        label.GameObject.LocalPosition = new Vector3(0, banner ? -h / 2 + 130 : 25, 0);
+        Widget.Label(root, "Label", "", new Vector2(0, banner ? -h / 2 + 130 : 25), new LabelStyle(24, Color.White), depth: 3, wrap: w - 70);
         if (banner)
         {
             var tex = new GameObject("SprBanner", root) { LocalPosition = new Vector3(0, h / 2 - 130, 0) }.AddComponent<UITexture>();
             tex.Width = w - 60;
             tex.Height = 200;
             tex.Depth = 2;
-            var url = Button(root, "bt_url", "바로가기", "gold", new Vector3(w / 2 - 110, h / 2 - 200, 0));
+            var url = Button(root, "bt_url", "바로가기", "gold", new Vector2(w / 2 - 110, h / 2 - 200));
             url.GameObject.LocalScale = new Vector3(0.8f, 0.8f, 1);
         }
-        Button(root, "bt_Ok", "확인", "blue", new Vector3(-100, -h / 2 + 50, 0));
-        Button(root, "bt_Cancel", "취소", "red", new Vector3(100, -h / 2 + 50, 0));
+        Button(root, "bt_Ok", "확인", "blue", new Vector2(-100, -h / 2 + 50));
+        Button(root, "bt_Cancel", "취소", "red", new Vector2(100, -h / 2 + 50));
         return root;
     }
 
-    static UIButton Button(GameObject parent, string name, string caption, string colour, Vector3 at) =>
-        PopupBuilder.ImageButton(parent, name, caption, colour, at);
+    static UIButton Button(GameObject parent, string name, string caption, string colour, Vector2 at) =>
+        Widget.Button(parent, name, caption, at, PopupBuilder.ButtonSize, PopupBuilder.PopupButton(colour), PopupBuilder.ButtonDepth);
 }

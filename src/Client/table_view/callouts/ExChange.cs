@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.TableView.TableStyle;
 
 namespace KavroPoker.Client.TableView.Callouts;
 
@@ -181,7 +182,6 @@ public sealed class ExChangeTest : Behaviour
         for (int p = 0; p < 5; p++) At(p)?.SetVisible(false);
     }
 
-    static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
     static readonly string[] RoundWords = ["아침", "점심", "저녁"], Rounds = ["Morning", "Lunch", "Evening"];
 
     /// <summary>
@@ -190,46 +190,45 @@ public sealed class ExChangeTest : Behaviour
     /// </summary>
     public static ExChangeTest Build(GameObject root, Vector2[] rows, ITableLinks? links)
     {
-        var go = Widgets.Node("ExChangeView", root, Vector2.Zero);
+        var go = Widget.Node(root, "ExChangeView", Vector2.Zero);
         // The view's own panel lets the room fade the whole view in; only a Badugi room shows it.
         go.AddComponent<UIPanel>();
         go.SetActive(false);
         var view = go.AddComponent<ExChangeTest>();
         view.Links = links;
 
-        var panel = Widgets.Sprite("objExChange", go, GameAtlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
+        var panel = Widget.Sprite(go, "objExChange", GameAtlases.Table, "exchange_panel", new Vector2(-300, 296), new Vector2(260, 56), 60);
         panel.Type = SpriteType.Sliced;
-        var title = Widgets.Label("txt_ExChangeTurn", panel.GameObject, "교환", new Vector2(-96, 0), 17, Gold, 63);
-        title.Bold = true;
+        Widget.Label(panel.GameObject, "txt_ExChangeTurn", "교환", new Vector2(-96, 0), new LabelStyle(17, Gold, Bold: true), depth: 63);
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-38 + 58 * i, 0);
-            var lit = Widgets.Sprite(Rounds[i], panel.GameObject, GameAtlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
+            var lit = Widget.Sprite(panel.GameObject, Rounds[i], GameAtlases.Table, "rank_plate", at, new Vector2(54, 36), 61);
             lit.Type = SpriteType.Sliced;
             lit.Color = Gold;
             lit.Enabled = false;
-            Widgets.Label("Word" + i, panel.GameObject, RoundWords[i], at, 16, Cream, 62).Bold = true;
+            Widget.Label(panel.GameObject, "Word" + i, RoundWords[i], at, new LabelStyle(16, Cream, Bold: true), depth: 62);
         }
         view.objExChange = panel.GameObject;
 
         // Between the pot's amounts and the pot's chips, so the call amount stays readable under it.
-        var banner = Widgets.Sprite("objTurnAniName", go, GameAtlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
+        var banner = Widget.Sprite(go, "objTurnAniName", GameAtlases.Table, "turn_banner", new Vector2(0, 86), new Vector2(360, 52), 110);
         banner.Type = SpriteType.Sliced;
         banner.Alpha = 0;
-        Widgets.Label("Caption", banner.GameObject, "카드 교환", Vector2.Zero, 24, Gold, 111).Bold = true;
+        Widget.Label(banner.GameObject, "Caption", "카드 교환", Vector2.Zero, new LabelStyle(24, Gold, Bold: true), depth: 111);
         view.objTurnAniName = banner.GameObject;
 
         for (int p = 0; p < 5; p++)
         {
-            var seat = Widgets.Node("User" + p, go, Vector2.Zero);
+            var seat = Widget.Node(go, "User" + p, Vector2.Zero);
             var ex = seat.AddComponent<_ExChange>();
             ex.Links = links;
-            var holder = Widgets.Node("ExChangeTurnObj", seat, MarksAt(p, rows[p]));
+            var holder = Widget.Node(seat, "ExChangeTurnObj", MarksAt(p, rows[p]));
             // Marks run left to right on the left side and the own seat, right to left on the right side.
             float step = p is 3 or 4 ? -58 : 58;
             for (int i = 0; i < 3; i++)
             {
-                var mark = Widgets.Sprite(Rounds[i], holder, GameAtlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
+                var mark = Widget.Sprite(holder, Rounds[i], GameAtlases.Table, _ExChange.strBetSprName[0], new Vector2(step * i, 0), new Vector2(56, 40), 66);
                 mark.Enabled = false;
             }
             ex.ExChangeTurnObj = holder;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.TableView.TableStyle;
 
 namespace KavroPoker.Client.TableView.Dialogs;
 
@@ -13,7 +14,6 @@ public static class TableDialogs
 {
     public const int PanelDepth = 5;
     static readonly Vector2 BigCard = new(112, 156);
-    static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
 
     public static void Build(GameObject root, Game_UI ui, Game game, bool leftHanded)
     {
@@ -27,28 +27,24 @@ public static class TableDialogs
     /// <summary>An inactive dialog root with its own panel above the table and a framed back.</summary>
     static GameObject Dialog(string name, GameObject root, Vector2 pos, Vector2 size)
     {
-        var go = Widgets.Node(name, root, pos);
+        var go = Widget.Node(root, name, pos);
         go.SetActive(false);
         go.AddComponent<UIPanel>().Depth = PanelDepth;
-        var back = Widgets.Sprite("Back", go, GameAtlases.Common, "popup_frame", Vector2.Zero, size, 0);
+        var back = Widget.Sprite(go, "Back", GameAtlases.Common, "popup_frame", Vector2.Zero, size, 0);
         back.Type = SpriteType.Sliced;
         // The back swallows taps so they never reach the table under the dialog.
         back.GameObject.AddComponent<UICollider>();
         return go;
     }
 
-    static GameObject Notice(string name, GameObject parent, string text, Vector2 pos)
-    {
-        var l = Widgets.Label(name, parent, text, pos, 26, Gold, 20);
-        l.Bold = true;
-        return l.GameObject;
-    }
+    static GameObject Notice(string name, GameObject parent, string text, Vector2 pos) =>
+        Widget.Label(parent, name, text, pos, new LabelStyle(26, Gold, Bold: true), depth: 20).GameObject;
 
     static GameObject TimeBar(GameObject parent, Vector2 pos, float width, float seconds)
     {
-        var bg = Widgets.Sprite("TimeBack", parent, GameAtlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
+        var bg = Widget.Sprite(parent, "TimeBack", GameAtlases.Common, "progress_bg", pos, new Vector2(width, 18), 10);
         bg.Type = SpriteType.Sliced;
-        var bar = Widgets.Sprite("objTime", parent, GameAtlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
+        var bar = Widget.Sprite(parent, "objTime", GameAtlases.Common, "countdown_bar", pos, new Vector2(width - 6, 12), 11);
         bar.Type = SpriteType.Filled;
         var time = bar.GameObject.AddComponent<ChoiceTime>();
         time.obj = bar;
@@ -70,12 +66,12 @@ public static class TableDialogs
         popup.objNotice[1] = Notice("Notice1", go, "오픈할 카드를 선택하세요", new Vector2(0, 140));
         for (int k = 0; k < 4; k++)
         {
-            var holder = Widgets.Node("ChoiceCard" + k, go, new Vector2(-204 + 136 * k, -5));
+            var holder = Widget.Node(go, "ChoiceCard" + k, new Vector2(-204 + 136 * k, -5));
             var select = holder.AddComponent<ChoiceCardSelect>();
-            var image = Widgets.Sprite("Card", holder, GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
+            var image = Widget.Sprite(holder, "Card", GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 12);
             image.GameObject.AddComponent<UICollider>();
             image.GameObject.AddComponent<ChoiceCardClick>().Obj = select;
-            var mark = Widgets.Sprite("Pick", holder, GameAtlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
+            var mark = Widget.Sprite(holder, "Pick", GameAtlases.Table, "card_select", Vector2.Zero, BigCard + new Vector2(10, 10), 13);
             mark.GameObject.AddComponent<UICollider>();
             mark.GameObject.AddComponent<ChoiceCardCancel>().Obj = select;
             mark.GameObject.SetActive(false);
@@ -94,20 +90,20 @@ public static class TableDialogs
         var go = Dialog("HiddenRotate", root, new Vector2(0, 16), new Vector2(300, 320));
         var dialog = go.AddComponent<HiddenRotate>();
         dialog.Table = game;
-        Widgets.Label("Title", go, "히든 카드", new Vector2(0, 128), 22, Gold, 20).Bold = true;
-        var frame = Widgets.Node("HiddenCard", go, new Vector2(0, -12));
+        Widget.Label(go, "Title", "히든 카드", new Vector2(0, 128), new LabelStyle(22, Gold, Bold: true), depth: 20);
+        var frame = Widget.Node(go, "HiddenCard", new Vector2(0, -12));
         var frameTurn = frame.AddComponent<TweenRotation>();
         frameTurn.Enabled = false;
         dialog.HiddenCard = frame;
-        dialog.BackCard = Widgets.Sprite("BackCard", frame, GameAtlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
+        dialog.BackCard = Widget.Sprite(frame, "BackCard", GameAtlases.Card, "스페이드A", Vector2.Zero, BigCard * 1.3f, 12);
         var size = BigCard * 1.3f;
         // The cover turns about its lower-left corner.
-        var coverHost = Widgets.Node("Cover", frame, Vector2.Zero);
+        var coverHost = Widget.Node(frame, "Cover", Vector2.Zero);
         coverHost.AddComponent<UICollider>().Size = size;
         var cover = coverHost.AddComponent<MyCardRotate>();
-        var pivot = Widgets.Node("Card", coverHost, -size / 2);
+        var pivot = Widget.Node(coverHost, "Card", -size / 2);
         pivot.AddComponent<UIPanel>().Depth = PanelDepth + 1;
-        Widgets.Sprite("Back", pivot, GameAtlases.Card, "뒷장", size / 2, size, 0);
+        Widget.Sprite(pivot, "Back", GameAtlases.Card, "뒷장", size / 2, size, 0);
         AddStage<TweenRotation>(pivot, 0.1f, t => t.To = -8);
         AddStage<TweenRotation>(pivot, 0.3f, t => t.To = -100);
         cover.Card = pivot;
@@ -116,7 +112,7 @@ public static class TableDialogs
         dialog.Rotcard = cover;
         dialog.bWhitchHand = leftHanded;
         // Beside the card, clear of the cover, whose own panel draws above the dialog's.
-        var arrow = Widgets.Sprite("objArrow", go, GameAtlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
+        var arrow = Widget.Sprite(go, "objArrow", GameAtlases.Table, "hint_arrow", new Vector2(size.X / 2 + 34, -12), new Vector2(40, 54), 30);
         dialog.objArrow = arrow.GameObject;
         return dialog;
     }
@@ -136,21 +132,21 @@ public static class TableDialogs
         var go = Dialog("HiddenRotate_BD", root, new Vector2(0, 26), new Vector2(560, 300));
         var dialog = go.AddComponent<HiddenRotate_BD>();
         dialog.Table = game;
-        Widgets.Label("Title", go, "히든 카드", new Vector2(0, 118), 22, Gold, 20).Bold = true;
-        var frame = Widgets.Node("HiddenCard", go, new Vector2(0, -10));
+        Widget.Label(go, "Title", "히든 카드", new Vector2(0, 118), new LabelStyle(22, Gold, Bold: true), depth: 20);
+        var frame = Widget.Node(go, "HiddenCard", new Vector2(0, -10));
         dialog.HiddenCard = frame;
         var backs = new UISprite?[4];
         var covers = new MyCardRotate?[4];
         for (int i = 0; i < 4; i++)
         {
             var at = new Vector2(-186 + 124 * i, 0);
-            backs[i] = Widgets.Sprite("BackCard" + i, frame, GameAtlases.Card, "뒷장", at, BigCard, 12);
-            var host = Widgets.Node("Cover" + i, frame, at);
+            backs[i] = Widget.Sprite(frame, "BackCard" + i, GameAtlases.Card, "뒷장", at, BigCard, 12);
+            var host = Widget.Node(frame, "Cover" + i, at);
             host.AddComponent<UICollider>().Size = BigCard;
             var cover = host.AddComponent<MyCardRotate>();
-            var slide = Widgets.Node("Card", host, Vector2.Zero);
+            var slide = Widget.Node(host, "Card", Vector2.Zero);
             slide.AddComponent<UIPanel>().Depth = PanelDepth + 1;
-            Widgets.Sprite("Back", slide, GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
+            Widget.Sprite(slide, "Back", GameAtlases.Card, "뒷장", Vector2.Zero, BigCard, 0);
             AddStage<TweenPosition>(slide, 0.1f, t => t.To = new Vector3(0, -8, 0));
             AddStage<TweenPosition>(slide, 0.25f, t => t.To = new Vector3(0, -160, 0));
             var fade = slide.AddComponent<TweenAlpha>();
@@ -164,7 +160,7 @@ public static class TableDialogs
         }
         dialog.BackCardList = backs;
         dialog.CardList = covers;
-        dialog.objArrow = Widgets.Sprite("objArrow", go, GameAtlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
+        dialog.objArrow = Widget.Sprite(go, "objArrow", GameAtlases.Table, "hint_arrow", new Vector2(262, -10), new Vector2(32, 44), 30).GameObject;
         return dialog;
     }
 
@@ -175,9 +171,9 @@ public static class TableDialogs
         popup.Links = game.Links;
         popup.objNotice[0] = Notice("Notice0", go, "하이, 로우, 스윙 중 하나를 선언하세요", new Vector2(0, 78));
         popup.objNotice[1] = Notice("Notice1", go, "선언했습니다", new Vector2(0, 78));
-        popup.btnHigh = Widgets.Button("btnHigh", go, "red", "하이", new Vector2(-150, 0), new Vector2(130, 64), 20, 26);
-        popup.btnLow = Widgets.Button("btnLow", go, "blue", "로우", new Vector2(0, 0), new Vector2(130, 64), 20, 26);
-        popup.btnSwing = Widgets.Button("btnSwing", go, "gold", "스윙", new Vector2(150, 0), new Vector2(130, 64), 20, 26);
+        popup.btnHigh = Widget.Button(go, "btnHigh", "하이", new Vector2(-150, 0), new Vector2(130, 64), TableStyle.Button("red", 26), depth: 20);
+        popup.btnLow = Widget.Button(go, "btnLow", "로우", new Vector2(0, 0), new Vector2(130, 64), TableStyle.Button("blue", 26), depth: 20);
+        popup.btnSwing = Widget.Button(go, "btnSwing", "스윙", new Vector2(150, 0), new Vector2(130, 64), TableStyle.Button("gold", 26), depth: 20);
         popup.objTime = TimeBar(go, new Vector2(0, -78), 420, 12);
         return popup;
     }
@@ -185,7 +181,7 @@ public static class TableDialogs
     internal static Badugi_ExChange BuildExchange(GameObject root, Game game, GameObject row)
     {
         // Above the own hand-rank plate, which the buttons would hide.
-        var go = Widgets.Node("Badugi_ExChange", root, new Vector2(0, -104));
+        var go = Widget.Node(root, "Badugi_ExChange", new Vector2(0, -104));
         go.SetActive(false);
         go.AddComponent<UIPanel>().Depth = PanelDepth;
         var dialog = go.AddComponent<Badugi_ExChange>();
@@ -193,8 +189,8 @@ public static class TableDialogs
         dialog.objMyUserPos = row;
         // The row's card widgets are its slots; the card buttons carry the slot's name.
         dialog.CardKeys = ["Slot0", "Slot1", "Slot2", "Slot3"];
-        dialog.btnChange = Widgets.Button("btnChange", go, "green", "바꾸기", new Vector2(-30, 0), new Vector2(120, 54), 20, 24);
-        dialog.btnPass = Widgets.Button("btnPass", go, "grey", "패스", new Vector2(100, 0), new Vector2(120, 54), 20, 24);
+        dialog.btnChange = Widget.Button(go, "btnChange", "바꾸기", new Vector2(-30, 0), new Vector2(120, 54), TableStyle.Button("green", 24), depth: 20);
+        dialog.btnPass = Widget.Button(go, "btnPass", "패스", new Vector2(100, 0), new Vector2(120, 54), TableStyle.Button("grey", 24), depth: 20);
         return dialog;
     }
 }

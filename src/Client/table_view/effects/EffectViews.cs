@@ -1,16 +1,16 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.TableView.TableStyle;
 
 namespace KavroPoker.Client.TableView.Effects;
 
 /// <summary>Builds the result-money overlay and the six jackpot effects of the table.</summary>
 public static class EffectViews
 {
-    static readonly Color Gold = Color.FromRgb(0xF4D27A);
 
     /// <summary>By effect number: four card, straight flush, royal straight flush, third, second, golf.</summary>
     public static readonly string[] JackpotTitles =
@@ -18,13 +18,12 @@ public static class EffectViews
 
     public static Result_Effect BuildResultMoney(GameObject root)
     {
-        var holder = Widgets.Node("ResultMoneyEffect", root, new Vector2(0, -120));
+        var holder = Widget.Node(root, "ResultMoneyEffect", new Vector2(0, -120));
         var effect = holder.AddComponent<Result_Effect>();
-        var fade = Widgets.Node("Fade", holder, Vector2.Zero);
+        var fade = Widget.Node(holder, "Fade", Vector2.Zero);
         fade.AddComponent<UIPanel>().Depth = 300;
         // Every child of the fade group is a label, so each show brings all of them back.
-        var money = Widgets.Label("Label_Money", fade, "", Vector2.Zero, 34, Gold, 301);
-        money.Bold = true;
+        var money = Widget.Label(fade, "Label_Money", "", Vector2.Zero, new LabelStyle(34, Gold, Bold: true), depth: 301);
         effect.objFade = fade;
         effect.objMoneyLabel = money.GameObject;
         fade.SetActive(false);
@@ -37,12 +36,11 @@ public static class EffectViews
         for (int i = 0; i < effects.Length; i++)
         {
             // Its plate covers the pot's amounts whole, clear of the shoe above them.
-            var go = Widgets.Node("JackpotEffect" + i, root, new Vector2(0, 82));
+            var go = Widget.Node(root, "JackpotEffect" + i, new Vector2(0, 82));
             // Inactive before the effect is added, so it finds its parts when first shown.
             go.SetActive(false);
             var back = Part(go, "Back", "Back", Vector2.Zero, new Vector2(480, 200), 400, null);
-            var title = Widgets.Label("Title", back, JackpotTitles[i], new Vector2(0, -58), 24, Gold, 402);
-            title.Bold = true;
+            Widget.Label(back, "Title", JackpotTitles[i], new Vector2(0, -58), new LabelStyle(24, Gold, Bold: true), depth: 402);
             Part(go, "Flash_B1", "Flash_B1_01", new Vector2(-200, 40), new Vector2(160, 160), 403, "Flash_B1_");
             Part(go, "Flash_B2", "Flash_B2_01", new Vector2(200, 40), new Vector2(160, 160), 403, "Flash_B2_");
             Part(go, "Flash_S1", "Flash_S1_01", new Vector2(-120, -70), new Vector2(90, 90), 404, "Flash_S1_");
@@ -56,7 +54,7 @@ public static class EffectViews
 
     static GameObject Part(GameObject effect, string name, string sprite, Vector2 at, Vector2 size, int depth, string? prefix)
     {
-        var s = Widgets.Sprite(name, effect, GameAtlases.Effect, sprite, at, size, depth);
+        var s = Widget.Sprite(effect, name, GameAtlases.Effect, sprite, at, size, depth);
         var player = s.GameObject.AddComponent<SpriteAnimationPlayer>();
         var clip = s.GameObject.AddComponent<SpriteAnimation>();
         if (prefix is null) clip.UseFrames([sprite]);

@@ -1,11 +1,12 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Text;
 using KavroPoker.Engine.UI;
+using static KavroPoker.Client.TableView.TableStyle;
 
 namespace KavroPoker.Client.TableView.Guide;
 
@@ -31,7 +32,6 @@ public static class GuideView
         ["K 로우", "Q 로우", "J 로우", "10 로우", "9 로우", "8 로우", "7 로우", "6 로우", "포카드", "스트레이트 플러쉬", "백스트레이트 플러쉬", "로얄 스트레이트 플러쉬"];
     static readonly string[] BadugiRows = ["투베이스", "베이스", "메이드", "써드", "세컨드", "골프"];
 
-    static readonly Color Gold = Color.FromRgb(0xF4D27A), Cream = Color.FromRgb(0xF3EEE2);
 
     /// <summary>
     /// Where a guide sits when open: as far right as the right seats' cards allow, so that its own button, which
@@ -76,8 +76,8 @@ public static class GuideView
         view.objPokerRankPopup = seven;
         view.objHLRankPopup = hl;
         view.objBDRankPopup = bd;
-        view.btnAction = Widgets.Button("btnRankGuide", root, "blue", "족보", new Vector2(622, 40), new Vector2(36, 100), 320, 15);
-        view.btnClose = Widgets.Button("btnRankClose", root, "grey", "닫기", new Vector2(560, 40 + 72), new Vector2(60, 28), 320, 14);
+        view.btnAction = Widget.Button(root, "btnRankGuide", "족보", new Vector2(622, 40), new Vector2(36, 100), TableStyle.Button("blue", 15), depth: 320);
+        view.btnClose = Widget.Button(root, "btnRankClose", "닫기", new Vector2(560, 40 + 72), new Vector2(60, 28), TableStyle.Button("grey", 14), depth: 320);
         view.btnClose.GameObject.SetActive(false);
         // The close button shows only while a guide is out.
         view.btnAction.OnClick.Add(_ => view.btnClose.GameObject.SetActive(true));
@@ -88,7 +88,7 @@ public static class GuideView
     /// <summary>The slide panel: home is one slide length right of the open place, faded out and taking no touches.</summary>
     static GameObject Slide(GameObject root, string name, float width, out GameObject guide)
     {
-        var holder = Widgets.Node(name, root, OpenAt(width) + new Vector2(SlideLength, 0));
+        var holder = Widget.Node(root, name, OpenAt(width) + new Vector2(SlideLength, 0));
         holder.LocalScale = new Vector3(Scale, Scale, 1);
         var panel = holder.AddComponent<UIPanel>();
         panel.Depth = PanelDepth;
@@ -97,21 +97,18 @@ public static class GuideView
         var slide = holder.AddComponent<positionTween>();
         slide.eDirection = positionTween.DIRECTION.M_LEFT;
         slide.iMoveLength = SlideLength;
-        guide = Widgets.Node("Guide", holder, Vector2.Zero);
-        var back = Widgets.Sprite("Back", guide, GameAtlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
+        guide = Widget.Node(holder, "Guide", Vector2.Zero);
+        var back = Widget.Sprite(guide, "Back", GameAtlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
         back.Type = SpriteType.Sliced;
         return holder;
     }
 
     /// <summary>The guide's own slide button at its top corner; it moves the guide aside and back.</summary>
     static UIButton OwnButton(GameObject guide, float width) =>
-        Widgets.Button("m_RankBtn", guide, "grey", "이동", new Vector2(width / 2 - 30, 150), new Vector2(50, 28), 8, 15);
+        Widget.Button(guide, "m_RankBtn", "이동", new Vector2(width / 2 - 30, 150), new Vector2(50, 28), TableStyle.Button("grey", 15), depth: 8);
 
-    static void Header(GameObject guide, string title, float width)
-    {
-        var l = Widgets.Label("Title", guide, title, new Vector2(-width / 2 + 10, 150), 17, Gold, 5, TextAlign.Left);
-        l.Bold = true;
-    }
+    static void Header(GameObject guide, string title, float width) =>
+        Widget.Label(guide, "Title", title, new Vector2(-width / 2 + 10, 150), new LabelStyle(17, Gold, TextAlign.Left, Bold: true), depth: 5);
 
     /// <summary>
     /// A window of six rows; the strongest row sits at the top of the content, so a weak hand scrolls it up. A list
@@ -120,7 +117,7 @@ public static class GuideView
     static (GameObject Content, GameObject?[] Lights) List(GameObject guide, string name, string[] names, float x, float width, GuideList? scrolls)
     {
         float top = 130 - RowHeight / 2;
-        var window = Widgets.Node(name, guide, new Vector2(x, 0));
+        var window = Widget.Node(guide, name, new Vector2(x, 0));
         if (scrolls is not null)
         {
             var clip = window.AddComponent<UIPanel>();
@@ -132,16 +129,16 @@ public static class GuideView
             hit.Center = new Vector2(0, top + RowHeight / 2 - WindowRows * RowHeight / 2);
             window.AddComponent<GuideDrag>().List = scrolls;
         }
-        var content = Widgets.Node("Content", window, Vector2.Zero);
+        var content = Widget.Node(window, "Content", Vector2.Zero);
         var lights = new GameObject?[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             float y = top - (names.Length - 1 - i) * RowHeight;
-            var row = Widgets.Sprite("Row" + i, content, GameAtlases.Table, "rank_plate", new Vector2(0, y), new Vector2(width - 10, RowHeight - 3), 2);
+            var row = Widget.Sprite(content, "Row" + i, GameAtlases.Table, "rank_plate", new Vector2(0, y), new Vector2(width - 10, RowHeight - 3), 2);
             row.Type = SpriteType.Sliced;
-            var light = Widgets.Sprite("Light", row.GameObject, GameAtlases.Common, "white", Vector2.Zero, new Vector2(width - 14, RowHeight - 7), 3);
+            var light = Widget.Sprite(row.GameObject, "Light", GameAtlases.Common, "white", Vector2.Zero, new Vector2(width - 14, RowHeight - 7), 3);
             light.Color = Gold.WithAlpha(0.45f);
-            Widgets.Label("Text", row.GameObject, names[i], Vector2.Zero, 14, Cream, 4);
+            Widget.Label(row.GameObject, "Text", names[i], Vector2.Zero, new LabelStyle(14, Cream), depth: 4);
             light.GameObject.SetActive(false);
             lights[i] = light.GameObject;
         }
@@ -153,8 +150,8 @@ public static class GuideView
         var rows = new GameObject?[count];
         for (int i = 0; i < count; i++)
         {
-            var row = Widgets.Node("Probability" + i, guide, new Vector2(-width / 2 + 8, -100 - i * 18));
-            Widgets.Label("Label", row, "", Vector2.Zero, 12, Cream, 5, TextAlign.Left);
+            var row = Widget.Node(guide, "Probability" + i, new Vector2(-width / 2 + 8, -100 - i * 18));
+            Widget.Label(row, "Label", "", Vector2.Zero, new LabelStyle(12, Cream, TextAlign.Left), depth: 5);
             rows[i] = row;
         }
         return rows;

@@ -1,37 +1,37 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.UI;
+using static KavroPoker.Client.TableView.TableStyle;
 
 namespace KavroPoker.Client.TableView.Results;
 
 /// <summary>Builds both result views over the five seats: a badge per seat, and for Hi-Low a win frame with its two texts.</summary>
 public static class ResultViews
 {
-    static readonly Color Gold = Color.FromRgb(0xF4D27A);
 
     public static (CPokerResult Seven, CPokerResult_HL HighLow) Build(GameObject root, Vector2[] seats)
     {
-        var holder = Widgets.Node("ResultView", root, Vector2.Zero);
+        var holder = Widget.Node(root, "ResultView", Vector2.Zero);
         var view = holder.AddComponent<CPokerResult>();
-        var holderHL = Widgets.Node("ResultView_HL", root, Vector2.Zero);
+        var holderHL = Widget.Node(root, "ResultView_HL", Vector2.Zero);
         var viewHL = holderHL.AddComponent<CPokerResult_HL>();
         for (int p = 0; p < 5; p++)
         {
-            var container = Widgets.Node("UserResult" + p, holder, seats[p]);
+            var container = Widget.Node(holder, "UserResult" + p, seats[p]);
             MakeBadge("Badge", container, CPokerResult.UserStateAniName);
             view.objUserResult[p] = container;
 
-            var info = Widgets.Node("HighlowInfo" + p, holderHL, seats[p]);
+            var info = Widget.Node(holderHL, "HighlowInfo" + p, seats[p]);
             MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
-            var frame = Widgets.Sprite("ResultPopup", info, GameAtlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
+            var frame = Widget.Sprite(info, "ResultPopup", GameAtlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
             frame.Enabled = false;
             // The texts run under the frame's word, inside its rim.
-            var hand = Widgets.Label("User_Txt_Handrank", frame.GameObject, "", new Vector2(-88, -30), 13, Color.White, 93, TextAlign.Left);
+            var hand = Widget.Label(frame.GameObject, "User_Txt_Handrank", "", new Vector2(-88, -30), new LabelStyle(13, Color.White, TextAlign.Left), depth: 93);
             hand.Enabled = false;
-            var money = Widgets.Label("User_Txt_AlterMoney", frame.GameObject, "", new Vector2(88, -30), 13, Gold, 93, TextAlign.Right);
+            var money = Widget.Label(frame.GameObject, "User_Txt_AlterMoney", "", new Vector2(88, -30), new LabelStyle(13, Gold, TextAlign.Right), depth: 93);
             money.Enabled = false;
             viewHL.objHighlowInfo[p] = info;
         }
@@ -41,7 +41,7 @@ public static class ResultViews
     /// <summary>A hidden badge with one short animation per state, each drawn from the effect atlas frames "name_01"….</summary>
     static void MakeBadge(string name, GameObject container, string[] states)
     {
-        var badge = Widgets.Sprite(name, container, GameAtlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
+        var badge = Widget.Sprite(container, name, GameAtlases.Effect, states[0], Vector2.Zero, new Vector2(200, 80), 90);
         badge.Enabled = false;
         var player = badge.GameObject.AddComponent<SpriteAnimationPlayer>();
         foreach (var state in states)

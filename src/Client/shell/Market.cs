@@ -1,7 +1,4 @@
-namespace KavroPoker.Client.Shop;
-
-/// <summary>Store targets of a build.</summary>
-public enum AndroidMarket { IPhone = 0, GooglePlay = 1, TSTORE = 2, OLLEH = 3, NAVER = 4, EMPTY = 5 }
+namespace KavroPoker.Client.Shell;
 
 /// <summary>The market's fixed codes that the login road and the purchase reports read.</summary>
 public static class Market

@@ -1,6 +1,6 @@
 using KavroPoker.Engine.Tweens;
 
-namespace KavroPoker.Client.Lobby;
+namespace KavroPoker.Client.Shell;
 
 /// <summary>What the global helper needs of the lobby panel (<c>Lobby_Panel2</c> on "Lobby_Panel").</summary>
 public interface ILobbyPanel
@@ -9,9 +9,4 @@ public interface ILobbyPanel
     UITweener? tweenLobbyPanel { get; }
     /// <summary>Moves the panel out while a full-screen popup is open, back in when none is.</summary>
     void LobbyPanelMove();
-}
-
-public static class LobbyPanelNames
-{
-    public const string ObjectName = "Lobby_Panel";
 }

@@ -1,0 +1,11 @@
+namespace KavroPoker.Client.Shell.Popups;
+
+/// <summary>The parts of a popup window's layout.</summary>
+public sealed record PopupLayout(
+    float Width = 560, float Height = 300,
+    bool Title = true, bool TextList = false,
+    string? Ok = "확인", string? Cancel = "취소",
+    bool Slider = false, bool Clock = false, bool Green = false,
+    bool Input = false, bool IdLabel = false, bool Resize = false,
+    string OkColour = "blue", string CancelColour = "red", bool Ring = false,
+    int Radio = 0, bool GuideCheck = false);

@@ -1,0 +1,95 @@
+using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shell.Widgets;
+
+/// <summary>Small builders of the widgets the client's code-made screens and popups are put together from.</summary>
+public static class Widget
+{
+    /// <summary>An empty object at a place, to hold widgets.</summary>
+    public static GameObject Node(GameObject parent, string name, Vector2 at) => new(name, parent) { LocalPosition = new Vector3(at, 0) };
+
+    /// <summary>A sprite of an atlas drawn at a size.</summary>
+    public static UISprite Sprite(GameObject parent, string name, string atlas, string sprite, Vector2 at, Vector2 size, int depth,
+        SpriteType type = SpriteType.Simple)
+    {
+        var s = Node(parent, name, at).AddComponent<UISprite>();
+        s.Atlas = atlas;
+        s.SpriteName = sprite;
+        s.Type = type;
+        s.Size = size;
+        s.Depth = depth;
+        return s;
+    }
+
+    /// <summary>A sliced sprite of the common atlas at a size.</summary>
+    public static UISprite Sliced(GameObject parent, string name, string sprite, Vector2 at, Vector2 size, int depth) =>
+        Sprite(parent, name, GameAtlases.Common, sprite, at, size, depth, SpriteType.Sliced);
+
+    /// <summary>A sprite named after its art, at the art's own size unless a sliced size is given.</summary>
+    public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = GameAtlases.Common)
+    {
+        if (slicedSize is { } size) return Sprite(parent, name, atlas, name, at, size, depth, SpriteType.Sliced);
+        var s = Node(parent, name, at).AddComponent<UISprite>();
+        s.Atlas = atlas;
+        s.SpriteName = name;
+        s.MakePixelPerfect();
+        s.Depth = depth;
+        return s;
+    }
+
+    /// <summary>A label anchored by its alignment; with a wrap width it wraps and grows downwards.</summary>
+    public static UILabel Label(GameObject parent, string name, string text, Vector2 at, LabelStyle style, int depth, float wrap = 0)
+    {
+        var l = Node(parent, name, at).AddComponent<UILabel>();
+        l.FontSize = style.Size;
+        l.Bold = style.Bold;
+        l.Color = style.Colour;
+        l.Alignment = style.Align;
+        l.Pivot = style.Align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
+        l.SupportEncoding = !style.Literal;
+        if (wrap > 0)
+        {
+            l.Overflow = LabelOverflow.ResizeHeight;
+            l.Width = wrap;
+        }
+        l.Text = text;
+        l.Depth = depth;
+        return l;
+    }
+
+    /// <summary>A sliced button with its caption (the child "Label") over it, and its pressed and disabled looks.</summary>
+    public static UIButton Button(GameObject parent, string name, string caption, Vector2 at, Vector2 size, ButtonStyle style, int depth,
+        Action<GameObject>? onClick = null)
+    {
+        var s = Sliced(parent, name, style.Sprite, at, size, depth);
+        s.GameObject.AddComponent<UICollider>();
+        var b = s.GameObject.AddComponent<UIButton>();
+        b.NormalSprite = style.Sprite;
+        b.PressedSprite = style.Sprite + "_pressed";
+        b.DisabledSprite = style.Sprite + "_disabled";
+        float captionSize = style.CaptionSize > 0 ? style.CaptionSize : Style.FontButton * size.Y / 46;
+        Label(s.GameObject, "Label", caption, new Vector2(0, style.CaptionLift), new LabelStyle(captionSize, style.CaptionColour ?? Color.White, Bold: true), depth + 1);
+        if (onClick is not null) b.OnClick.Add(onClick);
+        return b;
+    }
+
+    /// <summary>A centred row of the waiting indicators' dots, unlit until their indicator lights them.</summary>
+    public static UIWidget[] Dots(GameObject parent, int count, float spacing, int depth) =>
+        [.. Enumerable.Range(0, count).Select(i => (UIWidget)Sprite(parent, "loading_dot", new Vector2((i - (count - 1) / 2f) * spacing, 0), depth))];
+
+    /// <summary>A dialog frame with a title bar; the frame's object is the popup's root.</summary>
+    public static GameObject Frame(GameObject parent, string name, string title, Vector2 size, int panelDepth)
+    {
+        var root = new GameObject(name, parent);
+        root.AddComponent<UIPanel>().Depth = panelDepth;
+        Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720));
+        Sprite(root, "popup_frame", Vector2.Zero, 1, size);
+        Sprite(root, "popup_title", new Vector2(0, size.Y / 2 - 6), 2, new Vector2(300, 46));
+        Label(root, "Label", title, new Vector2(0, size.Y / 2 - 6), new LabelStyle(24, Style.TextDark, Bold: true), depth: 3);
+        return root;
+    }
+}

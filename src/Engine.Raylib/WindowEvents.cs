@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+
+namespace KavroPoker.Engine.Raylib;
+
+/// <summary>
+/// Sleeps until the window's connection to the X server has something to read, or a time-out. Raylib-cs offers no
+/// wait with a time-out (its event waiting blocks until an event comes, and its window library's own timed wait and
+/// wake-up call are not exported), so this waits on the socket of the display that the GL context was made on.
+/// It also takes the window's expose events: they say the window system lost what the window showed.
+/// Only on the main thread, as every call on that display.
+/// </summary>
+sealed unsafe partial class WindowEvents
+{
+    const int QueuedAlready = 0, QueuedAfterReading = 1;
+    const int Expose = 12;
+    const short PollIn = 1;
+
+    readonly nint display;
+    readonly int socket;
+
+    WindowEvents(nint display)
+    {
+        this.display = display;
+        socket = XConnectionNumber(display);
+    }
+
+    /// <summary>The waiting for the current GL context's window; null where there is none to wait on (not X11).</summary>
+    public static WindowEvents? ForCurrentWindow()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            nint display = GlxCurrentDisplay();
+            return display == 0 ? null : new WindowEvents(display);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Returns once events wait to be read or after <paramref name="seconds"/>; true when events wait. Expose events
+    /// are taken on the way and counted in <see cref="Exposed"/>.
+    /// </summary>
+    public bool Wait(double seconds)
+    {
+        if (XEventsQueued(display, QueuedAlready) == 0)
+        {
+            var fd = new PollFd { Fd = socket, Events = PollIn };
+            int ms = (int)Math.Ceiling(seconds * 1000);
+            if (Poll(&fd, 1, ms) <= 0) return false;
+        }
+        TakeExposes();
+        return true;
+    }
+
+    /// <summary>Whether the window was exposed since the last call: what it showed must be drawn again.</summary>
+    public bool TakeExposed()
+    {
+        TakeExposes();
+        bool was = exposed;
+        exposed = false;
+        return was;
+    }
+
+    bool exposed;
+
+    void TakeExposes()
+    {
+        if (XEventsQueued(display, QueuedAfterReading) == 0) return;
+        XEvent e;
+        while (XCheckTypedEvent(display, Expose, &e) != 0) exposed = true;
+    }
+
+    static nint GlxCurrentDisplay()
+    {
+        try
+        {
+            return GlxCurrentDisplayVendorNeutral();
+        }
+        catch (DllNotFoundException)
+        {
+            return GlxCurrentDisplayLegacy();
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    // Xlib's event is a union of 24 longs
+    [StructLayout(LayoutKind.Sequential, Size = 24 * 8)]
+    struct XEvent
+    {
+        public int Type;
+    }
+
+    [LibraryImport("libGLX.so.0", EntryPoint = "glXGetCurrentDisplay")]
+    private static partial nint GlxCurrentDisplayVendorNeutral();
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
+    private static partial nint GlxCurrentDisplayLegacy();
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XEventsQueued(nint display, int mode);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCheckTypedEvent(nint display, int type, XEvent* e);
+
+    [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
+    private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
+}

@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Hosting;
+using KavroPoker.Engine.Raylib;
+using KavroPoker.Engine.Tweens;
+using KavroPoker.TestPeer.Wire;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>A window left at rest wakes for the player's input at once.</summary>
+[Trait("Category", "Window")]
+[Collection(StillWindowInputTests.Alone)]
+public sealed partial class RestingWindowTests
+{
+    const double FrameSlot = 1.0 / 30;
+
+    [Fact]
+    public async Task A_click_on_the_lobby_left_untouched_for_five_seconds_acts_within_a_frame_slot()
+    {
+        await using var session = await PeerSession.StartAsync();
+        using var player = new ReturningPlayer("TESTER", "SECRET");
+        using var client = session.StartWindowClient(3000, player.Environment, "--debug");
+        // the channel panel slides in: its button is in place once two dumps a second apart agree
+        string? last = null;
+        string dump = await session.WaitForDump(d =>
+        {
+            var seen = AmateurButton().Match(d) is { Success: true } m && ChannelInPlace().IsMatch(d)
+                && d.Contains("Item 0/ChannelState_ama active=1 label=\"입 장", StringComparison.Ordinal) ? m.Groups[1].Value + "," + m.Groups[2].Value : null;
+            (bool settled, last) = (seen is not null && seen == last, seen);
+            return settled;
+        }, "the amateur grade open and in place", TimeSpan.FromSeconds(60));
+        var at = AmateurButton().Match(dump);
+        int x = 640 + (int)double.Parse(at.Groups[1].Value, CultureInfo.InvariantCulture);
+        int y = 360 - (int)double.Parse(at.Groups[2].Value, CultureInfo.InvariantCulture);
+        string window = StillWindowInputTests.Xdotool("search", "--sync", "--pid", client.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+        StillWindowInputTests.Xdotool("windowmove", window, "0", "0");
+        StillWindowInputTests.Xdotool("windowraise", window);
+        StillWindowInputTests.Xdotool("windowfocus", window);
+        StillWindowInputTests.Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+        await Task.Delay(5000); // nothing moves, nothing is pressed: the window rests
+        StillWindowInputTests.Xdotool("mousedown", "1", "sleep", "0.008", "mouseup", "1");
+        var released = DateTime.Now;
+
+        string press = await client.WaitForLine("press at (", TimeSpan.FromSeconds(10));
+        await session.WaitForRecord(ServerKind.Game, 192, 17);
+        // the press reaches the game in the frame after it came; the log's stamp and this test's own turn on a
+        // busy machine may take a second slot
+        var pressed = DateTime.ParseExact(press[..12], "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var late = pressed.TimeOfDay - released.TimeOfDay;
+        Assert.True(late.TotalSeconds <= 2 * FrameSlot, $"the press was taken {late.TotalMilliseconds:F0} ms after the click ended");
+    }
+
+    [GeneratedRegex(@"Channel_0/[^\n]*/Item 0/Btn_ama active=1[^\n]* world=\((-?[\d.]+),(-?[\d.]+),")]
+    private static partial Regex AmateurButton();
+
+    [GeneratedRegex(@"ChannelFrame/Channel_0 active=1[^\n]* disabled=TweenPosition local=\(0,")]
+    private static partial Regex ChannelInPlace();
+}
+
+/// <summary>Timed work started on a still window ends on the first frame past its time, as the clock steps.</summary>
+[Trait("Category", "Window")]
+[Collection("client connections in process")]
+public sealed class WindowTimingTests
+{
+    sealed class Still : Behaviour;
+
+    [Fact]
+    public void A_delayed_call_and_a_tween_started_on_a_still_window_end_on_the_first_frame_past_their_time()
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker timing");
+        var world = new World();
+        var still = new GameObject(world, "still").AddComponent<Still>();
+        double due = 0, previous = 0;
+        (double Time, double Before)? call = null, tween = null;
+        var loop = new FrameLoop(world, backend);
+        loop.FrameDone += frame =>
+        {
+            if (frame == 30)
+            {
+                due = world.Clock.Time + 1;
+                still.Delay(() => call = (world.Clock.Time, previous), 1f);
+                TweenPosition.Begin(still.GameObject, 1f, new Vector3(100, 0, 0)).AddOnFinished(() => tween = (world.Clock.Time, previous));
+            }
+            previous = world.Clock.Time;
+        };
+
+        loop.Run(90);
+
+        Assert.True(call is { } c && c.Before < due && c.Time >= due, $"call at {call}, due {due}");
+        // the tween adds up each frame's share of its duration: within a rounding of the same frame
+        Assert.True(tween is { } t && t.Before < due + 1e-3 && t.Time >= due - 1e-3, $"tween ended at {tween}, due {due}");
+        Assert.True(backend.FramesSkipped > backend.FramesDrawn, $"{backend.FramesDrawn} drawn, {backend.FramesSkipped} skipped: the window was not still");
+    }
+}
+
+/// <summary>A frame drawn again only where it changed shows what the whole frame would.</summary>
+[Trait("Category", "Window")]
+[Collection("client connections in process")]
+public sealed class PartFrameWindowTests
+{
+    static DrawList Frame(float x, Color background)
+    {
+        var list = new DrawList { Background = background };
+        list.RoundedRect(new RectF(-400, -200, 800, 400), 24, new Color(0.1f, 0.5f, 0.2f, 1));
+        list.Rect(new RectF(x, -20, 60, 40), new Color(0.9f, 0.1f, 0.1f, 0.8f));
+        list.Text("판돈 600", new RectF(x - 40, 40, 200, 30), 24, Color.White);
+        list.Circle(new Vector2(200, -100), 30, Color.White, outline: 4);
+        return list;
+    }
+
+    [Fact]
+    public void A_frame_drawn_where_it_changed_is_the_picture_of_the_whole_frame()
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker part frames");
+        var world = new World();
+        string part = Path.Combine(Path.GetTempPath(), $"kavro-part-{Guid.NewGuid():N}.png");
+        string whole = Path.Combine(Path.GetTempPath(), $"kavro-whole-{Guid.NewGuid():N}.png");
+        void Show(DrawList list, string? shot = null)
+        {
+            backend.BeginFrame(world);
+            if (shot is not null) backend.RequestScreenshot(shot);
+            backend.Present(world, list);
+        }
+
+        Show(Frame(-300, Color.Black));
+        Show(Frame(100, Color.Black), part); // the box and its caption moved: drawn where they were and are
+        Show(Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1))); // another background: drawn whole
+        Show(Frame(100, Color.Black), whole);
+
+        var a = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(part), StbImageSharp.ColorComponents.RedGreenBlue);
+        var b = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(whole), StbImageSharp.ColorComponents.RedGreenBlue);
+        Assert.Equal(b.Data, a.Data);
+        Assert.True(backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
+    }
+}
