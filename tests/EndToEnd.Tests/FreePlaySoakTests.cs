@@ -95,8 +95,9 @@ public sealed class FreePlaySoakTests
             CGame.MoneyToString2(2, out var text, money, false, false);
             Assert.True(ends[k] == (money, text), $"after hand {k + 1} of {game} (seed {Seed}) the seat shows {ends[k]}, the peer holds {money}");
         }
-        // Every bet kind by its wire type (the view type + 1).
-        byte[] kinds = [.. Enum.GetValues<_eBetType>().Select(t => (byte)((int)t + 1))];
+        // Every bet kind by its wire type (the view type + 1); all-in is offered only to a seat short of half the
+        // pot, which a few hands need not bring.
+        byte[] kinds = [.. Enum.GetValues<_eBetType>().Where(t => t != _eBetType.BETTING_ALLIN).Select(t => (byte)((int)t + 1))];
         Assert.True(kinds.All(seen.Offered.Contains) && seen.FullTables > 0, $"{game}: {seen}");
     }
 
