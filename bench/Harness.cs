@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Raylib;
 
 namespace KavroPoker.Bench;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using KavroPoker.TestPeer;
-using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.Bench;
 

@@ -8,7 +8,6 @@ using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Text;
 using Raylib_cs;
 using EColor = KavroPoker.Engine.Drawing.Color;
-using EKey = KavroPoker.Engine.Input.Key;
 using RColor = Raylib_cs.Color;
 using RL = Raylib_cs.Raylib;
 

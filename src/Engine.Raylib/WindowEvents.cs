@@ -41,7 +41,7 @@ sealed unsafe partial class WindowEvents
 
     /// <summary>
     /// Returns once events wait to be read or after <paramref name="seconds"/>; true when events wait. Expose events
-    /// are taken on the way and counted in <see cref="Exposed"/>.
+    /// are taken on the way and kept for <see cref="TakeExposed"/>.
     /// </summary>
     public bool Wait(double seconds)
     {

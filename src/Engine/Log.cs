@@ -11,8 +11,8 @@ public enum LogLevel { Debug, Log, Warning, Error }
 public static class Log
 {
     static readonly object Gate = new();
-    static readonly AsyncLocal<List<Action<LogLevel, string>>?> listeners = new();
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, List<Action<LogLevel, string>>> owned = new();
+    static readonly AsyncLocal<List<Action<LogLevel, string>>?> Listeners = new();
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<object, List<Action<LogLevel, string>>> Owned = new();
     static LogFile? file;
     static bool toStderr = true;
 
@@ -55,7 +55,7 @@ public static class Log
     /// Threads and tasks started afterwards share the list, so a listener added later still hears them.
     /// </summary>
     public static void BeginListenerScope(object? owner = null) =>
-        listeners.Value ??= owner is null ? [] : owned.GetValue(owner, static _ => []);
+        Listeners.Value ??= owner is null ? [] : Owned.GetValue(owner, static _ => []);
 
     /// <summary>
     /// Adds a listener for every line written in the caller's flow of work (see <see cref="BeginListenerScope"/>);
@@ -63,7 +63,7 @@ public static class Log
     /// </summary>
     public static IDisposable Listen(Action<LogLevel, string> listener)
     {
-        var scope = listeners.Value ??= [];
+        var scope = Listeners.Value ??= [];
         lock (Gate) scope.Add(listener);
         return new Unlisten(scope, listener);
     }
@@ -83,7 +83,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var scope = listeners.Value;
+        var scope = Listeners.Value;
         // Listeners run under the same lock that adds and removes them: once a listener is disposed
         // it is never called again, and no two threads call listeners at once.
         lock (Gate)

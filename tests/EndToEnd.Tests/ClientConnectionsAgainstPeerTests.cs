@@ -2,6 +2,7 @@ using System.Collections;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Wire;
@@ -17,8 +18,8 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
     static readonly TimeSpan Bound = TimeSpan.FromSeconds(10);
     InProcessClient client = null!;
 
-    LocalPeer peer => client.Peer;
-    World world => client.World;
+    LocalPeer Peer => client.Peer;
+    World World => client.World;
 
     public async Task InitializeAsync()
     {
@@ -28,21 +29,21 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
     /// <summary>The client's world in the login scene, pointed at the peer. Each test calls it first: the world is per async flow.</summary>
     void UseClientWorld()
     {
-        ClientWorld.Use(world);
+        ClientWorld.Use(World);
         Prefs.Store = new MemoryPreferenceStore();
-        foreach (var (index, name) in new[] { (3, "Login"), (10, "Lobby_HD2") }) world.Scenes.Register(index, name, _ => { });
-        world.Scenes.Load("Login");
-        world.RunFrame(InProcessClient.FrameSeconds);
+        foreach (var (index, name) in new[] { (3, "Login"), (10, "Lobby_HD2") }) World.Scenes.Register(index, name, _ => { });
+        World.Scenes.Load("Login");
+        World.RunFrame(InProcessClient.FrameSeconds);
         SceneChanger.curScene = SceneChanger.eScene.Login;
         NetSettings.Current = NetSettings.Current with
         {
-            CertHost = "127.0.0.1", CertPortFirst = peer.CertificationPorts.Min(), CertPortLast = peer.CertificationPorts.Max(),
+            CertHost = "127.0.0.1", CertPortFirst = Peer.CertificationPorts.Min(), CertPortLast = Peer.CertificationPorts.Max(),
         };
     }
 
     public async Task DisposeAsync()
     {
-        ClientWorld.Use(world);
+        ClientWorld.Use(World);
         NetSocket.Inst.DisConnect();
         ChannelSocket.Inst.DisConnect();
         await client.DisposeAsync();
@@ -52,7 +53,7 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
     public async Task The_certification_sign_in_reaches_the_peer_keyed_and_whole_and_its_verdict_comes_back()
     {
         UseClientWorld();
-        peer.Certification.Verdict = new(UserId: "TESTER", UserAge: 31);
+        Peer.Certification.Verdict = new(UserId: "TESTER", UserAge: 31);
         var handed = new List<int>();
         Cert_Socket2.LoginReq = () => Take(handed);
 
@@ -63,10 +64,10 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
 
         Assert.Equal([1], handed);
         Assert.Equal("TESTER", Cert_Socket2.Inst.info.userid);
-        var login = Assert.Single(peer.Certification.Logins);
+        var login = Assert.Single(Peer.Certification.Logins);
         Assert.Equal(("TESTER", "SECRET1", "poker"), (login.KavroId, login.Password, login.GameCode));
-        Assert.Equal([(true, (ushort?)0)], peer.Tap.FromClient.Select(e => (e.Keyed, e.Sequence)));
-        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+        Assert.Equal([(true, (ushort?)0)], Peer.Tap.FromClient.Select(e => (e.Keyed, e.Sequence)));
+        Assert.True(Peer.Tap.Problems.Count == 0, Peer.ProblemReport());
 
         static IEnumerator Take(List<int> into)
         {
@@ -80,17 +81,17 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
     {
         UseClientWorld();
         var channel = ChannelSocket.Inst;
-        await channel.startClient("127.0.0.1", peer.ChannelPort).WaitAsync(Bound);
+        await channel.startClient("127.0.0.1", Peer.ChannelPort).WaitAsync(Bound);
         Assert.True(channel.KeyFromAccept(Next(channel.lstPacket, "the channel accept")));
         Assert.Equal([0x0B, 1], Next(channel.lstPacket, "the server condition"));
         Assert.True(channel.SendKV(new PTSERVERLISTASK { sTableCode = 1, sGameCode = 0 }));
         Assert.Equal([0xF1], Next(channel.lstPacket, "the list start"));
         var first = Next(channel.lstPacket, "the first server");
-        Assert.Equal(peer.GamePort, BodyReader.I32(first, 88));
+        Assert.Equal(Peer.GamePort, BodyReader.I32(first, 88));
         channel.DisConnect();
 
         var game = NetSocket.Inst;
-        await game.startClient("127.0.0.1", peer.GamePort).WaitAsync(Bound);
+        await game.startClient("127.0.0.1", Peer.GamePort).WaitAsync(Bound);
         Assert.True(game.KeyFromAccept(Next(game.lstPacket, "the game accept")));
         Assert.True(game.SendMain(new PTMOBILELOGIN
         {
@@ -99,12 +100,12 @@ public sealed class ClientConnectionsAgainstPeerTests : IAsyncLifetime
         }));
         Assert.Equal([0x09, 0x02], Next(game.lstPacket, "the scene change to the lobby"));
         Assert.True(game.SendKeepAlive());
-        await peer.Tap.WaitForRecord(ServerKind.Game, 254, -1, Bound);
+        await Peer.Tap.WaitForRecord(ServerKind.Game, 254, -1, Bound);
 
         Assert.Equal([(ServerKind.Channel, 0), (ServerKind.Game, 0), (ServerKind.Game, 1)],
-            peer.Tap.FromClient.Select(e => (e.Server, (int)e.Sequence!)));
-        Assert.Equal(("251", "DEVICE-1", 2), (peer.Game.Logins[0].Version, peer.Game.Logins[0].LoginKey, peer.Game.Logins[0].Market));
-        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+            Peer.Tap.FromClient.Select(e => (e.Server, (int)e.Sequence!)));
+        Assert.Equal(("251", "DEVICE-1", 2), (Peer.Game.Logins[0].Version, Peer.Game.Logins[0].LoginKey, Peer.Game.Logins[0].Market));
+        Assert.True(Peer.Tap.Problems.Count == 0, Peer.ProblemReport());
     }
 
     static byte[] Text(string s, int width)

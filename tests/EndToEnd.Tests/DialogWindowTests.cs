@@ -5,7 +5,6 @@ using KavroPoker.Client.TableView;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.Preferences;
 using KavroPoker.Engine.Raylib;
 using StbImageSharp;
 

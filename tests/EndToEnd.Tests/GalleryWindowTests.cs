@@ -1,3 +1,4 @@
+using KavroPoker.EndToEnd.Tests.Harness;
 using StbImageSharp;
 
 namespace KavroPoker.EndToEnd.Tests;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Tests;
 
 namespace KavroPoker.EndToEnd.Tests;

@@ -1,3 +1,5 @@
+using KavroPoker.EndToEnd.Tests.Harness;
+
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>Runs the real program as a player's machine would, without a window.</summary>

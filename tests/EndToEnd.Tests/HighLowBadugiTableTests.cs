@@ -3,6 +3,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.TestPeer;

@@ -1,6 +1,7 @@
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;

@@ -1,8 +1,7 @@
-using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
-using KavroPoker.Engine.Core;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Wire;
 

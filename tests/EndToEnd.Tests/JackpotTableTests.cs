@@ -1,5 +1,6 @@
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView.Effects;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Wire;

@@ -2,7 +2,7 @@ using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.TableView;
-using KavroPoker.Engine.Core;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;

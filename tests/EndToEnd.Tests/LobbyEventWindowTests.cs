@@ -1,4 +1,5 @@
 using KavroPoker.Client.Shell;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Raylib;
 
 namespace KavroPoker.EndToEnd.Tests;

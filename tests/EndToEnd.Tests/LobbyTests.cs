@@ -1,14 +1,11 @@
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
-using KavroPoker.Engine.Core;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Scripts;
-using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;
 

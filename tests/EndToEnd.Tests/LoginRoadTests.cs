@@ -1,11 +1,8 @@
-using System.Text;
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.UI;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Scripts;
 using KavroPoker.TestPeer.Wire;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using KavroPoker.EndToEnd.Tests.Harness;
 
 namespace KavroPoker.EndToEnd.Tests;
 

@@ -1,4 +1,5 @@
 using KavroPoker.Client.Table;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.TestPeer;
 
 namespace KavroPoker.EndToEnd.Tests;

@@ -3,10 +3,10 @@ using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Tweens;
-using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
 using static KavroPoker.Client.Shell.Popups.PopUpManager;
@@ -23,8 +23,8 @@ public sealed class StartupRoadTests : IAsyncLifetime
     readonly List<Uri> opened = [];
     InProcessClient client = null!;
 
-    LocalPeer peer => client.Peer;
-    World world => client.World;
+    LocalPeer Peer => client.Peer;
+    World World => client.World;
 
     public async Task InitializeAsync() => client = await InProcessClient.Start();
 
@@ -32,22 +32,22 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
     void Begin(bool consented = true) => client.FromLogo(consented, before: () =>
     {
-        StartupSettings.Current = new StartupSettings { ChannelPort = 1 }.WithNoticeHost(peer.Web.BaseUrl, "test");
-        world.Links = new LinkOpener(opened.Add);
+        StartupSettings.Current = new StartupSettings { ChannelPort = 1 }.WithNoticeHost(Peer.Web.BaseUrl, "test");
+        World.Links = new LinkOpener(opened.Add);
     });
 
     void Serve(int google = 101, WebEntry[]? popups = null, WebEntry[]? notices = null)
     {
-        peer.Web.Serve(WebLists.VersionPath, HttpReply.Text(WebLists.VersionFile(google, "127.0.0.1", peer.ChannelPort)));
-        peer.Web.Serve(WebLists.PopupPath, HttpReply.Text(WebLists.PopupList(popups ?? [])));
-        peer.Web.Serve(WebLists.NoticePath, HttpReply.Text(WebLists.NoticeList(notices ?? [])));
-        peer.Web.Serve(PicturePath, HttpReply.Png(Png.Solid(64, 36, 200, 40, 40)));
+        Peer.Web.Serve(WebLists.VersionPath, HttpReply.Text(WebLists.VersionFile(google, "127.0.0.1", Peer.ChannelPort)));
+        Peer.Web.Serve(WebLists.PopupPath, HttpReply.Text(WebLists.PopupList(popups ?? [])));
+        Peer.Web.Serve(WebLists.NoticePath, HttpReply.Text(WebLists.NoticeList(notices ?? [])));
+        Peer.Web.Serve(PicturePath, HttpReply.Png(Png.Solid(64, 36, 200, 40, 40)));
     }
 
     /// <summary>Frames until the condition holds; the logo and the intro's fades take some 6 s of play.</summary>
     Task Until(Func<bool> done, string what) => client.Until(done, what, gameSeconds: 10, wallSeconds: 20);
 
-    Task AtLogin() => Until(() => world.Scenes.LoadedScene.Name == Scene.Login, "the login scene");
+    Task AtLogin() => Until(() => World.Scenes.LoadedScene.Name == Scene.Login, "the login scene");
 
     /// <summary>
     /// The shell's popup of the type once it is on screen (closed windows are only moved off it) and has grown to
@@ -75,12 +75,12 @@ public sealed class StartupRoadTests : IAsyncLifetime
     }
 
     IReadOnlyList<string> WebFiles() =>
-        [.. peer.Web.Requests.Where(p => p is WebLists.PopupPath or WebLists.VersionPath or WebLists.NoticePath)];
+        [.. Peer.Web.Requests.Where(p => p is WebLists.PopupPath or WebLists.VersionPath or WebLists.NoticePath)];
 
     [Fact]
     public async Task Current_version_shows_the_event_picture_and_each_notice_then_reaches_login_with_the_files_channel()
     {
-        Serve(popups: [new WebEntry(Type: 10, Image: peer.Web.Url(PicturePath), Link: "https://example.invalid/event", No: 1)],
+        Serve(popups: [new WebEntry(Type: 10, Image: Peer.Web.Url(PicturePath), Link: "https://example.invalid/event", No: 1)],
             notices:
             [
                 new WebEntry(Type: 3, Message: "둘째 줄/링크", Link: "https://example.invalid/notice", No: 2),
@@ -90,7 +90,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Begin();
 
         EventIntro? view = null;
-        await Until(() => (view = world.FindAll<EventIntro>().FirstOrDefault()) is { root.ActiveSelf: true }, "the event picture");
+        await Until(() => (view = World.FindAll<EventIntro>().FirstOrDefault()) is { root.ActiveSelf: true }, "the event picture");
         Assert.Equal((64, 36), (view!.m_UITexture!.MainTexture!.Width, view.m_UITexture.MainTexture.Height));
         Assert.Equal([WebLists.PopupPath], WebFiles());
         Click(view.btnClose);
@@ -111,9 +111,9 @@ public sealed class StartupRoadTests : IAsyncLifetime
 
         await AtLogin();
         var version = VersionManager.Inst;
-        Assert.Equal((2, "127.0.0.1", peer.ChannelPort), (version.nNewVersion, version.szChannelIP, version.nChannelPort));
+        Assert.Equal((2, "127.0.0.1", Peer.ChannelPort), (version.nNewVersion, version.szChannelIP, version.nChannelPort));
         Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath], WebFiles());
-        Assert.Single(peer.Web.Requests, p => p == PicturePath);
+        Assert.Single(Peer.Web.Requests, p => p == PicturePath);
     }
 
     [Fact]
@@ -126,13 +126,13 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Click(update.btnDelOk); // the store link from the file opens, and the popup stays
         Assert.Equal(WebLists.StoreLink, Assert.Single(opened).AbsoluteUri);
         Assert.True(OnScreen(update));
-        for (int i = 0; i < 30; i++) world.RunFrame(1f / 30);
-        Assert.Equal(Scene.Intro, world.Scenes.LoadedScene.Name);
+        for (int i = 0; i < 30; i++) World.RunFrame(1f / 30);
+        Assert.Equal(Scene.Intro, World.Scenes.LoadedScene.Name);
         Assert.DoesNotContain(WebLists.NoticePath, WebFiles());
 
         Global.Inst.WritePlayer(Intro.ChannelKey, "3");
         Click(update.btnDelCancel);
-        Assert.True(world.Application.QuitRequested);
+        Assert.True(World.Application.QuitRequested);
         Assert.Equal("", Global.Inst.ReadPlayer(Intro.ChannelKey));
     }
 
@@ -141,10 +141,10 @@ public sealed class StartupRoadTests : IAsyncLifetime
     {
         Serve(google: 102);
         Begin();
-        await Until(() => world.Scenes.LoadedScene.Name == Scene.Intro && PopUpManager.Inst is not null, "the intro");
+        await Until(() => World.Scenes.LoadedScene.Name == Scene.Intro && PopUpManager.Inst is not null, "the intro");
         // While the login popup's template is up the factory opens nothing else.
-        PopUpManager.Inst!.popupLogin = new GameObject(world, "popupLogin");
-        await Until(() => world.Application.QuitRequested, "the quit");
+        PopUpManager.Inst!.popupLogin = new GameObject(World, "popupLogin");
+        await Until(() => World.Application.QuitRequested, "the quit");
         Assert.Equal(WebLists.StoreLink, Assert.Single(opened).AbsoluteUri);
         Assert.Null(PopUpManager.Inst.FindPopUpWindow(ePopUpType.LINKEXIT));
     }
@@ -157,7 +157,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         var exit = await PopupShown(ePopUpType.NOTICEEXIT);
         Assert.False(exit.btnDelOk!.GameObject.ActiveSelf);
         Click(exit.btnDelCancel);
-        Assert.True(world.Application.QuitRequested);
+        Assert.True(World.Application.QuitRequested);
     }
 
     [Fact]
@@ -173,11 +173,11 @@ public sealed class StartupRoadTests : IAsyncLifetime
         var popup = await PopupShown(ePopUpType.LINKEXIT);
         Click(popup.btnDelOk);
         Assert.Equal(["https://example.invalid/event", "https://example.invalid/update"], opened.Select(u => u.AbsoluteUri));
-        world.RunFor(4f); // long past the fade-out and the login scene's delay, had the road gone on
+        World.RunFor(4f); // long past the fade-out and the login scene's delay, had the road gone on
         Assert.True(OnScreen(popup));
-        Assert.Equal(Scene.Intro, world.Scenes.LoadedScene.Name);
+        Assert.Equal(Scene.Intro, World.Scenes.LoadedScene.Name);
         Click(popup.btnDelCancel);
-        Assert.True(world.Application.QuitRequested);
+        Assert.True(World.Application.QuitRequested);
     }
 
     [Theory]
@@ -185,9 +185,9 @@ public sealed class StartupRoadTests : IAsyncLifetime
     [InlineData(200, 500, 200)]
     public async Task Missing_or_broken_files_take_the_fallback_and_the_road_goes_on(int popupStatus, int versionStatus, int noticeStatus)
     {
-        peer.Web.Serve(WebLists.PopupPath, popupStatus == 200 ? HttpReply.Text("<POPUP>\n<TYPE>ten</TYPE>\n") : HttpReply.Empty(popupStatus));
-        peer.Web.Serve(WebLists.VersionPath, versionStatus == 200 ? HttpReply.Text("garbage") : HttpReply.Empty(versionStatus));
-        peer.Web.Serve(WebLists.NoticePath, noticeStatus == 200 ? HttpReply.Text("<NOTICE>\n<FLAG>yes</FLAG>\n") : HttpReply.Empty(noticeStatus));
+        Peer.Web.Serve(WebLists.PopupPath, popupStatus == 200 ? HttpReply.Text("<POPUP>\n<TYPE>ten</TYPE>\n") : HttpReply.Empty(popupStatus));
+        Peer.Web.Serve(WebLists.VersionPath, versionStatus == 200 ? HttpReply.Text("garbage") : HttpReply.Empty(versionStatus));
+        Peer.Web.Serve(WebLists.NoticePath, noticeStatus == 200 ? HttpReply.Text("<NOTICE>\n<FLAG>yes</FLAG>\n") : HttpReply.Empty(noticeStatus));
         Begin();
         await AtLogin();
         var version = VersionManager.Inst;
@@ -201,7 +201,7 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Serve();
         Begin(consented: false);
         GameObject? consent = null;
-        await Until(() => (consent = world.Find("Permission")) is { ActiveSelf: true }, "the permission explanation");
+        await Until(() => (consent = World.Find("Permission")) is { ActiveSelf: true }, "the permission explanation");
         Assert.Empty(WebFiles());
         client.Click(consent!.FindChild("확인")!);
         await AtLogin();

@@ -1,4 +1,4 @@
-using KavroPoker.TestPeer.Wire;
+using KavroPoker.EndToEnd.Tests.Harness;
 
 namespace KavroPoker.EndToEnd.Tests;
 

@@ -4,6 +4,7 @@ using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Wire;
 

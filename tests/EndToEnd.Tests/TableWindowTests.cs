@@ -4,6 +4,7 @@ using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Numerics;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;

@@ -3,11 +3,11 @@ using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
-using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.EndToEnd.Tests;
 

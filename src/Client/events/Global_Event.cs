@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
@@ -8,7 +7,6 @@ using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
 using static KavroPoker.Client.Net.Records.Protocol_Base;
 
 namespace KavroPoker.Client.Events;

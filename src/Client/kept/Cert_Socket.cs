@@ -3,7 +3,6 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Kept;
 

@@ -1,6 +1,4 @@
-using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;

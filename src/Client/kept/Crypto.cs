@@ -1,10 +1,3 @@
-using KavroPoker.Client.Login;
-using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
-using KavroPoker.Client.Shell;
-using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
-
 namespace KavroPoker.Client.Kept;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Reflection.Emit;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Kept;

@@ -1,8 +1,4 @@
-using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
-using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Kept;
 

@@ -1,4 +1,3 @@
-using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;

@@ -1,7 +1,3 @@
-using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.UI;
-
 namespace KavroPoker.Client.Kept;
 
 /// <summary>A popup a screen is asked to show: its title, text, whether it can be cancelled, and its life time.</summary>

@@ -1,7 +1,3 @@
-using System.Reflection.Emit;
-using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
-
 namespace KavroPoker.Client.Kept;
 
 /// <summary>Position macros of a board of 9 columns and 10 rows; a position is one byte, x × 16 + y.</summary>

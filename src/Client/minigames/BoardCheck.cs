@@ -1,7 +1,4 @@
-using KavroPoker.Client.Shell;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
 
 namespace KavroPoker.Client.MiniGames;
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
@@ -9,7 +8,6 @@ using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
 using static KavroPoker.Client.Net.Records.Protocol_Base;
 

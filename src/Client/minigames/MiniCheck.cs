@@ -1,7 +1,5 @@
-using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.MiniGames;

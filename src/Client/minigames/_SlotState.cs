@@ -1,9 +1,3 @@
-using KavroPoker.Client.Shell;
-using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.UI;
-
 namespace KavroPoker.Client.MiniGames;
 
 /// <summary>One reel's spin state.</summary>

@@ -1,9 +1,3 @@
-using KavroPoker.Client.Shell;
-using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.UI;
-
 namespace KavroPoker.Client.MiniGames;
 
 /// <summary>The wheel games' events; the same values as the reels'.</summary>

@@ -5,6 +5,7 @@ namespace KavroPoker.Client.Net;
 /// each accept on any connection restarts it at 0 and every keyed frame advances it. Main thread only.
 /// </summary>
 /// <param name="sequenceOf">gives the shared sequence on first use (a writer is made before its connection has a world)</param>
+/// <param name="constants">the keystream constants; the settings' when none are given</param>
 public sealed class JvCrypt(Func<SendSequence> sequenceOf, KeystreamConstants? constants = null)
 {
     public const int CRC_SIZE = 4;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using KavroPoker.Engine.Core;
 using System.Text;
+using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Shell;
 

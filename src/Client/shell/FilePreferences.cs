@@ -1,4 +1,3 @@
-using KavroPoker.Engine.Audio;
 using KavroPoker.Engine.Preferences;
 
 namespace KavroPoker.Client.Shell;

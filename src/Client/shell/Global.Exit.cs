@@ -1,6 +1,5 @@
-using KavroPoker.Client.Net;
-using ELog = KavroPoker.Engine.Log;
 using KavroPoker.Engine.Core;
+using ELog = KavroPoker.Engine.Log;
 
 namespace KavroPoker.Client.Shell;
 

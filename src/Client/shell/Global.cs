@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
-using ELog = KavroPoker.Engine.Log;
 using KavroPoker.Engine.Core;
+using ELog = KavroPoker.Engine.Log;
 
 namespace KavroPoker.Client.Shell;
 

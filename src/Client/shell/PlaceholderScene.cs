@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;

@@ -1,5 +1,4 @@
 using System.Collections;
-using KavroPoker.Client.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;

@@ -1,6 +1,6 @@
 using KavroPoker.Client.Table.Players;
-using static KavroPoker.Client.Shell.KVDefine_;
 using KavroPoker.Engine;
+using static KavroPoker.Client.Shell.KVDefine_;
 
 namespace KavroPoker.Client.Table;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;

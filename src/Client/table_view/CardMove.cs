@@ -5,7 +5,6 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;

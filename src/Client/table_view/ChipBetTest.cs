@@ -1,13 +1,9 @@
 using System.Collections;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView;
 

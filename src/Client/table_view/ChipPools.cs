@@ -1,10 +1,7 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
-using KavroPoker.Client.Shell;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
-using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
 

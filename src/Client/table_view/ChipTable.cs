@@ -1,13 +1,6 @@
 using System.Collections;
-using KavroPoker.Client.Shell;
-using KavroPoker.Client.Table;
-using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.Tweens;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView;
 

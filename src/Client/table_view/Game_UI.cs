@@ -1,13 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using KavroPoker.Client.Events;
-using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Input;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;

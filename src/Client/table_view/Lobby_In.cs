@@ -1,6 +1,5 @@
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView;
 

@@ -1,6 +1,5 @@
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView;
 

@@ -1,6 +1,5 @@
 using KavroPoker.Client.Art;
 using KavroPoker.Engine.Art;
-using KavroPoker.Engine.Drawing;
 
 namespace KavroPoker.Client.Tests.Art;
 

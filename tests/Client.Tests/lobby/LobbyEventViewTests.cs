@@ -1,8 +1,6 @@
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Events;
-using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using static KavroPoker.Client.Lobby.CNoticeInfo;
 

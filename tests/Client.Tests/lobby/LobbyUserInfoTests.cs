@@ -1,10 +1,8 @@
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Net;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Lobby;
 

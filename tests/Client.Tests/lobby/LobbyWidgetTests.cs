@@ -1,12 +1,10 @@
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Lobby;
 

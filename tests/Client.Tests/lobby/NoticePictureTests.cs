@@ -2,7 +2,6 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Tests.Shell;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Routines;
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Http;
 using KavroPoker.Tests;

@@ -1,5 +1,4 @@
 using KavroPoker.Client.Login;
-using Road = KavroPoker.Client.Login.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
@@ -8,6 +7,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.UI;
 using KavroPoker.Platform.SignIn;
+using Road = KavroPoker.Client.Login.Login;
 
 namespace KavroPoker.Client.Tests.Login;
 

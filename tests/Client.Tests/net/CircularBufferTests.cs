@@ -1,5 +1,4 @@
 using KavroPoker.Client.Net;
-using KavroPoker.Engine;
 
 namespace KavroPoker.Client.Tests.Net;
 

@@ -1,6 +1,6 @@
+using CsCheck;
 using KavroPoker.Client.Net;
 using KavroPoker.Engine;
-using CsCheck;
 
 namespace KavroPoker.Client.Tests.Net;
 

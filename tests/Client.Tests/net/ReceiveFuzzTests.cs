@@ -1,8 +1,6 @@
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
 using Xunit.Abstractions;
 
 namespace KavroPoker.Client.Tests.Net;

@@ -1,9 +1,6 @@
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Flow;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Tests.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Tests.Net;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;

@@ -1,5 +1,4 @@
 using KavroPoker.Client.Flow;
-using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;

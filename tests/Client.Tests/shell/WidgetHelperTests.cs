@@ -1,6 +1,5 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
-using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;

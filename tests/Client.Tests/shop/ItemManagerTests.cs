@@ -1,4 +1,3 @@
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
@@ -194,8 +193,8 @@ public sealed class ItemManagerTests
     public void The_highest_valid_holding_limit_item_sets_the_countdown(int first, int second)
     {
         var fx = new ShopFixture();
-        int valid(int no) => no == 3303 ? 2 * 86400 + 50 : 10 * 86400;
-        fx.Receive(UserItems((first, valid(first)), (second, valid(second)), (3302, 0)));
+        int Valid(int no) => no == 3303 ? 2 * 86400 + 50 : 10 * 86400;
+        fx.Receive(UserItems((first, Valid(first)), (second, Valid(second)), (3302, 0)));
         Assert.Equal(2 * 86400 + 50, State.Inst.m_nRemainItemTime);
         Assert.True(State.Inst.m_bRemainItemOnce);
         Assert.Equal("보유한도 아이템\n남은시간 : 2일", Badge(fx.Panel.BtnMyBag!).txt_Notice!.Text);

@@ -1,6 +1,4 @@
-using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shop;
 using KavroPoker.Platform.Store;

@@ -81,10 +81,10 @@ sealed class FakeChips(CallLog log) : IChipBetTest
 {
     public float OnGameStart() { log.Add("OnGameStart"); return 1; }
     public float OnGameEnd() { log.Add("OnGameEnd"); return 1.5f; }
-    public float Bet(int userPos, long BetMoney, long tableMoney, float trigger)
+    public float Bet(int userPos, long betMoney, long tableMoney, float trigger)
     {
-        log.Add($"Bet({userPos},{BetMoney},{tableMoney},{trigger})");
-        return BetMoney / 10 > 0 ? 0.5f : 0.3f;
+        log.Add($"Bet({userPos},{betMoney},{tableMoney},{trigger})");
+        return betMoney / 10 > 0 ? 0.5f : 0.3f;
     }
     public float UpdateTable(long money) { log.Add($"UpdateTable({money})"); return 0.5f; }
     public float GiveToWinner(int userPos, int nWinUserCount) { log.Add($"GiveToWinner({userPos},{nWinUserCount})"); return 1.5f; }

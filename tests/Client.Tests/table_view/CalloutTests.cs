@@ -1,5 +1,4 @@
 using System.Numerics;
-using KavroPoker.Client.TableView;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Engine.Animation;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using KavroPoker.Client.Flow;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
-using KavroPoker.Client.TableView;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.UI;
 

@@ -3,7 +3,6 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.Tests.Table;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Preferences;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.TableView;

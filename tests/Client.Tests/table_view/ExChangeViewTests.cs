@@ -1,5 +1,4 @@
 using KavroPoker.Client.Shell;
-using KavroPoker.Client.TableView;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Engine.UI;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 sealed record ProcessResult(int ExitCode, string Output);
 

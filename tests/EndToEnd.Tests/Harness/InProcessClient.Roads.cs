@@ -1,7 +1,6 @@
+using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Table;
@@ -14,7 +13,7 @@ using KavroPoker.TestPeer.Scripts;
 using KavroPoker.TestPeer.Wire;
 using Player = KavroPoker.TestPeer.Wire.Player;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 /// <summary>The roads into the client: where a run starts, the guest login into the lobby, quick seating, and what the screens show.</summary>
 sealed partial class InProcessClient

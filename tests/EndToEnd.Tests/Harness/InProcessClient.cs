@@ -7,10 +7,9 @@ using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
-using KavroPoker.TestPeer.Wire;
 using KavroPoker.Tests;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// The client's world in this process against the local peer over loopback, stepped a frame at a time as a headless

@@ -1,7 +1,7 @@
 using KavroPoker.TestPeer;
 using KavroPoker.TestPeer.Wire;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// One end-to-end run: the local peer on free loopback ports and the real client pointed at it through its

@@ -3,7 +3,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Preferences;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 /// <summary>A settings folder of a returning player: a stored web login and the intro's permission notice accepted.</summary>
 sealed class ReturningPlayer : IDisposable

@@ -2,7 +2,7 @@ using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Raylib;
 using StbImageSharp;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 /// <summary>Draws an in-process run in the window after every frame and saves numbered pictures of it.</summary>
 internal sealed class RunPictures

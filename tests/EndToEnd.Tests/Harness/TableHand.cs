@@ -8,7 +8,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Input;
 using KavroPoker.TestPeer;
 
-namespace KavroPoker.EndToEnd.Tests;
+namespace KavroPoker.EndToEnd.Tests.Harness;
 
 /// <summary>
 /// One scripted hand against the local peer over loopback: logged in, seated by quick seating at a table of the

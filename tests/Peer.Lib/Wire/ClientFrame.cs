@@ -25,7 +25,12 @@ public static class ClientFrames
         return frame;
     }
 
+    /// <summary>A keyed frame as the client sends it, enciphered with its key and send sequence.</summary>
+    /// <param name="key">the connection's key</param>
+    /// <param name="sequence">the client's send sequence for this frame</param>
+    /// <param name="body">the record's bytes</param>
     /// <param name="crcFlip">XORed into the CRC, so a test can send a wrong one.</param>
+    /// <param name="constants">the keystream constants; the built-in ones when none are given</param>
     public static byte[] Keyed(ulong key, ushort sequence, ReadOnlySpan<byte> body, uint crcFlip = 0, CipherConstants? constants = null)
     {
         int n = body.Length;

@@ -2,7 +2,6 @@ using KavroPoker.Client.Art;
 using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
-using KavroPoker.Engine.UI;
 using G = KavroPoker.Client.Shell.Popups.PopUpManager.ePopUpType;
 using P = KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using KavroPoker.Client.Net;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;

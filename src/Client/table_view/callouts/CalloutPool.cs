@@ -1,10 +1,6 @@
-using System.Numerics;
 using KavroPoker.Client.Art;
-using KavroPoker.Client.Table;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Animation;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView.Callouts;

@@ -2,11 +2,8 @@ using System.Collections;
 using System.Numerics;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView.Callouts;
 

@@ -1,11 +1,5 @@
 using System.Numerics;
-using KavroPoker.Client.Table;
 using KavroPoker.Engine;
-using KavroPoker.Engine.Animation;
-using KavroPoker.Engine.Art;
-using KavroPoker.Engine.Pools;
-using KavroPoker.Engine.Routines;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.TableView.Callouts;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;

@@ -1,6 +1,5 @@
 using KavroPoker.Client.Table.Cards;
 using KavroPoker.Client.TableView.Guide;
-using KavroPoker.Client.Tests.TableView;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.TableView.Guide;
-using KavroPoker.Client.Tests.TableView;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 

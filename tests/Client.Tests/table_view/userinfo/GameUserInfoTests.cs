@@ -1,9 +1,7 @@
 using System.Numerics;
 using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.TableView.UserInfo;
 using KavroPoker.Engine.Core;
-using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.TableView.UserInfo;
 
