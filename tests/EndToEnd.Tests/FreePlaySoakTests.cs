@@ -1,8 +1,7 @@
-using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
-using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine;
 using KavroPoker.Engine.UI;
 
