@@ -24,7 +24,7 @@ public sealed partial class RestingWindowTests
         await using var session = await PeerSession.StartAsync();
         using var player = new ReturningPlayer("TESTER", "SECRET");
         using var client = session.StartWindowClient(3000, player.Environment, "--debug");
-        // the channel panel slides in: its button is in place once two dumps a second apart agree
+        // the channel panel stands at the centre (or has slid there): its button is in place once two dumps a second apart agree
         string? last = null;
         string dump = await session.WaitForDump(d =>
         {
@@ -58,13 +58,13 @@ public sealed partial class RestingWindowTests
     [GeneratedRegex(@"Channel_0/[^\n]*/Item 0/Btn_ama active=1[^\n]* world=\((-?[\d.]+),(-?[\d.]+),")]
     private static partial Regex AmateurButton();
 
-    [GeneratedRegex(@"ChannelFrame/Channel_0 active=1[^\n]* disabled=TweenPosition local=\(0,")]
+    [GeneratedRegex(@"ChannelFrame/Channel_0 active=1[^\n]* local=\(0,")]
     private static partial Regex ChannelInPlace();
 }
 
 /// <summary>Timed work started on a still window ends on the first frame past its time, as the clock steps.</summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class WindowTimingTests
 {
     sealed class Still : Behaviour;
@@ -100,7 +100,7 @@ public sealed class WindowTimingTests
 
 /// <summary>A frame drawn again only where it changed shows what the whole frame would.</summary>
 [Trait("Category", "Window")]
-[Collection("client connections in process")]
+[Collection(WindowInThisProcess.Name)]
 public sealed class PartFrameWindowTests
 {
     static DrawList Frame(float x, Color background)

@@ -41,11 +41,14 @@ public static class LobbyScene
 
         var root = new GameObject(world, LobbyPanelNames.ObjectName);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        var slider = root.AddComponent<GameType_ex>();
         var panel = root.AddComponent<Lobby_Panel2>();
         TopBar(root, panel);
         PlayerPanel(root, panel);
         var title = Titles(root);
+        // The slider starts after the picker, so it copies the picker's first title and the panel shown at start
+        // stays put; started first it would copy no title and slide that panel in, and a game chosen during the
+        // slide (the table's, on the way back) would leave it settling under the chosen one.
+        var slider = root.AddComponent<GameType_ex>();
         Channels(root, title, slider);
         BottomBar(root, panel);
     }

@@ -97,6 +97,15 @@ public static class CGameUtil
     public static bool IsGameStatePlayBefore(int state) => state < 4;
 
     // The util's own parking: further out, and a narrower "in".
+    /// <summary>As <see cref="Global.Enable(bool, IButtonRelay, GameObject)"/>, and the button's object is shown or hidden with it.</summary>
+    public static void Enable(bool bEnable, IButtonRelay relay, GameObject relayObject) =>
+        Global.EnableButton(bEnable, relay, relayObject, showButton: true);
+
+    /// <summary>As <see cref="Global.Enable(bool, GameObject)"/>, and the button's object is shown or hidden with it.</summary>
+    public static void Enable(bool bEnable, GameObject obj) => Global.EnableButton(bEnable, obj, showButton: true);
+
+    public static bool IsDisableLabel(GameObject obj) => Global.IsDisableLabel(obj);
+
     public static void OUT(GameObject trans) => trans.Position = new Vector3(10000, 0, trans.Position.Z);
     public static void IN(GameObject trans) => trans.Position = new Vector3(0, 0, trans.Position.Z);
     public static bool IsIN(GameObject trans) => trans.Position.X is > -10 and < 10;

@@ -73,20 +73,26 @@ public sealed partial class Global
     }
 
     /// <summary>Enables or disables a button relay and the image button on its object.</summary>
-    public static void Enable(bool bEnable, IButtonRelay relay, GameObject relayObject)
-    {
-        relay.Enabled = bEnable;
-        if (relayObject.GetComponent<UIButton>() is { } button) button.IsEnabled = bEnable;
-    }
+    public static void Enable(bool bEnable, IButtonRelay relay, GameObject relayObject) =>
+        EnableButton(bEnable, relay, relayObject, showButton: false);
 
     /// <summary>
     /// Enables or disables a button object's relay and image button. An object with "Disable" labels shows
     /// exactly those labels while disabled, and all its children again when enabled.
     /// </summary>
-    public static void Enable(bool bEnable, GameObject obj)
+    public static void Enable(bool bEnable, GameObject obj) => EnableButton(bEnable, obj, showButton: false);
+
+    /// <summary>The relay and the button on its object; with <paramref name="showButton"/> the button's object follows too.</summary>
+    internal static void EnableButton(bool bEnable, IButtonRelay relay, GameObject relayObject, bool showButton)
+    {
+        relay.Enabled = bEnable;
+        SetButton(bEnable, relayObject, showButton);
+    }
+
+    internal static void EnableButton(bool bEnable, GameObject obj, bool showButton)
     {
         foreach (var relay in obj.GetComponents<IButtonRelay>()) relay.Enabled = bEnable;
-        if (obj.GetComponent<UIButton>() is { } button) button.IsEnabled = bEnable;
+        SetButton(bEnable, obj, showButton);
         if (!IsDisableLabel(obj)) return;
         obj.SetActive(true);
         foreach (var child in obj.Children)
@@ -94,6 +100,13 @@ public sealed partial class Global
             bool isDisableLabel = child.GetComponent<UILabel>() is not null && child.Name.Contains("Disable", StringComparison.Ordinal);
             child.SetActive(bEnable || isDisableLabel);
         }
+    }
+
+    static void SetButton(bool bEnable, GameObject obj, bool showButton)
+    {
+        if (obj.GetComponent<UIButton>() is not { } button) return;
+        button.IsEnabled = bEnable;
+        if (showButton) obj.SetActive(bEnable);
     }
 
     /// <summary>Whether some child label's name contains "Disable".</summary>

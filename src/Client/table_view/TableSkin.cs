@@ -18,13 +18,22 @@ public sealed class TableSkin : Behaviour
 
     protected override void Start()
     {
-        m_nSkinIndex = ReadStored();
-        for (int i = 0; i < objSkin.Length; i++)
-        {
-            objSkin[i].Alpha = i == m_nSkinIndex ? 1 : 0;
-            objSkin[i].Enabled = i == m_nSkinIndex;
-        }
-        m_nOldSkinIndex = m_nSkinIndex;
+        m_nSkinIndex = m_nOldSkinIndex = ReadStored();
+        if (m_nSkinIndex < 0 || m_nSkinIndex >= objSkin.Length) return;
+        foreach (var skin in objSkin) skin.Enabled = false;
+        StartRoutine(FadeInAtStart(objSkin[m_nSkinIndex]));
+    }
+
+    /// <summary>The felt of the last visit fades in; the skin button waits for it.</summary>
+    IEnumerator FadeInAtStart(UISprite skin)
+    {
+        yield return Wait.EndOfFrame;
+        bChange = true;
+        skin.Enabled = true;
+        var fadeIn = TweenAlpha.Begin(skin.GameObject, FadeTime, 1);
+        fadeIn.From = 0;
+        fadeIn.Sample(0);
+        fadeIn.AddOnFinished(() => { if (fadeIn.Value == 1) bChange = false; }, oneShot: true);
     }
 
     static int ReadStored()

@@ -76,6 +76,13 @@ public sealed class InputState
         released.Add(key);
     }
 
+    /// <summary>Takes the key's edges of this frame, so handlers later in the frame do not see it again.</summary>
+    public void Consume(Key key)
+    {
+        pressed.Remove(key);
+        released.Remove(key);
+    }
+
     public void AddText(string text) => typed.Add(text);
     public void AddWheel(float delta) => Wheel += delta;
 }

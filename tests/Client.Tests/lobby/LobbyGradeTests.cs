@@ -143,4 +143,21 @@ public sealed class LobbyGradeTests
         foreach (byte id in new byte[] { 78, 164, 165, 166, 167, 173, 149 }) lobby.ReceiveChannelPacket([id]);
         Assert.Equal(new byte[] { 78, 164, 165, 167, 173 }, events);
     }
+
+    [Theory]
+    [InlineData(GameType.Seven, "Channel_0")]
+    [InlineData(GameType.HighLow, "Channel_2")]
+    [InlineData(GameType.Badugi, "Channel_1")]
+    public void Back_from_a_table_the_lobby_shows_only_that_game_s_grades(GameType game, string shown)
+    {
+        var world = Lobby();
+        State.Inst.nRoomInGameType = game;
+        // The lobby's start checks come a frame after the scene's own starts, as the scene changer is awaited.
+        world.RunFrames(1);
+        world.Find(KavroPoker.Client.Lobby.Lobby.ObjectName)!.GetComponent<KavroPoker.Client.Lobby.Lobby>()!
+            .LobbyInCheck(world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>());
+        world.RunFor(2);
+        var atCentre = new[] { "Channel_0", "Channel_1", "Channel_2" }.Where(p => world.Find(p)!.LocalPosition.X == 0);
+        Assert.Equal([shown], atCentre);
+    }
 }

@@ -89,4 +89,29 @@ public sealed class PanelTweenTests
         Assert.False(relay.Enabled || ui.IsEnabled);
         Assert.False(Global.IsDisableLabel(normal));
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_util_enable_shows_or_hides_the_button_object_too_unless_it_has_disable_labels(bool relayForm, bool disableLabel)
+    {
+        var world = ShellFixture.NewWorld();
+        var button = new GameObject(world, "btn");
+        var relay = button.AddComponent<Relay>();
+        button.AddComponent<UICollider>();
+        var ui = button.AddComponent<UIButton>();
+        if (disableLabel) new GameObject("Label_Disable", button).AddComponent<UILabel>();
+        void Enable(bool on)
+        {
+            if (relayForm) CGameUtil.Enable(on, relay, button);
+            else CGameUtil.Enable(on, button);
+        }
+
+        Enable(false);
+        Assert.Equal((false, false, disableLabel), (relay.Enabled, ui.IsEnabled, button.ActiveSelf));
+        Assert.Equal(disableLabel, CGameUtil.IsDisableLabel(button));
+        Enable(true);
+        Assert.Equal((true, true, true), (relay.Enabled, ui.IsEnabled, button.ActiveSelf));
+    }
 }

@@ -40,6 +40,21 @@ public class GameIntakeTests
     }
 
     [Theory]
+    [InlineData(false, "LoadLobby")]
+    [InlineData(true, "MobileGameRoomIn(7,2)")]
+    public void A_leave_change_goes_to_the_lobby_unless_another_room_was_asked_for(bool otherRoom, string call)
+    {
+        // A move asked for and never answered still stands: the next leave seats the player at another table.
+        var g = new GameFixture();
+        State.Inst.OtherRoomIn = otherRoom;
+        State.Inst.nServerLevel = 7;
+        State.Inst.nRoomInGameType = GameType.HighLow;
+        g.Receive(new PTSCENECHANGE { byType = 2 });
+        g.Drain();
+        Assert.Equal(["SetChangeType(2)", call], g.Calls);
+    }
+
+    [Theory]
     [InlineData(0, 2, true)]
     [InlineData(0, 3, true)]
     [InlineData(0, 1, false)]

@@ -556,11 +556,32 @@ public class SeatTests
         Assert.Equal(255, cut.Pixels[(42 * 84 + 42) * 4 + 3]);
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("2", 2)]
+    public void The_stored_skin_fades_in_at_the_start_and_the_skin_button_waits_for_it(string? stored, int shown)
+    {
+        var t = new TableFixture(before: () => { if (stored is not null) Global.Inst.WritePlayer(TableSkin.Key, stored); });
+        var skin = t.Ui.Skin!;
+        Assert.True(skin.bChange);
+        Assert.Equal([shown], skin.objSkin.Select((s, i) => (s, i)).Where(e => e.s.Enabled).Select(e => e.i));
+        Assert.InRange(skin.objSkin[shown].GameObject.GetComponent<KavroPoker.Engine.Tweens.TweenAlpha>()!.Value, 0, 0.5f);
+        skin.SetClickChangeSkin();
+        Assert.Equal(shown, skin.m_nSkinIndex);
+
+        t.World.RunFor(0.5f);
+        Assert.False(skin.bChange);
+        Assert.Equal(1, skin.objSkin[shown].GameObject.GetComponent<KavroPoker.Engine.Tweens.TweenAlpha>()!.Value);
+        skin.SetClickChangeSkin();
+        Assert.Equal((shown + 1) % skin.objSkin.Length, skin.m_nSkinIndex);
+    }
+
     [Fact]
     public void Skins_cross_fade_are_remembered_and_a_damaged_choice_reads_as_the_first()
     {
         var t = new TableFixture();
         var skin = t.Ui.Skin!;
+        t.World.RunFor(0.6f);
         skin.SetClickChangeSkin();
         skin.SetClickChangeSkin();
         t.World.RunFor(0.7f);

@@ -73,6 +73,10 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
             if (!obj.IsDestroyed && obj.GetComponent<TWindow>() is { } w) yield return (obj, w);
     }
 
+    /// <summary>The windows on screen now: active and not parked off screen.</summary>
+    public IEnumerable<TWindow> Shown() =>
+        Live().Where(e => e.Obj.ActiveInHierarchy && Global.IsIN(e.Obj)).Select(e => e.Window);
+
     static bool Same(TType a, TType b) => EqualityComparer<TType>.Default.Equals(a, b);
 
     public GameObject? FindPopUpWindow(TType type) => Live().FirstOrDefault(e => Same(TypeOf(e.Window), type)).Obj;

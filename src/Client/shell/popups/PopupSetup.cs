@@ -12,6 +12,7 @@ public static class PopupSetup
     {
         kept.AddComponent<PopUpManager>();
         kept.AddComponent<PK_PopUpManager>();
+        kept.AddComponent<PopupEnterKey>();
         new GameObject(AnchorName, kept).AddComponent<UIAnchor>();
         var panel = new GameObject(UISysMessage.PanelObjectName, kept);
         panel.AddComponent<UISysMessage>();
