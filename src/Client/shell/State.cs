@@ -186,7 +186,7 @@ public sealed class stEventSignal
     public DateTime EndTime = DateTime.UnixEpoch.ToLocalTime();
 }
 
-/// <summary>A signal active now, built by <see cref="State.CheckEventTime(DateTime)"/>.</summary>
+/// <summary>A signal active now, built by <see cref="State.CheckEventTime()"/>.</summary>
 public sealed class stEventInfo
 {
     public int nEvent = -1;
