@@ -63,9 +63,6 @@ public sealed class MiniGameManager : Behaviour
     public long nAddMoney, nTotalMoney;
     public GameObject? Popup;
 
-    /// <summary>Shows the connection-lost text; the toast where one exists.</summary>
-    public static Action<string> Toast { get; set; } = text => PopUpManager.Inst?.Create("", text, PopUpManager.ePopUpType.PK_POPUP, 2);
-
     protected override void Start()
     {
         var root = GameObject.Parent ?? GameObject;
@@ -178,7 +175,7 @@ public sealed class MiniGameManager : Behaviour
     {
         if (NetSocket.Inst.IsConnect()) return true;
         Utility.hideProgressDialog();
-        Toast(TextDisconnected);
+        Utility.ShowToast(TextDisconnected, true);
         return false;
     }
 

@@ -131,6 +131,7 @@ public sealed class GlobalMiniGameTests
         hall.OnExchange(hall.GameObject);
         Assert.False(made);
         Assert.Null(hall.Popup);
-        Assert.Contains(MiniGameManager.TextDisconnected, fx.Texts());
+        Assert.Equal(MiniGameManager.TextDisconnected, Utility.Inst.Toast.Current?.Text);
+        Assert.DoesNotContain(MiniGameManager.TextDisconnected, fx.Texts());
     }
 }
