@@ -422,11 +422,11 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
             if (_objMiniGame!.FindChild(MiniGameManager.ObjectName)?.GetComponent<MiniGameManager>() is { } hall
                 && hall.GameObj.FirstOrDefault(Shown) is { } window)
             {
-                if (GetMiniGameState(out _, window)) CloseObject(window);
+                if (GetMiniGameState(out _, window)) CloseWithTween(window);
                 else Log.Info(window.Name);
                 return true;
             }
-            CloseObject(_objMiniGame);
+            CloseWithTween(_objMiniGame);
             hallClosed = true;
         }
         if (PopUpManager.Inst is { } popups && popups.IsActive())
@@ -463,6 +463,9 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
     }
 
     void CloseObject(GameObject go) => World.Destroy(go);
+
+    /// <summary>A hall game or the hall itself leaves with the lobby's close tween, then is destroyed.</summary>
+    void CloseWithTween(GameObject go) => StartRoutine(Global.Inst.OnTweenClose(go, 1, 0.3f, true, true));
 
     /// <summary>Whether a hall window may close now: a slot machine only while no spin runs.</summary>
     public bool GetMiniGameState(out int nNum, GameObject? obj)
