@@ -8,4 +8,5 @@ public static class GameAtlases
     public const string Table = "GameRoom";
     public const string Common = "Common";
     public const string Effect = "Effect";
+    public const string MiniGame = "MiniGame";
 }

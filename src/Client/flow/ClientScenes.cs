@@ -21,6 +21,7 @@ public static class ClientScenes
     public static void Register(World world)
     {
         ClientWorld.Use(world);
+        LobbyScreens.Of(world).MiniGameHall = MiniGames.MiniGameHall.Build;
         var scenes = world.Scenes;
         scenes.SceneLoaded += (scene, additive) =>
             KavroPoker.Engine.Log.Info($"scene {scene.BuildIndex} \"{scene.Name}\"{(additive ? " added" : "")} (scene number {(int)curScene})");

@@ -42,6 +42,7 @@ public static class LobbyScene
         var root = new GameObject(world, LobbyPanelNames.ObjectName);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         var panel = root.AddComponent<Lobby_Panel2>();
+        panel.Lobby_Mini = LobbyScreens.Of(world).MiniGameHall;
         TopBar(root, panel);
         PlayerPanel(root, panel);
         var title = Titles(root);

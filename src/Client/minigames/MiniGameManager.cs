@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
@@ -19,8 +20,8 @@ public interface ISlotMachine
     void SetSlotNum(long nAddMoney, byte nSlot1, byte nSlot2, byte nSlot3);
     void SetWinMoney(long nMoney);
     void SetPokerChip(int nPokerChip);
-    /// <summary>Starts the spin routine after the delay.</summary>
-    void Init(float fDelay);
+    /// <summary>The spin routine: the reels start after the delay.</summary>
+    IEnumerator Init(float fTime);
 }
 
 /// <summary>On the root of a mini-game window: the object that carries the game's own component.</summary>
@@ -126,7 +127,7 @@ public sealed class MiniGameManager : Behaviour
         slot.SetSlotNum(nAdd, nSlot1, nSlot2, nSlot3);
         slot.SetWinMoney(nMoney);
         slot.SetPokerChip(nChips);
-        slot.Init(0.1f);
+        StartRoutine(slot.Init(0.1f));
     }
 
     public void ReceiveErrCode(PTUSERERROR error)

@@ -93,9 +93,15 @@ public class UIProgressBar : Behaviour
     }
 }
 
-/// <summary>A progress bar the player sets by pressing or dragging on it or on its thumb.</summary>
+/// <summary>
+/// A progress bar the player sets by pressing or dragging on it or on its thumb. A disabled slider does not follow
+/// the pointer, but still reports the release of a press that began on its thumb.
+/// </summary>
 public sealed class UISlider : UIProgressBar, IUIEventHandler
 {
+    /// <summary>The press on the bar or its thumb was let go.</summary>
+    public UIEventList<UISlider> OnDragFinished { get; } = new();
+
     protected override void Start()
     {
         base.Start();
@@ -104,12 +110,22 @@ public sealed class UISlider : UIProgressBar, IUIEventHandler
             var relay = UIEventListener.Get(Thumb);
             relay.OnPressDown.Add(_ => Follow());
             relay.OnDragged.Add(_ => Follow());
+            // the thumb's own relay, so a slider disabled during the press still hears it end
+            relay.OnRelease.Add(_ => OnDragFinished.Invoke(this));
         }
     }
 
-    void Follow() => Value = ValueAt(World.Input.PointerPosition);
+    void Follow()
+    {
+        if (Enabled) Value = ValueAt(World.Input.PointerPosition);
+    }
 
-    void IUIEventHandler.OnPress(bool isPressed) { if (isPressed) Follow(); }
+    void IUIEventHandler.OnPress(bool isPressed)
+    {
+        if (isPressed) Follow();
+        else OnDragFinished.Invoke(this);
+    }
+
     void IUIEventHandler.OnDrag(Vector2 delta) => Follow();
 }
 

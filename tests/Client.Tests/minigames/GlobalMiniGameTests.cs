@@ -21,7 +21,11 @@ public sealed class GlobalMiniGameTests
         public void SetSlotNum(long nAddMoney, byte a, byte b, byte c) => Calls.Add($"num {nAddMoney} {a}{b}{c}");
         public void SetWinMoney(long nMoney) => Calls.Add($"money {nMoney}");
         public void SetPokerChip(int n) => Calls.Add($"chips {n}");
-        public void Init(float fDelay) => Calls.Add($"init {fDelay}");
+        public System.Collections.IEnumerator Init(float fTime)
+        {
+            Calls.Add($"init {fTime}");
+            yield break;
+        }
     }
 
     /// <summary>A hall root with "Mini_Game" and its labels; optionally an open slot machine in entry 1.</summary>

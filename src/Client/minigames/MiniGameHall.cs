@@ -1,0 +1,112 @@
+using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.MiniGames;
+
+/// <summary>
+/// The mini-game hall window ("Lobby_Mini"), full screen over the lobby: the gold chips, money and gems along the
+/// top with the exchange and close buttons, and the game entries "Item 0" to "Item 3" in a row, each a picture
+/// that opens its game. Entries whose template is empty stay hidden and the others share the row.
+/// </summary>
+public static class MiniGameHall
+{
+    public const string ObjectName = "Lobby_Mini";
+    public const int PanelDepth = 40;
+    public const float EntrySpacing = 280;
+    /// <summary>The gold chip, as the chip-gain animation shows it.</summary>
+    internal const string ChipIcon = "pokerchip_01";
+
+    /// <summary>The entries' templates: 1 the slot machine, 3 the number slot; 0 and 2 hold the wheels once built.</summary>
+    static readonly Func<GameObject, GameObject>?[] Games = [null, SlotWindows.SlotMachine, null, SlotWindows.NumberSlot];
+    static readonly string[] Pictures = ["", "hall_slot", "", "hall_number"];
+
+    /// <summary>Makes the hall at the top of the scene: the lobby panel behind it slides away while it is up.</summary>
+    public static GameObject Build(GameObject lobby)
+    {
+        var root = new GameObject(lobby.World, ObjectName);
+        root.AddComponent<UIPanel>().Depth = PanelDepth;
+        Blocker(root);
+        Widget.Sprite(root, "Frame", Vector2.Zero, 1, new Vector2(1180, 640));
+
+        var hall = new GameObject(MiniGameManager.ObjectName, root);
+        var manager = hall.AddComponent<MiniGameManager>();
+        TopBar(hall, manager);
+        var shown = Enumerable.Range(0, Games.Length).Where(i => Games[i] is not null).ToList();
+        for (int i = 0; i < Games.Length; i++)
+        {
+            manager.GamePrefab[i] = Games[i];
+            int slot = shown.IndexOf(i);
+            float x = slot < 0 ? (i - 1.5f) * EntrySpacing : (slot - (shown.Count - 1) / 2f) * EntrySpacing;
+            var entry = Entry(hall, manager, i, new Vector2(x, -40));
+            entry.SetActive(slot >= 0);
+        }
+        return root;
+    }
+
+    /// <summary>A full-screen shade that dims the lobby and takes the presses meant for it.</summary>
+    internal static void Blocker(GameObject root)
+    {
+        var shade = Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720));
+        shade.GameObject.AddComponent<UICollider>();
+    }
+
+    static void TopBar(GameObject hall, MiniGameManager manager)
+    {
+        var bar = Widget.Sliced(hall, "TopBar", "panel_dark", new Vector2(-40, 262), new Vector2(1000, 64), 2).GameObject;
+        Goods(bar, new Vector2(-320, 0), GameAtlases.Effect, ChipIcon, out var chips);
+        Goods(bar, new Vector2(0, 0), GameAtlases.Common, "icon_gold", out var money);
+        Goods(bar, new Vector2(320, 0), GameAtlases.Chip, "칩05", out var coin);
+        manager.TxtPokerchip = chips;
+        // one money label serves both money fields: they always show the same text
+        manager.TxtPokerMoney = manager.m_Money = money;
+        manager.m_Coin = coin;
+
+        var exchange = Widget.Button(hall, "BtnExchange", "", new Vector2(520, 262), new Vector2(110, 56), new ButtonStyle("btn_gold"), depth: 3);
+        Icon(exchange.GameObject, GameAtlases.Effect, ChipIcon, new Vector2(-30, 0), 0.55f);
+        Icon(exchange.GameObject, GameAtlases.Common, "icon_next", Vector2.Zero, 0.6f);
+        Icon(exchange.GameObject, GameAtlases.Common, "icon_gold", new Vector2(30, 0), 0.7f);
+        manager.BtnExchange = exchange.GameObject.AddComponent<UIButtonDelegate>();
+
+        var close = Widget.Button(hall, "BtnClose", "", new Vector2(560, 300), new Vector2(56, 56), new ButtonStyle("btn_round"), depth: 5);
+        close.DisabledSprite = null;
+        Icon(close.GameObject, GameAtlases.Common, "icon_close", Vector2.Zero, 0.7f);
+        manager.BtnClose = close.GameObject.AddComponent<UIButtonDelegate>();
+    }
+
+    static void Goods(GameObject bar, Vector2 at, string atlas, string icon, out UILabel value)
+    {
+        var plate = Widget.Sliced(bar, "Plate", "row_plate", at, new Vector2(290, 44), 3).GameObject;
+        Icon(plate, atlas, icon, new Vector2(-120, 0), 0.8f);
+        value = Widget.Label(plate, "Value", "0", new Vector2(128, 0), new LabelStyle(22, Style.TextGold, TextAlign.Right, Bold: true, Literal: true), depth: 5);
+    }
+
+    internal static void Icon(GameObject parent, string atlas, string sprite, Vector2 at, float scale)
+    {
+        var go = new GameObject(sprite, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = atlas;
+        s.SpriteName = sprite;
+        s.MakePixelPerfect();
+        s.Depth = 6;
+    }
+
+    /// <summary>An entry "Item n": its picture is the button that opens the game.</summary>
+    static GameObject Entry(GameObject hall, MiniGameManager manager, int index, Vector2 at)
+    {
+        var entry = Widget.Sliced(hall, $"Item {index}", "panel_dark", at, new Vector2(250, 420), 2).GameObject;
+        Widget.Sliced(entry, "Glow", "row_highlight", new Vector2(0, -170), new Vector2(200, 12), 3);
+        if (Pictures[index].Length == 0) return entry;
+        var button = Widget.Sprite(entry, "BtnGame", GameAtlases.MiniGame, Pictures[index], new Vector2(0, 20), new Vector2(220, 160), 4);
+        button.GameObject.AddComponent<UICollider>();
+        button.GameObject.AddComponent<UIButton>();
+        var open = button.GameObject.AddComponent<OpenGame>();
+        open.objGameManager = manager.GameObject;
+        button.GameObject.GetComponent<UIButton>()!.OnClick.Add(_ => open.OnClick());
+        return entry;
+    }
+}
