@@ -57,6 +57,8 @@ if (freePlay)
     peer.Game.Table.BotPause = TimeSpan.FromSeconds(0.8);
 }
 peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+// the gold chips the mini-game hall spends
+peer.Game.LobbyRecords.Add(KavroPoker.TestPeer.Wire.MiniGameRecords.PokerChipInfo(peer.Game.MiniGames.Chips));
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");
