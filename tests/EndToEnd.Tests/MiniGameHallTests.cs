@@ -18,7 +18,7 @@ namespace KavroPoker.EndToEnd.Tests;
 /// </summary>
 public sealed class MiniGameHallTests
 {
-    static async Task<MiniGameManager> OpenHall(InProcessClient run)
+    internal static async Task<MiniGameManager> OpenHall(InProcessClient run)
     {
         run.Click(run.Panel.BtnPokerChip!.GameObject);
         await run.Until(() => run.World.Find(MiniGameHall.ObjectName) is { ActiveInHierarchy: true } hall
@@ -28,7 +28,7 @@ public sealed class MiniGameHallTests
     }
 
     /// <summary>The OK (or Cancel) button of the shown popup with this text.</summary>
-    static async Task Answer(InProcessClient run, string text, bool ok = true)
+    internal static async Task Answer(InProcessClient run, string text, bool ok = true)
     {
         PopUpWindow? window = null;
         await run.Until(() => (window = PopUpManager.Inst!.Shown().FirstOrDefault(w => w.labelText?.Text == text)) is not null, $"the popup \"{text}\"");
@@ -37,9 +37,9 @@ public sealed class MiniGameHallTests
 
     static bool Shows(InProcessClient run, string text) => run.Open().Any(t => t.EndsWith("|" + text, StringComparison.Ordinal));
 
-    static GameObject EntryButton(MiniGameManager hall, int entry) => hall.GameObject.FindChild($"Item {entry}")!.FindChild("BtnGame")!;
+    internal static GameObject EntryButton(MiniGameManager hall, int entry) => hall.GameObject.FindChild($"Item {entry}")!.FindChild("BtnGame")!;
 
-    static async Task<SlotMachine> OpenSlot(InProcessClient run, MiniGameManager hall)
+    internal static async Task<SlotMachine> OpenSlot(InProcessClient run, MiniGameManager hall)
     {
         run.Click(EntryButton(hall, 1));
         await run.Until(() => hall.SlotMachine() is SlotMachine, "the slot machine");

@@ -17,7 +17,7 @@ public static class MiniGameHall
 {
     public const string ObjectName = "Lobby_Mini";
     public const int PanelDepth = 40;
-    public const float EntrySpacing = 280;
+    public const float EntrySpacing = 290;
     /// <summary>The gold chip, as the chip-gain animation shows it.</summary>
     internal const string ChipIcon = "pokerchip_01";
 
@@ -31,7 +31,7 @@ public static class MiniGameHall
         var root = new GameObject(lobby.World, ObjectName);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         Blocker(root);
-        Widget.Sprite(root, "Frame", Vector2.Zero, 1, new Vector2(1180, 640));
+        Widget.Sliced(root, "Frame", "popup_frame", Vector2.Zero, new Vector2(1180, 640), 1);
 
         var hall = new GameObject(MiniGameManager.ObjectName, root);
         var manager = hall.AddComponent<MiniGameManager>();
@@ -42,7 +42,7 @@ public static class MiniGameHall
             manager.GamePrefab[i] = Games[i];
             int slot = shown.IndexOf(i);
             float x = slot < 0 ? (i - 1.5f) * EntrySpacing : (slot - (shown.Count - 1) / 2f) * EntrySpacing;
-            var entry = Entry(hall, manager, i, new Vector2(x, -40));
+            var entry = Entry(hall, manager, i, new Vector2(x, -30));
             entry.SetActive(slot >= 0);
         }
         return root;
@@ -57,22 +57,22 @@ public static class MiniGameHall
 
     static void TopBar(GameObject hall, MiniGameManager manager)
     {
-        var bar = Widget.Sliced(hall, "TopBar", "panel_dark", new Vector2(-40, 262), new Vector2(1000, 64), 2).GameObject;
-        Goods(bar, new Vector2(-320, 0), GameAtlases.Effect, ChipIcon, out var chips);
+        var bar = Widget.Sliced(hall, "TopBar", "panel_dark", new Vector2(-110, 262), new Vector2(870, 64), 2).GameObject;
+        Goods(bar, new Vector2(-290, 0), GameAtlases.Effect, ChipIcon, out var chips);
         Goods(bar, new Vector2(0, 0), GameAtlases.Common, "icon_gold", out var money);
-        Goods(bar, new Vector2(320, 0), GameAtlases.Chip, "칩05", out var coin);
+        Goods(bar, new Vector2(290, 0), GameAtlases.Chip, "칩05", out var coin);
         manager.TxtPokerchip = chips;
         // one money label serves both money fields: they always show the same text
         manager.TxtPokerMoney = manager.m_Money = money;
         manager.m_Coin = coin;
 
-        var exchange = Widget.Button(hall, "BtnExchange", "", new Vector2(520, 262), new Vector2(110, 56), new ButtonStyle("btn_gold"), depth: 3);
+        var exchange = IconButton(hall, "BtnExchange", new Vector2(420, 262), new Vector2(110, 56), "btn_gold", 3);
         Icon(exchange.GameObject, GameAtlases.Effect, ChipIcon, new Vector2(-30, 0), 0.55f);
         Icon(exchange.GameObject, GameAtlases.Common, "icon_next", Vector2.Zero, 0.6f);
         Icon(exchange.GameObject, GameAtlases.Common, "icon_gold", new Vector2(30, 0), 0.7f);
         manager.BtnExchange = exchange.GameObject.AddComponent<UIButtonDelegate>();
 
-        var close = Widget.Button(hall, "BtnClose", "", new Vector2(560, 300), new Vector2(56, 56), new ButtonStyle("btn_round"), depth: 5);
+        var close = IconButton(hall, "BtnClose", new Vector2(540, 276), new Vector2(56, 56), "btn_round", 4);
         close.DisabledSprite = null;
         Icon(close.GameObject, GameAtlases.Common, "icon_close", Vector2.Zero, 0.7f);
         manager.BtnClose = close.GameObject.AddComponent<UIButtonDelegate>();
@@ -80,9 +80,17 @@ public static class MiniGameHall
 
     static void Goods(GameObject bar, Vector2 at, string atlas, string icon, out UILabel value)
     {
-        var plate = Widget.Sliced(bar, "Plate", "row_plate", at, new Vector2(290, 44), 3).GameObject;
-        Icon(plate, atlas, icon, new Vector2(-120, 0), 0.8f);
-        value = Widget.Label(plate, "Value", "0", new Vector2(128, 0), new LabelStyle(22, Style.TextGold, TextAlign.Right, Bold: true, Literal: true), depth: 5);
+        var plate = Widget.Sliced(bar, "Plate", "row_plate", at, new Vector2(270, 44), 3).GameObject;
+        Icon(plate, atlas, icon, new Vector2(-110, 0), 0.8f);
+        value = Widget.Label(plate, "Value", "0", new Vector2(118, 0), new LabelStyle(22, Style.TextGold, TextAlign.Right, Bold: true, Literal: true), depth: 5);
+    }
+
+    /// <summary>A button that shows an icon and no caption.</summary>
+    internal static UIButton IconButton(GameObject parent, string name, Vector2 at, Vector2 size, string sprite, int depth)
+    {
+        var button = Widget.Button(parent, name, "", at, size, new ButtonStyle(sprite), depth);
+        if (button.GameObject.FindChild("Label") is { } caption) parent.World.DestroyNow(caption);
+        return button;
     }
 
     internal static void Icon(GameObject parent, string atlas, string sprite, Vector2 at, float scale)
@@ -98,10 +106,10 @@ public static class MiniGameHall
     /// <summary>An entry "Item n": its picture is the button that opens the game.</summary>
     static GameObject Entry(GameObject hall, MiniGameManager manager, int index, Vector2 at)
     {
-        var entry = Widget.Sliced(hall, $"Item {index}", "panel_dark", at, new Vector2(250, 420), 2).GameObject;
-        Widget.Sliced(entry, "Glow", "row_highlight", new Vector2(0, -170), new Vector2(200, 12), 3);
+        var entry = Widget.Sliced(hall, $"Item {index}", "panel_dark", at, new Vector2(264, 320), 2).GameObject;
+        Widget.Sliced(entry, "Glow", "row_highlight", new Vector2(0, -120), new Vector2(210, 14), 3);
         if (Pictures[index].Length == 0) return entry;
-        var button = Widget.Sprite(entry, "BtnGame", GameAtlases.MiniGame, Pictures[index], new Vector2(0, 20), new Vector2(220, 160), 4);
+        var button = Widget.Sprite(entry, "BtnGame", GameAtlases.MiniGame, Pictures[index], new Vector2(0, 20), new Vector2(242, 176), 4);
         button.GameObject.AddComponent<UICollider>();
         button.GameObject.AddComponent<UIButton>();
         var open = button.GameObject.AddComponent<OpenGame>();

@@ -58,7 +58,7 @@ public static class SlotWindows
         root.GetComponent<currentMiniGame>()!.objMiniGame = go;
         var lights = Cabinet(go, "slot_cabinet_blue", new Vector2(600, 540));
         lights.Reels = machine.Reels;
-        Reels(go, machine.View, machine.Reels, MiniGameArt.DigitSize, new Vector2(140, 240), cells: 12, lead: 110,
+        Reels(go, machine.View, machine.Reels, MiniGameArt.DigitSize, new Vector2(126, 240), cells: 12, lead: 110,
             (cell, blurred) => MiniGameArt.Digit(((cell - 1) % 9 + 9) % 9 + 1, blurred));
         machine.BtnPress = SpinButton(go, "btn_blue", new Vector2(-40, -180));
         machine.BtnClose = CloseButton(go, new Vector2(272, 244));
@@ -129,7 +129,7 @@ public static class SlotWindows
 
     static UIButtonDelegate SpinButton(GameObject go, string sprite, Vector2 at)
     {
-        var button = Widget.Button(go, "BtnPress", "", at, new Vector2(220, 72), new ButtonStyle(sprite), depth: 4);
+        var button = MiniGameHall.IconButton(go, "BtnPress", at, new Vector2(220, 72), sprite, 4);
         var icon = Widget.Sprite(button.GameObject, "Icon", GameAtlases.MiniGame, "slot_spin", new Vector2(0, 2), new Vector2(48, 48), 6);
         icon.GameObject.Name = "SpinIcon";
         return button.GameObject.AddComponent<UIButtonDelegate>();
@@ -137,7 +137,7 @@ public static class SlotWindows
 
     static UIButtonDelegate CloseButton(GameObject go, Vector2 at)
     {
-        var close = Widget.Button(go, "BtnClose", "", at, new Vector2(56, 56), new ButtonStyle("btn_round"), depth: 8);
+        var close = MiniGameHall.IconButton(go, "BtnClose", at, new Vector2(56, 56), "btn_round", 4);
         close.DisabledSprite = null;
         MiniGameHall.Icon(close.GameObject, GameAtlases.Common, "icon_close", Vector2.Zero, 0.7f);
         return close.GameObject.AddComponent<UIButtonDelegate>();

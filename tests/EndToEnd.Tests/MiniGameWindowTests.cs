@@ -1,0 +1,66 @@
+using KavroPoker.Client.MiniGames;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.EndToEnd.Tests.Harness;
+using KavroPoker.Engine.Raylib;
+using KavroPoker.TestPeer.Scripts;
+
+namespace KavroPoker.EndToEnd.Tests;
+
+/// <summary>
+/// The mini-game hall drawn in the window against the peer: the hall, the slot machine mid-spin and at a win, and
+/// the number slot (pictures kept in KAVRO_MINIGAME_SHOTS when set).
+/// </summary>
+[Trait("Category", "Window")]
+[Collection(WindowInThisProcess.Name)]
+public sealed class MiniGameWindowTests
+{
+    [Fact]
+    public void The_hall_the_slot_machine_spinning_and_winning_and_the_number_slot_are_drawn() => OneThread.Run(Draw);
+
+    static async Task Draw()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string dir = Environment.GetEnvironmentVariable("KAVRO_MINIGAME_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-minigames-" + Guid.NewGuid().ToString("N"));
+        using var backend = RaylibBackend.Open("Kavro Poker mini games");
+        await using var run = await InProcessClient.InLobby(game =>
+        {
+            game.MiniGames.Chips = 300;
+            game.MiniGames.Spins.Enqueue(new SlotSpin(16, 16, 16, 50_000_000));
+            game.LobbyRecords.Add(KavroPoker.TestPeer.Wire.MiniGameRecords.PokerChipInfo(300));
+        });
+        ClientWorld.Use(run.World);
+        var shots = new RunPictures(run, backend, dir, "minigames");
+
+        // the window reads its own pointer, so the presses are made by their handlers
+        run.Panel.OpenPokerChip(null);
+        await run.Until(() => run.World.Find(MiniGameManager.ObjectName) is { ActiveInHierarchy: true }, "the hall");
+        var hall = run.World.Find(MiniGameManager.ObjectName)!.GetComponent<MiniGameManager>()!;
+        await shots.Shoot("hall", 1.2);
+
+        hall.RoomSelect(MiniGameHallTests.EntryButton(hall, 1));
+        var slot = (SlotMachine)hall.SlotMachine()!;
+        await shots.Shoot("slot-question", 1.2);
+        slot.Popup!.GetComponent<PopUpWindow>()!.btnDelOk!.ExecuteDelegate();
+        await run.Until(() => slot.Reels.nSlotState >= 1, "the reels at full speed", gameSeconds: 6);
+        await shots.Shoot("slot-spinning", 0.3);
+        var win = slot.objSlotWinAni!.GetComponent<Slot_LuckyWin>()!;
+        await run.Until(() => win.bAniPlay, "the win", gameSeconds: 20);
+        await shots.Shoot("slot-win", 1.4);
+        await run.Until(() => slot.GetSlotReady(), "the win played out", gameSeconds: 10);
+        await shots.Shoot("slot-after-win", 0.2);
+        slot.OnClose(slot.GameObject);
+        await run.Until(() => hall.GameObj[1] is { IsDestroyed: true }, "the slot machine closed");
+
+        hall.RoomSelect(MiniGameHallTests.EntryButton(hall, 3));
+        var number = hall.GameObj[3]!.FindChild(SlotWindows.NumberChild)!.GetComponent<SlotMachineNum>()!;
+        await shots.Shoot("number-slot", 1.2);
+        number.OnChoice(number.GameObject);
+        await run.Play(2);
+        await shots.Shoot("number-slot-spinning", 0);
+        await run.Until(() => number.GetSlotReady(), "the number slot at rest", gameSeconds: 20);
+        await shots.Shoot("number-slot-stopped", 0.2);
+
+        shots.AssertWholeWindow();
+    }
+}
