@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using KavroPoker.Client.Shell;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
@@ -13,7 +12,7 @@ namespace KavroPoker.Client.Events.Icon;
 /// The money-and-voucher look: games played up to a round of 150 ("{0}판", then "완료"), a big flash with a rising
 /// number when the count grows, and the prize reveal of a money amount or a voucher picture.
 /// </summary>
-public sealed class EventSeason1_iconEffect2 : Behaviour
+public sealed class EventSeason1_iconEffect2 : IconLook
 {
     public const string CountFormat = "{0}판", CompleteText = "완료";
     public const int RoundLength = 150;
@@ -29,7 +28,6 @@ public sealed class EventSeason1_iconEffect2 : Behaviour
     public int nGiftType;
     public long nEventMoney;
     public int nEventCoupon;
-    public bool bActiveState;
 
     protected override void Awake()
     {
@@ -43,12 +41,6 @@ public sealed class EventSeason1_iconEffect2 : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        bActiveState = false;
-        Init();
-    }
-
     public string CountText => nIconCount < RoundLength ? string.Format(CultureInfo.InvariantCulture, CountFormat, nIconCount) : CompleteText;
 
     /// <summary>A prize's money: its largest unit group alone, without the money suffix.</summary>
@@ -60,13 +52,6 @@ public sealed class EventSeason1_iconEffect2 : Behaviour
 
     void RefreshCount() => SetText(txtCount, CountText);
 
-    /// <summary>The count look; after a live update that grew the count, the big flash too.</summary>
-    public void AniStart(bool bActive)
-    {
-        bActiveState = bActive;
-        Init();
-    }
-
     /// <summary>The prize reveal (after a live update only).</summary>
     public void AniStart2(bool bActive)
     {
@@ -74,9 +59,9 @@ public sealed class EventSeason1_iconEffect2 : Behaviour
         Init2();
     }
 
-    void Init()
+    protected override void Init()
     {
-        Log.Warning("bActiveState :" + (bActiveState ? "True" : "False"));
+        LogState();
         Hide(objBackGround);
         Hide(objFlashB1);
         Hide(objFlashS1);
@@ -115,7 +100,7 @@ public sealed class EventSeason1_iconEffect2 : Behaviour
 
     void Init2()
     {
-        Log.Warning("bActiveState :" + (bActiveState ? "True" : "False"));
+        LogState();
         Hide(objFlashS1);
         Hide(objFlashS2);
         if (!bActiveState) return;

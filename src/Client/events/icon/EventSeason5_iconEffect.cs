@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Tweens;
 using KavroPoker.Engine.UI;
@@ -12,7 +11,7 @@ namespace KavroPoker.Client.Events.Icon;
 /// The season-5 look: games played out of a round ("{0}/{1}판") on a reel of 25-unit cells that rolls one cell per
 /// game, a complete strip once the round is done, and a coin flash and rise chosen by the coin index.
 /// </summary>
-public sealed class EventSeason5_iconEffect : Behaviour
+public sealed class EventSeason5_iconEffect : IconLook
 {
     public const string CountFormat = "{0}/{1}판";
     public const int CellHeight = 25;
@@ -22,7 +21,6 @@ public sealed class EventSeason5_iconEffect : Behaviour
     public GameObject? objUpdate;
     public int nIconCount = -1;
     public int nIconMaxCount = 10;
-    public bool bActiveState;
     /// <summary>The counting strip and the complete strip, each with its position tween.</summary>
     public GameObject?[] objSlot = new GameObject?[2];
     public bool bCompleted;
@@ -41,12 +39,6 @@ public sealed class EventSeason5_iconEffect : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        bActiveState = false;
-        Init();
-    }
-
     public string CountText => string.Format(CultureInfo.InvariantCulture, CountFormat, nIconCount, nIconMaxCount);
 
     void RefreshCount() => SetText(txtCount, CountText);
@@ -54,16 +46,9 @@ public sealed class EventSeason5_iconEffect : Behaviour
     /// <summary>The counting strip's height for a count: (max − n − 1) cells, in whole units.</summary>
     public static float SlotHeight(int nMax, int nCount) => (nMax - nCount - 1) * CellHeight;
 
-    /// <summary>The resting look with the reel set; it rolls when the start came from a live update.</summary>
-    public void AniStart(bool bActive)
+    protected override void Init()
     {
-        bActiveState = bActive;
-        Init();
-    }
-
-    void Init()
-    {
-        Log.Warning("bActiveState :" + (bActiveState ? "True" : "False"));
+        LogState();
         Show(objBackGround);
         Hide(objFlashS1);
         Hide(objUpdate);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 using static KavroPoker.Client.Events.Icon.IconSteps;
@@ -10,7 +9,7 @@ namespace KavroPoker.Client.Events.Icon;
 /// The event icon's animation layer: the box background, the success flash and the gift child, played on fixed
 /// timelines of steps. A step once scheduled is never cancelled by a later start; all end with the object.
 /// </summary>
-public class EventSeason6_iconEffect : Behaviour
+public class EventSeason6_iconEffect : IconLook
 {
     public const string RemainText = "{0}판 남음", CompleteText = "응모 완료";
 
@@ -22,7 +21,6 @@ public class EventSeason6_iconEffect : Behaviour
     public int nIconMaxCount = 10;
     public string szGiftName = "";
     public int nGiftCount;
-    public bool bActiveState;
     public bool bCompleted;
 
     protected override void Awake() => FindChildren();
@@ -39,12 +37,6 @@ public class EventSeason6_iconEffect : Behaviour
         }
     }
 
-    protected override void OnEnable()
-    {
-        bActiveState = false;
-        Init();
-    }
-
     /// <summary>The count the label shows.</summary>
     protected virtual int ShownCount => nRemainCount;
 
@@ -52,16 +44,9 @@ public class EventSeason6_iconEffect : Behaviour
 
     void RefreshCount() => SetText(txtCount, CountText);
 
-    /// <summary>The resting look: everything hidden, then the background's animation 0.</summary>
-    public void AniStart(bool bActive)
+    protected override void Init()
     {
-        bActiveState = bActive;
-        Init();
-    }
-
-    void Init()
-    {
-        Log.Warning("bActiveState :" + (bActiveState ? "True" : "False"));
+        LogState();
         Hide(objBackGround);
         Hide(objFlashS1);
         Hide(objGift);
