@@ -365,6 +365,9 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     public void DelPopUpName(string szName) => Queue.DelPopUpName(szName);
     public GameObject? ViewPopUp() => Queue.ViewPopUp();
     public GameObject? GetPopUp() => Queue.GetPopUp();
+
+    /// <summary>A queued window closing itself: out of the queue, and the window below it shown.</summary>
+    public void ShowAfterClose(GameObject closing) => Queue.CloseAndShowTop(closing, Panel);
     public bool isActive() => Queue.isActive();
 
     public void StartPopUp() => Queue.StartPopUp(Panel);
