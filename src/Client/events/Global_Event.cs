@@ -217,7 +217,7 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
                 else if (r.byCmdType == 2 && EventSuccPopupList.Count > 0 && panel?.objSeasonEventRequest is { IsDestroyed: false } request)
                 {
                     AddPopUp(request);
-                    if (SceneChanger.oldScene == SceneChanger.eScene.Game) StartPopUp();
+                    if (CameFromTable) StartPopUp();
                 }
                 break;
             }
@@ -229,6 +229,9 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
             }
         }
     }
+
+    /// <summary>The lobby was entered from a table: the transit road records the table scenes, never "Game" itself.</summary>
+    static bool CameFromTable => SceneChanger.oldScene is SceneChanger.eScene.Game or SceneChanger.eScene.Game_HD or SceneChanger.eScene.Game_HD_L;
 
     static T? Screen<T>(GameObject? go) where T : class => go is { IsDestroyed: false } ? go.GetComponent<T>() : null;
 
