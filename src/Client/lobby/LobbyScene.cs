@@ -42,7 +42,9 @@ public static class LobbyScene
         var root = new GameObject(world, LobbyPanelNames.ObjectName);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         var panel = root.AddComponent<Lobby_Panel2>();
-        panel.Lobby_Mini = LobbyScreens.Of(world).MiniGameHall;
+        panel.PopupMaxLimit = MaxLimitPopupTemplates.Large;
+        panel.PopupMaxLimit_s = MaxLimitPopupTemplates.Small;
+        panel.Lobby_Mini = FeatureSeams.MiniGameHall;
         TopBar(root, panel);
         PlayerPanel(root, panel);
         var title = Titles(root);
