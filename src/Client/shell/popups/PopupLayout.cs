@@ -8,4 +8,4 @@ public sealed record PopupLayout(
     bool Slider = false, bool Clock = false, bool Green = false,
     bool Input = false, bool IdLabel = false, bool Resize = false,
     string OkColour = "blue", string CancelColour = "red", bool Ring = false,
-    int Radio = 0, bool GuideCheck = false);
+    int Radio = 0, bool GuideCheck = false, bool UserInfo = false);
