@@ -147,6 +147,8 @@ public static class SlotWindows
     static UISlider Lever(GameObject go, Vector2 at)
     {
         const float travel = 250;
+        // the lever's mount on the cabinet's side, under its slot
+        Widget.Sliced(go, "LeverMount", "row_plate", at + new Vector2(-32, -travel / 2 - 18), new Vector2(80, 34), 2);
         var track = Widget.Sprite(go, "Lever", GameAtlases.MiniGame, "slot_lever_track", at, new Vector2(40, travel + 50), 3, SpriteType.Sliced);
         var fill = new GameObject("Foreground", track.GameObject) { LocalPosition = new Vector3(0, -travel / 2, 0) }.AddComponent<UIWidget>();
         fill.Pivot = new Vector2(0.5f, 0);

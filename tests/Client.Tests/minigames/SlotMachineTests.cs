@@ -2,7 +2,10 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Tests.Events;
+using System.Numerics;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Tweens;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.MiniGames;
 
@@ -164,6 +167,23 @@ public sealed class SlotMachineTests
         lever.Value = 0;
         Assert.True(lever.Enabled);
         Assert.Single(fx.Sent);
+    }
+
+    [Fact]
+    public void The_plain_lever_lets_its_thumb_spring_go_each_half_second_while_pulled()
+    {
+        var fx = new HubFixture();
+        var go = new GameObject(fx.World, "Lever");
+        var slider = go.AddComponent<UISlider>();
+        var thumb = slider.Thumb = new GameObject("Thumb", go) { LocalPosition = new Vector3(0, 200, 0) };
+        SpringPosition.Begin(thumb, Vector3.Zero, 1).Enabled = false;
+        go.AddComponent<SlotLever>();
+        slider.Value = 0;
+        fx.World.RunFor(0.6f);
+        Assert.Equal(200, thumb.LocalPosition.Y);
+        slider.Value = 0.5f;
+        fx.World.RunFor(0.6f);
+        Assert.InRange(thumb.LocalPosition.Y, 1, 199);
     }
 
     [Fact]
