@@ -66,24 +66,8 @@ public sealed class DesktopStoreSheet : Behaviour
         return s;
     }
 
-    static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour, bool bold, float wrap = 0, int depth = 3)
-    {
-        var l = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) }.AddComponent<UILabel>();
-        l.FontSize = size;
-        l.Bold = bold;
-        l.Color = colour;
-        l.Alignment = TextAlign.Center;
-        l.Pivot = new Vector2(0.5f, 0.5f);
-        l.SupportEncoding = false;
-        if (wrap > 0)
-        {
-            l.Overflow = LabelOverflow.ResizeHeight;
-            l.Width = wrap;
-        }
-        l.Text = text;
-        l.Depth = depth;
-        return l;
-    }
+    static UILabel Label(GameObject parent, string name, string text, Vector2 at, float size, Color colour, bool bold, float wrap = 0, int depth = 3) =>
+        UILabel.Place(parent, name, text, at, size, colour, bold, TextAlign.Center, depth, wrap, literal: true);
 
     static UIButton Button(GameObject parent, string name, string caption, string sprite, Vector2 at, Action click)
     {
