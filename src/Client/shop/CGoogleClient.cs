@@ -320,5 +320,12 @@ public sealed partial class CGoogleClient : Behaviour
         hideProgress = Delay(HideProgress, seconds);
     }
 
+    /// <summary>Closes the progress dialog after the seconds (a routine; stopping it keeps the dialog).</summary>
+    public IEnumerator IHideProgressDialog(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        HideProgress();
+    }
+
     public static void HideProgress() => Utility.hideProgressDialog();
 }

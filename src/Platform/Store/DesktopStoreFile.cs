@@ -8,7 +8,8 @@ namespace KavroPoker.Platform.Store;
 
 /// <summary>
 /// The desktop store's file: its signing key, the running order number and the owned purchases, as JSON readable by
-/// the user only, written whole after each change. The public key is written beside it ("….public.pem"). A file
+/// the user only, written whole after each change (the first with the first purchase, so the key is kept from then
+/// on). The public key is written beside it ("….public.pem"). A file
 /// that cannot be read as the store's is set aside with a warning and the store starts anew with a new key.
 /// </summary>
 sealed class DesktopStoreFile
@@ -52,9 +53,8 @@ sealed class DesktopStoreFile
                 throw new IOException($"desktop store: {path} not readable ({ex.Message})", ex);
             }
         }
-        var made = new DesktopStoreFile(path, RSA.Create(2048));
-        made.Save();
-        return made;
+        // Written with the first purchase: a run that buys nothing leaves no file behind.
+        return new DesktopStoreFile(path, RSA.Create(2048));
     }
 
     static DesktopStoreFile Read(string path, byte[] bytes)

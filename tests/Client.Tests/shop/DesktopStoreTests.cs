@@ -197,8 +197,8 @@ public sealed class DesktopStoreTests : IDisposable
         var store = Store();
         store.Init("");
         NextFrames();
-        // The folder taken away and a file put where it was: the next write cannot happen.
-        Directory.Delete(Path.GetDirectoryName(FilePath)!, recursive: true);
+        // A file where the store's folder would be: the first write cannot happen.
+        Directory.CreateDirectory(dir);
         File.WriteAllText(Path.GetDirectoryName(FilePath)!, "in the way");
         Buy(store, Gems);
         Assert.Equal(["purchase failed 6"], NextFrames());
