@@ -237,8 +237,13 @@ public sealed class MyBagManager : Behaviour
     {
         yield return Wait.EndOfFrame;
         if (fillDone) filling = false;
-        foreach (var grid in gridItem)
-            if (grid is { GameObject.ActiveInHierarchy: true }) grid.Reposition();
+        for (int i = 0; i < gridItem.Length; i++)
+        {
+            if (gridItem[i] is not { GameObject.ActiveInHierarchy: true } grid) continue;
+            grid.Reposition();
+            // A list filled anew shows its first rows.
+            if (fillDone) dragPanel[i]?.ResetPosition();
+        }
         int gifts = mapSet.Values.Count(r => r.GetComponent<_ItemInfo>()?.GetItemState() == true);
         if (txtGridListCount[0] is { } giftCount) giftCount.Text = $"({gifts})";
         if (btnGetAll is { } all) Global.Enable(mapSet.Count > 0, all, all.GameObject);
@@ -311,6 +316,7 @@ public sealed class MyBagManager : Behaviour
         ShownList = index;
         for (int i = 0; i < objGridList.Length; i++) objGridList[i]?.SetActive(i == index);
         gridItem[index]?.Reposition();
+        dragPanel[index]?.ResetPosition();
         MarkTab(ItemchkBox?.btnChkGift, index == 0);
         MarkTab(ItemchkBox?.btnChkItem, index == 1);
     }

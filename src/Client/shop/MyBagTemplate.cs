@@ -22,10 +22,13 @@ public static class MyBagTemplate
     public const float RowWidth = 880, RowHeight = 88, RowSpacing = 96;
     const float ListTop = 197, ListHeight = 420;
 
-    /// <summary>Makes the popup under a parent, inactive: the lobby panel shows it.</summary>
-    public static GameObject Make(GameObject parent)
+    /// <summary>
+    /// Makes the popup in the lobby panel's scene, inactive: the panel shows it. Not under the panel itself, which
+    /// fades out while a popup of the lobby is open.
+    /// </summary>
+    public static GameObject Make(GameObject panel)
     {
-        var root = new GameObject(MyBagManager.TemplateName, parent);
+        var root = new GameObject(panel.World, MyBagManager.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         // The shade takes the pointer, so the lobby behind the bag cannot be pressed.

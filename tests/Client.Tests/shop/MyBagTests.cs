@@ -1,6 +1,7 @@
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Shop;
 
@@ -59,6 +60,9 @@ public sealed class MyBagTests
         Box(fx, ThreeGifts);
         fx.Receive(Owned((3101, 1, 1, 2_592_000), (3301, 1, 2, 0), (3401, 0, 1, 86_400), (3303, 1, 2, 200_000)));
         var bag = Open(fx);
+        // The lobby panel fades away behind a lobby popup; the bag stays in full view.
+        Assert.Equal(1f, bag.GameObject.GetComponent<UIPanel>()!.FinalAlpha, 2);
+        Assert.True(fx.Panel.GameObject.GetComponent<UIPanel>()!.FinalAlpha < 0.01f);
 
         Assert.Equal(
             ["출석 5일 선물|남은시간 : 1시간 5분|보석 5개", "abc님이 보낸 선물|남은기간 : 1일 |머니 5만골드", "선물 번호 : 240|- 2023.11.15.07.13 -|골드칩 30개"],
