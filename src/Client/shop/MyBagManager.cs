@@ -129,16 +129,7 @@ public sealed class MyBagManager : Behaviour
         return true;
     }
 
-    public void UpdateShopData()
-    {
-        var my = State.Inst.myInfo;
-        if (m_Money is not null)
-        {
-            CGame.MoneyToString(2, out szMoney, my.m_i64Money, true);
-            m_Money.Text = szMoney;
-        }
-        if (m_Coin is not null) m_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
-    }
+    public void UpdateShopData() => szMoney = CGameUtil.ShowGoods(m_Money, m_Coin) ?? szMoney;
 
     /// <summary>A gift row from a gift-box entry: its title, value and time left.</summary>
     public GameObject? AddItem(stItemInfo entry, bool bReposition)
