@@ -8,6 +8,8 @@ public interface ILobbyReceiver
 {
     /// <summary>Acts on the sub ids (byte 1) it knows; ignores the rest.</summary>
     void ReceiveMobilePacket(byte[] body);
+    /// <summary>The mobile user message (192/3) after the lobby's own handler; managers without codes of their own take none.</summary>
+    void ReceiveMobileUserMsg(byte[] body) { }
     /// <summary>Managers outside the user-error hand-over take none.</summary>
     void ReceiveErrCode(PTUSERERROR error) { }
 }

@@ -17,7 +17,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -36,6 +36,11 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
     // The lobby popups that count for the bookkeeping, in their order; absent until their screens exist.
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
+
+    // The event windows the server opens: the attendance popup (made into _objEventPopup), the first-login and
+    // the first-buy offers, each made from its template by the event hub when its message comes.
+    public Func<GameObject, GameObject>? PopupEvent, PopupEventFirst, PopupEventPlusPlus;
+    public GameObject? _objPopupEventFirst, _objPopupEventPlusPlus;
 
     // The banner strip (its pictures open the event popup) and the event popup made from its factory on first press.
     public EventBanner? eventBanner;
@@ -230,6 +235,20 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
         Global_Mission.Inst.UpdateShopData();
         GameObject.GetComponent<GameType_ex>()?.UpdateChannelState(0.1f);
         if (my.m_i64Money < state.m_FreeChargeMinMoney) NetworkGlobal.Inst.FreeChargeCheck();
+        MyInfoManager?.UpdateUserInfo();
+    }
+
+    /// <summary>The my-info popup's manager while the popup exists.</summary>
+    IUserInfoManager? MyInfoManager => _objMyInfo is { IsDestroyed: false } info ? info.GetComponent<IUserInfoManager>() : null;
+
+    /// <summary>The daily loss-limit figures of the my-info popup, after a restriction message.</summary>
+    public void UserDataUpdateLimitMoney() => MyInfoManager?.SetDayLimitMoney();
+
+    /// <summary>Shows or hides the my-info popup's lowest-money button while the popup is open.</summary>
+    public void SetMyInfo(bool bBtnState)
+    {
+        if (!Shown(_objMyInfo)) return;
+        MyInfoManager?.BtnLowestMoney?.SetActive(bBtnState);
     }
 
     /// <summary>Money in 4 and 2 unit groups, the gold chips and the gems.</summary>
@@ -462,7 +481,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
         return hallClosed;
     }
 
-    void CloseObject(GameObject go) => World.Destroy(go);
+    // The close tween ends with the lobby check, so the panel fades back in once the last popup has gone.
+    void CloseObject(GameObject go) => StartRoutine(Global.Inst.OnTweenClose(go, 1, 0.3f, true, true));
 
     /// <summary>Whether a hall window may close now: a slot machine only while no spin runs.</summary>
     public bool GetMiniGameState(out int nNum, GameObject? obj)
