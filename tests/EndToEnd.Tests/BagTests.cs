@@ -138,6 +138,11 @@ public sealed class BagTests
         var bag = Bag(run)!;
         Assert.Equal(("(0)", "(0)"), (GiftCount(bag), bag.ItemchkBox!.txtItemCount!.Text));
         Assert.False(bag.btnGetAll!.Enabled);
+
+        // The back key closes the bag and the lobby comes back.
+        await run.Play(1);
+        run.Escape();
+        await run.Until(() => Bag(run) is null && run.Panel.GameObject.GetComponent<UIPanel>()!.FinalAlpha > 0.99f, "the bag closed by the back key");
         Assert.Empty(run.Peer.Tap.Problems);
     }
 }
