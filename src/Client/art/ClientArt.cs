@@ -15,6 +15,7 @@ public static class ClientArt
         EffectArt.Register();
         EventArt.Register();
         IconArt.Register();
+        BagArt.Register();
         MiniGameArt.Register();
     }
 }
