@@ -28,6 +28,8 @@ public static class LobbyEventViews
         panel.PopupEventFirst = LobbyEventWindows.FirstLoginOffer;
         panel.PopupEventPlusPlus = LobbyEventWindows.FirstBuyOffer;
         panel.objSeasonEvent_First = LobbyEventWindows.FirstLoginReward(root);
+        panel.objSeasonEventBtn = LobbyBoxEventViews.EventButton(root, stripAt + new Vector2(0, 72));
+        panel.objSeasonEventStart = LobbyBoxEventViews.BoxPopup(root);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>
