@@ -13,18 +13,7 @@ namespace KavroPoker.Client.Tests.Events;
 /// <summary>The lobby's event button, box choice popup and reveal as the lobby draws them and the hub drives them.</summary>
 public sealed class BoxEntryScreenTests
 {
-    static string Le(int v) => Convert.ToHexString(BitConverter.GetBytes(v));
-    static string Le(long v) => Convert.ToHexString(BitConverter.GetBytes(v));
-    static string Text(string s, int size)
-    {
-        var field = new byte[size];
-        DataManager.EucKr.GetBytes(s).CopyTo(field, 0);
-        return Convert.ToHexString(field);
-    }
 
-    static byte[] BoxInfo(int idx, int keys, int boxes) => Hex($"A4 {Le(idx)} {Le(keys)} {Le(boxes)}");
-    static byte[] UseResult(string goods, long reward, int ask, int keys, int boxes, int ret) =>
-        Hex($"A7 {Text(goods, 30)} {Le(reward)} {Le(3)} {Le(ask)} {Le(keys)} {Le(boxes)} {Le(0)} {Le(ret)}");
     static readonly byte[] UseAskType1 = [167, 1, 0, 0, 0];
 
     sealed record Lobby(HubFixture Fx, Global_Event Hub, Lobby_Panel2 Panel)
