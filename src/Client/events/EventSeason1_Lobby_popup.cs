@@ -32,6 +32,7 @@ public sealed class EventSeason1_Lobby_popup : Behaviour, IEventBoxCounts, IEven
     public UILabel?[] txtKeyCount = new UILabel?[Types];
     public UILabel?[] txtBoxCount = new UILabel?[Types];
     public float fTimeBtn = 1;
+    public GameObject?[] objCoinTypeAni = [];
 
     /// <summary>The popup's behaviour on the lobby's drawn window, added once; its parts found by name.</summary>
     public static EventSeason1_Lobby_popup On(GameObject window)
@@ -130,6 +131,9 @@ public sealed class EventSeason1_Lobby_popup : Behaviour, IEventBoxCounts, IEven
         string text = boxes <= 0 ? Global_Event.TextSixBoxes : keys <= 4 ? Global_Event.TextFewKeys : TextWaiting;
         PK_PopUpManager.Inst?.Create("", text, PK_PopUpManager.ePopUpType.POPUP, 3);
     }
+
+    /// <summary>The gain animation; the count has no effect.</summary>
+    public void StartEventSeason1(int nCount) => EventSeason1_Gain.StartEventSeason1(this, objCoinTypeAni);
 
     public void OnClickClose() => GameObject.SetActive(false);
 

@@ -20,6 +20,7 @@ public sealed class EventSeason1_lobby : Behaviour, IEventBoxCounts
     public EventSignalInfo2? EventInfo;
     public float fTime;
     public GameObject? objPopup;
+    public UIButton? btnTestList;
 
     /// <summary>The button's behaviour on the lobby's drawn button, added once, with the popup it opens.</summary>
     public static EventSeason1_lobby On(GameObject button, GameObject? popup)
@@ -57,6 +58,9 @@ public sealed class EventSeason1_lobby : Behaviour, IEventBoxCounts
     }
 
     public void OnClickRedBoxSend(GameObject? go) => OnBlueBoxSend(DirectType);
+
+    /// <summary>Asks for the player's winners list; the scene may bind it to <see cref="btnTestList"/>.</summary>
+    public void EventListTest() => NetworkGlobal.Inst.SendSuccEventListAsk();
 
     /// <summary>A direct request: always box type 1, with five keys of the asked type.</summary>
     public void OnBlueBoxSend(int nType)

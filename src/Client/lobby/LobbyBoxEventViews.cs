@@ -27,16 +27,16 @@ public static class LobbyBoxEventViews
     /// <summary>The event button: the box (opens the popup) with the key and box counts, and a quick open beside it.</summary>
     public static GameObject EventButton(GameObject parent, Vector2 at)
     {
-        var root = Widget.Sliced(parent, "objSeasonEventBtn", "row_highlight", at, new Vector2(280, 76), 1).GameObject;
-        var open = Widget.Button(root, EventWindowParts.EventButton(0), "", new Vector2(-40, 0), new Vector2(192, 66), new ButtonStyle("btn_blue"), depth: 2);
-        var box = Widget.Sprite(open.GameObject, "gift_box", new Vector2(-62, 0), 4, atlas: GameAtlases.Effect);
-        box.GameObject.LocalScale = new Vector3(0.36f, 0.36f, 1);
+        var root = Widget.Sliced(parent, "objSeasonEventBtn", "row_highlight", at, new Vector2(290, 52), 1).GameObject;
+        var open = Widget.Button(root, EventWindowParts.EventButton(0), "", new Vector2(-36, 0), new Vector2(210, 44), new ButtonStyle("btn_blue"), depth: 2);
+        var box = Widget.Sprite(open.GameObject, "gift_box", new Vector2(-80, 0), 4, atlas: GameAtlases.Effect);
+        box.GameObject.LocalScale = new Vector3(0.25f, 0.25f, 1);
         box.Color = BoxColours[1];
-        Widget.Label(open.GameObject, EventWindowParts.EventCount(0), "", new Vector2(24, 12), new LabelStyle(20, Style.TextGold, Bold: true), depth: 5);
-        Widget.Label(open.GameObject, EventWindowParts.EventCount(1), "", new Vector2(24, -14), new LabelStyle(15, Color.White), depth: 5);
-        var quick = Widget.Button(root, EventWindowParts.EventButton(1), "", new Vector2(96, 0), new Vector2(72, 66), new ButtonStyle("btn_red"), depth: 2);
+        Widget.Label(open.GameObject, EventWindowParts.EventCount(0), "", new Vector2(-32, 0), new LabelStyle(20, Style.TextGold, Bold: true), depth: 5);
+        Widget.Label(open.GameObject, EventWindowParts.EventCount(1), "", new Vector2(46, 0), new LabelStyle(14, Color.White), depth: 5);
+        var quick = Widget.Button(root, EventWindowParts.EventButton(1), "", new Vector2(108, 0), new Vector2(66, 44), new ButtonStyle("btn_red"), depth: 2);
         var key = Widget.Sprite(quick.GameObject, "gift_box", Vector2.Zero, 4, atlas: GameAtlases.Effect);
-        key.GameObject.LocalScale = new Vector3(0.34f, 0.34f, 1);
+        key.GameObject.LocalScale = new Vector3(0.25f, 0.25f, 1);
         root.SetActive(false);
         return root;
     }
@@ -46,6 +46,8 @@ public static class LobbyBoxEventViews
     {
         var root = Widget.Frame(parent, "objSeasonEventStart", "", PopupSize, Depth);
         root.FindChild("shade")!.AddComponent<UICollider>();
+        // the window has no title of its own: the boxes speak for it
+        root.FindChild("popup_title")?.SetActive(false);
         for (int i = 0; i < BoxColours.Length; i++)
         {
             var at = new Vector2((i - 2) * 184, 20);
