@@ -82,3 +82,61 @@ public sealed class BoxEntryMembersTests
         Assert.Equal(2, fx.Sent.Count(b => b.SequenceEqual(new byte[] { 170, 0 })));
     }
 }
+
+public sealed class EventSeasonStartsTests
+{
+    static HubFixture Lobby()
+    {
+        var fx = new HubFixture();
+        Global_Event.Inst.RecvEventSignal(new PTSEVENTSIGNAL { nEventType = Global_Event.BoxEntrySignal, bFlag = true }, null);
+        return fx;
+    }
+
+    static UIButton Button(GameObject parent, string name) => new GameObject(name, parent).AddComponent<UIButton>();
+
+    [Fact]
+    public void The_season_10_screen_shows_its_reveal_hides_its_choices_and_a_choice_only_hides_it()
+    {
+        var fx = Lobby();
+        var host = new GameObject(fx.World, "Start");
+        host.SetActive(false);
+        var screen = host.AddComponent<EventSeason10_Start>();
+        screen.BtnPress[0] = Button(host, "Press0");
+        screen.objBox = new GameObject("objBox", host);
+        screen.objBox.SetActive(false);
+        Global_Event.Inst.FindEventSignal2(Global_Event.BoxEntrySignal)!.nEventCount[0] = 7;
+        host.SetActive(true);
+        fx.World.RunFor(0.15f);
+        Assert.True(screen.objBox.ActiveSelf);
+        Assert.False(screen.BtnPress[0]!.GameObject.ActiveSelf);
+        Assert.Equal(7, screen.nKeyCount[0]);
+        Assert.Equal(-1, screen.nActiveState);
+        screen.BtnPress[0]!.OnClick.Invoke(host);
+        Assert.False(host.ActiveSelf);
+        Assert.DoesNotContain(fx.Sent, b => b[0] == 167);
+    }
+
+    [Theory]
+    // silver and gold coins in the first registry: the request's type (none: −1), the text.
+    [InlineData(0, 0, -1, EventSeason1_Start.TextFewCoins)]
+    [InlineData(2, 0, 1, null)]
+    public void The_season_1_screen_asks_for_the_coin_kind_that_changed_and_hides(int silver, int gold, int sent, string? text)
+    {
+        var fx = Lobby();
+        var ev = Global_Event.Inst.FindEventSignal(Global_Event.BoxEntrySignal)!;
+        (ev.nEventCount, ev.nEventCount2) = (silver, gold);
+        var host = new GameObject(fx.World, "Start");
+        host.SetActive(false);
+        var screen = host.AddComponent<EventSeason1_Start>();
+        screen.BtnPress = Button(host, "Press");
+        host.SetActive(true);
+        fx.World.RunFor(1.1f);
+        Assert.Equal(0, screen.nActiveState);
+        screen.BtnPress.OnClick.Invoke(host);
+        Assert.False(host.ActiveSelf);
+        var asks = fx.Sent.Where(b => b[0] == 167).ToList();
+        if (sent < 0) Assert.Empty(asks);
+        else Assert.Equal([(byte)167, (byte)sent, 0, 0, 0], Assert.Single(asks));
+        Assert.Equal(text is null ? [] : [text], fx.Texts().Where(t => t == EventSeason1_Start.TextFewCoins));
+    }
+}
