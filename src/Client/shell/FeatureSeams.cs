@@ -29,7 +29,7 @@ public interface IUserMaxLimitMoney
 
 /// <summary>
 /// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
-/// the account steps, the holding-limit check and the event-participation report.
+/// the account steps, the holding-limit check, the event-participation report and the event hub's receiver.
 /// </summary>
 public static class FeatureSeams
 {
@@ -38,6 +38,7 @@ public static class FeatureSeams
         public IAccountSteps? Accounts;
         public Func<IUserMaxLimitMoney>? HoldingLimit;
         public Action<GameObject, Action<int>>? CrossEventReport;
+        public Action<byte[]>? EventPacket;
     }
 
     static Holder H => ClientWorld.Statics<Holder>();
@@ -49,4 +50,7 @@ public static class FeatureSeams
 
     /// <summary>Starts one event-participation report on the controller's object; its answer comes back on the main thread.</summary>
     public static Action<GameObject, Action<int>>? CrossEventReport { get => H.CrossEventReport; set => H.CrossEventReport = value; }
+
+    /// <summary>The season event hub's whole-body receiver (the box-entry update outside the lobby).</summary>
+    public static Action<byte[]>? EventPacket { get => H.EventPacket; set => H.EventPacket = value; }
 }
