@@ -17,13 +17,14 @@ public static class ChangeServerScene
         var root = new GameObject(world, "PanelChangeServer");
         root.AddComponent<UIPanel>().Depth = 1;
         root.AddComponent<PanelChangeServer>();
-        Widget.Label(root, "Logo", "카브로 포커", new Vector2(0, 150), new LabelStyle(64, Style.TextGold, Bold: true), depth: 3);
+        Widget.Label(root, "Logo", "카브로 포커", new Vector2(0, 232), new LabelStyle(64, Style.TextGold, Bold: true), depth: 3);
+        // The cards stand above the middle, where the connecting popup turns its ring.
         string[] fan = ["스페이드A", "하트A", "다이아A", "클로버A"];
         for (int i = 0; i < fan.Length; i++)
         {
             var card = new GameObject(fan[i], root)
             {
-                LocalPosition = new Vector3(-78 + i * 52, 14 - MathF.Abs(i - 1.5f) * 8, 0),
+                LocalPosition = new Vector3(-78 + i * 52, 118 - MathF.Abs(i - 1.5f) * 8, 0),
                 LocalRotation = (i - 1.5f) * -9f,
             };
             var sprite = card.AddComponent<UISprite>();
@@ -43,8 +44,8 @@ public static class ChangeServerScene
         public void Draw(DrawList list)
         {
             list.Background = Style.Backdrop;
-            list.RoundedRect(new RectF(-420, -250, 840, 500), 28, Style.FeltDark);
-            list.Rect(new RectF(-200, 108, 400, 2), Style.Gold.WithAlpha(0.7f));
+            list.RoundedRect(new RectF(-420, -120, 840, 420), 28, Style.FeltDark);
+            list.Rect(new RectF(-200, 190, 400, 2), Style.Gold.WithAlpha(0.7f));
         }
     }
 }
