@@ -1,4 +1,3 @@
-using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -18,7 +17,6 @@ public sealed partial class ChangeServer
     public const string TextUnstable = "현재 접속이 원할하지 않습니다.\n\n잠시 후에 다시 접속을 시도해 주시기 바랍니다.";
     public const string TextKickedOut = "이전방에서 강제퇴장 되었습니다.";
     public const string TextRoomGone = "이미 퇴장된 게임방 입니다.";
-    public const string TextSelfBlock = "기간 : {0}까지";
     public const string TextServerEnd = "서버 점검 예정입니다. 게임 종료 후 대기실로 이동합니다.";
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -150,13 +148,8 @@ public sealed partial class ChangeServer
         {
             case ERR_DBLOGIN_SELF_BLOCK:
                 CloseLoading();
-                PK_PopUpManager.Inst?.Create("", string.Format(CultureInfo.InvariantCulture, TextSelfBlock, CGameUtil.BlockPeriodText(msg.nMsg)),
-                    PK_PopUpManager.ePopUpType.SELF_BLOCK_POPUP)?.GetComponent<PK_PopUpWindow>()
-                    ?.AddHandlers(b => Global.Inst.ClickOkOut(b), b => Global.Inst.OnDisconnectClose(b));
-                PopUpManager.m_bLogBI = false;
                 m_iTryCount = 5;
-                ChannelSocket.Inst.Shutdown();
-                if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
+                SelfBlockNotice.Show(msg.nMsg);
                 break;
             case MSG_SERVEREND:
                 State.Inst.bServerEnd = true;
