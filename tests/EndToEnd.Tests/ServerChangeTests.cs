@@ -170,4 +170,25 @@ public sealed class ServerChangeTests
         Assert.True(State.Inst.bServerEnd);
         await run.Until(() => run.SceneName == Scene.Game_HD && !run.World.Scenes.IsLoading, "the table", gameSeconds: 20, wallSeconds: 40);
     }
+
+    [Fact]
+    public async Task A_duplicate_login_on_the_new_server_is_said_and_its_close_returns_to_the_login()
+    {
+        await using var run = await Lobby(peer =>
+        {
+            peer.Game.QuickSeat = new SeatAnswer.ChangeServer(4);
+            peer.Game.OnLogin = async (c, _) =>
+            {
+                if (!At(peer, 4, c)) return true;
+                await c.Send(ServerRecords.UserDuple(4));
+                return false;
+            };
+        });
+        ClientWorld.Use(run.World);
+        run.Click(run.Grade(0, 2, "_semipro"));
+        await run.Until(() => run.Open().Contains("알림|" + ChangeServer.TextDuple), "the duplicate-login text", gameSeconds: 10, wallSeconds: 30);
+        Assert.Equal(Scene.ChangeServer, run.SceneName);
+        // Its life of 5 s ends it as its button would.
+        await run.Until(() => run.SceneName == Scene.Login, "the login scene", gameSeconds: 8);
+    }
 }
