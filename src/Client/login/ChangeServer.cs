@@ -84,12 +84,13 @@ public sealed partial class ChangeServer : Behaviour
         StartRoutine(ConnectGameServerLevel(0.1f));
     }
 
-    // The loading popup stays up while the walk tries; the error popups take its place.
+    // The loading popup stays up while the walk tries; the error popups take its place. A popup of its factory
+    // already up (the quit question, the duplicate login) stays: the factory would close it for the loading one.
 
     static void ShowLoading()
     {
         var popups = PopUpManager.Inst;
-        if (popups is null || popups.IsShown(PopUpManager.ePopUpType.PK_CIRCLE_LOADING)) return;
+        if (popups is null || popups.IsActive()) return;
         popups.Create("", TextConnecting, PopUpManager.ePopUpType.PK_CIRCLE_LOADING);
     }
 
