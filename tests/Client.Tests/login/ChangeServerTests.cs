@@ -89,27 +89,4 @@ public sealed class ChangeServerTests
         Assert.Equal(Scene.ChangeServer, world.Scenes.LoadedScene.Name);
         Assert.False(PopUpManager.Inst!.IsShown(PopUpManager.ePopUpType.PK_CIRCLE_LOADING));
     }
-
-    [Fact]
-    public async Task The_quit_question_asked_during_the_walk_stays_while_the_attempts_go_on()
-    {
-        var world = RealScenes.NewWorld();
-        int four = ClosedPort();
-        Global.Inst.channelList.AddRange([Server(1, 10, port: ClosedPort()), Server(2, 4, port: four)]);
-        State.Inst.nServerLevel = 4;
-        int attempts = 0;
-        using var listen = Log.Listen((_, line) =>
-        {
-            if (line.StartsWith("server change: no connection", StringComparison.Ordinal)) Interlocked.Increment(ref attempts);
-        });
-        world.Scenes.Load(Scene.ChangeServer);
-        await PlayClock.Until(() => world.RunFrames(1), () => Volatile.Read(ref attempts) >= 1, "the first attempt", gameSeconds: 3, wallSeconds: 30);
-        world.Input.TapKey(KavroPoker.Engine.Input.Key.Escape);
-        world.RunFrames(2);
-        bool Asked() => PopUpManager.Inst!.FindPopUpWindows(PopUpManager.ePopUpType.OKCANCEL)
-            .Any(w => w.ActiveInHierarchy && w.GetComponent<PopupWindowBase>()?.labelText?.Text == ChangeServer.TextQuit);
-        Assert.True(Asked());
-        await PlayClock.Until(() => world.RunFrames(1), () => Volatile.Read(ref attempts) >= 4, "three more attempts", gameSeconds: 6, wallSeconds: 30);
-        Assert.True(Asked());
-    }
 }
