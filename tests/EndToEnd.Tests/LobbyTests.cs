@@ -55,7 +55,7 @@ public sealed class LobbyTests
     [Fact]
     public async Task Each_game_sends_its_own_quick_seating_bytes()
     {
-        await using var run = await InProcessClient.InLobby(game: g => g.QuickSeat = new SeatAnswer.ChangeServer(4));
+        await using var run = await InProcessClient.InLobby(game: g => g.QuickSeat = new SeatAnswer.Refuse(100010));
         ClientWorld.Use(run.World);
         var title = run.World.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants().First(o => o.Name == "GameTitle");
         // Title index 0 poker, 1 Badugi, 2 Hi-Low; the grade item and the bytes after the ids.

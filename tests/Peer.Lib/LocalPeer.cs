@@ -35,8 +35,18 @@ public sealed record PeerOptions
 public sealed class LocalPeer : IAsyncDisposable
 {
     readonly List<PeerListener> certification = [];
+    readonly Dictionary<int, PeerListener> levels = [];
     readonly Random random;
     PeerListener? channel, game;
+
+    /// <summary>The server level of the login's game server.</summary>
+    public const int LoginLevel = 10;
+
+    /// <summary>The stake grades' server levels; each has a game server of its own.</summary>
+    public static readonly int[] GradeLevels = [3, 4, 5, 7];
+
+    /// <summary>The level of the listed server whose port has no listener.</summary>
+    public const int ClosedLevel = 8;
 
     LocalPeer(PeerOptions options) => random = new Random(options.Seed);
 
@@ -51,6 +61,25 @@ public sealed class LocalPeer : IAsyncDisposable
     public int ChannelPort => channel!.Port;
     public int GamePort => game!.Port;
 
+    /// <summary>The game server of a level: the login's at level 10, else the grade's.</summary>
+    public int GamePortOf(int level) => level == LoginLevel ? GamePort : levels[level].Port;
+
+    /// <summary>A loopback port nothing listens on: a connect there is refused at once.</summary>
+    public int ClosedPort { get; private set; }
+
+    /// <summary>The connections of a level's game server.</summary>
+    public IReadOnlyList<PeerConnection> ConnectionsAt(int level) => level == LoginLevel ? GameConnections : levels[level].Connections;
+
+    /// <summary>The servers the channel server lists by default, each with its own service id (game code).</summary>
+    public IReadOnlyList<GameServerEntry> OwnServers() =>
+    [
+        new(1, LoginLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), "127.0.0.1", GamePort, GameCode: 1),
+        .. GradeLevels.Select((level, i) => new GameServerEntry((short)(2 + i), level.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "127.0.0.1", levels[level].Port, GameCode: (short)(2 + i))),
+        new((short)(2 + GradeLevels.Length), ClosedLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), "127.0.0.1", ClosedPort,
+            GameCode: (short)(2 + GradeLevels.Length)),
+    ];
+
     public IReadOnlyList<PeerConnection> ChannelConnections => channel!.Connections;
     public IReadOnlyList<PeerConnection> GameConnections => game!.Connections;
     public IReadOnlyList<PeerConnection> CertificationConnections => [.. certification.SelectMany(l => l.Connections)];
@@ -64,7 +93,10 @@ public sealed class LocalPeer : IAsyncDisposable
             peer.Web = await HttpFiles.StartAsync(peer.Tap, options.HttpPort);
             await peer.ListenForCertification(options);
             peer.game = peer.Listen(ServerKind.Game, options.GamePort, options, (c, stop) => peer.Game.Run(c, peer.Next(), stop));
-            peer.channel = peer.Listen(ServerKind.Channel, options.ChannelPort, options, (c, stop) => peer.Channel.Run(c, peer.Next(), peer.GamePort, stop));
+            foreach (int level in GradeLevels)
+                peer.levels[level] = peer.Listen(ServerKind.Game, 0, options, (c, stop) => peer.Game.Run(c, peer.Next(), stop, level));
+            peer.ClosedPort = FreePort();
+            peer.channel = peer.Listen(ServerKind.Channel, options.ChannelPort, options, (c, stop) => peer.Channel.Run(c, peer.Next(), peer.OwnServers(), stop));
         }
         catch
         {
@@ -129,6 +161,15 @@ public sealed class LocalPeer : IAsyncDisposable
         }
     }
 
+    static int FreePort()
+    {
+        var probe = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
     Random Next()
     {
         lock (random) return new Random(random.Next());
@@ -142,6 +183,7 @@ public sealed class LocalPeer : IAsyncDisposable
         foreach (var l in certification) await l.DisposeAsync();
         if (channel is not null) await channel.DisposeAsync();
         if (game is not null) await game.DisposeAsync();
+        foreach (var l in levels.Values) await l.DisposeAsync();
         if (Web is not null) await Web.DisposeAsync();
     }
 }

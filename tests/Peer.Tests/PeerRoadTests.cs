@@ -33,7 +33,7 @@ public sealed class PeerRoadTests : IAsyncLifetime
             var first = await channel.Next();
             Assert.Equal((109, 0xF3, "10", "127.0.0.1", peer.GamePort),
                 (first.Length, first[0], BodyReader.Text(first, 11, 30), BodyReader.Text(first, 71, 17), BodyReader.I32(first, 88)));
-            for (int i = 0; i < 4; i++) Assert.Equal(0xF3, (await channel.Next())[0]);
+            for (int i = 0; i < 5; i++) Assert.Equal(0xF3, (await channel.Next())[0]);
             Assert.Equal([0xF2], await channel.Next());
         }
         await peer.ChannelConnections.Single().Closed.WaitAsync(Bound);
@@ -231,9 +231,9 @@ public sealed class PeerRoadTests : IAsyncLifetime
         peer.Game.QuickSeat = new Scripts.SeatAnswer.Refuse(100002);
         await game.Send(QuickSeat());
         Assert.Equal(new BodyWriter(0xFB).I32(100002).Done(5), await game.NextAnswering());
-        peer.Game.QuickSeat = new Scripts.SeatAnswer.ChangeServer(5);
+        peer.Game.QuickSeat = new Scripts.SeatAnswer.ChangeServer(5, Seed: 2);
         await game.Send(QuickSeat());
-        Assert.Equal(new BodyWriter(0xFC).I32(49984).I32(5).Done(9), await game.NextAnswering());
+        Assert.Equal(new BodyWriter(192, 3).I32(49984).I32(5).I64(2).Done(18), await game.NextAnswering());
     }
 
     [Fact]

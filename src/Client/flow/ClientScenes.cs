@@ -29,8 +29,7 @@ public static class ClientScenes
         scenes.Register((int)eScene.Intro, Scene.Intro, w => IntroScene.Build(w));
         scenes.Register((int)eScene.Login, Scene.Login, KavroPoker.Client.Login.LoginScene.Build);
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
-        scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
-            w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
+        scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer, KavroPoker.Client.Login.ChangeServerScene.Build);
         scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScreens.Build);
         scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScreens.Build);
         // The table scenes are loaded by name; their indices are the scene numbers they record.
@@ -45,6 +44,7 @@ public static class ClientScenes
         FeatureSeams.HoldingLimit = () => KavroPoker.Client.Social.UserMaxLimitMoney.Inst;
         FeatureSeams.CrossEventReport = (host, answer) => host.AddComponent<KavroPoker.Client.Login.ProxyEvent>().ProxyEventConnet(n => answer(n));
         FeatureSeams.MiniGameHall = MiniGames.MiniGameHall.Build;
+        FeatureSeams.EventPacket = body => Events.Global_Event.Inst.RecvPacket(body);
     }
 
     static void BuildLogo(World world)
@@ -76,11 +76,5 @@ public static class ClientScenes
         game.Neighbours.Global_Mission = MiniGames.Global_Mission.Inst;
         game.Neighbours.Global_ItemManager = KavroPoker.Client.Shop.Global_ItemManager.Inst;
         KavroPoker.Client.TableView.TableView.Build(world, game, leftHanded: name == Scene.Game_HD_L);
-    }
-
-    static void Placeholder(World world, string name, eScene number, PlaceholderScene.Next next, float? ownWalk = null)
-    {
-        var p = new GameObject(world, name).AddComponent<PlaceholderScene>();
-        p.Setup(name, number, next, ownWalk);
     }
 }

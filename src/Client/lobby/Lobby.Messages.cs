@@ -29,7 +29,6 @@ public sealed partial class Lobby
     public const string TextLossChangedLast = "1일 손실한도가 변경 되었습니다.\n\n이번달 남은 변경횟수 : 없음";
     public const string TextLossAsk = "1일 손실 한도를\n\n{0}로 변경하시겠습니까?";
     public const string TextLossAskPlain = "1일 손실 한도를\n\n변경하시겠습니까?";
-    public const string TextSelfBlock = "기간 : {0}까지";
     public const string TextServerEnd = "서버 점검 예정입니다. 잠시후 다시 접속바랍니다.";
     public const float WithdrawLoginDelay = 1.5f;
 
@@ -289,13 +288,9 @@ public sealed partial class Lobby
         switch (msg.nMsgCode)
         {
             case ERR_DBLOGIN_SELF_BLOCK:
-                Pk(PK.SELF_BLOCK_POPUP, "", string.Format(CultureInfo.InvariantCulture, TextSelfBlock, CGameUtil.BlockPeriodText(msg.nMsg)))
-                    ?.AddHandlers(b => Global.Inst.ClickOkOut(b), b => Global.Inst.OnDisconnectClose(b));
-                PopUpManager.m_bLogBI = false;
                 // No reconnect retries after a self-imposed block.
                 m_iTryCount = 5;
-                ChannelSocket.Inst.Shutdown();
-                if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
+                SelfBlockNotice.Show(msg.nMsg);
                 break;
             case MSG_SERVEREND:
                 State.Inst.bServerEnd = true;

@@ -195,4 +195,15 @@ public sealed class LobbyMessageTests
         Assert.True(option.IsDestroyed);
         Assert.Equal(1f, look.Alpha, 2);
     }
+
+    [Fact]
+    public void The_user_info_sums_the_three_games_and_keeps_no_die_of_its_own()
+    {
+        var fx = new ShopFixture();
+        var info = new PTUSERINFO { nMoney = 5_000, nDie = 99 };
+        for (int i = 0; i < 3; i++) (info.stStat[i].nPlayCnt, info.stStat[i].nDieWinCnt, info.stStat[i].nDieLoseCnt) = (10 * (i + 1), i + 1, 2 * (i + 1));
+        Receive(fx, info);
+        var my = State.Inst.myInfo;
+        Assert.Equal((60L, 6, 12), (my.m_nTotalVS, my.m_nDieWin, my.m_nDie));
+    }
 }

@@ -20,12 +20,16 @@ sealed partial class InProcessClient
 {
     public static readonly Player Me = new("카브로짱", 1001, Money: 123_456_789);
 
-    /// <summary>The channel server's list: the login's server, then servers of the stake grades with their players.</summary>
-    static IReadOnlyList<GameServerEntry> Servers(int port) =>
+    /// <summary>
+    /// The channel server's list: the login's server, then servers of the stake grades with their players, each on
+    /// its level's own game server with a service id of its own.
+    /// </summary>
+    public static IReadOnlyList<GameServerEntry> Servers(LocalPeer peer) =>
     [
-        new(1, "10", "127.0.0.1", port),
-        new(2, "3", "127.0.0.1", port, UserNow: 120), new(3, "3", "127.0.0.1", port, UserNow: 15),
-        new(4, "4", "127.0.0.1", port, UserNow: 48), new(5, "5", "127.0.0.1", port, UserNow: 9), new(6, "7", "127.0.0.1", port, UserNow: 301),
+        new(1, "10", "127.0.0.1", peer.GamePort, GameCode: 1),
+        new(2, "3", "127.0.0.1", peer.GamePortOf(3), GameCode: 2, UserNow: 120), new(3, "3", "127.0.0.1", peer.GamePortOf(3), GameCode: 3, UserNow: 15),
+        new(4, "4", "127.0.0.1", peer.GamePortOf(4), GameCode: 4, UserNow: 48), new(5, "5", "127.0.0.1", peer.GamePortOf(5), GameCode: 5, UserNow: 9),
+        new(6, "7", "127.0.0.1", peer.GamePortOf(7), GameCode: 6, UserNow: 301),
     ];
 
     /// <summary>The peer with the player and the lobby's servers, and a client world not begun yet.</summary>
@@ -33,7 +37,7 @@ sealed partial class InProcessClient
     {
         var peer = await LocalPeer.StartAsync();
         peer.Game.Me = Me;
-        peer.Channel.Servers = Servers(peer.GamePort);
+        peer.Channel.Servers = Servers(peer);
         script?.Invoke(peer);
         return new InProcessClient(peer, ownsPeer: true);
     }

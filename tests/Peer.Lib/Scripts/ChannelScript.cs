@@ -9,7 +9,7 @@ namespace KavroPoker.TestPeer.Scripts;
 /// </summary>
 public sealed class ChannelScript
 {
-    /// <summary>The servers listed; null lists the peer's own game server at level 10 and once per stake grade.</summary>
+    /// <summary>The servers listed; null lists the peer's own: level 10, one per stake grade, and one with no listener.</summary>
     public IReadOnlyList<GameServerEntry>? Servers { get; set; }
 
     public byte Condition { get; set; } = 1;
@@ -19,13 +19,7 @@ public sealed class ChannelScript
     /// <summary>A server gone wrong after its accept: when set, runs in place of the server-list exchange.</summary>
     public Func<PeerConnection, Task>? AfterAccept { get; set; }
 
-    public static IReadOnlyList<GameServerEntry> Default(int gamePort) =>
-    [
-        new(1, "10", "127.0.0.1", gamePort),
-        .. new[] { "3", "4", "5", "7" }.Select((kind, i) => new GameServerEntry((short)(2 + i), kind, "127.0.0.1", gamePort)),
-    ];
-
-    internal async Task Run(PeerConnection c, Random random, int gamePort, CancellationToken stop)
+    internal async Task Run(PeerConnection c, Random random, IReadOnlyList<GameServerEntry> own, CancellationToken stop)
     {
         await c.Accept(2, random, ServerRecords.ServerCondition(Condition));
         if (AfterAccept is { } hostile)
@@ -34,7 +28,7 @@ public sealed class ChannelScript
             return;
         }
         await c.Expect(240, -1, Patience);
-        var servers = Servers ?? Default(gamePort);
+        var servers = Servers ?? own;
         await c.Send([ServerRecords.ServerListStart, .. servers.Select(ServerRecords.ServerList), ServerRecords.ServerListEnd]);
         await c.Closed.WaitAsync(Patience, stop);
     }

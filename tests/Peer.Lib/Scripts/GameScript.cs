@@ -15,8 +15,11 @@ public abstract record SeatAnswer
     /// <summary>A user error such as 100002 (not enough money).</summary>
     public sealed record Refuse(int ErrorCode) : SeatAnswer;
 
-    /// <summary>A user message 49984 with the server level: the client goes to change servers.</summary>
-    public sealed record ChangeServer(int Level) : SeatAnswer;
+    /// <summary>
+    /// A mobile user message 49984 with the server level and seed type: the client goes to change servers. A
+    /// server of that level seats the player instead.
+    /// </summary>
+    public sealed record ChangeServer(int Level, long Seed = 0) : SeatAnswer;
 }
 
 /// <summary>
@@ -75,7 +78,7 @@ public sealed class GameScript
     /// <summary>The newest game connection, for tests that send, close or wait on it.</summary>
     public PeerConnection? Connection { get { lock (gate) return current; } }
 
-    internal async Task Run(PeerConnection c, Random random, CancellationToken stop)
+    internal async Task Run(PeerConnection c, Random random, CancellationToken stop, int level = LocalPeer.LoginLevel)
     {
         lock (gate) current = c;
         await c.Accept(1, random);
@@ -97,7 +100,7 @@ public sealed class GameScript
         var asking = AskKeepAlive(c, keepAlive.Token);
         try
         {
-            await Serve(c, stop);
+            await Serve(c, stop, level);
         }
         finally
         {
@@ -106,7 +109,7 @@ public sealed class GameScript
         }
     }
 
-    async Task Serve(PeerConnection c, CancellationToken stop)
+    async Task Serve(PeerConnection c, CancellationToken stop, int level)
     {
         while (!stop.IsCancellationRequested)
         {
@@ -121,7 +124,9 @@ public sealed class GameScript
                 switch (QuickSeat)
                 {
                     case SeatAnswer.Refuse r: await c.Send(ServerRecords.UserError(r.ErrorCode)); break;
-                    case SeatAnswer.ChangeServer s: await c.Send(ServerRecords.UserMessage(49984, s.Level)); break;
+                    case SeatAnswer.ChangeServer s when s.Level != level:
+                        await c.Send(ServerRecords.MobileUserMessage(49984, s.Level, s.Seed));
+                        break;
                     default:
                         if (await Table.Play(c, record, this, stop)) await LeaveTable(c);
                         break;
