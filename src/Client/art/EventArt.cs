@@ -21,7 +21,7 @@ static class EventArt
         Animation("eventsuccess", 160, 120, (c, t) => CoinBurst(c, t));
         Animation("MoneyEffect", 200, 160, (c, t) => FallingMoney(c, t));
         Animation("luckyEffect", 240, 240, (c, t) => Rays(c, 120, 120, 118, Style.GoldLight, t));
-        Animation("powertime", 260, 90, (c, t) => WordPop(c, 260, 90, "POWER TIME", 40, Style.ButtonOrange, t));
+        Animation("powertime", 170, 60, (c, t) => WordPop(c, 170, 60, "POWER TIME", 26, Style.ButtonOrange, t));
         Animation("luckyWin", 260, 100, (c, t) => WordPop(c, 260, 100, "LUCKY WIN", 46, Style.Gold, t));
         Animation("luckyBonus", 220, 90, (c, t) => WordPop(c, 220, 90, "BONUS", 48, Style.ButtonRed, t));
         Animation("ticket_text_ani", 200, 90, (c, t) => WordPop(c, 200, 90, "당첨!", 50, Style.ButtonRed, t));
