@@ -1,4 +1,3 @@
-using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
@@ -32,8 +31,8 @@ public static class ClientScenes
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
             w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
-        scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScene.Build);
-        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScene.Build);
+        scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScreens.Build);
+        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScreens.Build);
         // The table scenes are loaded by name; their indices are the scene numbers they record.
         scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
         scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => BuildTable(w, Scene.Game_HD_L));
