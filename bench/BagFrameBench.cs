@@ -19,6 +19,10 @@ public class BagFrameBench
     World world = null!;
     readonly DrawList list = new();
 
+    /// <summary>False measures the same lobby with the bag closed, for the bag's own share.</summary>
+    [Params(false, true)]
+    public bool BagOpen { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -30,9 +34,9 @@ public class BagFrameBench
         world.RunFrames(3);
         foreach (var body in ItemRecords.BagLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds())) Global_ItemManager.Inst.ReceiveItemPacket(body);
         var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
-        panel.OnMyBagClick(null);
+        if (BagOpen) panel.OnMyBagClick(null);
         world.RunFor(2);
-        if (panel._objMyBag?.GetComponent<MyBagManager>() is not { mapSet.Count: 6 }) throw new InvalidOperationException("the bag is not filled");
+        if (BagOpen && panel._objMyBag?.GetComponent<MyBagManager>() is not { mapSet.Count: 6 }) throw new InvalidOperationException("the bag is not filled");
         list.Clear();
         world.Draw(list);
     }
