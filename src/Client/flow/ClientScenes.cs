@@ -2,6 +2,7 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Shell.SceneChanger;
@@ -31,8 +32,9 @@ public static class ClientScenes
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
             w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
-        scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScene.Build);
-        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScene.Build);
+        scenes.Register((int)eScene.Lobby, Scene.Lobby, BuildLobby);
+        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, BuildLobby);
+        LobbyManagers.Provide(LobbyManagers.Global_FriendManager, () => Global_FriendManager.Inst);
         // The table scenes are loaded by name; their indices are the scene numbers they record.
         scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
         scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => BuildTable(w, Scene.Game_HD_L));
@@ -55,6 +57,13 @@ public static class ClientScenes
         NetworkGlobal.LostConnectionPopup = new LostConnectionPopup();
     }
 
+    /// <summary>The lobby screen, with the friend popup of the social room as its friend button's template.</summary>
+    static void BuildLobby(World world)
+    {
+        LobbyScene.Build(world);
+        if (world.Find(LobbyPanelNames.ObjectName)?.GetComponent<Lobby_Panel2>() is { } panel) panel.PopupFriend = FriendScreen.Build;
+    }
+
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
 
     /// <summary>The table's engine objects and the table screen; the left-handed scene puts the bet buttons on the left.</summary>
@@ -66,6 +75,7 @@ public static class ClientScenes
         game.Neighbours.Global_Event = Events.Global_Event.Inst;
         game.Neighbours.Global_Mission = MiniGames.Global_Mission.Inst;
         game.Neighbours.Global_ItemManager = KavroPoker.Client.Shop.Global_ItemManager.Inst;
+        game.Neighbours.Global_FriendManager = Global_FriendManager.Inst;
         KavroPoker.Client.TableView.TableView.Build(world, game, leftHanded: name == Scene.Game_HD_L);
     }
 

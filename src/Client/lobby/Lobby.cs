@@ -84,6 +84,7 @@ public sealed partial class Lobby : Behaviour
             panel.SetSelectUserInfo(state.myInfo);
             panel.SetUserPokerChip(state.PokerChip);
             Global_ItemManager.Inst.Init();
+            LobbyManagers.Get(LobbyManagers.Global_FriendManager)?.LobbyStart();
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
@@ -322,7 +323,7 @@ public sealed partial class Lobby : Behaviour
         {
             case PTS_MOBILE_USER_MSG:
                 Log.Info("lobby mobile message sub 0x3 handed to the sub-message handlers");
-                Global_ItemManager.Inst.ReceiveMobileUserMsg(body);
+                foreach (var name in LobbyManagers.UserMsgOrder) LobbyManagers.Get(name)?.ReceiveMobileUserMsg(body);
                 break;
             case PTS_MOBILE_USER_CHARMSG:
                 if (Incoming.Read<PTMOBILEUSERCHARMSG>(body) is { } order) RecvMobileUserMessageChar(order);

@@ -10,6 +10,10 @@ public interface ILobbyReceiver
     void ReceiveMobilePacket(byte[] body);
     /// <summary>Managers outside the user-error hand-over take none.</summary>
     void ReceiveErrCode(PTUSERERROR error) { }
+    /// <summary>The user message (192/3), for the managers of the user-message hand-over.</summary>
+    void ReceiveMobileUserMsg(byte[] body) { }
+    /// <summary>Runs when a lobby scene starts, after the item manager's refresh.</summary>
+    void LobbyStart() { }
 }
 
 /// <summary>
@@ -31,9 +35,13 @@ public static class LobbyManagers
     /// <summary>Order of the user-error hand-over before the lobby's own codes.</summary>
     public static readonly string[] ErrorOrder = [Global_MiniGame, Global_ItemManager, Global_FriendManager];
 
+    /// <summary>Order of the user-message (192/3) hand-over after the lobby's own handler.</summary>
+    public static readonly string[] UserMsgOrder = [Global_ItemManager, Global_FriendManager];
+
     sealed class Holder
     {
         public readonly Dictionary<string, ILobbyReceiver> Receivers = [];
+        public readonly Dictionary<string, Func<ILobbyReceiver>> Providers = [];
         public Action<byte[]>? EventPacket;
     }
 
@@ -45,14 +53,22 @@ public static class LobbyManagers
         else H.Receivers[name] = receiver;
     }
 
-    public static ILobbyReceiver? Get(string name) => H.Receivers.TryGetValue(name, out var set) ? set : name switch
+    /// <summary>A manager of a room the lobby does not name, made on first use by the composition root's provider.</summary>
+    public static void Provide(string name, Func<ILobbyReceiver> make) => H.Providers[name] = make;
+
+    public static ILobbyReceiver? Get(string name)
     {
-        Global_MiniGame => MiniGames.Global_MiniGame.Inst,
-        Global_ItemManager => Shop.Global_ItemManager.Inst,
-        Global_Event => Events.Global_Event.Inst,
-        Global_Mission => MiniGames.Global_Mission.Inst,
-        _ => null,
-    };
+        if (H.Receivers.TryGetValue(name, out var set)) return set;
+        if (H.Providers.TryGetValue(name, out var make)) return make();
+        return name switch
+        {
+            Global_MiniGame => MiniGames.Global_MiniGame.Inst,
+            Global_ItemManager => Shop.Global_ItemManager.Inst,
+            Global_Event => Events.Global_Event.Inst,
+            Global_Mission => MiniGames.Global_Mission.Inst,
+            _ => null,
+        };
+    }
 
     /// <summary>The event manager's whole-body receiver (notice 78 and the box-entry messages).</summary>
     public static Action<byte[]> EventPacket

@@ -5,6 +5,7 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
@@ -17,7 +18,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IFriendPanelHost
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -36,6 +37,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
     // The lobby popups that count for the bookkeeping, in their order; absent until their screens exist.
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
+
+    GameObject? IFriendPanelHost.FriendPopup => _objFriend;
 
     // The banner strip (its pictures open the event popup) and the event popup made from its factory on first press.
     public EventBanner? eventBanner;
@@ -456,13 +459,16 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel
         {
             if (!Shown(go)) continue;
             Log.Info(go!.Name);
-            CloseObject(go);
+            ClosePopup(go);
             return true;
         }
         return hallClosed;
     }
 
     void CloseObject(GameObject go) => World.Destroy(go);
+
+    /// <summary>A lobby popup closed by the back key slides away as its own close does, and the lobby panel comes back.</summary>
+    void ClosePopup(GameObject go) => StartRoutine(Global.Inst.OnTweenClose(go, 1, 0.3f, true, true));
 
     /// <summary>Whether a hall window may close now: a slot machine only while no spin runs.</summary>
     public bool GetMiniGameState(out int nNum, GameObject? obj)
