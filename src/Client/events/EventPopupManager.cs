@@ -1,3 +1,4 @@
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -5,14 +6,22 @@ using KavroPoker.Engine.Core;
 namespace KavroPoker.Client.Events;
 
 /// <summary>
-/// The close behaviour of a queued lobby window with only a close button: hides and destroys its window, pops
-/// the event hub's queue and shows the window queued before it.
+/// The close behaviour of a queued lobby window with only a close button: hides and destroys its window, takes
+/// it out of the event hub's queue and shows the window queued before it.
 /// </summary>
 public sealed class EventPopupManager : Behaviour, IQueuedPopup
 {
     public UIButtonDelegate? btnClose;
     public List<GameObject?>? pList;
     public int PopupCount;
+
+    /// <summary>The window's close behaviour, added when it has none, bound to its close button.</summary>
+    public static EventPopupManager On(GameObject window)
+    {
+        var manager = window.GetComponent<EventPopupManager>() ?? window.AddComponent<EventPopupManager>();
+        manager.btnClose ??= EventWindowParts.Find(window, EventWindowParts.Close)?.GetComponent<UIButtonDelegate>();
+        return manager;
+    }
 
     protected override void Start()
     {
@@ -28,7 +37,7 @@ public sealed class EventPopupManager : Behaviour, IQueuedPopup
     {
         GameObject.SetActive(false);
         Log.Debug("onClose end");
-        PopupQueue.ShowByName(Global_Event.Inst.GetPopUp());
+        Global_Event.Inst.ShowAfterClose(GameObject);
         World.DestroyNow(GameObject);
     }
 }

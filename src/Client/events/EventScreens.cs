@@ -1,3 +1,5 @@
+using KavroPoker.Engine.Core;
+
 namespace KavroPoker.Client.Events;
 
 // What the event hub tells the season-event screens. A screen that is not on its object (or not built) is
@@ -33,4 +35,10 @@ public interface IEventIcon
 public interface IEventChipGain
 {
     void StartPokerChip(int nCount);
+}
+
+/// <summary>The mission panel: its first-bonus card, whose accept button the attendance messages take away.</summary>
+public interface IMissionFirstBonus
+{
+    GameObject? objFirstBonus { get; }
 }

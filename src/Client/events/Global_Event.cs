@@ -15,7 +15,7 @@ namespace KavroPoker.Client.Events;
 /// The season events' hub on "__Singleton": the announced event signals, the decoders of the event messages the
 /// scene controllers hand it, the two winners lists of the box-entry event and the queue of lobby event popups.
 /// </summary>
-public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
+public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
 {
     /// <summary>The box-entry season event.</summary>
     public const int BoxEntrySignal = 200;
@@ -173,7 +173,7 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
                 if (Decode<PTEVBOXENTRYFIRSTLOGIN>(p, nameof(PTS_EV_BOXENTRY_FIRSTLOGIN), scene) is not { } r) break;
                 if (r.nRewardMoney > 0)
                 {
-                    if (panel?.objSeasonEvent_First is { IsDestroyed: false } first) AddPopUp(first);
+                    if (panel?.objSeasonEvent_First is { IsDestroyed: false } first) QueueFirstReward(first, r.nRewardMoney);
                     NetworkGlobal.Inst.Send_InstantUpdateAsk();
                 }
                 break;
@@ -217,7 +217,7 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
                 else if (r.byCmdType == 2 && EventSuccPopupList.Count > 0 && panel?.objSeasonEventRequest is { IsDestroyed: false } request)
                 {
                     AddPopUp(request);
-                    if (SceneChanger.oldScene == SceneChanger.eScene.Game) StartPopUp();
+                    if (CameFromTable) StartPopUp();
                 }
                 break;
             }
@@ -229,6 +229,9 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
             }
         }
     }
+
+    /// <summary>The lobby was entered from a table: the transit road records the table scenes, never "Game" itself.</summary>
+    static bool CameFromTable => SceneChanger.oldScene is SceneChanger.eScene.Game or SceneChanger.eScene.Game_HD or SceneChanger.eScene.Game_HD_L;
 
     static T? Screen<T>(GameObject? go) where T : class => go is { IsDestroyed: false } ? go.GetComponent<T>() : null;
 
@@ -335,18 +338,14 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     }
 
     /// <summary>
-    /// Mobile messages of the events: in the lobby the attendance, first-login and first-buy sub ids (their
-    /// windows are not built yet, so they are logged); at a table the gold-chip gain.
+    /// Mobile messages of the events: in the lobby the attendance, first-login and first-buy sub ids; at a table
+    /// the gold-chip gain.
     /// </summary>
     public float RecvMobilePacket(byte[] Packet)
     {
         if (Packet.Length < 2 || Packet[0] != PTC_MOBILE) return 0;
         string scene = SceneName;
-        if (Scene.IsLobby(scene))
-        {
-            if (Packet[1] is PTS_MOBILEUSER_EV_FIRSTLOGIN or PTS_MOBILEUSER_EV_ATTENDINFO or PTS_MOBILEUSER_EV_ATTEND_REWARD_RESULT or PTS_MOBILEUSER_EV_FIRSTBUYINFO)
-                Log.Info($"event mobile message 0x{Packet[1]:X} ( {scene} ): its attendance and offer windows are not built");
-        }
+        if (Scene.IsLobby(scene)) LobbyMobileRoutes.Route(this, Packet, out _);
         else if (Scene.IsTable(scene) && Packet[1] == PTS_POKERCHIP_ADD)
         {
             // The receive line names the record, as it always has.
@@ -365,6 +364,9 @@ public sealed class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
     public void DelPopUpName(string szName) => Queue.DelPopUpName(szName);
     public GameObject? ViewPopUp() => Queue.ViewPopUp();
     public GameObject? GetPopUp() => Queue.GetPopUp();
+
+    /// <summary>A queued window closing itself: out of the queue, and the window below it shown.</summary>
+    public void ShowAfterClose(GameObject closing) => Queue.CloseAndShowTop(closing, Panel);
     public bool isActive() => Queue.isActive();
 
     public void StartPopUp() => Queue.StartPopUp(Panel);

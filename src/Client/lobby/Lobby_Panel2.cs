@@ -40,6 +40,11 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IFriendPanelH
 
     GameObject? IFriendPanelHost.FriendPopup => _objFriend;
 
+    // The event windows the server opens: the attendance popup (made into _objEventPopup), the first-login and
+    // the first-buy offers, each made from its template by the event hub when its message comes.
+    public Func<GameObject, GameObject>? PopupEvent, PopupEventFirst, PopupEventPlusPlus;
+    public GameObject? _objPopupEventFirst, _objPopupEventPlusPlus;
+
     // The banner strip (its pictures open the event popup) and the event popup made from its factory on first press.
     public EventBanner? eventBanner;
     public UIButton? BtnEventBanner;

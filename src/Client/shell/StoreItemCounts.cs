@@ -15,4 +15,5 @@ public static class StoreItemCounts
 
     public static int GetStoreItemNum() => Source?.GetStoreItemNum() ?? 0;
     public static int GetCashItemNum() => Source?.GetCashItemNum() ?? 0;
+    public static void Init() => Source?.Init();
 }

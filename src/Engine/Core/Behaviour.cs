@@ -22,6 +22,7 @@ public abstract class Behaviour
     internal bool Started;
     internal bool EnabledCalled;
     internal bool Destroyed;
+    internal bool TearingDown;
 
     internal void Attach(GameObject owner) => GameObject = owner;
 
@@ -39,6 +40,8 @@ public abstract class Behaviour
 
     public bool IsActiveAndEnabled => enabled && !Destroyed && GameObject.ActiveInHierarchy;
     public bool IsDestroyed => Destroyed;
+    /// <summary>On from the start of its destruction, so an OnDisable can tell a teardown from a hiding.</summary>
+    public bool IsTearingDown => TearingDown;
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

@@ -306,6 +306,7 @@ public sealed partial class World
     void TearDown(Behaviour b)
     {
         if (b.Destroyed) return;
+        b.TearingDown = true;
         Deactivate(b, stopRoutines: true);
         Routines.CancelDelays(b);
         if (b.Awoken) Safe(b, static x => x.RunOnDestroy());

@@ -95,8 +95,51 @@ public sealed class EventPopupQueueTests
         hub.AddPopUp(gone);
         fx.World.DestroyNow(gone);
         Assert.False(hub.FrontClose());
+        Assert.Empty(hub.PopupList);
+    }
+
+    [Fact]
+    public void A_window_closing_under_an_unrelated_top_takes_only_itself_out_of_the_queue()
+    {
+        var (fx, hub) = Make();
+        var a = Window(fx, "A");
+        var b = Window(fx, "B");
+        hub.AddPopUp(a);
+        hub.AddPopUp(b);
         hub.StartPopUp();
-        Assert.Single(hub.PopupList);
+        // A is shown by itself, outside the queue's order, and closes under B
+        a.SetActive(true);
+        Close(a);
+        Assert.Equal([b], hub.PopupList);
+        Assert.True(b.ActiveSelf);
+        Close(b);
+        Assert.Empty(hub.PopupList);
+    }
+
+    [Fact]
+    public void Windows_destroyed_with_their_scene_leave_the_queue_and_the_live_one_below_them_shows()
+    {
+        var (fx, hub) = Make();
+        var kept = Window(fx, "Kept");
+        fx.World.KeepAcrossLoads(kept);
+        hub.AddPopUp(kept);
+        var dead = Window(fx, "Dead");
+        hub.AddPopUp(dead);
+        var top = Window(fx, "Top");
+        hub.AddPopUp(top);
+        fx.World.DestroyNow(dead);
+        hub.StartPopUp();
+        Close(top);
+        Assert.True(kept.ActiveSelf);
+        Assert.Equal([kept], hub.PopupList);
+
+        var gone = Window(fx, "Gone");
+        hub.AddPopUp(gone);
+        fx.Load("Lobby_HD2");
+        Assert.True(hub.isActive());
+        hub.StartPopUp();
+        Assert.Equal([kept], hub.PopupList);
+        Assert.True(kept.ActiveSelf);
     }
 
     [Fact]

@@ -158,6 +158,24 @@ public sealed class GlobalEventTests
         Assert.False(request.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(SceneChanger.eScene.Lobby, false)]
+    [InlineData(SceneChanger.eScene.Game, true)]
+    [InlineData(SceneChanger.eScene.Game_HD, true)]
+    [InlineData(SceneChanger.eScene.Game_HD_L, true)]
+    public void The_claim_popup_queued_after_a_return_from_a_table_shows_at_once(SceneChanger.eScene previous, bool shown)
+    {
+        var (fx, hub) = Make();
+        var panel = fx.Panel();
+        var request = new GameObject("Request", panel.GameObject);
+        panel.objSeasonEventRequest = request;
+        SceneChanger.oldScene = previous;
+        hub.RecvPacket(PopupElem(4, 77, "상품권", "0"));
+        hub.RecvPacket(Hex("AC 02"));
+        Assert.Equal([request], hub.PopupList);
+        Assert.Equal(shown, request.ActiveSelf);
+    }
+
     [Fact]
     public void Without_the_box_entry_event_only_the_notice_the_info_end_and_the_winner_notice_act()
     {
