@@ -2,7 +2,6 @@ using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
-using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
 using KavroPoker.Client.Tests.Shop;
 using KavroPoker.Engine;
@@ -89,14 +88,7 @@ sealed class FriendFixture : IDisposable
     public _PageInfo? PageRow() => Screen!.mapSet.Values.Select(r => r.GetComponent<_PageInfo>()).OfType<_PageInfo>().SingleOrDefault();
 
     /// <summary>"title|text" of every open popup of both factories.</summary>
-    public List<string> Popups()
-    {
-        World.RunFrames(1);
-        var general = Enum.GetValues<PopUpManager.ePopUpType>().SelectMany(t => PopUpManager.Inst!.FindPopUpWindows(t));
-        var pk = Enum.GetValues<PK_PopUpManager.ePopUpType>().SelectMany(t => PK_PopUpManager.Inst!.FindPopUpWindows(t));
-        return general.Concat(pk).Distinct().Where(o => o.ActiveInHierarchy)
-            .Select(o => o.GetComponent<PopupWindowBase>()!).Select(w => $"{w.labelTitle?.Text}|{w.labelText?.Text}").ToList();
-    }
+    public List<string> Popups() => ShopFixture.OpenPopups(World);
 
     /// <summary>EUC-KR text zero-filled to its field.</summary>
     public static byte[] Euc(string text, int width) => new Body().Text(text, width).Done(width);
