@@ -56,7 +56,6 @@ public sealed class FloorPlanTests
         ("login", "KavroPoker.Client.Shop.Global_ItemManager", "signing in clears the item manager's lists"),
         ("login", "KavroPoker.Client.Lobby.Lobby", "the cross-event report reads the device id the lobby keeps"),
         ("login", "KavroPoker.Client.Table.Game", "the cross-event report reads the nickname the table keeps"),
-        ("table", "KavroPoker.Client.Login.ProxyEvent", "the table starts the cross-event report"),
     ];
 
     static bool Reaches(Room from, Room to, bool toInterface) =>

@@ -22,6 +22,7 @@ public static class ClientScenes
     public static void Register(World world)
     {
         ClientWorld.Use(world);
+        WireFeatures();
         var scenes = world.Scenes;
         scenes.SceneLoaded += (scene, additive) =>
             KavroPoker.Engine.Log.Info($"scene {scene.BuildIndex} \"{scene.Name}\"{(additive ? " added" : "")} (scene number {(int)curScene})");
@@ -38,6 +39,14 @@ public static class ClientScenes
         // The table scenes are loaded by name; their indices are the scene numbers they record.
         scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
         scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => BuildTable(w, Scene.Game_HD_L));
+    }
+
+    /// <summary>The features' services that one room may not name in another.</summary>
+    public static void WireFeatures()
+    {
+        FeatureSeams.Accounts = new KavroPoker.Client.Login.AccountSteps();
+        FeatureSeams.HoldingLimit = () => KavroPoker.Client.Social.UserMaxLimitMoney.Inst;
+        FeatureSeams.CrossEventReport = (host, answer) => host.AddComponent<KavroPoker.Client.Login.ProxyEvent>().ProxyEventConnet(n => answer(n));
     }
 
     static void BuildLogo(World world)

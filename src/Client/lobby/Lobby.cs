@@ -240,9 +240,10 @@ public sealed partial class Lobby : Behaviour
         .On<PTSERVERLIST>(PTS_SERVERLIST, (_, r) => DataManager.PrintObj(r, 2))
         .On<PTUSERERROR>(PTS_USER_ERROR, (_, r) => UserError(r))
         .On(PTS_KEEPALIVE_ASK, _ => { NetSocket.Inst.SendKeepAlive(); })
-        // Sub-messages, restrictions and user messages are handled by the lobby's message handlers.
-        .OnBody([PTS_USER_NICKNAME_POPUP, PTS_RESTRICTION_INFO, PTS_WINPLAY_LIMIT_OVER, PTS_USER_MSG],
-            (_, body) => Log.Info($"lobby message 0x{body[0]:X} handed to the sub-message handlers"));
+        .On<PTUSERNICKNAMEPOPUP>(PTS_USER_NICKNAME_POPUP, (l, r) => l.RecvMobileGPGSAcount(r))
+        .On<PTRESTRICTIONINFO>(PTS_RESTRICTION_INFO, (_, r) => Recv_RestrictionInfo(r))
+        .On<PTWINPLAYLIMITOVER>(PTS_WINPLAY_LIMIT_OVER, (l, r) => l.RecvWinPlayLimitOver(r))
+        .On<PTUSERMGS>(PTS_USER_MSG, (l, r) => l.RecvUserMessage(r));
 
     /// <summary>One received body; byte 0 is the packet id.</summary>
     public void ReceiveChannelPacket(byte[] body)
@@ -313,25 +314,6 @@ public sealed partial class Lobby : Behaviour
     {
         ProcessingMobilePacket(body);
         foreach (var name in LobbyManagers.MobileOrder) LobbyManagers.Get(name)?.ReceiveMobilePacket(body);
-    }
-
-    /// <summary>The lobby's own mobile sub-messages.</summary>
-    public void ProcessingMobilePacket(byte[] body)
-    {
-        byte sub = body.Length > 1 ? body[1] : (byte)0;
-        switch (sub)
-        {
-            case PTS_MOBILE_USER_MSG:
-                Log.Info("lobby mobile message sub 0x3 handed to the sub-message handlers");
-                foreach (var name in LobbyManagers.UserMsgOrder) LobbyManagers.Get(name)?.ReceiveMobileUserMsg(body);
-                break;
-            case PTS_MOBILE_USER_CHARMSG:
-                if (Incoming.Read<PTMOBILEUSERCHARMSG>(body) is { } order) RecvMobileUserMessageChar(order);
-                break;
-            default:
-                Log.Info($"lobby mobile message sub 0x{sub:X} handed to the sub-message handlers");
-                break;
-        }
     }
 
     /// <summary>The store's order messages: the purchase is closed at the store and the order forgotten.</summary>

@@ -8,10 +8,10 @@ public interface ILobbyReceiver
 {
     /// <summary>Acts on the sub ids (byte 1) it knows; ignores the rest.</summary>
     void ReceiveMobilePacket(byte[] body);
+    /// <summary>The mobile user message (192/3) after the lobby's own handler; managers without codes of their own take none.</summary>
+    void ReceiveMobileUserMsg(byte[] body) { }
     /// <summary>Managers outside the user-error hand-over take none.</summary>
     void ReceiveErrCode(PTUSERERROR error) { }
-    /// <summary>The user message (192/3), for the managers of the user-message hand-over.</summary>
-    void ReceiveMobileUserMsg(byte[] body) { }
     /// <summary>Runs when a lobby scene starts, after the item manager's refresh.</summary>
     void LobbyStart() { }
 }
@@ -34,9 +34,6 @@ public static class LobbyManagers
 
     /// <summary>Order of the user-error hand-over before the lobby's own codes.</summary>
     public static readonly string[] ErrorOrder = [Global_MiniGame, Global_ItemManager, Global_FriendManager];
-
-    /// <summary>Order of the user-message (192/3) hand-over after the lobby's own handler.</summary>
-    public static readonly string[] UserMsgOrder = [Global_ItemManager, Global_FriendManager];
 
     sealed class Holder
     {

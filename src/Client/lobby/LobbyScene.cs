@@ -42,6 +42,8 @@ public static class LobbyScene
         var root = new GameObject(world, LobbyPanelNames.ObjectName);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         var panel = root.AddComponent<Lobby_Panel2>();
+        panel.PopupMaxLimit = MaxLimitPopupTemplates.Large;
+        panel.PopupMaxLimit_s = MaxLimitPopupTemplates.Small;
         TopBar(root, panel);
         PlayerPanel(root, panel);
         var title = Titles(root);

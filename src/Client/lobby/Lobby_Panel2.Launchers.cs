@@ -20,6 +20,16 @@ public sealed partial class Lobby_Panel2
 
     public SceneFadeInOut? objFadeOut;
 
+    // The holding-limit popups (large and small), made from their templates by the holding-limit check.
+    public Func<GameObject, GameObject>? PopupMaxLimit, PopupMaxLimit_s;
+    public GameObject? _objPopupMaxLimit, _objPopupMaxLimit_s;
+
+    Func<GameObject, GameObject>? IHoldingLimitPanel.PopupMaxLimit => PopupMaxLimit;
+    Func<GameObject, GameObject>? IHoldingLimitPanel.PopupMaxLimit_s => PopupMaxLimit_s;
+    GameObject? IHoldingLimitPanel._objPopupMaxLimit { get => _objPopupMaxLimit; set => _objPopupMaxLimit = value; }
+    GameObject? IHoldingLimitPanel._objPopupMaxLimit_s { get => _objPopupMaxLimit_s; set => _objPopupMaxLimit_s = value; }
+    GameObject? IHoldingLimitPanel.OptionPopup => _objOption;
+
     void BindLaunchers()
     {
         Bind(OpenPokerChip, BtnPokerChip, BtnPokerChip2);

@@ -18,7 +18,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IFriendPanelHost
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel, IFriendPanelHost
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -238,6 +238,20 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IFriendPanelH
         Global_Mission.Inst.UpdateShopData();
         GameObject.GetComponent<GameType_ex>()?.UpdateChannelState(0.1f);
         if (my.m_i64Money < state.m_FreeChargeMinMoney) NetworkGlobal.Inst.FreeChargeCheck();
+        MyInfoManager?.UpdateUserInfo();
+    }
+
+    /// <summary>The my-info popup's manager while the popup exists.</summary>
+    IUserInfoManager? MyInfoManager => _objMyInfo is { IsDestroyed: false } info ? info.GetComponent<IUserInfoManager>() : null;
+
+    /// <summary>The daily loss-limit figures of the my-info popup, after a restriction message.</summary>
+    public void UserDataUpdateLimitMoney() => MyInfoManager?.SetDayLimitMoney();
+
+    /// <summary>Shows or hides the my-info popup's lowest-money button while the popup is open.</summary>
+    public void SetMyInfo(bool bBtnState)
+    {
+        if (!Shown(_objMyInfo)) return;
+        MyInfoManager?.BtnLowestMoney?.SetActive(bBtnState);
     }
 
     /// <summary>Money in 4 and 2 unit groups, the gold chips and the gems.</summary>
@@ -464,16 +478,14 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IFriendPanelH
         {
             if (!Shown(go)) continue;
             Log.Info(go!.Name);
-            ClosePopup(go);
+            CloseObject(go);
             return true;
         }
         return hallClosed;
     }
 
-    void CloseObject(GameObject go) => World.Destroy(go);
-
-    /// <summary>A lobby popup closed by the back key slides away as its own close does, and the lobby panel comes back.</summary>
-    void ClosePopup(GameObject go) => StartRoutine(Global.Inst.OnTweenClose(go, 1, 0.3f, true, true));
+    // The close tween ends with the lobby check, so the panel fades back in once the last popup has gone.
+    void CloseObject(GameObject go) => StartRoutine(Global.Inst.OnTweenClose(go, 1, 0.3f, true, true));
 
     /// <summary>Whether a hall window may close now: a slot machine only while no spin runs.</summary>
     public bool GetMiniGameState(out int nNum, GameObject? obj)

@@ -14,7 +14,6 @@ namespace KavroPoker.Client.Login;
 // The login scene's dispatcher for both the channel and the game connection.
 public sealed partial class Login
 {
-    const string NickTitle = "[ 닉네임 만들기 ]";
     const string ConnectFailed = "서버접속에 실패하였습니다.";
 
     public void ReceiveChannelPacket(byte[] body)
@@ -133,72 +132,14 @@ public sealed partial class Login
         }
     }
 
-    void NicknameMessage(int nType)
-    {
-        var state = State.Inst;
-        var panel = World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>();
-        var nick = panel?.NewNick;
-        switch (nType)
-        {
-            case -1:
-                ShowCertificationPopup(PK_PopUpManager.ePopUpType.ACOUNT_NEW_CONFIRM);
-                break;
-            case < 1:
-                LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, NickTitle, $"알 수 없는 오류가 발생했습니다. {nType}", 3);
-                break;
-            case >= 3 and <= 6:
-                LoginPopups.ShowPk(PK_PopUpManager.ePopUpType.POPUP, NickTitle, nType switch
-                {
-                    3 => "사용이 불가능한 닉네임입니다.",
-                    4 => "이미 사용중인 닉네임입니다.",
-                    5 => "한글/영문/숫자만 입력해 주세요",
-                    _ => "닉네임은 한글 2~7자, 영문/숫자 4~14자\n이내로 입력바랍니다.",
-                }, 3);
-                if (nick is not null)
-                {
-                    nick.labelText.Value = "";
-                    state.m_bNickPopup = true;
-                    nick.Show();
-                }
-                break;
-            case 1:
-                CloseLoading();
-                if (nick is null || panel is null) break;
-                nick.labelText.Value = "";
-                nick.m_nAcountType = 1;
-                state.m_bNickPopup = true;
-                panel.RulePopup.Show();
-                nick.objTitle.SetActive(true);
-                break;
-            case 2:
-                CloseLoading();
-                if (nick is null) break;
-                nick.labelText.Value = state.myInfo.m_strID;
-                nick.m_nAcountType = 2;
-                state.m_bNickPopup = true;
-                nick.Show();
-                nick.objTitle.SetActive(false);
-                break;
-            default:
-                state.m_bNickPopup = false;
-                if (nick is null || panel is null) break;
-                nick.labelText.Value = "";
-                nick.GameObject.SetActive(false);
-                panel.ShowButtons();
-                break;
-        }
-    }
+    void NicknameMessage(int nType) => AccountSteps.NicknameMessage(nType, ShowCertificationPopup);
 
     void ShowCertificationPopup(PK_PopUpManager.ePopUpType type)
     {
         popupObj?.SetActive(false);
-        State.Inst.m_bAuthPopup = true;
         LeaveStep();
-        PopUpManager.m_bLogBI = false;
         m_iDeleyServerTime = 0;
-        // The template's own words: the factory's certification windows come without a text of their own here.
-        LoginPopups.ShowPk(type, "", "본인인증이 필요합니다.\n\n휴대폰 또는 아이핀으로 인증해 주세요.", -1, OnClickCofirmPhone, OnClickCofirmIpin);
-        if (NetSocket.Inst.IsConnect()) NetSocket.Inst.DisConnect();
+        AccountSteps.ShowCertificationPopup(type, OnClickCofirmPhone, OnClickCofirmIpin);
     }
 
     void UserError(int code)
@@ -272,13 +213,7 @@ public sealed partial class Login
     public void AuthCertification(PTMYAUTHCERTIFICATION auth, DateTimeOffset now)
     {
         var state = State.Inst;
-        state.m_UserKey = auth.nUserHashKey;
-        state.m_nLastAuthTime = auth.nLastAuthTime;
-        state.m_nAuthLoc_Quarter = auth.nAuthLoc_Quarter;
-        state.m_nAuthLoc = auth.nAuthLoc;
-        state.m_nAuthDays = auth.nAuthDays;
-        state.m_nAcctRegTime = auth.nAcctRegTime;
-        state.m_bAuthFlag = auth.bAuthFlag;
+        AuthCertificationState.Store(auth);
         if (StoredLogin.Is(StoredLogin.GPG))
         {
             m_LoginInfo.certdate = "";
@@ -335,21 +270,12 @@ public sealed partial class Login
         NetSocket.Inst.SendMain(r);
     }
 
-    public void OnClickCofirmPhone(GameObject? button)
-    {
-        int userType = StoredLogin.Is(StoredLogin.GPG) ? 3 : StoredLogin.Is(StoredLogin.GUEST) ? 1 : 2;
-        // The certification page belongs to the account pages' web view, which is not in this client yet.
-        Log.Info($"identity certification page asked (user type {userType}); the certification web view is not available");
-    }
+    public void OnClickCofirmPhone(GameObject? button) => AccountSteps.CertifyPhone(button);
 
     public void OnClickCofirmIpin(GameObject? button)
     {
         PopUpManager.m_bLogBI = false;
         World.Find(PanelLogin_.ObjectName)?.GetComponent<PanelLogin_>()?.AuthFail();
-        if (StoredLogin.Is(StoredLogin.GPG))
-        {
-            GPGLogin.Inst.LogoutGPGS();
-            StoredLogin.SetType("");
-        }
+        AccountSteps.CertifyIpin(button);
     }
 }

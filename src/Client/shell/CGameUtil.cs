@@ -91,6 +91,14 @@ public static class CGameUtil
         return t.ToString("yyyy년MM월dd일HH시mm분", CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The share of the daily limit left, 1 to 100; single-precision as the figure is shown.</summary>
+    public static int LimitPercent(long nDayAlterMoney, long nDayLimitMoney)
+    {
+        float q = (float)(nDayAlterMoney + nDayLimitMoney) / nDayLimitMoney;
+        int t = float.IsFinite(q) ? (int)(q * 100f) : 0;
+        return Math.Min(Math.Max(t, 0) + 1, 100);
+    }
+
     public static string ConvertChatMsg(string strMsg, string strID, byte byGrade) =>
         string.Format(CultureInfo.InvariantCulture, "{0} ({1}):{2}", strID, ConvGrade(byGrade), strMsg);
 

@@ -441,6 +441,8 @@ public static partial class KVDefine_
     public const int ERR_ROOMIN_RULE_MONEY_2 = 100006;
     public const int MSG_ERR_SERVER_LEVEL = 49984;
     public const int MSG_SERVEREND = 49986;
+    public const int ERR_DBLOGIN_SELF_BLOCK = -300;
+    public const int DEF_ERROR_INTERNAL = 50000;
     public const int ERR_ROOMINFO_NONE = 0x500001;
     public const int ERR_ROOMINFO_FAIL = 0x500002;
     public const int ERR_USERINFO_NONE = 0x610001;

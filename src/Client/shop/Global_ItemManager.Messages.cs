@@ -1,6 +1,7 @@
 using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
@@ -96,11 +97,11 @@ public sealed partial class Global_ItemManager
         }
     }
 
-    // The holding-limit popup with its buy button belongs to the friends and profile screens, which are not built;
-    // the notice text is shown as a plain message meanwhile.
+    // The holding-limit notice with its buy button; where no lobby panel can hold it, a plain message says the same.
     static void HoldingLimitOver(string text)
     {
-        Log.Info("holding-limit notice shown as a plain message");
+        if (FeatureSeams.HoldingLimit?.Invoke().SetNoticeData(text) == true) return;
+        Log.Info("holding-limit notice shown as a plain message: no lobby panel holds its popup");
         Popup(text, -1);
     }
 

@@ -29,7 +29,7 @@ public sealed class stItemInfo
 /// keeps its lists, writes the player's money, gold chips and gems, and derives the lobby's item state (gold card
 /// back, holding-limit countdown, shop and bag buttons). The lists are made once and never replaced.
 /// </summary>
-public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlobal_ItemManager, IStoreItemCounts
+public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlobal_ItemManager, IStoreItemCounts, IItemLists
 {
     public const string GoldCardKey = "프리미엄/골드카드";
 
@@ -88,6 +88,8 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
 
     public List<stItemInfo> GetItemList() => ItemList;
     public List<ST_USER_ITEM> GetUserItemList() => UserItemList;
+    IReadOnlyList<ST_STORE_ITEM> IItemLists.StoreItems => StoreItemList;
+    IReadOnlyList<ST_USER_ITEM> IItemLists.UserItems => UserItemList;
     public List<ST_STORE_ITEM> GetStoreItemList() => StoreItemList;
     public List<ST_STORE_ITEM> GetStoreCashList() => StoreCashList;
     public List<int> GetSaveItmeList() => SaveItemIndexList;

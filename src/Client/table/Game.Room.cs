@@ -1,5 +1,4 @@
 using System.Collections;
-using KavroPoker.Client.Login;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
@@ -261,7 +260,7 @@ public sealed partial class Game
     void RecvCrossEvent()
     {
         strHpDeviceID = State.Inst.myInfo.m_strNick;
-        GameObject.AddComponent<ProxyEvent>().ProxyEventConnet(OnProxyEventExcute);
+        FeatureSeams.CrossEventReport?.Invoke(GameObject, OnProxyEventExcute);
     }
 
     /// <summary>The answer of the event-participation request, relayed to the game server.</summary>
@@ -296,15 +295,7 @@ public sealed partial class Game
     {
         var my = State.Inst.myInfo;
         my.nDayAlterMoney = alter.nMyDayAlterMoney;
-        my.nLimitPercent = LimitPercent(my.nDayAlterMoney, my.nDayLimitMoney);
-    }
-
-    /// <summary>The share of the daily limit left, 1 to 100; single-precision as the figure is shown.</summary>
-    public static int LimitPercent(long nDayAlterMoney, long nDayLimitMoney)
-    {
-        float q = (float)(nDayAlterMoney + nDayLimitMoney) / nDayLimitMoney;
-        int t = float.IsFinite(q) ? (int)(q * 100f) : 0;
-        return Math.Min(Math.Max(t, 0) + 1, 100);
+        my.nLimitPercent = CGameUtil.LimitPercent(my.nDayAlterMoney, my.nDayLimitMoney);
     }
 
     void RecvWinPlayLimitOver(PTWINPLAYLIMITOVER limit)

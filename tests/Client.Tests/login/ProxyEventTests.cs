@@ -32,6 +32,7 @@ public sealed class ProxyEventTests
     static GameFixture Table(EventProxy proxy, string nick, string lobbyId)
     {
         var g = new GameFixture();
+        KavroPoker.Client.Flow.ClientScenes.WireFeatures();
         ShellFixture.Calendar(g.T.World, new DateTime(2026, 3, 5, 7, 8, 9, DateTimeKind.Local));
         EventProxySettings.Current = Settings(proxy.Port);
         State.Inst.myInfo.m_strNick = nick;

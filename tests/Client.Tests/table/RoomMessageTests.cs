@@ -149,7 +149,8 @@ public class RoomMessageTests
     [InlineData(-1000, 1000, 1)]
     [InlineData(-500, 1000, 51)]
     [InlineData(100, 0, 1)]
-    public void The_daily_limit_share(long alter, long limit, int percent) => Assert.Equal(percent, Game.LimitPercent(alter, limit));
+    [InlineData(100, 1000, 100)]
+    public void The_daily_limit_share(long alter, long limit, int percent) => Assert.Equal(percent, CGameUtil.LimitPercent(alter, limit));
 
     [Fact]
     public void A_restriction_without_end_reads_until_further_notice()

@@ -62,7 +62,13 @@ public static class PopupBuilder
         float textY = (textTop + textBottom) / 2, textH = MathF.Max(40, textTop - textBottom);
 
         UITextList? list = null;
-        var text = Widget.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, Style.Text), depth: 3, wrap: l.Width - 70);
+        // A window with words of its own shows them above the caller's text (a figure, or nothing).
+        if (l.Words is not null)
+        {
+            Widget.Label(root, "labelWords", l.Words, new Vector2(0, textY + l.WordsLift), new LabelStyle(TextSize - 2, Style.Text), depth: 3, wrap: l.Width - 70);
+            textY -= 50;
+        }
+        var text = Widget.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, l.Words is null ? Style.Text : Style.TextGold, Bold: l.Words is not null), depth: 3, wrap: l.Width - 70);
         if (l.TextList)
         {
             text.Overflow = LabelOverflow.ClampContent;

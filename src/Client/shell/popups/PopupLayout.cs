@@ -8,4 +8,5 @@ public sealed record PopupLayout(
     bool Slider = false, bool Clock = false, bool Green = false,
     bool Input = false, bool IdLabel = false, bool Resize = false,
     string OkColour = "blue", string CancelColour = "red", bool Ring = false,
-    int Radio = 0, bool GuideCheck = false);
+    int Radio = 0, bool GuideCheck = false,
+    string? Words = null, float WordsLift = 0);

@@ -1,0 +1,52 @@
+using KavroPoker.Engine.Core;
+
+namespace KavroPoker.Client.Shell;
+
+/// <summary>
+/// The account steps the login scene and the lobby share (the login room's <c>AccountSteps</c>): the nickname
+/// message, the identity-certification buttons and the games sign-out.
+/// </summary>
+public interface IAccountSteps
+{
+    /// <summary>The nickname message (17); the certification popup it may open runs the given buttons.</summary>
+    void RecvMobileGPGSAcount(int nType, Action<GameObject?> onPhone, Action<GameObject?> onIpin);
+    /// <summary>The certify button: opens the identity certification, then hides the popup of the button.</summary>
+    void OnClickCofirmPhone(GameObject? button);
+    /// <summary>The decline button: hides the popup of the button; a games account is signed out and forgotten.</summary>
+    void OnClickCofirmIpin(GameObject? button);
+    /// <summary>Signs out of the games sign-in when signed in.</summary>
+    void LogoutGPGS();
+}
+
+/// <summary>What the lobby and the item manager ask of the money holding-limit check (<c>UserMaxLimitMoney</c>).</summary>
+public interface IUserMaxLimitMoney
+{
+    /// <summary>True when the caller must not move the player now (over the limit).</summary>
+    bool SetCheckData(int nType, long nMoney, long nMaxMoney, long nOverMoney);
+    /// <summary>The small notice popup with the text; false when none could be made.</summary>
+    bool SetNoticeData(string text);
+}
+
+/// <summary>
+/// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
+/// the account steps, the holding-limit check and the event-participation report.
+/// </summary>
+public static class FeatureSeams
+{
+    sealed class Holder
+    {
+        public IAccountSteps? Accounts;
+        public Func<IUserMaxLimitMoney>? HoldingLimit;
+        public Action<GameObject, Action<int>>? CrossEventReport;
+    }
+
+    static Holder H => ClientWorld.Statics<Holder>();
+
+    public static IAccountSteps? Accounts { get => H.Accounts; set => H.Accounts = value; }
+
+    /// <summary>The holding-limit check on "__Singleton", made when missing.</summary>
+    public static Func<IUserMaxLimitMoney>? HoldingLimit { get => H.HoldingLimit; set => H.HoldingLimit = value; }
+
+    /// <summary>Starts one event-participation report on the controller's object; its answer comes back on the main thread.</summary>
+    public static Action<GameObject, Action<int>>? CrossEventReport { get => H.CrossEventReport; set => H.CrossEventReport = value; }
+}
