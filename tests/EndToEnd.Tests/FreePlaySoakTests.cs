@@ -13,23 +13,17 @@ namespace KavroPoker.EndToEnd.Tests;
 /// keeps the money. The peer must have offered every bet kind and dealt to a full table; the tap stays clean, the
 /// client logs no error, and after every hand the player's money on his seat is the peer's.
 /// </summary>
-[Collection("client connections in process")]
-public sealed class FreePlaySoakTests
+public abstract class FreePlaySoakTests(string game, int panel, byte main)
 {
     const int Seed = 7;
 
-    public static TheoryData<string, int, byte, int> Games => new()
-    {
-        // Game, lobby title and channel panel, the table messages' main id, hands.
-        { "seven-card", 0, Protocol_Base.PTS_GAME_SEVEN_PROTOCOL, 6 },
-        { "Hi-Low", 2, Protocol_Base.PTS_GAME_HIGHLOW_PROTOCOL, 6 },
-        { "Badugi", 1, Protocol_Base.PTS_GAME_BADUGI_PROTOCOL, 6 },
-    };
+    /// <summary>Hands a run plays: KAVRO_SOAK_HANDS when set (CI plays 50), else enough to reach every shape once.</summary>
+    static int Hands => int.TryParse(Environment.GetEnvironmentVariable("KAVRO_SOAK_HANDS"), out int n) && n > 0 ? n : 20;
 
-    [Theory]
-    [MemberData(nameof(Games))]
-    public async Task Free_play_keeps_the_money_the_peer_keeps_over_many_hands(string game, int panel, byte main, int hands)
+    [Fact]
+    public async Task Free_play_keeps_the_money_the_peer_keeps_over_many_hands()
     {
+        int hands = Hands;
         var logged = new List<string>();
         var ends = new List<(long Seat, string Label)>();
         bool endPlayed = false;
@@ -51,6 +45,8 @@ public sealed class FreePlaySoakTests
             g.Table.FreePlay = true;
             g.Table.Seed = Seed;
             g.Table.Hands = hands;
+            // bots with a few stakes go broke and go all in within a few hands
+            g.Table.BotStakes = (3, 10);
         }, (_, _) =>
         {
             if (panel == 1) Prefs.Store.SetInt("BadugiCutSetting", 1);
@@ -94,10 +90,11 @@ public sealed class FreePlaySoakTests
             CGame.MoneyToString2(2, out var text, money, false, false);
             Assert.True(ends[k] == (money, text), $"after hand {k + 1} of {game} (seed {Seed}) the seat shows {ends[k]}, the peer holds {money}");
         }
-        // Every bet kind by its wire type (the view type + 1); all-in is offered only to a seat short of half the
-        // pot, which a few hands need not bring.
-        byte[] kinds = [.. Enum.GetValues<_eBetType>().Where(t => t != _eBetType.BETTING_ALLIN).Select(t => (byte)((int)t + 1))];
-        Assert.True(kinds.All(seen.Offered.Contains) && seen.FullTables > 0, $"{game}: {seen}");
+        // Every bet kind by its wire type (the view type + 1), all-in among them (bots with few stakes run short),
+        // a full table, a broke bot replaced, and at Hi-Low a pot split between the halves.
+        byte[] kinds = [.. Enum.GetValues<_eBetType>().Select(t => (byte)((int)t + 1))];
+        Assert.True(kinds.All(seen.Offered.Contains) && seen.FullTables > 0 && seen.BotsReplaced > 0
+            && (panel != 2 || seen.SplitPots > 0), $"{game}: {seen}");
     }
 
     /// <summary>
@@ -145,3 +142,9 @@ public sealed class FreePlaySoakTests
         UIButton? Lit(_eBetType type) => ui.BetButtons[(int)type] is { IsEnabled: true } b && b.GameObject.ActiveInHierarchy ? b : null;
     }
 }
+
+public sealed class SevenCardFreePlaySoakTests() : FreePlaySoakTests("seven-card", 0, Protocol_Base.PTS_GAME_SEVEN_PROTOCOL);
+
+public sealed class HighLowFreePlaySoakTests() : FreePlaySoakTests("Hi-Low", 2, Protocol_Base.PTS_GAME_HIGHLOW_PROTOCOL);
+
+public sealed class BadugiFreePlaySoakTests() : FreePlaySoakTests("Badugi", 1, Protocol_Base.PTS_GAME_BADUGI_PROTOCOL);

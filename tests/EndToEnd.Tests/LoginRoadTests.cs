@@ -106,6 +106,29 @@ public sealed class LoginRoadTests
         await InLobby(client, "the lobby on the second try");
     }
 
+    /// <summary>A certification server that accepts and never answers: the failure text within its wait, then a login that works.</summary>
+    [Fact]
+    public async Task A_silent_certification_server_ends_the_attempt_and_the_player_can_try_again()
+    {
+        await using var peer = await LocalPeer.StartAsync();
+        peer.Certification.Silent = true;
+        await using var client = Start(peer, new MemoryPreferenceStore());
+        await LogInWithWebAccount(client, "tester", "secret");
+        await client.Until(() => peer.Certification.Logins.Count == 1, "the certification login", wallSeconds: Bound);
+        double asked = client.World.Clock.Time;
+        await client.Until(() => MessageShown("서버접속에 실패하였습니다."), "the failure text",
+            gameSeconds: Login.CertStepSeconds + 2, wallSeconds: Bound);
+        Assert.InRange(client.World.Clock.Time - asked, Login.CertStepSeconds - 1, Login.CertStepSeconds + 1);
+        Assert.False(Cert_Socket2.Inst.IsConnect());
+        Assert.False(PopUpManager.m_bLogBI);
+
+        peer.Certification.Silent = false;
+        await client.Until(() => !Shown().Any(), "the message closing", gameSeconds: 7, wallSeconds: Bound);
+        await client.Play(6);
+        await LogInWithWebAccount(client, "tester", "secret");
+        await InLobby(client, "the lobby on the second try");
+    }
+
     [Fact]
     public async Task A_new_account_accepts_the_terms_and_chooses_a_nickname_within_its_byte_limit()
     {

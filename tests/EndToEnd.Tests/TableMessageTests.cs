@@ -78,6 +78,47 @@ public sealed class TableMessageTests
             "the table scene loaded again");
     }
 
+    /// <summary>
+    /// Leave or move pressed while a hand is dealt: the server's reservation shows on the seat and the hand plays on;
+    /// at its end a leave returns to the lobby, a move seats the player at another table.
+    /// </summary>
+    [Theory]
+    [InlineData("btn_Exit")]
+    [InlineData("btn_OtherRoom")]
+    public async Task Leave_or_move_during_a_hand_is_reserved_until_its_end(string button)
+    {
+        await using var road = await InProcessClient.Start(p => p.Game.Table.Hands = 2);
+        road.FromLogo();
+        var peer = road.Peer;
+        await road.GuestToTable();
+        var cards = Game.Inst.GameObject.GetComponent<CKVCardMgr>()!;
+        await road.Until(() => cards.User[Game.Inst.m_pGameDealer!.GetUserPosByUserSlot(0)]?.GetComponent<UserCard>()?.GetCardCount() >= 3,
+            "the player's first cards", gameSeconds: 10);
+        var table = road.World.Find(Game.GAME_OBJECT);
+        road.Click(button);
+
+        if (button == "btn_Exit")
+        {
+            await road.Until(() => road.Screen().Contains("label=\"나가기 예약\"") && road.Table!.BtnExitCancel!.ActiveInHierarchy,
+                "the leave reservation on the seat");
+            Assert.Equal(0, peer.Game.Table.Seen.Now().Hands);
+            await road.Until(() => road.SceneName == Scene.Lobby_HD && !road.World.Scenes.IsLoading, "the lobby after the hand",
+                gameSeconds: 60, wallSeconds: 60);
+            Assert.Equal(1, peer.Game.Table.Seen.Now().Hands);
+            Assert.Single(road.Sent(192, 17));
+        }
+        else
+        {
+            await road.Until(() => State.Inst.OtherRoomIn && road.Screen().Contains("label=\"나가기 예약\""), "the move reservation on the seat");
+            Assert.Equal(0, peer.Game.Table.Seen.Now().Hands);
+            await road.Until(() => road.Sent(192, 17).Count == 2, "the seating ask for another room", gameSeconds: 60, wallSeconds: 60);
+            await road.Until(() => road.SceneName == Scene.Game_HD && !road.World.Scenes.IsLoading
+                && road.World.Find(Game.GAME_OBJECT) is { } again && again != table, "another table", gameSeconds: 10);
+            Assert.Equal(1, peer.Game.Table.Seen.Now().Hands);
+        }
+        Assert.True(peer.Tap.Problems.Count == 0, peer.ProblemReport());
+    }
+
     public static TheoryData<string> Messages => ["seat leaves", "self block", "automatic top-up"];
 
     [Theory]

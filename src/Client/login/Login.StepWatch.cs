@@ -9,12 +9,14 @@ namespace KavroPoker.Client.Login;
 // during the login ends the road at once: the panel's buttons come back instead of the road spinning for ever.
 public sealed partial class Login
 {
+    /// <summary>The life the road gives the certification server, once connected, for its verdict.</summary>
+    public const float CertStepSeconds = 10f;
     /// <summary>The restart watchdog's own time, for the channel server's list.</summary>
     public const float ChannelStepSeconds = 10f;
     /// <summary>The life the road gives the loading popup once the game server is connected, for its accept.</summary>
     public const float GameStepSeconds = 15f;
 
-    enum Step { None, Channel, Game }
+    enum Step { None, Cert, Channel, Game }
 
     Step waitingOn;
     DelayedCall? stepTimer;
@@ -46,6 +48,7 @@ public sealed partial class Login
     {
         (NetConnectBase? connection, PacketList? bodies) = waitingOn switch
         {
+            Step.Cert => (Cert_Socket2.Inst, Cert_Socket2.Inst.lstPacket),
             Step.Channel => (ChannelSocket.Inst, ChannelSocket.Inst.lstPacket),
             Step.Game => (NetSocket.Inst, NetSocket.Inst.lstPacket),
             _ => ((NetConnectBase?)null, (PacketList?)null),
@@ -59,12 +62,22 @@ public sealed partial class Login
         var step = waitingOn;
         LeaveStep();
         Log.Warning($"login road: the {why}; back to the login buttons");
-        if (step == Step.Channel) ChannelSocket.Inst.DisConnect();
-        else NetSocket.Inst.DisConnect();
+        NetConnectBase connection = step switch
+        {
+            Step.Cert => Cert_Socket2.Inst,
+            Step.Channel => ChannelSocket.Inst,
+            _ => NetSocket.Inst,
+        };
+        connection.DisConnect();
         m_iDeleyServerTime = 0;
         Popup(ePopUpType.POPUP, "", ConnectFailed, 3);
         EndRoad();
     }
 
-    static string ServerOf(Step step) => step == Step.Channel ? "channel server" : "game server";
+    static string ServerOf(Step step) => step switch
+    {
+        Step.Cert => "certification server",
+        Step.Channel => "channel server",
+        _ => "game server",
+    };
 }

@@ -151,6 +151,7 @@ public sealed partial class Login : Behaviour
             EndRoad();
             yield break;
         }
+        if (cert.IsConnect()) Await(Step.Cert, CertStepSeconds);
         if (fDelay > 1f)
         {
             if (cert.info.resultcode == 0 && !cert.IsConnect())
@@ -166,6 +167,7 @@ public sealed partial class Login : Behaviour
     /// <summary>Acts on the certification verdict; runs on the certification connection's object.</summary>
     public IEnumerator LoginReq()
     {
+        LeaveStep();
         var cert = Cert_Socket2.Inst;
         m_LoginInfo = cert.info.Copy();
         string id = m_id, pass = m_pass;

@@ -144,6 +144,9 @@ public sealed class TableScript
     /// <summary>The stake (seed money) of each grade the player may ask for; the last serves higher grades.</summary>
     public long[] Stakes { get; set; } = [100, 500, 1_000, 5_000, 10_000];
 
+    /// <summary>The least and most stakes a bot sits down with (tests that need broke bots soon give few).</summary>
+    public (int Least, int Most) BotStakes { get; set; } = (20, 80);
+
     /// <summary>How long a bot thinks before it bets (well within the bet timer).</summary>
     public TimeSpan BotPause { get; set; }
 
@@ -245,11 +248,11 @@ public sealed class TableScript
 
     static byte FreeSeat(Dictionary<byte, Player> seats) => (byte)Enumerable.Range(0, 5).First(i => !seats.ContainsKey((byte)i));
 
-    /// <summary>A bot with 20 to 80 stakes, so that some go broke within a few dozen hands.</summary>
+    /// <summary>A bot with a few dozen stakes by default, so that some go broke within a few dozen hands.</summary>
     Player NewBot(long seed)
     {
         int n = ++bots;
-        return new Player($"봇{n}", 3000 + n, Money: seed * random!.Next(20, 81), Level: random.Next(1, 10),
+        return new Player($"봇{n}", 3000 + n, Money: seed * random!.Next(BotStakes.Least, BotStakes.Most + 1), Level: random.Next(1, 10),
             Gender: random.Next(1, 3), Ip: $"10.0.{n / 250}.{n % 250 + 2}");
     }
 
