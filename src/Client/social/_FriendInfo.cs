@@ -1,10 +1,10 @@
-using System.Collections;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.Net;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Social;
@@ -29,6 +29,7 @@ public sealed class _FriendInfo : Behaviour
     public string szMoney = "";
 
     string picture = "";
+    HttpRequest? pending;
 
     // Bound on the first setup; the row's template may wake the row before its buttons are set.
     void Bind()
@@ -58,22 +59,28 @@ public sealed class _FriendInfo : Behaviour
             if (txtMoney is not null) txtMoney.Text = szMoney;
         }
         picture = szImageURL;
-        if (szImageURL.Length > 0) StartRoutine(LoadPicture(szImageURL));
+        pending?.Cancel();
+        pending = null;
+        if (szImageURL.Length > 0) LoadPicture(szImageURL);
         else if (texdefault is not null && texPhoto is not null) texPhoto.MainTexture = texdefault;
     }
 
-    IEnumerator LoadPicture(string url)
+    // Not a routine on the row: the list's relayout hides the row for a moment, which would end the wait.
+    void LoadPicture(string url)
     {
-        var request = World.Http.GetTexture(url, PictureTimeout, MaxPictureBytes, MaxPictureSide);
-        yield return request;
-        if (!request.Succeeded || request.Texture is not { } tex)
+        var request = pending = World.Http.GetTexture(url, PictureTimeout, MaxPictureBytes, MaxPictureSide);
+        request.OnDone(done =>
         {
-            Log.Warning($"friend picture: {request.Error}");
-            yield break;
-        }
-        // The row may show another friend by now; the picture is only this one's.
-        if (picture != url || texPhoto is null) yield break;
-        texPhoto.MainTexture = tex;
+            if (pending == done) pending = null;
+            if (!done.Succeeded || done.Texture is not { } tex)
+            {
+                Log.Warning($"friend picture: {done.Error}");
+                return;
+            }
+            // The row may show another friend by now; the picture is only this one's.
+            if (IsDestroyed || picture != url || texPhoto is null) return;
+            texPhoto.MainTexture = tex;
+        });
     }
 
     /// <summary>Gift state: 1 shows the gift mark in place of the gift button.</summary>
