@@ -57,6 +57,7 @@ if (freePlay)
     peer.Game.Table.BotPause = TimeSpan.FromSeconds(0.8);
 }
 peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+peer.Game.Friends.UseSample(peer.Web);
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");
