@@ -85,7 +85,7 @@ public class TableViewBench
         return list.Commands.Count;
     }
 
-    sealed class QuietLinks : ITableLinks
+    internal sealed class QuietLinks : ITableLinks
     {
         public bool IsConnect => true;
         public SceneChanger.eScene curScene { get; set; }

@@ -46,6 +46,7 @@ if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSe
 if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSettings.Process.WithVersionUrl(versionUrl, "--version-url");
 GalleryScene.Register(world);
 PopupShowcase.Register(world);
+EventIconShowcase.Register(world);
 
 IEngineBackend backend;
 try
@@ -66,6 +67,7 @@ using (backend)
     SoundItems.Register(world.Audio);
     if (options.Gallery) world.Scenes.Load(GalleryScene.Name);
     else if (options.Popups) world.Scenes.Load(PopupShowcase.Name);
+    else if (options.EventIcons) world.Scenes.Load(EventIconShowcase.Name);
     else world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
     loop.FrameDone += frame =>

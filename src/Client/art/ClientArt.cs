@@ -14,5 +14,6 @@ public static class ClientArt
         UiArt.Register();
         EffectArt.Register();
         EventArt.Register();
+        IconArt.Register();
     }
 }

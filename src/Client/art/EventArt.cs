@@ -35,10 +35,11 @@ static class EventArt
         Add("popup_Culture_10000", 240, 120, c => Coupon(c, "10,000원", Style.ButtonBlue));
     }
 
-    static void Add(string name, int w, int h, Action<SKCanvas> draw) =>
+    internal static void Add(string name, int w, int h, Action<SKCanvas> draw) =>
         Atlases.Register(GameAtlases.Effect, name, () => Paint.Render(name, w, h, draw));
 
-    static void Animation(string prefix, int w, int h, Action<SKCanvas, float> draw)
+    /// <summary>Eight frames "prefix_01"…"prefix_08" of a drawing over its cycle (t from 0 to 7/8).</summary>
+    internal static void Animation(string prefix, int w, int h, Action<SKCanvas, float> draw)
     {
         for (int f = 1; f <= Frames; f++)
         {
@@ -47,7 +48,7 @@ static class EventArt
         }
     }
 
-    static void Coin(SKCanvas c, float cx, float cy, float r, float turn)
+    internal static void Coin(SKCanvas c, float cx, float cy, float r, float turn)
     {
         // a coin turning about its upright axis: its width follows the cosine of the turn
         float squeeze = MathF.Max(0.12f, MathF.Abs(MathF.Cos(turn * MathF.PI)));
@@ -88,7 +89,7 @@ static class EventArt
         }
     }
 
-    static void Rays(SKCanvas c, float cx, float cy, float r, Color colour, float t)
+    internal static void Rays(SKCanvas c, float cx, float cy, float r, Color colour, float t)
     {
         float glow = 0.5f + 0.5f * MathF.Sin(t * 2 * MathF.PI);
         using (var halo = Paint.Radial(new SKPoint(cx, cy), r, colour.WithAlpha(0.7f * glow), colour.WithAlpha(0))) c.DrawCircle(cx, cy, r, halo);
@@ -107,7 +108,7 @@ static class EventArt
         }
     }
 
-    static void WordPop(SKCanvas c, int w, int h, string word, float size, Color colour, float t)
+    internal static void WordPop(SKCanvas c, int w, int h, string word, float size, Color colour, float t)
     {
         float scale = t < 0.25f ? 0.6f + t / 0.25f * 0.55f : t < 0.45f ? 1.15f - (t - 0.25f) / 0.2f * 0.15f : 1f;
         Paint.TextCentred(c, word, w / 2f, h / 2f, size * scale, colour.Lighter(0.6f), outline: colour.Darker(0.5f), outlineWidth: 7 * scale);

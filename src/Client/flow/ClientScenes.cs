@@ -76,7 +76,7 @@ public static class ClientScenes
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
 
     /// <summary>The table's engine objects and the table screen; the left-handed scene puts the bet buttons on the left.</summary>
-    static void BuildTable(World world, string name)
+    internal static void BuildTable(World world, string name)
     {
         SoundManager2.Inst.Init();
         var links = new TableLinks();

@@ -61,6 +61,7 @@ public static class TableView
 
         BuildTop(root, ui);
         ui.objSeasonEvent_Notice = Events.SeasonNoticeStrip.Build(root, new Vector2(-400, 296), 440, 6).GameObject;
+        BuildEventIcon(root, ui, leftHanded);
         BuildPot(world, root, ui, game);
         BuildSeats(root, ui, game, leftHanded);
         BuildRows(world, root, game);
@@ -104,6 +105,20 @@ public static class TableView
         (ui.btnAvataClose, ui.btnAvataOpen) = (hide.GameObject, show.GameObject);
         var skin = Widget.Button(root, "btn_Skin", "스킨", new Vector2(480, 326), new Vector2(90, 44), TableStyle.Button("grey", 20), depth: 200);
         skin.OnClick.Add(go => ui.Skin?.SetClickChangeSkin(go));
+    }
+
+    /// <summary>
+    /// The season event's icon and the gold-chip notice, at the bottom corner away from the bet buttons, clear of the
+    /// seats and the player's cards; the icon's notice opens towards the table's middle. The icon stays hidden until
+    /// the screen starts and finds the event.
+    /// </summary>
+    static void BuildEventIcon(GameObject root, Game_UI ui, bool leftHanded)
+    {
+        float side = leftHanded ? -1 : 1;
+        var icon = Events.Icon.EventIcons.Season6(root, new Vector2(-545 * side, -160), noticeSide: side).GameObject;
+        icon.SetActive(false);
+        ui.objSeasonEvent_Icon = icon;
+        Events.Icon.EventIcons.ChipPanel(root, new Vector2(-360 * side, -205));
     }
 
     static void BuildPot(World world, GameObject root, Game_UI ui, Game game)

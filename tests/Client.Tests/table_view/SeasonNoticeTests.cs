@@ -9,10 +9,11 @@ public sealed class SeasonNoticeTests
     static void Announce() => Global_Event.Inst.SetEventSignal(new EventSignalInfo { nSignalType = Global_Event.BoxEntrySignal });
 
     [Theory]
-    [InlineData(false, 3, false)]
-    [InlineData(true, 3, true)]
-    [InlineData(true, 7, true)]
-    public void The_table_shows_the_season_notice_while_the_box_entry_event_runs(bool announced, int serverLevel, bool notice)
+    [InlineData(false, 3, false, false)]
+    [InlineData(true, 3, true, true)]
+    [InlineData(true, 7, true, false)]
+    public void The_table_shows_the_season_notice_while_the_box_entry_event_runs_and_the_icon_but_at_level_seven(bool announced, int serverLevel,
+        bool notice, bool icon)
     {
         var fx = new TableFixture(before: () =>
         {
@@ -20,7 +21,12 @@ public sealed class SeasonNoticeTests
             State.Inst.nServerLevel = serverLevel;
         });
         Assert.Equal(notice, fx.Ui.objSeasonEvent_Notice!.ActiveSelf);
-        Assert.Null(fx.Ui.objSeasonEvent_Icon);
+        var shown = fx.Ui.objSeasonEvent_Icon!;
+        Assert.Equal(icon, shown.ActiveSelf);
+        Assert.IsType<KavroPoker.Client.Events.Icon.EventSeason6_iconStart>(shown.GetComponent<IEventIcon>());
+        // One second on, the shown icon rests in its red look with the count.
+        fx.World.RunFor(1.1f);
+        Assert.Equal(icon, shown.FindChild("objRed")!.ActiveInHierarchy);
     }
 
     [Fact]

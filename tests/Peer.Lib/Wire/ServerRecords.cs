@@ -66,6 +66,16 @@ public static class ServerRecords
     /// <summary>A box-entry prize announcement: the winner's id and the goods (169).</summary>
     public static byte[] BoxEntryWinner(string id, string goods) => new BodyWriter(169).Text(id, 20).Text(goods, 30).Done(51);
 
+    /// <summary>A box-entry play update (165): the play count, whether it came with a success, and today's entries complete.</summary>
+    public static byte[] BoxEntryUpdate(int plays, bool success, bool todayComplete) =>
+        new BodyWriter(165).I32(plays).Bool(success).Bool(todayComplete).Done(7);
+
+    /// <summary>A box-entry success reward (166): the result, which the table's icon reveals as a gift.</summary>
+    public static byte[] BoxEntryReward(int result) => new BodyWriter(166).I32(result).Done(5);
+
+    /// <summary>Gold chips won at the table (192/36): the gain and the player's chips after it.</summary>
+    public static byte[] PokerChipAdd(int gained, int total) => new BodyWriter(192, 36).I32(gained).I32(total).Done(10);
+
     public static byte[] UserError(int code) => new BodyWriter(0xFB).I32(code).Done(5);
 
     public static byte[] UserMessage(int code, int message) => new BodyWriter(0xFC).I32(code).I32(message).Done(9);
