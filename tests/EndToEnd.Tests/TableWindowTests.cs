@@ -63,6 +63,7 @@ public sealed class TableWindowTests
                 if (!window.Pending("betting")) world.Input.TapKey(Key.PageUp);
             }
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
+            WindowShots.ShootGuide(window, ui);
             title = ui.LabelTitle?.Text ?? "";
             foreach (var seat in ui.UserPosList)
                 if (seat.BetMoney is { ActiveSelf: true } bet) betTexts.Add(bet.GetComponent<UILabel>()!.Text);
@@ -90,7 +91,7 @@ public sealed class TableWindowTests
         Assert.NotEmpty(betTexts);
         Assert.All(betTexts, t => Assert.EndsWith("골드", t));
         Assert.True(potCleared, "the pot and call were not reset after the result");
-        window.AssertShots([.. new[] { "betting", "choice", "deal", "hidden", "info", "result" }.Concat(leftHanded ? ["jackpot"] : [])]);
+        window.AssertShots([.. new[] { "betting", "choice", "deal", "guide", "hidden", "info", "result" }.Concat(leftHanded ? ["jackpot"] : [])]);
     }
 }
 
@@ -138,11 +139,12 @@ public sealed class HighLowBadugiWindowTests
             // The own declaration's callout over the own seat.
             if (declared && ui.SpliteView!.User[0]!.GetComponent<_Splite>()!.GetVisible()) window.Shoot("declared");
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
-        }, afterFrame: window.Frame, seconds: 120);
+            WindowShots.ShootGuide(window, ui);
+        }, () => State.Inst.nRoomInGameType = GameType.HighLow, afterFrame: window.Frame, seconds: 120);
 
         Assert.True(declared, "the declaration popup never showed");
         Assert.Equal(Popup_Highlow_Bet.Swing, Assert.Single(peer.Tap.FromClient, e => e.Is(162, 24)).Body[3]);
-        window.AssertShots("deal", "declaration", "declared", "result");
+        window.AssertShots("deal", "declaration", "declared", "guide", "result");
     }
 
     static async Task Badugi()
@@ -227,6 +229,14 @@ sealed class WindowShots : IDisposable
     public static bool OwnWin(Game_UI ui) =>
         (ui.ResultView?.objResultState[0] ?? null)?.GetComponent<KavroPoker.Engine.UI.UISprite>() is { Enabled: true }
         || (ui.ResultView_HL?.objWinState[0] ?? null)?.GetComponent<KavroPoker.Engine.UI.UISprite>() is { Enabled: true };
+
+    /// <summary>After the result, the player opens the hand-rank guide by its tab; pictured once it has slid in, its close button on it.</summary>
+    public static void ShootGuide(WindowShots window, Game_UI ui)
+    {
+        if (!window.Taken("result") || window.Taken("guide") || ui.RankGuide is not { posTween: { } slide, btnAction: { } tab }) return;
+        if (!slide.m_bOpen && !slide.IsSliding) tab.OnClick.Invoke(tab.GameObject);
+        else if (!slide.IsSliding) window.Shoot("guide");
+    }
 
     public bool Taken(string name) => shots.ContainsKey(name);
 

@@ -21,6 +21,28 @@ public sealed class Cert_Socket : NetConnectCard
 
     protected override void Awake() => kvSocket = new KVSocket_(this);
 
+    /// <summary>Connects to the literal IPv4 address; a failed connect is only logged.</summary>
+    public new Task startClient(string ip, int port)
+    {
+        Log.Info($"startClient  ip: {ip} port: {port}");
+        return base.startClient(ip, port);
+    }
+
+    /// <summary>
+    /// Connects to the first IPv4 address of the host name. A name without one connects nowhere: there is no
+    /// fallback to this machine, where any local process could take the account's sign-in.
+    /// </summary>
+    public async Task startClientUrl(string url, int port)
+    {
+        Log.Info($"startClient  url: {url} port: {port}");
+        if (await Cert_Socket2.FirstIPv4(url).ConfigureAwait(false) is not { } address)
+        {
+            Log.Warning($"startClient  url: {url} has no IPv4 address");
+            return;
+        }
+        await base.startClient(address.ToString(), port).ConfigureAwait(false);
+    }
+
     /// <summary>Reads a verdict body (id 3) into <see cref="info"/>; false when it is not one.</summary>
     public bool ReadVerdict(byte[] body, State state, DateTime now)
     {

@@ -108,7 +108,8 @@ public sealed class Cert_Socket2 : NetConnectCard
         startClient(address.ToString(), port).ContinueWith(_ => started.SetResult(true), TaskScheduler.Default);
     }
 
-    static async Task<IPAddress?> FirstIPv4(string host)
+    /// <summary>The host's first IPv4 address (a literal one as it is), or none.</summary>
+    internal static async Task<IPAddress?> FirstIPv4(string host)
     {
         if (IPAddress.TryParse(host, out var literal)) return literal.AddressFamily == AddressFamily.InterNetwork ? literal : null;
         try

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
+using KavroPoker.Client.Shell;
+using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 
@@ -200,10 +202,17 @@ public abstract class NetConnectBase : Behaviour
         _ = PumpSends();
     }
 
+    /// <summary>Shows the text as a system message, only while the transit scene is loaded.</summary>
+    public void Message(string str)
+    {
+        if (World.Scenes.LoadedScene.Name != Scene.Empty) return;
+        UISysMessage.Find(World)?.ShowMessage(str);
+    }
+
     public void Send(byte[] data)
     {
         Log.Info("Send=====data");
-        if (!card) Log.Info($"Send, bytes: {data.Length}");
+        if (!card) G_Log.Inst.Log($"Send, bytes: {data.Length}", 0);
         Send(data, data.Length);
     }
 

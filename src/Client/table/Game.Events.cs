@@ -128,6 +128,8 @@ public sealed partial class Game
                 ui?.SetExitButtonInput(true);
                 Links?.LoadLobby();
                 break;
+            case KVGL_GAMEROOM_USERINFO: AskAboutSeat(data.nData[0]); break;
+            case KVGL_SPLITSELECT_OVER: OnHighLowButtonClick(0); break;
             case KVGL_BET_TIME_OVER:
                 ui?.DisableBetBtn();
                 Links?.Send_BetType(1, true);

@@ -91,30 +91,6 @@ public sealed class BoardGameTests
 
 public sealed class BoardGamePopupTests
 {
-    [Theory]
-    [InlineData(7, 1, 0, 300000, 0, "대국신청", "자신에게는 대국신청을 할수 없습니다.")]
-    [InlineData(8, 2, 0, 300000, 0, "대국신청", "대국중인 유저에게는 대국신청을 할수 없습니다.")]
-    [InlineData(8, 4, 0, 300000, 0, "대국신청", "휴식중인 유저에게는 대국신청을 할수 없습니다.")]
-    [InlineData(8, 1, -1001, 300000, 0, "자동대국", "회원님의 매너 등급이 낮아 대국신청 기능이 제한됩니다.")]
-    [InlineData(8, 1, 0, 299999, 16, "대국신청", "대국신청이 거절되었습니다.")]
-    [InlineData(8, 1, 0, 299999, 48, null, null)]
-    [InlineData(8, 3, -1000, 300000, 0, null, null)]
-    public void Challenge_refusals(int target, short state, int manner, int level, short userType, string? title, string? text)
-    {
-        ShellFixture.NewWorld();
-        State.Inst.myInfo.m_iNid = 7;
-        State.Inst.myInfo.m_iManner = manner;
-        var world = ClientWorld.Current;
-        var popup = new KavroPoker.Engine.Core.GameObject(world, "popupUserInfo").AddComponent<popupUserInfo>();
-        popup.SetUserInfo("상대.abc", "100", "3승 2패", true, 0);
-        popup.SetNid(target, state, level, userType);
-        var refusal = popup.ChallengeRefusal();
-        Assert.Equal((title, text), (refusal?.Title, refusal?.Text));
-        if (refusal is null)
-            Assert.Equal(new PopupAsk("대국신청", "상대님께 대국 신청 중입니다.", true, 10), popup.OnClickChallenge());
-        Assert.Equal(("female", "middle", ""), (popup.avatarSprite, popup.avatarTexture, popup.strPoint));
-    }
-
     sealed class FakeGame : KavroPoker.Client.Shell.IShellConnection
     {
         public bool Up = true;

@@ -111,4 +111,30 @@ public sealed class OlderConnectionTests
         Assert.Equal(code, old.info.resultcode); // no age test here
         Assert.False(old.SendKV(new PT_KAVRO_CERT()));
     }
+
+    [Theory]
+    [InlineData("localhost", true)]
+    [InlineData("127.0.0.1", true)]
+    // An address that is not IPv4 has no IPv4 address to go to: nothing is tried, this machine included.
+    [InlineData("::1", false)]
+    public async Task The_older_certification_connects_by_name_to_the_first_IPv4_address_only(string url, bool reaches)
+    {
+        using var fx = new NetFixture("Login");
+        var old = new GameObject(fx.World, "old").AddComponent<Cert_Socket>();
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            using var log = new LogCapture();
+            await old.startClientUrl(url, ((System.Net.IPEndPoint)listener.LocalEndpoint).Port).WaitAsync(NetFixture.Deadline);
+            Assert.Equal(reaches, old.IsConnect());
+            Assert.Contains(log.Lines, l => l.StartsWith($"startClient  url: {url} port: "));
+            if (!reaches) Assert.Contains(log.Lines, l => l.Contains("has no IPv4 address"));
+        }
+        finally
+        {
+            old.DisConnect();
+            listener.Stop();
+        }
+    }
 }

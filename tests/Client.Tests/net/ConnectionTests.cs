@@ -313,4 +313,37 @@ public sealed class ConnectionTests
         NetSocket.Inst.DisConnect();
         NetSocket.Inst.Shutdown();
     }
+
+    [Fact]
+    public void The_game_connection_s_whole_array_send_writes_its_size_to_the_debug_store_and_the_channel_s_does_not()
+    {
+        using var fx = new NetFixture("Login");
+        var game = fx.Connect(NetSocket.Inst);
+        var channel = fx.Connect(ChannelSocket.Inst);
+        NetSocket.Inst.Send([1, 2, 3]);
+        ChannelSocket.Inst.Send([4, 5]);
+        Assert.Equal([1, 2, 3], NetFixture.Read(game, 3));
+        Assert.Equal([4, 5], NetFixture.Read(channel, 2));
+        var log = G_Log.Inst;
+        Assert.Equal(2, log.lstLog[0].Count);
+        Assert.EndsWith("-0] Send, bytes: 3", log.lstLog[0][0]);
+        Assert.Equal([0, 0], log.lstColor);
+    }
+
+    [Theory]
+    [InlineData("Empty", true)]
+    [InlineData("Login", false)]
+    public void A_connection_s_message_shows_as_a_system_message_only_in_the_transit_scene(string scene, bool shows)
+    {
+        using var fx = new NetFixture("Login");
+        KavroPoker.Client.Tests.Shell.ShellFixture.AddPopups(fx.World);
+        fx.Load(scene);
+        var message = KavroPoker.Client.Shell.Popups.UISysMessage.Find(fx.World)!;
+        foreach (var (connection, text) in new (NetConnectBase, string)[] { (NetSocket.Inst, "게임 서버"), (ChannelSocket.Inst, "채널 서버") })
+        {
+            connection.Message(text);
+            Assert.Equal(shows, message.isShow());
+            if (shows) Assert.Equal(text, message.text!.Text);
+        }
+    }
 }

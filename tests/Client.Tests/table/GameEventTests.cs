@@ -107,4 +107,50 @@ public class GameEventTests
         Assert.Contains("UI.ClearBetAni(-1)", g.Calls);
         Assert.Contains("UI.CloseWinMoney(0.5)", g.Calls);
     }
+
+    [Fact]
+    public void Event_114_asks_for_the_record_then_the_avatar_of_the_player_at_the_position()
+    {
+        var g = new GameFixture();
+        g.T.Dealer.AddUser(new PTROOMUSERINFOLIST { byUserSlot = 2, byStatus = 1, nUserIdent = 70001 });
+        g.Game.EventAddList(new LOCALEVENT(Game.KVGL_GAMEROOM_USERINFO, 0.001f, 2));
+        g.T.Run(1);
+        // id 7 or 8, the player's number 70001, receive type 3
+        Assert.Equal(["07" + "71110100" + "03000000", "08" + "71110100" + "03000000"], g.Links.Sent.Select(Convert.ToHexString));
+    }
+
+    [Fact]
+    public void Event_117_declares_high()
+    {
+        var g = new GameFixture(roomType: 2);
+        g.Game.EventAddList(new LOCALEVENT(Game.KVGL_SPLITSELECT_OVER, 0.001f));
+        g.T.Run(1);
+        Assert.Contains("Send_HighlowSplit(2)", g.Calls);
+    }
+
+    [Fact]
+    public void The_controller_s_own_turn_timer_bet_and_badugi_helpers_do_what_they_say()
+    {
+        var g = new GameFixture(roomType: 3);
+        g.Game.StartRoutine(g.Game.StartTurnTimer(4, 1f));
+        g.T.RunFor(0.9f);
+        Assert.DoesNotContain("UI.StartTurnTimer(4)", g.Calls);
+        g.T.RunFor(0.2f);
+        Assert.Contains("UI.StartTurnTimer(4)", g.Calls);
+
+        g.Game.Send_BetType(5, false);
+        Assert.Contains("Send_BetType(5,False)", g.Calls);
+
+        g.Game.m_nThrowCard[0] = 99;
+        g.Game.m_nExChangeCardCount = 3;
+        g.Game.FindBadugiAutoSelectCard();
+        Assert.Equal((0, 0), (g.Game.m_nThrowCard[0], g.Game.m_nExChangeCardCount));
+        // No dealt hand: the automatic discard does not apply, and the check keeps waiting for it.
+        Assert.False(g.Game.GetBadugiAutoCuttingState());
+        g.Game.StartRoutine(g.Game.BadugiAutoCuttingCheck());
+        g.T.RunFor(2f);
+        Assert.Equal(0, g.Game.m_nExChangeCardCount);
+        g.Game.m_pGameDealer = null;
+        Assert.False(g.Game.GetBadugiAutoCuttingState());
+    }
 }

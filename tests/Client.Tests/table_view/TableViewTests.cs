@@ -39,6 +39,20 @@ sealed class TableFixture
         World.RunFrames(3);
     }
 
+    /// <summary>The pot's and the call's captions and amounts, with amounts as wide as they get.</summary>
+    public List<KavroPoker.Engine.Drawing.RectF> PotAmounts()
+    {
+        Ui.LabelTableMoney!.Text = "1억 2345만";
+        Ui.LabelCallMoney!.Text = "1억 2345만";
+        return [.. new[] { "Caption_Pot", "Txt_TableMoney", "Caption_Call", "Txt_CallMoney" }
+            .Select(n => World.Find(n)!.GetComponent<UILabel>()!.WorldRect)];
+    }
+
+    /// <summary>The own seat's hand-rank plate of a game (seven-card 0, Hi-Low 1, Badugi 2).</summary>
+    public KavroPoker.Engine.Drawing.RectF OwnRankPlate(int game) =>
+        new[] { Ui.HandRankView!, Ui.HandRankView_HL!, (KavroPoker.Client.TableView.HandRank.HandrankViewBase)Ui.HandRankView_BD! }[game]
+            .objUserHandRank[0]!.GetComponent<UIWidget>()!.WorldRect;
+
     public UserCard Row(int pos) => Game.GameObject.GetComponent<CKVCardMgr>()!.User[pos]!.GetComponent<UserCard>()!;
     public ChipBetTest Money => (ChipBetTest)Game.m_pGameDealer!.m_pMoneyMgr!;
     public ChipTable Pot => Money.Table1!;
@@ -652,15 +666,6 @@ public class SeatTests
         }
     }
 
-    /// <summary>The pot's and the call's captions and amounts, with amounts as wide as they get.</summary>
-    static List<KavroPoker.Engine.Drawing.RectF> PotAmounts(TableFixture t)
-    {
-        t.Ui.LabelTableMoney!.Text = "1억 2345만";
-        t.Ui.LabelCallMoney!.Text = "1억 2345만";
-        return [.. new[] { "Caption_Pot", "Txt_TableMoney", "Caption_Call", "Txt_CallMoney" }
-            .Select(n => t.World.Find(n)!.GetComponent<UILabel>()!.WorldRect)];
-    }
-
     static float Area(KavroPoker.Engine.Drawing.RectF r) => r.Width * r.Height;
 
     [Fact]
@@ -668,14 +673,14 @@ public class SeatTests
     {
         var t = new TableFixture();
         var banner = t.Ui.ExChangeView!.objTurnAniName!.GetComponent<UIWidget>()!.WorldRect;
-        Assert.All(PotAmounts(t), a => Assert.Equal(0, Area(a.Intersect(banner))));
+        Assert.All(t.PotAmounts(), a => Assert.Equal(0, Area(a.Intersect(banner))));
     }
 
     [Fact]
     public void A_decision_dialog_or_a_jackpot_covers_a_pot_amount_wholly_or_not_at_all()
     {
         var t = new TableFixture();
-        var amounts = PotAmounts(t);
+        var amounts = t.PotAmounts();
         var dialogs = new Behaviour?[] { t.Ui.Choice, t.Ui.Hidden, t.Ui.HiddenBD, t.Ui.HighLow }.Concat(t.Ui.JackpotEffect).Select(d => d!.GameObject);
         Assert.All(dialogs, d =>
         {
@@ -683,6 +688,15 @@ public class SeatTests
             // A caption cut through by the dialog's edge reads as a glitch.
             Assert.All(amounts, a => Assert.Contains(Area(a.Intersect(back)), new[] { 0, Area(a) }));
         });
+    }
+
+    [Fact]
+    public void The_declaration_dialog_leaves_the_own_and_the_side_seats_rank_plates_uncovered()
+    {
+        var t = new TableFixture();
+        var back = t.Ui.HighLow!.GameObject.FindChild("Back")!.GetComponent<UIWidget>()!.WorldRect;
+        var plates = Enumerable.Range(0, 5).Select(p => t.Ui.HandRankView_HL!.objUserHandRank[p]!.GetComponent<UIWidget>()!.WorldRect);
+        Assert.All(plates, r => Assert.Equal(0, Area(r.Intersect(back))));
     }
 
     [Fact]

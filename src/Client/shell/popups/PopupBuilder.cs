@@ -117,9 +117,10 @@ public static class PopupBuilder
 
         float by = -top + 50;
         UIButtonDelegate? ok = null, cancel = null;
-        bool both = l.Ok is not null && l.Cancel is not null;
+        bool both = (l.Ok is not null || l.UserInfo) && l.Cancel is not null;
         if (l.Ok is not null) ok = Button(root, "btnOk", l.Ok, l.OkColour, both ? -100 : 0, by);
         if (l.Cancel is not null) cancel = Button(root, "btnCancel", l.Cancel, l.CancelColour, both ? 100 : 0, by);
+        if (l.UserInfo) UserInfoParts(root, l.Width, by);
 
         if (l.Radio > 0) RadioGroup(root, l.Radio, l.Width, -top + 110);
         if (l.GuideCheck)
@@ -130,6 +131,22 @@ public static class PopupBuilder
         }
 
         return new PopupParts(root, bg, title, list is null ? text : null, list, id, ok, cancel, slider, clock, input);
+    }
+
+    /// <summary>
+    /// The player-info popup's own parts, found by name by the behaviour that fills them: the avatar at the left, the
+    /// name, point and win-loss lines beside it, and the challenge button beside the cancel.
+    /// </summary>
+    static void UserInfoParts(GameObject root, float width, float buttonY)
+    {
+        float left = -width / 2 + 40;
+        Widget.Sprite(root, "Avatar", GameAtlases.Table, "middle", new Vector2(left + 60, 40), new Vector2(110, 110), 3);
+        var text = new LabelStyle(TextSize, Style.Text, TextAlign.Left);
+        // Names and records come from the server: shown as written, never read as colour codes.
+        Widget.Label(root, "labelName", "", new Vector2(left + 140, 80), text with { Bold = true, Literal = true }, depth: 3);
+        Widget.Label(root, "labelPoint", "", new Vector2(left + 140, 40), text, depth: 3);
+        Widget.Label(root, "labelWinlose", "", new Vector2(left + 140, 0), text with { Literal = true }, depth: 3);
+        Button(root, "btnMatch", "대국신청", "blue", -100, buttonY);
     }
 
     static int nextRadioGroup = 100;

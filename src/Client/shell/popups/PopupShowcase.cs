@@ -38,6 +38,7 @@ public static class PopupShowcase
         ("OKCANCEL", _ => G0("종료", "게임을 종료하시겠습니까?", G.OKCANCEL)),
         ("AUTHWEB", _ => G0("본인인증", "본인인증 페이지를 불러오는 중입니다.", G.AUTHWEB)),
         ("CREENCANCEL", _ => G0("대국 신청", "홍길동님께 대국 신청 중입니다.", G.CREENCANCEL, 30)),
+        ("USERINFO", _ => UserInfo("홍길동", "12승 8패")),
         ("FIRSTLOGIN", _ => G0("환영합니다", "처음 오셨군요!\n닉네임을 정하고 게임을 시작하세요.", G.FIRSTLOGIN)),
         ("LINKCLOSE", _ => G0("공지사항", "신규 이벤트가 시작되었습니다.\n자세한 내용은 바로가기를 눌러 확인하세요.", G.LINKCLOSE)),
         ("LINKEXIT", _ => G0("업데이트", "새 버전이 나왔습니다.\n스토어에서 업데이트 후 이용해 주세요.", G.LINKEXIT)),
@@ -74,6 +75,14 @@ public static class PopupShowcase
     ];
 
     static void G0(string title, string text, G type, float life = -1) => PopUpManager.Inst?.Create(title, text, type, life);
+    /// <summary>The player-info popup with a player written into it, as its behaviour fills it.</summary>
+    static void UserInfo(string name, string record)
+    {
+        if (PopUpManager.Inst?.Create("", "", G.USERINFO) is not { } popup) return;
+        if (popup.FindChild("labelName")?.GetComponent<Engine.UI.UILabel>() is { } n) n.Text = name;
+        if (popup.FindChild("labelWinlose")?.GetComponent<Engine.UI.UILabel>() is { } r) r.Text = record;
+    }
+
     static void Pk(string title, string text, P type) => PK_PopUpManager.Inst?.Create(title, text, type);
     static UISysMessage? SysMessage() => UISysMessage.Find(ClientWorld.Current);
 

@@ -26,7 +26,7 @@ public static class PopupTemplates
         ["popUpGreenRadio3"] = Green with { Radio = 3 },
         ["popUpGreenRadio4"] = Green with { Radio = 4 },
         ["popUpGreenRadio4A"] = Green with { Radio = 4, Width = 640 },
-        ["popUpUserInfo"] = CancelOnly,
+        ["popUpUserInfo"] = CancelOnly with { Title = false, Width = 520, Height = 320, UserInfo = true },
         ["popUpNowGameGuide"] = OkOnly with { GuideCheck = true },
         ["popupNewGame"] = CancelOnly,
         ["popupAutoGame"] = CancelOnly,

@@ -166,15 +166,16 @@ public static class TableDialogs
 
     internal static Popup_Highlow_Bet BuildHighLow(GameObject root, Game game)
     {
-        var go = Dialog("Popup_Highlow_Bet", root, new Vector2(0, -40), new Vector2(520, 240));
+        // Above the own hand-rank plate, whose ranks the player weighs while declaring, and clear of the side seats' plates.
+        var go = Dialog("Popup_Highlow_Bet", root, new Vector2(0, -20), new Vector2(500, 220));
         var popup = go.AddComponent<Popup_Highlow_Bet>();
         popup.Links = game.Links;
-        popup.objNotice[0] = Notice("Notice0", go, "하이, 로우, 스윙 중 하나를 선언하세요", new Vector2(0, 78));
-        popup.objNotice[1] = Notice("Notice1", go, "선언했습니다", new Vector2(0, 78));
+        popup.objNotice[0] = Notice("Notice0", go, "하이, 로우, 스윙 중 하나를 선언하세요", new Vector2(0, 68));
+        popup.objNotice[1] = Notice("Notice1", go, "선언했습니다", new Vector2(0, 68));
         popup.btnHigh = Widget.Button(go, "btnHigh", "하이", new Vector2(-150, 0), new Vector2(130, 64), TableStyle.Button("red", 26), depth: 20);
         popup.btnLow = Widget.Button(go, "btnLow", "로우", new Vector2(0, 0), new Vector2(130, 64), TableStyle.Button("blue", 26), depth: 20);
         popup.btnSwing = Widget.Button(go, "btnSwing", "스윙", new Vector2(150, 0), new Vector2(130, 64), TableStyle.Button("gold", 26), depth: 20);
-        popup.objTime = TimeBar(go, new Vector2(0, -78), 420, 12);
+        popup.objTime = TimeBar(go, new Vector2(0, -68), 420, 12);
         return popup;
     }
 

@@ -25,6 +25,13 @@ public static class GuideView
     /// <summary>Below the dialogs' panels.</summary>
     public const int PanelDepth = TableDialogs.PanelDepth - 2;
     const float HighLowListWidth = 150, Top = 170, Bottom = -210, OpenTop = 182, FeltRight = 240;
+    /// <summary>
+    /// The Hi-Low guide is wide enough to reach under the pot's amount, so it opens lower, below the call line,
+    /// and ends under its two lists: it has no odds rows, and the own rank plate stays clear below it.
+    /// </summary>
+    const float HighLowBottom = -95, HighLowOpenTop = 112;
+    /// <summary>Size of the close button, which sits half out of the guide at its lower right corner.</summary>
+    static readonly Vector2 CloseSize = new(60, 28);
 
     static readonly string[] SevenRows =
         ["원페어", "투페어", "트리플", "스트레이트", "백스트레이트", "마운틴", "플러쉬", "풀하우스", "포카드", "스트레이트 플러쉬", "백스트레이트 플러쉬", "로얄 스트레이트 플러쉬"];
@@ -37,11 +44,11 @@ public static class GuideView
     /// Where a guide sits when open: as far right as the right seats' cards allow, so that its own button, which
     /// moves it left by at most 190 of its units, keeps it clear of the left seats' cards too.
     /// </summary>
-    public static Vector2 OpenAt(float width) => new(FeltRight - width * Scale / 2, OpenTop - Top * Scale);
+    public static Vector2 OpenAt(float width, float openTop = OpenTop) => new(FeltRight - width * Scale / 2, openTop - Top * Scale);
 
     public static ViewRankPopup Build(GameObject root, CPoker_Probability? odds)
     {
-        var seven = Slide(root, "RankGuide_Poker", Width, out var sevenGuide);
+        var seven = Slide(root, "RankGuide_Poker", Width, OpenTop, Bottom, out var sevenGuide);
         seven.SetActive(false);
         var popup = sevenGuide.AddComponent<RankPopup>();
         Header(sevenGuide, "족보", Width);
@@ -50,7 +57,7 @@ public static class GuideView
         popup.m_RankBtn = OwnButton(sevenGuide, Width);
 
         float hlWidth = 2 * HighLowListWidth + 20;
-        var hl = Slide(root, "RankGuide_HL", hlWidth, out var hlGuide);
+        var hl = Slide(root, "RankGuide_HL", hlWidth, HighLowOpenTop, HighLowBottom, out var hlGuide);
         hlGuide.SetActive(false);
         var popupHL = hlGuide.AddComponent<RankPopup_HL>();
         Header(hlGuide, "하이 / 로우 족보", hlWidth);
@@ -58,7 +65,7 @@ public static class GuideView
         (popupHL.Low.Content, popupHL.objHandRank_Low) = List(hlGuide, "Scroll_Low", LowRows, HighLowListWidth / 2 + 5, HighLowListWidth, popupHL.Low);
         popupHL.m_RankBtn = OwnButton(hlGuide, hlWidth);
 
-        var bd = Slide(root, "RankGuide_BD", Width, out var bdGuide);
+        var bd = Slide(root, "RankGuide_BD", Width, OpenTop, Bottom, out var bdGuide);
         bd.SetActive(false);
         var popupBD = bdGuide.AddComponent<RankPopup_BD>();
         Header(bdGuide, "바둑이 족보", Width);
@@ -77,18 +84,16 @@ public static class GuideView
         view.objHLRankPopup = hl;
         view.objBDRankPopup = bd;
         view.btnAction = Widget.Button(root, "btnRankGuide", "족보", new Vector2(622, 40), new Vector2(36, 100), TableStyle.Button("blue", 15), depth: 320);
-        view.btnClose = Widget.Button(root, "btnRankClose", "닫기", new Vector2(560, 40 + 72), new Vector2(60, 28), TableStyle.Button("grey", 14), depth: 320);
-        view.btnClose.GameObject.SetActive(false);
-        // The close button shows only while a guide is out.
-        view.btnAction.OnClick.Add(_ => view.btnClose.GameObject.SetActive(true));
-        view.btnClose.OnClick.Add(go => go.SetActive(false));
+        // The close button goes with the guide the room keeps (ViewRankPopup moves it there): it slides and fades
+        // with it, and takes no touches while the guide is out of sight.
+        view.btnClose = Widget.Button(root, "btnRankClose", "닫기", Vector2.Zero, CloseSize, TableStyle.Button("grey", 14), depth: 9);
         return view;
     }
 
     /// <summary>The slide panel: home is one slide length right of the open place, faded out and taking no touches.</summary>
-    static GameObject Slide(GameObject root, string name, float width, out GameObject guide)
+    static GameObject Slide(GameObject root, string name, float width, float openTop, float bottom, out GameObject guide)
     {
-        var holder = Widget.Node(root, name, OpenAt(width) + new Vector2(SlideLength, 0));
+        var holder = Widget.Node(root, name, OpenAt(width, openTop) + new Vector2(SlideLength, 0));
         holder.LocalScale = new Vector3(Scale, Scale, 1);
         var panel = holder.AddComponent<UIPanel>();
         panel.Depth = PanelDepth;
@@ -98,8 +103,9 @@ public static class GuideView
         slide.eDirection = positionTween.DIRECTION.M_LEFT;
         slide.iMoveLength = SlideLength;
         guide = Widget.Node(holder, "Guide", Vector2.Zero);
-        var back = Widget.Sprite(guide, "Back", GameAtlases.Common, "panel_dark", new Vector2(0, (Top + Bottom) / 2), new Vector2(width, Top - Bottom), 0);
+        var back = Widget.Sprite(guide, "Back", GameAtlases.Common, "panel_dark", new Vector2(0, (Top + bottom) / 2), new Vector2(width, Top - bottom), 0);
         back.Type = SpriteType.Sliced;
+        Widget.Node(guide, ViewRankPopup.CloseAnchor, new Vector2(width / 2 - CloseSize.X / 2 - 6, bottom - 2));
         return holder;
     }
 

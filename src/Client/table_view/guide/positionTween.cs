@@ -100,6 +100,8 @@ public sealed class ViewRankPopup : Behaviour
     public UIButton? btnAction;
     public UIButton? btnClose;
     public positionTween? posTween;
+    /// <summary>The child of a guide where its close button hangs.</summary>
+    public const string CloseAnchor = "CloseAt";
 
     protected override void Start()
     {
@@ -115,6 +117,11 @@ public sealed class ViewRankPopup : Behaviour
     {
         posTween = panel?.GetComponent<positionTween>();
         posTween?.BindButtons(btnAction, btnClose);
+        if (btnClose is not null && panel?.FindPath("Guide/" + CloseAnchor) is { } anchor)
+        {
+            btnClose.GameObject.SetParent(anchor);
+            btnClose.GameObject.LocalPosition = Vector3.Zero;
+        }
     }
 
     positionTween? Held => (objPokerRankPopup ?? objHLRankPopup ?? objBDRankPopup)?.GetComponent<positionTween>();

@@ -346,7 +346,10 @@ public class SlidePanelTests
         f.View.OpenHandRank();
         f.World.RunFor(0.6f);
         Assert.True(f.View.posTween.m_bOpen);
-        f.View.btnClose!.OnClick.Invoke(f.View.btnClose.GameObject);
+        // The close button hangs at the kept guide, so it shows and slides with it.
+        Assert.Same(f.View.posTween.GameObject, f.View.btnClose!.GameObject.Parent!.Parent!.Parent);
+        Assert.True(f.View.btnClose.GameObject.ActiveInHierarchy);
+        f.View.btnClose.OnClick.Invoke(f.View.btnClose.GameObject);
         f.World.RunFor(0.6f);
         Assert.False(f.View.posTween.m_bOpen);
         // Binding again does not make one press toggle twice.
