@@ -50,49 +50,59 @@ public sealed partial class Lobby
             Log.Warning("SendIABItemPurchase2: a purchase without order key is not relayed");
             return;
         }
-        PTUSERCASHBUYASK signature, data;
-        try
-        {
-            signature = CashBuyAsk(1, itemNo, purchase.PackageName, key, client.GetABISignature(key));
-            data = CashBuyAsk(2, itemNo, purchase.PackageName, key, client.GetABIPurchaseData(key));
-        }
-        catch (TextFieldException ex)
-        {
-            Log.Error($"SendIABItemPurchase2: not relayed, a text does not fit its field ({ex.Problem})");
-            return;
-        }
+        // Both requests are checked before either is sent: half a receipt is no use to the server.
+        if (CashBuyAsk(1, itemNo, purchase.PackageName, key, client.GetABISignature(key)) is not { } signature
+            || CashBuyAsk(2, itemNo, purchase.PackageName, key, client.GetABIPurchaseData(key)) is not { } data) return;
         StartRoutine(NetworkGlobal.Inst.SendCashBuy(signature, 1));
         StartRoutine(NetworkGlobal.Inst.SendCashBuy(data, 2));
     }
 
-    static PTUSERCASHBUYASK CashBuyAsk(int valueType, int itemNo, string gameName, string receiptNo, string value)
+    /// <summary>
+    /// A receipt request, or null when a text does not fit its field (a value over 800 bytes, a package or key over
+    /// 50): then nothing is sent, the progress dialog closes and the player is told; the purchase stays owned at the
+    /// store and is relayed again after the next store list.
+    /// </summary>
+    public static PTUSERCASHBUYASK? CashBuyAsk(int valueType, int itemNo, string gameName, string receiptNo, string value)
     {
         var req = new PTUSERCASHBUYASK { nValueType = valueType, nItemNo = itemNo, nBuySite = 2 };
+        var problem = (DataManager.CheckEuckr(gameName, req.szGameName.Length), DataManager.CheckEuckr(receiptNo, req.szReceiptNo.Length),
+            DataManager.CheckEuckr(value, req.szValue.Length));
+        if (problem != (TextFieldProblem.None, TextFieldProblem.None, TextFieldProblem.None))
+        {
+            Log.Error($"receipt request {valueType} of item {itemNo} ({StoreLog.Mask(receiptNo)}) not sent: package {problem.Item1}, key {problem.Item2}, value {problem.Item3}");
+            CGoogleClient.HideProgress();
+            Utility.ShowToast(TextBuyError, true);
+            return null;
+        }
         DataManager.StringToByte_Euckr(gameName, req.szGameName);
         DataManager.StringToByte_Euckr(receiptNo, req.szReceiptNo);
         DataManager.StringToByte_Euckr(value, req.szValue);
         return req;
     }
 
-    /// <summary>The server asks for receipt piece n + 1 of <paramref name="receiptKey"/>; sent at once for n 1 to 3.</summary>
+    /// <summary>
+    /// The server asks for receipt piece n + 1 of <paramref name="receiptKey"/>; sent at once for n 1 to 3. Only the
+    /// receipt being relayed, or an open alternative-store purchase named exactly, is read: any other key is logged
+    /// masked and nothing is sent.
+    /// </summary>
     public void SendIABItemPurchase2_Relay(int n, string receiptKey)
     {
         if (receiptKey.Length == 0) return;
         var client = CGoogleClient.Inst;
-        if (client.TKey != receiptKey) client.SaveRecipt2(receiptKey, Prefs.Store.GetString(receiptKey, ""));
+        if (client.TKey.Length == 0 || client.TKey != receiptKey)
+        {
+            if (!client.IsOpenTxid(receiptKey))
+            {
+                Log.Warning($"receipt piece {n + 1} asked for {StoreLog.Mask(receiptKey)}, no open purchase of that key; nothing sent");
+                return;
+            }
+            client.SaveRecipt2(receiptKey, client.ReadPlayer_PrefsT(receiptKey));
+        }
         string? piece = n switch { 1 => client.TSplit2, 2 => client.TSplit3, 3 => client.TSplit4, _ => null };
         if (piece is null) return;
         int itemNo = KVDefine_.CashItemNumber(client.m_szeProductID) ?? 0;
         if (itemNo == 0) Log.Info($"SendIABItemPurchase : nItemNo error: {client.m_szeProductID}");
-        try
-        {
-            var req = CashBuyAsk(n + 1, itemNo, Market.PackageName, client.TKey, piece);
-            NetworkGlobal.Inst.SendCashBuyAsk(req);
-        }
-        catch (TextFieldException ex)
-        {
-            Log.Error($"SendIABItemPurchase2_Relay: piece {n + 1} not sent, a text does not fit its field ({ex.Problem})");
-        }
+        if (CashBuyAsk(n + 1, itemNo, Market.PackageName, client.TKey, piece) is { } req) NetworkGlobal.Inst.SendCashBuyAsk(req);
     }
 
     /// <summary>

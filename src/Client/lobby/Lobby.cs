@@ -308,7 +308,14 @@ public sealed partial class Lobby : Behaviour
     }
 
     /// <summary>The server seated the player: to the table through the transit scene.</summary>
-    public void RecvGameRoomIn() => SceneChanger.Run(this, c => c.LoadGame());
+    public void RecvGameRoomIn()
+    {
+        StartGame();
+        SceneChanger.Run(this, c => c.LoadGame());
+    }
+
+    /// <summary>On the way to a table: the gift box, the owned items and the item store are emptied (the lobby asks again on return).</summary>
+    public static void StartGame() => Global_ItemManager.Inst.ItemClear();
 
     void MobilePacket(byte[] body)
     {

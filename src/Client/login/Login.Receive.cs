@@ -35,7 +35,7 @@ public sealed partial class Login
         .On(PTS_SCENE_CHAGNE, l => l.SceneChange())
         .On(SorvakProtocol.PTS_WEB_SERVER_CONDITION, _ =>
         {
-            ChannelSocket.Inst.SendKV(new PTSERVERLISTASK { byCode = PTC_SERVERLIST_ASK, sTableCode = (short)Market.mobilePokerCode[1], sGameCode = 0 });
+            ChannelSocket.Inst.SendKV(new PTSERVERLISTASK { byCode = PTC_SERVERLIST_ASK, sTableCode = (short)Market.Current.mobilePokerCode, sGameCode = 0 });
         })
         .Ignore(PTS_LAUNCHER_INFO)
         .On<PTSANOTHERACCOUNTINFO>(PTS_ANOTHER_ACCOUNT_INFO, (l, r) => l.AnotherAccount(r.nResult, r.szGameID, isNew: false))

@@ -98,7 +98,7 @@ public sealed class PanelLogin_ : Behaviour
         objFadeOut?.Restart(1);
         // The design space is scaled to the window by the engine; the panel keeps its own scale.
         Parent.LocalScale = Vector3.One;
-        Label_Ver.Text = Market.ClientVerPrint[1];
+        Label_Ver.Text = Market.Current.ClientVerPrint;
         ID.OnSubmit.Add(_ => OnSubmit());
         Pass.OnSubmit.Add(_ => OnSubmit());
         bStart = true;

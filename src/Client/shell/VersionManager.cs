@@ -19,10 +19,11 @@ public sealed record CWebChannelInfo(
 /// </summary>
 public sealed class VersionManager : Behaviour
 {
-    public const string DefaultMarket = "market://details?id=com.kavrocorp.tidewave";
+    /// <summary>The store link an update opens until the version file names one.</summary>
+    public static string DefaultMarket => Market.Current.MaketURL;
 
-    /// <summary>This build's version text for the Google Play store.</summary>
-    public const string ClientVersion = "101.0";
+    /// <summary>This build's version text for its store.</summary>
+    public static string ClientVersion => Market.Current.bundleVersion;
 
     public static VersionManager Inst => ClientWorld.Single<VersionManager>();
 

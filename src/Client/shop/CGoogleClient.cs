@@ -15,6 +15,8 @@ public sealed class cBuyItemInfo
     public string m_strOderId = "0";
     public string m_strPurchaseData = "0";
     public string m_strSignature = "0";
+    /// <summary>The store product the order bought, so the server's order message can be matched to it.</summary>
+    public string m_strProductId = "";
 }
 
 /// <summary>
@@ -22,7 +24,7 @@ public sealed class cBuyItemInfo
 /// pending orders with their signatures, the owned purchases re-sent after a store list, and the pieces of an
 /// alternative-store receipt. Lives on its own kept object "CGoogleClient".
 /// </summary>
-public sealed class CGoogleClient : Behaviour
+public sealed partial class CGoogleClient : Behaviour
 {
     public const string ObjectName = "CGoogleClient";
     public const string STRTLOCALKEY = "TSTOREBUY";
@@ -33,8 +35,12 @@ public sealed class CGoogleClient : Behaviour
     public const string TextInventoryFailed = "아이템 구매내역 확인 실패";
 
     // The store's answers reach the client through the listener beside it.
-    static readonly SingleInstance<CGoogleClient> Single = new(ObjectName, keepMade: true,
-        taken: c => { if (c.GameObject.GetComponent<BillingEventListener>() is null) c.GameObject.AddComponent<BillingEventListener>(); });
+    static readonly SingleInstance<CGoogleClient> Single = new(ObjectName, keepMade: true, taken: c =>
+    {
+        if (c.GameObject.GetComponent<BillingEventListener>() is null) c.GameObject.AddComponent<BillingEventListener>();
+        // The alternative stores' receiver lives beside it for the rest of the run.
+        _ = IABAndroidManager.Inst;
+    });
 
     public static CGoogleClient Inst => Single.Inst;
 
@@ -48,9 +54,11 @@ public sealed class CGoogleClient : Behaviour
 
     RoutineHandle? queryInventory;
     DelayedCall? hideProgress;
+    // Products whose consume follows the server's "authentication failed": that consume is no completed purchase.
+    readonly HashSet<string> consumeAfterAuthFail = new(StringComparer.Ordinal);
 
     static ShopSettings Settings => ShopSettings.Current;
-    static IStoreBilling Billing => Settings.Billing;
+    static IStoreBilling Billing => ShopSettings.CurrentBilling;
 
     protected override void OnDestroy() => Single.Release(this);
 
@@ -119,6 +127,9 @@ public sealed class CGoogleClient : Behaviour
 
     public string GetABIPurchaseData(string key) => mapGooleItem.TryGetValue(key, out var order) ? order.m_strPurchaseData : "";
 
+    /// <summary>Notes which product a pending order bought.</summary>
+    public void SaveOrderProduct(string key, string productId) => Order(key, out _).m_strProductId = productId;
+
     /// <summary>Forgets a pending order and its kept signature; nothing when there is no such order.</summary>
     public void DelOrder(string key)
     {
@@ -153,7 +164,8 @@ public sealed class CGoogleClient : Behaviour
             }
         }
         Billing.Init(key);
-        Billing.EnableLogging(true);
+        // Billing logs name purchases; they are written only with the debug log on.
+        Billing.EnableLogging(Log.DebugEnabled);
     }
 
     public void GoogleIABQueryInventoryNoDeley() => Billing.QueryInventory(GetDefList());
@@ -202,13 +214,28 @@ public sealed class CGoogleClient : Behaviour
         if (bar >= 0) sign = sign[..bar];
         m_szeProductID = code;
         TKey = key;
+        CutReceipt(key, sign);
+    }
+
+    /// <summary>The receipt of a transaction in pieces 1 to 4; the key and product of the current receipt stay.</summary>
+    void CutReceipt(string txid, string sign)
+    {
         TSplit = TSplit2 = TSplit3 = TSplit4 = "";
-        string receipt = "{\"txid\" : \"" + key + "\", \"appid\" : \"" + Settings.AltStoreAppId + "\", \"signdata\" : \"" + sign + "\"}";
+        string receipt = ReceiptJson(txid, Settings.AltStoreAppId, sign);
         TSplit = Piece(receipt, 0, 800);
         if (receipt.Length > 800) TSplit2 = Piece(receipt, 800, 800);
         if (receipt.Length > 1600) TSplit3 = Piece(receipt, 1600, 800);
         if (receipt.Length > 2400) TSplit4 = receipt[2400..];
     }
+
+    /// <summary>
+    /// {"txid" : "…", "appid" : "…", "signdata" : "…"} with exactly this spacing; each value escaped as JSON, so a
+    /// quotation mark or backslash in it stays inside its string (Base64 sign data is written as it is).
+    /// </summary>
+    public static string ReceiptJson(string txid, string appId, string sign) =>
+        "{\"txid\" : \"" + Escaped(txid) + "\", \"appid\" : \"" + Escaped(appId) + "\", \"signdata\" : \"" + Escaped(sign) + "\"}";
+
+    static string Escaped(string value) => System.Text.Json.JsonEncodedText.Encode(value, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
 
     static string Piece(string text, int start, int length) => text.Substring(start, Math.Min(length, text.Length - start));
 
@@ -237,16 +264,45 @@ public sealed class CGoogleClient : Behaviour
         }
     }
 
-    /// <summary>The server's order message: closes the purchase at the store and forgets the order.</summary>
+    /// <summary>
+    /// The server's order message: closes the purchase at the store and forgets the order, but only when the order
+    /// key names a pending order or owned purchase of the product the item number stands for; anything else is
+    /// logged and consumes nothing. "Authentication failed" still closes it (the server decides), and says so.
+    /// </summary>
     public void RecvOrderMessage(PTMOBILEUSERCHARMSG msg)
     {
         if (msg.nMsgCode is not (KVDefine_.ERR_MOBILE_STORE_BUY_COIN_AUTH_FAIL or KVDefine_.ERR_MOBILE_STORE_BUY_COIN_ORDERID_DUPLE
             or KVDefine_.ERR_MOBILE_STORE_BUY_COIN_ORDER_SUCCESS)) return;
         string orderKey = DataManager.ByteToString_Euckr(msg.szMsg);
         string code = FindMarketCode(msg.nMsg);
-        if (code.Length > 0) Billing.Consume(code);
-        if (orderKey.Length > 0) DelOrder(orderKey);
+        if (code.Length == 0 || !HoldsOrder(orderKey, code))
+        {
+            Log.Warning($"order message {msg.nMsgCode} for item {msg.nMsg} names no purchase of it ({StoreLog.Mask(orderKey)}); nothing consumed");
+            return;
+        }
+        if (msg.nMsgCode == KVDefine_.ERR_MOBILE_STORE_BUY_COIN_AUTH_FAIL)
+        {
+            Log.Error($"order message {msg.nMsgCode}: the server did not accept the purchase of {code} ({StoreLog.Mask(orderKey)}); it is closed at the store");
+            consumeAfterAuthFail.Add(code);
+        }
+        else
+        {
+            Log.Info($"order message {msg.nMsgCode}: {code} ({StoreLog.Mask(orderKey)}) closed at the store");
+        }
+        Billing.Consume(code);
+        DelOrder(orderKey);
     }
+
+    /// <summary>Whether the key is a pending order, or an owned purchase found by the last query, of that product.</summary>
+    bool HoldsOrder(string orderKey, string code)
+    {
+        if (orderKey.Length == 0) return false;
+        if (mapGooleItem.TryGetValue(orderKey, out var order) && order.m_strProductId == code) return true;
+        return mapInven.Values.Any(p => p.ProductId == code && OrderKey(p) == orderKey);
+    }
+
+    /// <summary>Whether a consume that just succeeded closed a purchase the server refused (and forgets that it did).</summary>
+    public bool TakeAuthFailed(string productId) => consumeAfterAuthFail.Remove(productId);
 
     // The progress dialog and the toasts are the window's own overlays.
 
@@ -264,104 +320,12 @@ public sealed class CGoogleClient : Behaviour
         hideProgress = Delay(HideProgress, seconds);
     }
 
+    /// <summary>Closes the progress dialog after the seconds (a routine; stopping it keeps the dialog).</summary>
+    public IEnumerator IHideProgressDialog(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        HideProgress();
+    }
+
     public static void HideProgress() => Utility.hideProgressDialog();
-}
-
-/// <summary>
-/// Receives the store billing's events while active and hands them on: owned purchases to the purchase client,
-/// a completed purchase to the lobby, failures to the player.
-/// </summary>
-public sealed class BillingEventListener : Behaviour
-{
-    IStoreBilling? billing;
-
-    protected override void OnEnable()
-    {
-        billing = ShopSettings.Current.Billing;
-        billing.BillingSupported += OnBillingSupported;
-        billing.BillingNotSupported += OnBillingNotSupported;
-        billing.QueryInventorySucceeded += OnQueryInventorySucceeded;
-        billing.QueryInventoryFailed += OnQueryInventoryFailed;
-        billing.PurchaseSucceeded += OnPurchaseSucceeded;
-        billing.PurchaseFailed += OnPurchaseFailed;
-        billing.ConsumeSucceeded += OnConsumeSucceeded;
-        billing.ConsumeFailed += OnConsumeFailed;
-    }
-
-    protected override void OnDisable()
-    {
-        if (billing is null) return;
-        billing.BillingSupported -= OnBillingSupported;
-        billing.BillingNotSupported -= OnBillingNotSupported;
-        billing.QueryInventorySucceeded -= OnQueryInventorySucceeded;
-        billing.QueryInventoryFailed -= OnQueryInventoryFailed;
-        billing.PurchaseSucceeded -= OnPurchaseSucceeded;
-        billing.PurchaseFailed -= OnPurchaseFailed;
-        billing.ConsumeSucceeded -= OnConsumeSucceeded;
-        billing.ConsumeFailed -= OnConsumeFailed;
-        billing = null;
-    }
-
-    static CGoogleClient Client => CGoogleClient.Inst;
-
-    void OnBillingSupported() => Client.GoogleIABQueryInventoryNoDeley();
-
-    void OnBillingNotSupported(string error) => Log.Info($"billingNotSupportedEvent: {error}");
-
-    void OnQueryInventorySucceeded(IReadOnlyList<StorePurchase> purchases)
-    {
-        var client = Client;
-        Log.Info($"queryInventorySucceededEvent. total purchases: {purchases.Count}, total skus: {client.mapDefineItem.Count}");
-        client.ClearInventoryItem();
-        foreach (var purchase in purchases)
-        {
-            if (CGoogleClient.OrderKey(purchase) is not { } key) continue;
-            // Both texts are filed under the order key, so the relay finds the signature as well as the data.
-            client.SaveIABSignature(key + "|" + purchase.Signature);
-            client.SaveIABpurchaseData(key + "|" + purchase.OriginalJson);
-            client.AddInventorySuccess(purchase);
-        }
-        if (purchases.Count > 0) client.OpenInventorySuccess();
-    }
-
-    void OnQueryInventoryFailed(string error)
-    {
-        Log.Info($"queryInventoryFailedEvent: {error}");
-        Utility.ShowToast(CGoogleClient.TextInventoryFailed, true);
-    }
-
-    void OnPurchaseSucceeded(StorePurchase purchase)
-    {
-        Log.Info($"purchaseSucceededEvent: {purchase.ProductId}");
-        var client = Client;
-        if (CGoogleClient.OrderKey(purchase) is { } key)
-        {
-            client.SaveIABSignature(key + "|" + purchase.Signature);
-            client.SaveIABpurchaseData(key + "|" + purchase.OriginalJson);
-        }
-        KavroPoker.Client.Lobby.Lobby.Existing?.IABPurchaseSuccess(purchase);
-    }
-
-    void OnPurchaseFailed(string error, int response)
-    {
-        Log.Info($"purchaseFailedEvent: {error} ({response})");
-        CGoogleClient.HideProgress();
-        PurchaseFailedToast(error);
-    }
-
-    static void PurchaseFailedToast(string error) =>
-        Utility.ShowToast(error.Contains("canceled", StringComparison.Ordinal) ? CGoogleClient.TextPurchaseCancelled : CGoogleClient.TextPurchaseFailed, true);
-
-    void OnConsumeSucceeded(StorePurchase purchase)
-    {
-        Log.Info($"consumePurchaseSucceededEvent: {purchase.ProductId}");
-        Utility.ShowToast(CGoogleClient.TextPurchaseDone, true);
-        CGoogleClient.HideProgress();
-    }
-
-    void OnConsumeFailed(string error)
-    {
-        Log.Info($"consumePurchaseFailedEvent: {error}");
-        PurchaseFailedToast(error);
-    }
 }

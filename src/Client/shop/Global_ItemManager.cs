@@ -455,14 +455,15 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
     }
 
     /// <summary>
-    /// The countdown notice of a holding-limit item with at most 3 days left: whole days from 2, else the hours
-    /// within the day from 2, else the minutes within the hour; none above 3 days or with no item.
+    /// The countdown notice of a holding-limit item with at most 3 whole days left (3 days and some hours still
+    /// count as 3): whole days from 2, else the hours within the day from 2, else the minutes within the hour; none
+    /// from 4 whole days on or with no item.
     /// </summary>
     public static string? HoldingLimitNotice(int seconds)
     {
         if (seconds <= 0) return null;
         var left = TimeSpan.FromSeconds(seconds);
-        if (left.TotalDays > 3) return null;
+        if (left.Days > 3) return null;
         if (left.Days >= 2) return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}일", left.Days);
         if (left.Hours >= 2) return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}시간", left.Hours);
         return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}분", left.Minutes);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using KavroPoker.Engine.Hosting;
@@ -13,7 +12,6 @@ namespace KavroPoker.Engine.Preferences;
 public sealed class PreferenceStore
 {
     const string IntsKey = "int", FloatsKey = "float", StringsKey = "string";
-    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     // Far above anything the client stores (a receipt is a few KB); a larger file or value is damage, not data.
     const long MaxFileBytes = 1 << 20;
     const int MaxStringLength = 64 * 1024;
@@ -103,20 +101,9 @@ public sealed class PreferenceStore
     public bool Save()
     {
         if (FilePath is null || !dirty) return true;
-        string temp = FilePath + ".tmp";
         try
         {
-            AppPaths.CreatePrivateFolder(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
-            using (var stream = new FileStream(temp, options))
-            {
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, OwnerOnly); // an old temp keeps its mode
-                stream.Write(System.Text.Encoding.UTF8.GetBytes(Serialize()));
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temp);
-            File.Move(temp, FilePath, overwrite: true);
+            PrivateFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(Serialize()), BeforeRename);
             dirty = false;
             return true;
         }
@@ -204,19 +191,7 @@ public sealed class PreferenceStore
         }
     }
 
-    static void SetAside(string path, string reason, DateTimeOffset utcNow)
-    {
-        string aside = $"{path}.corrupt-{utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            Log.Warning($"preferences damaged ({reason}); moved to {aside}, starting with defaults");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"preferences damaged ({reason}) and not moved aside ({ex.Message}); starting with defaults");
-        }
-    }
+    static void SetAside(string path, string reason, DateTimeOffset utcNow) => PrivateFile.SetAside(path, "preferences", reason, utcNow);
 
     void Remove(string key)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
 
@@ -38,6 +39,30 @@ public sealed class UILabel : UIWidget
     float overflowWidth;
     int maxLines;
     List<TextLine> lines = [];
+
+    /// <summary>
+    /// A label on a new child object, anchored by its alignment; with a wrap width it wraps and grows downwards.
+    /// <paramref name="literal"/> shows colour codes as they are written.
+    /// </summary>
+    public static UILabel Place(GameObject parent, string name, string text, Vector2 at, float size, Color colour, bool bold,
+        TextAlign align, int depth, float wrap = 0, bool literal = false)
+    {
+        var l = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) }.AddComponent<UILabel>();
+        l.FontSize = size;
+        l.Bold = bold;
+        l.Color = colour;
+        l.Alignment = align;
+        l.Pivot = align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
+        l.SupportEncoding = !literal;
+        if (wrap > 0)
+        {
+            l.Overflow = LabelOverflow.ResizeHeight;
+            l.Width = wrap;
+        }
+        l.Text = text;
+        l.Depth = depth;
+        return l;
+    }
 
     public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Invalidate(); } } }
     public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(); } } }

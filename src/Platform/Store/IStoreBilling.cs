@@ -5,7 +5,7 @@ public sealed record StorePurchase(string PackageName, string OrderId, string Pr
 
 /// <summary>
 /// The phone store's in-app billing as the purchase client uses it: start with a key, ask which products are owned,
-/// buy a product, consume a bought one. Every answer comes back as one of the events, on the caller's thread.
+/// buy a product, consume a bought one. Every answer comes back as one of the events, on the main thread.
 /// </summary>
 public interface IStoreBilling
 {
@@ -18,6 +18,8 @@ public interface IStoreBilling
     event Action<string, int>? PurchaseFailed;
     event Action<StorePurchase>? ConsumeSucceeded;
     event Action<string>? ConsumeFailed;
+    event Action<StorePurchase>? AcknowledgeSucceeded;
+    event Action<string>? AcknowledgeFailed;
 
     void Init(string key);
     void EnableLogging(bool on);
@@ -27,13 +29,13 @@ public interface IStoreBilling
 }
 
 /// <summary>
-/// The desktop has no store billing: starting reports "not supported", a purchase fails with
+/// Store billing switched off: starting reports "not supported", a purchase fails with
 /// <see cref="NotAvailable"/> and a consume fails the same way, so the purchase road takes its failure path and
 /// nothing is ever bought or credited.
 /// </summary>
 public sealed class DesktopStoreBilling : IStoreBilling
 {
-    public const string NotAvailable = "store billing is not available on the desktop";
+    public const string NotAvailable = "store billing is switched off";
     const int BillingUnavailable = 3;
 
     public event Action? BillingSupported { add { } remove { } }
@@ -44,6 +46,8 @@ public sealed class DesktopStoreBilling : IStoreBilling
     public event Action<string, int>? PurchaseFailed;
     public event Action<StorePurchase>? ConsumeSucceeded { add { } remove { } }
     public event Action<string>? ConsumeFailed;
+    public event Action<StorePurchase>? AcknowledgeSucceeded { add { } remove { } }
+    public event Action<string>? AcknowledgeFailed { add { } remove { } }
 
     public void Init(string key) => BillingNotSupported?.Invoke(NotAvailable);
 

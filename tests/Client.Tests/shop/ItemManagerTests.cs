@@ -160,7 +160,8 @@ public sealed class ItemManagerTests
         Assert.Equal("zevid_ovaruzu_10_new", fx.Client.FindMarketCode(1001));
         Assert.Equal("", fx.Client.FindMarketCode(1002));
         Assert.Empty(fx.Client.mapGooleItem);
-        Assert.Equal(["init ", "logging True"], fx.Billing.Calls);
+        // The billing logs only with the debug log on.
+        Assert.Equal(["init ", $"logging {KavroPoker.Engine.Log.DebugEnabled}"], fx.Billing.Calls);
         Assert.True(fx.Panel.BtnShop.IsEnabled);
         Assert.False(Badge(fx.Panel.BtnShop).txt_Loading!.ActiveSelf);
         Assert.False(State.Inst.m_bStoreEvent);
@@ -203,7 +204,10 @@ public sealed class ItemManagerTests
 
     [Theory]
     [InlineData(0, null)]
-    [InlineData(3 * 86400 + 1, null)]
+    [InlineData(4 * 86400, null)]
+    [InlineData(4 * 86400 - 1, "보유한도 아이템\n남은시간 : 3일")]
+    [InlineData(3 * 86400 + 12 * 3600, "보유한도 아이템\n남은시간 : 3일")]
+    [InlineData(3 * 86400 + 1, "보유한도 아이템\n남은시간 : 3일")]
     [InlineData(3 * 86400, "보유한도 아이템\n남은시간 : 3일")]
     [InlineData(2 * 86400, "보유한도 아이템\n남은시간 : 2일")]
     [InlineData(86400 + 5 * 3600, "보유한도 아이템\n남은시간 : 5시간")]
@@ -342,5 +346,21 @@ public sealed class LobbyItemChecksTests
         Assert.True(fx.Panel.BtnShop_Star!.GameObject.FindChild("Event_Mark")!.ActiveSelf);
         Assert.Equal("2", fx.Panel.BtnMyBag!.GameObject.GetComponent<CountPopup>()!.txt_Count!.Text);
         Assert.True(fx.Panel.BtnShop.IsEnabled);
+    }
+
+    [Fact]
+    public void Being_seated_empties_the_gift_box_owned_items_and_item_store_but_keeps_the_gem_packs()
+    {
+        var fx = new ShopFixture();
+        fx.Items.ItemList.Add(new stItemInfo { nIdx = 1 });
+        fx.Items.UserItemList.Add(new KavroPoker.Client.Net.Records.ST_USER_ITEM { nItemNo = 3101 });
+        fx.Items.StoreItemList.Add(new KavroPoker.Client.Net.Records.ST_STORE_ITEM { nItemNo = 3201 });
+        fx.Items.StoreCashList.Add(new KavroPoker.Client.Net.Records.ST_STORE_ITEM { nItemNo = 1001 });
+        // The server's scene change to a table.
+        fx.Lobby.ReceiveChannelPacket([9, 3]);
+        Assert.Empty(fx.Items.ItemList);
+        Assert.Empty(fx.Items.UserItemList);
+        Assert.Empty(fx.Items.StoreItemList);
+        Assert.Single(fx.Items.StoreCashList);
     }
 }

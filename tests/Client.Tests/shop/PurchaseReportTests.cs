@@ -68,14 +68,25 @@ public sealed class PurchaseReportTests
         Assert.Empty(fx.Sent);
     }
 
-    [Fact]
-    public void A_signature_too_long_for_its_field_relays_neither_request()
+    [Theory]
+    [InlineData(801, 0, 8, 22)]
+    [InlineData(344, 801, 8, 22)]
+    [InlineData(344, 200, 51, 22)]
+    [InlineData(344, 200, 8, 51)]
+    public void A_text_too_long_for_its_field_sends_neither_request_and_says_so(int signature, int data, int key, int package)
     {
         var fx = Lobby((1003, "zevid_ovaruzu_100"));
-        fx.Client.SaveIABSignature("GPA.1|" + new string('s', 801));
-        fx.Lobby.SendIABItemPurchase2(ShopFixture.Purchase("GPA.1"));
+        string orderId = new('k', key);
+        fx.Client.SaveIABSignature(orderId + "|" + new string('s', signature));
+        fx.Client.SaveIABpurchaseData(orderId + "|" + new string('d', data));
+        LobbyController.Progress.Show(LobbyController.TextPaying, LobbyController.TextPurchasing);
+        fx.Lobby.SendIABItemPurchase2(ShopFixture.Purchase(orderId) with { PackageName = new string('p', package) });
+        Assert.False(LobbyController.Progress.Shown);
+        Assert.Equal(LobbyController.TextBuyError, fx.Toast);
         fx.World.RunFor(4);
         Assert.Empty(fx.Sent);
+        // The order stays, to be relayed again after the next store list.
+        Assert.True(fx.Client.mapGooleItem.ContainsKey(orderId));
     }
 
     [Fact]
@@ -152,7 +163,7 @@ public sealed class PurchaseReportTests
     }
 
     [Fact]
-    public void The_desktop_store_buys_nothing_and_fails_every_purchase()
+    public void The_switched_off_store_buys_nothing_and_fails_every_purchase()
     {
         var billing = new DesktopStoreBilling();
         var seen = new List<string>();
@@ -186,8 +197,8 @@ public sealed class PurchaseReportTests
     public void The_server_s_piece_requests_get_the_receipt_s_next_pieces()
     {
         var fx = Lobby();
-        string sign = new('x', 1900 - "{\"txid\" : \"T1\", \"appid\" : \"\", \"signdata\" : \"\"}".Length);
-        Prefs.Store.SetString("T1", "zevid_ovaruzu_50x|" + sign);
+        string sign = new('x', 1900 - CGoogleClient.ReceiptJson("T1", "", "").Length);
+        fx.Client.SaveTLocalBuyData("T1", "zevid_ovaruzu_50x|" + sign);
         fx.Receive(new Body(192, 88).I32(1).Text("T1", 50).Done(56));
         Assert.Equal(800, fx.Client.TSplit.Length);
         Assert.Equal(800, fx.Client.TSplit2.Length);
@@ -203,21 +214,96 @@ public sealed class PurchaseReportTests
         Assert.Equal(2, fx.Sent.Count);
     }
 
-    [Theory]
-    [InlineData(1311491, "GPA.1", true)]
-    [InlineData(1311492, "GPA.1", true)]
-    [InlineData(1311493, "GPA.1", true)]
-    [InlineData(1311493, "", false)]
-    [InlineData(1311494, "GPA.1", false)]
-    public void The_server_s_order_message_consumes_at_the_store_and_forgets_the_order(int code, string orderKey, bool forgotten)
+    public static TheoryData<string, string, bool> RelayKeys => new()
     {
-        var fx = Lobby((1003, "zevid_ovaruzu_100"));
+        // key asked for, what the client holds, whether piece 2 is sent
+        { "T1", "current", true },
+        { "T2", "listed", true },
+        { "T2", "current and listed", true },
+        { "TSTOREBUY", "listed", false },
+        { "BadugiCutSetting", "preference", false },
+        { "GPA.1", "order", false },
+        { "T", "listed", false },
+        { "T22", "listed", false },
+        { "T2|", "listed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RelayKeys))]
+    public void A_receipt_piece_is_read_only_for_the_receipt_relayed_or_an_open_purchase_named_exactly(string key, string held, bool sent)
+    {
+        var fx = Lobby();
+        string sign = new('y', 900);
+        if (held.Contains("listed", StringComparison.Ordinal)) fx.Client.SaveTLocalBuyData("T2", "poker_jewelry_50|" + sign);
+        if (held.Contains("current", StringComparison.Ordinal)) fx.Client.SaveRecipt2("T1", "poker_jewelry_50|" + sign);
+        if (held == "preference") Prefs.Store.SetString("BadugiCutSetting", "poker_jewelry_50|" + sign);
+        if (held == "order")
+        {
+            fx.Client.SaveIABSignature("GPA.1|" + sign);
+            Prefs.Store.SetString("GPA.1", "poker_jewelry_50|" + sign);
+        }
+        fx.Receive(new Body(192, 88).I32(1).Text(key, 50).Done(56));
+        if (!sent)
+        {
+            Assert.Empty(fx.Sent);
+            return;
+        }
+        Assert.Equal(key, fx.Client.TKey);
+        Assert.Equal([CashBuyAsk(2, 1002, Market.PackageName, key, fx.Client.TSplit2)], fx.Sent);
+        Assert.EndsWith(new string('y', 10) + "\"}", fx.Client.TSplit2);
+    }
+
+    [Fact]
+    public void A_receipt_piece_too_long_for_its_field_is_not_sent_and_the_player_is_told()
+    {
+        var fx = Lobby();
+        // Korean sign data: 800 characters take 1,600 bytes in the field's encoding.
+        fx.Client.SaveTLocalBuyData("T1", "poker_jewelry_50|" + new string('가', 2000));
+        fx.Receive(new Body(192, 88).I32(1).Text("T1", 50).Done(56));
+        Assert.Empty(fx.Sent);
+        Assert.Equal(LobbyController.TextBuyError, fx.Toast);
+    }
+
+    [Theory]
+    [InlineData("T1", "app", "c2ln+/8=", """{"txid" : "T1", "appid" : "app", "signdata" : "c2ln+/8="}""")]
+    [InlineData("T\"1", @"a\p", "x\", \"appid\" : \"evil", """{"txid" : "T\"1", "appid" : "a\\p", "signdata" : "x\", \"appid\" : \"evil"}""")]
+    public void The_receipt_is_json_of_fixed_spacing_whose_values_cannot_break_out(string txid, string appId, string sign, string json)
+    {
+        Assert.Equal(json, CGoogleClient.ReceiptJson(txid, appId, sign));
+        using var doc = System.Text.Json.JsonDocument.Parse(json);
+        Assert.Equal([txid, appId, sign], doc.RootElement.EnumerateObject().Select(m => m.Value.GetString()));
+    }
+
+    [Theory]
+    [InlineData(1311493, "GPA.1", 1003, true, CGoogleClient.TextPurchaseDone)]
+    [InlineData(1311492, "GPA.1", 1003, true, CGoogleClient.TextPurchaseDone)]
+    [InlineData(1311493, "OWN.1", 1001, true, CGoogleClient.TextPurchaseDone)]
+    [InlineData(1311491, "GPA.1", 1003, true, CGoogleClient.TextPurchaseFailed)]
+    [InlineData(1311493, "GPA.1", 1001, false, null)]
+    [InlineData(1311493, "OWN.1", 1003, false, null)]
+    [InlineData(1311493, "GPA.9", 1003, false, null)]
+    [InlineData(1311493, "", 1003, false, null)]
+    [InlineData(1311493, "GPA.1", 1005, false, null)]
+    [InlineData(1311494, "GPA.1", 1003, false, null)]
+    public void The_order_message_consumes_only_the_named_purchase_of_its_product(int code, string orderKey, int itemNo, bool consumed, string? toast)
+    {
+        var fx = Lobby((1003, "zevid_ovaruzu_100"), (1001, "zevid_ovaruzu_10"));
+        var pending = ShopFixture.Purchase("GPA.1", "zevid_ovaruzu_100");
         fx.Client.SaveIABSignature("GPA.1|sig");
-        fx.Lobby.ReceiveChannelPacket(new Body(192, 4).I32(code).I32(1003).Text(orderKey, 50).Done(60));
-        bool storeCode = code is >= 1311491 and <= 1311493;
-        Assert.Equal(storeCode ? ["consume zevid_ovaruzu_100"] : [], fx.Billing.Calls);
-        Assert.Equal(!forgotten, fx.Client.mapGooleItem.ContainsKey("GPA.1"));
-        Assert.Equal(!forgotten, Prefs.Store.HasKey("GPA.1"));
+        fx.Client.SaveOrderProduct("GPA.1", pending.ProductId);
+        var owned = ShopFixture.Purchase("OWN.1", "zevid_ovaruzu_10");
+        fx.Client.AddInventorySuccess(owned);
+        fx.Lobby.ReceiveChannelPacket(new Body(192, 4).I32(code).I32(itemNo).Text(orderKey, 50).Done(60));
+        string product = consumed ? fx.Client.FindMarketCode(itemNo) : "";
+        Assert.Equal(consumed ? [$"consume {product}"] : [], fx.Billing.Calls);
+        bool pendingForgotten = consumed && orderKey == "GPA.1";
+        Assert.Equal(!pendingForgotten, fx.Client.mapGooleItem.ContainsKey("GPA.1"));
+        Assert.Equal(!pendingForgotten, Prefs.Store.HasKey("GPA.1"));
+        if (!consumed) return;
+        fx.Billing.Consumed(orderKey == "GPA.1" ? pending : owned);
+        Assert.Equal(toast, fx.Toast);
+        // Only that consume was the refused one.
+        Assert.False(fx.Client.TakeAuthFailed(product));
     }
 
     [Theory]

@@ -25,6 +25,8 @@ sealed class FakeBilling : IStoreBilling
     public event Action<string, int>? PurchaseFailed;
     public event Action<StorePurchase>? ConsumeSucceeded;
     public event Action<string>? ConsumeFailed;
+    public event Action<StorePurchase>? AcknowledgeSucceeded { add { } remove { } }
+    public event Action<string>? AcknowledgeFailed { add { } remove { } }
 
     public void Init(string key) => Calls.Add($"init {key}");
     public void EnableLogging(bool on) => Calls.Add($"logging {on}");

@@ -53,6 +53,13 @@ public static class ItemRecords
     public static byte[] CashBuyResponse(int valueType, string receipt) =>
         new BodyWriter(192, 88).I32(valueType).Utf8(receipt, 50).Done(56);
 
+    /// <summary>The gems credited for a store purchase: the result (1 credited), the new total and the gems added.</summary>
+    public static byte[] CashResult(int result, int cash, int added) => new BodyWriter(192, 87).I32(result).I32(cash).I32(added).Done(14);
+
+    /// <summary>The order message that lets the client close a purchase at its store: code, item number, order key.</summary>
+    public static byte[] OrderMessage(int code, int itemNo, string orderKey) =>
+        new BodyWriter(192, 4).I32(code).I32(itemNo).Text(orderKey, 50).Done(60);
+
     /// <summary>An inventory index noted while the player sits at a table.</summary>
     public static byte[] UpdateInventoryInfo(int index) => new BodyWriter(192, 126).I32(index).Done(6);
 
@@ -71,4 +78,36 @@ public static class ItemRecords
         StoreListEnd,
         UserItemInfo((3303, 2 * 86400 + 600), (3150, 86400)),
     ];
+}
+
+/// <summary>
+/// One receipt request of the client (192/87, 914 bytes): value type (1 signature or piece 1, 2 purchase data or
+/// piece 2, 3 and 4 further pieces), item number, buy site, package, receipt key and value.
+/// </summary>
+public sealed record CashBuyAsk(int ValueType, int ItemNo, int BuySite, string GameName, string ReceiptNo, string Value)
+{
+    public static CashBuyAsk Read(byte[] body) => new(BodyReader.I32(body, 2), BodyReader.I32(body, 6), BodyReader.I32(body, 10),
+        BodyReader.Text(body, 14, 50), BodyReader.Text(body, 64, 50), BodyReader.Text(body, 114, 800));
+
+    /// <summary>Whether a signature is the store key's over the purchase data (RSA, PKCS#1 v1.5, SHA-256), as a server checks it.</summary>
+    public static bool SignatureHolds(string publicKeyPem, string purchaseData, string signature)
+    {
+        using var rsa = System.Security.Cryptography.RSA.Create();
+        rsa.ImportFromPem(publicKeyPem);
+        try
+        {
+            return rsa.VerifyData(System.Text.Encoding.UTF8.GetBytes(purchaseData), Convert.FromBase64String(signature),
+                System.Security.Cryptography.HashAlgorithmName.SHA256, System.Security.Cryptography.RSASignaturePadding.Pkcs1);
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+}
+
+/// <summary>The client's end report of a purchase (192/89, 152 bytes): build code, receipt key, package.</summary>
+public sealed record CashBuyEnd(string BuildCode, string ReceiptNo, string GameName)
+{
+    public static CashBuyEnd Read(byte[] body) => new(BodyReader.Text(body, 2, 50), BodyReader.Text(body, 52, 50), BodyReader.Text(body, 102, 50));
 }

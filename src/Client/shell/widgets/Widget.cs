@@ -42,24 +42,8 @@ public static class Widget
     }
 
     /// <summary>A label anchored by its alignment; with a wrap width it wraps and grows downwards.</summary>
-    public static UILabel Label(GameObject parent, string name, string text, Vector2 at, LabelStyle style, int depth, float wrap = 0)
-    {
-        var l = Node(parent, name, at).AddComponent<UILabel>();
-        l.FontSize = style.Size;
-        l.Bold = style.Bold;
-        l.Color = style.Colour;
-        l.Alignment = style.Align;
-        l.Pivot = style.Align switch { TextAlign.Center => new Vector2(0.5f, 0.5f), TextAlign.Right => new Vector2(1, 0.5f), _ => new Vector2(0, 0.5f) };
-        l.SupportEncoding = !style.Literal;
-        if (wrap > 0)
-        {
-            l.Overflow = LabelOverflow.ResizeHeight;
-            l.Width = wrap;
-        }
-        l.Text = text;
-        l.Depth = depth;
-        return l;
-    }
+    public static UILabel Label(GameObject parent, string name, string text, Vector2 at, LabelStyle style, int depth, float wrap = 0) =>
+        UILabel.Place(parent, name, text, at, style.Size, style.Colour, style.Bold, style.Align, depth, wrap, style.Literal);
 
     /// <summary>A sliced button with its caption (the child "Label") over it, and its pressed and disabled looks.</summary>
     public static UIButton Button(GameObject parent, string name, string caption, Vector2 at, Vector2 size, ButtonStyle style, int depth,
