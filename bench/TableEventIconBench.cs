@@ -36,14 +36,22 @@ public class TableEventIconBench
         world.RunFor(3);
     }
 
-    void Build()
+    /// <summary>The same table without the event, so the idle figures can be told apart.</summary>
+    [GlobalSetup(Target = nameof(IdleWithoutEvent))]
+    public void SetupWithoutEvent()
+    {
+        Build(eventOn: false);
+        world.RunFor(3);
+    }
+
+    void Build(bool eventOn = true)
     {
         world = new World();
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
         State.Inst.nServerLevel = 3;
         State.Inst.GamePlayUserCount = 4;
-        Global_Event.Inst.RecvEventSignal(new PTSEVENTSIGNAL { nEventType = Global_Event.BoxEntrySignal, bFlag = true }, null);
+        if (eventOn) Global_Event.Inst.RecvEventSignal(new PTSEVENTSIGNAL { nEventType = Global_Event.BoxEntrySignal, bFlag = true }, null);
         Game_UI ui = null!;
         world.Scenes.Register(9, "Game_HD", w =>
         {
@@ -78,7 +86,12 @@ public class TableEventIconBench
     }
 
     [Benchmark]
-    public int IdleWithIconAtRest()
+    public int IdleWithIconAtRest() => Idle();
+
+    [Benchmark]
+    public int IdleWithoutEvent() => Idle();
+
+    int Idle()
     {
         world.RunFrame(1f / 30);
         list.Clear();

@@ -13,15 +13,12 @@ namespace KavroPoker.Bench;
 /// 8 buttons with colliders under the pointer, 10 running tweens (looping, so the count stays) and a clipped list.
 /// </summary>
 [MemoryDiagnoser]
-public class WidgetSceneBench
+public class WidgetSceneBench : SceneFrameBench
 {
-    World world = null!;
-    readonly DrawList list = new();
-
     [GlobalSetup]
     public void Setup()
     {
-        world = new World();
+        var world = new World();
         var table = new GameObject(world, "Game");
         table.AddComponent<UIPanel>();
         for (int seat = 0; seat < 5; seat++)
@@ -81,17 +78,6 @@ public class WidgetSceneBench
         text.Text = "[00FF00]알림[-] 게임을 시작합니다. 잠시만 기다려 주세요.";
         world.Input.MovePointer(new Vector2(-400, -300));
         world.RunFrames(3);
-        list.Clear();
-        world.Draw(list);
-    }
-
-    [Benchmark]
-    public int Frame()
-    {
-        world.Input.BeginFrame();
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
+        Ready(world);
     }
 }

@@ -36,4 +36,34 @@ public sealed class LobbyEventWindowTests
         shots.AssertWholeWindow();
         if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
     }
+
+    [Fact]
+    public void The_server_s_windows_are_drawn_the_attendance_card_mid_blink() => OneThread.Run(DrawQueue);
+
+    static async Task DrawQueue()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-events-" + Guid.NewGuid().ToString("N"));
+        using var backend = RaylibBackend.Open("Kavro Poker event windows");
+        await using var run = await LobbyEventQueueTests.Lobby();
+        ClientWorld.Use(run.World);
+        var shots = new RunPictures(run, backend, dir, "event-windows");
+        await LobbyEventQueueTests.QueueAll(run);
+        var panel = run.Panel;
+        await run.Peer.Game.Connection!.Send(KavroPoker.TestPeer.Wire.EventRecords.PopupOn);
+        await run.Until(() => panel._objPopupEventPlusPlus is { ActiveInHierarchy: true }, "the first-buy offer");
+        await shots.Shoot("first-buy-offer", 0.5);
+        run.Back();
+        await run.Until(() => panel._objPopupEventFirst is { ActiveInHierarchy: true }, "the first-login offer");
+        await shots.Shoot("first-login-offer", 0.5);
+        run.Back();
+        await run.Until(() => panel._objEventPopup is { ActiveInHierarchy: true }, "the attendance card");
+        // between 0.6 and 0.9 s today's stamp is off, the two days before it on
+        await shots.Shoot("attendance-card-blink-off", 0.7);
+        await shots.Shoot("attendance-card-blink-on", 0.3);
+        run.Back();
+        await run.Until(() => panel.objSeasonEvent_First is { ActiveInHierarchy: true }, "the first-login reward");
+        await shots.Shoot("first-login-reward", 0.5);
+        shots.AssertWholeWindow();
+    }
 }

@@ -7,7 +7,8 @@ namespace KavroPoker.Client.Art;
 /// <summary>
 /// Effects of the events and mini games, as prefix-named frames in the effect atlas ("effectcoin_01" …): spinning
 /// coins and chips, word pops, glows and falling money; the scratch covers "lottery_stage 1"…"5", the stage icons
-/// "icon_stage1"…"5" and the gift coupons "popup_Culture_5000" and "popup_Culture_10000".
+/// "icon_stage1"…"5", the gift coupons "popup_Culture_5000" and "popup_Culture_10000", the attendance card's
+/// "attend_slot" and "attend_stamp", and the gift pictures "gift_box", "gift_gems" and "gift_gold".
 /// </summary>
 static class EventArt
 {
@@ -20,7 +21,7 @@ static class EventArt
         Animation("eventsuccess", 160, 120, (c, t) => CoinBurst(c, t));
         Animation("MoneyEffect", 200, 160, (c, t) => FallingMoney(c, t));
         Animation("luckyEffect", 240, 240, (c, t) => Rays(c, 120, 120, 118, Style.GoldLight, t));
-        Animation("powertime", 260, 90, (c, t) => WordPop(c, 260, 90, "POWER TIME", 40, Style.ButtonOrange, t));
+        Animation("powertime", 170, 60, (c, t) => WordPop(c, 170, 60, "POWER TIME", 26, Style.ButtonOrange, t));
         Animation("luckyWin", 260, 100, (c, t) => WordPop(c, 260, 100, "LUCKY WIN", 46, Style.Gold, t));
         Animation("luckyBonus", 220, 90, (c, t) => WordPop(c, 220, 90, "BONUS", 48, Style.ButtonRed, t));
         Animation("ticket_text_ani", 200, 90, (c, t) => WordPop(c, 200, 90, "당첨!", 50, Style.ButtonRed, t));
@@ -31,6 +32,11 @@ static class EventArt
             Add($"lottery_stage {stage}", 300, 160, c => ScratchCover(c, s));
             Add($"icon_stage{stage}", 64, 64, c => StageIcon(c, s));
         }
+        Add("attend_slot", 100, 124, AttendSlot);
+        Add("attend_stamp", 88, 88, AttendStamp);
+        Add("gift_box", 160, 150, c => GiftBox(c, Style.ButtonRed, Style.GoldLight));
+        Add("gift_gems", 180, 150, Gems);
+        Add("gift_gold", 180, 150, GoldPile);
         Add("popup_Culture_5000", 240, 120, c => Coupon(c, "5,000원", Style.ButtonGreen));
         Add("popup_Culture_10000", 240, 120, c => Coupon(c, "10,000원", Style.ButtonBlue));
     }
@@ -139,5 +145,107 @@ static class EventArt
             for (int y = 14; y < 110; y += 12) c.DrawCircle(40, y, 2.5f, notch);
         Paint.TextCentred(c, "문화상품권", 138, 42, 24, Color.White);
         Paint.TextCentred(c, amount, 138, 80, 30, Style.GoldLight, outline: colour.Darker(0.5f), outlineWidth: 4);
+    }
+
+    /// <summary>A day's place on the attendance card: a cream plate with a ring where the stamp lands.</summary>
+    static void AttendSlot(SKCanvas c)
+    {
+        var r = new SKRect(3, 3, 97, 121);
+        Paint.WithShadow(c, 2, 3, 0.5f, _ =>
+        {
+            using var body = Paint.Vertical(r, Color.FromRgb(0xFBF4E2), Color.FromRgb(0xE2D3B0));
+            c.DrawRoundRect(r, 12, 12, body);
+        });
+        using (var edge = Paint.Stroke(Style.GoldDark, 2.5f)) c.DrawRoundRect(r, 12, 12, edge);
+        using (var band = Paint.Fill(Style.GoldDark.WithAlpha(0.85f))) c.DrawRoundRect(new SKRect(3, 3, 97, 30), 12, 12, band);
+        using var ring = Paint.Stroke(Style.CardEdge, 2);
+        ring.PathEffect = SKPathEffect.CreateDash([5, 4], 0);
+        c.DrawCircle(50, 76, 32, ring);
+    }
+
+    /// <summary>The attendance stamp: a red seal pressed a little askew, with a gold check.</summary>
+    static void AttendStamp(SKCanvas c)
+    {
+        c.Save();
+        c.RotateDegrees(-14, 44, 44);
+        using (var seal = Paint.Radial(new SKPoint(38, 36), 46, Style.ButtonRed.Lighter(0.2f), Style.ButtonRed.Darker(0.25f))) c.DrawCircle(44, 44, 40, seal);
+        using (var rim = Paint.Stroke(Color.White.WithAlpha(0.85f), 3)) c.DrawCircle(44, 44, 33, rim);
+        using var check = Paint.Stroke(Style.GoldLight, 7);
+        check.StrokeCap = SKStrokeCap.Round;
+        check.StrokeJoin = SKStrokeJoin.Round;
+        using var p = new SKPath();
+        p.MoveTo(27, 45);
+        p.LineTo(39, 57);
+        p.LineTo(61, 31);
+        c.DrawPath(p, check);
+        c.Restore();
+    }
+
+    /// <summary>A wrapped gift box with a ribbon and a bow.</summary>
+    static void GiftBox(SKCanvas c, Color paper, Color ribbon)
+    {
+        var lid = new SKRect(14, 52, 146, 78);
+        var box = new SKRect(22, 76, 138, 144);
+        Paint.WithShadow(c, 3, 4, 0.5f, _ =>
+        {
+            using var body = Paint.Vertical(box, paper.Lighter(0.15f), paper.Darker(0.3f));
+            c.DrawRoundRect(box, 6, 6, body);
+        });
+        using (var top = Paint.Vertical(lid, paper.Lighter(0.3f), paper.Darker(0.1f))) c.DrawRoundRect(lid, 6, 6, top);
+        using (var band = Paint.Vertical(new SKRect(70, 52, 90, 144), ribbon, ribbon.Darker(0.3f)))
+            c.DrawRect(new SKRect(70, 52, 90, 144), band);
+        using var bow = Paint.Fill(ribbon);
+        using var bowEdge = Paint.Stroke(ribbon.Darker(0.45f), 2);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            using var loop = new SKPath();
+            loop.MoveTo(80, 52);
+            loop.CubicTo(80 + side * 20, 10, 80 + side * 62, 24, 80 + side * 10, 52);
+            loop.Close();
+            c.DrawPath(loop, bow);
+            c.DrawPath(loop, bowEdge);
+        }
+        c.DrawCircle(80, 50, 8, bow);
+    }
+
+    /// <summary>Three cut gems over a small open box.</summary>
+    static void Gems(SKCanvas c)
+    {
+        GiftBox(c, Style.ButtonPurple, Style.GoldLight);
+        Gem(c, 52, 40, 26, Style.ButtonBlue);
+        Gem(c, 128, 40, 26, Style.ButtonGreen);
+        Gem(c, 90, 26, 34, Style.ButtonRed.Lighter(0.1f));
+    }
+
+    static void Gem(SKCanvas c, float cx, float cy, float r, Color colour)
+    {
+        using var p = new SKPath();
+        p.MoveTo(cx - r, cy - r * 0.35f);
+        p.LineTo(cx - r * 0.55f, cy - r * 0.8f);
+        p.LineTo(cx + r * 0.55f, cy - r * 0.8f);
+        p.LineTo(cx + r, cy - r * 0.35f);
+        p.LineTo(cx, cy + r);
+        p.Close();
+        Paint.WithShadow(c, 2, 2, 0.5f, _ =>
+        {
+            using var body = Paint.Vertical(new SKRect(cx - r, cy - r, cx + r, cy + r), colour.Lighter(0.45f), colour.Darker(0.3f));
+            c.DrawPath(p, body);
+        });
+        using var facet = Paint.Stroke(Color.White.WithAlpha(0.6f), 1.5f);
+        c.DrawLine(cx - r, cy - r * 0.35f, cx + r, cy - r * 0.35f, facet);
+        c.DrawLine(cx - r * 0.3f, cy - r * 0.35f, cx, cy + r, facet);
+        c.DrawLine(cx + r * 0.3f, cy - r * 0.35f, cx, cy + r, facet);
+        using var edge = Paint.Stroke(colour.Darker(0.5f), 1.5f);
+        c.DrawPath(p, edge);
+    }
+
+    /// <summary>A heap of gold coins.</summary>
+    static void GoldPile(SKCanvas c)
+    {
+        (float X, float Y, float R)[] coins =
+        [
+            (40, 118, 26), (90, 122, 28), (140, 118, 26), (64, 96, 26), (116, 96, 26), (90, 72, 28), (52, 64, 22), (132, 62, 22),
+        ];
+        foreach (var (x, y, r) in coins) Coin(c, x, y, r, 0);
     }
 }

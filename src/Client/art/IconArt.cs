@@ -41,8 +41,9 @@ static class IconArt
         foreach (bool red in new[] { true, false })
         {
             bool r = red;
-            Animation(Box(r, false), 84, 84, (c, t) => GiftBox(c, r ? Red : Blue, t, lift: 0));
-            Animation(Box(r, true), 84, 84, (c, t) => GiftBox(c, r ? Red : Blue, t, lift: 6 * MathF.Abs(MathF.Sin(t * 2 * MathF.PI))));
+            // Played once, the box swells and settles back on its last frame, so a resting icon draws nothing new.
+            Animation(Box(r, false), 84, 84, (c, t) => GiftBox(c, r ? Red : Blue, Once(t), lift: 0));
+            Animation(Box(r, true), 84, 84, (c, t) => GiftBox(c, r ? Red : Blue, Once(t), lift: 8 * Once(t)));
         }
         Animation(Flash, 110, 110, (c, t) => Burst(c, 55, 55, 54, Style.GoldLight, t));
         for (int kind = 0; kind < GiftKinds.Length; kind++)
@@ -61,9 +62,11 @@ static class IconArt
         Add(ReelComplete, 30, Cell * 2, CompleteStrip);
     }
 
-    static void GiftBox(SKCanvas c, Color colour, float t, float lift)
+    /// <summary>A swell over the eight frames: 0 on the first, 1 midway, back to 0 on the last.</summary>
+    static float Once(float t) => MathF.Sin(MathF.PI * t * 8 / 7);
+
+    static void GiftBox(SKCanvas c, Color colour, float glow, float lift)
     {
-        float glow = 0.5f + 0.5f * MathF.Sin(t * 2 * MathF.PI);
         using (var halo = Paint.Radial(new SKPoint(42, 44), 42, Style.GoldLight.WithAlpha(0.25f + 0.3f * glow), Style.GoldLight.WithAlpha(0)))
             c.DrawCircle(42, 44, 42, halo);
         float top = 30 - lift;

@@ -86,6 +86,18 @@ public static class EventIconShowcase
             (11.5f, "the icon let go", r => r.Held?.SetActive(false)),
         ];
 
+        /// <summary>Five players at the table, so the icon is seen among the seats it must keep clear of.</summary>
+        void SeatPlayers()
+        {
+            if (World.Find(Game.GAME_OBJECT)?.GetComponent<Game_UI>() is not { } ui) return;
+            for (int p = 0; p < 5; p++)
+            {
+                var user = new PTROOMUSERINFOLIST { nMoney = 1_234_567_890L * (p + 1), nUserIdent = p };
+                DataManager.StringToByte_Euckr($"player{p}", user.szID);
+                ui.StartRoutine(ui.AddUserData(p, user));
+            }
+        }
+
         IEventIcon? Icon => World.Find("Game")?.GetComponent<Game_UI>()?.objSeasonEvent_Icon?.GetComponent<IEventIcon>();
         /// <summary>The notice the table's icon shows while it is held.</summary>
         GameObject? Held => (Icon as EventIconStart)?.objNotice;
@@ -100,6 +112,7 @@ public static class EventIconShowcase
             {
                 NetworkGlobal.Inst.CancelAlive();
                 watchOff = true;
+                SeatPlayers();
             }
             time += Clock.DeltaTime;
             if (time >= CycleSeconds)

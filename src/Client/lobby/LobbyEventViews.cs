@@ -6,7 +6,10 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Lobby;
 
-/// <summary>The lobby's event widgets: the banner strip, the event popup's factory and the season-event ticker.</summary>
+/// <summary>
+/// The lobby's event widgets: the banner strip, the event popup's factory, the season-event ticker and the
+/// templates of the windows the server opens.
+/// </summary>
 public static class LobbyEventViews
 {
     public const int PopupDepth = 30;
@@ -20,6 +23,11 @@ public static class LobbyEventViews
         panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(150, -252), 600, LobbyScene.PanelDepth + 2).GameObject;
         // The notice balloon is made on its first text, above the grades.
         panel.NoticeMsg = parent => SeasonNoticeStrip.Ticker(parent, "obj_Notice_Msg", new Vector2(150, 190), 520, LobbyScene.PanelDepth + 3).GameObject;
+        // The windows the server opens through the event queue.
+        panel.PopupEvent = LobbyEventWindows.AttendancePopup;
+        panel.PopupEventFirst = LobbyEventWindows.FirstLoginOffer;
+        panel.PopupEventPlusPlus = LobbyEventWindows.FirstBuyOffer;
+        panel.objSeasonEvent_First = LobbyEventWindows.FirstLoginReward(root);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>

@@ -108,8 +108,8 @@ public static class TableView
     }
 
     /// <summary>
-    /// The season event's icon and the gold-chip notice, at the bottom corner away from the bet buttons, clear of the
-    /// seats and the player's cards; the icon's notice opens towards the table's middle. The icon stays hidden until
+    /// The season event's icon and, under it, the gold-chip notice, in the bottom corner beside the player's seat away
+    /// from the bet buttons, clear of the seats and cards; the icon's notice opens towards the table's middle. The icon stays hidden until
     /// the screen starts and finds the event.
     /// </summary>
     static void BuildEventIcon(GameObject root, Game_UI ui, bool leftHanded)
@@ -118,7 +118,7 @@ public static class TableView
         var icon = Events.Icon.EventIcons.Season6(root, new Vector2(-545 * side, -160), noticeSide: side).GameObject;
         icon.SetActive(false);
         ui.objSeasonEvent_Icon = icon;
-        Events.Icon.EventIcons.ChipPanel(root, new Vector2(-360 * side, -205));
+        Events.Icon.EventIcons.ChipPanel(root, new Vector2(-510 * side, -290));
     }
 
     static void BuildPot(World world, GameObject root, Game_UI ui, Game game)

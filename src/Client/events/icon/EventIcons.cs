@@ -43,7 +43,7 @@ public static class EventIcons
         foreach (bool red in new[] { false, true })
         {
             var look = Look(icon, red ? "objRed" : "objBlue");
-            Ani(look, "BoxAni", new Vector2(0, 8), D, loop: true, IconArt.Box(red, false), IconArt.Box(red, true));
+            Ani(look, "BoxAni", new Vector2(0, 8), D, loop: false, IconArt.Box(red, false), IconArt.Box(red, true));
             Ani(look, "SuccessAni", new Vector2(0, 8), D + 2, loop: false, IconArt.Flash);
             Ani(look, "GiftAni", new Vector2(0, 8), D + 3, loop: true, [.. Enumerable.Range(0, IconArt.GiftKinds.Length).Select(IconArt.Gift)]);
             var fx = look.AddComponent<TEffect>();
@@ -64,7 +64,7 @@ public static class EventIcons
         var start = icon.AddComponent<EventSeason5_iconStart>();
         var look = Look(icon, "objRed");
         int kinds = IconArt.GiftKinds.Length;
-        Ani(look, "BoxAni", new Vector2(-14, 8), D, loop: true, IconArt.Box(true, false), IconArt.Box(true, true));
+        Ani(look, "BoxAni", new Vector2(-14, 8), D, loop: false, IconArt.Box(true, false), IconArt.Box(true, true));
         Ani(look, "SuccessAni", new Vector2(-14, 8), D + 2, loop: false, [.. Enumerable.Range(0, kinds).Select(IconArt.CoinFlash)]);
         Ani(look, "updateAni", new Vector2(-14, 14), D + 3, loop: false, [.. Enumerable.Range(0, kinds).Select(IconArt.CoinUpdate)]);
         var fx = look.AddComponent<EventSeason5_iconEffect>();
@@ -81,7 +81,7 @@ public static class EventIcons
         var icon = Root(parent, name, at);
         var start = icon.AddComponent<EventSeason1_iconStart2>();
         var look = Look(icon, "objIcon");
-        Ani(look, "BoxAni", new Vector2(0, 8), D, loop: true, IconArt.Box(true, false), IconArt.Box(true, true));
+        Ani(look, "BoxAni", new Vector2(0, 8), D, loop: false, IconArt.Box(true, false), IconArt.Box(true, true));
         var big = Ani(look, "GiftAni", new Vector2(0, 14), D + 2, loop: true, IconArt.BigFlashDim, IconArt.BigFlash);
         Widget.Sprite(big, "Number", GameAtlases.Effect, IconArt.RisingNumber, new Vector2(0, 20), new Vector2(64, 40), D + 4);
         big.AddComponent<EventSeason1_NumAni>();
@@ -117,8 +117,8 @@ public static class EventIcons
     {
         var panel = Widget.Node(parent, Global_Event.EventPanelName, at);
         var chip = panel.AddComponent<EventPokerChip>();
-        chip.objPokerChipPowertime = Ani(panel, "PokerChipPowertime", new Vector2(0, 46), D + 8, loop: false, EventPokerChip.PowerTimeAnimation);
-        chip.objPokerChipAni = Ani(panel, "PokerChipAni", new Vector2(0, -10), D + 7, loop: true, EventPokerChip.ChipAnimation);
+        chip.objPokerChipPowertime = Ani(panel, "PokerChipPowertime", new Vector2(0, 38), D + 8, loop: false, EventPokerChip.PowerTimeAnimation);
+        chip.objPokerChipAni = Ani(panel, "PokerChipAni", new Vector2(0, -26), D + 7, loop: true, EventPokerChip.ChipAnimation);
         chip.objPokerChipPowertime.SetActive(false);
         chip.objPokerChipAni.SetActive(false);
         return chip;

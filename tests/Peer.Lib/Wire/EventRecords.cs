@@ -1,0 +1,25 @@
+namespace KavroPoker.TestPeer.Wire;
+
+/// <summary>The lobby's event bodies: the popup go-ahead, the box-entry first-login reward and the attendance, first-login and first-buy family (192).</summary>
+public static class EventRecords
+{
+    /// <summary>The server lets the lobby show its queued popups (176).</summary>
+    public static byte[] PopupOn => [176];
+
+    /// <summary>The box-entry event's first-login reward (158).</summary>
+    public static byte[] BoxEntryFirstLogin(long rewardMoney) => new BodyWriter(158).I64(rewardMoney).Done(9);
+
+    /// <summary>The first-login offer (192/106); 1 opens it.</summary>
+    public static byte[] FirstLogin(int result) => new BodyWriter(192, 106).I32(result).Done(6);
+
+    /// <summary>The attendance state (192/107): 101 a new player's card with the day's reward open, 1 filled in place.</summary>
+    public static byte[] AttendInfo(string product, int isFirstLogin, int attendDay, int imageIndex = 0) =>
+        new BodyWriter(192, 107).Text(product, 128).I32(isFirstLogin).I32(attendDay).I32(imageIndex).Done(142);
+
+    /// <summary>The attendance reward's result (192/110): 1 granted, −1 refused.</summary>
+    public static byte[] AttendRewardResult(byte rewardType, long rewardCount, int ret) =>
+        new BodyWriter(192, 110).U8(rewardType).I64(rewardCount).I32(ret).Done(15);
+
+    /// <summary>The first-buy offer (192/138): 1 opens it, −1 ends it.</summary>
+    public static byte[] FirstBuyInfo(int result) => new BodyWriter(192, 138).I32(result).Done(6);
+}
