@@ -56,7 +56,10 @@ if (freePlay)
     peer.Game.Table.FreePlay = true;
     peer.Game.Table.BotPause = TimeSpan.FromSeconds(0.8);
 }
-peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.SampleLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+// A full bag whose gifts can be received, one by one or all at once.
+var gifts = new KavroPoker.TestPeer.Scripts.GiftBox(KavroPoker.TestPeer.Wire.ItemRecords.BagGifts) { Coin = 250 };
+peer.Game.Gifts = gifts;
+peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.BagLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), gifts.Listing()));
 peer.Game.Friends.UseSample(peer.Web);
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");

@@ -15,5 +15,6 @@ public static class ClientArt
         EffectArt.Register();
         EventArt.Register();
         IconArt.Register();
+        BagArt.Register();
     }
 }

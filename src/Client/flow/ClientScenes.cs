@@ -33,8 +33,8 @@ public static class ClientScenes
         scenes.Register((int)eScene.Loading, Scene.Empty, BuildTransit);
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer,
             w => Placeholder(w, Scene.ChangeServer, eScene.ChangeServer, PlaceholderScene.Next.Lobby));
-        scenes.Register((int)eScene.Lobby, Scene.Lobby, BuildLobby);
-        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, BuildLobby);
+        scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScreens.Build);
+        scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScreens.Build);
         LobbyManagers.Provide(LobbyManagers.Global_FriendManager, () => Global_FriendManager.Inst);
         // The table scenes are loaded by name; their indices are the scene numbers they record.
         scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
@@ -64,13 +64,6 @@ public static class ClientScenes
         kept.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
         PopupSetup.AddTo(kept);
         NetworkGlobal.LostConnectionPopup = new LostConnectionPopup();
-    }
-
-    /// <summary>The lobby screen, with the friend popup of the social room as its friend button's template.</summary>
-    static void BuildLobby(World world)
-    {
-        LobbyScene.Build(world);
-        if (world.Find(LobbyPanelNames.ObjectName)?.GetComponent<Lobby_Panel2>() is { } panel) panel.PopupFriend = FriendScreen.Build;
     }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();

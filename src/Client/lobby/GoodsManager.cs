@@ -29,16 +29,7 @@ public sealed class GoodsManager : Behaviour
         if (BtnCoin is not null) BtnCoin.buttonDelegate = OnCoinClick;
     }
 
-    public void UpdateGoodsData()
-    {
-        var my = State.Inst.myInfo;
-        if (m_Money is not null)
-        {
-            CGame.MoneyToString(2, out szMoney, my.m_i64Money, true);
-            m_Money.Text = szMoney;
-        }
-        if (m_Coin is not null) m_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
-    }
+    public void UpdateGoodsData() => szMoney = CGameUtil.ShowGoods(m_Money, m_Coin) ?? szMoney;
 
     public void OnMoneyClick(GameObject? sender) => Shortcut(p => p.OnShopClick(null));
     public void OnCoinClick(GameObject? sender) => Shortcut(p => p.OnShopClick_Star(null));

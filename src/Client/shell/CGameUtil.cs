@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell;
 
@@ -103,6 +104,20 @@ public static class CGameUtil
         string.Format(CultureInfo.InvariantCulture, "{0} ({1}):{2}", strID, ConvGrade(byGrade), strMsg);
 
     public static bool IsGameStatePlayBefore(int state) => state < 4;
+
+    /// <summary>
+    /// The player's goods on a screen's money and gem labels: money in two unit groups with "골드", gems digit-grouped.
+    /// Gives the money text, or null with no money label.
+    /// </summary>
+    public static string? ShowGoods(UILabel? money, UILabel? coin)
+    {
+        var my = State.Inst.myInfo;
+        if (coin is not null) coin.Text = ConvMoney(my.m_Coin);
+        if (money is null) return null;
+        CGame.MoneyToString(2, out var text, my.m_i64Money, true);
+        money.Text = text;
+        return text;
+    }
 
     // The util's own parking: further out, and a narrower "in".
     /// <summary>As <see cref="Global.Enable(bool, IButtonRelay, GameObject)"/>, and the button's object is shown or hidden with it.</summary>

@@ -192,14 +192,18 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
             if (ItemList.Count > 0) badge?.SetCount(ItemList.Count);
             badge?.SetLoading(false);
         }
-        BagRefresh("Init");
+        Bag?.Init();
     }
 
     void UserItemInfo(PTUSERITEMINFO items)
     {
         UserItemList.Clear();
-        for (int i = 0; i < Math.Min((int)items.bySize, items.pUserItem.Length); i++) UserItemList.Add(items.pUserItem[i]);
-        BagRefresh("AddStoreItem");
+        var bag = Bag;
+        for (int i = 0; i < Math.Min((int)items.bySize, items.pUserItem.Length); i++)
+        {
+            UserItemList.Add(items.pUserItem[i]);
+            bag?.AddStoreItem(items.pUserItem[i], true);
+        }
         Init();
     }
 
@@ -225,7 +229,11 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         if (r.nCoin > 0) my.m_Coin = r.nCoin;
         if (Panel is { } panel)
         {
-            BagRefresh("ChangeItemState");
+            if (Bag is { } bag)
+            {
+                bag.ChangeItemState(r.nDelete, 1);
+                bag.UpdateShopData();
+            }
             panel.UpdateMoneyLabels();
         }
         int at = ItemList.FindIndex(i => i.nIdx == r.nDelete);
@@ -239,7 +247,8 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         int at = ItemList.FindIndex(i => i.nIdx == gift.nIdx);
         if (at >= 0) ItemList[at] = gift;
         else ItemList.Add(gift);
-        BagRefresh("AddItem");
+        var bag = Bag;
+        bag?.AddItem(gift, true);
         // The delete list follows the server's box even with no panel, and never takes the gift just added.
         int size = Math.Clamp(r.nDeleteSize, 0, r.nDeleteList.Length);
         for (int i = 0; i < size; i++)
@@ -247,6 +256,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
             int idx = r.nDeleteList[i];
             if (idx <= 0 || idx == gift.nIdx) continue;
             ItemList.RemoveAll(g => g.nIdx == idx);
+            bag?.DelItem(idx);
         }
         Init();
     }
@@ -260,19 +270,25 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         nAlterMoney = r.nAlterMoney;
         nAlterPokerChip = r.nAlterChip;
         nAlterCoin = r.nAlterCoin;
+        var bag = Bag;
         if (r.nAlterChip < 0 || r.nAlterCoin < 0)
         {
             // Only the refused kind stays in the box.
             ItemList.RemoveAll(g => g.nItemType == 2
                 || (g.nItemType == 1 && nAlterPokerChip >= 0)
                 || (g.nItemType == 3 && nAlterPokerChip < 0 && nAlterCoin >= 0));
+            Panel?.UserDataUpdate();
+            bag?.DelItemtype(2);
+            if (nAlterPokerChip >= 0) bag?.DelItemtype(1);
+            if (nAlterCoin >= 0) bag?.DelItemtype(3);
         }
         else
         {
             ItemList.Clear();
+            Panel?.UserDataUpdate();
+            bag?.DelIAll();
         }
-        Panel?.UserDataUpdate();
-        BagRefresh("DelItemtype");
+        bag?.UpdateShopData();
         Init();
         string text = "";
         if (nAlterPokerChip >= 1) text += string.Format(CultureInfo.InvariantCulture, "골드칩 {0}개", Money(2, nAlterPokerChip, false));
@@ -380,7 +396,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         else UserItemList.Add(item);
         if (Panel is not null)
         {
-            BagRefresh("AddStoreItem");
+            Bag?.AddStoreItem(item, true);
             ShopRefresh("UpdateShopData");
         }
         Init();
@@ -469,14 +485,12 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}분", left.Minutes);
     }
 
-    // The shop and bag screens are not built; their refreshes are only noted while one would be open.
+    // The shop screen is not built; its refreshes are only noted while one would be open.
     void ShopRefresh(string what)
     {
         if (Panel?._objShop is { ActiveInHierarchy: true }) Log.Info($"shop screen not built: {what} not shown");
     }
 
-    void BagRefresh(string what)
-    {
-        if (Panel?._objMyBag is { ActiveInHierarchy: true }) Log.Info($"bag screen not built: {what} not shown");
-    }
+    /// <summary>The bag while it is open.</summary>
+    MyBagManager? Bag => Panel?._objMyBag is { IsDestroyed: false, ActiveInHierarchy: true } bag ? bag.GetComponent<MyBagManager>() : null;
 }

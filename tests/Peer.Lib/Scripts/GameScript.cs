@@ -63,6 +63,9 @@ public sealed class GameScript
     /// <summary>Sent after the player's records when the login enters the lobby: gems, gift box, store page, owned items.</summary>
     public List<byte[]> LobbyRecords { get; } = [];
 
+    /// <summary>When set, answers the client's receive requests (192/52) from this box.</summary>
+    public GiftBox? Gifts { get; set; }
+
     readonly Lock gate = new();
     readonly List<MobileLogin> logins = [];
     PeerConnection? current;
@@ -123,6 +126,12 @@ public sealed class GameScript
                         if (await Table.Play(c, record, this, stop)) await LeaveTable(c);
                         break;
                 }
+            }
+            else if (record.Is(192, 52) && record.Body.Length == 6 && Gifts is { } box)
+            {
+                var (answer, me) = box.Use(ItemRecords.ItemUseIndex(record.Body), Me);
+                Me = me;
+                await c.Send(answer);
             }
             else if (record.Is(9) && record.Body.Length == 2 && record.Body[1] == 2)
             {

@@ -3,6 +3,9 @@ namespace KavroPoker.TestPeer.Wire;
 /// <summary>A gift waiting in the player's gift box: 1 gold chips, 2 money, 3 gems.</summary>
 public sealed record Gift(int Index, int RegDate, byte Type, long Count, string From = "", byte Title = 1);
 
+/// <summary>One store item the player owns: kind 1 counts, kind 2 lasts for its seconds of validity.</summary>
+public sealed record OwnedItem(int ItemNo, int ValidSeconds, int Count = 1, int Kind = 1);
+
 /// <summary>One product of a store page; gem packs are item numbers up to 3100 and carry the store's product code.</summary>
 public sealed record StoreProduct(int ItemNo, int Price = 100, long Count = 10, string MarketCode = "", short Days = 30);
 
@@ -37,13 +40,39 @@ public static class ItemRecords
     }
 
     /// <summary>The player's owned store items (at most 5): item number and seconds of validity left.</summary>
-    public static byte[] UserItemInfo(params (int ItemNo, int ValidSeconds)[] items)
+    public static byte[] UserItemInfo(params (int ItemNo, int ValidSeconds)[] items) =>
+        UserItemInfo(items.Select(i => new OwnedItem(i.ItemNo, i.ValidSeconds)).ToArray());
+
+    /// <summary>The player's owned store items (at most 5) with their counts and kinds.</summary>
+    public static byte[] UserItemInfo(params OwnedItem[] items)
     {
         if (items.Length > 5) throw new ArgumentException("at most 5 owned items");
         var w = new BodyWriter(192, 68).U8(items.Length);
-        foreach (var (no, valid) in items) w.I32(no).I32(1).I32(1).I32(valid).I64(0);
+        foreach (var i in items) w.I32(i.ItemNo).I32(i.Count).I32(i.Kind).I32(i.ValidSeconds).I64(0);
         return w.Zeros(24 * (5 - items.Length)).Done(123);
     }
+
+    /// <summary>
+    /// A gift put in the box while the player is in the lobby, and the indexes the server took out of it with it
+    /// (at most 10).
+    /// </summary>
+    public static byte[] InventoryAddResult(Gift g, params int[] deleted)
+    {
+        if (deleted.Length > 10) throw new ArgumentException("at most 10 deleted gifts");
+        var w = new BodyWriter(192, 53).I32(g.Index).I32(g.RegDate).U8(g.Title).U8(g.Type).I64(g.Count).Text(g.From, 20);
+        foreach (int d in deleted) w.I32(d);
+        return w.Zeros(4 * (10 - deleted.Length)).I32(deleted.Length).Done(84);
+    }
+
+    /// <summary>Every gift received: what each kind gave (negative when that kind was refused) and the new totals.</summary>
+    public static byte[] InventoryUseAllResult(int alterChip, int totalChip, long alterMoney, long totalMoney, int alterCoin, int totalCoin, int level) =>
+        new BodyWriter(192, 55).I32(alterChip).I32(totalChip).I64(alterMoney).I64(totalMoney).I32(alterCoin).I32(totalCoin).I32(level).Done(38);
+
+    /// <summary>The client's receive request for one gift (0 receives all), as the peer expects it.</summary>
+    public static byte[] UseAsk(int index) => new BodyWriter(192, 52).I32(index).Done(6);
+
+    /// <summary>The gift index a client's receive request names (0 receives all).</summary>
+    public static int ItemUseIndex(byte[] body) => BodyReader.I32(body, 2);
 
     /// <summary>One gift received: the player's new totals and the index taken from the box.</summary>
     public static byte[] InventoryUseResult(byte type, int pokerChip, long money, int coin, int deleted, int level) =>
@@ -62,6 +91,36 @@ public static class ItemRecords
 
     /// <summary>An inventory index noted while the player sits at a table.</summary>
     public static byte[] UpdateInventoryInfo(int index) => new BodyWriter(192, 126).I32(index).Done(6);
+
+    /// <summary>
+    /// A gift box of every kind and sender: a friend's money (a day left), an attendance gift of gems (an hour and
+    /// five minutes), an unknown sender's gold chips with a date, a system payment, a first-login gift and an
+    /// operator's reward of gold chips due in twenty minutes.
+    /// </summary>
+    public static readonly Gift[] BagGifts =
+    [
+        new(81, 90_000, 2, 50_000, "abc", 102),
+        new(82, 3_900, 3, 5, "", 205),
+        new(83, 1_700_000_000, 1, 30, "unknown", 240),
+        new(84, 604_800, 2, 1_000_000, "", 10),
+        new(85, 172_800, 3, 20, "", 220),
+        new(86, 1_200, 1, 100, "", 31),
+    ];
+
+    /// <summary>The owned items of the bag's sample: a gold card for 30 days and two holding-limit items.</summary>
+    public static readonly OwnedItem[] BagItems = [new(3101, 2_592_000), new(3301, 100_000, Kind: 2), new(3303, 200_000, Kind: 2)];
+
+    /// <summary>What a player with a full bag is sent after the login: 250 gems, <see cref="BagGifts"/>, the sample store page and <see cref="BagItems"/>.</summary>
+    public static IEnumerable<byte[]> BagLobby(long now, IEnumerable<byte[]>? giftBox = null) =>
+    [
+        CoinInfo(250),
+        .. giftBox ?? GiftBox(BagGifts),
+        StoreListStart,
+        StoreListElem(4, (int)now - 60, (int)now + 3600,
+            new StoreProduct(1001, MarketCode: "zevid_ovaruzu_10"), new StoreProduct(1003, MarketCode: "Notdefine"), new StoreProduct(3201)),
+        StoreListEnd,
+        UserItemInfo(BagItems),
+    ];
 
     /// <summary>
     /// What a player with some history is sent after the login: 250 gems, two gifts, a store page of a store event

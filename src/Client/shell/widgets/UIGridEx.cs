@@ -96,8 +96,11 @@ public sealed class UIGridCustom : UIGrid
     protected override void Sort(List<GameObject> list) => list.Reverse();
 
     /// <summary>Orders item rows by their time, later first.</summary>
-    public static int SortReverse(_ItemInfo a, _ItemInfo b) => a.nItemTime > b.nItemTime ? 1 : 0;
+    public static int SortReverse(ITimedRow a, ITimedRow b) => a.nItemTime > b.nItemTime ? 1 : 0;
 }
 
-/// <summary>An item row with the time it was got.</summary>
-public sealed record _ItemInfo(long nItemTime);
+/// <summary>A list row with a time span, which the custom grid can order by.</summary>
+public interface ITimedRow
+{
+    int nItemTime { get; }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Shop;
+
+/// <summary>
+/// The bag popup "PopupMyBag" in the 1280 × 720 design space: a framed window over a shade, the two tabs with their
+/// counts, the money and gems, one scrolling list per tab with its empty notice, the receive-all button under the
+/// gift box and the close button; and its row templates "Gift_Item" and "Item_Item".
+/// </summary>
+public static class MyBagTemplate
+{
+    /// <summary>Above the lobby's panels, below the popup factories' windows (the receive-all question).</summary>
+    public const int PanelDepth = 400;
+    public const string TabGift = "선물함", TabItem = "아이템", GetAllCaption = "모두 받기", GetCaption = "받기", ReceivedCaption = "받음";
+    public const string GiftEmptyText = "받을 선물이 없습니다.", ItemEmptyText = "보유한 아이템이 없습니다.";
+    public const float RowWidth = 880, RowHeight = 88, RowSpacing = 96;
+    const float ListTop = 197, ListHeight = 420;
+
+    /// <summary>
+    /// Makes the popup in the lobby panel's scene, inactive: the panel shows it. Not under the panel itself, which
+    /// fades out while a popup of the lobby is open.
+    /// </summary>
+    public static GameObject Make(GameObject panel)
+    {
+        var root = new GameObject(panel.World, MyBagManager.TemplateName);
+        root.SetActive(false);
+        root.AddComponent<UIPanel>().Depth = PanelDepth;
+        // The shade takes the pointer, so the lobby behind the bag cannot be pressed.
+        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
+        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
+        Widget.Label(plate, "Label", "내 가방", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+
+        var close = Widget.Button(root, "BtnClose", "", new Vector2(458, 278), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
+        close.DisabledSprite = null;
+        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
+
+        var strip = Tabs(root);
+        var (moneyLabel, coinLabel) = Goods(root);
+        Widget.Sliced(root, "ListFrame", "panel_dark", new Vector2(0, ListTop - ListHeight / 2), new Vector2(920, ListHeight + 10), 2);
+        var gifts = List(root, "GiftList", GiftEmptyText, out var giftNotice);
+        var items = List(root, "ItemList", ItemEmptyText, out var itemNotice);
+        var all = Widget.Button(gifts, "btnGetAll", GetAllCaption, new Vector2(350, -275), new Vector2(200, 56), new ButtonStyle("btn_green", 22), depth: 4);
+
+        root.AddComponent(new MyBagManager
+        {
+            BtnClose = close.GameObject.AddComponent<UIButtonDelegate>(),
+            btnGetAll = all.GameObject.AddComponent<UIButtonDelegate>(),
+            objGridList = [gifts, items],
+            ItemchkBox = strip,
+            objGiftEmptyNotice = giftNotice,
+            objItemEmptyNotice = itemNotice,
+            m_Money = moneyLabel,
+            m_Coin = coinLabel,
+            ItemPrefab = [GiftItem, ItemItem],
+        });
+        return root;
+    }
+
+    static ItemCheckBox Tabs(GameObject root)
+    {
+        var strip = new GameObject("ItemchkBox", root);
+        UIButton Tab(string name, string caption, float x, out UILabel count)
+        {
+            var tab = Widget.Button(strip, name, "", new Vector2(x, 228), new Vector2(210, 52), new ButtonStyle("tab_off"), depth: 3);
+            tab.PressedSprite = "tab_on";
+            tab.DisabledSprite = null;
+            Widget.Label(tab.GameObject, "Caption", caption, new Vector2(-16, 1), new LabelStyle(22, Style.Text, TextAlign.Right, Bold: true), depth: 4);
+            count = Widget.Label(tab.GameObject, name == "btnChkGift" ? "txtGiftCount" : "txtItemCount", "(0)", new Vector2(-8, 1),
+                new LabelStyle(20, Style.TextGold, TextAlign.Left, Bold: true), depth: 4);
+            return tab;
+        }
+        var gift = Tab("btnChkGift", TabGift, -345, out var giftCount);
+        var item = Tab("btnChkItem", TabItem, -125, out var itemCount);
+        // shifted so caption and count sit together in the middle of the tab
+        foreach (var l in new[] { giftCount, itemCount }) l.GameObject.LocalPosition += new Vector3(12, 0, 0);
+        foreach (var t in new[] { gift, item })
+            if (t.GameObject.FindChild("Caption") is { } c) c.LocalPosition += new Vector3(12, 0, 0);
+        return strip.AddComponent(new ItemCheckBox { btnChkGift = gift, btnChkItem = item, txtGiftCount = giftCount, txtItemCount = itemCount });
+    }
+
+    static (UILabel Money, UILabel Coin) Goods(GameObject root)
+    {
+        var money = Widget.Sliced(root, "MoneyPlate", "row_plate", new Vector2(198, 228), new Vector2(240, 44), 2).GameObject;
+        Widget.Sprite(money, "icon_gold", new Vector2(-96, 0), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        var moneyLabel = Widget.Label(money, "m_Money", "0골드", new Vector2(108, 0), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
+        var coin = Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(394, 228), new Vector2(132, 44), 2).GameObject;
+        Widget.Sprite(coin, BagArt.GiftGem, new Vector2(-44, 0), 3).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        var coinLabel = Widget.Label(coin, "m_Coin", "0", new Vector2(52, 0), new LabelStyle(19, Style.Text, TextAlign.Right, Bold: true), depth: 3);
+        return (moneyLabel, coinLabel);
+    }
+
+    /// <summary>A list: a clipping scroll view over a column grid, and the notice shown while the list is empty.</summary>
+    static GameObject List(GameObject root, string name, string emptyText, out GameObject notice)
+    {
+        var list = new GameObject(name, root);
+        var scroll = new GameObject("Scroll", list);
+        var clip = scroll.AddComponent<UIPanel>();
+        clip.Depth = PanelDepth + 1;
+        clip.Clipping = true;
+        clip.ClipRegion = new RectF(-450, ListTop - ListHeight, 900, ListHeight - 8);
+        scroll.AddComponent<UIScrollView>().ScrollWheelFactor = RowSpacing / 2;
+        var grid = new GameObject("Grid", scroll) { LocalPosition = new Vector3(0, ListTop - 8 - RowSpacing / 2, 0) };
+        var g = grid.AddComponent<UIGrid>();
+        g.Arrangement = GridArrangement.Vertical;
+        g.CellHeight = RowSpacing;
+        g.CellWidth = RowWidth;
+        notice = Widget.Node(list, name == "GiftList" ? "objGiftEmptyNotice" : "objItemEmptyNotice", new Vector2(0, -10));
+        var box = Widget.Sprite(notice, BagArt.Empty, new Vector2(0, 36), 3);
+        box.Color = Color.White.WithAlpha(0.7f);
+        Widget.Label(notice, "Label", emptyText, new Vector2(0, -42), new LabelStyle(22, Style.TextDim), depth: 3);
+        return list;
+    }
+
+    /// <summary>A row's plate, which passes its drags on to the list.</summary>
+    static GameObject Row(GameObject under, string name)
+    {
+        var row = Widget.Sliced(under, name, BagArt.Row, Vector2.Zero, new Vector2(RowWidth, RowHeight), 2).GameObject;
+        row.AddComponent<UICollider>();
+        row.AddComponent<UIDragScrollView>();
+        return row;
+    }
+
+    static (UILabel Notice, UILabel Time, UILabel Count) Texts(GameObject row)
+    {
+        // server texts (sender ids among them) are shown as written
+        var notice = Widget.Label(row, "txtNotice", "", new Vector2(-344, 15), new LabelStyle(22, Style.Text, TextAlign.Left, Bold: true, Literal: true), depth: 4);
+        var time = Widget.Label(row, "txtTime", "", new Vector2(-344, -19), new LabelStyle(17, Style.TextDim, TextAlign.Left, Literal: true), depth: 4);
+        var count = Widget.Label(row, "txtCount", "", new Vector2(236, 0), new LabelStyle(24, Style.Text, TextAlign.Right, Bold: true, Literal: true), depth: 4);
+        return (notice, time, count);
+    }
+
+    static UIButtonDelegate Relay(UIButton button)
+    {
+        var relay = button.GameObject.AddComponent<UIButtonDelegate>();
+        button.GameObject.AddComponent<UIDragScrollView>();
+        return relay;
+    }
+
+    static GameObject GiftItem(GameObject under)
+    {
+        var row = Row(under, MyBagManager.GiftRow);
+        var icon = Widget.Sprite(row, BagArt.GiftBox, new Vector2(-390, 0), 3);
+        var (notice, time, count) = Texts(row);
+        var get = Widget.Button(row, "BtnGetItem", GetCaption, new Vector2(352, 0), new Vector2(140, 54), new ButtonStyle("btn_green", 22), depth: 4);
+        var mark = Widget.Sprite(row, "BtnItemState", GameAtlases.Common, BagArt.Received, new Vector2(352, 0), new Vector2(140, 50), 4, SpriteType.Sliced);
+        Widget.Label(mark.GameObject, "Label", ReceivedCaption, Vector2.Zero, new LabelStyle(21, Style.TextDim, Bold: true), depth: 5);
+        mark.GameObject.AddComponent<UICollider>();
+        var markButton = mark.GameObject.AddComponent<UIButton>();
+        mark.GameObject.SetActive(false);
+        row.AddComponent(new _ItemInfo
+        {
+            BtnGetItem = Relay(get), BtnItemState = Relay(markButton),
+            txtNotice = notice, txtTime = time, txtCount = count, imgGift = icon,
+        });
+        return row;
+    }
+
+    static GameObject ItemItem(GameObject under)
+    {
+        var row = Row(under, MyBagManager.ItemRow);
+        string[] icons = [BagArt.IconGoldCard, BagArt.IconLimit, BagArt.IconGemPlus];
+        var images = icons.Select(i => Widget.Sprite(row, i, new Vector2(-390, 0), 3)).ToArray();
+        var (notice, time, count) = Texts(row);
+        UIButton Face(string name, string sprite)
+        {
+            var face = Widget.Sprite(row, name, "Common", sprite, new Vector2(352, 0), new Vector2(112, 46), 4);
+            face.GameObject.AddComponent<UICollider>();
+            var b = face.GameObject.AddComponent<UIButton>();
+            b.NormalSprite = b.PressedSprite = b.DisabledSprite = sprite;
+            return b;
+        }
+        var on = Face("BtnGetItem", BagArt.SwitchOn);
+        var off = Face("BtnItemState", BagArt.SwitchOff);
+        off.GameObject.SetActive(false);
+        row.AddComponent(new _ItemInfo
+        {
+            BtnGetItem = Relay(on), BtnItemState = Relay(off),
+            txtNotice = notice, txtTime = time, txtCount = count, imgItem = images,
+        });
+        return row;
+    }
+}
