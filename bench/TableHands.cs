@@ -128,6 +128,6 @@ static partial class TableHands
     [GeneratedRegex(@"Channel_0/[^\n]*/Item 0/Btn_ama active=1[^\n]* world=\((-?[\d.]+),(-?[\d.]+),")]
     private static partial Regex AmateurButton();
 
-    [GeneratedRegex(@"ChannelFrame/Channel_0 active=1[^\n]* disabled=TweenPosition local=\(0,")]
+    [GeneratedRegex(@"ChannelFrame/Channel_0 active=1[^\n]* local=\(0,")]
     private static partial Regex ChannelInPlace();
 }

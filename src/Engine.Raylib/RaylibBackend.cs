@@ -151,8 +151,18 @@ public sealed class RaylibBackend : IEngineBackend
 
     void ReadEvents()
     {
+        PeekClick();
         RL.PollInputEvents();
         CollectInput();
+    }
+
+    // A press and its release that one read brings together leave Raylib's button up before and after: they are
+    // looked for in the window's queue before the read.
+    void PeekClick()
+    {
+        if (events?.PeekLeftButton() is not { Pressed: true, Released: true } click) return;
+        pressSeen = releaseSeen = true;
+        pressAt = click.PressAt;
     }
 
     /// <summary>Keeps what one read of the window's events brought: each read forgets the last one's queues.</summary>
@@ -272,6 +282,7 @@ public sealed class RaylibBackend : IEngineBackend
             else Log.Error($"screenshot not saved: {screenshotPath}");
             screenshotPath = null;
         }
+        PeekClick();
         RL.EndDrawing(); // reads the window's events too
         CollectInput();
     }

@@ -12,7 +12,8 @@ namespace KavroPoker.Engine.Raylib;
 sealed unsafe partial class WindowEvents
 {
     const int QueuedAlready = 0, QueuedAfterReading = 1;
-    const int Expose = 12;
+    const int ButtonPress = 4, ButtonRelease = 5, Expose = 12;
+    const uint LeftButton = 1;
     const short PollIn = 1;
 
     readonly nint display;
@@ -73,6 +74,55 @@ sealed unsafe partial class WindowEvents
         while (XCheckTypedEvent(display, Expose, &e) != 0) exposed = true;
     }
 
+    /// <summary>
+    /// What the next read of the window's events will bring of the left button, looked at without taking anything
+    /// off the queue: Raylib keeps only the button's state after a read, so a press and its release read together
+    /// leave no trace there. The press's place is in the window's pixels.
+    /// </summary>
+    public (bool Pressed, bool Released, System.Numerics.Vector2 PressAt) PeekLeftButton()
+    {
+        var seen = new ButtonsSeen();
+        XEvent e;
+        // the predicate answers "no" to every event, so each is looked at and all stay where they are
+        XCheckIfEvent(display, &e, &Look, (nint)(&seen));
+        return (seen.Pressed != 0, seen.Released != 0, new System.Numerics.Vector2(seen.X, seen.Y));
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct ButtonsSeen
+    {
+        public int Pressed, Released, X, Y;
+    }
+
+    // Xlib's button event: type, serial, send_event, display, window, root, subwindow, time, then x, y, x_root,
+    // y_root, state and button
+    [StructLayout(LayoutKind.Explicit)]
+    struct XButtonEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(64)] public int X;
+        [FieldOffset(68)] public int Y;
+        [FieldOffset(84)] public uint Button;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static int Look(nint display, XEvent* e, nint arg)
+    {
+        var b = (XButtonEvent*)e;
+        var seen = (ButtonsSeen*)arg;
+        if (b->Type == ButtonPress && b->Button == LeftButton && seen->Pressed == 0)
+        {
+            seen->Pressed = 1;
+            seen->X = b->X;
+            seen->Y = b->Y;
+        }
+        else if (b->Type == ButtonRelease && b->Button == LeftButton && seen->Pressed != 0)
+        {
+            seen->Released = 1;
+        }
+        return 0;
+    }
+
     static nint GlxCurrentDisplay()
     {
         try
@@ -114,6 +164,9 @@ sealed unsafe partial class WindowEvents
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCheckTypedEvent(nint display, int type, XEvent* e);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCheckIfEvent(nint display, XEvent* e, delegate* unmanaged[Cdecl]<nint, XEvent*, nint, int> predicate, nint arg);
 
     [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
     private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);

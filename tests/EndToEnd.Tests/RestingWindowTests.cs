@@ -138,3 +138,40 @@ public sealed class PartFrameWindowTests
         Assert.True(backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
     }
 }
+
+/// <summary>A click whose press and release come to the window in one read of its events is still a click.</summary>
+[Trait("Category", "Window")]
+[Collection(StillWindowInputTests.Alone)]
+public sealed class OneReadClickWindowTests
+{
+    [Fact]
+    public void A_press_and_its_release_read_together_press_the_pointer_where_it_was()
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker one read");
+        var world = new World();
+        var downs = new List<(long Frame, Vector2 At)>();
+        long clicked = 0;
+        var loop = new FrameLoop(world, backend);
+        loop.FrameDone += frame =>
+        {
+            if (world.Input.PointerDown) downs.Add((frame, world.Input.PointerPosition));
+            if (frame == 5)
+            {
+                string window = StillWindowInputTests.Xdotool("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+                StillWindowInputTests.Xdotool("windowmove", window, "0", "0");
+                StillWindowInputTests.Xdotool("windowraise", window);
+                StillWindowInputTests.Xdotool("mousemove", "--window", window, "740", "260");
+            }
+            // the main thread waits for xdotool here, so both come before the window's next read
+            if (frame == 30)
+            {
+                StillWindowInputTests.Xdotool("mousedown", "1", "mouseup", "1");
+                clicked = frame;
+            }
+        };
+        loop.Run(45);
+        var (at, where) = Assert.Single(downs);
+        Assert.InRange(at, clicked + 1, clicked + 3);
+        Assert.Equal(new Vector2(100, 100), where);
+    }
+}

@@ -361,9 +361,11 @@ public static class LobbyScene
     /// The grade's name at the top of its item and the stake's caption above the seed; drawn, not labels, so every
     /// grade item keeps exactly three labels. A widget, so the scroll view clips it with the item.
     /// </summary>
-    sealed class GradeCaption : UIWidget
+    sealed class GradeCaption : UIWidget, ITrackedDrawable
     {
-        public string Text = "";
+        string text = "";
+
+        public string Text { get => text; set => SetDrawn(ref text, value); }
 
         protected override void OnDraw(DrawList list, Color color)
         {
@@ -376,9 +378,12 @@ public static class LobbyScene
     }
 
     /// <summary>Marks at the list's sides while grades lie beyond them, so a player knows the row goes on.</summary>
-    sealed class ScrollHint : Behaviour, IDrawable
+    sealed class ScrollHint : Behaviour, ITrackedDrawable
     {
-        public UIScrollView? View;
+        UIScrollView? view;
+
+        // the rest it draws from (the list's widgets, its panel and place) report their own changes
+        public UIScrollView? View { get => view; set { view = value; MarkDrawChanged(); } }
         public int Depth => PanelDepth * 10000 + 6;
 
         public void Draw(DrawList list)
@@ -402,7 +407,7 @@ public static class LobbyScene
     }
 
     /// <summary>The lobby's backdrop: a dark room with a felt glow behind the grades.</summary>
-    sealed class Backdrop : Behaviour, IDrawable
+    sealed class Backdrop : Behaviour, ITrackedDrawable
     {
         public int Depth => -1;
 

@@ -63,6 +63,16 @@ public abstract class Behaviour
     internal void RunOnDestroy() => OnDestroy();
     internal void RunOnApplicationQuit() => OnApplicationQuit();
 
+    /// <summary>
+    /// Says that what this behaviour draws has changed, so the next frame's draw list is built again; what a
+    /// tracked drawable (<see cref="Drawing.ITrackedDrawable"/>) calls whenever its own drawing state changes.
+    /// Before the behaviour is attached there is nothing to tell: attaching counts as a change.
+    /// </summary>
+    public void MarkDrawChanged()
+    {
+        if (GameObject is not null) GameObject.World.MarkDrawChanged();
+    }
+
     /// <summary>Starts a timed routine on this behaviour; it ends when the object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(IEnumerator routine)
     {

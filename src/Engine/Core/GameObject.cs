@@ -34,6 +34,7 @@ public sealed class GameObject
         Parent = parent;
         parent.children.Add(this);
         ActiveInHierarchy = parent.ActiveInHierarchy;
+        World.MarkDrawChanged();
     }
 
     public World World { get; }
@@ -51,16 +52,17 @@ public sealed class GameObject
     public GameObject Root => Parent?.Root ?? this;
     public IReadOnlyList<Behaviour> Components => components;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    // what is drawn follows the transforms: a change (not a setting of the same value) is reported
+    public Vector3 LocalPosition { get => localPosition; set { if (localPosition != value) { localPosition = value; World.MarkDrawChanged(); } } }
+    public Vector3 LocalScale { get => localScale; set { if (localScale != value) { localScale = value; World.MarkDrawChanged(); } } }
     /// <summary>Rotation about z in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get => localRotation; set => localRotation = value; }
+    public float LocalRotation { get => localRotation; set { if (localRotation != value) { localRotation = value; World.MarkDrawChanged(); } } }
 
     /// <summary>Position in the design space: parents' scale, rotation and position applied.</summary>
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.LocalToWorld(localPosition);
-        set => localPosition = Parent is null ? value : Parent.WorldToLocal(value);
+        set => LocalPosition = Parent is null ? value : Parent.WorldToLocal(value);
     }
 
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
@@ -115,6 +117,7 @@ public sealed class GameObject
             parent.children.Add(this);
             SetSceneRecursive(parent.Scene);
         }
+        World.MarkDrawChanged();
         World.RefreshHierarchy(this);
     }
 
@@ -131,6 +134,7 @@ public sealed class GameObject
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.children.Add(this);
+        World.MarkDrawChanged();
     }
 
     public GameObject? LastChild => children.Count == 0 ? null : children[^1];
@@ -219,8 +223,17 @@ public sealed class GameObject
                 yield return d;
     }
 
-    internal void RemoveChild(GameObject child) => children.Remove(child);
-    internal void RemoveComponent(Behaviour b) => components.Remove(b);
+    internal void RemoveChild(GameObject child)
+    {
+        children.Remove(child);
+        World.MarkDrawChanged();
+    }
+
+    internal void RemoveComponent(Behaviour b)
+    {
+        components.Remove(b);
+        World.MarkDrawChanged();
+    }
 
     public override string ToString() => Parent is null ? Name : $"{Parent}/{Name}";
 }

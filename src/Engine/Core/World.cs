@@ -20,8 +20,15 @@ public sealed partial class World
     readonly List<GameObject> pendingDestroy = [];
     readonly List<Behaviour> pendingDestroyComponents = [];
     readonly List<(int Depth, int Order, IDrawable Drawable)> drawables = [];
+    readonly HashSet<Type> untrackedSaid = [];
     bool behavioursDirty;
     float fixedAccumulator;
+    // What the last draw list was built from: whether a change was reported since, whether something drew
+    // that does not report its changes, and the texture changes it saw.
+    bool drawChanged = true, untrackedDrawn;
+    int texturesSeen;
+    DrawList? lastBuilt;
+    long lastBuiltVersion;
 
     public World(RandomSource? random = null)
     {
@@ -96,14 +103,32 @@ public sealed partial class World
         while (Clock.Time < end) RunFrame(deltaTime);
     }
 
+    /// <summary>
+    /// Whether the list is the one <see cref="Draw"/> filled last, untouched since, and nothing it was drawn from has
+    /// changed: no change reported (see <see cref="MarkDrawChanged"/>), no texture changed, and every drawable in
+    /// it reports its changes (<see cref="ITrackedDrawable"/>). Then it is still the picture and need not be built again.
+    /// </summary>
+    public bool StillShows(DrawList list) =>
+        ReferenceEquals(list, lastBuilt) && list.Version == lastBuiltVersion
+        && !drawChanged && !untrackedDrawn && texturesSeen == Texture.Changes;
+
+    /// <summary>Says that something a drawable draws from has changed, so the next frame's draw list is built again.</summary>
+    public void MarkDrawChanged() => drawChanged = true;
+
     /// <summary>Fills the draw list from every active, enabled drawable: by depth, then tree order.</summary>
     public void Draw(DrawList list)
     {
+        // a change made while drawing counts for the next frame
+        drawChanged = false;
+        texturesSeen = Texture.Changes;
+        untrackedDrawn = false;
         drawables.Clear();
         int order = 0;
         foreach (var root in roots) CollectDrawables(root, ref order);
         drawables.Sort(DrawOrder.Instance);
         foreach (var (_, _, d) in drawables) d.Draw(list);
+        lastBuilt = list;
+        lastBuiltVersion = list.Version;
     }
 
     void CollectDrawables(GameObject o, ref int order)
@@ -112,9 +137,23 @@ public sealed partial class World
         // Index loops: this runs over every object each frame and must not allocate enumerators.
         var components = o.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is IDrawable d && components[i].IsActiveAndEnabled) drawables.Add((d.Depth, order++, d));
+            if (components[i] is IDrawable d && components[i].IsActiveAndEnabled)
+            {
+                drawables.Add((d.Depth, order++, d));
+                if (!untrackedDrawn && !ReportsChanges(d)) NoteUntracked(d);
+            }
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) CollectDrawables(children[i], ref order);
+    }
+
+    // The plain widget draws only its clip; a widget type of its own (one that draws) promises by the interface.
+    static bool ReportsChanges(IDrawable d) => d is ITrackedDrawable || d.GetType() == typeof(UI.UIWidget);
+
+    void NoteUntracked(IDrawable d)
+    {
+        untrackedDrawn = true;
+        if (untrackedSaid.Add(d.GetType()))
+            Log.Debug($"{d.GetType().Name} reports no changes to its drawing: the draw list is built every frame while one shows");
     }
 
     sealed class DrawOrder : IComparer<(int Depth, int Order, IDrawable Drawable)>
@@ -179,6 +218,7 @@ public sealed partial class World
     public void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
+        drawChanged = true;
         TearDown(obj);
         if (obj.Parent is null) roots.Remove(obj);
         else obj.Parent.RemoveChild(obj);
@@ -193,8 +233,17 @@ public sealed partial class World
             if (!b.Destroyed) Safe(b, static x => x.RunOnApplicationQuit());
     }
 
-    internal void AddRoot(GameObject o) => roots.Add(o);
-    internal void RemoveRoot(GameObject o) => roots.Remove(o);
+    internal void AddRoot(GameObject o)
+    {
+        roots.Add(o);
+        drawChanged = true;
+    }
+
+    internal void RemoveRoot(GameObject o)
+    {
+        roots.Remove(o);
+        drawChanged = true;
+    }
     internal int RootIndex(GameObject o) => roots.IndexOf(o);
 
     internal void DestroySceneObjects()
@@ -205,6 +254,7 @@ public sealed partial class World
 
     internal void Register(Behaviour b)
     {
+        drawChanged = true;
         behaviours.Add(b);
         pendingStart.Add(b);
         if (b.GameObject.ActiveInHierarchy) Activate(b);
@@ -215,6 +265,7 @@ public sealed partial class World
     {
         bool shouldBe = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true);
         if (shouldBe == o.ActiveInHierarchy) return;
+        drawChanged = true;
         o.SetActiveInHierarchy(shouldBe);
         foreach (var c in o.Components.ToArray())
         {
@@ -226,6 +277,7 @@ public sealed partial class World
 
     internal void RefreshEnabled(Behaviour b)
     {
+        drawChanged = true;
         if (b.Destroyed || !b.GameObject.ActiveInHierarchy) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b, stopRoutines: false);
@@ -301,11 +353,13 @@ public sealed partial class World
         foreach (var c in o.Components.ToArray()) TearDown(c);
         foreach (var child in o.Children.ToArray()) TearDown(child);
         o.IsDestroyed = true;
+        drawChanged = true;
     }
 
     void TearDown(Behaviour b)
     {
         if (b.Destroyed) return;
+        drawChanged = true;
         b.TearingDown = true;
         Deactivate(b, stopRoutines: true);
         Routines.CancelDelays(b);

@@ -30,33 +30,45 @@ public readonly record struct DrawCommand(
 public sealed class DrawList
 {
     readonly List<DrawCommand> commands = [];
+    Color background = Color.Black;
 
     public IReadOnlyList<DrawCommand> Commands => commands;
-    public Color Background { get; set; } = Color.Black;
+    public Color Background { get => background; set { background = value; Version++; } }
 
-    public void Clear() => commands.Clear();
+    /// <summary>Counts every change to the list, so a window can tell the very list it drew last from a rebuilt one.</summary>
+    public long Version { get; private set; }
 
-    public void Add(in DrawCommand command) => commands.Add(command);
+    public void Clear()
+    {
+        commands.Clear();
+        Version++;
+    }
 
-    public void Rect(RectF rect, Color color) => commands.Add(new DrawCommand(DrawKind.Rect, rect, color));
+    public void Add(in DrawCommand command)
+    {
+        commands.Add(command);
+        Version++;
+    }
+
+    public void Rect(RectF rect, Color color) => Add(new DrawCommand(DrawKind.Rect, rect, color));
 
     public void RoundedRect(RectF rect, float radius, Color color, float outline = 0) =>
-        commands.Add(new DrawCommand(DrawKind.RoundedRect, rect, color, Radius: radius, Thickness: outline));
+        Add(new DrawCommand(DrawKind.RoundedRect, rect, color, Radius: radius, Thickness: outline));
 
     public void Circle(Vector2 centre, float radius, Color color, float outline = 0) =>
-        commands.Add(new DrawCommand(DrawKind.Circle, RectF.Centered(centre, radius * 2, radius * 2), color, Radius: radius, Thickness: outline));
+        Add(new DrawCommand(DrawKind.Circle, RectF.Centered(centre, radius * 2, radius * 2), color, Radius: radius, Thickness: outline));
 
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) =>
-        commands.Add(new DrawCommand(DrawKind.Line, default, color, Thickness: thickness, From: from, To: to));
+        Add(new DrawCommand(DrawKind.Line, default, color, Thickness: thickness, From: from, To: to));
 
     /// <summary>Draws a region of a texture (in its pixels) into a rectangle, rotated about the rectangle's centre.</summary>
     public void Texture(Texture texture, RectF source, RectF dest, Color tint, float rotation = 0) =>
-        commands.Add(new DrawCommand(DrawKind.Texture, dest, tint, Texture: texture, Source: source, Rotation: rotation));
+        Add(new DrawCommand(DrawKind.Texture, dest, tint, Texture: texture, Source: source, Rotation: rotation));
 
     /// <summary>Draws a line of text; the rectangle's left, centre or right edge anchors it by the alignment, its centre line is the text's middle.</summary>
     public void Text(string text, RectF box, float fontSize, Color color, TextAlign align = TextAlign.Left, bool bold = false) =>
-        commands.Add(new DrawCommand(DrawKind.Text, box, color, Text: text, FontSize: fontSize, Bold: bold, Align: align));
+        Add(new DrawCommand(DrawKind.Text, box, color, Text: text, FontSize: fontSize, Bold: bold, Align: align));
 
-    public void PushClip(RectF rect) => commands.Add(new DrawCommand(DrawKind.PushClip, rect, Color.Clear));
-    public void PopClip() => commands.Add(new DrawCommand(DrawKind.PopClip, default, Color.Clear));
+    public void PushClip(RectF rect) => Add(new DrawCommand(DrawKind.PushClip, rect, Color.Clear));
+    public void PopClip() => Add(new DrawCommand(DrawKind.PopClip, default, Color.Clear));
 }

@@ -10,9 +10,17 @@ public sealed class DrawListSnapshot
     readonly List<int> versions = [];
     Color background;
     bool taken;
+    // the very list taken, unchanged since, with no texture changed: no need to compare it
+    DrawList? takenList;
+    long takenVersion;
+    int texturesTaken;
+
+    bool IsTakenUnchanged(DrawList list) =>
+        taken && ReferenceEquals(list, takenList) && list.Version == takenVersion && Texture.Changes == texturesTaken;
 
     public bool Matches(DrawList list)
     {
+        if (IsTakenUnchanged(list)) return true;
         if (!taken || list.Background != background || list.Commands.Count != commands.Count) return false;
         var now = list.Commands;
         for (int i = 0; i < now.Count; i++)
@@ -34,6 +42,7 @@ public sealed class DrawListSnapshot
     public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage)
     {
         damage.Clear();
+        if (IsTakenUnchanged(list)) return true;
         if (!taken || list.Background != background) return false;
         var now = list.Commands;
         int shorter = Math.Min(now.Count, commands.Count);
@@ -111,6 +120,9 @@ public sealed class DrawListSnapshot
         }
         background = list.Background;
         taken = true;
+        takenList = list;
+        takenVersion = list.Version;
+        texturesTaken = Texture.Changes;
     }
 
     /// <summary>Forgets the frame, so the next one is drawn whatever it holds.</summary>

@@ -7,7 +7,10 @@ namespace KavroPoker.Engine.Drawing;
 /// </summary>
 public sealed class Texture
 {
-    static int nextId;
+    static int nextId, changes;
+
+    /// <summary>Counts the changes of every texture's pixels, so a kept picture knows when one it shows was changed.</summary>
+    public static int Changes => Volatile.Read(ref changes);
 
     public Texture(int width, int height, byte[]? rgba = null)
     {
@@ -37,7 +40,11 @@ public sealed class Texture
     /// <summary>Whether the memory copy is held now.</summary>
     public bool HoldsPixels => pixels is not null;
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        Interlocked.Increment(ref changes);
+    }
 
     /// <summary>
     /// Drops the memory copy of a texture that never changed and can make it again; returns the bytes freed.

@@ -21,8 +21,12 @@ public sealed class FrameLoop(World world, IEngineBackend backend)
             // the game may answer a close request itself (a quit dialog) and keep the run going
             if (backend.TakeCloseRequest() && world.Application.RequestWindowClose()) break;
             world.RunFrame(dt);
-            drawList.Clear();
-            world.Draw(drawList);
+            // while nothing drawn reported a change, last frame's list is this frame's picture
+            if (!world.StillShows(drawList))
+            {
+                drawList.Clear();
+                world.Draw(drawList);
+            }
             backend.Present(world, drawList);
             FramesRun++;
             FrameDone?.Invoke(FramesRun);

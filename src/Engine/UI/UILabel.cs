@@ -30,7 +30,7 @@ public enum LabelEffect
 /// Text with the toolkit's inline colour codes. Server text (player names, chat) should be shown with
 /// <see cref="SupportEncoding"/> off so that it cannot colour itself.
 /// </summary>
-public sealed class UILabel : UIWidget
+public sealed class UILabel : UIWidget, ITrackedDrawable
 {
     string text = "";
     float fontSize = 20;
@@ -39,6 +39,10 @@ public sealed class UILabel : UIWidget
     float overflowWidth;
     int maxLines;
     List<TextLine> lines = [];
+    TextAlign alignment = TextAlign.Left;
+    LabelEffect effect;
+    Color effectColor = Color.Black;
+    Vector2 effectDistance = new(1, 1);
 
     /// <summary>
     /// A label on a new child object, anchored by its alignment; with a wrap width it wraps and grows downwards.
@@ -67,7 +71,7 @@ public sealed class UILabel : UIWidget
     public string Text { get => text; set { value ??= ""; if (text != value) { text = value; Invalidate(); } } }
     public float FontSize { get => fontSize; set { if (fontSize != value) { fontSize = value; Invalidate(); } } }
     public bool Bold { get => bold; set { if (bold != value) { bold = value; Invalidate(); } } }
-    public TextAlign Alignment { get; set; } = TextAlign.Left;
+    public TextAlign Alignment { get => alignment; set => SetDrawn(ref alignment, value); }
 
     /// <summary>When off, colour codes are shown as written.</summary>
     public bool SupportEncoding { get => encoding; set { if (encoding != value) { encoding = value; Invalidate(); } } }
@@ -80,13 +84,13 @@ public sealed class UILabel : UIWidget
     /// <summary>Lines kept at most; 0 for any number.</summary>
     public int MaxLineCount { get => maxLines; set { if (maxLines != value) { maxLines = value; Invalidate(); } } }
 
-    public LabelEffect Effect { get; set; }
+    public LabelEffect Effect { get => effect; set => SetDrawn(ref effect, value); }
 
     /// <summary>The shadow's or outline's colour; its alpha multiplies with the label's.</summary>
-    public Color EffectColor { get; set; } = Color.Black;
+    public Color EffectColor { get => effectColor; set => SetDrawn(ref effectColor, value); }
 
     /// <summary>How far the shadow or outline reaches, in the label's units (x to the right, y down).</summary>
-    public Vector2 EffectDistance { get; set; } = new(1, 1);
+    public Vector2 EffectDistance { get => effectDistance; set => SetDrawn(ref effectDistance, value); }
 
     public float LineHeight => TextMetrics.LineHeight(fontSize, World.RenderCache);
 
@@ -136,7 +140,11 @@ public sealed class UILabel : UIWidget
         if (overflow != LabelOverflow.ResizeFreely) dirty = true;
     }
 
-    void Invalidate() => dirty = true;
+    void Invalidate()
+    {
+        dirty = true;
+        MarkDrawChanged();
+    }
 
     protected override void UpdateSize() => EnsureLayout();
 

@@ -10,21 +10,26 @@ namespace KavroPoker.Engine.UI;
 public sealed class UIPanel : UIRect
 {
     float alpha = 1f;
+    int depth;
+    bool clipping;
+    RectF clipRegion;
+    Vector2 clipOffset;
 
+    // what its widgets draw follows these: a change is reported (see ITrackedDrawable)
     /// <summary>Panels draw in depth order; widgets sort by their own depth inside their panel.</summary>
-    public int Depth { get; set; }
+    public int Depth { get => depth; set => SetDrawn(ref depth, value); }
 
-    public override float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
+    public override float Alpha { get => alpha; set => SetDrawn(ref alpha, Math.Clamp(value, 0f, 1f)); }
 
     public override UIRect? ParentRect => FindRectFrom(GameObject.Parent);
 
-    public bool Clipping { get; set; }
+    public bool Clipping { get => clipping; set => SetDrawn(ref clipping, value); }
 
     /// <summary>The clip region in the panel's own units, before the offset; (X, Y) is its lower-left corner.</summary>
-    public RectF ClipRegion { get; set; }
+    public RectF ClipRegion { get => clipRegion; set => SetDrawn(ref clipRegion, value); }
 
     /// <summary>Moves the region across the content; a scroll view moves the panel one way and the offset the other, so the region stays put on screen.</summary>
-    public Vector2 ClipOffset { get; set; }
+    public Vector2 ClipOffset { get => clipOffset; set => SetDrawn(ref clipOffset, value); }
 
     /// <summary>The clip region in design units.</summary>
     public RectF WorldClipRect

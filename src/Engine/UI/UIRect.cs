@@ -11,6 +11,14 @@ public abstract class UIRect : Behaviour
 {
     public abstract float Alpha { get; set; }
 
+    /// <summary>Sets a field that what is drawn follows, reporting a change (not a setting of the same value).</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkDrawChanged();
+    }
+
     /// <summary>The rect whose alpha this one multiplies with; see <see cref="FindRectFrom"/>.</summary>
     public abstract UIRect? ParentRect { get; }
 

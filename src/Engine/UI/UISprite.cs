@@ -16,20 +16,23 @@ public enum SpriteType
 public enum FillDirection { Horizontal, Vertical }
 
 /// <summary>A picture from an atlas by sprite name.</summary>
-public sealed class UISprite : UIWidget
+public sealed class UISprite : UIWidget, ITrackedDrawable
 {
     string atlas = "", spriteName = "";
     SpriteFrame? frame;
     float fillAmount = 1f;
+    SpriteType type = SpriteType.Simple;
+    FillDirection fillDirection = FillDirection.Horizontal;
+    bool invertFill;
 
-    public string Atlas { get => atlas; set { if (atlas != value) { atlas = value ?? ""; frame = null; } } }
-    public string SpriteName { get => spriteName; set { if (spriteName != value) { spriteName = value ?? ""; frame = null; } } }
-    public SpriteType Type { get; set; } = SpriteType.Simple;
-    public FillDirection FillDirection { get; set; } = FillDirection.Horizontal;
+    public string Atlas { get => atlas; set { if (atlas != value) { atlas = value ?? ""; frame = null; MarkDrawChanged(); } } }
+    public string SpriteName { get => spriteName; set { if (spriteName != value) { spriteName = value ?? ""; frame = null; MarkDrawChanged(); } } }
+    public SpriteType Type { get => type; set => SetDrawn(ref type, value); }
+    public FillDirection FillDirection { get => fillDirection; set => SetDrawn(ref fillDirection, value); }
     /// <summary>Fills from the right (or the top) instead.</summary>
-    public bool InvertFill { get; set; }
+    public bool InvertFill { get => invertFill; set => SetDrawn(ref invertFill, value); }
 
-    public float FillAmount { get => fillAmount; set => fillAmount = Math.Clamp(value, 0f, 1f); }
+    public float FillAmount { get => fillAmount; set => SetDrawn(ref fillAmount, Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>The picture for the current name, or null with no name set.</summary>
     public SpriteFrame? Frame

@@ -3,12 +3,15 @@ using KavroPoker.Engine.Drawing;
 namespace KavroPoker.Engine.UI;
 
 /// <summary>A runtime texture (a downloaded picture, an avatar) drawn into the widget's rectangle.</summary>
-public sealed class UITexture : UIWidget
+public sealed class UITexture : UIWidget, ITrackedDrawable
 {
-    public Texture? MainTexture { get; set; }
+    Texture? mainTexture;
+    RectF uvRect = new(0, 0, 1, 1);
+
+    public Texture? MainTexture { get => mainTexture; set { if (mainTexture != value) { mainTexture = value; MarkDrawChanged(); } } }
 
     /// <summary>The part of the texture shown, in 0…1 with (0, 0) at the texture's lower-left.</summary>
-    public RectF UvRect { get; set; } = new(0, 0, 1, 1);
+    public RectF UvRect { get => uvRect; set => SetDrawn(ref uvRect, value); }
 
     public override void MakePixelPerfect()
     {

@@ -12,8 +12,11 @@ public class UIWidget : UIRect, IDrawable
     const int PanelDepthStep = 10000;
     float width = 100, height = 100;
     Vector2 pivot = new(0.5f, 0.5f);
+    Color color = Color.White;
+    int depth;
 
-    public Color Color { get; set; } = Color.White;
+    // Every property that changes what is drawn reports it (see ITrackedDrawable); so do the subclasses'.
+    public Color Color { get => color; set => SetDrawn(ref color, value); }
 
     public override float Alpha { get => Color.A; set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f)); }
 
@@ -21,18 +24,18 @@ public class UIWidget : UIRect, IDrawable
     public override UIRect? ParentRect => (UIRect?)GameObject.GetComponent<UIPanel>() ?? FindRectFrom(GameObject.Parent);
 
     /// <summary>Depth inside the panel; higher draws on top and wins the pointer.</summary>
-    public int Depth { get; set; }
+    public int Depth { get => depth; set => SetDrawn(ref depth, value); }
 
     public float Width
     {
         get { UpdateSize(); return width; }
-        set { if (width != value) { width = Math.Max(0, value); OnSizeChanged(); } }
+        set { if (width != value) { width = Math.Max(0, value); MarkDrawChanged(); OnSizeChanged(); } }
     }
 
     public float Height
     {
         get { UpdateSize(); return height; }
-        set { if (height != value) { height = Math.Max(0, value); OnSizeChanged(); } }
+        set { if (height != value) { height = Math.Max(0, value); MarkDrawChanged(); OnSizeChanged(); } }
     }
 
     public Vector2 Size { get => new(Width, Height); set { Width = value.X; Height = value.Y; } }
@@ -41,7 +44,7 @@ public class UIWidget : UIRect, IDrawable
     public Vector2 Pivot
     {
         get => pivot;
-        set { if (pivot != value) { pivot = value; OnSizeChanged(); } }
+        set { if (pivot != value) { pivot = value; MarkDrawChanged(); OnSizeChanged(); } }
     }
 
     public UIPanel? Panel => FindPanelFrom(GameObject);

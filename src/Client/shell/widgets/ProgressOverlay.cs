@@ -6,7 +6,7 @@ using KavroPoker.Engine.Drawing;
 namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>The progress dialog: a title and a text in a frame above everything, with a turning mark.</summary>
-public sealed class ProgressOverlay : Behaviour, IDrawable
+public sealed class ProgressOverlay : Behaviour, ITrackedDrawable
 {
     public bool Shown { get; private set; }
     public string Title { get; private set; } = "";
@@ -19,9 +19,20 @@ public sealed class ProgressOverlay : Behaviour, IDrawable
         Title = title;
         Text = text;
         Shown = true;
+        MarkDrawChanged();
     }
 
-    public void Hide() => Shown = false;
+    public void Hide()
+    {
+        Shown = false;
+        MarkDrawChanged();
+    }
+
+    // its mark turns by the clock while it shows
+    protected override void Update()
+    {
+        if (Shown) MarkDrawChanged();
+    }
 
     public void Draw(DrawList list)
     {

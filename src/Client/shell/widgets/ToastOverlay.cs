@@ -9,7 +9,7 @@ namespace KavroPoker.Client.Shell.Widgets;
 /// The desktop's toast: a dark rounded note low in the window that fades in, stays and fades out, above every
 /// screen and popup. Toasts asked for while one shows wait their turn, as a phone queues them.
 /// </summary>
-public sealed class ToastOverlay : Behaviour, IDrawable
+public sealed class ToastOverlay : Behaviour, ITrackedDrawable
 {
     public const float ShortSeconds = 2f;
     public const float LongSeconds = 3.5f;
@@ -36,11 +36,14 @@ public sealed class ToastOverlay : Behaviour, IDrawable
     {
         current = waiting.Count > 0 ? waiting.Dequeue() : null;
         shownAt = Clock.UnscaledTime;
+        MarkDrawChanged();
     }
 
     protected override void Update()
     {
         if (current is { } c && Clock.UnscaledTime - shownAt >= c.Seconds - 1e-6) Next();
+        // it fades by the clock while one shows
+        if (current is not null) MarkDrawChanged();
     }
 
     public void Draw(DrawList list)
