@@ -90,10 +90,12 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
             case BoxEntrySignal when !signal.bFlag:
                 DelEventSignal(BoxEntrySignal);
                 DelEventSignal2(BoxEntrySignal);
+                panel?.InitEventObj();
                 break;
             case BoxEntrySignal:
                 SetEventSignal(new EventSignalInfo { eventSignal = signal, nSignalType = signal.nEventType });
                 SetEventSignal2(new EventSignalInfo2 { eventSignal = signal, nSignalType = signal.nEventType });
+                AttachBoxEntry(panel);
                 panel?.InitEventObj();
                 break;
             case 1300 when signal.bFlag:
@@ -165,6 +167,7 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
             }
             case PTS_EV_BOXENTRY_INFO_END:
                 if (Decode<PTEVBOXENTRYINFOEND>(p, nameof(PTS_EV_BOXENTRY_INFO_END), scene) is null) break;
+                AttachBoxEntry(panel);
                 Screen<IEventBoxCounts>(panel?.objSeasonEventBtn)?.SetEventBox();
                 Screen<IEventBoxCounts>(panel?.objSeasonEventStart)?.SetEventBox();
                 break;
@@ -233,6 +236,13 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
     /// <summary>The lobby was entered from a table: the transit road records the table scenes, never "Game" itself.</summary>
     static bool CameFromTable => SceneChanger.oldScene is SceneChanger.eScene.Game or SceneChanger.eScene.Game_HD or SceneChanger.eScene.Game_HD_L;
 
+    /// <summary>The box popup's and the event button's behaviours on the lobby's drawn objects, once.</summary>
+    static void AttachBoxEntry(Lobby_Panel2? panel)
+    {
+        if (panel?.objSeasonEventStart is { IsDestroyed: false } start) EventSeason1_Lobby_popup.On(start);
+        if (panel?.objSeasonEventBtn is { IsDestroyed: false } button) EventSeason1_lobby.On(button, panel.objSeasonEventStart);
+    }
+
     static T? Screen<T>(GameObject? go) where T : class => go is { IsDestroyed: false } ? go.GetComponent<T>() : null;
 
     static void BoxInfo(EventSignalInfo2 ev, PTEVBOXENTRYINFO r)
@@ -259,6 +269,7 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
             ev.nEventCount2[r.nAskType] = r.nRemainBoxCnt;
         }
         ev.strEventGoodsName = Text(r.szGoodsName);
+        AttachBoxEntry(panel);
         if (panel?.objSeasonEventStart is not { IsDestroyed: false } start) return;
         start.SetActive(true);
         start.GetComponent<IEventBoxOpening>()?.InitAni_Delay(0.1f);

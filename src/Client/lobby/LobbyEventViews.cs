@@ -20,7 +20,7 @@ public static class LobbyEventViews
         panel.eventBanner = Strip(root, stripAt, out var press);
         panel.BtnEventBanner = press;
         panel.PopupEventNotice = Popup;
-        panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(150, -252), 600, LobbyScene.PanelDepth + 2).GameObject;
+        panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(250, -252), 560, LobbyScene.PanelDepth + 2).GameObject;
         // The notice balloon is made on its first text, above the grades.
         panel.NoticeMsg = parent => SeasonNoticeStrip.Ticker(parent, "obj_Notice_Msg", new Vector2(150, 190), 520, LobbyScene.PanelDepth + 3).GameObject;
         // The windows the server opens through the event queue.
@@ -28,6 +28,8 @@ public static class LobbyEventViews
         panel.PopupEventFirst = LobbyEventWindows.FirstLoginOffer;
         panel.PopupEventPlusPlus = LobbyEventWindows.FirstBuyOffer;
         panel.objSeasonEvent_First = LobbyEventWindows.FirstLoginReward(root);
+        panel.objSeasonEventBtn = LobbyBoxEventViews.EventButton(root, new Vector2(-190, -252));
+        panel.objSeasonEventStart = LobbyBoxEventViews.BoxPopup(root);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>

@@ -15,6 +15,27 @@ public static class EventWindowParts
     /// <summary>The label that shows a window's reward.</summary>
     public const string Reward = "Reward";
 
+    /// <summary>The box popup's close button.</summary>
+    public const string PopOk = "BtnPopOk";
+    /// <summary>The box popup's reveal, and in it the OK and next-box buttons and the prize text.</summary>
+    public const string Reveal = "objBox";
+    public const string Ok = "BtnOk";
+    public const string Press = "Btn_Press";
+    public const string GiftText = "GiftText1";
+    /// <summary>The reveal's flashes of the five box types.</summary>
+    public static readonly string[] BoxFlashes = ["EventBoxAni01", "EventBoxAni02", "EventBoxAni03", "EventBoxAni04", "EventBoxAni05"];
+
+    /// <summary>The box popup's choice button of a box type, 0 to 4, and its two count labels.</summary>
+    public static string Box(int type) => "Box " + Index(type);
+    public static string KeyCount(int type) => "KeyCount " + Index(type);
+    public static string BoxCount(int type) => "BoxCount " + Index(type);
+
+    /// <summary>The lobby event button's two buttons (popup, direct type-1 box) and two count labels.</summary>
+    public static string EventButton(int entry) => "BtnEvent " + Index(entry);
+    public static string EventCount(int entry) => "EventCount " + Index(entry);
+
+    static string Index(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The stamp of a day, 0 to 6.</summary>
     public static string Stamp(int index) => "Stamp " + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -10,20 +10,9 @@ namespace KavroPoker.Client.Tests.Events;
 
 public sealed class GlobalEventTests
 {
-    static string Le(int v) => Convert.ToHexString(BitConverter.GetBytes(v));
-    static string Le(long v) => Convert.ToHexString(BitConverter.GetBytes(v));
-    static string Text(string s, int size)
-    {
-        var field = new byte[size];
-        DataManager.EucKr.GetBytes(s).CopyTo(field, 0);
-        return Convert.ToHexString(field);
-    }
 
     static byte[] Signal(int type, bool on) => Hex($"A0000000 {Le(type)} {Le(0)} {(on ? "01" : "00")}");
-    static byte[] BoxInfo(int idx, int keys, int boxes) => Hex($"A4 {Le(idx)} {Le(keys)} {Le(boxes)}");
     static byte[] Update(int plays, bool succ = false, bool today = false) => Hex($"A5 {Le(plays)} {(succ ? "01" : "00")} {(today ? "01" : "00")}");
-    static byte[] UseResult(string goods, long reward, int ask, int keys, int boxes, int ret) =>
-        Hex($"A7 {Text(goods, 30)} {Le(reward)} {Le(3)} {Le(ask)} {Le(keys)} {Le(boxes)} {Le(0)} {Le(ret)}");
     static byte[] Winner(string id, string goods) => Hex($"A9 {Text(id, 20)} {Text(goods, 30)}");
     static byte[] PopupElem(int idx, int goodsNo, string goods, string phone) => Hex($"AD {Le(idx)} {Le(goodsNo)} {Text(goods, 30)} {Text(phone, 20)}");
 

@@ -55,4 +55,20 @@ sealed class HubFixture
     public List<string> Texts() => World.FindAll<UILabel>().Select(l => l.Text).ToList();
 
     public static byte[] Hex(string s) => Convert.FromHexString(s.Replace(" ", ""));
+
+    public static string Le(int v) => Convert.ToHexString(BitConverter.GetBytes(v));
+    public static string Le(long v) => Convert.ToHexString(BitConverter.GetBytes(v));
+
+    /// <summary>A text field of the size in EUC-KR, zero-filled.</summary>
+    public static string Text(string s, int size)
+    {
+        var field = new byte[size];
+        DataManager.EucKr.GetBytes(s).CopyTo(field, 0);
+        return Convert.ToHexString(field);
+    }
+
+    /// <summary>The box info of a box type (164) and the box-use result (167).</summary>
+    public static byte[] BoxInfo(int idx, int keys, int boxes) => Hex($"A4 {Le(idx)} {Le(keys)} {Le(boxes)}");
+    public static byte[] UseResult(string goods, long reward, int ask, int keys, int boxes, int ret) =>
+        Hex($"A7 {Text(goods, 30)} {Le(reward)} {Le(3)} {Le(ask)} {Le(keys)} {Le(boxes)} {Le(0)} {Le(ret)}");
 }

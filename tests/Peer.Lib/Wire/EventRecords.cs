@@ -22,4 +22,13 @@ public static class EventRecords
 
     /// <summary>The first-buy offer (192/138): 1 opens it, −1 ends it.</summary>
     public static byte[] FirstBuyInfo(int result) => new BodyWriter(192, 138).I32(result).Done(6);
+
+    /// <summary>The keys held and boxes left today of a box type (164); the list ends with <see cref="BoxEntryInfoEnd"/>.</summary>
+    public static byte[] BoxEntryInfo(int type, int keys, int boxes) => new BodyWriter(164).I32(type).I32(keys).I32(boxes).Done(13);
+
+    public static byte[] BoxEntryInfoEnd => [144];
+
+    /// <summary>The box-use result (167): the prize, the asked type and what is left of it, the result (−1 refused).</summary>
+    public static byte[] BoxEntryUseResult(string goods, long rewardMoney, int askType, int keysLeft, int boxesLeft, int ret) =>
+        new BodyWriter(167).Text(goods, 30).I64(rewardMoney).I32(1).I32(askType).I32(keysLeft).I32(boxesLeft).I32(0).I32(ret).Done(63);
 }
