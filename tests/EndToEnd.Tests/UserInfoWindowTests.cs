@@ -1,4 +1,6 @@
 using System.Globalization;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView;
 using KavroPoker.EndToEnd.Tests.Harness;
@@ -35,7 +37,7 @@ public sealed class UserInfoWindowTests
         var list = new DrawList();
         int step = 0, wait = 0, release = 0;
         string money = "";
-        bool chose = false, firstOpen = false, movedOver = false;
+        bool chose = false, firstOpen = false, movedOver = false, added = false;
 
         void Tap(GameObject target)
         {
@@ -76,6 +78,10 @@ public sealed class UserInfoWindowTests
                     Tap(info.btnAddFriend[1]!.GameObject);
                     step = 2;
                     break;
+                // The add result's text covers the table for its 5 s; the next tap waits for it to go.
+                case 2 when PopUpManager.Inst?.IsActive() == true:
+                    added |= PopUpManager.Inst.Shown().Any(w => w.labelText?.Text == FriendResults.Added);
+                    break;
                 case 2:
                     Tap(avatar2);
                     step = 3;
@@ -100,6 +106,7 @@ public sealed class UserInfoWindowTests
         var ask = Assert.Single(peer.Tap.FromClient, e => e.Is(192, 84));
         Assert.Equal(22, ask.Body.Length);
         Assert.Equal([(byte)'p', (byte)'1', 0], ask.Body[2..5]);
+        Assert.True(added, "the add result showed no text at the table");
         Assert.True(movedOver, "the tap on seat 2's avatar did not move the popup there");
     }
 

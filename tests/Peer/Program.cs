@@ -62,6 +62,7 @@ peer.Game.Gifts = gifts;
 peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.BagLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), gifts.Listing()));
 // the gold chips the mini-game hall spends
 peer.Game.LobbyRecords.Add(KavroPoker.TestPeer.Wire.MiniGameRecords.PokerChipInfo(peer.Game.MiniGames.Chips));
+peer.Game.Friends.UseSample(peer.Web);
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");

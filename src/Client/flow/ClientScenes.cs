@@ -1,6 +1,8 @@
+using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
 using KavroPoker.Client.Table;
 using KavroPoker.Engine.Core;
 using static KavroPoker.Client.Shell.SceneChanger;
@@ -32,6 +34,7 @@ public static class ClientScenes
         scenes.Register((int)eScene.ChangeServer, Scene.ChangeServer, KavroPoker.Client.Login.ChangeServerScene.Build);
         scenes.Register((int)eScene.Lobby, Scene.Lobby, LobbyScreens.Build);
         scenes.Register((int)eScene.Lobby_HD, Scene.Lobby_HD, LobbyScreens.Build);
+        LobbyManagers.Provide(LobbyManagers.Global_FriendManager, () => Global_FriendManager.Inst);
         // The table scenes are loaded by name; their indices are the scene numbers they record.
         scenes.Register((int)eScene.Game_HD, Scene.Game_HD, w => BuildTable(w, Scene.Game_HD));
         scenes.Register((int)eScene.Game_HD_L, Scene.Game_HD_L, w => BuildTable(w, Scene.Game_HD_L));
@@ -75,6 +78,7 @@ public static class ClientScenes
         game.Neighbours.Global_Event = Events.Global_Event.Inst;
         game.Neighbours.Global_Mission = MiniGames.Global_Mission.Inst;
         game.Neighbours.Global_ItemManager = KavroPoker.Client.Shop.Global_ItemManager.Inst;
+        game.Neighbours.Global_FriendManager = Global_FriendManager.Inst;
         KavroPoker.Client.TableView.TableView.Build(world, game, leftHanded: name == Scene.Game_HD_L);
     }
 }

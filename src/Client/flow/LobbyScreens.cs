@@ -1,6 +1,7 @@
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shop;
+using KavroPoker.Client.Social;
 using KavroPoker.Engine.Core;
 
 namespace KavroPoker.Client.Flow;
@@ -13,5 +14,6 @@ public static class LobbyScreens
         LobbyScene.Build(world);
         if (world.Find(LobbyPanelNames.ObjectName)?.GetComponent<Lobby_Panel2>() is not { } panel) return;
         panel.PopupMyBag = MyBagTemplate.Make;
+        panel.PopupFriend = FriendScreen.Build;
     }
 }

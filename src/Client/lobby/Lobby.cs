@@ -84,6 +84,7 @@ public sealed partial class Lobby : Behaviour
             panel.SetSelectUserInfo(state.myInfo);
             panel.SetUserPokerChip(state.PokerChip);
             Global_ItemManager.Inst.Init();
+            LobbyManagers.Get(LobbyManagers.Global_FriendManager)?.LobbyStart();
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);

@@ -12,6 +12,8 @@ public interface ILobbyReceiver
     void ReceiveMobileUserMsg(byte[] body) { }
     /// <summary>Managers outside the user-error hand-over take none.</summary>
     void ReceiveErrCode(PTUSERERROR error) { }
+    /// <summary>Runs when a lobby scene starts, after the item manager's refresh.</summary>
+    void LobbyStart() { }
 }
 
 /// <summary>
@@ -36,6 +38,7 @@ public static class LobbyManagers
     sealed class Holder
     {
         public readonly Dictionary<string, ILobbyReceiver> Receivers = [];
+        public readonly Dictionary<string, Func<ILobbyReceiver>> Providers = [];
         public Action<byte[]>? EventPacket;
     }
 
@@ -47,14 +50,22 @@ public static class LobbyManagers
         else H.Receivers[name] = receiver;
     }
 
-    public static ILobbyReceiver? Get(string name) => H.Receivers.TryGetValue(name, out var set) ? set : name switch
+    /// <summary>A manager of a room the lobby does not name, made on first use by the composition root's provider.</summary>
+    public static void Provide(string name, Func<ILobbyReceiver> make) => H.Providers[name] = make;
+
+    public static ILobbyReceiver? Get(string name)
     {
-        Global_MiniGame => MiniGames.Global_MiniGame.Inst,
-        Global_ItemManager => Shop.Global_ItemManager.Inst,
-        Global_Event => Events.Global_Event.Inst,
-        Global_Mission => MiniGames.Global_Mission.Inst,
-        _ => null,
-    };
+        if (H.Receivers.TryGetValue(name, out var set)) return set;
+        if (H.Providers.TryGetValue(name, out var make)) return make();
+        return name switch
+        {
+            Global_MiniGame => MiniGames.Global_MiniGame.Inst,
+            Global_ItemManager => Shop.Global_ItemManager.Inst,
+            Global_Event => Events.Global_Event.Inst,
+            Global_Mission => MiniGames.Global_Mission.Inst,
+            _ => null,
+        };
+    }
 
     /// <summary>The event manager's whole-body receiver (notice 78 and the box-entry messages).</summary>
     public static Action<byte[]> EventPacket

@@ -5,6 +5,7 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
@@ -17,7 +18,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel, IFriendPanelHost
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -36,6 +37,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     // The lobby popups that count for the bookkeeping, in their order; absent until their screens exist.
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
+
+    GameObject? IFriendPanelHost.FriendPopup => _objFriend;
 
     // The event windows the server opens: the attendance popup (made into _objEventPopup), the first-login and
     // the first-buy offers, each made from its template by the event hub when its message comes.

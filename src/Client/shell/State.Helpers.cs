@@ -43,15 +43,21 @@ public sealed partial class State
         m_nUseAddressAcount = 1;
     }
 
-    public int GetPhoneState(string szNumber) => Prefs.Store.GetInt(szNumber, 0);
+    /// <summary>
+    /// The preference key of a number's invitation state. The number comes from contact data, so it is kept apart
+    /// from the settings: a "number" that reads like a setting's key must not overwrite that setting.
+    /// </summary>
+    public static string PhoneStateKey(string szNumber) => "invite/" + szNumber.Trim();
+
+    public int GetPhoneState(string szNumber) => Prefs.Store.GetInt(PhoneStateKey(szNumber), 0);
 
     public void SetPhoneState(string szNumber, int nState)
     {
-        Prefs.Store.SetInt(szNumber, nState);
+        Prefs.Store.SetInt(PhoneStateKey(szNumber), nState);
         Prefs.Store.Save();
     }
 
-    public void DeletePhoneState(string szNumber) => Prefs.Store.DeleteKey(szNumber);
+    public void DeletePhoneState(string szNumber) => Prefs.Store.DeleteKey(PhoneStateKey(szNumber));
 
     /// <summary>Clears the restriction and event marks; the login and lobby call it when the game starts.</summary>
     public void eventInit()

@@ -4,6 +4,7 @@ using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;

@@ -55,32 +55,33 @@ public sealed class UIScrollView : Behaviour, IUIEventHandler
     readonly List<UIWidget> boundsWidgets = [];
 
     /// <summary>The content's extent in the panel's units: every active, enabled widget below the panel.</summary>
-    public RectF Bounds
+    public RectF Bounds => Measure(out _);
+
+    RectF Measure(out bool any)
     {
-        get
+        any = false;
+        float l = 0, b = 0, r = 0, t = 0;
+        // asked every frame by what draws beside the list: the widgets are gathered into a kept list
+        GameObject.GetComponentsInChildren(boundsWidgets);
+        foreach (var w in boundsWidgets)
         {
-            bool any = false;
-            float l = 0, b = 0, r = 0, t = 0;
-            // asked every frame by what draws beside the list: the widgets are gathered into a kept list
-            GameObject.GetComponentsInChildren(boundsWidgets);
-            foreach (var w in boundsWidgets)
-            {
-                if (!w.Enabled || w.GameObject == GameObject) continue;
-                var wr = w.WorldRect;
-                var p0 = GameObject.WorldToLocal(new Vector3(wr.X, wr.Y, 0));
-                var p1 = GameObject.WorldToLocal(new Vector3(wr.Right, wr.Top, 0));
-                float x0 = MathF.Min(p0.X, p1.X), x1 = MathF.Max(p0.X, p1.X), y0 = MathF.Min(p0.Y, p1.Y), y1 = MathF.Max(p0.Y, p1.Y);
-                if (!any) { l = x0; r = x1; b = y0; t = y1; any = true; }
-                else { l = MathF.Min(l, x0); r = MathF.Max(r, x1); b = MathF.Min(b, y0); t = MathF.Max(t, y1); }
-            }
-            return any ? new RectF(l, b, r - l, t - b) : default;
+            if (!w.Enabled || w.GameObject == GameObject) continue;
+            var wr = w.WorldRect;
+            var p0 = GameObject.WorldToLocal(new Vector3(wr.X, wr.Y, 0));
+            var p1 = GameObject.WorldToLocal(new Vector3(wr.Right, wr.Top, 0));
+            float x0 = MathF.Min(p0.X, p1.X), x1 = MathF.Max(p0.X, p1.X), y0 = MathF.Min(p0.Y, p1.Y), y1 = MathF.Max(p0.Y, p1.Y);
+            if (!any) { l = x0; r = x1; b = y0; t = y1; any = true; }
+            else { l = MathF.Min(l, x0); r = MathF.Max(r, x1); b = MathF.Min(b, y0); t = MathF.Max(t, y1); }
         }
+        return any ? new RectF(l, b, r - l, t - b) : default;
     }
 
     /// <summary>How far the content must move to sit within the region: content smaller than the region keeps to its top and left.</summary>
     public Vector2 ConstrainOffset()
     {
-        var c = Bounds;
+        // An empty list has nothing to hold within the region: it stays where it is, ready for its next rows.
+        var c = Measure(out bool any);
+        if (!any) return Vector2.Zero;
         var v = Panel.LocalClipRect;
         float dx = Movement == ScrollMovement.Vertical ? 0 : Constrain(c.Left, c.Right, v.Left, v.Right, alignHigh: false);
         float dy = Movement == ScrollMovement.Horizontal ? 0 : Constrain(c.Bottom, c.Top, v.Bottom, v.Top, alignHigh: true);

@@ -136,6 +136,16 @@ public sealed class StateTests
         s.DeletePhoneState("01012345678");
         Assert.Equal(0, s.GetPhoneState("01012345678"));
     }
+
+    [Fact]
+    public void A_contact_number_that_reads_like_a_setting_leaves_the_setting_alone()
+    {
+        ShellFixture.NewWorld();
+        Prefs.Store.SetInt("BadugiCutSetting", 2);
+        State.Inst.SetPhoneState("BadugiCutSetting", 1);
+        Assert.Equal(2, Prefs.Store.GetInt("BadugiCutSetting", 0));
+        Assert.Equal(1, State.Inst.GetPhoneState(" BadugiCutSetting "));
+    }
 }
 
 public sealed class StateEventNumberTests

@@ -126,9 +126,12 @@ sealed class ShopFixture
     public static byte[] Hex(string s) => Convert.FromHexString(s.Replace(" ", ""));
 
     /// <summary>"title|text" of every open popup of both factories.</summary>
-    public List<string> Popups()
+    public List<string> Popups() => OpenPopups(World);
+
+    /// <summary>"title|text" of every open popup of both factories, after a frame.</summary>
+    public static List<string> OpenPopups(World world)
     {
-        World.RunFrames(1);
+        world.RunFrames(1);
         var general = Enum.GetValues<PopUpManager.ePopUpType>().SelectMany(t => PopUpManager.Inst!.FindPopUpWindows(t));
         var pk = Enum.GetValues<PK_PopUpManager.ePopUpType>().SelectMany(t => PK_PopUpManager.Inst!.FindPopUpWindows(t));
         return general.Concat(pk).Distinct().Where(o => o.ActiveInHierarchy)

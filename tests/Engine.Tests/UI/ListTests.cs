@@ -124,6 +124,19 @@ public sealed class ListTests
     }
 
     [Fact]
+    public void An_emptied_list_keeps_its_place_and_its_next_rows_start_at_the_top()
+    {
+        var (world, view, scroll, _) = ScrollList(3);
+        var grid = view.FindChild("grid")!;
+        foreach (var row in grid.Children.ToList()) row.SetActive(false);
+        scroll.RestrictWithinBounds(instant: true);
+        Assert.Equal(0f, view.LocalPosition.Y, 3);
+        grid.Children[0].SetActive(true);
+        scroll.RestrictWithinBounds(instant: true);
+        Assert.Equal("row00", world.UI.Raycast(new Vector2(0, 75))?.Name);
+    }
+
+    [Fact]
     public void Reading_the_bounds_every_frame_makes_no_garbage()
     {
         // what draws beside a list (the lobby's scroll marks) asks for them each frame of an idle screen

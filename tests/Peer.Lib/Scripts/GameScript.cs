@@ -57,6 +57,9 @@ public sealed class GameScript
 
     public TableScript Table { get; set; } = new();
 
+    /// <summary>The friend list and the codes its asks get.</summary>
+    public FriendScript Friends { get; } = new();
+
     /// <summary>The server's side of store purchases; none by default (receipts are then only tapped).</summary>
     public CashShopScript? Shop { get; set; }
 
@@ -115,6 +118,7 @@ public sealed class GameScript
         {
             var record = await c.Receive(Timeout.InfiniteTimeSpan);
             if (OnRecord is not null && await OnRecord(c, record)) continue;
+            if (await Friends.Answer(c, record)) continue;
             if (Shop is not null && await Shop.Handle(c, record)) continue;
             if (await MiniGames.Answer(c, record, this)) continue;
             // A record of the wrong length is already reported; the scripts read only whole records.

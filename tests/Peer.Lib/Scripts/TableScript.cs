@@ -28,6 +28,9 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, Dictio
     /// <summary>The deck of the hand under way (free play).</summary>
     public Deck Deck { get; set; } = new(new Random(1));
 
+    /// <summary>The server's friend list, which answers the friend asks made at the table.</summary>
+    public FriendScript? Friends { get; init; }
+
     /// <summary>A hand is under way: a leave or move request is then a reservation for its end.</summary>
     public bool InHand { get; set; }
 
@@ -48,6 +51,8 @@ public sealed class TableContext(PeerConnection connection, byte ownSlot, Dictio
             }
             if (r.Id is 161 or 162 or 163 && r.Id != Records.Main)
                 Connection.Report($"table message {r.Id}/{r.Sub} at a table of game type {Room.GameType}: the main id must be {Records.Main}");
+            // A friend ask from a seat's popup is answered in passing, as the lobby's are.
+            if (Friends is not null) _ = Friends.Answer(Connection, r).ContinueWith(_ => { }, TaskScheduler.Default);
             return null;
         });
 
@@ -177,7 +182,7 @@ public sealed class TableScript
         room = room with { UserNow = seats.Count };
         var table = new TableContext(c, OwnSlot, seats, room)
         {
-            Jackpot = Jackpot, FreePlay = FreePlay, Random = random, BotPause = BotPause, Seen = Seen,
+            Jackpot = Jackpot, FreePlay = FreePlay, Random = random, BotPause = BotPause, Seen = Seen, Friends = game.Friends,
         };
         try
         {

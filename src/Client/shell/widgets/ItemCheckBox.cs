@@ -1,8 +1,7 @@
-using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Shop;
+namespace KavroPoker.Client.Shell.Widgets;
 
 /// <summary>
 /// The two-tab strip of the bag (gift, item), which the friend screen reuses. A press records the pressed tab and its

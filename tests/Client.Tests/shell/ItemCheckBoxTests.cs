@@ -1,9 +1,9 @@
 using KavroPoker.Client.Shell;
-using KavroPoker.Client.Shop;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 
-namespace KavroPoker.Client.Tests.Shop;
+namespace KavroPoker.Client.Tests.Shell;
 
 public sealed class ItemCheckBoxTests
 {
