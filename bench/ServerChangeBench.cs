@@ -50,6 +50,8 @@ public class ServerChangeBench
         Prefs.Store = new MemoryPreferenceStore();
         ClientScenes.Register(world);
         world.Scenes.Load(Scene.ChangeServer);
+        // the popup factories live in the scene kept across loads
+        world.Scenes.Load(SceneChanger.KeptLevel, additive: true);
         world.RunFrame(1f / 30);
         var walk = world.Find(ChangeServer.ObjectName)!.GetComponent<ChangeServer>()!;
         walk.Enabled = false;
