@@ -7,7 +7,18 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Engine.Tests.Core;
 
+/// <summary>
+/// The tests of this process that change a texture's pixels, run alone: a texture change anywhere asks every world
+/// for a new draw list, so one made by a test beside these would make a kept picture look changed.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class TextureChangesAlone
+{
+    public const string Name = "texture changes alone";
+}
+
 /// <summary>The world keeps the last draw list only while nothing it was drawn from changed.</summary>
+[Collection(TextureChangesAlone.Name)]
 public sealed class DrawChangeTests
 {
     public sealed record Screen(World World, DrawList List, GameObject Root, UIPanel Panel, GameObject Item, UITexture Picture, UILabel Label, UIWidget Hit, Texture Art);
