@@ -199,9 +199,16 @@ public sealed class RouletteEngine
                 if (nFinalCount[0] <= ReadyTicks - 1 && nSlotState[0] >= 1 && _slot[0].force == 0) nFinalCount[0]++;
                 break;
             default:
-                if (nFinalCount[0] <= ReadyTicks - 1 && nSlotState[i] >= 1 && _slot.All(s => s.force == 0)) nFinalCount[0]++;
+                if (nFinalCount[0] <= ReadyTicks - 1 && nSlotState[i] >= 1 && AllAtRest()) nFinalCount[0]++;
                 break;
         }
+    }
+
+    bool AllAtRest()
+    {
+        foreach (var s in _slot)
+            if (s.force != 0) return false;
+        return true;
     }
 
     void Speed(int i, float tick)
