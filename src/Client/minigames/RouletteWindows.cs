@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Engine.Art;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
@@ -106,7 +107,7 @@ public static class RouletteWindows
         if (ball)
         {
             var orbit = Widget.Node(holder, "SlotBall", Vector2.Zero);
-            Widget.Sprite(orbit, "Ball", GameAtlases.MiniGame, "roulette_ball", new Vector2(0, RouletteArt.TrackRadius - 12),
+            Widget.Sprite(orbit, "Ball", GameAtlases.MiniGame, "roulette_ball", new Vector2(0, RouletteArt.TrackRadius - 8),
                 new Vector2(RouletteArt.BallSize), 6);
             game.SlotBall = orbit;
         }
@@ -135,16 +136,21 @@ public static class RouletteWindows
     }
 }
 
-/// <summary>A toggle shown dimmed while it is locked.</summary>
+/// <summary>A toggle shown dimmed, its number with it, while it is locked.</summary>
 public sealed class LockedLook : Behaviour
 {
     bool shownLocked;
+    (UIWidget Widget, Color Colour)[] looks = [];
+
+    protected override void Start() =>
+        looks = [.. new[] { GameObject.GetComponent<UIWidget>(), GameObject.FindChild("Label")?.GetComponent<UIWidget>() }
+            .OfType<UIWidget>().Select(w => (w, w.Color))];
 
     protected override void Update()
     {
         bool locked = GameObject.GetComponent<UIToggle>() is { Enabled: false };
-        if (locked == shownLocked || GameObject.GetComponent<UISprite>() is not { } face) return;
+        if (locked == shownLocked) return;
         shownLocked = locked;
-        face.Color = locked ? Color.FromRgb(0x808080) : Color.White;
+        foreach (var (widget, colour) in looks) widget.Color = locked ? colour.Darker(0.55f) : colour;
     }
 }
