@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Events;
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
@@ -30,6 +31,7 @@ public static class LobbyEventViews
         panel.objSeasonEvent_First = LobbyEventWindows.FirstLoginReward(root);
         panel.objSeasonEventBtn = LobbyBoxEventViews.EventButton(root, new Vector2(-190, -252));
         panel.objSeasonEventStart = LobbyBoxEventViews.BoxPopup(root);
+        panel.objSeasonEvent_Slot = FeatureSeams.EventSlotPopup?.Invoke(root.World);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>

@@ -55,6 +55,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     // Season-event objects; each screen step is skipped while its object is absent.
     public GameObject? objSeasonEvent_ListPopup, objSeasonEventBtn, objSeasonEventStart, objSeasonEvent_First, objSeasonEventRequest;
     public GameObject? objSeasonEvent_Notice;
+    /// <summary>The event-coin slot machine's popup, made hidden at the scene's root.</summary>
+    public GameObject? objSeasonEvent_Slot;
     /// <summary>The notice ticker and the factory it is made from on first use.</summary>
     public GameObject? obj_Notice_Msg;
     public Func<GameObject, GameObject>? NoticeMsg;

@@ -29,7 +29,8 @@ public interface IUserMaxLimitMoney
 
 /// <summary>
 /// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
-/// the account steps, the holding-limit check, the event-participation report, the mini-game hall and the event hub's receiver.
+/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event-coin
+/// slot machine's popup and the event hub's receiver.
 /// </summary>
 public static class FeatureSeams
 {
@@ -39,6 +40,7 @@ public static class FeatureSeams
         public Func<IUserMaxLimitMoney>? HoldingLimit;
         public Action<GameObject, Action<int>>? CrossEventReport;
         public Func<GameObject, GameObject>? MiniGameHall;
+        public Func<World, GameObject>? EventSlotPopup;
         public Action<byte[]>? EventPacket;
     }
 
@@ -54,6 +56,9 @@ public static class FeatureSeams
 
     /// <summary>The mini-game hall, the lobby's template "Lobby_Mini": made over the lobby from the panel's object.</summary>
     public static Func<GameObject, GameObject>? MiniGameHall { get => H.MiniGameHall; set => H.MiniGameHall = value; }
+
+    /// <summary>The event-coin slot machine's popup, made hidden at the top of the lobby scene.</summary>
+    public static Func<World, GameObject>? EventSlotPopup { get => H.EventSlotPopup; set => H.EventSlotPopup = value; }
 
     /// <summary>The season event hub's whole-body receiver (the box-entry update outside the lobby).</summary>
     public static Action<byte[]>? EventPacket { get => H.EventPacket; set => H.EventPacket = value; }
