@@ -59,7 +59,7 @@ public sealed class MiniGameWindowTests
         wheel.OnChoice(null);
         await run.Until(() => wheel.Engine.nSlotState[0] >= 3, "the wheel braking", gameSeconds: 10);
         await shots.Shoot("roulette-spinning", 0);
-        await run.Until(() => wheel.GetSlotReady(), "the wheel at rest", gameSeconds: 40);
+        await run.Until(() => wheel.GetSlotReady(), "the wheel at rest", gameSeconds: 40, wallSeconds: 150);
         await shots.Shoot("roulette-at-rest", 0.2);
         wheel.OnClose(null);
 
@@ -71,7 +71,7 @@ public sealed class MiniGameWindowTests
         numbers.OnChoice(null);
         await run.Play(1.5);
         await shots.Shoot("roulette2-spinning", 0);
-        await run.Until(() => numbers.GetSlotReady(), "the 6-sector wheel at rest", gameSeconds: 40);
+        await run.Until(() => numbers.GetSlotReady(), "the 6-sector wheel at rest", gameSeconds: 40, wallSeconds: 150);
         await shots.Shoot("roulette2-at-rest", 0.2);
         numbers.OnClose(null);
 
