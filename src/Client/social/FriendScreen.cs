@@ -159,12 +159,11 @@ public static class FriendScreen
         row.AddComponent<UICollider>();
         row.AddComponent<UIDragScrollView>();
         var info = row.AddComponent<_InviteInfo>();
-        Widget.Sprite(row, "icon_friends", new Vector2(-176, 0), 4).GameObject.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        info.txtID = Widget.Label(row, "txtID", "", new Vector2(-148, 0), new LabelStyle(22, Style.Text, TextAlign.Left, Bold: true, Literal: true), depth: 4);
+        info.txtID = Widget.Label(row, "txtID", "", new Vector2(-180, 0), new LabelStyle(22, Style.Text, TextAlign.Left, Bold: true, Literal: true), depth: 4);
         info.BtnGetItem = ContactButton(row, "BtnGetItem", TextInvite, "btn_green");
         info.BtnItemState = ContactButton(row, "BtnItemState", TextInvited, "btn_grey");
         Icon(info.BtnItemState.GameObject, "icon_check", 0.4f);
-        info.BtnItemState.GameObject.FindChild("icon_check")!.LocalPosition = new Vector3(-46, 0, 0);
+        info.BtnItemState.GameObject.FindChild("icon_check")!.LocalPosition = new Vector3(-57, 0, 0);
         return row;
     }
 
