@@ -47,7 +47,7 @@ public static class LobbyPrizeViews
     public static GameObject ClaimPopup(GameObject parent)
     {
         var root = Frame(parent, "objSeasonEventRequest", TitleClaim, ClaimSize, ClaimDepth);
-        var stage = Widget.Sliced(root, "PrizePlate", "panel_light", new Vector2(-260, 150), new Vector2(320, 200), 2).GameObject;
+        var stage = Widget.Sliced(root, "PrizePlate", "row_plate", new Vector2(0, 168), new Vector2(340, 190), 2).GameObject;
         // the pictures of goods 1001, 1002 and 1003; the third place has none
         foreach (var (entry, goods) in new[] { (0, 1001), (1, 1002), (3, 1003) })
         {
@@ -55,25 +55,25 @@ public static class LobbyPrizeViews
             picture.Name = EventWindowParts.Prize(entry);
             picture.SetActive(false);
         }
-        var note = Widget.Label(root, EventWindowParts.CashNote, TextCashNote, new Vector2(170, 150),
-            new LabelStyle(21, Style.TextGold, Bold: true), depth: 3, wrap: 460).GameObject;
+        var note = Widget.Label(root, EventWindowParts.CashNote, TextCashNote, new Vector2(0, -80),
+            new LabelStyle(20, Style.TextGold, Bold: true), depth: 3).GameObject;
         note.SetActive(false);
 
-        for (int i = 0; i < GiftNames.Length; i++) GiftToggle(root, i, new Vector2((i - 2) * 180, -6));
+        for (int i = 0; i < GiftNames.Length; i++) GiftToggle(root, i, new Vector2((i - 2) * 180, 8));
 
-        Widget.Label(root, "NumberCaption", TextNumberCaption, new Vector2(-300, -118), Caption, depth: 3);
-        NumberBoxes(root, new Vector2(60, -118));
+        Widget.Label(root, "NumberCaption", TextNumberCaption, new Vector2(-300, -134), Caption, depth: 3);
+        NumberBoxes(root, new Vector2(60, -134));
 
-        var consent = Widget.Sprite(root, EventWindowParts.Consent, GameAtlases.Common, "checkbox", new Vector2(-300, -184), new Vector2(34, 34), 3);
+        var consent = Widget.Sprite(root, EventWindowParts.Consent, GameAtlases.Common, "checkbox", new Vector2(-300, -194), new Vector2(34, 34), 3);
         consent.GameObject.AddComponent<UICollider>().Size = new Vector2(440, 44);
         var mark = Widget.Sprite(consent.GameObject, "Mark", GameAtlases.Common, "checkbox_mark", Vector2.Zero, new Vector2(34, 34), 4);
         Widget.Label(consent.GameObject, "Label", TextConsentCaption, new Vector2(28, 0), new LabelStyle(20, Style.Text, TextAlign.Left), depth: 4);
         var toggle = consent.GameObject.AddComponent<UIToggle>();
         toggle.ActiveSprite = mark;
         toggle.OptionCanBeNone = true;
-        Relay(Widget.Button(root, EventWindowParts.PrivacyNotice, "자세히", new Vector2(250, -184), new Vector2(120, 44), new ButtonStyle("btn_grey", 18), depth: 3));
+        Relay(Widget.Button(root, EventWindowParts.PrivacyNotice, "자세히", new Vector2(250, -194), new Vector2(120, 44), new ButtonStyle("btn_grey", 18), depth: 3));
 
-        Relay(Widget.Button(root, EventWindowParts.Ok, "확인", new Vector2(0, -256), new Vector2(220, 62), new ButtonStyle("btn_green"), depth: 3));
+        Relay(Widget.Button(root, EventWindowParts.Ok, "확인", new Vector2(0, -262), new Vector2(220, 62), new ButtonStyle("btn_green", 24), depth: 3));
         root.SetActive(false);
         return root;
     }
@@ -82,7 +82,7 @@ public static class LobbyPrizeViews
     static void GiftToggle(GameObject root, int kind, Vector2 at)
     {
         var (caption, icon) = GiftKinds[kind];
-        var tile = Widget.Button(root, GiftNames[kind], "", at, new Vector2(164, 120), new ButtonStyle("btn_grey"), depth: 3);
+        var tile = Widget.Button(root, GiftNames[kind], "", at, new Vector2(164, 120), new ButtonStyle("btn_grey", 19), depth: 3);
         tile.PressedSprite = null;
         var go = tile.GameObject;
         var lit = Widget.Sliced(go, "Picked", "row_highlight", Vector2.Zero, new Vector2(172, 128), 4);
@@ -105,7 +105,7 @@ public static class LobbyPrizeViews
         {
             var box = Widget.Sliced(root, EventWindowParts.PhonePiece(i), "input_field", new Vector2(x + widths[i] / 2, at.Y), new Vector2(widths[i], 50), 3);
             box.GameObject.AddComponent<UICollider>();
-            Widget.Label(box.GameObject, "Label", "", Vector2.Zero, new LabelStyle(24, Style.TextDark, Bold: true, Literal: true), depth: 4);
+            Widget.Label(box.GameObject, "Label", "", Vector2.Zero, new LabelStyle(24, Style.Text, Bold: true, Literal: true), depth: 4);
             var input = box.GameObject.AddComponent<UIInput>();
             input.DigitsOnly = true;
             input.MaxLength = EventWindowParts.PhoneDigits[i];
@@ -134,7 +134,7 @@ public static class LobbyPrizeViews
         layout.maxPerLine = 1;
         layout.cellWidth = RowWidth;
         layout.cellHeight = RowSpacing;
-        Relay(Widget.Button(root, EventWindowParts.Ok, "닫기", new Vector2(0, -244), new Vector2(220, 60), new ButtonStyle("btn_blue"), depth: 3));
+        Relay(Widget.Button(root, EventWindowParts.Ok, "닫기", new Vector2(0, -244), new Vector2(220, 60), new ButtonStyle("btn_blue", 24), depth: 3));
         root.SetActive(false);
         return root;
     }
@@ -168,8 +168,8 @@ public static class LobbyPrizeViews
         var root = Frame(parent, "objSeasonEvent_ChangePopup", TitleChange, ChangeSize, ChangeDepth);
         Widget.Label(root, "NumberCaption", TextNumberCaption, new Vector2(0, 70), Caption, depth: 3);
         NumberBoxes(root, new Vector2(0, 10));
-        Relay(Widget.Button(root, EventWindowParts.Ok, "변경", new Vector2(-110, -104), new Vector2(190, 58), new ButtonStyle("btn_green"), depth: 3));
-        Relay(Widget.Button(root, EventWindowParts.Cancel, "취소", new Vector2(110, -104), new Vector2(190, 58), new ButtonStyle("btn_red"), depth: 3));
+        Relay(Widget.Button(root, EventWindowParts.Ok, "변경", new Vector2(-110, -104), new Vector2(190, 58), new ButtonStyle("btn_green", 24), depth: 3));
+        Relay(Widget.Button(root, EventWindowParts.Cancel, "취소", new Vector2(110, -104), new Vector2(190, 58), new ButtonStyle("btn_red", 24), depth: 3));
         root.SetActive(false);
         return root;
     }

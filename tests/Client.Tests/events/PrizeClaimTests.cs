@@ -251,6 +251,8 @@ public sealed class PrizeClaimTests
         var window = PopUpManager.Inst!.popUpList.Select(p => p?.GetComponent<PopUpWindow>()).Single(w => w is { GameObject.ActiveSelf: true })!;
         Assert.Equal(PopUpManager.ePopUpType.PK_EVENT_PRIVACY_POLICY, window.popUpType);
         Assert.Equal(30, window.lifeTime, 1);
+        Assert.Contains(l.Fx.Texts(), t => t.Contains("수집 항목 : 휴대폰 번호", StringComparison.Ordinal));
+        Assert.DoesNotContain(EventSeason5_popup.TextPrivacy, l.Fx.Texts());
     }
 
     [Fact]
