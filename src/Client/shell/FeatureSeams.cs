@@ -29,7 +29,7 @@ public interface IUserMaxLimitMoney
 
 /// <summary>
 /// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
-/// the account steps, the holding-limit check, the event-participation report, the mini-game hall and the event hub's receiver.
+/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event hub's receiver and the web-view panel.
 /// </summary>
 public static class FeatureSeams
 {
@@ -40,6 +40,7 @@ public static class FeatureSeams
         public Action<GameObject, Action<int>>? CrossEventReport;
         public Func<GameObject, GameObject>? MiniGameHall;
         public Action<byte[]>? EventPacket;
+        public Func<World, GameObject>? WebPanel;
     }
 
     static Holder H => ClientWorld.Statics<Holder>();
@@ -57,4 +58,7 @@ public static class FeatureSeams
 
     /// <summary>The season event hub's whole-body receiver (the box-entry update outside the lobby).</summary>
     public static Action<byte[]>? EventPacket { get => H.EventPacket; set => H.EventPacket = value; }
+
+    /// <summary>Makes a web-view panel (the login room's <c>WebPageViewer</c> dialog), inactive at the scene's root.</summary>
+    public static Func<World, GameObject>? WebPanel { get => H.WebPanel; set => H.WebPanel = value; }
 }
