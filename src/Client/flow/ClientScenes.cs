@@ -49,6 +49,7 @@ public static class ClientScenes
         FeatureSeams.MiniGameHall = MiniGames.MiniGameHall.Build;
         FeatureSeams.EventPacket = body => Events.Global_Event.Inst.RecvPacket(body);
         FeatureSeams.WebPanel = KavroPoker.Client.Login.WebPanel.Build;
+        FeatureSeams.Certification = () => KavroPoker.Client.Login.MyAuthAcount.Inst;
     }
 
     static void BuildLogo(World world)

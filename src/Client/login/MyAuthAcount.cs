@@ -15,7 +15,7 @@ namespace KavroPoker.Client.Login;
 /// certification comes with the server's next certification message. The salt, the user key, the request key and
 /// the certification address are never written to the log.
 /// </summary>
-public sealed class MyAuthAcount : Behaviour
+public sealed class MyAuthAcount : Behaviour, IMyAuthAcount
 {
     public const string JoinPath = "/join2016/mobile/default.kavro?game=poker";
     public const string FindIdPath = "/cert/user_search.kavro";
