@@ -31,13 +31,10 @@ public static class LobbyEventViews
         panel.objSeasonEvent_First = LobbyEventWindows.FirstLoginReward(root);
         panel.objSeasonEventBtn = LobbyBoxEventViews.EventButton(root, new Vector2(-190, -252));
         panel.objSeasonEventStart = LobbyBoxEventViews.BoxPopup(root);
-<<<<<<< HEAD
-        panel.objSeasonEvent_Slot = FeatureSeams.EventSlotPopup?.Invoke(root.World);
-=======
         panel.objSeasonEventRequest = LobbyPrizeViews.ClaimPopup(root);
         panel.objSeasonEvent_ListPopup = LobbyPrizeViews.WinnersList(root);
         panel.objSeasonEvent_ChangePopup = LobbyPrizeViews.ChangePopup(root);
->>>>>>> main
+        panel.objSeasonEvent_Slot = FeatureSeams.EventSlotPopup?.Invoke(root.World);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>
