@@ -17,8 +17,8 @@ namespace KavroPoker.Client.MiniGames;
 public static class EventSlotWindow
 {
     public const int PanelDepth = 38;
-    const float PayLineY = 30;
-    static readonly Vector2 ReelWindow = new(420, 250);
+    const float PayLineY = 44;
+    static readonly Vector2 ReelWindow = new(420, 220);
     /// <summary>The strip is lifted two cells so the grid's y puts amount e on the pay line at 100 e + 100, with cells above it.</summary>
     const float Lead = 200;
     const int Cells = 22, LeadCells = 3;
@@ -98,11 +98,11 @@ public static class EventSlotWindow
         for (int c = 0; c < Cells; c++)
         {
             int index = ((c - LeadCells) % n + n) % n;
-            var cell = Widget.Sliced(gridObject, $"Cell {c:00}", "row_plate", Vector2.Zero, new Vector2(ReelWindow.X - 40, 84), 4).GameObject;
+            var cell = Widget.Node(gridObject, $"Cell {c:00}", Vector2.Zero);
             long amount = event_SlotMachine.GiftItemList[index];
             var colour = amount >= 1_000_000_000 ? Style.SuitRed : amount >= 30_000_000 ? Style.BackBlue : Style.TextDark;
             Widget.Label(cell, "Amount", Global_MiniGame.MoneyText(amount), Vector2.Zero,
-                new LabelStyle(34, colour, TextAlign.Center, Bold: true, Literal: true), depth: 5);
+                new LabelStyle(40, colour, TextAlign.Center, Bold: true, Literal: true), depth: 5);
         }
         machine.View.SlotGrid[0] = grid;
         Widget.Sprite(go, "Shade 0", GameAtlases.MiniGame, "slot_reel_shade", at, ReelWindow, 6);
@@ -122,6 +122,8 @@ public static class EventSlotWindow
     static event_Slot_LuckyWin WinAnimation(GameObject go)
     {
         var holder = new GameObject("SlotWinAni", go);
+        // over the reel's own clipping panel
+        holder.AddComponent<UIPanel>().Depth = PanelDepth + 2;
         var rays = Still(holder, "Ani_LuckyEffect", "luckyEffect_01", new Vector2(0, PayLineY), 1.6f, 9);
         var fade = rays.AddComponent<TweenAlpha>();
         (fade.From, fade.To, fade.Duration) = (0, 1, 0.6f);

@@ -242,6 +242,42 @@ public sealed class EventSlotMachineTests
         Assert.True(boxes.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Window", false)]
+    [InlineData("Scale", true)]
+    public void Closing_shows_the_window_under_it_in_the_event_queue_or_the_parent_of_a_scale(string name, bool parentShown)
+    {
+        var (fx, popup, _, _) = Open();
+        var holder = new GameObject(fx.World, "Holder");
+        var under = new GameObject(name, holder);
+        holder.SetActive(false);
+        under.SetActive(false);
+        Global_Event.Inst.AddPopUp(under);
+        Global_Event.Inst.AddPopUp(popup.GameObject);
+        popup.OnClose(null);
+        Assert.False(popup.IsShown);
+        Assert.Equal((parentShown, !parentShown), (holder.ActiveSelf, under.ActiveSelf));
+        Assert.Equal([under], Global_Event.Inst.PopupList);
+    }
+
+    [Fact]
+    public void The_popup_stops_the_lobby_music_while_it_shows_and_starts_it_again_when_it_hides()
+    {
+        var (fx, popup, _, _) = Open();
+        KavroPoker.Client.Shell.AudioItems.Player = new KavroPoker.Client.Tests.Shell.SoundManagerTests.FakeAudio();
+        var sound = KavroPoker.Client.Shell.SoundManager2.Inst;
+        sound.Init();
+        fx.Frames(2);
+        popup.GameObject.SetActive(false);
+        fx.Frames(1);
+        Assert.True(sound.IsPlaySound("LOBBYIN"));
+        popup.GameObject.SetActive(true);
+        Assert.False(sound.IsPlaySound("LOBBYIN"));
+        fx.World.Destroy(popup.GameObject);
+        fx.Frames(1);
+        Assert.False(sound.IsPlaySound("LOBBYIN"));
+    }
+
     static byte[] UseResult(int askType, int ret, long reward) => KavroPoker.Client.Net.CMarshal.getByteFromObject(new PTEVBOXENTRYUSERESULT
     {
         nRewardMoney = reward,

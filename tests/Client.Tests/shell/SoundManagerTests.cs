@@ -7,7 +7,7 @@ namespace KavroPoker.Client.Tests.Shell;
 
 public sealed class SoundManagerTests
 {
-    sealed class FakeAudio : IAudioItems
+    internal sealed class FakeAudio : IAudioItems
     {
         public readonly List<string> Played = [];
         public readonly List<(string Name, Vector3 At, float Delay)> Delayed = [];
