@@ -20,7 +20,7 @@ public static class OptionScreen
 
     static readonly Vector2 FrameSize = new(1060, 640);
     static readonly Vector2 SwitchHalf = new(112, 46);
-    const float RowTop = 176, RowStep = 68, RowX = -262, SwitchLeft = 66;
+    const float RowTop = 168, RowStep = 68, RowX = -262, SwitchLeft = 66;
 
     // The editor's cells, drawn as the table draws its bet buttons: colour and caption by name.
     static readonly Dictionary<string, (string Colour, string Caption)> BetLooks = new()
@@ -61,17 +61,17 @@ public static class OptionScreen
 
     static void Goods(GameObject root, OptionManager screen)
     {
-        Widget.Sliced(root, "MoneyPlate", "row_plate", new Vector2(-330, 250), new Vector2(250, 42), 2);
-        Widget.Sprite(root, "icon_gold", new Vector2(-434, 250), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        screen.m_Money = Widget.Label(root, "m_Money", "0골드", new Vector2(-216, 250), new LabelStyle(20, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
-        Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(-110, 250), new Vector2(150, 42), 2);
-        Widget.Sprite(root, "gem", GameAtlases.Chip, "칩05", new Vector2(-164, 250), new Vector2(30, 30), 3).GameObject.Name = "CoinIcon";
-        screen.m_Coin = Widget.Label(root, "m_Coin", "0", new Vector2(-46, 250), new LabelStyle(20, Style.Text, TextAlign.Right, Bold: true), depth: 3);
+        Widget.Sliced(root, "MoneyPlate", "row_plate", new Vector2(-330, 256), new Vector2(250, 42), 2);
+        Widget.Sprite(root, "icon_gold", new Vector2(-434, 256), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        screen.m_Money = Widget.Label(root, "m_Money", "0골드", new Vector2(-216, 256), new LabelStyle(20, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
+        Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(-110, 256), new Vector2(150, 42), 2);
+        Widget.Sprite(root, "gem", GameAtlases.Chip, "칩05", new Vector2(-164, 256), new Vector2(30, 30), 3).GameObject.Name = "CoinIcon";
+        screen.m_Coin = Widget.Label(root, "m_Coin", "0", new Vector2(-46, 256), new LabelStyle(20, Style.Text, TextAlign.Right, Bold: true), depth: 3);
     }
 
     static void Options(GameObject root, OptionManager screen)
     {
-        Widget.Label(root, "OptionsTitle", "게임 설정", new Vector2(-490, 210), new LabelStyle(20, Style.TextGold, TextAlign.Left, Bold: true), depth: 3);
+        Widget.Label(root, "OptionsTitle", "게임 설정", new Vector2(-490, 218), new LabelStyle(20, Style.TextGold, TextAlign.Left, Bold: true), depth: 3);
         (screen.ChkSoundEffectOn, screen.ChkSoundEffectOff) = Row(root, 0, "효과음", ("ChkSoundEffectOn", "켜기"), ("ChkSoundEffectOff", "끄기"));
         (screen.ChkSoundVoiceOn, screen.ChkSoundVoiceOff) = Row(root, 1, "보이스", ("ChkSoundVoiceOn", "켜기"), ("ChkSoundVoiceOff", "끄기"));
         (screen.ChkHiddenCardAuto, screen.ChkHiddenCardManual) = Row(root, 2, "자동히든", ("ChkHiddenCardAuto", "자동"), ("ChkHiddenCardManual", "수동"));
@@ -110,7 +110,7 @@ public static class OptionScreen
     static GameObject Editor(GameObject root)
     {
         var holder = Widget.Node(root, "objButtonList", new Vector2(262, 0));
-        Widget.Label(holder, "EditorTitle", "베팅 버튼 배치", new Vector2(-236, 210), new LabelStyle(20, Style.TextGold, TextAlign.Left, Bold: true), depth: 3);
+        Widget.Label(holder, "EditorTitle", "베팅 버튼 배치", new Vector2(-236, 218), new LabelStyle(20, Style.TextGold, TextAlign.Left, Bold: true), depth: 3);
         Widget.Sliced(holder, "EditorPlate", "panel_dark", new Vector2(0, 20), new Vector2(490, 340), 2);
         var editor = holder.AddComponent<UIMap_User_Setting>();
         editor.objNotice = Widget.Label(holder, "objNotice", editor.szNotice[0], new Vector2(0, 168), new LabelStyle(18, Style.Text), depth: 3).GameObject;
