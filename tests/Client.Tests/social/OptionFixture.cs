@@ -28,10 +28,12 @@ sealed class OptionFixture : IDisposable
 {
     public readonly FriendFixture Lobby;
     public readonly FakeAudio Audio = new();
-    public readonly RecordingPreferences Store = new();
+    public readonly RecordingPreferences Store;
 
-    public OptionFixture(Action? before = null)
+    /// <summary>A lobby of a new run; with <paramref name="store"/> the preferences a run before this one left.</summary>
+    public OptionFixture(Action? before = null, RecordingPreferences? store = null)
     {
+        Store = store ?? new RecordingPreferences();
         Lobby = new FriendFixture();
         Prefs.Store = Store;
         AudioItems.Player = Audio;

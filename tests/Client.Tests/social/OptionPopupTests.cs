@@ -119,6 +119,24 @@ public sealed class OptionPopupTests
     }
 
     [Fact]
+    public void The_left_hand_chosen_and_closed_loads_the_left_handed_table_at_the_next_start()
+    {
+        RecordingPreferences store;
+        using (var first = new OptionFixture())
+        {
+            first.Open();
+            first.Click("ChkHandLeft");
+            first.Close();
+            store = first.Store;
+        }
+        using var next = new OptionFixture(store: store);
+        Assert.True(State.Inst.m_WhichHand);
+        next.World.FindAll<KavroPoker.Client.Lobby.Lobby>().Single().RecvGameRoomIn();
+        next.World.RunFor(2f);
+        Assert.Equal(Scene.Game_HD_L, next.World.Scenes.LoadedScene.Name);
+    }
+
+    [Fact]
     public void The_help_button_closes_as_the_close_button_does()
     {
         using var t = new OptionFixture();
