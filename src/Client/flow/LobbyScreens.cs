@@ -16,5 +16,6 @@ public static class LobbyScreens
         panel.PopupMyBag = MyBagTemplate.Make;
         panel.PopupFriend = FriendScreen.Build;
         panel.PopupOption = OptionScreen.Build;
+        panel.GobjAcount = KavroPoker.Client.Login.WebPanel.Build(world);
     }
 }
