@@ -179,11 +179,17 @@ public sealed class OptionManager : Behaviour
         objButtonList?.GetComponent<UIMap_User_Setting>()?.RestoreUI();
     }
 
-    /// <summary>The help desk's page for the player in the popup's web view; nothing opens without one.</summary>
+    /// <summary>The help desk's page for the player in the popup's web view (type 4); nothing opens without one.</summary>
     public void OnDesk(GameObject? sender)
     {
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        Log.Info("help desk: this build has no web view to open it in");
+        WebPages.OpenHelpDesk(GobjAcount);
+    }
+
+    // The web-view panel stands at the scene's root, over the popup: it goes with the popup.
+    protected override void OnDestroy()
+    {
+        if (GobjAcount is { IsDestroyed: false } panel) World.Destroy(panel);
     }
 
     /// <summary>The logout button: back to the login scene (signed out of the games sign-in), or the end of the run when the server has ended.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
@@ -51,6 +52,7 @@ public static class OptionScreen
         Goods(root, screen);
         Options(root, screen);
         screen.objButtonList = Editor(root);
+        screen.GobjAcount = FeatureSeams.WebPanel?.Invoke(root.World);
         screen.BtnRestore = Relay(Widget.Button(root, "BtnRestore", "기본 배치로", new Vector2(262, -182), new Vector2(200, 50), new ButtonStyle("btn_grey", 20), depth: 3));
         Buttons(root, screen);
         root.SetActive(true);

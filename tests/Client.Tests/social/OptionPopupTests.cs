@@ -2,6 +2,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Hosting;
 
 namespace KavroPoker.Client.Tests.Social;
 
@@ -145,6 +146,32 @@ public sealed class OptionPopupTests
         t.World.RunFor(0.5f);
         Assert.Null(t.Popup);
         Assert.Contains(PrefKeys.WhichHand, t.Store.Written);
+    }
+
+    [Fact]
+    public void The_help_desk_opens_the_players_mail_page_with_the_nickname_as_one_query_value()
+    {
+        var opened = new List<Uri>();
+        using var t = new OptionFixture(() =>
+        {
+            StartupSettings.Current = StartupSettings.Current with { HelpDeskHost = "https://desk.test" };
+            State.Inst.myInfo.m_strNick = "A&B C";
+        });
+        t.World.Links = new LinkOpener(opened.Add);
+        t.Open();
+        t.Click("BtnDesk");
+        t.World.RunFor(1f);
+        var page = Assert.Single(opened);
+        Assert.Equal("https://desk.test/helpdesk/mobile/mobile_mail.kavro?userid=A%26B%20C&kakao_user_info=0&game_code=QZT", page.AbsoluteUri);
+        Assert.Equal("A&B C", System.Web.HttpUtility.ParseQueryString(page.Query)["userid"]);
+        Assert.True(t.Screen.GobjAcount!.ActiveInHierarchy);
+        Assert.Contains("버튼음", t.Audio.Played);
+
+        // The page's panel goes with the popup.
+        var panel = t.Screen.GobjAcount;
+        t.Screen.IClose();
+        t.World.RunFor(0.5f);
+        Assert.True(panel.IsDestroyed);
     }
 
     sealed class Accounts : IAccountSteps
