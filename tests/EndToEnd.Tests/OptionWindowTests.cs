@@ -2,6 +2,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
 using KavroPoker.EndToEnd.Tests.Harness;
+using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.Engine.UI;
 
@@ -37,6 +38,14 @@ public sealed class OptionWindowTests
         Select(editor, "Die");
         await shots.Shoot("half-and-die-swapped", 0.5);
         Assert.Equal("item 5", editor.objUI.Single(c => c!.GetComponent<UIMap_Name>()!.szName == "Half")!.Name);
+
+        // The help desk's page panel over the popup; the page itself would open in the browser, which is kept shut here.
+        run.World.Links = new LinkOpener(_ => { });
+        StartupSettings.Current = StartupSettings.Current with { HelpDeskHost = "https://desk.test" };
+        screen.OnDesk(null);
+        await shots.Shoot("help-desk", 0.6);
+        Assert.True(screen.GobjAcount!.ActiveInHierarchy);
+        screen.GobjAcount.SetActive(false);
 
         Prefs.Store.SetString("LogInType", "GUESTLOGIN");
         screen.OnWithDraw(null);

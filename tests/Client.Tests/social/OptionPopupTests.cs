@@ -22,15 +22,29 @@ public sealed class OptionPopupTests
     [InlineData("ChkPushOn", true, true, true, 1, false, 1)]
     [InlineData("ChkHandLeft", true, true, true, 0, true, 1)]
     [InlineData("ChkAutoCutOff", true, true, true, 0, false, 0)]
+    // from the other side of every pair
+    [InlineData("ChkSoundEffectOn", true, false, false, 1, true, 0)]
+    [InlineData("ChkSoundVoiceOn", false, true, false, 1, true, 0)]
+    [InlineData("ChkHiddenCardAuto", false, false, true, 1, true, 0)]
+    [InlineData("ChkPushOff", false, false, false, 0, true, 0)]
+    [InlineData("ChkHandRight", false, false, false, 1, false, 0)]
+    [InlineData("ChkAutoCutOn", false, false, false, 1, true, 1)]
     public void A_box_takes_effect_at_once_and_is_stored_when_the_popup_hides(string box, bool effects, bool voices, bool hidden, int push, bool left, int cut)
     {
-        using var t = new OptionFixture(() => Start(State.Inst));
+        bool onSide = box is "ChkSoundEffectOn" or "ChkSoundVoiceOn" or "ChkHiddenCardAuto" or "ChkPushOff" or "ChkHandRight" or "ChkAutoCutOn";
+        using var t = new OptionFixture(() =>
+        {
+            if (onSide) Start(State.Inst, effects: false, voices: false, hidden: false, push: 1, left: true, cut: 0);
+            else Start(State.Inst);
+        });
         t.Open();
         t.Click(box);
         var s = State.Inst;
         Assert.Equal((effects, voices, hidden, push, left, cut), (s.m_SoundEffect, s.m_SoundVoice, s.m_HiddenCard_Auto, s.m_PushSystem, s.m_WhichHand, s.m_nBadugiAutoCut));
-        foreach (var c in SoundManager2.EffectCategories) Assert.Equal(effects ? 1 : 0, t.Audio.Volumes.GetValueOrDefault(c, 1));
-        foreach (var c in SoundManager2.VoiceCategories) Assert.Equal(voices ? 1 : 0, t.Audio.Volumes.GetValueOrDefault(c, 1));
+        // Only the sound boxes set volumes: the effect pair its five categories, the voice pair its two.
+        var volumes = box.StartsWith("ChkSoundEffect", StringComparison.Ordinal) ? SoundManager2.EffectCategories.ToDictionary(c => c, _ => effects ? 1f : 0f)
+            : box.StartsWith("ChkSoundVoice", StringComparison.Ordinal) ? SoundManager2.VoiceCategories.ToDictionary(c => c, _ => voices ? 1f : 0f) : [];
+        Assert.Equal(volumes, t.Audio.Volumes);
         Assert.Empty(t.Store.Written);
 
         t.Close();
