@@ -51,7 +51,11 @@ public sealed class Mission_Ticket_Scratch : Behaviour, IUIEventHandler
 
     protected override void Awake() => defaultCover = BaseTexture?.MainTexture;
 
-    protected override void Start() => Init();
+    // The popup's opening puts the cover up just before the surface first starts; it is not copied twice.
+    protected override void Start()
+    {
+        if (baseTex is null) Init();
+    }
 
     /// <summary>Puts the cover of the current stage up and locks the close button; a stage of 0 or less puts none.</summary>
     public void Init()
