@@ -21,5 +21,6 @@ public static class LobbyScreens
         panel.PopupMission = go => MissionTemplate.Make(go, card => EventDayCheck.On(card));
         panel.objMission_Ticket_Btn = TicketTemplate.Button(world);
         panel.objMission_Ticket_Popup = TicketTemplate.Popup(world);
+        panel.GobjAcount = KavroPoker.Client.Login.WebPanel.Build(world);
     }
 }
