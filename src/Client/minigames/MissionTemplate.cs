@@ -26,6 +26,9 @@ public static class MissionTemplate
     public const float RowWidth = 880, RowHeight = 88, RowSpacing = 96;
     const float ListTop = 197, ListHeight = 430;
 
+    /// <summary>The sale badge over a row: the marks over the icon's corner, the balloon and the counts by the reward.</summary>
+    static readonly EventMarkLayout RowBadge = new(new(-372, 30), new(-290, 30), new(160, 24), new(96, -24), new(188, -24), 8);
+
     /// <summary>
     /// Makes the panel in the lobby panel's scene, inactive: the lobby shows it. Not under the panel itself, which
     /// fades out while a popup of the lobby is open. The first-bonus card is handed to <paramref name="dressCard"/>,
@@ -176,8 +179,11 @@ public static class MissionTemplate
         get.GameObject.AddComponent<UIDragScrollView>();
         var cap = Widget.Sprite(row, MissionArt.Cap, new Vector2(352, 0), 6, new Vector2(140, 54));
         var blind = Widget.Sprite(row, MissionArt.Blind, Vector2.Zero, 6, new Vector2(RowWidth - 4, RowHeight - 4));
+        // the sale badge a shop row shows; the panel gives it no sale, so it stays hidden
+        var badge = EventMarkTemplate.Make(row, RowBadge);
         row.AddComponent(new _MissionItemInfo
         {
+            objEventMark = badge,
             BtnGetItem = get.GameObject.AddComponent<UIButtonDelegate>(),
             imgItem = icons, imgMark = mark, imgClear = clear, imgBlind = blind, imgCap = cap,
             txtPrice = price, txtInfo = info, txtScore = score, imgPrice = prices,

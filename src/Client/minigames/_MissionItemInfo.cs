@@ -2,6 +2,7 @@ using System.Globalization;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
@@ -179,6 +180,7 @@ public sealed class _MissionItemInfo : Behaviour
         m_nEventAlways = nAlways;
         if (objEventMark is null) return;
         Log.Warning("objEventMark : " + objEventMark);
+        objEventMark.GetComponent<CEvent_Mark>()?.SetEventData(nEventType, 1, nEventValue, nEventPrice, nAlways);
     }
 
     public void SetStarItemAlwayEvent(int nAlways)
@@ -186,5 +188,6 @@ public sealed class _MissionItemInfo : Behaviour
         m_nEventAlways = nAlways;
         if (objEventMark is null) return;
         Log.Warning("objEventMark : " + objEventMark);
+        objEventMark.GetComponent<CEvent_Mark>()?.SetEventAlwaysData(nAlways);
     }
 }

@@ -1,4 +1,5 @@
 using KavroPoker.Client.MiniGames;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Client.Tests.Events;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
@@ -70,6 +71,22 @@ public sealed class MissionPanelTests
         Fill(row, state, kind);
         Assert.Equal(text, row.txtScore.Text);
         Assert.Equal(new[] { 0, 1, 2, 3 }.Select(i => i == icon), row.imgItem.Select(Shown));
+    }
+
+    [Fact]
+    public void The_row_s_kept_shop_operations_put_their_sale_on_its_badge_which_a_mission_leaves_hidden()
+    {
+        var fx = new HubFixture();
+        var row = Row(fx);
+        fx.Frames();
+        Fill(row, 2);
+        bool Part(string name) => row.objEventMark!.FindChild(name)!.ActiveSelf;
+        Assert.DoesNotContain(true, row.objEventMark!.Children.Select(c => c.ActiveSelf));
+        row.SetStarItemEventSet(1203, 1, 20, [100, 120], 0);
+        Assert.Equal((true, false, "20%"), (Part(CEvent_Mark.Mark0), Part(CEvent_Mark.Mark1),
+            row.objEventMark.FindChild(CEvent_Mark.Balloon_txt)!.GetComponent<UILabel>()!.Text));
+        row.SetStarItemAlwayEvent(1);
+        Assert.True(Part(CEvent_Mark.Mark1));
     }
 
     [Theory]
