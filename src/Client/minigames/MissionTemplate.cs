@@ -52,7 +52,7 @@ public static class MissionTemplate
         Widget.Sprite(notice.GameObject, "icon_info", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
 
         var strip = Tabs(root);
-        var (money, coin) = Goods(root);
+        var (money, coin) = PopupLists.Goods(root, new Vector2(-340, -282), new Vector2(-144, -282));
         Widget.Sliced(root, "ListFrame", "panel_dark", new Vector2(0, ListTop - ListHeight / 2), new Vector2(920, ListHeight + 10), 2);
         var lists = new GameObject?[3];
         var times = new UILabel?[3];
@@ -101,33 +101,11 @@ public static class MissionTemplate
         });
     }
 
-    static (UILabel Money, UILabel Coin) Goods(GameObject root)
-    {
-        var money = Widget.Sliced(root, "MoneyPlate", "row_plate", new Vector2(-340, -282), new Vector2(240, 44), 2).GameObject;
-        Widget.Sprite(money, "icon_gold", new Vector2(-96, 0), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        var moneyLabel = Widget.Label(money, "m_Money", "0골드", new Vector2(108, 0), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
-        var coin = Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(-144, -282), new Vector2(132, 44), 2).GameObject;
-        Widget.Sprite(coin, BagArt.GiftGem, new Vector2(-44, 0), 3).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        var coinLabel = Widget.Label(coin, "m_Coin", "0", new Vector2(52, 0), new LabelStyle(19, Style.Text, TextAlign.Right, Bold: true), depth: 3);
-        return (moneyLabel, coinLabel);
-    }
-
     /// <summary>A type's list: a clipping scroll view over a column grid, and the time left in its period below it.</summary>
     static GameObject List(GameObject root, int type, out UILabel time)
     {
         var list = new GameObject("MissionList " + type.ToString(CultureInfo.InvariantCulture), root);
-        var scroll = new GameObject("Scroll", list);
-        var clip = scroll.AddComponent<UIPanel>();
-        clip.Depth = PanelDepth + 1;
-        clip.Clipping = true;
-        clip.ClipRegion = new RectF(-450, ListTop - ListHeight, 900, ListHeight - 8);
-        scroll.AddComponent<UIScrollView>().ScrollWheelFactor = RowSpacing / 2;
-        var grid = new GameObject("Grid", scroll) { LocalPosition = new Vector3(0, ListTop - 8 - RowSpacing / 2, 0) };
-        var g = grid.AddComponent<UIGrid>();
-        g.Arrangement = GridArrangement.Vertical;
-        g.CellHeight = RowSpacing;
-        g.CellWidth = RowWidth;
-        g.Sorting = GridSorting.Alphabetic;
+        PopupLists.Column(list, PanelDepth, ListTop, ListHeight, RowSpacing, RowWidth);
         var plate = Widget.Sliced(list, "TimePlate", "row_plate", new Vector2(200, -282), new Vector2(340, 44), 2).GameObject;
         Widget.Sprite(plate, "icon_clock", new Vector2(-148, 0), 3).GameObject.LocalScale = new Vector3(0.5f, 0.5f, 1);
         time = Widget.Label(plate, "txtTime", "", new Vector2(156, 0), new LabelStyle(18, Style.Text, TextAlign.Right, Bold: true), depth: 3);
