@@ -15,7 +15,8 @@ public abstract class SceneFrameBench
 
     /// <summary>
     /// A world of the client's registered scenes with one loaded, as the program loads it, its first frames run; the
-    /// main connection takes every record sent and goes nowhere.
+    /// main connection takes every record sent and goes nowhere, and no connection check finds it down (its popup
+    /// would open over the scene ten seconds in).
     /// </summary>
     internal static World ClientScene(string scene)
     {
@@ -26,6 +27,7 @@ public abstract class SceneFrameBench
         NetworkGlobal.Inst.SendMainRecord = _ => true;
         world.Scenes.Load(scene);
         world.RunFrames(3);
+        NetworkGlobal.Inst.CancelAlive();
         return world;
     }
 
