@@ -103,7 +103,7 @@ public sealed class WindowTimingTests
 [Collection(WindowInThisProcess.Name)]
 public sealed class PartFrameWindowTests
 {
-    static DrawList Frame(float x, Color background)
+    internal static DrawList Frame(float x, Color background)
     {
         var list = new DrawList { Background = background };
         list.RoundedRect(new RectF(-400, -200, 800, 400), 24, new Color(0.1f, 0.5f, 0.2f, 1));
@@ -136,6 +136,51 @@ public sealed class PartFrameWindowTests
         var b = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(whole), StbImageSharp.ColorComponents.RedGreenBlue);
         Assert.Equal(b.Data, a.Data);
         Assert.True(backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
+    }
+}
+
+/// <summary>A cover fading over the whole stage, drawn over the kept scene, shows what drawing both afresh would.</summary>
+[Trait("Category", "Window")]
+[Collection(WindowInThisProcess.Name)]
+public sealed class CoverWindowTests
+{
+    // one colour, as the scene fade's cover, tinted black
+    static readonly Texture White = new(1, 1, [255, 255, 255, 255]);
+
+    static DrawList Covered(float x, float alpha, bool coverLast = true)
+    {
+        var list = PartFrameWindowTests.Frame(x, Color.Black);
+        list.Texture(White, new RectF(0, 0, 1, 1), new RectF(-1280, -720, 2560, 1440), new Color(0, 0, 0, alpha));
+        // a command after the cover that draws nothing: the frame is drawn the ordinary way
+        if (!coverLast) list.Rect(new RectF(0, 0, 10, 10), Color.Clear);
+        return list;
+    }
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    public void A_cover_over_the_kept_scene_is_the_picture_of_the_whole_frame(float alpha)
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker cover");
+        var world = new World();
+        string kept = Path.Combine(Path.GetTempPath(), $"kavro-kept-{Guid.NewGuid():N}.png");
+        string whole = Path.Combine(Path.GetTempPath(), $"kavro-whole-{Guid.NewGuid():N}.png");
+        void Show(DrawList list, string? shot = null)
+        {
+            backend.BeginFrame(world);
+            if (shot is not null) backend.RequestScreenshot(shot);
+            backend.Present(world, list);
+        }
+
+        Show(Covered(-300, 0.3f)); // the scene is kept whole
+        Show(Covered(100, alpha), kept); // the box moved under a darker cover: the kept scene is drawn where it changed
+        Show(PartFrameWindowTests.Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)));
+        Show(Covered(100, alpha, coverLast: false), whole);
+
+        var a = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(kept), StbImageSharp.ColorComponents.RedGreenBlue);
+        var b = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(whole), StbImageSharp.ColorComponents.RedGreenBlue);
+        Assert.Equal(b.Data, a.Data);
+        Assert.Equal(2, backend.FramesOverKeptScene);
     }
 }
 
