@@ -9,8 +9,9 @@ namespace KavroPoker.Engine.Raylib;
 /// <summary>
 /// A cover of one colour fading over the whole stage (the scene fade) changes every pixel each frame, while what
 /// lies under it mostly stands still: the scene under it is kept in a texture, drawn again there only where it
-/// changed, and each frame copies it to the screen and blends the cover over it. The pixels are those of drawing
-/// the scene and the cover afresh: the copy is exact, and the cover blends over the same values.
+/// changed, and each frame copies it to the screen, blends the cover over it and draws what lies above the cover
+/// (a dialog). The pixels are those of drawing it all afresh: the copy is exact, and the cover blends over the
+/// same values.
 /// </summary>
 public sealed partial class RaylibBackend
 {
@@ -22,27 +23,36 @@ public sealed partial class RaylibBackend
     public long FramesOverKeptScene { get; private set; }
 
     /// <summary>
-    /// The index of the list's last command when it is a cover: a plain colour (a rectangle, or a texture of one
-    /// colour), not turned, not clipped, over the whole stage, with something under it; else -1.
+    /// The index of the list's topmost cover: a plain colour (a rectangle, or a texture of one colour), not turned,
+    /// outside every clip, over the whole stage, with something under it; -1 when there is none.
     /// </summary>
     int CoverAt(DrawList list)
     {
         var all = list.Commands;
-        int last = all.Count - 1;
-        if (last < 1) return -1;
-        var c = all[last];
-        if (c.Rotation != 0 || c.Color.A8 == 0) return -1;
-        if (c.Kind == DrawKind.Texture ? textures.Get(c.Texture!).Uniform is null : c.Kind != DrawKind.Rect) return -1;
-        var r = ToScreen(c.Rect);
-        var stage = Stage;
-        if (r.X > stage.X || r.Y > stage.Y || r.X + r.Width < stage.X + stage.Width || r.Y + r.Height < stage.Y + stage.Height) return -1;
         int open = 0;
-        for (int i = 0; i < last; i++)
+        for (int i = 0; i < all.Count; i++)
         {
             if (all[i].Kind == DrawKind.PushClip) open++;
             else if (all[i].Kind == DrawKind.PopClip) open--;
         }
-        return open == 0 ? last : -1;
+        var stage = Stage;
+        // backwards, with the clips open at each command
+        for (int i = all.Count - 1; i >= 1; i--)
+        {
+            var c = all[i];
+            if (c.Kind == DrawKind.PushClip) open--;
+            else if (c.Kind == DrawKind.PopClip) open++;
+            else if (open == 0 && IsCover(c, stage)) return i;
+        }
+        return -1;
+    }
+
+    bool IsCover(in DrawCommand c, Rectangle stage)
+    {
+        if (c.Kind is not (DrawKind.Rect or DrawKind.Texture) || c.Rotation != 0 || c.Color.A8 == 0) return false;
+        var r = ToScreen(c.Rect);
+        if (r.X > stage.X || r.Y > stage.Y || r.X + r.Width < stage.X + stage.Width || r.Y + r.Height < stage.Y + stage.Height) return false;
+        return c.Kind == DrawKind.Rect || textures.Get(c.Texture!).Uniform is not null;
     }
 
     void DrawOverKeptScene(DrawList list, int cover, (int W, int H) size)
@@ -67,7 +77,8 @@ public sealed partial class RaylibBackend
         clips.Clear();
         clips.Push(Intersect(Stage, window));
         Scissor(clips.Peek());
-        DrawOne(c);
+        var all = list.Commands;
+        for (int i = cover; i < all.Count; i++) DrawOne(all[i]);
         Blend(true);
         RL.EndScissorMode();
         EndFrame();

@@ -147,12 +147,16 @@ public sealed class CoverWindowTests
     // one colour, as the scene fade's cover, tinted black
     static readonly Texture White = new(1, 1, [255, 255, 255, 255]);
 
-    static DrawList Covered(float x, float alpha, bool coverLast = true)
+    /// <summary>The scene, the cover, and a dialog over the cover.</summary>
+    static DrawList Covered(float x, float alpha, bool ordinary = false)
     {
         var list = PartFrameWindowTests.Frame(x, Color.Black);
+        // a clip as large as the stage changes no pixel, but a cover inside a clip is drawn the ordinary way
+        if (ordinary) list.PushClip(new RectF(-640, -360, 1280, 720));
         list.Texture(White, new RectF(0, 0, 1, 1), new RectF(-1280, -720, 2560, 1440), new Color(0, 0, 0, alpha));
-        // a command after the cover that draws nothing: the frame is drawn the ordinary way
-        if (!coverLast) list.Rect(new RectF(0, 0, 10, 10), Color.Clear);
+        if (ordinary) list.PopClip();
+        list.RoundedRect(new RectF(-150, -250, 300, 80), 12, new Color(0.9f, 0.9f, 0.9f, 1));
+        list.Text("접속중", new RectF(-150, -250, 300, 80), 24, Color.Black, TextAlign.Center);
         return list;
     }
 
@@ -175,7 +179,7 @@ public sealed class CoverWindowTests
         Show(Covered(-300, 0.3f)); // the scene is kept whole
         Show(Covered(100, alpha), kept); // the box moved under a darker cover: the kept scene is drawn where it changed
         Show(PartFrameWindowTests.Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)));
-        Show(Covered(100, alpha, coverLast: false), whole);
+        Show(Covered(100, alpha, ordinary: true), whole);
 
         var a = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(kept), StbImageSharp.ColorComponents.RedGreenBlue);
         var b = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(whole), StbImageSharp.ColorComponents.RedGreenBlue);
