@@ -17,5 +17,6 @@ public static class ClientArt
         IconArt.Register();
         BagArt.Register();
         MiniGameArt.Register();
+        ShopArt.Register();
     }
 }
