@@ -456,6 +456,10 @@ public sealed partial class RaylibBackend : IEngineBackend
 
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
+    public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+
     public void Dispose()
     {
         Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn; {FramesDrawnInPart} of those drawn only where they changed, {FramesOverKeptScene} as a cover over the kept scene");
