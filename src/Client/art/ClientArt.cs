@@ -19,6 +19,7 @@ public static class ClientArt
         BagArt.Register();
         MiniGameArt.Register();
         MissionArt.Register();
+        RouletteArt.Register();
         ShopArt.Register();
     }
 }
