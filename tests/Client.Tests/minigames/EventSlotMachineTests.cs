@@ -264,7 +264,7 @@ public sealed class EventSlotMachineTests
     public void The_popup_stops_the_lobby_music_while_it_shows_and_starts_it_again_when_it_hides()
     {
         var (fx, popup, _, _) = Open();
-        KavroPoker.Client.Shell.AudioItems.Player = new KavroPoker.Client.Tests.Shell.SoundManagerTests.FakeAudio();
+        KavroPoker.Client.Shell.AudioItems.Player = new KavroPoker.Client.Tests.Shell.FakeAudio();
         var sound = KavroPoker.Client.Shell.SoundManager2.Inst;
         sound.Init();
         fx.Frames(2);
