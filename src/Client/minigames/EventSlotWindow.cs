@@ -26,6 +26,8 @@ public static class EventSlotWindow
     public static GameObject Build(World world)
     {
         var root = new GameObject(world, event_SlotPopup.ObjectName);
+        // made hidden: nothing of it wakes (nor touches the music) before it is first shown
+        root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         MiniGameHall.Blocker(root);
         var go = new GameObject("event_SlotMachine", root);
@@ -58,7 +60,6 @@ public static class EventSlotWindow
         popup.BtnClose = machine.BtnClose;
         popup.BtnAccept = machine.BtnAccept;
         machine.Host = popup;
-        root.SetActive(false);
         return root;
     }
 
