@@ -17,6 +17,12 @@ public sealed class MyAuthAcount : Behaviour
 
     protected override void OnDestroy() => ClientWorld.Release(this);
 
+    /// <summary>
+    /// The certification gate of a purchase: 0 none needed, 1 needed before buying, 2 due again. The account's
+    /// certification times are not kept yet, so no purchase waits for it (the server holds the right).
+    /// </summary>
+    public int isAuthCheck() => 0;
+
     /// <summary>Opens the certification page for the account; the hash key and id are not written anywhere.</summary>
     public void OpenAcountType3(int nIndex, string szHashKey, string szNid, int nUserType) =>
         Log.Info($"identity certification page asked (user type {nUserType}); the certification web view is not available");

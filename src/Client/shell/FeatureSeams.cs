@@ -16,6 +16,8 @@ public interface IAccountSteps
     void OnClickCofirmIpin(GameObject? button);
     /// <summary>Signs out of the games sign-in when signed in.</summary>
     void LogoutGPGS();
+    /// <summary>The identity-certification gate of a purchase: 0 none needed, 1 needed before buying, 2 due again.</summary>
+    int isAuthCheck();
 }
 
 /// <summary>What the lobby and the item manager ask of the money holding-limit check (<c>UserMaxLimitMoney</c>).</summary>

@@ -68,6 +68,7 @@ public static class PopupBuilder
             Widget.Label(root, "labelWords", l.Words, new Vector2(0, textY + l.WordsLift), new LabelStyle(TextSize - 2, Style.Text), depth: 3, wrap: l.Width - 70);
             textY -= 50;
         }
+        textY += l.TextLift;
         var text = Widget.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, l.Words is null ? Style.Text : Style.TextGold, Bold: l.Words is not null), depth: 3, wrap: l.Width - 70);
         if (l.TextList)
         {

@@ -1,6 +1,6 @@
 namespace KavroPoker.Client.Shell.Popups;
 
-/// <summary>The parts of a popup window's layout.</summary>
+/// <summary>The parts of a popup window's layout; <see cref="TextEntries"/> are the window's own texts a caller may pick from.</summary>
 public sealed record PopupLayout(
     float Width = 560, float Height = 300,
     bool Title = true, bool TextList = false,
@@ -9,4 +9,4 @@ public sealed record PopupLayout(
     bool Input = false, bool IdLabel = false, bool Resize = false,
     string OkColour = "blue", string CancelColour = "red", bool Ring = false,
     int Radio = 0, bool GuideCheck = false,
-    string? Words = null, float WordsLift = 0, bool UserInfo = false);
+    string? Words = null, float WordsLift = 0, bool UserInfo = false, string[]? TextEntries = null, float TextLift = 0);
