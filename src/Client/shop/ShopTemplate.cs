@@ -164,10 +164,10 @@ public static class ShopTemplate
     }
 
     static UILabel Amount(GameObject card, Color colour) =>
-        Widget.Label(card, "txtMoney", "", new Vector2(0, -32), new LabelStyle(22, colour, Bold: true), depth: 4);
+        Widget.Label(card, "txtMoney", "", new Vector2(0, -22), new LabelStyle(23, colour, Bold: true), depth: 4);
 
     static UILabel Days(GameObject card) =>
-        Widget.Label(card, "txtTime", "", new Vector2(0, -58), new LabelStyle(15, Style.TextDim), depth: 4);
+        Widget.Label(card, "txtTime", "", new Vector2(0, -50), new LabelStyle(15, Style.TextDim), depth: 4);
 
     static (UIButtonDelegate Button, UIButtonDelegate Picture) InfoButton(GameObject card)
     {
@@ -178,7 +178,7 @@ public static class ShopTemplate
         return (Relay(b.GameObject), Relay(pic.GameObject));
     }
 
-    static readonly Vector2 PictureAt = new(0, 40), PictureSize = new(ShopArt.PictureWidth, ShopArt.PictureHeight);
+    static readonly Vector2 PictureAt = new(0, 46), PictureSize = new(ShopArt.PictureWidth, ShopArt.PictureHeight);
 
     static GameObject GoldCard(GameObject under)
     {

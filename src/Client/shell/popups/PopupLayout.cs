@@ -9,4 +9,4 @@ public sealed record PopupLayout(
     bool Input = false, bool IdLabel = false, bool Resize = false,
     string OkColour = "blue", string CancelColour = "red", bool Ring = false,
     int Radio = 0, bool GuideCheck = false,
-    string? Words = null, float WordsLift = 0, bool UserInfo = false, string[]? TextEntries = null, float TextLift = 0);
+    string? Words = null, float WordsLift = 0, bool UserInfo = false, string[]? TextEntries = null, float TextLift = 0, int TitleLines = 1);

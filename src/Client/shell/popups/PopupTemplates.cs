@@ -84,12 +84,12 @@ public static class PopupTemplates
         // The holding-limit items' information: its OK buys the item at once, so it says so.
         ["MaxLimitMoneyPopupNoticePrefab"] = OkCancel with
         {
-            Ok = "구매하기", Cancel = "닫기", Width = 600, Height = 360, OkColour = "green", CancelColour = "grey",
+            Ok = "구매하기", Cancel = "닫기", Width = 620, Height = 380, OkColour = "green", CancelColour = "grey", TitleLines = 2,
             TextEntries =
             [
-                "사용기간 동안 게임머니를 5조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
-                "사용기간 동안 게임머니를 10조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
-                "사용기간 동안 게임머니를 20조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
+                "게임머니를 5조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
+                "게임머니를 10조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
+                "게임머니를 20조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
             ],
         },
         ["LossMoneyChangePopupNoticePrefab"] = OkCancel,
