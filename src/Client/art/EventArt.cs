@@ -8,7 +8,7 @@ namespace KavroPoker.Client.Art;
 /// Effects of the events and mini games, as prefix-named frames in the effect atlas ("effectcoin_01" …): spinning
 /// coins and chips, word pops, glows and falling money; the scratch covers "lottery_stage 1"…"5", the stage icons
 /// "icon_stage1"…"5", the gift coupons "popup_Culture_5000" and "popup_Culture_10000", the attendance card's
-/// "attend_slot" and "attend_stamp", and the gift pictures "gift_box", "gift_gems" and "gift_gold".
+/// "attend_slot" and "attend_stamp", and the gift pictures "gift_box", "gift_gems" and "gift_gold", and the event's five boxes "event_box_1"…"5".
 /// </summary>
 static class EventArt
 {
@@ -35,11 +35,25 @@ static class EventArt
         Add("attend_slot", 100, 124, AttendSlot);
         Add("attend_stamp", 88, 88, AttendStamp);
         Add("gift_box", 160, 150, c => GiftBox(c, Style.ButtonRed, Style.GoldLight));
+        for (int i = 0; i < BoxPapers.Length; i++)
+        {
+            int k = i;
+            Add(BoxSprite(k), 160, 150, c => GiftBox(c, BoxPapers[k], k == BoxPapers.Length - 1 ? Style.ButtonRed : Style.GoldLight));
+        }
         Add("gift_gems", 180, 150, Gems);
         Add("gift_gold", 180, 150, GoldPile);
         Add("popup_Culture_5000", 240, 120, c => Coupon(c, "5,000원", Style.ButtonGreen));
         Add("popup_Culture_10000", 240, 120, c => Coupon(c, "10,000원", Style.ButtonBlue));
     }
+
+    /// <summary>The paper of each event box type's box, bright enough to read apart on the dark popup.</summary>
+    public static readonly Color[] BoxPapers =
+    [
+        Color.FromRgb(0x4F86F0), Style.ButtonRed, Color.FromRgb(0x3CC073), Color.FromRgb(0xA866E0), Color.FromRgb(0xF0C24E),
+    ];
+
+    /// <summary>The box of event box type index (0 to 4), drawn in its own paper rather than tinted.</summary>
+    public static string BoxSprite(int index) => $"event_box_{index + 1}";
 
     internal static void Add(string name, int w, int h, Action<SKCanvas> draw) =>
         Atlases.Register(GameAtlases.Effect, name, () => Paint.Render(name, w, h, draw));

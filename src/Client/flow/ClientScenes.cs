@@ -48,6 +48,8 @@ public static class ClientScenes
         FeatureSeams.CrossEventReport = (host, answer) => host.AddComponent<KavroPoker.Client.Login.ProxyEvent>().ProxyEventConnet(n => answer(n));
         FeatureSeams.MiniGameHall = MiniGames.MiniGameHall.Build;
         FeatureSeams.EventPacket = body => Events.Global_Event.Inst.RecvPacket(body);
+        FeatureSeams.WebPanel = KavroPoker.Client.Login.WebPanel.Build;
+        FeatureSeams.Certification = () => KavroPoker.Client.Login.MyAuthAcount.Inst;
     }
 
     static void BuildLogo(World world)

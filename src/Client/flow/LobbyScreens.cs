@@ -16,5 +16,6 @@ public static class LobbyScreens
         panel.PopupMyBag = MyBagTemplate.Make;
         panel.PopupFriend = FriendScreen.Build;
         panel.PopupShop = ShopTemplate.Make;
+        panel.GobjAcount = KavroPoker.Client.Login.WebPanel.Build(world);
     }
 }

@@ -19,19 +19,15 @@ public static class LobbyBoxEventViews
     static readonly Vector2 PopupSize = new(1000, 560);
 
     /// <summary>The colour of each box type's box, so the five read apart at a glance.</summary>
-    public static readonly Color[] BoxColours =
-    [
-        Color.FromRgb(0x3A63C9), Color.FromRgb(0xC8202E), Color.FromRgb(0x2E9E5B), Color.FromRgb(0x8E44C9), Color.FromRgb(0xD9B44A),
-    ];
+    public static readonly Color[] BoxColours = EventArt.BoxPapers;
 
     /// <summary>The event button: the box (opens the popup) with the key and box counts, and a quick open beside it.</summary>
     public static GameObject EventButton(GameObject parent, Vector2 at)
     {
         var root = Widget.Sliced(parent, "objSeasonEventBtn", "row_highlight", at, new Vector2(290, 52), 1).GameObject;
         var open = Widget.Button(root, EventWindowParts.EventButton(0), "", new Vector2(-36, 0), new Vector2(210, 44), new ButtonStyle("btn_blue"), depth: 2);
-        var box = Widget.Sprite(open.GameObject, "gift_box", new Vector2(-80, 0), 4, atlas: GameAtlases.Effect);
+        var box = Widget.Sprite(open.GameObject, EventArt.BoxSprite(1), new Vector2(-80, 0), 4, atlas: GameAtlases.Effect);
         box.GameObject.LocalScale = new Vector3(0.25f, 0.25f, 1);
-        box.Color = BoxColours[1];
         Widget.Label(open.GameObject, EventWindowParts.EventCount(0), "", new Vector2(-32, 0), new LabelStyle(20, Style.TextGold, Bold: true), depth: 5);
         Widget.Label(open.GameObject, EventWindowParts.EventCount(1), "", new Vector2(46, 0), new LabelStyle(14, Color.White), depth: 5);
         var quick = Widget.Button(root, EventWindowParts.EventButton(1), "", new Vector2(108, 0), new Vector2(66, 44), new ButtonStyle("btn_red"), depth: 2);
@@ -52,9 +48,8 @@ public static class LobbyBoxEventViews
         {
             var at = new Vector2((i - 2) * 184, 20);
             var box = Widget.Button(root, EventWindowParts.Box(i), "", at, new Vector2(168, 300), new ButtonStyle("btn_grey"), depth: 3);
-            var picture = Widget.Sprite(box.GameObject, "gift_box", new Vector2(0, 50), 4, atlas: GameAtlases.Effect);
+            var picture = Widget.Sprite(box.GameObject, EventArt.BoxSprite(i), new Vector2(0, 50), 4, atlas: GameAtlases.Effect);
             picture.GameObject.LocalScale = new Vector3(0.85f, 0.85f, 1);
-            picture.Color = BoxColours[i];
             Widget.Label(box.GameObject, EventWindowParts.KeyCount(i), "", new Vector2(0, -62), new LabelStyle(30, Style.TextGold, Bold: true), depth: 5);
             Widget.Label(box.GameObject, EventWindowParts.BoxCount(i), "", new Vector2(0, -106), new LabelStyle(17, Color.White), depth: 5);
         }
@@ -78,8 +73,7 @@ public static class LobbyBoxEventViews
             var glow = Widget.Sprite(flash, "luckyEffect_01", Vector2.Zero, 11, atlas: GameAtlases.Effect);
             glow.GameObject.LocalScale = new Vector3(1.5f, 1.5f, 1);
             glow.Color = BoxColours[i];
-            var box = Widget.Sprite(flash, "gift_box", Vector2.Zero, 12, atlas: GameAtlases.Effect);
-            box.Color = BoxColours[i];
+            Widget.Sprite(flash, EventArt.BoxSprite(i), Vector2.Zero, 12, atlas: GameAtlases.Effect);
         }
         Widget.Label(reveal, EventWindowParts.GiftText, "", new Vector2(0, -84), new LabelStyle(44, Style.TextGold, Bold: true, Literal: true), depth: 13);
         var ok = Widget.Button(reveal, EventWindowParts.Ok, "", new Vector2(0, -182), new Vector2(200, 62), new ButtonStyle("btn_green"), depth: 13);

@@ -18,7 +18,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel, IFriendPanelHost
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel, IFriendPanelHost, IWebPagePanel
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -37,6 +37,9 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     // The lobby popups that count for the bookkeeping, in their order; absent until their screens exist.
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
+
+    /// <summary>The web-view panel (the help desk and the identity certification), at the scene's root.</summary>
+    public GameObject? GobjAcount { get; set; }
 
     GameObject? IFriendPanelHost.FriendPopup => _objFriend;
 
@@ -355,21 +358,13 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
 
     public void OnLimitMoneyWebBoardOk(GameObject? go) => PK_PopUpManager.Inst?.ClosePopup(PK_PopUpManager.ePopUpType.LIMITMONEY_WEBBOARD);
 
-    /// <summary>The help desk's mail page for the player, in the system browser.</summary>
+    /// <summary>The help desk's mail page for the player, on the web-view panel.</summary>
     public void OnLimitMoneyWebBoardDesk(GameObject? go)
     {
         OnLimitMoneyWebBoardOk(go);
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        string url = HelpDeskUrl(HelpDeskHost, State.Inst.myInfo.m_strNick);
-        Log.Info(url);
-        World.Links.Open(url);
+        WebPages.OpenHelpDesk(GobjAcount);
     }
-
-    /// <summary>The help-desk web host; a setting.</summary>
-    public static string HelpDeskHost = "helpdesk.kavro.co.kr";
-
-    public static string HelpDeskUrl(string host, string nick) =>
-        $"https://{host}/helpdesk/mobile/mobile_mail.kavro?userid={Uri.EscapeDataString(nick)}&kakao_user_info=0&game_code=QZT";
 
     /// <summary>The play-time block period in local time, or the open-ended text when no end is set.</summary>
     public static string LimitText(long start, long end)
@@ -416,6 +411,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
 
     void OnBack()
     {
+        // Over an open web-view panel the back key is the panel's.
+        if (GobjAcount is { IsDestroyed: false, ActiveInHierarchy: true }) return;
         if (CloseLobbyObject()) return;
         ShowQuitDialog();
     }

@@ -92,8 +92,6 @@ public sealed class AccountSteps : IAccountSteps
 
     public void LogoutGPGS() => GPGLogin.Inst.LogoutGPGS();
 
-    public int isAuthCheck() => MyAuthAcount.Inst.isAuthCheck();
-
     /// <summary>The user type of the stored login: 3 games, 1 guest, 2 the web account.</summary>
     public static int UserType => StoredLogin.Is(StoredLogin.GPG) ? 3 : StoredLogin.Is(StoredLogin.GUEST) ? 1 : 2;
 

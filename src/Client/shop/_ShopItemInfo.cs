@@ -69,7 +69,7 @@ public sealed class _ShopItemInfo : ShopRow
     public void OnClickPurchase(GameObject? obj)
     {
         popupObj?.SetActive(false);
-        switch (FeatureSeams.Accounts?.isAuthCheck() ?? 0)
+        switch (FeatureSeams.Certification?.Invoke().isAuthCheck() ?? 0)
         {
             case 2:
                 Log.Info("분기별 본인 인증 필요");

@@ -90,22 +90,40 @@ public sealed class EventSeasonEffectsTests
         Assert.Equal("10000원  교환권 당첨!!", reveal.FindChild("GiftText1")!.GetComponent<UILabel>()!.Text);
     }
 
-    [Fact]
-    public void The_season_5_pulse_waits_for_its_animation_to_report_an_end()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_season_5_pulse_waits_for_its_animation_to_report_an_end(bool looping)
     {
         var fx = new HubFixture();
+        // made inactive and filled in, as the scene would: the parts are found when it wakes
         var host = new GameObject(fx.World, "Effect");
+        host.SetActive(false);
+        host.AddComponent<UISprite>().Atlas = "effect";
         var target = new GameObject("Target", host);
         var tween = target.AddComponent<TweenScale>();
         (tween.From, tween.To, tween.Duration, tween.Enabled) = (Vector3.One, new Vector3(1.2f, 1.2f, 1), 0.3f, false);
         var ani = host.AddComponent<UISpriteAniControler>();
+        // two frames at 10 a second: the first end comes after 0.2 s; a one-shot animation stops there and reports nothing
+        ani.animation = [new _sprAniInfo { mAniName = "coin", mSpriteName = ["coin_0", "coin_1"], mFPS = 10, mLoop = looping, mAuto = true }];
         var effect = host.AddComponent<EventSeason5_Effect>();
         effect.objEffect = target;
         effect.fDelay = 1;
         effect.CurrentAni = ani;
-        fx.World.RunFor(3);
-        // never an end reported: no pulse
+        host.SetActive(true);
+        fx.World.RunFor(0.9f);
+        if (!looping)
+        {
+            fx.World.RunFor(3);
+            Assert.Equal(Vector3.One, target.LocalScale);
+            return;
+        }
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1), target.LocalScale);
+        // no further end from here on: it goes back down once the tween's time and the delay have passed
+        ani.currentAnimation!.Stop();
+        fx.World.RunFor(0.5f);
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1), target.LocalScale);
+        fx.World.RunFor(0.9f);
         Assert.Equal(Vector3.One, target.LocalScale);
-
     }
 }

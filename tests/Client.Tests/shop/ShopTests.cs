@@ -314,10 +314,17 @@ public sealed class ShopTests
         Assert.Equal(ShopTexts.TextDisconnected, fx.Toast);
     }
 
-    sealed class FakeAccounts(int gate) : IAccountSteps
+    sealed class FakeCertification(int gate) : IMyAuthAcount
+    {
+        public int isAuthCheck() => gate;
+        public int isAuthCheck2() => 0;
+        public int ShopAcountTime_Check(int nCheck) => -1;
+        public void OpenAcountType3(int nIndex, string szHashKey, string szNid, int nUserType) { }
+    }
+
+    sealed class FakeAccounts : IAccountSteps
     {
         public readonly List<string> Calls = [];
-        public int isAuthCheck() => gate;
         public void RecvMobileGPGSAcount(int nType, Action<GameObject?> onPhone, Action<GameObject?> onIpin) { }
         public void OnClickCofirmPhone(GameObject? button)
         {
@@ -335,8 +342,10 @@ public sealed class ShopTests
     public void A_gem_pack_passes_the_certification_gate_before_the_store(int gate, PK_PopUpManager.ePopUpType? certification, bool bought)
     {
         var fx = Fixture();
-        var accounts = new FakeAccounts(gate);
+        var accounts = new FakeAccounts();
         FeatureSeams.Accounts = accounts;
+        var gateFake = new FakeCertification(gate);
+        FeatureSeams.Certification = () => gateFake;
         Store(fx, Page.Regular(Goods));
         var shop = Open(fx, 1);
         fx.Billing.Calls.Clear();
@@ -361,8 +370,9 @@ public sealed class ShopTests
     public void The_certification_windows_OK_opens_the_page_and_a_pack_without_a_store_code_buys_nothing()
     {
         var fx = Fixture();
-        var accounts = new FakeAccounts(1);
+        var accounts = new FakeAccounts();
         FeatureSeams.Accounts = accounts;
+        FeatureSeams.Certification = () => new FakeCertification(1);
         Store(fx, Page.Regular(Goods));
         var shop = Open(fx, 1);
         var row = Row<_ShopItemInfo>(shop, 1001);
@@ -372,7 +382,7 @@ public sealed class ShopTests
         Assert.Equal(["phone"], accounts.Calls);
         Assert.False(window.GameObject.ActiveSelf);
 
-        FeatureSeams.Accounts = new FakeAccounts(0);
+        FeatureSeams.Certification = () => new FakeCertification(0);
         fx.Billing.Calls.Clear();
         Row<_ShopItemInfo>(shop, 1005).OnClickPurchase(null);
         Assert.Empty(fx.Billing.Calls);
