@@ -18,5 +18,6 @@ public static class ClientArt
         BagArt.Register();
         MiniGameArt.Register();
         ShopArt.Register();
+        MyInfoArt.Register();
     }
 }

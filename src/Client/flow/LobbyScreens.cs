@@ -15,6 +15,7 @@ public static class LobbyScreens
         if (world.Find(LobbyPanelNames.ObjectName)?.GetComponent<Lobby_Panel2>() is not { } panel) return;
         panel.PopupMyBag = MyBagTemplate.Make;
         panel.PopupFriend = FriendScreen.Build;
+        panel.PopupMyInfo = MyInfoTemplate.Make;
         panel.GobjAcount = KavroPoker.Client.Login.WebPanel.Build(world);
     }
 }
