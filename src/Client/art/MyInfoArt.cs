@@ -12,9 +12,9 @@ static class MyInfoArt
 {
     static readonly (string Kind, string Caption, string Letter, Color Colour)[] Kinds =
     [
-        ("google", "Google", "G", Color.FromRgb(0xD8453A)),
-        ("kavro", "Kavro", "K", Style.ButtonBlue),
-        ("guest", "Guest", "손님", Style.ButtonGreen),
+        ("google", "구글", "G", Color.FromRgb(0xD8453A)),
+        ("kavro", "카브로", "K", Style.ButtonBlue),
+        ("guest", "게스트", "손님", Style.ButtonGreen),
     ];
 
     public static void Register()
