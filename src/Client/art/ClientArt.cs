@@ -14,6 +14,7 @@ public static class ClientArt
         UiArt.Register();
         EffectArt.Register();
         EventArt.Register();
+        PrizeArt.Register();
         IconArt.Register();
         BagArt.Register();
         MiniGameArt.Register();

@@ -57,6 +57,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
 
     // Season-event objects; each screen step is skipped while its object is absent.
     public GameObject? objSeasonEvent_ListPopup, objSeasonEventBtn, objSeasonEventStart, objSeasonEvent_First, objSeasonEventRequest;
+    /// <summary>The winners list's number change popup.</summary>
+    public GameObject? objSeasonEvent_ChangePopup;
     public GameObject? objSeasonEvent_Notice;
     /// <summary>The notice ticker and the factory it is made from on first use.</summary>
     public GameObject? obj_Notice_Msg;
