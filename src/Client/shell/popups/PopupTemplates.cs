@@ -86,7 +86,7 @@ public static class PopupTemplates
         ["popUpWOkCancelPrefab"] = OkCancel with { Width = 760 },
         ["LimitUserMoneyPopupOverPrefab"] = CancelOnly,
         ["LimitMoneyPopupNoticePrefab"] = CancelOnly,
-        ["LowestMoneyPopupNoticePrefab"] = CancelOnly,
+        ["LowestMoneyPopupNoticePrefab"] = CancelOnly with { Words = "보유 골드가 부족할 때\n최저 보유금을 지원받을 수 있습니다.\n\n지원 받기 버튼이 보이면 눌러 주세요." },
         // The holding-limit items' information: its OK buys the item at once, so it says so.
         ["MaxLimitMoneyPopupNoticePrefab"] = OkCancel with
         {
