@@ -31,6 +31,13 @@ public sealed class SlotLeverEx : Behaviour
 
     protected override void Awake() => slider ??= GameObject.GetComponent<UISlider>();
 
+    /// <summary>A machine holds its lever, and the lever's thumb, while a pull is taken; let go, it springs back.</summary>
+    public static void Lock(UISlider lever, bool locked)
+    {
+        lever.Enabled = !locked;
+        if (lever.Thumb?.GetComponent<UICollider>() is { } thumb) thumb.Enabled = !locked;
+    }
+
     protected override void Start() => slider?.OnDragFinished.Add(OnDragFinished);
 
     protected override void OnDestroy() => slider?.OnDragFinished.Remove(OnDragFinished);

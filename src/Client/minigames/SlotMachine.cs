@@ -251,11 +251,7 @@ public sealed class SlotMachine : Behaviour, ISlotMachine
         if (Lever is not null) SetLever(true);
     }
 
-    void SetLever(bool on)
-    {
-        Lever!.Enabled = on;
-        if (Lever.Thumb?.GetComponent<UICollider>() is { } thumb) thumb.Enabled = on;
-    }
+    void SetLever(bool on) => SlotLeverEx.Lock(Lever!, !on);
 
     public void OnClickSlotOk(GameObject go)
     {

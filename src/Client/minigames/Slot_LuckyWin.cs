@@ -7,13 +7,11 @@ using KavroPoker.Engine.Routines;
 namespace KavroPoker.Client.MiniGames;
 
 /// <summary>
-/// The slot machine's win animation, six seconds long: the win word, the bonus flash, then the rays and the falling
-/// money, with the win fanfare and the cheer after it.
+/// A slot machine's win animation: its parts found by name, the win fanfare now and the cheer after 1.2 s, and
+/// the machine's own sequence of the parts, started anew on every win.
 /// </summary>
-public sealed class Slot_LuckyWin : Behaviour
+public abstract class LuckyWinAnimation : Behaviour
 {
-    public const float Length = 6f;
-
     public GameObject? objLuckyWin, objLuckyBonus, objLuckyEffect, objMoneyEffect;
     public bool bAniPlay;
     RoutineHandle? playing;
@@ -41,7 +39,29 @@ public sealed class Slot_LuckyWin : Behaviour
         playing = StartRoutine(Play());
     }
 
-    IEnumerator Play()
+    /// <summary>The parts in their order; clears <see cref="bAniPlay"/> at its end.</summary>
+    protected abstract IEnumerator Play();
+
+    /// <summary>Shows a part and plays its frame animation from the start.</summary>
+    protected static void Show(GameObject? go, string animation)
+    {
+        if (go is null) return;
+        go.SetActive(true);
+        if (go.GetComponent<UISpriteAniControler>() is not { } player) return;
+        player.Reset();
+        player.Play(animation);
+    }
+}
+
+/// <summary>
+/// The slot machine's win animation, six seconds long: the win word, the bonus flash, then the rays and the falling
+/// money, with the win fanfare and the cheer after it.
+/// </summary>
+public sealed class Slot_LuckyWin : LuckyWinAnimation
+{
+    public const float Length = 6f;
+
+    protected override IEnumerator Play()
     {
         yield return Wait.Seconds(0.1f);
         Show(objLuckyWin, "luckyWin");
@@ -55,14 +75,5 @@ public sealed class Slot_LuckyWin : Behaviour
         yield return Wait.Seconds(Length - 1.1f);
         foreach (var go in new[] { objLuckyWin, objLuckyBonus, objLuckyEffect, objMoneyEffect }) go?.SetActive(false);
         bAniPlay = false;
-    }
-
-    static void Show(GameObject? go, string animation)
-    {
-        if (go is null) return;
-        go.SetActive(true);
-        if (go.GetComponent<UISpriteAniControler>() is not { } player) return;
-        player.Reset();
-        player.Play(animation);
     }
 }

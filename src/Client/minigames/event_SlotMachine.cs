@@ -5,7 +5,6 @@ using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
-using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
@@ -197,11 +196,7 @@ public sealed class event_SlotMachine : Behaviour
         if (Lever is not null) SetLever(true);
     }
 
-    void SetLever(bool on)
-    {
-        Lever!.Enabled = on;
-        if (Lever.Thumb?.GetComponent<UICollider>() is { } thumb) thumb.Enabled = on;
-    }
+    void SetLever(bool on) => SlotLeverEx.Lock(Lever!, !on);
 
     void OnStopped()
     {
@@ -322,47 +317,16 @@ public sealed class event_SlotPopup : Behaviour, IEventSlotPopup
 }
 
 /// <summary>The event machine's win animation, five seconds: the win word grows, the rays fade in, the money falls and stays.</summary>
-public sealed class event_Slot_LuckyWin : Behaviour
+public sealed class event_Slot_LuckyWin : LuckyWinAnimation
 {
     public const float Length = 5f;
 
-    public GameObject? objLuckyWin, objLuckyBonus, objLuckyEffect, objMoneyEffect;
-    public bool bAniPlay;
-    RoutineHandle? playing;
-
-    protected override void Awake()
-    {
-        objLuckyWin = GameObject.FindChild("Ani_LuckyWin");
-        objLuckyEffect = GameObject.FindChild("Ani_LuckyEffect");
-        objMoneyEffect = GameObject.FindChild("Ani_MoneyEffect");
-    }
-
-    public void AniStart() => Init();
-
-    public void Init()
-    {
-        bAniPlay = true;
-        var sound = SoundManager2.Inst;
-        sound.PLAYSOUND("당첨", 0);
-        sound.PLAYSOUND("축하", 1.2f);
-        if (playing is not null) StopRoutine(playing);
-        playing = StartRoutine(Play());
-    }
-
-    IEnumerator Play()
+    protected override IEnumerator Play()
     {
         Replay(objLuckyWin, objLuckyWin?.GetComponent<TweenScale>());
         yield return Wait.Seconds(1);
         Replay(objLuckyEffect, objLuckyEffect?.GetComponent<TweenAlpha>());
-        if (objMoneyEffect is not null)
-        {
-            objMoneyEffect.SetActive(true);
-            if (objMoneyEffect.GetComponent<UISpriteAniControler>() is { } player)
-            {
-                player.Reset();
-                player.Play("MoneyEffect");
-            }
-        }
+        Show(objMoneyEffect, "MoneyEffect");
         yield return Wait.Seconds(Length - 1);
         foreach (var go in new[] { objLuckyWin, objLuckyBonus, objLuckyEffect }) go?.SetActive(false);
         bAniPlay = false;
