@@ -63,6 +63,7 @@ peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.BagLobby(Da
 // the gold chips the mini-game hall spends
 peer.Game.LobbyRecords.Add(KavroPoker.TestPeer.Wire.MiniGameRecords.PokerChipInfo(peer.Game.MiniGames.Chips));
 peer.Game.Friends.UseSample(peer.Web);
+peer.Game.Missions.UseSample();
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");

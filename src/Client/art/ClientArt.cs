@@ -18,6 +18,8 @@ public static class ClientArt
         IconArt.Register();
         BagArt.Register();
         MiniGameArt.Register();
+        MissionArt.Register();
+        RouletteArt.Register();
         ShopArt.Register();
     }
 }
