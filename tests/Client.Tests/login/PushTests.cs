@@ -43,30 +43,39 @@ public sealed class PushTests
         {
             listening = Log.Listen((level, line) =>
             {
-                Lines.Add(line);
-                if (level == LogLevel.Error) Errors.Add(line);
+                lock (Lines) Lines.Add(line);
+                if (level == LogLevel.Error) lock (Errors) Errors.Add(line);
             });
             World.Http = new HttpService(World.Dispatcher, Http);
             PushSettings.Current = new PushSettings { Host = host, Service = service };
             var receiver = new GameObject(World, FCM.ObjectName);
             receiver.AddComponent<FCM>().NotificationPrefab = _ => PK_Notification.Inst;
             receiver.AddComponent<PushUseScript>();
-            Settle();
+            // set up once the service's check has come back on the main thread
+            Until(() => Heard("push messaging initialized") || Heard("push service dependencies"), "the push client's set-up");
         }
 
-        /// <summary>Frames until the tasks' completions and the posts have come back.</summary>
-        public void Settle()
+        public bool Heard(string part)
         {
-            for (int i = 0; i < 20; i++)
+            lock (Lines) return Lines.Any(l => l.Contains(part, StringComparison.Ordinal));
+        }
+
+        /// <summary>Frames until the condition holds (the tasks' completions and the posts come back off the main thread).</summary>
+        public void Until(Func<bool> condition, string what)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!condition())
             {
+                Assert.True(DateTime.UtcNow < deadline, "timed out waiting for " + what);
                 World.RunFrames(1);
-                Thread.Sleep(5);
+                Thread.Sleep(1);
             }
         }
 
-        public List<string> Posted()
+        /// <summary>The forms posted, once there are as many as expected.</summary>
+        public List<string> Posted(int count)
         {
-            Settle();
+            Until(() => { lock (Http.Posted) return Http.Posted.Count >= count; }, $"{count} posts");
             lock (Http.Posted) return [.. Http.Posted.Select(p => p.Path + "?" + p.Body)];
         }
 
@@ -84,6 +93,7 @@ public sealed class PushTests
     {
         var service = new FakePushService("tok-ABCDEFGH-123");
         using var fx = new PushFixture(service);
+        fx.Until(() => FCM.Inst.m_szToken.Length > 0, "the token");
         Assert.Equal("tok-ABCDEFGH-123", FCM.Inst.m_szToken);
         Assert.Equal(["TestTopic"], service.Topics);
         Assert.True(service.Listening);
@@ -92,20 +102,19 @@ public sealed class PushTests
 
         // the first login: the login scene starts, its game-server login, the user info twice
         push.OnceRegister();
-        Assert.Equal([Device("tok-ABCDEFGH-123")], fx.Posted());
+        Assert.Equal([Device("tok-ABCDEFGH-123")], fx.Posted(1));
         push.OnceConnectClear();
         push.OnceLoginConnect("포커왕");
         push.OnceLoginConnect("포커왕");
-        Assert.Equal([Device("tok-ABCDEFGH-123"), Player("포커왕")], fx.Posted());
-        // a reconnect from the lobby or a server change clears nothing: the user info sends none
+        Assert.Equal([Device("tok-ABCDEFGH-123"), Player("포커왕")], fx.Posted(2));
+        // a reconnect from the lobby or a server change clears nothing, so its user info sends none; the second
+        // login through the login scene: no second device registration, a new player one
         push.OnceLoginConnect("포커왕");
-        Assert.Equal(2, fx.Posted().Count);
-        // the second login through the login scene: no second device registration, a new player one
         push.OnceRegister();
         push.OnceConnectClear();
         push.OnceLoginConnect("바둑이");
-        Assert.Equal([Device("tok-ABCDEFGH-123"), Player("포커왕"), Player("바둑이")], fx.Posted());
-        Assert.DoesNotContain(fx.Lines, l => l.Contains("tok-ABCDEFGH-123", StringComparison.Ordinal));
+        Assert.Equal([Device("tok-ABCDEFGH-123"), Player("포커왕"), Player("바둑이")], fx.Posted(3));
+        Assert.False(fx.Heard("tok-ABCDEFGH-123"));
     }
 
     [Fact]
@@ -115,23 +124,25 @@ public sealed class PushTests
         using var fx = new PushFixture(service);
         PushUseScript.Inst.OnceRegister();
         service.GiveToken("late-token");
-        fx.Settle();
+        fx.Until(() => FCM.Inst.m_szToken.Length > 0, "the late token");
         Assert.Equal("late-token", FCM.Inst.m_szToken);
         PushUseScript.Inst.OnceRegister();
-        Assert.Empty(fx.Posted());
+        // the player registration that follows is the only post
+        PushUseScript.Inst.OnceLoginConnect("포커왕");
+        Assert.Equal([Player("포커왕")], fx.Posted(1));
     }
 
     [Fact]
-    public void The_desktop_has_no_push_service_so_one_error_line_and_no_device_registration_but_the_player_is_registered()
+    public void The_desktop_has_no_push_service_so_one_warning_and_no_device_registration_but_the_player_is_registered()
     {
         using var fx = new PushFixture(new DesktopPushService());
         Assert.Equal(PushDependency.Unavailable, FCM.Inst.dependencyStatus);
         // one line, a warning: a desktop without push messaging is the normal case, not an error of the run
-        Assert.Single(fx.Lines, l => l.Contains("push service dependencies", StringComparison.Ordinal));
+        lock (fx.Lines) Assert.Single(fx.Lines, l => l.Contains("push service dependencies", StringComparison.Ordinal));
         Assert.Empty(fx.Errors);
         PushUseScript.Inst.OnceRegister();
         PushUseScript.Inst.OnceLoginConnect("포커왕");
-        Assert.Equal([Player("포커왕")], fx.Posted());
+        Assert.Equal([Player("포커왕")], fx.Posted(1));
     }
 
     [Fact]
@@ -140,8 +151,8 @@ public sealed class PushTests
         using var fx = new PushFixture(new FakePushService(), host: "");
         PushUseScript.Inst.OnceRegister();
         PushUseScript.Inst.OnceLoginConnect("포커왕");
-        Assert.Empty(fx.Posted());
-        Assert.Contains(fx.Lines, l => l.Contains("no push web host", StringComparison.Ordinal));
+        Assert.Empty(fx.Http.Posted);
+        Assert.True(fx.Heard("no push web host"));
     }
 
     [Fact]
@@ -167,13 +178,13 @@ public sealed class PushTests
     {
         var service = new FakePushService();
         using var fx = new PushFixture(service);
+        Assert.True(service.Listening);
         var banner = PK_Notification.Inst;
         service.Raise(new PushMessage(null, "sender"));
         Assert.Empty(banner.EventArray);
         service.Raise(new PushMessage(new PushNotification("[FF0000]이벤트", "골드 지급"), "sender", "https://e.example",
             [new("kind", "gift")]));
         Assert.Equal([PK_Notification.NoticeText("[FF0000]이벤트", "골드 지급")], banner.EventArray);
-        Assert.Contains("  kind: gift", fx.Lines);
-        Assert.Contains("from: sender", fx.Lines);
+        Assert.True(fx.Heard("  kind: gift") && fx.Heard("from: sender"));
     }
 }
