@@ -72,6 +72,9 @@ public sealed class GameScript
     /// <summary>Sent after the player's records when the login enters the lobby: gems, gift box, store page, owned items.</summary>
     public List<byte[]> LobbyRecords { get; } = [];
 
+    /// <summary>The answer to a withdrawal ask (192/144); none when null.</summary>
+    public int? WithdrawalResult { get; set; } = 1;
+
     /// <summary>When set, answers the client's receive requests (192/52) from this box.</summary>
     public GiftBox? Gifts { get; set; }
 
@@ -145,6 +148,11 @@ public sealed class GameScript
                 var (answer, me) = box.Use(ItemRecords.ItemUseIndex(record.Body), Me);
                 Me = me;
                 await c.Send(answer);
+            }
+            else if (record.Is(192, 144) && record.Body.Length == 38 && WithdrawalResult is int result)
+            {
+                c.CheckTexts(record, (6, 32, "szLoginKey"));
+                await c.Send(ServerRecords.WithdrawalResult(result));
             }
             else if (record.Is(9) && record.Body.Length == 2 && record.Body[1] == 2)
             {

@@ -76,6 +76,9 @@ public static class ServerRecords
     /// <summary>Gold chips won at the table (192/36): the gain and the player's chips after it.</summary>
     public static byte[] PokerChipAdd(int gained, int total) => new BodyWriter(192, 36).I32(gained).I32(total).Done(10);
 
+    /// <summary>The withdrawal's result (192/144): 1 done, -1 failed, -2 once a day.</summary>
+    public static byte[] WithdrawalResult(int ret) => new BodyWriter(192, 144).I32(ret).Done(6);
+
     public static byte[] UserError(int code) => new BodyWriter(0xFB).I32(code).Done(5);
 
     public static byte[] UserMessage(int code, int message) => new BodyWriter(0xFC).I32(code).I32(message).Done(9);
