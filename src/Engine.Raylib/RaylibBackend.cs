@@ -437,6 +437,10 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
+    public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+
     public void Dispose()
     {
         Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn; {FramesDrawnInPart} of those drawn only where they changed");

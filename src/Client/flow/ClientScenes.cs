@@ -59,7 +59,7 @@ public static class ClientScenes
         new GameObject(world, LogoName).AddComponent<Logo>();
     }
 
-    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, and the popups.</summary>
+    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, the popups and the phone's message relay.</summary>
     static void BuildKept(World world)
     {
         var kept = new GameObject(world, SceneChanger.ObjectName);
@@ -67,6 +67,10 @@ public static class ClientScenes
         kept.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
         PopupSetup.AddTo(kept);
         NetworkGlobal.LostConnectionPopup = new LostConnectionPopup();
+        // The phone's activity addresses its answers to this object by name.
+        var listener = new GameObject(world, AndroidListener.ObjectName);
+        world.KeepAcrossLoads(listener);
+        listener.AddComponent<AndroidListener>();
     }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();
