@@ -18,6 +18,7 @@ public static class ClientArt
         IconArt.Register();
         BagArt.Register();
         MiniGameArt.Register();
+        RouletteArt.Register();
         ShopArt.Register();
     }
 }
