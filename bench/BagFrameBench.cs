@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shop;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.Bench;
@@ -14,11 +11,8 @@ namespace KavroPoker.Bench;
 /// values and buttons over the lobby, the world's update and filling the draw list.
 /// </summary>
 [MemoryDiagnoser]
-public class BagFrameBench
+public class BagFrameBench : SceneFrameBench
 {
-    World world = null!;
-    readonly DrawList list = new();
-
     /// <summary>False measures the same lobby with the bag closed, for the bag's own share.</summary>
     [Params(false, true)]
     public bool BagOpen { get; set; }
@@ -26,27 +20,12 @@ public class BagFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        world = new World();
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        world.Scenes.Load(Scene.Lobby_HD);
-        world.RunFrames(3);
+        var world = ClientScene(Scene.Lobby_HD);
         foreach (var body in ItemRecords.BagLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds())) Global_ItemManager.Inst.ReceiveItemPacket(body);
         var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
         if (BagOpen) panel.OnMyBagClick(null);
         world.RunFor(2);
         if (BagOpen && panel._objMyBag?.GetComponent<MyBagManager>() is not { mapSet.Count: 6 }) throw new InvalidOperationException("the bag is not filled");
-        list.Clear();
-        world.Draw(list);
-    }
-
-    [Benchmark]
-    public int UpdateAndDraw()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
+        Ready(world);
     }
 }

@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
-using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Social;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.Bench;
@@ -15,48 +11,31 @@ namespace KavroPoker.Bench;
 /// page row, as a player leaves it standing: the lobby's own updates and the popup's, and the draw list of both.
 /// </summary>
 [MemoryDiagnoser]
-public class FriendPopupBench
+public class FriendPopupBench : SceneFrameBench
 {
-    World world = null!;
-    readonly DrawList list = new();
-
     [Params(false, true)]
     public bool FriendPopup;
 
     [GlobalSetup]
     public void Setup()
     {
-        world = new World();
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        world.Scenes.Load(Scene.Lobby_HD);
-        NetworkGlobal.Inst.SendMainRecord = _ => true;
-        world.RunFrames(3);
-        if (!FriendPopup)
+        var world = ClientScene(Scene.Lobby_HD);
+        if (FriendPopup)
+        {
+            var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
+            panel.OnMyFriendClick(null);
+            world.RunFrames(2);
+            var friends = Enumerable.Range(1, 10).Select(i => new Friend($"친구{i:00}", 1_234_567L * i, (short)(i % 2)));
+            foreach (var body in FriendRecords.Page(1, 3, friends)) Global_FriendManager.Inst.ReceiveItemPacket(body);
+            var screen = panel._objFriend!.GetComponent<FriendManager>()!;
+            // the fill, the relayout, the page row's fade and the dialog's hide all run down
+            world.RunFor(3f);
+            if (screen.mapSet.Count != 11) throw new InvalidOperationException($"{screen.mapSet.Count} rows, not 11");
+        }
+        else
         {
             world.RunFor(3f);
-            return;
         }
-        var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
-        panel.OnMyFriendClick(null);
-        world.RunFrames(2);
-        var friends = Enumerable.Range(1, 10).Select(i => new Friend($"친구{i:00}", 1_234_567L * i, (short)(i % 2)));
-        foreach (var body in FriendRecords.Page(1, 3, friends)) Global_FriendManager.Inst.ReceiveItemPacket(body);
-        // the fill, the relayout, the page row's fade and the dialog's hide all run down
-        world.RunFor(3f);
-        var screen = panel._objFriend!.GetComponent<FriendManager>()!;
-        if (screen.mapSet.Count != 11) throw new InvalidOperationException($"{screen.mapSet.Count} rows, not 11");
-        list.Clear();
-        world.Draw(list);
-    }
-
-    [Benchmark]
-    public int UpdateAndDraw()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
+        Ready(world);
     }
 }

@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using KavroPoker.Client.Flow;
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 
@@ -9,6 +12,24 @@ public abstract class SceneFrameBench
 {
     World world = null!;
     readonly DrawList list = new();
+
+    /// <summary>
+    /// A world of the client's registered scenes with one loaded, as the program loads it, its first frames run; the
+    /// main connection takes every record sent and goes nowhere, and no connection check finds it down (its popup
+    /// would open over the scene ten seconds in).
+    /// </summary>
+    internal static World ClientScene(string scene)
+    {
+        var world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        ClientScenes.Register(world);
+        NetworkGlobal.Inst.SendMainRecord = _ => true;
+        world.Scenes.Load(scene);
+        world.RunFrames(3);
+        NetworkGlobal.Inst.CancelAlive();
+        return world;
+    }
 
     /// <summary>Takes the built scene and draws it once, so the first measured frame finds its art made.</summary>
     protected void Ready(World built)

@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using KavroPoker.Client.Flow;
 using KavroPoker.Client.Login;
-using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
@@ -20,22 +19,11 @@ public class ServerChangeBench
     World world = null!;
     readonly DrawList list = new();
 
-    World Start(string scene)
-    {
-        world = new World();
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        NetworkGlobal.Inst.SendMainRecord = _ => true;
-        world.Scenes.Load(scene);
-        world.RunFor(2);
-        return world;
-    }
-
     [GlobalSetup(Target = nameof(LobbyWithHoldingLimitPopup))]
     public void SetupLobby()
     {
-        Start(Scene.Lobby_HD);
+        world = SceneFrameBench.ClientScene(Scene.Lobby_HD);
+        world.RunFor(2);
         var my = State.Inst.myInfo;
         (my.m_i64Money, my.nMaxLimitMoney) = (123_456_789, 100_000_000);
         UserMaxLimitMoney.Inst.SetCheckData(1, my.m_i64Money, my.nMaxLimitMoney, 0);

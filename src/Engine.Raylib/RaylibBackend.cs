@@ -20,7 +20,7 @@ namespace KavroPoker.Engine.Raylib;
 /// minimised: the window is drawn again only when its picture changes, its size changes or the window system says
 /// it lost what it showed. Between frames the window sleeps until its events come or the next frame's slot.
 /// </summary>
-public sealed class RaylibBackend : IEngineBackend
+public sealed partial class RaylibBackend : IEngineBackend
 {
     readonly MemoryReturn memory = new();
     readonly WindowEvents? events;
@@ -134,7 +134,7 @@ public sealed class RaylibBackend : IEngineBackend
             wait = lastFrameStart + frameSeconds - clock.Elapsed.TotalSeconds;
         }
         now = clock.Elapsed.TotalSeconds;
-        float dt = lastFrameStart == 0 ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
+        float dt = lastFrameStart == 0 || FixedSteps ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
         lastFrameStart = now;
 
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -239,12 +239,23 @@ public sealed class RaylibBackend : IEngineBackend
         else
         {
             textures.BeginFrame(now);
-            bool inPart = !whole && keepsPicture;
-            parts.Clear();
-            if (inPart) foreach (var d in damage) parts.Add(ToScreen(d));
-            else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
-            Draw(list, parts);
-            if (inPart) FramesDrawnInPart++;
+            PrepareGlyphs(list);
+            if (CoverAt(list) is int cover and >= 0)
+            {
+                DrawOverKeptScene(list, cover, size);
+            }
+            else
+            {
+                ReleaseKeptScene();
+                bool inPart = !whole && keepsPicture;
+                parts.Clear();
+                if (inPart) foreach (var d in damage) parts.Add(ToScreen(d));
+                else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
+                RL.BeginDrawing();
+                DrawParts(list, list.Commands.Count, parts);
+                EndFrame();
+                if (inPart) FramesDrawnInPart++;
+            }
             shown.Take(list);
             drawnSize = size;
             FramesDrawn++;
@@ -262,16 +273,19 @@ public sealed class RaylibBackend : IEngineBackend
     }
 
     /// <summary>
-    /// Draws the frame in the given parts of the window (screen pixels), one pass each; the rest of the window keeps
-    /// the last frame's pixels.
+    /// Draws the list's first <paramref name="count"/> commands in the given parts of the target (screen pixels), one
+    /// pass each; the rest of the target keeps the pixels it had.
     /// </summary>
-    void Draw(DrawList list, List<Rectangle> areas)
+    void DrawParts(DrawList list, int count, List<Rectangle> areas)
     {
-        PrepareGlyphs(list);
-        RL.BeginDrawing();
         var window = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
-        foreach (var area in areas) DrawPart(list, Intersect(window, Outward(area)));
+        foreach (var area in areas) DrawPart(list, count, Intersect(window, Outward(area)));
         RL.EndScissorMode();
+    }
+
+    /// <summary>Takes the screenshot asked for, then swaps the frame in.</summary>
+    void EndFrame()
+    {
         if (screenshotPath is not null)
         {
             var image = RL.LoadImageFromScreen();
@@ -303,9 +317,11 @@ public sealed class RaylibBackend : IEngineBackend
         blending = on;
     }
 
-    void DrawPart(DrawList list, Rectangle area)
+    Rectangle Stage => ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
+
+    void DrawPart(DrawList list, int count, Rectangle area)
     {
-        var stage = ToScreen(new RectF(-ScreenSettings.DesignWidth / 2f, -ScreenSettings.DesignHeight / 2f, ScreenSettings.DesignWidth, ScreenSettings.DesignHeight));
+        var stage = Stage;
         blending = true;
         Scissor(area); // the clear too keeps to it
         // the stage in its background colour, letterboxed in black: one pass over the window when it fills it
@@ -316,7 +332,8 @@ public sealed class RaylibBackend : IEngineBackend
         clips.Clear();
         clips.Push(Intersect(stage, area));
         Scissor(clips.Peek());
-        foreach (var c in list.Commands) DrawOne(c);
+        var all = list.Commands;
+        for (int i = 0; i < count; i++) DrawOne(all[i]);
         Blend(true);
     }
 
@@ -394,8 +411,10 @@ public sealed class RaylibBackend : IEngineBackend
     // New characters are rendered into the atlas before drawing starts, so it is uploaded at most once a frame.
     void PrepareGlyphs(DrawList list)
     {
-        foreach (var c in list.Commands)
+        var all = list.Commands;
+        for (int i = 0; i < all.Count; i++)
         {
+            var c = all[i];
             if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.Text)) continue;
             int raster = RasterSize(c.FontSize);
             foreach (var rune in c.Text.EnumerateRunes()) glyphs.TryGet(rune.Value, raster, c.Bold, out _);
@@ -440,13 +459,20 @@ public sealed class RaylibBackend : IEngineBackend
 
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    /// <summary>
+    /// Each frame steps the clock by one frame's slot, however long it took: a picture of frame N then shows the same
+    /// moment on a loaded machine as on an idle one.
+    /// </summary>
+    public bool FixedSteps { get; set; }
+
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 
     public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
 
     public void Dispose()
     {
-        Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn; {FramesDrawnInPart} of those drawn only where they changed");
+        Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn; {FramesDrawnInPart} of those drawn only where they changed, {FramesOverKeptScene} as a cover over the kept scene");
+        ReleaseKeptScene();
         textures.Dispose();
         audio.Dispose();
         if (SoundAvailable) RL.CloseAudioDevice();

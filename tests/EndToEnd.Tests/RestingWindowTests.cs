@@ -103,7 +103,7 @@ public sealed class WindowTimingTests
 [Collection(WindowInThisProcess.Name)]
 public sealed class PartFrameWindowTests
 {
-    static DrawList Frame(float x, Color background)
+    internal static DrawList Frame(float x, Color background)
     {
         var list = new DrawList { Background = background };
         list.RoundedRect(new RectF(-400, -200, 800, 400), 24, new Color(0.1f, 0.5f, 0.2f, 1));
@@ -113,29 +113,71 @@ public sealed class PartFrameWindowTests
         return list;
     }
 
+    /// <summary>Presents the frames in turn and returns the pixels of the second and the fourth.</summary>
+    internal static (byte[] Second, byte[] Fourth) Pictures(RaylibBackend backend, params DrawList[] frames)
+    {
+        var world = new World();
+        static string Png() => Path.Combine(Path.GetTempPath(), $"kavro-frame-{Guid.NewGuid():N}.png");
+        string[] shots = [Png(), Png()];
+        for (int i = 0; i < frames.Length; i++)
+        {
+            backend.BeginFrame(world);
+            if (i is 1 or 3) backend.RequestScreenshot(shots[i / 2]);
+            backend.Present(world, frames[i]);
+        }
+        var pixels = shots.Select(f => StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(f), StbImageSharp.ColorComponents.RedGreenBlue).Data).ToArray();
+        foreach (var f in shots) File.Delete(f);
+        return (pixels[0], pixels[1]);
+    }
+
     [Fact]
     public void A_frame_drawn_where_it_changed_is_the_picture_of_the_whole_frame()
     {
         using var backend = RaylibBackend.Open("Kavro Poker part frames");
-        var world = new World();
-        string part = Path.Combine(Path.GetTempPath(), $"kavro-part-{Guid.NewGuid():N}.png");
-        string whole = Path.Combine(Path.GetTempPath(), $"kavro-whole-{Guid.NewGuid():N}.png");
-        void Show(DrawList list, string? shot = null)
-        {
-            backend.BeginFrame(world);
-            if (shot is not null) backend.RequestScreenshot(shot);
-            backend.Present(world, list);
-        }
-
-        Show(Frame(-300, Color.Black));
-        Show(Frame(100, Color.Black), part); // the box and its caption moved: drawn where they were and are
-        Show(Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1))); // another background: drawn whole
-        Show(Frame(100, Color.Black), whole);
-
-        var a = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(part), StbImageSharp.ColorComponents.RedGreenBlue);
-        var b = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(whole), StbImageSharp.ColorComponents.RedGreenBlue);
-        Assert.Equal(b.Data, a.Data);
+        var (part, whole) = Pictures(backend,
+            Frame(-300, Color.Black),
+            Frame(100, Color.Black), // the box and its caption moved: drawn where they were and are
+            Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)), // another background: drawn whole
+            Frame(100, Color.Black));
+        Assert.Equal(whole, part);
         Assert.True(backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
+    }
+}
+
+/// <summary>A cover fading over the whole stage, drawn over the kept scene, shows what drawing both afresh would.</summary>
+[Trait("Category", "Window")]
+[Collection(WindowInThisProcess.Name)]
+public sealed class CoverWindowTests
+{
+    // one colour, as the scene fade's cover, tinted black
+    static readonly Texture White = new(1, 1, [255, 255, 255, 255]);
+
+    /// <summary>The scene, the cover, and a dialog over the cover.</summary>
+    static DrawList Covered(float x, float alpha, bool ordinary = false)
+    {
+        var list = PartFrameWindowTests.Frame(x, Color.Black);
+        // a clip as large as the stage changes no pixel, but a cover inside a clip is drawn the ordinary way
+        if (ordinary) list.PushClip(new RectF(-640, -360, 1280, 720));
+        list.Texture(White, new RectF(0, 0, 1, 1), new RectF(-1280, -720, 2560, 1440), new Color(0, 0, 0, alpha));
+        if (ordinary) list.PopClip();
+        list.RoundedRect(new RectF(-150, -250, 300, 80), 12, new Color(0.9f, 0.9f, 0.9f, 1));
+        list.Text("접속중", new RectF(-150, -250, 300, 80), 24, Color.Black, TextAlign.Center);
+        return list;
+    }
+
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    public void A_cover_over_the_kept_scene_is_the_picture_of_the_whole_frame(float alpha)
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker cover");
+        var (kept, whole) = PartFrameWindowTests.Pictures(backend,
+            Covered(-300, 0.3f), // the scene is kept whole
+            Covered(100, alpha), // the box moved under a darker cover: the kept scene is drawn where it changed
+            PartFrameWindowTests.Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)),
+            Covered(100, alpha, ordinary: true));
+        Assert.Equal(whole, kept);
+        Assert.Equal(2, backend.FramesOverKeptScene);
     }
 }
 

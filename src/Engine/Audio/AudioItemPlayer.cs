@@ -135,9 +135,13 @@ public sealed class AudioItemPlayer
                 StartVoice(p);
             }
         }
-        foreach (var p in playing)
-            if (IsOver(p, now)) p.Voice?.Stop();
-        playing.RemoveAll(p => IsOver(p, now));
+        // backwards by index: a lambda over now would be garbage every frame the music plays
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            if (!IsOver(playing[i], now)) continue;
+            playing[i].Voice?.Stop();
+            playing.RemoveAt(i);
+        }
     }
 
     static bool IsOver(Playback p, double now) => !p.Item.Loop && now >= p.StartTime + p.Item.Clip.Length - 1e-6;

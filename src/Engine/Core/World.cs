@@ -125,7 +125,7 @@ public sealed partial class World
         drawables.Clear();
         int order = 0;
         foreach (var root in roots) CollectDrawables(root, ref order);
-        drawables.Sort(DrawOrder.Instance);
+        drawables.Sort(DrawOrder);
         foreach (var (_, _, d) in drawables) d.Draw(list);
         lastBuilt = list;
         lastBuiltVersion = list.Version;
@@ -156,13 +156,9 @@ public sealed partial class World
             Log.Debug($"{d.GetType().Name} reports no changes to its drawing: the draw list is built every frame while one shows");
     }
 
-    sealed class DrawOrder : IComparer<(int Depth, int Order, IDrawable Drawable)>
-    {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare((int Depth, int Order, IDrawable Drawable) a, (int Depth, int Order, IDrawable Drawable) b) =>
-            a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
-    }
+    // A comparison kept once: sorting by an IComparer makes a new delegate of its Compare on every sort.
+    static readonly Comparison<(int Depth, int Order, IDrawable Drawable)> DrawOrder =
+        static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order);
 
     /// <summary>The first active object with this exact name in the loaded scenes (kept objects included).</summary>
     public GameObject? Find(string name, bool includeInactive = false)

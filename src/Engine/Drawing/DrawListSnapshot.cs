@@ -15,12 +15,13 @@ public sealed class DrawListSnapshot
     long takenVersion;
     int texturesTaken;
 
-    bool IsTakenUnchanged(DrawList list) =>
-        taken && ReferenceEquals(list, takenList) && list.Version == takenVersion && Texture.Changes == texturesTaken;
+    bool IsTakenUnchanged(DrawList list, int count) =>
+        taken && ReferenceEquals(list, takenList) && list.Version == takenVersion && Texture.Changes == texturesTaken
+        && count == commands.Count;
 
     public bool Matches(DrawList list)
     {
-        if (IsTakenUnchanged(list)) return true;
+        if (IsTakenUnchanged(list, list.Commands.Count)) return true;
         if (!taken || list.Background != background || list.Commands.Count != commands.Count) return false;
         var now = list.Commands;
         for (int i = 0; i < now.Count; i++)
@@ -39,18 +40,22 @@ public sealed class DrawListSnapshot
     /// the whole frame must be drawn: nothing was taken, the background differs, or the clips among the changed
     /// commands do not close as they open (what follows them would be clipped otherwise).
     /// </summary>
-    public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage)
+    public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage) =>
+        TryDamage(list, list.Commands.Count, bounds, damage);
+
+    /// <summary>The same for the list's first <paramref name="count"/> commands, against a snapshot taken of as many.</summary>
+    public bool TryDamage(DrawList list, int count, Func<DrawCommand, RectF> bounds, List<RectF> damage)
     {
         damage.Clear();
-        if (IsTakenUnchanged(list)) return true;
+        if (IsTakenUnchanged(list, count)) return true;
         if (!taken || list.Background != background) return false;
         var now = list.Commands;
-        int shorter = Math.Min(now.Count, commands.Count);
+        int shorter = Math.Min(count, commands.Count);
         int start = 0;
         while (start < shorter && Same(now[start], start)) start++;
         int end = 0;
-        while (end < shorter - start && Same(now[now.Count - 1 - end], commands.Count - 1 - end)) end++;
-        return AddAll(now, start, now.Count - end, bounds, damage) && AddAll(commands, start, commands.Count - end, bounds, damage);
+        while (end < shorter - start && Same(now[count - 1 - end], commands.Count - 1 - end)) end++;
+        return AddAll(now, start, count - end, bounds, damage) && AddAll(commands, start, commands.Count - end, bounds, damage);
     }
 
     static bool AddAll(IReadOnlyList<DrawCommand> list, int from, int to, Func<DrawCommand, RectF> bounds, List<RectF> damage)
@@ -109,12 +114,17 @@ public sealed class DrawListSnapshot
     bool Same(in DrawCommand c, int taken) =>
         c.Equals(commands[taken]) && (c.Texture is not Texture tex || tex.Version == versions[taken]);
 
-    public void Take(DrawList list)
+    public void Take(DrawList list) => Take(list, list.Commands.Count);
+
+    /// <summary>Takes the list's first <paramref name="count"/> commands only (what lies under a cover drawn last).</summary>
+    public void Take(DrawList list, int count)
     {
         commands.Clear();
         versions.Clear();
-        foreach (var c in list.Commands)
+        var all = list.Commands;
+        for (int i = 0; i < count; i++)
         {
+            var c = all[i];
             commands.Add(c);
             versions.Add(c.Texture?.Version ?? 0);
         }

@@ -100,6 +100,26 @@ public sealed class DrawListSnapshotTests
         Assert.Equal([new RectF(20, 0, 4, 4)], seen);
     }
 
+    [Fact]
+    public void A_snapshot_of_the_first_commands_sees_changes_among_them_only()
+    {
+        var shot = new DrawListSnapshot();
+        var list = Frame();
+        shot.Take(list, 3);
+        // the very list, unchanged: its first three are as taken, but the whole list is not
+        var seen = new List<RectF>();
+        Assert.True(shot.TryDamage(list, 3, Rect, seen));
+        Assert.Empty(seen);
+        Assert.False(shot.Matches(list));
+        // the last command moved: nothing among the first three changed
+        var moved = Frame();
+        moved.Circle(new Vector2(50, 50), 3, Color.Black);
+        Assert.True(shot.TryDamage(moved, 3, Rect, seen));
+        Assert.Empty(seen);
+        Assert.True(shot.TryDamage(Frame(x: 30), 3, Rect, seen));
+        Assert.Equal([new RectF(30, 0, 10, 10), new RectF(0, 0, 10, 10)], seen);
+    }
+
     [Theory]
     [InlineData("nothing taken")]
     [InlineData("background")]

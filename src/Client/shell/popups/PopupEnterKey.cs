@@ -19,7 +19,10 @@ public sealed class PopupEnterKey : Behaviour
     void OnInput()
     {
         var input = World.Input;
-        var key = Keys.FirstOrDefault(input.WasReleased);
+        // a loop, not a search by a method group: this runs every frame and must make no garbage
+        var key = Key.None;
+        foreach (var k in Keys)
+            if (input.WasReleased(k)) { key = k; break; }
         if (key == Key.None || Front() is not { } window) return;
         input.Consume(key);
         if (DefaultButton(window) is { } button) button.ExecuteDelegate();

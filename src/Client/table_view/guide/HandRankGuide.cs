@@ -96,6 +96,7 @@ public sealed class GuideDrag : Behaviour, IUIEventHandler
 public sealed class FadedTouches : Behaviour
 {
     readonly List<UICollider> switchedOff = [];
+    readonly List<UICollider> found = [];
 
     protected override void LateUpdate()
     {
@@ -107,12 +108,14 @@ public sealed class FadedTouches : Behaviour
             return;
         }
         // Only the hit areas switched off here come back on; others keep what their owners set.
-        foreach (var c in GameObject.GetComponentsInChildren<UICollider>(includeInactive: true))
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var c in found)
             if (c.Enabled)
             {
                 c.Enabled = false;
                 switchedOff.Add(c);
             }
+        found.Clear();
     }
 }
 

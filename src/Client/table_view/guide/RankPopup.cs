@@ -13,7 +13,9 @@ public abstract class SingleListGuide : HandRankGuide
     public GameObject?[] objHandRank { get => List.Rows; set => List.Rows = value; }
     public GameObject? objScroll { get => List.Content; set => List.Content = value; }
 
-    protected override GuideList[] Lists => [List];
+    GuideList[]? lists;
+    // made once: the guide steps its lists every frame
+    protected override GuideList[] Lists => lists ??= [List];
 
     public void ClearHandRankState() => List.Darken();
 
@@ -90,7 +92,8 @@ public sealed class RankPopup_HL : HandRankGuide, IRankPopup_HL
     public GameObject?[] objHandRank { get => High.Rows; set => High.Rows = value; }
     public GameObject?[] objHandRank_Low { get => Low.Rows; set => Low.Rows = value; }
 
-    protected override GuideList[] Lists => [High, Low];
+    GuideList[]? lists;
+    protected override GuideList[] Lists => lists ??= [High, Low];
     protected override float SlideLength => 190;
     protected override bool RedrawOdds => State.Inst.nRoomInGameType == GameType.Seven;
     protected override bool BlankOdds => State.Inst.nRoomInGameType is GameType.Seven or GameType.HighLow;
