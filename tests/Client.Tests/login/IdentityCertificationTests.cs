@@ -113,4 +113,25 @@ public sealed class IdentityCertificationTests
         Assert.Contains(lines, l => l.Contains("https://signin.test/CERTIFICATIONS/KMC/mobile/", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("9876543210", StringComparison.Ordinal) || l.Contains("secret", StringComparison.Ordinal));
     }
+
+    // never certified, registration time, days, first place, repeat place → the login's popup
+    [Theory]
+    [InlineData(1, 30, 1, 1, "ACOUNT_NEW_CONFIRM")]    // a young account is asked for its first certification
+    [InlineData(40, 30, 1, 1, "ACOUNT_OVER_CONFIRM")]  // past the grace period the repeat is asked
+    [InlineData(-1, 0, 1, 1, "ACOUNT_OVER_CONFIRM")]   // no registration time is no young account, even without a period
+    [InlineData(1, 30, 2, 1, null)]                    // the shop asks the first one
+    public void The_login_asks_for_the_certification_the_server_values_call_for(double regDaysAgo, int days, int loc, int quarter, string? popup)
+    {
+        var (_, world) = LoginWorld(Salt);
+        var auth = new KavroPoker.Client.Net.Records.PTMYAUTHCERTIFICATION
+        {
+            bAuthFlag = true, nAcctRegTime = regDaysAgo == -1 ? 0 : Ago(regDaysAgo), nAuthDays = days, nAuthLoc = loc, nAuthLoc_Quarter = quarter,
+        };
+        KavroPoker.Client.Login.Login.Inst.AuthCertification(auth, Now);
+        world.RunFrame(1f / 30);
+        var shown = Enum.GetValues<KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType>()
+            .Where(t => KavroPoker.Client.Shell.Popups.PK_PopUpManager.Inst!.IsActive(t)).Select(t => t.ToString()).ToList();
+        if (popup is null) Assert.Empty(shown);
+        else Assert.Equal([popup], shown);
+    }
 }
