@@ -152,6 +152,7 @@ public sealed class OptionPopupTests
         t.World.Scenes.Load(Scene.Login);
         t.World.RunFrames(2);
         Assert.Equal("true", Stored(PrefKeys.WhichHand));
+        Assert.Equal(BetButtonLayout.Write(BetButtonLayout.Default.Select((name, place) => (place, name))), t.Store.GetString(BetButtonLayout.Key));
     }
 
     [Fact]
