@@ -21,5 +21,6 @@ public static class ClientArt
         MissionArt.Register();
         RouletteArt.Register();
         ShopArt.Register();
+        MyInfoArt.Register();
     }
 }

@@ -17,6 +17,8 @@ public static class LobbyScreens
         if (world.Find(LobbyPanelNames.ObjectName)?.GetComponent<Lobby_Panel2>() is not { } panel) return;
         panel.PopupMyBag = MyBagTemplate.Make;
         panel.PopupFriend = FriendScreen.Build;
+        panel.PopupShop = ShopTemplate.Make;
+        panel.PopupMyInfo = MyInfoTemplate.Make;
         panel.PopupOption = OptionScreen.Build;
         // the mission panel's first-bonus card is the event hub's stamp card
         panel.PopupMission = go => MissionTemplate.Make(go, card => EventDayCheck.On(card));

@@ -63,6 +63,9 @@ public sealed class GameScript
     /// <summary>The server's side of store purchases; none by default (receipts are then only tapped).</summary>
     public CashShopScript? Shop { get; set; }
 
+    /// <summary>The server's side of items bought for gems; none by default (the requests are then only tapped).</summary>
+    public ItemShopScript? Items { get; set; }
+
     /// <summary>The mini-game hall's slot spins and chip exchanges.</summary>
     public MiniGameScript MiniGames { get; } = new();
 
@@ -126,6 +129,7 @@ public sealed class GameScript
             if (OnRecord is not null && await OnRecord(c, record)) continue;
             if (await Friends.Answer(c, record)) continue;
             if (Shop is not null && await Shop.Handle(c, record)) continue;
+            if (Items is not null && await Items.Handle(c, record)) continue;
             if (await MiniGames.Answer(c, record, this)) continue;
             if (await Missions.Answer(c, record, this)) continue;
             // A record of the wrong length is already reported; the scripts read only whole records.

@@ -44,8 +44,10 @@ public static class ServerRecords
 
     public static byte[] NicknamePopup(int type) => new BodyWriter(0x11).I32(type).Done(5);
 
-    public static byte[] MyAuthCertification(bool authFlag) =>
-        new BodyWriter(192, 141).I64(0).I32(0).I32(0).I32(0).I32(0).I32(0).At(30).Bool(authFlag).Done(31);
+    /// <summary>The identity-certification values (times in Unix seconds, 0 for none).</summary>
+    public static byte[] MyAuthCertification(bool authFlag, long userKey = 0, int lastAuth = 0, int quarterLoc = 0, int firstLoc = 0,
+        int days = 0, int registered = 0) =>
+        new BodyWriter(192, 141).I64(userKey).I32(lastAuth).I32(quarterLoc).I32(firstLoc).I32(days).I32(registered).At(30).Bool(authFlag).Done(31);
 
     public static byte[] UserInfo(Player p) =>
         new BodyWriter(7).U8(0).U8(30).At(3).U8(p.Gender).Zeros(10).At(14).Bool(p.BadugiAutoCut).U8(0).U8(0)
