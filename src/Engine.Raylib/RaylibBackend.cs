@@ -296,9 +296,12 @@ public sealed partial class RaylibBackend : IEngineBackend
             else Log.Error($"screenshot not saved: {screenshotPath}");
             screenshotPath = null;
         }
-        PeekClick();
-        RL.EndDrawing(); // reads the window's events too
-        CollectInput();
+        // What EndDrawing does, less its own timing and F12 capture, but with the queue looked at after the swap:
+        // under software GL the frame is drawn in the flush and the swap, and a quick click that came meanwhile
+        // would be read and forgotten by EndDrawing's own read of the events.
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
+        ReadEvents();
     }
 
     bool blending;
@@ -455,6 +458,10 @@ public sealed partial class RaylibBackend : IEngineBackend
     }
 
     public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
+
+    public string GetClipboardText() => Raylib_cs.Raylib.GetClipboardText_() ?? "";
 
     public void Dispose()
     {

@@ -73,8 +73,7 @@ public sealed class MiniGameHallTests
         ClientWorld.Use(run.World);
         var hall = await OpenHall(run);
         Assert.Equal(("0개", "1억 2345만골드"), (hall.TxtPokerchip!.Text, hall.TxtPokerMoney!.Text));
-        Assert.False(hall.GameObject.FindChild("Item 0")!.ActiveSelf);
-        Assert.False(hall.GameObject.FindChild("Item 2")!.ActiveSelf);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.True(hall.GameObject.FindChild($"Item {i}")!.ActiveSelf));
 
         await run.Peer.Game.Connection!.Send(MiniGameRecords.PokerChipInfo(70));
         ClientWorld.Use(run.World);
@@ -167,6 +166,72 @@ public sealed class MiniGameHallTests
         await Answer(run, SlotMachine.TextFewChips);
         Assert.True(root.IsDestroyed);
         Assert.Equal(3, run.Sent(192, 34).Count);
+        Assert.Empty(run.Peer.Tap.Problems);
+    }
+
+    /// <summary>z − t in [−180, 180).</summary>
+    static float Off(float z, float t) => ((z - t) % 360 + 540) % 360 - 180;
+
+    static void AssertAtTargets(RouletteGame game)
+    {
+        var engine = game.Engine;
+        float half = engine.Rules.SectorAngle / 2;
+        Assert.InRange(Off(engine.WheelAngle, engine.Target(0)), -half, half);
+        Assert.InRange(Off(engine.BallAngle, engine.Target(1)), -half, half);
+        Assert.Equal(engine.WheelAngle, game.SlotGrid!.LocalRotation);
+        Assert.Equal(engine.BallAngle, game.SlotBall!.LocalRotation);
+    }
+
+    [Fact]
+    public async Task The_two_wheels_spin_to_rest_on_their_targets_by_clicks_and_send_nothing()
+    {
+        await using var run = await InProcessClient.InLobby();
+        ClientWorld.Use(run.World);
+        var hall = await OpenHall(run);
+        int sentBefore = run.Peer.Tap.FromClient.Count;
+
+        // the 12-sector wheel: a press spins wheel and ball, presses while it turns do nothing, and it comes to rest
+        run.Click(EntryButton(hall, 0));
+        await run.Until(() => hall.GameObj[0] is { IsDestroyed: false }, "the 12-sector wheel");
+        var wheel = hall.GameObj[0]!.FindChild(RouletteWindows.WheelChild)!.GetComponent<RouletteEx>()!;
+        Assert.Equal("꽝", wheel.SlotNumber[11]!.GetComponent<UILabel>()!.Text);
+        run.Click(wheel.BtnPress!.GameObject);
+        Assert.True(wheel.bStart);
+        var targets = wheel._slot.Select(s => s.nEndIndex).ToList();
+        await run.Until(() => wheel.Engine.nSlotState[1] >= 1, "the wheel at full speed");
+        run.Click(wheel.BtnPress.GameObject);
+        run.Click(wheel.BtnClose!.GameObject);
+        Assert.False(wheel.GameObject.IsDestroyed);
+        Assert.Equal(targets, wheel._slot.Select(s => s.nEndIndex));
+        await run.Until(() => wheel.GetSlotReady(), "the 12-sector wheel at rest", gameSeconds: 40);
+        AssertAtTargets(wheel);
+        run.Click(wheel.BtnClose.GameObject);
+        Assert.True(hall.GameObj[0]!.IsDestroyed);
+
+        // the 6-sector wheel: a toggle picked before the spin, all six locked while it turns, unlocked at rest
+        run.Click(EntryButton(hall, 2));
+        await run.Until(() => hall.GameObj[2] is { IsDestroyed: false }, "the 6-sector wheel");
+        var numbers = hall.GameObj[2]!.FindChild(RouletteWindows.NumbersChild)!.GetComponent<Roulette2>()!;
+        await run.Play(0.2);
+        var check = numbers.objCheckBox!.GetComponent<MiniCheck>()!;
+        var toggles = check.objCheck.Select(go => go!.GetComponent<UIToggle>()!).ToList();
+        run.Click(toggles[2].GameObject);
+        Assert.True(toggles[2].Value);
+        run.Click(numbers.BtnPress!.GameObject);
+        Assert.True(numbers.bStart);
+        Assert.All(toggles, t => Assert.False(t.Enabled));
+        run.Click(toggles[3].GameObject);
+        Assert.False(toggles[3].Value);
+        await run.Until(() => numbers.GetSlotReady(), "the 6-sector wheel at rest", gameSeconds: 40);
+        AssertAtTargets(numbers);
+        await run.Play(0.1);
+        Assert.All(toggles, t => Assert.True(t.Enabled));
+        run.Click(toggles[3].GameObject);
+        Assert.Equal([false, false, true, true, false, false], toggles.Select(t => t.Value));
+        run.Click(numbers.BtnClose!.GameObject);
+        Assert.True(hall.GameObj[2]!.IsDestroyed);
+
+        Assert.Equal(sentBefore, run.Peer.Tap.FromClient.Count);
         Assert.Empty(run.Peer.Tap.Problems);
     }
 

@@ -3,20 +3,21 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Raylib;
+using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer.Scripts;
 
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
-/// The mini-game hall drawn in the window against the peer: the hall, the slot machine mid-spin and at a win, and
-/// the number slot (pictures kept in KAVRO_MINIGAME_SHOTS when set).
+/// The mini-game hall drawn in the window against the peer: the hall, the slot machine mid-spin and at a win, the
+/// two wheels turning and at rest, and the number slot (pictures kept in KAVRO_MINIGAME_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowInThisProcess.Name)]
 public sealed class MiniGameWindowTests
 {
     [Fact]
-    public void The_hall_the_slot_machine_spinning_and_winning_and_the_number_slot_are_drawn() => OneThread.Run(Draw);
+    public void The_hall_the_slot_machine_spinning_and_winning_the_wheels_and_the_number_slot_are_drawn() => OneThread.Run(Draw);
 
     static async Task Draw()
     {
@@ -51,6 +52,28 @@ public sealed class MiniGameWindowTests
         await shots.Shoot("slot-after-win", 0.2);
         slot.OnClose(slot.GameObject);
         await run.Until(() => hall.GameObj[1] is { IsDestroyed: true }, "the slot machine closed");
+
+        hall.RoomSelect(MiniGameHallTests.EntryButton(hall, 0));
+        var wheel = hall.GameObj[0]!.FindChild(RouletteWindows.WheelChild)!.GetComponent<RouletteEx>()!;
+        await shots.Shoot("roulette", 0.5);
+        wheel.OnChoice(null);
+        await run.Until(() => wheel.Engine.nSlotState[0] >= 3, "the wheel braking", gameSeconds: 10);
+        await shots.Shoot("roulette-spinning", 0);
+        await run.Until(() => wheel.GetSlotReady(), "the wheel at rest", gameSeconds: 40, wallSeconds: 150);
+        await shots.Shoot("roulette-at-rest", 0.2);
+        wheel.OnClose(null);
+
+        hall.RoomSelect(MiniGameHallTests.EntryButton(hall, 2));
+        var numbers = hall.GameObj[2]!.FindChild(RouletteWindows.NumbersChild)!.GetComponent<Roulette2>()!;
+        await run.Play(0.2);
+        numbers.objCheckBox!.GetComponent<MiniCheck>()!.objCheck[1]!.GetComponent<UIToggle>()!.Value = true;
+        await shots.Shoot("roulette2", 0.3);
+        numbers.OnChoice(null);
+        await run.Play(1.5);
+        await shots.Shoot("roulette2-spinning", 0);
+        await run.Until(() => numbers.GetSlotReady(), "the 6-sector wheel at rest", gameSeconds: 40, wallSeconds: 150);
+        await shots.Shoot("roulette2-at-rest", 0.2);
+        numbers.OnClose(null);
 
         hall.RoomSelect(MiniGameHallTests.EntryButton(hall, 3));
         var number = hall.GameObj[3]!.FindChild(SlotWindows.NumberChild)!.GetComponent<SlotMachineNum>()!;

@@ -14,9 +14,11 @@ public static class ClientArt
         UiArt.Register();
         EffectArt.Register();
         EventArt.Register();
+        PrizeArt.Register();
         IconArt.Register();
         BagArt.Register();
         MiniGameArt.Register();
+        RouletteArt.Register();
         ShopArt.Register();
     }
 }

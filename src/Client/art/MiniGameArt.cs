@@ -34,6 +34,8 @@ static class MiniGameArt
         }
         Add("slot_cabinet", 160, 160, c => Cabinet(c, Style.ButtonRed), 56);
         Add("slot_cabinet_blue", 160, 160, c => Cabinet(c, Style.ButtonBlue), 56);
+        Add("slot_cabinet_green", 160, 160, c => Cabinet(c, Style.ButtonGreen.Darker(0.2f)), 56);
+        Add("slot_cabinet_purple", 160, 160, c => Cabinet(c, Style.ButtonPurple), 56);
         Add("slot_spin", 48, 48, SpinIcon);
         Add("slot_reel", 60, 120, Reel, 20);
         Add("slot_reel_shade", 60, 120, ReelShade, 0);

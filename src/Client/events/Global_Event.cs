@@ -207,7 +207,12 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
             {
                 if (Decode<PTEVBOXENTRYSUCCLISTCMD>(p, nameof(PTS_EV_BOXENTRY_SUCCLIST_CMD), scene) is not { } r) break;
                 if (r.byCmdType == 1) EventSuccList.Clear();
-                else if (r.byCmdType == 2) panel?.objSeasonEvent_ListPopup?.SetActive(true);
+                else if (r.byCmdType == 2)
+                {
+                    // a lobby made again after a table has its windows without their behaviours yet
+                    AttachBoxEntry(panel);
+                    panel?.objSeasonEvent_ListPopup?.SetActive(true);
+                }
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCLIST_ELEM when ev is not null:
@@ -219,6 +224,7 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
                 if (r.byCmdType == 1) EventSuccPopupList.Clear();
                 else if (r.byCmdType == 2 && EventSuccPopupList.Count > 0 && panel?.objSeasonEventRequest is { IsDestroyed: false } request)
                 {
+                    AttachBoxEntry(panel);
                     AddPopUp(request);
                     if (CameFromTable) StartPopUp();
                 }
@@ -236,11 +242,14 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
     /// <summary>The lobby was entered from a table: the transit road records the table scenes, never "Game" itself.</summary>
     static bool CameFromTable => SceneChanger.oldScene is SceneChanger.eScene.Game or SceneChanger.eScene.Game_HD or SceneChanger.eScene.Game_HD_L;
 
-    /// <summary>The box popup's and the event button's behaviours on the lobby's drawn objects, once.</summary>
+    /// <summary>The box-entry windows' behaviours on the lobby's drawn objects, once.</summary>
     static void AttachBoxEntry(Lobby_Panel2? panel)
     {
         if (panel?.objSeasonEventStart is { IsDestroyed: false } start) EventSeason1_Lobby_popup.On(start);
         if (panel?.objSeasonEventBtn is { IsDestroyed: false } button) EventSeason1_lobby.On(button, panel.objSeasonEventStart);
+        if (panel?.objSeasonEventRequest is { IsDestroyed: false } request) EventSeason2_popup.On<EventSeason5_popup>(request);
+        if (panel?.objSeasonEvent_ListPopup is { IsDestroyed: false } list) EventSeason2_Listpopup.On(list);
+        if (panel?.objSeasonEvent_ChangePopup is { IsDestroyed: false } change) EventSeason2_Changepopup.On(change);
     }
 
     static T? Screen<T>(GameObject? go) where T : class => go is { IsDestroyed: false } ? go.GetComponent<T>() : null;

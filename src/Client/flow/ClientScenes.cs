@@ -48,6 +48,8 @@ public static class ClientScenes
         FeatureSeams.CrossEventReport = (host, answer) => host.AddComponent<KavroPoker.Client.Login.ProxyEvent>().ProxyEventConnet(n => answer(n));
         FeatureSeams.MiniGameHall = MiniGames.MiniGameHall.Build;
         FeatureSeams.EventPacket = body => Events.Global_Event.Inst.RecvPacket(body);
+        FeatureSeams.WebPanel = KavroPoker.Client.Login.WebPanel.Build;
+        FeatureSeams.Certification = () => KavroPoker.Client.Login.MyAuthAcount.Inst;
     }
 
     static void BuildLogo(World world)
@@ -57,7 +59,7 @@ public static class ClientScenes
         new GameObject(world, LogoName).AddComponent<Logo>();
     }
 
-    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, and the popups.</summary>
+    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, the popups and the phone's message relay.</summary>
     static void BuildKept(World world)
     {
         var kept = new GameObject(world, SceneChanger.ObjectName);
@@ -65,6 +67,10 @@ public static class ClientScenes
         kept.AddComponent<KavroPoker.Engine.Audio.AudioListener>();
         PopupSetup.AddTo(kept);
         NetworkGlobal.LostConnectionPopup = new LostConnectionPopup();
+        // The phone's activity addresses its answers to this object by name.
+        var listener = new GameObject(world, AndroidListener.ObjectName);
+        world.KeepAcrossLoads(listener);
+        listener.AddComponent<AndroidListener>();
     }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();

@@ -15,5 +15,6 @@ public static class LobbyScreens
         if (world.Find(LobbyPanelNames.ObjectName)?.GetComponent<Lobby_Panel2>() is not { } panel) return;
         panel.PopupMyBag = MyBagTemplate.Make;
         panel.PopupFriend = FriendScreen.Build;
+        panel.GobjAcount = KavroPoker.Client.Login.WebPanel.Build(world);
     }
 }

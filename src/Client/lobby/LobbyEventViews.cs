@@ -30,6 +30,9 @@ public static class LobbyEventViews
         panel.objSeasonEvent_First = LobbyEventWindows.FirstLoginReward(root);
         panel.objSeasonEventBtn = LobbyBoxEventViews.EventButton(root, new Vector2(-190, -252));
         panel.objSeasonEventStart = LobbyBoxEventViews.BoxPopup(root);
+        panel.objSeasonEventRequest = LobbyPrizeViews.ClaimPopup(root);
+        panel.objSeasonEvent_ListPopup = LobbyPrizeViews.WinnersList(root);
+        panel.objSeasonEvent_ChangePopup = LobbyPrizeViews.ChangePopup(root);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>

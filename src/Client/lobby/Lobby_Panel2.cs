@@ -18,7 +18,7 @@ namespace KavroPoker.Client.Lobby;
 /// The lobby's head-up panel on "Lobby_Panel": the player strip, the notices, the delayed one-shot notices after
 /// a table, the popup bookkeeping and the back key (close the front-most thing, else ask whether to quit).
 /// </summary>
-public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel, IFriendPanelHost
+public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimitPanel, IFriendPanelHost, IWebPagePanel
 {
     public const string TextQuitTitle = "게임종료";
     public const string TextQuit = "카브로 포커를 종료하시겠습니까?";
@@ -38,6 +38,9 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     public GameObject? _objMiniGame, _objOption, _objMyBag, _objMyInfo, _objShop, _objFriend, _objMission;
     public GameObject? _objEventNoticePopup, _objEventPopup;
 
+    /// <summary>The web-view panel (the help desk and the identity certification), at the scene's root.</summary>
+    public GameObject? GobjAcount { get; set; }
+
     GameObject? IFriendPanelHost.FriendPopup => _objFriend;
 
     // The event windows the server opens: the attendance popup (made into _objEventPopup), the first-login and
@@ -54,6 +57,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
 
     // Season-event objects; each screen step is skipped while its object is absent.
     public GameObject? objSeasonEvent_ListPopup, objSeasonEventBtn, objSeasonEventStart, objSeasonEvent_First, objSeasonEventRequest;
+    /// <summary>The winners list's number change popup.</summary>
+    public GameObject? objSeasonEvent_ChangePopup;
     public GameObject? objSeasonEvent_Notice;
     /// <summary>The notice ticker and the factory it is made from on first use.</summary>
     public GameObject? obj_Notice_Msg;
@@ -355,21 +360,13 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
 
     public void OnLimitMoneyWebBoardOk(GameObject? go) => PK_PopUpManager.Inst?.ClosePopup(PK_PopUpManager.ePopUpType.LIMITMONEY_WEBBOARD);
 
-    /// <summary>The help desk's mail page for the player, in the system browser.</summary>
+    /// <summary>The help desk's mail page for the player, on the web-view panel.</summary>
     public void OnLimitMoneyWebBoardDesk(GameObject? go)
     {
         OnLimitMoneyWebBoardOk(go);
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        string url = HelpDeskUrl(HelpDeskHost, State.Inst.myInfo.m_strNick);
-        Log.Info(url);
-        World.Links.Open(url);
+        WebPages.OpenHelpDesk(GobjAcount);
     }
-
-    /// <summary>The help-desk web host; a setting.</summary>
-    public static string HelpDeskHost = "helpdesk.kavro.co.kr";
-
-    public static string HelpDeskUrl(string host, string nick) =>
-        $"https://{host}/helpdesk/mobile/mobile_mail.kavro?userid={Uri.EscapeDataString(nick)}&kakao_user_info=0&game_code=QZT";
 
     /// <summary>The play-time block period in local time, or the open-ended text when no end is set.</summary>
     public static string LimitText(long start, long end)
@@ -416,6 +413,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
 
     void OnBack()
     {
+        // Over an open web-view panel the back key is the panel's.
+        if (GobjAcount is { IsDestroyed: false, ActiveInHierarchy: true }) return;
         if (CloseLobbyObject()) return;
         ShowQuitDialog();
     }

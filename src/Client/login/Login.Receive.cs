@@ -225,7 +225,7 @@ public sealed partial class Login
             if (CertDate(certdate) is { } date)
             {
                 int d = (int)(now.UtcDateTime.Date - date).TotalDays;
-                int s = auth.nLastAuthTime <= 0 ? 0 : (int)(now - DateTimeOffset.FromUnixTimeSeconds(auth.nLastAuthTime)).TotalDays;
+                int s = MyAuthAcount.AcountTime2(2, auth.nLastAuthTime, now);
                 if (d < s || auth.nLastAuthTime == 0) SendAuthUpdate(auth.nLastAuthTime == 0 ? 1 : 2);
             }
             else Log.Warning("the web certification date is not a date; the update is not sent");
@@ -234,22 +234,14 @@ public sealed partial class Login
         PK_PopUpManager.ePopUpType? due = null;
         if (auth.nLastAuthTime >= 1)
         {
-            if (!AcountTime(auth.nLastAuthTime, now) && state.m_nAuthLoc_Quarter == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_OVER_CONFIRM;
+            if (!MyAuthAcount.AcountTime(2, auth.nLastAuthTime, state.m_nAuthDays, now) && state.m_nAuthLoc_Quarter == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_OVER_CONFIRM;
         }
-        else if (AcountTime(auth.nAcctRegTime, now))
+        else if (MyAuthAcount.AcountTime(2, auth.nAcctRegTime, state.m_nAuthDays, now))
         {
             if (state.m_nAuthLoc == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_NEW_CONFIRM;
         }
         else if (state.m_nAuthLoc_Quarter == 1) due = PK_PopUpManager.ePopUpType.ACOUNT_OVER_CONFIRM;
         if (due is { } type) ShowCertificationPopup(type);
-    }
-
-    /// <summary>True when the time is positive and at most the certification period has passed since, or there is no period.</summary>
-    static bool AcountTime(int unixSeconds, DateTimeOffset now)
-    {
-        int days = State.Inst.m_nAuthDays;
-        if (days <= 0) return true;
-        return unixSeconds > 0 && (now - DateTimeOffset.FromUnixTimeSeconds(unixSeconds)).TotalDays <= days;
     }
 
     static readonly string[] CertDateFormats = ["yyyy-MM-dd", "yyyyMMdd", "yyyy.MM.dd", "yyyy/MM/dd", "yyyy-MM-dd HH:mm:ss", "yyyyMMddHHmmss"];

@@ -55,6 +55,9 @@ public static class LoginScene
         BuildBoard(parent, panel);
         panel.GobjRulPopup = BuildTerms(parent);
         panel.GobjNewNick = BuildNickname(parent);
+        // One web-view panel for the account pages and the terms pages.
+        panel.GobjAcount = WebPanel.Build(world);
+        panel.RulePopup.GobjAcount = panel.GobjAcount;
         panel.Setup();
     }
 

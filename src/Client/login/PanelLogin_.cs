@@ -17,7 +17,7 @@ namespace KavroPoker.Client.Login;
 /// login from the preferences and, after a short countdown at the start of a run or after a lost connection,
 /// logs the player in again by itself.
 /// </summary>
-public sealed class PanelLogin_ : Behaviour
+public sealed class PanelLogin_ : Behaviour, IWebPagePanel
 {
     public const string ObjectName = "PanelLogin_";
     const string NoNetwork = "인터넷 연결상태를 확인해 주세요";
@@ -32,6 +32,8 @@ public sealed class PanelLogin_ : Behaviour
     public GameObject GobjNewNick = null!;
     public GameObject GobjRulPopup = null!;
     public GameObject Form = null!;
+    /// <summary>The web-view panel of the account pages (the terms popup shows its pages on it too).</summary>
+    public GameObject? GobjAcount { get; set; }
     public string strInputID = "";
     public string strInputPass = "";
     public bool bStart;
@@ -193,7 +195,8 @@ public sealed class PanelLogin_ : Behaviour
         }
         if (ID.IsSelected) strInputID = ID.Value;
         if (Pass.IsSelected) strInputPass = Pass.Value;
-        if (input.WasPressed(Key.Escape) && !CloseLoginObject())
+        // Over an open web-view panel the back key is the panel's.
+        if (input.WasPressed(Key.Escape) && GobjAcount is not { IsDestroyed: false, ActiveInHierarchy: true } && !CloseLoginObject())
             LoginPopups.Show(ePopUpType.OKCANCEL, "게임종료", "카브로 포커를 종료하시겠습니까?", 10, ok: ClickOkOut);
     }
 
@@ -237,19 +240,19 @@ public sealed class PanelLogin_ : Behaviour
     public void OnClickJoin(GameObject? button)
     {
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        AccountPages.OpenJoin(World);
+        MyAuthAcount.Inst.OnClickJoin(button);
     }
 
     public void OnClickFindID(GameObject? button)
     {
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        AccountPages.OpenOnMobileHost(World, AccountPages.FindIdPath);
+        MyAuthAcount.Inst.OnClickFindID(button);
     }
 
     public void OnClickNotice(GameObject? button)
     {
         SoundManager2.Inst.PLAYSOUND2("버튼음", 0);
-        AccountPages.OpenOnMobileHost(World, AccountPages.NoticePath);
+        MyAuthAcount.Inst.OnClickNotice(button);
     }
 
     public void ClickOkOut(GameObject? button) => Login.Inst.ClickOkOut(button);

@@ -124,6 +124,9 @@ public sealed class UIRulePopup : Behaviour
     public UIButton bt_Detail2 = null!;
     public UIToggle bt_Agree = null!;
     public UIToggle bt_Agree2 = null!;
+    /// <summary>The web-view panel the terms pages open on.</summary>
+    public GameObject? GobjAcount;
+    public const int PolicyType = 5, PersonInfoType = 6;
 
     public void Show()
     {
@@ -139,8 +142,8 @@ public sealed class UIRulePopup : Behaviour
         else if (nStep == 1 && StoredLogin.Is(StoredLogin.GPG_STEP0)) StoredLogin.SetType(StoredLogin.GPG);
     }
 
-    public void OnDetail() => AccountPages.OpenOnMobileHost(World, PolicyPath);
-    public void OnDetail2() => AccountPages.OpenOnMobileHost(World, PersonInfoPath);
+    public void OnDetail() => MyAuthAcount.OpenMobilePage(GobjAcount, PolicyType, PolicyPath);
+    public void OnDetail2() => MyAuthAcount.OpenMobilePage(GobjAcount, PersonInfoType, PersonInfoPath);
 
     public void OnAgree() => Agreed();
     public void OnAgree2() => Agreed();

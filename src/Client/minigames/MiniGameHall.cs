@@ -21,9 +21,9 @@ public static class MiniGameHall
     /// <summary>The gold chip, as the chip-gain animation shows it.</summary>
     internal const string ChipIcon = "pokerchip_01";
 
-    /// <summary>The entries' templates: 1 the slot machine, 3 the number slot; 0 and 2 hold the wheels once built.</summary>
-    static readonly Func<GameObject, GameObject>?[] Games = [null, SlotWindows.SlotMachine, null, SlotWindows.NumberSlot];
-    static readonly string[] Pictures = ["", "hall_slot", "", "hall_number"];
+    /// <summary>The entries' templates: 0 the 12-sector wheel, 1 the slot machine, 2 the 6-sector wheel, 3 the number slot.</summary>
+    static readonly Func<GameObject, GameObject>?[] Games = [RouletteWindows.Wheel12, SlotWindows.SlotMachine, RouletteWindows.Wheel6, SlotWindows.NumberSlot];
+    static readonly string[] Pictures = ["hall_roulette", "hall_slot", "hall_roulette2", "hall_number"];
 
     /// <summary>Makes the hall at the top of the scene: the lobby panel behind it slides away while it is up.</summary>
     public static GameObject Build(GameObject lobby)

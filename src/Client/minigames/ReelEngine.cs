@@ -39,10 +39,12 @@ public sealed class SpinClock
 /// <summary>
 /// A reel strip's geometry and the rules of the game that spins it: symbols of <see cref="Pitch"/> units, the grid's
 /// local y wrapping from above <see cref="High"/> to <see cref="Low"/> and back, the stop window of symbol k from
-/// Pitch × k + <see cref="WindowOffset"/>, <see cref="WindowWidth"/> long, and the snap of a stopped reel.
+/// Pitch × k + <see cref="WindowOffset"/>, <see cref="WindowWidth"/> long, and the snap of a stopped reel; how many
+/// reels it drives, its phase time limit, the rest ticks before it is ready and the speed above which it whirs.
 /// </summary>
 public sealed record ReelStrip(float Pitch, float Low, float High, float WrapAboveTo, float WrapBelowTo, float WindowOffset, float WindowWidth,
-    bool WindowOpenBelow, float SnapDelay, bool TestEveryReel, bool SnapEveryTick, bool Reports)
+    bool WindowOpenBelow, float SnapDelay, bool TestEveryReel, bool SnapEveryTick, bool Reports, int Driven = ReelEngine.Reels,
+    float TickLimit = 30, int SettleTicks = 10, float WhirrSpeed = 15, bool RestartPastLimit = false, bool WrapAtEnds = false)
 {
     /// <summary>The slot machine's: K, 7, S, D, H, C at 80 units, symbol k on the pay line at y = 80 k + 80.</summary>
     public static readonly ReelStrip Symbols = new(80, 80, 560, 80, 560, 80, 40, WindowOpenBelow: false, SnapDelay: 0.2f,
@@ -52,11 +54,21 @@ public sealed record ReelStrip(float Pitch, float Low, float High, float WrapAbo
     public static readonly ReelStrip Numbers = new(110, 0, 990, 0, 990, 0, 50, WindowOpenBelow: true, SnapDelay: 0.1f,
         TestEveryReel: true, SnapEveryTick: true, Reports: false);
 
-    /// <summary>[start, end) for the slot machine, (start, end] for the number slot.</summary>
+    /// <summary>
+    /// The event machine's: 17 amounts at 100 units, amount e on the pay line at y = 100 e + 100, the grid held
+    /// between 0 and 1700, which show the same cell; one reel, a 10-s phase limit, ready after 3 rest ticks.
+    /// </summary>
+    public static readonly ReelStrip Amounts = new(100, 0, 1700, 0, 1700, 100, 50, WindowOpenBelow: false, SnapDelay: 0.2f,
+        TestEveryReel: false, SnapEveryTick: false, Reports: true, Driven: 1, TickLimit: 10, SettleTicks: 3, WhirrSpeed: 5,
+        RestartPastLimit: true, WrapAtEnds: true);
+
+    /// <summary>[start, end) for the slot machine, (start, end] for the number slot. A strip that wraps at its ends
+    /// also finds a window past its high end at the low end, which shows the same cell.</summary>
     public bool InWindow(int index, float y)
     {
         float start = Pitch * index + WindowOffset, end = start + WindowWidth;
-        return WindowOpenBelow ? y > start && y <= end : y >= start && y < end;
+        bool Inside(float v) => WindowOpenBelow ? v > start && v <= end : v >= start && v < end;
+        return Inside(y) || (WrapAtEnds && Inside(y + High - Low));
     }
 
     /// <summary>The nearest symbol edge: the whole-unit remainder past half a symbol goes up, else down.</summary>
@@ -66,7 +78,10 @@ public sealed record ReelStrip(float Pitch, float Low, float High, float WrapAbo
         return r > Pitch / 2 ? y + (Pitch - r) : y - r;
     }
 
-    public float Wrap(float y) => y > High ? WrapAboveTo : y < Low ? WrapBelowTo : y;
+    /// <summary>A strip that wraps at its ends takes its high end as the low one, so a reel resting there stays put.</summary>
+    public float Wrap(float y) => WrapAtEnds
+        ? y >= High ? WrapAboveTo : y < Low ? WrapBelowTo : y
+        : y > High ? WrapAboveTo : y < Low ? WrapBelowTo : y;
 }
 
 /// <summary>
@@ -78,12 +93,8 @@ public sealed record ReelStrip(float Pitch, float Low, float High, float WrapAbo
 public sealed class ReelEngine(ReelStrip strip)
 {
     public const int Reels = 3;
-    /// <summary>A phase running longer than this stops the ticks until the next spin.</summary>
-    public const float TickLimit = 30;
     /// <summary>Reels slower than this, in phase 3, are reported stopped.</summary>
     public const float ReportSpeed = 10;
-    /// <summary>Ticks with every reel at rest before the machine is ready again.</summary>
-    public const int SettleTicks = 10;
 
     public ReelStrip Strip { get; } = strip;
     public SpinClock Clock { get; } = new();
@@ -105,8 +116,8 @@ public sealed class ReelEngine(ReelStrip strip)
     /// <summary>A reel was reported stopped; the flag says whether it was the last of the three.</summary>
     public Action<int, bool>? Reported;
 
-    /// <summary>Every reel has stopped and rested for <see cref="SettleTicks"/> ticks, or no spin has started.</summary>
-    public bool Settled => !bStart || nFinalCount >= SettleTicks;
+    /// <summary>Every reel has stopped and rested for the strip's settle ticks, or no spin has started.</summary>
+    public bool Settled => !bStart || nFinalCount >= Strip.SettleTicks;
 
     /// <summary>Starts a spin from where the reels stand; the tick clock runs on.</summary>
     public void Begin()
@@ -142,18 +153,24 @@ public sealed class ReelEngine(ReelStrip strip)
     /// <summary>False when the phase has outlasted the tick limit: nothing more happens in this step.</summary>
     bool Tick()
     {
-        if (Clock.fTotalTime > TickLimit)
+        if (Clock.fTotalTime > Strip.TickLimit)
         {
             Clock.fTime = 0;
+            if (Strip.RestartPastLimit)
+            {
+                // a stop that never came starts the phases over
+                fAcc = 0;
+                if (nSlotState == 3 && nFinalCount != Strip.SettleTicks) Clock.fTotalTime = nSlotState = 0;
+            }
             return false;
         }
         Clock.fTotalTime += Clock.fTime;
         ChangePhase();
-        if (nSlotState >= 1 && nFinalCount < SettleTicks && AllAtRest()) nFinalCount++;
+        if (nSlotState >= 1 && nFinalCount < Strip.SettleTicks && AllAtRest()) nFinalCount++;
         StopTest();
         Speed(Clock.fTime);
         Clock.fTime = 0;
-        if (_slot[0].force + _slot[1].force + _slot[2].force > 15) Whirring?.Invoke();
+        if (_slot[0].force + _slot[1].force + _slot[2].force > Strip.WhirrSpeed) Whirring?.Invoke();
         return true;
     }
 
@@ -176,7 +193,7 @@ public sealed class ReelEngine(ReelStrip strip)
     void StopTest()
     {
         if (nSlotState < 2) return;
-        for (int i = 0; i < Reels; i++)
+        for (int i = 0; i < Strip.Driven; i++)
         {
             var s = _slot[i];
             if (s.acceleration != 1 || s.force <= 0) continue;
@@ -197,14 +214,14 @@ public sealed class ReelEngine(ReelStrip strip)
             if (nSlotState <= 1)
             {
                 fAcc += fDefaultAcc * tick;
-                foreach (var s in _slot) s.force += fDefaultAcc * tick;
+                for (int i = 0; i < Strip.Driven; i++) _slot[i].force += fDefaultAcc * tick;
             }
             foreach (var s in _slot) s.force = Math.Min(s.force, fDefaultMaxForce);
             return;
         }
         if (nSlotState != 3) return;
         float brake = fDefaultbreak * tick;
-        for (int i = 0; i < Reels; i++)
+        for (int i = 0; i < Strip.Driven; i++)
         {
             var s = _slot[i];
             if (s.nState == 3)
@@ -228,13 +245,20 @@ public sealed class ReelEngine(ReelStrip strip)
     void Report()
     {
         if (!Strip.Reports || nSlotState != 3) return;
-        for (int i = 0; i < Reels; i++)
+        for (int i = 0; i < Strip.Driven; i++)
         {
             if (bFinalSlot[i] || _slot[i].force >= ReportSpeed) continue;
             bFinalSlot[i] = true;
-            Reported?.Invoke(i, bFinalSlot[0] && bFinalSlot[1] && bFinalSlot[2]);
+            Reported?.Invoke(i, AllReported());
             return;
         }
+    }
+
+    bool AllReported()
+    {
+        for (int i = 0; i < Strip.Driven; i++)
+            if (!bFinalSlot[i]) return false;
+        return true;
     }
 
     void Move()

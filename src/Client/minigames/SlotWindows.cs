@@ -66,7 +66,7 @@ public static class SlotWindows
         return root;
     }
 
-    static GameObject Root(GameObject hall, string name)
+    internal static GameObject Root(GameObject hall, string name)
     {
         var root = new GameObject(name, hall);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
@@ -75,7 +75,7 @@ public static class SlotWindows
         return root;
     }
 
-    static SlotLights Cabinet(GameObject go, string sprite, Vector2 size)
+    internal static SlotLights Cabinet(GameObject go, string sprite, Vector2 size)
     {
         var cabinet = Widget.Sprite(go, "Cabinet", GameAtlases.MiniGame, sprite, Vector2.Zero, size, 1, SpriteType.Sliced);
         var lights = new GameObject("Lights", go).AddComponent<SlotLights>();
@@ -127,7 +127,7 @@ public static class SlotWindows
             SpriteType.Sliced);
     }
 
-    static UIButtonDelegate SpinButton(GameObject go, string sprite, Vector2 at)
+    internal static UIButtonDelegate SpinButton(GameObject go, string sprite, Vector2 at)
     {
         var button = MiniGameHall.IconButton(go, "BtnPress", at, new Vector2(220, 72), sprite, 4);
         var icon = Widget.Sprite(button.GameObject, "Icon", GameAtlases.MiniGame, "slot_spin", new Vector2(0, 2), new Vector2(48, 48), 6);
@@ -135,7 +135,7 @@ public static class SlotWindows
         return button.GameObject.AddComponent<UIButtonDelegate>();
     }
 
-    static UIButtonDelegate CloseButton(GameObject go, Vector2 at)
+    internal static UIButtonDelegate CloseButton(GameObject go, Vector2 at)
     {
         var close = MiniGameHall.IconButton(go, "BtnClose", at, new Vector2(56, 56), "btn_round", 4);
         close.DisabledSprite = null;
@@ -144,7 +144,7 @@ public static class SlotWindows
     }
 
     /// <summary>The lever: a knob on a slot at the cabinet's side, at rest on top (value 1), pulled down to 0.</summary>
-    static UISlider Lever(GameObject go, Vector2 at)
+    internal static UISlider Lever(GameObject go, Vector2 at)
     {
         const float travel = 250;
         // the lever's mount on the cabinet's side, under its slot

@@ -29,10 +29,11 @@ public sealed partial class NetworkGlobal
         Send(new PTFAVORITEFRIENDGIFT(), r => Copied(szID, r.szFriend));
     }
 
-    public void Send_PhoneFriendInvite(string szPhoneNum)
+    /// <summary>The phone invitation; false when nothing went (no number, or one too long for its 20-byte field).</summary>
+    public bool Send_PhoneFriendInvite(string szPhoneNum)
     {
-        if (string.IsNullOrEmpty(szPhoneNum)) return;
-        Send(new PTFRIENDINVITEADD(), r => DataManager.StringToByte_Euckr(szPhoneNum, r.szFriendPhone));
+        if (string.IsNullOrEmpty(szPhoneNum)) return false;
+        return Send(new PTFRIENDINVITEADD(), r => DataManager.StringToByte_Euckr(szPhoneNum, r.szFriendPhone));
     }
 
     public void MobilePokerGift_Add_Ask(string szID, byte mAskType)

@@ -58,7 +58,8 @@ public sealed partial class NetworkGlobal : Behaviour
     string RoomTitle() => g_szRoomTitle[World.Random.Range(0, 10)];
 
     /// <summary>Fills and sends a game-connection record; a text that does not fit its field sends nothing.</summary>
-    void Send<T>(T record, Action<T>? fill = null, string? what = null, bool channel = false) where T : IRecord
+    /// <summary>Fills and sends a record; false when nothing went (a text did not fit its field, or no connection took it).</summary>
+    bool Send<T>(T record, Action<T>? fill = null, string? what = null, bool channel = false) where T : IRecord
     {
         try
         {
@@ -67,12 +68,12 @@ public sealed partial class NetworkGlobal : Behaviour
         catch (TextFieldException ex)
         {
             Log.Error($"{typeof(T).Name} not sent: a text does not fit its field ({ex.Problem})");
-            return;
+            return false;
         }
         if (what is not null) Log.Info(what);
-        if (channel) SendChannelRecord(record);
-        else SendMainRecord(record);
+        bool sent = channel ? SendChannelRecord(record) : SendMainRecord(record);
         DataManager.PrintObj(record, 2);
+        return sent;
     }
 
     static void Copied(string text, byte[] field) => DataManager.CopyCut_Euckr(text, field);

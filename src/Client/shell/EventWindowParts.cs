@@ -34,6 +34,36 @@ public static class EventWindowParts
     public static string EventButton(int entry) => "BtnEvent " + Index(entry);
     public static string EventCount(int entry) => "EventCount " + Index(entry);
 
+    /// <summary>The prize claim popup: a prize picture by its place, a piece of the phone number, the cash note,
+    /// the privacy notice button and the consent toggle; its gift toggles carry the gift kinds' own names.</summary>
+    public static string Prize(int entry) => "MoneyType " + Index(entry);
+    public static string PhonePiece(int piece) => "TextPhoneNumber " + Index(piece);
+    public const string CashNote = "Notice";
+    /// <summary>The gift-kind toggles' names: the service's cash, then the four vouchers.</summary>
+    public static readonly string[] GiftToggles = ["kavroCash", "giftCvs", "giftDunkin", "giftOil", "giftDepartment"];
+    /// <summary>Digits each of the three number boxes takes as it is typed into.</summary>
+    public static readonly int[] PhoneDigits = [3, 4, 4];
+    public const string PrivacyNotice = "BtnNotice";
+    public const string Consent = "ChkPrivicy";
+    public const string Cancel = "BtnCancel";
+    /// <summary>The first season's claim popup: the nickname, the goods name, the number label and its change button.</summary>
+    public const string Nick = "ID";
+    public const string GoodsName = "GiftName";
+    public const string PhoneText = "PhoneNumber";
+    public const string Change = "BtnChange";
+
+    /// <summary>The winners list: its grid of rows and the note shown while it has none.</summary>
+    public const string Grid = "objGridList";
+    public const string EmptyNotice = "objFriendEmptyNotice";
+    /// <summary>The pool of the winners list's rows and the row's template.</summary>
+    public const string ListPool = "EVENTLIST_ITEM";
+    public const string ListRow = "Season2_Popup_List_Item";
+    /// <summary>A row's change button and its goods, time and number labels.</summary>
+    public const string RowChange = "BtnGetItem";
+    public const string RowGoods = "txtID";
+    public const string RowDate = "txtDate";
+    public const string RowPhone = "txtPhone";
+
     static string Index(int i) => i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The stamp of a day, 0 to 6.</summary>

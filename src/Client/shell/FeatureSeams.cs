@@ -18,6 +18,20 @@ public interface IAccountSteps
     void LogoutGPGS();
 }
 
+/// <summary>
+/// What the shop and the my-info popup ask of the identity certification (the login room's <c>MyAuthAcount</c>):
+/// the purchase and loss-limit checks (0 none needed, 1 a first certification, 2 due again), the period check and
+/// the certification page.
+/// </summary>
+public interface IMyAuthAcount
+{
+    int isAuthCheck();
+    int isAuthCheck2();
+    /// <summary>1 when the last certification (1) or the registration (2) is within the period, 0 when not, −1 otherwise.</summary>
+    int ShopAcountTime_Check(int nCheck);
+    void OpenAcountType3(int nIndex, string szHashKey, string szNid, int nUserType);
+}
+
 /// <summary>What the lobby and the item manager ask of the money holding-limit check (<c>UserMaxLimitMoney</c>).</summary>
 public interface IUserMaxLimitMoney
 {
@@ -29,7 +43,7 @@ public interface IUserMaxLimitMoney
 
 /// <summary>
 /// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
-/// the account steps, the holding-limit check, the event-participation report, the mini-game hall and the event hub's receiver.
+/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event hub's receiver, the web-view panel and the identity certification.
 /// </summary>
 public static class FeatureSeams
 {
@@ -40,6 +54,8 @@ public static class FeatureSeams
         public Action<GameObject, Action<int>>? CrossEventReport;
         public Func<GameObject, GameObject>? MiniGameHall;
         public Action<byte[]>? EventPacket;
+        public Func<World, GameObject>? WebPanel;
+        public Func<IMyAuthAcount>? Certification;
     }
 
     static Holder H => ClientWorld.Statics<Holder>();
@@ -57,4 +73,10 @@ public static class FeatureSeams
 
     /// <summary>The season event hub's whole-body receiver (the box-entry update outside the lobby).</summary>
     public static Action<byte[]>? EventPacket { get => H.EventPacket; set => H.EventPacket = value; }
+
+    /// <summary>The identity certification on "__Singleton", made when missing.</summary>
+    public static Func<IMyAuthAcount>? Certification { get => H.Certification; set => H.Certification = value; }
+
+    /// <summary>Makes a web-view panel (the login room's <c>WebPageViewer</c> dialog), inactive at the scene's root.</summary>
+    public static Func<World, GameObject>? WebPanel { get => H.WebPanel; set => H.WebPanel = value; }
 }

@@ -4,7 +4,8 @@ using System.Net;
 namespace KavroPoker.Client.Shell;
 
 /// <summary>
-/// Where the start-up road fetches its web files, and the channel server used when the version file names none.
+/// Where the start-up road fetches its web files, the channel server used when the version file names none, and
+/// the help-desk web host the lobby's pages open.
 /// Read once from the environment (see the README) and replaceable by the program's options and by tests.
 /// Production addresses are HTTPS; plain HTTP is taken only for a loopback host, as the local test service uses.
 /// </summary>
@@ -24,6 +25,9 @@ public sealed record StartupSettings
 
     /// <summary>The whole address of the version file; made from the notice host unless set.</summary>
     public string? VersionUrl { get; init; }
+
+    /// <summary>The help-desk web host (its mail page); none unless configured.</summary>
+    public string HelpDeskHost { get; init; } = "";
 
     public string ChannelIP { get; init; } = "127.0.0.1";
     public int ChannelPort { get; init; } = 15030;
@@ -66,6 +70,7 @@ public sealed record StartupSettings
         if (env("KAVRO_NOTICE_HOST") is { Length: > 0 } host) s = s.WithNoticeHost(host, "KAVRO_NOTICE_HOST");
         if (env("KAVRO_STATIC_HOST") is { Length: > 0 } stat) s = s.WithStaticHost(stat, "KAVRO_STATIC_HOST");
         if (env("KAVRO_VERSION_URL") is { Length: > 0 } url) s = s.WithVersionUrl(url, "KAVRO_VERSION_URL");
+        if (env("KAVRO_HELPDESK_HOST") is { Length: > 0 } desk && Accept(desk, "KAVRO_HELPDESK_HOST") is { } helpDesk) s = s with { HelpDeskHost = helpDesk };
         if (HostSetting(env, "KAVRO_CHANNEL_IP", s.ChannelIP) is { } ip) s = s with { ChannelIP = ip };
         if (PortSetting(env, "KAVRO_CHANNEL_PORT", s.ChannelPort.ToString(CultureInfo.InvariantCulture)) is { } port) s = s with { ChannelPort = port };
         if (HostSetting(env, "KAVRO_PING_HOST", "the notice host") is { } pingHost) s = s with { PingHost = pingHost };

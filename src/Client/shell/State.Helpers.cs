@@ -44,20 +44,32 @@ public sealed partial class State
     }
 
     /// <summary>
-    /// The preference key of a number's invitation state. The number comes from contact data, so it is kept apart
-    /// from the settings: a "number" that reads like a setting's key must not overwrite that setting.
+    /// The preference key of a number's invitation state: the trimmed number itself, when it is a phone number
+    /// (digits, "+" and "-", at most 20 bytes); anything else has none, so contact data can never name a setting.
     /// </summary>
-    public static string PhoneStateKey(string szNumber) => "invite/" + szNumber.Trim();
+    public static string? PhoneStateKey(string szNumber)
+    {
+        string number = szNumber.Trim();
+        return number.Length is > 0 and <= 20 && number.All(c => c is (>= '0' and <= '9') or '+' or '-') ? number : null;
+    }
 
-    public int GetPhoneState(string szNumber) => Prefs.Store.GetInt(PhoneStateKey(szNumber), 0);
+    public int GetPhoneState(string szNumber) => PhoneStateKey(szNumber) is { } key ? Prefs.Store.GetInt(key, 0) : 0;
 
     public void SetPhoneState(string szNumber, int nState)
     {
-        Prefs.Store.SetInt(PhoneStateKey(szNumber), nState);
+        if (PhoneStateKey(szNumber) is not { } key)
+        {
+            Log.Warning("invitation state not stored: the contact's number is not a phone number");
+            return;
+        }
+        Prefs.Store.SetInt(key, nState);
         Prefs.Store.Save();
     }
 
-    public void DeletePhoneState(string szNumber) => Prefs.Store.DeleteKey(PhoneStateKey(szNumber));
+    public void DeletePhoneState(string szNumber)
+    {
+        if (PhoneStateKey(szNumber) is { } key) Prefs.Store.DeleteKey(key);
+    }
 
     /// <summary>Clears the restriction and event marks; the login and lobby call it when the game starts.</summary>
     public void eventInit()

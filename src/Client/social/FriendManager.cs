@@ -52,7 +52,7 @@ public sealed class FriendManager : Behaviour
     public int m_nState;
     public string szMoney = "";
 
-    RoutineHandle? fill;
+    RoutineHandle? fill, addressFill;
     bool closing;
 
     static Global_FriendManager Friends => Global_FriendManager.Inst;
@@ -237,6 +237,67 @@ public sealed class FriendManager : Behaviour
         found.GetComponent<_FriendInfo>()?.SetItemValue(nIndent, nState);
         Relayout(0);
         return true;
+    }
+
+    /// <summary>
+    /// Rebuilds the contact grid from the contact page after the delay: a row for each contact, an empty filler
+    /// that keeps the rows even, and the two page rows when the page holds more than 10 contacts or there are more
+    /// pages; a rebuild still pending is dropped.
+    /// </summary>
+    public void AddAddressItem(float fTime)
+    {
+        addressFill?.Stop();
+        addressFill = StartRoutine(AddAddress(fTime));
+    }
+
+    IEnumerator AddAddress(float fTime)
+    {
+        if (fTime > 0) yield return Wait.Seconds(fTime);
+        var friends = Friends;
+        var list = friends.InviteItemList.ToList();
+        DelAddressItem();
+        yield return Wait.EndOfFrame;
+        foreach (var c in list) AddStoreItem(c);
+        if (list.Count % 2 == 1) AddStoreItem(new stlFriendInfo());
+        if (list.Count > 10 || friends.nInviteTotalPage >= 2)
+        {
+            int n = mapItemSet.Count;
+            AddInvitePageItem(PageItemL, 0, n, friends);
+            AddInvitePageItem(PageItemR, 1, n + 1, friends);
+        }
+        Relayout(1);
+        StartRoutine(friends.hideProgressDialog(1));
+    }
+
+    void AddStoreItem(stlFriendInfo c)
+    {
+        int key = mapItemSet.Count;
+        if (mapItemSet.TryGetValue(key, out var row))
+        {
+            Log.Debug("Already Item Index !! " + key);
+        }
+        else
+        {
+            if (Spawn(InviteItem, 1) is not { } made) return;
+            row = made;
+            mapItemSet[key] = row;
+        }
+        row.GetComponent<_InviteInfo>()?.SetInviteItem(key, c.szID, c.szPhone, (int)c.nItemCnt);
+    }
+
+    void AddInvitePageItem(string template, int view, int key, Global_FriendManager friends)
+    {
+        if (mapItemSet.ContainsKey(key) || Spawn(template, 1) is not { } row) return;
+        row.GetComponent<_PageInfo>()?.SetItem(view, friends.nInviteLastPage, friends.nInviteTotalPage, CheckType);
+        mapItemSet[key] = row;
+    }
+
+    /// <summary>Returns every contact row to the pool.</summary>
+    public void DelAddressItem()
+    {
+        foreach (var row in mapItemSet.Values.ToList()) Despawn(row);
+        mapItemSet.Clear();
+        Log.Info("DelAddressItem 10 : end");
     }
 
     /// <summary>Marks the contact row of the number invited and stores the state under the number.</summary>

@@ -22,8 +22,14 @@ public static class FriendScreen
     public const string TextFriendEmpty = "등록된 친구가 없습니다.\n친구 추가 버튼으로 친구를 추가해 보세요.";
     public const string TextInviteEmpty = "초대할 수 있는 연락처가 없습니다.";
 
+    public const string TextShare = "초대 링크 공유";
+    public const string TextInvite = "초대하기";
+    public const string TextInvited = "초대 완료";
+
     static readonly Vector2 FrameSize = new(960, 620);
     const float RowWidth = 840, RowHeight = 84, RowSpacing = 94;
+    // The contact list holds two contacts a line.
+    const float ContactCell = 430, ContactWidth = 414;
     // The list's clipped window: rows scroll under it.
     static readonly RectF ListClip = new(-440, -196, 880, 384);
 
@@ -52,8 +58,8 @@ public static class FriendScreen
         Tabs(root, screen);
         var friendTab = new GameObject("FriendTab", root);
         var inviteTab = new GameObject("InviteTab", root);
-        screen.objGridList[0] = List(friendTab);
-        screen.objGridList[1] = List(inviteTab);
+        screen.objGridList[0] = List(friendTab, 1, RowWidth);
+        screen.objGridList[1] = List(inviteTab, 2, ContactCell);
         screen.objFriendEmptyNotice = Widget.Label(friendTab, "objFriendEmptyNotice", TextFriendEmpty, new Vector2(0, 20),
             new LabelStyle(22, Style.TextDim), depth: 3, wrap: 700).GameObject;
         screen.objInviteEmptyNotice = Widget.Label(inviteTab, "objInviteEmptyNotice", TextInviteEmpty, new Vector2(0, 0),
@@ -68,6 +74,8 @@ public static class FriendScreen
         screen.BtnFriendDel = Relay(Widget.Button(buttons, "BtnFriendDel", "친구 삭제", new Vector2(350, -262), new Vector2(180, 56), new ButtonStyle("btn_red", 21), depth: 3));
         screen.BtnFriendView = Relay(Widget.Button(buttons, "BtnFriendView", "완료", new Vector2(350, -262), new Vector2(180, 56), new ButtonStyle("btn_blue", 21), depth: 3));
         screen.BtnFriendView.GameObject.SetActive(false);
+        var share = Widget.Button(inviteTab, "ShareInfo", TextShare, new Vector2(330, -262), new Vector2(220, 56), new ButtonStyle("btn_green", 21), depth: 3);
+        share.GameObject.AddComponent<_ShareInfo>().BtnGetItem = share.GameObject.AddComponent<UIButtonDelegate>();
         var tabs = root.AddComponent<FriendTabs>();
         tabs.Screen = screen;
         tabs.Pages = [friendTab, inviteTab];
@@ -112,8 +120,8 @@ public static class FriendScreen
         return tab;
     }
 
-    /// <summary>A list: a clipped vertical scroll view with its grid, one row a line.</summary>
-    static GameObject List(GameObject tab)
+    /// <summary>A list: a clipped vertical scroll view with its grid, the given cells a line.</summary>
+    static GameObject List(GameObject tab, int perLine, float cellWidth)
     {
         var view = new GameObject("ScrollView", tab) { LocalPosition = new Vector3(0, -4, 0) };
         var clip = view.AddComponent<UIPanel>();
@@ -123,10 +131,11 @@ public static class FriendScreen
         var scroll = view.AddComponent<UIScrollView>();
         scroll.Movement = ScrollMovement.Vertical;
         scroll.ScrollWheelFactor = RowSpacing;
-        var gridObject = new GameObject("Grid", view) { LocalPosition = new Vector3(0, ListClip.Top - RowSpacing / 2, 0) };
+        float left = -(perLine - 1) * cellWidth / 2;
+        var gridObject = new GameObject("Grid", view) { LocalPosition = new Vector3(left, ListClip.Top - RowSpacing / 2, 0) };
         var grid = gridObject.AddComponent<UIGridEx>();
-        grid.maxPerLine = 1;
-        grid.cellWidth = RowWidth;
+        grid.maxPerLine = perLine;
+        grid.cellWidth = cellWidth;
         grid.cellHeight = RowSpacing;
         return gridObject;
     }
@@ -137,7 +146,32 @@ public static class FriendScreen
         // At the scene's root, so rows outlive a popup that closes while another opens.
         var pool = world.Pools.Create(FriendManager.PoolName);
         pool.AddTemplate(FriendManager.FriendItem, FriendRow);
-        pool.AddTemplate(FriendManager.PageItem, PageRow);
+        pool.AddTemplate(FriendManager.PageItem, p => PageRow(p, FriendManager.PageItem, 260, true, true));
+        pool.AddTemplate(FriendManager.InviteItem, ContactRow);
+        pool.AddTemplate(FriendManager.PageItemL, p => PageRow(p, FriendManager.PageItemL, ContactWidth, true, false));
+        pool.AddTemplate(FriendManager.PageItemR, p => PageRow(p, FriendManager.PageItemR, ContactWidth, false, true));
+    }
+
+    /// <summary>A contact: the name, and the invite button or the invited badge in its place.</summary>
+    static GameObject ContactRow(GameObject parent)
+    {
+        var row = Widget.Sliced(parent, FriendManager.InviteItem, "row_plate", Vector2.Zero, new Vector2(ContactWidth, RowHeight), 2).GameObject;
+        row.AddComponent<UICollider>();
+        row.AddComponent<UIDragScrollView>();
+        var info = row.AddComponent<_InviteInfo>();
+        info.txtID = Widget.Label(row, "txtID", "", new Vector2(-180, 0), new LabelStyle(22, Style.Text, TextAlign.Left, Bold: true, Literal: true), depth: 4);
+        info.BtnGetItem = ContactButton(row, "BtnGetItem", TextInvite, "btn_green");
+        info.BtnItemState = ContactButton(row, "BtnItemState", TextInvited, "btn_grey");
+        Icon(info.BtnItemState.GameObject, "icon_check", 0.4f);
+        info.BtnItemState.GameObject.FindChild("icon_check")!.LocalPosition = new Vector3(-57, 0, 0);
+        return row;
+    }
+
+    static UIButtonDelegate ContactButton(GameObject row, string name, string caption, string sprite)
+    {
+        var b = Widget.Button(row, name, caption, new Vector2(122, 0), new Vector2(150, 50), new ButtonStyle(sprite, 19), depth: 4);
+        b.GameObject.AddComponent<UIDragScrollView>();
+        return b.GameObject.AddComponent<UIButtonDelegate>();
     }
 
     static GameObject FriendRow(GameObject parent)
@@ -173,14 +207,15 @@ public static class FriendScreen
         return b.GameObject.AddComponent<UIButtonDelegate>();
     }
 
-    static GameObject PageRow(GameObject parent)
+    /// <summary>A page row; the contact list's two rows share the line, the previous button on the left one, the next on the right.</summary>
+    static GameObject PageRow(GameObject parent, string name, float width, bool before, bool after)
     {
-        var row = Widget.Sliced(parent, FriendManager.PageItem, "row_highlight", Vector2.Zero, new Vector2(260, 56), 2).GameObject;
+        var row = Widget.Sliced(parent, name, "row_highlight", Vector2.Zero, new Vector2(width, 56), 2).GameObject;
         row.AddComponent<UICollider>();
         row.AddComponent<UIDragScrollView>();
         var page = row.AddComponent<_PageInfo>();
-        page.BtnPageBefor = PageButton(row, "BtnPageBefor", "icon_back", -100);
-        page.BtnPageAfter = PageButton(row, "BtnPageAfter", "icon_next", 100);
+        if (before) page.BtnPageBefor = PageButton(row, "BtnPageBefor", "icon_back", -(width / 2 - 30));
+        if (after) page.BtnPageAfter = PageButton(row, "BtnPageAfter", "icon_next", width / 2 - 30);
         page.txtCount = Widget.Label(row, "txtCount", "", Vector2.Zero, new LabelStyle(24, Style.Text, Bold: true), depth: 4);
         return row;
     }
@@ -211,10 +246,20 @@ public static class FriendScreen
             ItemCheckBox.mItemChk -= OnInviteTab;
         }
 
+        bool contactsShown;
+
         protected override void Start() => Show(1);
 
         void OnFriendTab(GameObject pressed) => Show(1);
-        void OnInviteTab(GameObject pressed) => Show(2);
+
+        // The phone side hears when the contacts first come on screen; its page rows are made on this tab.
+        void OnInviteTab(GameObject pressed)
+        {
+            Show(2);
+            if (contactsShown) return;
+            contactsShown = true;
+            Global_FriendManager.Inst.ContactsShown();
+        }
 
         void Show(int tab)
         {

@@ -19,7 +19,7 @@ public sealed partial class Global_FriendManager
             Log.Error(" PTS_USER_MSG - ERR_MOBILE_FRIEND_INVITE_SUCCESS");
             var state = State.Inst;
             state.m_nInviteFriendCount = msg.nMsg;
-            if (TakeHead() is { } number) SMSSendAsk(number);
+            if (TakeHead() is { } number) SMSSendAsk(InvitationText, number);
             if (state.m_bInviteFriendEvent) OpenPanel?.SetInviteNumber(msg.nMsg);
         }
         catch (Exception ex)
@@ -75,15 +75,6 @@ public sealed partial class Global_FriendManager
         if (OpenPanel is { } panel) panel.OnChangeInviteState(number, 1);
         else State.Inst.SetPhoneState(number, 1);
     }
-
-    /// <summary>Empties the contact page before another is asked for.</summary>
-    public void ClearInviteList() => InviteItemList.Clear();
-
-    /// <summary>Asks the phone for a page of contacts (a page below 1 is the first); the phone bridge answers it.</summary>
-    public void PhoneAdressAsk(int nPage) => Log.Info($"contact page {Math.Max(1, nPage)} asked: no phone bridge to answer it");
-
-    /// <summary>The invitation SMS to a confirmed number; the phone bridge sends it.</summary>
-    public void SMSSendAsk(string szPhone) => Log.Info($"invitation SMS to {Masked(szPhone)}: no phone bridge to send it");
 
     /// <summary>A phone number as the log may show it: its last four digits.</summary>
     public static string Masked(string number) => number.Length <= 4 ? "****" : "***" + number[^4..];

@@ -38,4 +38,7 @@ public sealed partial class World
     /// <see cref="Clock"/>); tests put in a fake.
     /// </summary>
     public TimeProvider Calendar { get; set; } = TimeProvider.System;
+
+    /// <summary>The clipboard: the window's once a frame loop runs the world on it; until then one that keeps the text.</summary>
+    public IClipboard Clipboard { get; set; } = new KeptClipboard();
 }

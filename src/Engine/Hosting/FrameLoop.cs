@@ -4,9 +4,19 @@ using KavroPoker.Engine.Drawing;
 namespace KavroPoker.Engine.Hosting;
 
 /// <summary>Runs the world against a backend until the window closes (unless the game keeps it), the game quits, or a frame budget ends.</summary>
-public sealed class FrameLoop(World world, IEngineBackend backend)
+public sealed class FrameLoop
 {
+    readonly World world;
+    readonly IEngineBackend backend;
     readonly DrawList drawList = new();
+
+    /// <summary>The world reaches the backend's clipboard from here on.</summary>
+    public FrameLoop(World world, IEngineBackend backend)
+    {
+        this.world = world;
+        this.backend = backend;
+        world.Clipboard = backend;
+    }
 
     public long FramesRun { get; private set; }
 

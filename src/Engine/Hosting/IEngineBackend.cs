@@ -5,7 +5,7 @@ using KavroPoker.Engine.Drawing;
 namespace KavroPoker.Engine.Hosting;
 
 /// <summary>What the frame loop needs of a window (or of no window): frame pacing, input, drawing, sound device.</summary>
-public interface IEngineBackend : IDisposable
+public interface IEngineBackend : IDisposable, IClipboard
 {
     /// <summary>Whether the user asked to close the window since the last call; asking again answers false until a new request.</summary>
     bool TakeCloseRequest();
@@ -70,6 +70,12 @@ public sealed class HeadlessBackend(float frameTime = 1f / 30f, bool realTime = 
 
     public void RequestScreenshot(string path) =>
         Log.Warning($"no window: screenshot \"{path}\" not taken");
+
+    readonly KeptClipboard clipboard = new();
+
+    // No system clipboard without a window: the text is kept for whoever reads it back.
+    public void SetClipboardText(string text) => clipboard.SetClipboardText(text);
+    public string GetClipboardText() => clipboard.GetClipboardText();
 
     public void Dispose() { }
 }

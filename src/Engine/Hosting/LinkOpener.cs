@@ -25,7 +25,7 @@ public sealed class LinkOpener(Action<Uri>? launch = null)
         var uri = Check(url);
         if (uri is null)
         {
-            Log.Warning($"link refused (not an http or https address): \"{url}\"");
+            Log.Warning($"link refused (not an http or https address): \"{WithoutQuery(url)}\"");
             return false;
         }
         try
@@ -35,10 +35,13 @@ public sealed class LinkOpener(Action<Uri>? launch = null)
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Warning($"no browser could open {uri.AbsoluteUri}: {ex.Message}");
+            Log.Warning($"no browser could open {uri.GetLeftPart(UriPartial.Path)}: {ex.Message}");
             return false;
         }
     }
+
+    // A page's query may carry keys and user ids: a log line names the page without it.
+    static string? WithoutQuery(string? url) => url?.Split('?', '#')[0];
 
     static void Launch(Uri uri)
     {

@@ -48,6 +48,9 @@ public sealed class UIInput : Behaviour, IUIEventHandler, IDrawable
     /// <summary>Shows each character as '*'.</summary>
     public bool IsPassword { get; set; }
 
+    /// <summary>Typed characters other than the digits 0 to 9 are dropped; a value set in code is kept as it is.</summary>
+    public bool DigitsOnly { get; set; }
+
     public bool IsSelected => World.UI.Selected == GameObject;
 
     public UIEventList<string> OnChange { get; } = new();
@@ -100,6 +103,7 @@ public sealed class UIInput : Behaviour, IUIEventHandler, IDrawable
     void Append(string typed)
     {
         var clean = Clean(typed);
+        if (DigitsOnly) clean = string.Concat(clean.Where(char.IsAsciiDigit));
         if (clean.Length == 0) return;
         Value = value + clean;
     }

@@ -119,7 +119,7 @@ public sealed class ReelEngineTests
             if (reels._slot.All(s => s.force == 0) && reels.nSlotState == 3) ticksAtRest++;
             Assert.True(ticksAtRest <= 11, "ready long after the reels stopped");
         }
-        Assert.Equal(ReelEngine.SettleTicks, reels.nFinalCount);
+        Assert.Equal(reels.Strip.SettleTicks, reels.nFinalCount);
         Assert.InRange(ticksAtRest, 10, 11);
     }
 

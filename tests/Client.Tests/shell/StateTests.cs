@@ -137,40 +137,26 @@ public sealed class StateTests
         Assert.Equal(0, s.GetPhoneState("01012345678"));
     }
 
-    [Fact]
-    public void A_contact_number_that_reads_like_a_setting_leaves_the_setting_alone()
+    [Theory]
+    [InlineData("BadugiCutSetting")]
+    [InlineData("010 1234 5678")]
+    [InlineData("010123456789012345678")]
+    public void A_contact_number_that_is_no_phone_number_is_not_stored_and_leaves_the_settings_alone(string number)
     {
         ShellFixture.NewWorld();
         Prefs.Store.SetInt("BadugiCutSetting", 2);
-        State.Inst.SetPhoneState("BadugiCutSetting", 1);
+        State.Inst.SetPhoneState(number, 1);
         Assert.Equal(2, Prefs.Store.GetInt("BadugiCutSetting", 0));
-        Assert.Equal(1, State.Inst.GetPhoneState(" BadugiCutSetting "));
-    }
-}
-
-public sealed class StateEventNumberTests
-{
-    sealed class Counts(int store, int cash) : KavroPoker.Client.Shell.IStoreItemCounts
-    {
-        public int GetStoreItemNum() => store;
-        public int GetCashItemNum() => cash;
+        Assert.Equal(0, State.Inst.GetPhoneState(number));
+        Assert.Null(State.PhoneStateKey(number));
     }
 
-    [Theory]
-    [InlineData(new int[0], 0, 0, 0, false)]
-    [InlineData(new[] { 1 }, 0, 9, 9, true)]
-    [InlineData(new[] { 1 }, 1, 0, 0, false)]
-    [InlineData(new[] { 2, 3 }, 1, 9, 9, true)]
-    [InlineData(new[] { 2, 3 }, 0, 0, 0, false)]
-    [InlineData(new[] { 3, 1 }, 0, 5, 9, true)]
-    [InlineData(new[] { 3, 1 }, 0, 6, 0, false)]
-    [InlineData(new[] { 1, 2 }, 0, 9, 5, true)]
-    [InlineData(new[] { 4, 4 }, 1, 0, 0, false)]
-    public void Event_index_by_the_last_matching_entry(int[] types, int index, int storeItems, int cashItems, bool expected)
+    [Fact]
+    public void A_number_is_stored_trimmed_under_itself()
     {
         ShellFixture.NewWorld();
-        KavroPoker.Client.Shell.StoreItemCounts.Source = new Counts(storeItems, cashItems);
-        foreach (int t in types) State.Inst.ListActiveEvent.Add(new stEventInfo { nStoreType = t });
-        Assert.Equal(expected, State.Inst.IsEventNum(index));
+        State.Inst.SetPhoneState(" +82-10-1234-5678 ", 1);
+        Assert.Equal(1, Prefs.Store.GetInt("+82-10-1234-5678", 0));
+        Assert.Equal(1, State.Inst.GetPhoneState("+82-10-1234-5678"));
     }
 }

@@ -135,6 +135,8 @@ public sealed class FriendManagerTests
     public void Invitation_answers_take_the_queue_head_in_turn(string kind, int code, string[] before, string[] after, string? text, bool marked)
     {
         using var fx = new FriendFixture();
+        var phone = new KavroPoker.Tests.ScriptedPhoneBridge { AnswersSms = false };
+        PhoneSettings.Current = new PhoneSettings { Bridge = phone };
         var contact = new stlFriendInfo { szID = "엄마", szPhone = "01011112222", nFriendType = 255 };
         fx.Friends.InviteItemList.Add(contact);
         fx.Friends.AddressList.AddRange(before);
@@ -150,8 +152,8 @@ public sealed class FriendManagerTests
         if (kind == "msg")
         {
             Assert.Equal(4, State.Inst.m_nInviteFriendCount);
-            // the SMS goes to the head only, and the log shows no more than its last four digits
-            Assert.Equal(before.Length > 0 ? 1 : 0, fx.Lines.Count(l => l.Contains("invitation SMS to ***2222", StringComparison.Ordinal)));
+            // the SMS goes to the head only
+            Assert.Equal(before.Take(1), phone.Sms.Select(s => s.Number));
         }
         if (code == 1311745 && before.Length > 0) Assert.Equal(1, State.Inst.GetPhoneState(before[0]));
         Assert.DoesNotContain(fx.Lines, l => l.Contains("0101111", StringComparison.Ordinal) || l.Contains("0109999", StringComparison.Ordinal));

@@ -31,6 +31,8 @@ sealed partial class InProcessClient : IAsyncDisposable
     {
         Peer = peer;
         this.ownsPeer = ownsPeer;
+        // As a frame loop would give it: the world's clipboard is the window's.
+        World.Clipboard = Backend;
     }
 
     public LocalPeer Peer { get; }

@@ -152,6 +152,8 @@ public sealed class DrawChangeTests
         public bool TakeCloseRequest() => inner.TakeCloseRequest();
         public float BeginFrame(World world) => inner.BeginFrame(world);
         public void RequestScreenshot(string path) => inner.RequestScreenshot(path);
+        public void SetClipboardText(string text) => inner.SetClipboardText(text);
+        public string GetClipboardText() => inner.GetClipboardText();
         public void Dispose() => inner.Dispose();
 
         public void Present(World world, DrawList list)

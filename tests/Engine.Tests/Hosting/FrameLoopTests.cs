@@ -98,4 +98,17 @@ public sealed class FrameLoopTests
         app.WindowClosing -= keep;
         Assert.True(app.RequestWindowClose());
     }
+
+    [Fact]
+    public void A_world_run_by_a_frame_loop_writes_to_its_backends_clipboard()
+    {
+        using var backend = new HeadlessBackend();
+        var world = new World();
+        world.Clipboard.SetClipboardText("before the loop");
+        var loop = new FrameLoop(world, backend);
+        world.Clipboard.SetClipboardText("우리 같이 게임 해요~");
+        Assert.Equal("우리 같이 게임 해요~", backend.GetClipboardText());
+        Assert.Same(backend, world.Clipboard);
+        loop.Run(1);
+    }
 }

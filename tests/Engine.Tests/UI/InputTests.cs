@@ -50,6 +50,23 @@ public sealed class InputTests
         Assert.Equal("한", input.Value);
     }
 
+    [Fact]
+    public void A_digits_only_input_drops_what_is_not_a_digit_as_it_is_typed_and_keeps_a_value_set_in_code()
+    {
+        var world = new World();
+        var input = MakeInput(world, "phone", 0);
+        input.DigitsOnly = true;
+        input.MaxLength = 4;
+        Pointer.Click(world, 0, 0);
+        Pointer.Frame(world, i => { i.AddText("0"); i.AddText("a-1"); i.AddText("한２"); i.AddText("234"); });
+        Assert.Equal("0123", input.Value);
+
+        input.Value = "56-7";
+        Assert.Equal("56-7", input.Value);
+        Pointer.Frame(world, i => i.AddText("x8"));
+        Assert.Equal("56-7", input.Value);
+    }
+
     static void Frames(World world, int n)
     {
         for (int i = 0; i < n; i++) Pointer.Frame(world);

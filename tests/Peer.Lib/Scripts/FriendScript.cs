@@ -18,6 +18,12 @@ public sealed class FriendScript
     public int DeleteCode { get; set; } = 1;
     public int GiftCode { get; set; } = 1;
 
+    /// <summary>The answer to a phone invitation (192/73): 1311750 confirms it with the count so far, any other code is a user error.</summary>
+    public int InviteCode { get; set; } = 1311750;
+
+    /// <summary>The invitations confirmed so far.</summary>
+    public int Invited { get; private set; }
+
     /// <summary>A list to look at by hand: two pages, pictures in three colours on the peer's web files, one gift sent.</summary>
     public void UseSample(HttpFiles web)
     {
@@ -36,7 +42,7 @@ public sealed class FriendScript
         }
     }
 
-    /// <summary>Answers the friend asks (192/81, 84, 85, 86); false for any other record.</summary>
+    /// <summary>Answers the friend asks (192/81, 84, 85, 86) and the phone invitation (192/73); false for any other record.</summary>
     internal async Task<bool> Answer(PeerConnection c, TapEntry record)
     {
         var b = record.Body;
@@ -50,6 +56,20 @@ public sealed class FriendScript
                 bodies = [.. FriendRecords.Page(page, Pages.Count, friends)];
             }
             await c.Send(bodies);
+            return true;
+        }
+        if (record.Is(192, 73) && b.Length == 22)
+        {
+            c.CheckTexts(record, (2, 20, "szFriendPhone"));
+            int answer;
+            int count;
+            lock (gate)
+            {
+                answer = InviteCode;
+                if (answer == 1311750) Invited++;
+                count = Invited;
+            }
+            await c.Send(answer == 1311750 ? ServerRecords.MobileUserMessage(answer, count, 0) : ServerRecords.UserError(answer));
             return true;
         }
         if (b.Length != 22 || !(record.Is(192, 84) || record.Is(192, 85) || record.Is(192, 86))) return false;

@@ -29,7 +29,7 @@ public static class ClientRecords
         [
             (7, "PTCLIENT_ASK_SYN", 9), (8, "PTCLIENT_ASK_SYN", 9), (9, "PTSCENECHANGE", 2), (12, "PTUSERIMAGEURL", 543),
             (65, "PTUSERINSTANTUPDATE", 5), (81, "PTROOMCR", 46), (83, "PTROOMINQUICK", 6),
-            (128, "PTEVBOXENTRYSUCCLISTEDITASK", 25), (167, "PTEVBOXENTRYUSEASK", 5), (170, "PTEVBOXENTRYSUCCLISTCMD", 2),
+            (128, "PTEVBOXENTRYSUCCLISTEDITASK", 25), (166, "PTEVBOXENTRYATTENDASK", 63), (167, "PTEVBOXENTRYUSEASK", 5), (170, "PTEVBOXENTRYSUCCLISTCMD", 2),
             (189, "PTITEMBUY", 67), (240, "PTCSERVERLISTASK", 5), (253, "PTCHAT", 297),
         ];
         foreach (var (id, name, size) in main) Add(ServerKind.Game, id, -1, name, size);

@@ -31,4 +31,26 @@ public static class EventRecords
     /// <summary>The box-use result (167): the prize, the asked type and what is left of it, the result (−1 refused).</summary>
     public static byte[] BoxEntryUseResult(string goods, long rewardMoney, int askType, int keysLeft, int boxesLeft, int ret) =>
         new BodyWriter(167).Text(goods, 30).I64(rewardMoney).I32(1).I32(askType).I32(keysLeft).I32(boxesLeft).I32(0).I32(ret).Done(63);
+
+    /// <summary>The prizes waiting for a claim: 172 {1} starts the list, a 173 each, 172 {2} ends it and queues the claim popup.</summary>
+    public static byte[] PrizeListCmd(byte cmd) => [172, cmd];
+
+    /// <summary>A prize waiting for its claim (173): the winners-list index, the goods number and name, the stored number.</summary>
+    public static byte[] PrizeWaiting(int idx, int goodsNo, string goods, string phone) =>
+        new BodyWriter(173).I32(idx).I32(goodsNo).Text(goods, 30).Text(phone, 20).Done(59);
+
+    /// <summary>A prize waiting for its claim in the older layout (168).</summary>
+    public static byte[] PrizeWaitingOld(int idx, int goodsNo, string goods, string phone) =>
+        new BodyWriter(168).Text(goods, 30).Text(phone, 20).I32(goodsNo).I32(0).I32(idx).Done(63);
+
+    /// <summary>The player's winners list: 170 {1} starts it, a 171 each, 170 {2} ends it and shows it.</summary>
+    public static byte[] WinnersCmd(byte cmd) => [170, cmd];
+
+    /// <summary>A won prize (171): its index, the prize time (seconds since 1970 UTC), the number, the goods and whether it was paid.</summary>
+    public static byte[] Winner(int idx, int time, string phone, string goods, bool rewarded) =>
+        new BodyWriter(171).I32(idx).I32(1).I32(time).Text(phone, 20).Text(goods, 30).Bool(rewarded).Done(64);
+
+    /// <summary>The answer to a number change (128): 0 done, −1 refused, with the index and the number.</summary>
+    public static byte[] NumberChanged(int ret, int idx, string phone) =>
+        new BodyWriter(128).I32(ret).I32(idx).Text(phone, 20).Done(29);
 }

@@ -54,6 +54,7 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
             var made = parts.Root.AddComponent<PopUpWindow>();
             made.Take(parts);
             made.m_bResize = layout.Resize;
+            made.szTemplateText = layout.OwnText;
             made.panel = [parts.Root.GetComponent<UIPanel>()];
             if (parts.Input is { } input) parts.Root.AddComponent<CPopupPass>().inputPass = input;
         });

@@ -157,8 +157,12 @@ public abstract class PopupWindowBase : NUIBase
         if (labelTitle is not null) labelTitle.Text = text;
     }
 
+    /// <summary>The template's own text, shown in place of any text the caller passes.</summary>
+    public string? szTemplateText;
+
     public void SetText(string text)
     {
+        text = szTemplateText ?? text;
         if (TextList is not null)
         {
             TextList.Clear();

@@ -1,6 +1,9 @@
 namespace KavroPoker.Client.Shell.Popups;
 
-/// <summary>The parts of a popup window's layout.</summary>
+/// <summary>
+/// The parts of a popup window's layout. A template with <c>OwnText</c> holds its text itself and shows it whatever
+/// text the caller passes.
+/// </summary>
 public sealed record PopupLayout(
     float Width = 560, float Height = 300,
     bool Title = true, bool TextList = false,
@@ -9,4 +12,4 @@ public sealed record PopupLayout(
     bool Input = false, bool IdLabel = false, bool Resize = false,
     string OkColour = "blue", string CancelColour = "red", bool Ring = false,
     int Radio = 0, bool GuideCheck = false,
-    string? Words = null, float WordsLift = 0, bool UserInfo = false);
+    string? Words = null, float WordsLift = 0, bool UserInfo = false, string? OwnText = null);

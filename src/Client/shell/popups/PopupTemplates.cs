@@ -9,6 +9,12 @@ public static class PopupTemplates
     static readonly PopupLayout CancelOnly = new(Ok: null, Cancel: "닫기");
     static readonly PopupLayout Green = new(Green: true, OkColour: "green", CancelColour: "grey");
 
+    /// <summary>The event's privacy policy on the phone number a voucher prize goes to.</summary>
+    public const string TextPrivacyPolicy =
+        "이벤트 경품 발송을 위해 아래와 같이 개인정보를 수집하고 이용합니다.\n\n" +
+        "수집 항목 : 휴대폰 번호\n이용 목적 : 당첨 상품권 발송\n보유 기간 : 상품권 발송 후 즉시 파기\n\n" +
+        "동의하지 않으실 수 있으며, 동의하지 않으시면 상품권을 받으실 수 없습니다.";
+
     public static Dictionary<string, PopupLayout> General() => new()
     {
         ["popUpPrefab"] = Plain,
@@ -49,7 +55,7 @@ public static class PopupTemplates
         ["popUpPKRetry"] = OkCancel with { Ok = "재시도" },
         ["popupPKCircle"] = new(Ring: true, Title: false, Ok: null, Cancel: null),
         ["popUpMissionNotice"] = OkOnly with { OkColour = "gold" },
-        ["popUpPolicyNotice"] = OkOnly with { Width = 700, Height = 440, TextList = true, Resize = true },
+        ["popUpPolicyNotice"] = OkOnly with { Width = 700, Height = 440, TextList = true, Resize = true, OwnText = TextPrivacyPolicy },
         ["popUpPKB"] = OkOnly,
     };
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
+using KavroPoker.Engine.Core;
+using KavroPoker.Engine.UI;
+
+namespace KavroPoker.Client.Login;
+
+/// <summary>
+/// The web-view panel a screen holds as its <c>GobjAcount</c>: a 900 × 560 dialog over a shade, with the title
+/// plate, the close button and the page area, made inactive at the scene's root (a screen's own panel may fade).
+/// </summary>
+public static class WebPanel
+{
+    public const string ObjectName = "GobjAcount";
+    /// <summary>Above the lobby's popups, below the popup factories' windows (the quit question over it).</summary>
+    public const int PanelDepth = PopupBuilder.PanelDepth - 100;
+    public const float Width = 900, Height = 560, Margin = 20;
+
+    public static GameObject Build(World world)
+    {
+        var root = new GameObject(world, ObjectName);
+        root.SetActive(false);
+        root.AddComponent<UIPanel>().Depth = PanelDepth;
+        // The shade takes the pointer, so nothing behind the panel can be pressed.
+        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height)).GameObject.Name = WebPageViewer.BackName;
+        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, Height / 2 - 6), 2, new Vector2(320, 52)).GameObject;
+        plate.Name = "TitleBar";
+        var title = Widget.Label(plate, "Label", "", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true, Literal: true), depth: 3);
+
+        var close = Widget.Button(root, "btnClose", "", new Vector2(Width / 2 - 34, Height / 2 - 34), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
+        close.DisabledSprite = null;
+        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
+
+        var page = Widget.Sliced(root, "objPage", "panel_dark", new Vector2(0, -30), new Vector2(Width - 2 * Margin, Height - 90), 2);
+        page.GameObject.AddComponent<UICollider>();
+        page.GameObject.AddComponent<UIButton>();
+        var address = Widget.Label(page.GameObject, "Label", "", Vector2.Zero, new LabelStyle(22, Style.TextGold, Literal: true), depth: 3,
+            wrap: Width - 4 * Margin);
+
+        root.AddComponent(new WebPageViewer
+        {
+            TitleBar = plate,
+            btnClose = close.GameObject.AddComponent<UIButtonDelegate>(),
+            m_txtTitle = title,
+            objPage = page.GameObject,
+            m_txtPage = address,
+            BackLeftOffset = Margin,
+            BackRightOffset = Margin,
+        });
+        page.GameObject.SetActive(false);
+        return root;
+    }
+}
