@@ -75,7 +75,10 @@ using (backend)
         if (frame == 1) Log.Info($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
     };
     if (options.Screenshot is string shot && options.Frames is long n)
+    {
+        if (backend is RaylibBackend window) window.FixedSteps = true;
         loop.FrameDone += frame => { if (frame == n - 1) backend.RequestScreenshot(shot); };
+    }
     if (options.DumpScene is string dump)
         loop.FrameDone += frame => { if (frame % 30 == 0) SceneDumpFile.Write(world, dump, frame); };
     loop.Run(options.Frames ?? long.MaxValue);

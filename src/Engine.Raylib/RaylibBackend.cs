@@ -134,7 +134,7 @@ public sealed partial class RaylibBackend : IEngineBackend
             wait = lastFrameStart + frameSeconds - clock.Elapsed.TotalSeconds;
         }
         now = clock.Elapsed.TotalSeconds;
-        float dt = lastFrameStart == 0 ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
+        float dt = lastFrameStart == 0 || FixedSteps ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
         lastFrameStart = now;
 
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
@@ -454,6 +454,12 @@ public sealed partial class RaylibBackend : IEngineBackend
     }
 
     public void RequestScreenshot(string path) => screenshotPath = path;
+
+    /// <summary>
+    /// Each frame steps the clock by one frame's slot, however long it took: a picture of frame N then shows the same
+    /// moment on a loaded machine as on an idle one.
+    /// </summary>
+    public bool FixedSteps { get; set; }
 
     public void SetClipboardText(string text) => Raylib_cs.Raylib.SetClipboardText(text);
 

@@ -60,9 +60,13 @@ if (freePlay)
 var gifts = new KavroPoker.TestPeer.Scripts.GiftBox(KavroPoker.TestPeer.Wire.ItemRecords.BagGifts) { Coin = 250 };
 peer.Game.Gifts = gifts;
 peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.BagLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), gifts.Listing()));
+// The shop's pages, and items bought for the bag's gems.
+peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.ShopLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+peer.Game.Items = new KavroPoker.TestPeer.Scripts.ItemShopScript();
 // the gold chips the mini-game hall spends
 peer.Game.LobbyRecords.Add(KavroPoker.TestPeer.Wire.MiniGameRecords.PokerChipInfo(peer.Game.MiniGames.Chips));
 peer.Game.Friends.UseSample(peer.Web);
+peer.Game.Missions.UseSample();
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");

@@ -108,7 +108,7 @@ static class BagArt
         Paint.WithShadow(c, 1.5f, 1, 0.5f, _ => c.DrawPath(path, arrow));
     }
 
-    static void Gem(SKCanvas c, float cx, float cy, float r)
+    internal static void Gem(SKCanvas c, float cx, float cy, float r, Color? colour = null)
     {
         using var path = new SKPath();
         path.MoveTo(cx - r, cy - r * 0.35f);
@@ -117,9 +117,10 @@ static class BagArt
         path.LineTo(cx + r, cy - r * 0.35f);
         path.LineTo(cx, cy + r * 0.9f);
         path.Close();
+        var tint = colour ?? GemRed;
         Paint.WithShadow(c, 2, 2, 0.5f, _ =>
         {
-            using var body = Paint.Vertical(new SKRect(cx - r, cy - r, cx + r, cy + r), GemRed.Lighter(0.35f), GemRed.Darker(0.3f));
+            using var body = Paint.Vertical(new SKRect(cx - r, cy - r, cx + r, cy + r), tint.Lighter(0.35f), tint.Darker(0.3f));
             c.DrawPath(path, body);
         });
         using var facet = Paint.Stroke(Color.White.WithAlpha(0.55f), 1.5f);

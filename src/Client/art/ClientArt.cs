@@ -18,7 +18,9 @@ public static class ClientArt
         IconArt.Register();
         BagArt.Register();
         MiniGameArt.Register();
+        MissionArt.Register();
         RouletteArt.Register();
         ShopArt.Register();
+        MyInfoArt.Register();
     }
 }

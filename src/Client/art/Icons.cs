@@ -31,6 +31,7 @@ static class Icons
         ("home", c => Lines(c, p => { p.MoveTo(10, 24); p.LineTo(24, 11); p.LineTo(38, 24); p.MoveTo(15, 21); p.LineTo(15, 37); p.LineTo(33, 37); p.LineTo(33, 21); })),
         ("chat", Chat),
         ("trophy", Trophy),
+        ("clock", c => { Ring(c); Lines(c, p => { p.MoveTo(24, 14); p.LineTo(24, 25); p.LineTo(31, 29); }); }),
     ];
 
     static SKPaint Pen(float width = 4) => new()

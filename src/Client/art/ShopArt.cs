@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace KavroPoker.Client.Art;
 
 /// <summary>
-/// The sale badge's parts in the common atlas: the sale and first-buy ribbons, the bonus balloon and the
-/// stretchable arrow that strikes out the count before the bonus.
+/// The shop's art in the common atlas. Here the sale badge's parts: the sale and first-buy ribbons, the bonus
+/// balloon and the stretchable arrow that strikes out the count before the bonus.
 /// </summary>
 static partial class ShopArt
 {
@@ -22,6 +22,7 @@ static partial class ShopArt
         Add(Balloon, 76, 56, BonusBalloon);
         // The arrow stretches between its tail and its head, which keep their shapes.
         Atlases.Register(GameAtlases.Common, Strike, () => Paint.Render(Strike, 60, 22, StrikeArrow, 8, 16, 0, 0));
+        RegisterProducts();
     }
 
     static void Add(string name, int w, int h, Action<SKCanvas> draw) =>

@@ -181,6 +181,18 @@ public static class LobbyScene
         panel.BtnFriend = made[1];
         panel.BtnMission = made[2];
         panel.BtnOption = made[3];
+        Badge(panel.BtnMission.GameObject, new Vector2(18, 16));
+        panel.BtnMission_Notice = MissionLoading(panel.BtnMission.GameObject);
+    }
+
+    /// <summary>The cover of the mission button while the mission list loads: the button dimmed under three dots.</summary>
+    static GameObject MissionLoading(GameObject button)
+    {
+        var cover = Widget.Sprite(button, "BtnMission_Notice", GameAtlases.Common, "btn_round", Vector2.Zero, new Vector2(46, 46), 7, SpriteType.Sliced);
+        cover.Color = Color.Black.WithAlpha(0.55f);
+        Widget.Dots(cover.GameObject, 3, 10, 8);
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
     }
 
     static void Row(GameObject parent, string caption, Vector2 at, out UILabel value)
@@ -217,9 +229,9 @@ public static class LobbyScene
     }
 
     /// <summary>A count badge on a button: the count, the loading mark and the notice balloon, all hidden at first.</summary>
-    static void Badge(GameObject button)
+    static void Badge(GameObject button, Vector2? at = null)
     {
-        var holder = new GameObject("CountPopup", button) { LocalPosition = new Vector3(34, 18, 0) };
+        var holder = new GameObject("CountPopup", button) { LocalPosition = new Vector3(at ?? new Vector2(34, 18), 0) };
         var badge = button.AddComponent<CountPopup>();
         badge.objCountPopup = holder;
         badge.img_Count = Widget.Sliced(holder, "Sprite", "badge_red", Vector2.Zero, new Vector2(26, 26), 6);

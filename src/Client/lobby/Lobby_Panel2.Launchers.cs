@@ -102,7 +102,8 @@ public sealed partial class Lobby_Panel2
     void OpenShop(int tab)
     {
         ShopTab = tab;
-        if (Open(ref _objShop, PopupShop, $"shop on tab {tab}") is null) return;
+        if (Open(ref _objShop, PopupShop, $"shop on tab {tab}") is not { } shop) return;
+        shop.GetComponent<IShopScreen>()?.SelectTab(tab);
         Log.Info($"shop opened on tab {tab}");
     }
 

@@ -223,19 +223,11 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
         ticker.GetComponent<NoticeMsgManager>()?.AddNotice(text, fDelay);
     }
 
-    /// <summary>Clamps a level to the tables' 0..12, with a warning for one outside.</summary>
-    public static int ClampLevel(int level)
-    {
-        if (level is >= 0 and <= 12) return level;
-        Log.Warning($"level {level} outside 0..12; shown as {Math.Clamp(level, 0, 12)}");
-        return Math.Clamp(level, 0, 12);
-    }
-
     public void UserDataUpdate()
     {
         var state = State.Inst;
         var my = state.myInfo;
-        int level = ClampLevel(my.m_byLevel);
+        int level = KVDefine_.ClampLevel(my.m_byLevel);
         if (Txt_UserLevel_f is not null) Txt_UserLevel_f.Text = KVDefine_.LevelNum(level);
         if (Txt_UserLevel is not null) Txt_UserLevel.Text = KVDefine_.LevelName(level);
         if (slider_userLevel is not null) slider_userLevel.Value = level / 12f;

@@ -16,7 +16,7 @@ public static class WebPanel
     public const string ObjectName = "GobjAcount";
     /// <summary>Above the lobby's popups, below the popup factories' windows (the quit question over it).</summary>
     public const int PanelDepth = PopupBuilder.PanelDepth - 100;
-    public const float Width = 900, Height = 560, Margin = 20;
+    public const float Width = 900, Height = 560, Border = 14, Margin = 8;
 
     public static GameObject Build(World world)
     {
@@ -25,7 +25,11 @@ public static class WebPanel
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         // The shade takes the pointer, so nothing behind the panel can be pressed.
         Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
-        Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height)).GameObject.Name = WebPageViewer.BackName;
+        Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height));
+        // The page's background: the frame's inside, unseen; the page area is placed in it.
+        var back = Widget.Sprite(root, "panel_dark", Vector2.Zero, 1, new Vector2(Width - 2 * Border, Height - 2 * Border));
+        back.GameObject.Name = WebPageViewer.BackName;
+        back.Alpha = 0;
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, Height / 2 - 6), 2, new Vector2(320, 52)).GameObject;
         plate.Name = "TitleBar";
         var title = Widget.Label(plate, "Label", "", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true, Literal: true), depth: 3);
@@ -34,11 +38,11 @@ public static class WebPanel
         close.DisabledSprite = null;
         Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
 
-        var page = Widget.Sliced(root, "objPage", "panel_dark", new Vector2(0, -30), new Vector2(Width - 2 * Margin, Height - 90), 2);
+        var page = Widget.Sliced(root, "objPage", "panel_dark", new Vector2(0, -30), new Vector2(Width - 2 * (Border + Margin), Height - 90), 2);
         page.GameObject.AddComponent<UICollider>();
         page.GameObject.AddComponent<UIButton>();
         var address = Widget.Label(page.GameObject, "Label", "", Vector2.Zero, new LabelStyle(22, Style.TextGold, Literal: true), depth: 3,
-            wrap: Width - 4 * Margin);
+            wrap: Width - 4 * (Border + Margin));
 
         root.AddComponent(new WebPageViewer
         {

@@ -252,12 +252,13 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
         var state = State.Inst;
         state.nm_MissionReadyCount = nRadyCount;
         state.m_nMissionRewardcnt = nRadyCount.Sum();
+        // The money paid is asked for again whether or not the panel is still open, so the lobby never shows the old sum.
+        if (r.byRewardType == 3) NetworkGlobal.Inst.Send_InstantUpdateAsk();
         if (panel?._objMission is not { IsDestroyed: false }) return;
         Badge(panel)?.SetCount(state.m_nMissionRewardcnt);
         if (MissionPanel(panel) is not { } missions) return;
         missions.ChangeItemState(MissionlInfo.Key(r.byType, r.byKind, r.byMissionIdx), r.byType, r.byKind, r.byMissionIdx, r.nRet);
         missions.UpdateMissionReadyCount();
-        if (r.byRewardType == 3) NetworkGlobal.Inst.Send_InstantUpdateAsk();
     }
 
     static string Money1(long amount)

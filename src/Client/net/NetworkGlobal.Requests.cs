@@ -141,6 +141,13 @@ public sealed partial class NetworkGlobal
         r.byOptBadugiAutoCut = (byte)nType2;
     });
 
+    /// <summary>Asks the game server for a player's record (7 {7, ident, 0}); its answer is the user-info message.</summary>
+    public void SendUserInfoAsk(uint nIdente) => Send(new PTCLIENT_ASK_SYN(), r =>
+    {
+        r.byCode = Protocol_Base.PTC_USER_INFO_ASK;
+        r.nMsg_1 = nIdente;
+    });
+
     public void SendGetLowesMoney() => Send(new PTMOBILEMINMONEYREWARDASK());
     public void SendMinmoneyBtnInfo() => Mobile(Protocol_Base.PTC_MOBILE_MINMONEY_BUTTON_INFO);
     public void SendLossMoneyChangeInfoAsk() => Send(new PTMOBILELOSSMONEYCHANGEINFOASK());

@@ -35,6 +35,14 @@ public static partial class KVDefine_
     public static readonly string[] s_szPokerLevelSpr = ["Lv1", "Lv1", "Lv2", "Lv3", "Lv4", "Lv5", "Lv6", "Lv7", "Lv8"];
 
     /// <summary>The level number text, or the empty text for a level outside the table (it comes from the server).</summary>
+    /// <summary>Clamps a level to the tables' 0..12, with a warning for one outside.</summary>
+    public static int ClampLevel(int level)
+    {
+        if (level is >= 0 and <= 12) return level;
+        Engine.Log.Warning($"level {level} outside 0..12; shown as {Math.Clamp(level, 0, 12)}");
+        return Math.Clamp(level, 0, 12);
+    }
+
     public static string LevelNum(int level) => (uint)level < (uint)s_szLevelNum.Length ? s_szLevelNum[level] : "";
 
     public static string LevelName(int level) => (uint)level < (uint)s_szLevelName.Length ? s_szLevelName[level] : "";

@@ -81,6 +81,13 @@ public sealed partial class CGoogleClient : Behaviour
 
     public List<string> GetDefList() => [.. mapDefineItem.Values];
 
+    /// <summary>Asks the store billing to buy a product code; the store's answer comes back through the listener.</summary>
+    public void Purchase(string code)
+    {
+        Log.Info($"purchase asked: {code}");
+        Billing.Purchase(code);
+    }
+
     // Pending orders
 
     public void ClearGoogleItem() => mapGooleItem.Clear();

@@ -67,14 +67,14 @@ public sealed partial class Global_ItemManager
                     _ => null,
                 };
                 if (text is not null) Popup(text, 5);
-                if (msg.nMsg is >= 3400 and < 3500) ShopRefresh($"UpdatePlusItemData {msg.nMsg}");
+                if (msg.nMsg is >= 3400 and < 3500) OpenShop?.UpdatePlusItemData(msg.nMsg, 0, 0);
                 if (msg.nMsg > 0) NetworkGlobal.Inst.Send_InstantUpdateAsk();
                 break;
             case ERR_MOBILE_STORE_BUY_FIRSTBUY_SUCCESS:
                 CGoogleClient.HideProgress();
                 ProtocolLog.GameLogError("ERR_MOBILE_STORE_BUY_FIRSTBUY_SUCCESS");
                 state.m_bFirstBuyEvent = false;
-                ShopRefresh("SetStarItemAlwayEvent false");
+                if (OpenShop is { } shop) shop.StartRoutine(shop.SetStarItemAlwayEvent(0));
                 break;
             case ERR_MOBILE_STORE_BUY_LIMITMONEY_FAIL:
                 CGoogleClient.HideProgress();
@@ -157,10 +157,10 @@ public sealed partial class Global_ItemManager
         }
     }
 
-    /// <summary>OK of the lack-of-gems popup: closes the popup; the open shop would switch to its gem tab.</summary>
+    /// <summary>OK of the lack-of-gems popup: closes the popup, and an open shop switches to its gem tab.</summary>
     public void OnClickShop(GameObject? button)
     {
         button?.Parent?.SetActive(false);
-        ShopRefresh("gem tab");
+        if (OpenShop?.ItemchkBox is { } tabs) tabs.Select(2);
     }
 }

@@ -96,9 +96,10 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
 
     public bool GetSaveItemNum() => SaveItemIndexList.Count > 0;
 
-    // The shop screen is not built: it shows no rows, so both counts are 0.
-    public int GetStoreItemNum() => 0;
-    public int GetCashItemNum() => 0;
+    /// <summary>The open shop's item rows (gold cards, holding-limit items, gem plus); 0 with no shop.</summary>
+    public int GetStoreItemNum() => Shop?.GetMapCount() ?? 0;
+    /// <summary>The open shop's gem-pack rows; 0 with no shop.</summary>
+    public int GetCashItemNum() => Shop?.GetMapStarCount() ?? 0;
 
     /// <summary>Empties the gift box, the owned items and the item store; the gem packs and the saved indexes stay.</summary>
     public void ItemClear()
@@ -162,7 +163,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
     void CoinInfo(PTS_USERCOININFO coin)
     {
         my.m_Coin = coin.nTotalCnt;
-        ShopRefresh("UpdateShopData");
+        OpenShop?.UpdateShopData();
         Init();
     }
 
@@ -311,7 +312,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         SaveItemIndexList.Clear();
         state.m_bStoreEvent = false;
         if (Panel is not { } panel) return;
-        ShopRefresh("DelIAll");
+        OpenShop?.DelIAll();
         if (panel.BtnShop is { } shop)
         {
             shop.IsEnabled = false;
@@ -378,7 +379,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
             star.SetState(ButtonState.Normal, true);
             star.IsEnabled = true;
         }
-        ShopRefresh("Init");
+        OpenShop?.Init();
     }
 
     void ItemAddResult(PTUSERITEMADDRESULT r)
@@ -397,7 +398,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         if (Panel is not null)
         {
             Bag?.AddStoreItem(item, true);
-            ShopRefresh("UpdateShopData");
+            OpenShop?.UpdateShopData();
         }
         Init();
     }
@@ -406,7 +407,7 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
     {
         if (r.nResult != 1) return;
         my.m_Coin = r.nCash;
-        ShopRefresh("UpdateShopData");
+        OpenShop?.UpdateShopData();
         Init();
         CGoogleClient.HideProgress();
         PK_PopUpManager.Inst?.Create("", string.Format(CultureInfo.InvariantCulture, "보석 {0}개가 지급되었습니다.", r.nAddCash),
@@ -485,11 +486,11 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         return string.Format(CultureInfo.InvariantCulture, "보유한도 아이템\n남은시간 : {0}분", left.Minutes);
     }
 
-    // The shop screen is not built; its refreshes are only noted while one would be open.
-    void ShopRefresh(string what)
-    {
-        if (Panel?._objShop is { ActiveInHierarchy: true }) Log.Info($"shop screen not built: {what} not shown");
-    }
+    /// <summary>The shop while the lobby panel holds one.</summary>
+    ShopManager_? Shop => Panel?._objShop is { IsDestroyed: false } shop ? shop.GetComponent<ShopManager_>() : null;
+
+    /// <summary>The shop while it is open.</summary>
+    ShopManager_? OpenShop => Shop is { GameObject.ActiveInHierarchy: true } shop ? shop : null;
 
     /// <summary>The bag while it is open.</summary>
     MyBagManager? Bag => Panel?._objMyBag is { IsDestroyed: false, ActiveInHierarchy: true } bag ? bag.GetComponent<MyBagManager>() : null;

@@ -42,7 +42,7 @@ public static class MyBagTemplate
         Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
 
         var strip = Tabs(root);
-        var (moneyLabel, coinLabel) = Goods(root);
+        var (moneyLabel, coinLabel) = PopupLists.Goods(root, new Vector2(198, 228), new Vector2(394, 228));
         Widget.Sliced(root, "ListFrame", "panel_dark", new Vector2(0, ListTop - ListHeight / 2), new Vector2(920, ListHeight + 10), 2);
         var gifts = List(root, "GiftList", GiftEmptyText, out var giftNotice);
         var items = List(root, "ItemList", ItemEmptyText, out var itemNotice);
@@ -85,32 +85,11 @@ public static class MyBagTemplate
         return strip.AddComponent(new ItemCheckBox { btnChkGift = gift, btnChkItem = item, txtGiftCount = giftCount, txtItemCount = itemCount });
     }
 
-    static (UILabel Money, UILabel Coin) Goods(GameObject root)
-    {
-        var money = Widget.Sliced(root, "MoneyPlate", "row_plate", new Vector2(198, 228), new Vector2(240, 44), 2).GameObject;
-        Widget.Sprite(money, "icon_gold", new Vector2(-96, 0), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        var moneyLabel = Widget.Label(money, "m_Money", "0골드", new Vector2(108, 0), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
-        var coin = Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(394, 228), new Vector2(132, 44), 2).GameObject;
-        Widget.Sprite(coin, BagArt.GiftGem, new Vector2(-44, 0), 3).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        var coinLabel = Widget.Label(coin, "m_Coin", "0", new Vector2(52, 0), new LabelStyle(19, Style.Text, TextAlign.Right, Bold: true), depth: 3);
-        return (moneyLabel, coinLabel);
-    }
-
     /// <summary>A list: a clipping scroll view over a column grid, and the notice shown while the list is empty.</summary>
     static GameObject List(GameObject root, string name, string emptyText, out GameObject notice)
     {
         var list = new GameObject(name, root);
-        var scroll = new GameObject("Scroll", list);
-        var clip = scroll.AddComponent<UIPanel>();
-        clip.Depth = PanelDepth + 1;
-        clip.Clipping = true;
-        clip.ClipRegion = new RectF(-450, ListTop - ListHeight, 900, ListHeight - 8);
-        scroll.AddComponent<UIScrollView>().ScrollWheelFactor = RowSpacing / 2;
-        var grid = new GameObject("Grid", scroll) { LocalPosition = new Vector3(0, ListTop - 8 - RowSpacing / 2, 0) };
-        var g = grid.AddComponent<UIGrid>();
-        g.Arrangement = GridArrangement.Vertical;
-        g.CellHeight = RowSpacing;
-        g.CellWidth = RowWidth;
+        PopupLists.Column(list, PanelDepth, ListTop, ListHeight, RowSpacing, RowWidth);
         notice = Widget.Node(list, name == "GiftList" ? "objGiftEmptyNotice" : "objItemEmptyNotice", new Vector2(0, -10));
         var box = Widget.Sprite(notice, BagArt.Empty, new Vector2(0, 36), 3);
         box.Color = Color.White.WithAlpha(0.7f);

@@ -23,7 +23,10 @@ public sealed class UserMaxLimitMoney : Behaviour, IUserMaxLimitMoney
 
     protected override void Start()
     {
-        m_limitpopup ??= GetMaxLimitPopup(0, hide: false);
+        // A check or notice made before the first frame has shown its popup already; the stored check applied
+        // again would take a notice's buy button away.
+        if (m_limitpopup is not null) return;
+        m_limitpopup = GetMaxLimitPopup(0, hide: false);
         m_limitpopup?.SetCheckData(m_nPopupType, m_nMoney, m_nMaxMoney, m_nOverMoney);
     }
 

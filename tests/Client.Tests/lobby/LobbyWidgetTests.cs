@@ -184,4 +184,30 @@ public sealed class LobbyWidgetTests
         Assert.Equal(0, fader.nfadeType);
         Assert.True(fader.mTexture.Color.A > 0.98f, "the cover darkened the lobby");
     }
+
+    [Fact]
+    public void The_lobby_s_mission_button_is_disabled_while_its_list_loads_and_enabled_with_its_count_after_the_list()
+    {
+        var world = new World();
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        world.Scenes.Register(4, "Lobby", LobbyScene.Build);
+        world.Scenes.Load("Lobby");
+        world.RunFrame(1f / 30);
+        var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
+        var badge = panel.BtnMission!.GameObject.GetComponent<CountPopup>()!;
+        var hub = KavroPoker.Client.MiniGames.Global_Mission.Inst;
+
+        hub.RecvMobilePacket(Convert.FromHexString("C095" + "00000000" + "00000000" + "03000000"));
+        Assert.False(panel.BtnMission.IsEnabled);
+        Assert.True(panel.BtnMission_Notice!.ActiveInHierarchy);
+        Assert.True(badge.txt_Loading!.ActiveSelf);
+
+        hub.RecvMobilePacket(Convert.FromHexString("C097"));
+        Assert.True(panel.BtnMission.IsEnabled);
+        Assert.False(panel.BtnMission_Notice.ActiveSelf);
+        Assert.False(badge.txt_Loading.ActiveSelf);
+        Assert.True(badge.txt_Count!.GameObject.ActiveSelf);
+        Assert.Equal("3", badge.txt_Count.Text);
+    }
 }

@@ -113,4 +113,44 @@ public sealed class IdentityCertificationTests
         Assert.Contains(lines, l => l.Contains("https://signin.test/CERTIFICATIONS/KMC/mobile/", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains("9876543210", StringComparison.Ordinal) || l.Contains("secret", StringComparison.Ordinal));
     }
+
+    // never certified, registration time, days, first place, repeat place → the login's popup
+    [Theory]
+    [InlineData(1, 30, 1, 1, "ACOUNT_NEW_CONFIRM")]    // a young account is asked for its first certification
+    [InlineData(40, 30, 1, 1, "ACOUNT_OVER_CONFIRM")]  // past the grace period the repeat is asked
+    [InlineData(-1, 0, 1, 1, "ACOUNT_OVER_CONFIRM")]   // no registration time is no young account, even without a period
+    [InlineData(1, 30, 2, 1, null)]                    // the shop asks the first one
+    public void The_login_asks_for_the_certification_the_server_values_call_for(double regDaysAgo, int days, int loc, int quarter, string? popup)
+    {
+        var (_, world) = LoginWorld(Salt);
+        var auth = new KavroPoker.Client.Net.Records.PTMYAUTHCERTIFICATION
+        {
+            bAuthFlag = true, nAcctRegTime = regDaysAgo == -1 ? 0 : Ago(regDaysAgo), nAuthDays = days, nAuthLoc = loc, nAuthLoc_Quarter = quarter,
+        };
+        KavroPoker.Client.Login.Login.Inst.AuthCertification(auth, Now);
+        world.RunFrame(1f / 30);
+        var shown = Enum.GetValues<KavroPoker.Client.Shell.Popups.PK_PopUpManager.ePopUpType>()
+            .Where(t => KavroPoker.Client.Shell.Popups.PK_PopUpManager.Inst!.IsActive(t)).Select(t => t.ToString()).ToList();
+        if (popup is null) Assert.Empty(shown);
+        else Assert.Equal([popup], shown);
+    }
+
+    [Theory]
+    [InlineData(Scene.Lobby, false)]       // a lobby without its panel object has no page object: nothing opens
+    [InlineData(Scene.ChangeServer, true)] // elsewhere the certification popup is the page object
+    public void Outside_the_login_the_page_object_is_the_lobby_panels_or_the_certification_popup(string scene, bool opens)
+    {
+        var world = ShellFixture.NewWorld();
+        ShellFixture.AddPopups(world);
+        ShellFixture.Calendar(world, Now.LocalDateTime);
+        var opened = new List<Uri>();
+        world.Links = new LinkOpener(opened.Add);
+        LoginSettings.Current = new LoginSettings { SignInWebHost = "https://signin.test", IdentitySalt = Salt };
+        world.Scenes.Register(4, scene, w => new KavroPoker.Engine.Core.GameObject(w, "Bare"));
+        world.Scenes.Load(scene);
+        world.RunFrame(1f / 30);
+        MyAuthAcount.Inst.OpenAcountType3(1, "9876543210", "kavrouser", 2);
+        Assert.Equal(opens ? 1 : 0, opened.Count);
+        Assert.Equal(opens, KavroPoker.Client.Shell.Popups.PopUpManager.Inst!.IsShown(KavroPoker.Client.Shell.Popups.PopUpManager.ePopUpType.AUTHWEB));
+    }
 }

@@ -71,10 +71,10 @@ public sealed class GlobalMissionTests
     }
 
     [Theory]
-    [InlineData(3, false, "축하합니다! 미션 성공 보상이 지급되었습니다. \n\n [ 포커머니 5000 ]", "")]
+    [InlineData(3, false, "축하합니다! 미션 성공 보상이 지급되었습니다. \n\n [ 포커머니 5000 ]", "41 01000000")]
     [InlineData(3, true, "축하합니다! 미션 성공 보상이 지급되었습니다. \n\n [ 포커머니 5000 ]", "41 01000000")]
     [InlineData(1, true, "축하합니다! 미션 성공 보상이 지급되었습니다. \n\n [ 보석 5000개 ]", "")]
-    public void A_reward_for_a_mission_not_in_the_list_still_shows_its_popup_and_poker_money_asks_for_money_only_with_the_panel_open(
+    public void A_reward_for_a_mission_not_in_the_list_still_shows_its_popup_and_poker_money_asks_for_money_with_the_panel_open_or_closed(
         byte rewardType, bool panelOpen, string text, string sent)
     {
         var fx = new HubFixture();

@@ -105,6 +105,9 @@ public sealed class HoldingLimitTests
         Assert.True(small.ActiveSelf);
         Assert.Equal("회원님의 게임머니 보유한도가 초과되었습니다. \n\n ( 보유한도 : 2조골드 )\n", small.FindPath("Scale/txtNotice")!.GetComponent<UILabel>()!.Text);
         Assert.False(fx.Panel._objPopupMaxLimit!.ActiveSelf);
+        // the check's first frame leaves the notice's buy button to the notice
+        fx.World.RunFrames(2);
+        Assert.NotNull(small.GetComponent<MaxLimitMoneyPopup>()!.btnOK!.buttonDelegate);
     }
 
     [Theory]

@@ -417,44 +417,30 @@ public class BetButtonTests
         Assert.False(B(t, _eBetType.BETTING_DIE).IsEnabled);
     }
 
-    const string Layout = """
-        <?xml version="1.0" encoding="utf-16"?>
-        <ROOT>
-          <Field>
-            <id>0</id>
-            <name>Die</name>
-            <posX>0</posX>
-            <posY>0</posY>
-          </Field>
-          <Field>
-            <id>1</id>
-            <name>Call</name>
-            <posX>1</posX>
-            <posY>2</posY>
-          </Field>
-        </ROOT>
-        """;
+    // The editor's save after Half and Die traded places.
+    static readonly string Layout = BetButtonLayout.Write([(0, "Ddang"), (1, "Die"), (2, "Call"), (3, "Quarter"), (4, "Bbing"), (5, "Half")]);
 
     [Fact]
     public void The_stored_layout_moves_the_named_buttons_and_call_moves_check_too()
     {
         var t = new TableFixture(Layout);
         t.World.RunFor(0.2f);
-        Assert.Equal(new Vector3(0, 0, 0), B(t, _eBetType.BETTING_DIE).GameObject.LocalPosition);
-        Assert.Equal(new Vector3(168, -188, 0), B(t, _eBetType.BETTING_CALL).GameObject.LocalPosition);
-        Assert.Equal(new Vector3(168, -188, 0), B(t, _eBetType.BETTING_CHECK).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(168, 0, 0), B(t, _eBetType.BETTING_DIE).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(168, -188, 0), B(t, _eBetType.BETTING_HALF).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(0, -94, 0), B(t, _eBetType.BETTING_CALL).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(0, -94, 0), B(t, _eBetType.BETTING_CHECK).GameObject.LocalPosition);
+        Assert.Equal(new Vector3(0, 0, 0), B(t, _eBetType.BETTING_DDADANG).GameObject.LocalPosition);
     }
 
-    [Theory]
-    [InlineData("<ROOT>\n<name>Die</name>\n</ROOT>", 0)]
-    [InlineData("<Field>\n<name>Die</name>\n<posX>1</posX>\n</Field>", 1)]
-    [InlineData("<Field>\n<posX>x</posX>\n</Field>", -1)]
-    [InlineData("<ROOT>\n</ROOT>\n<Field>\n<name>Die</name>\n</Field>", 0)]
-    public void Layout_lines_are_read_to_root_end_and_a_bad_number_stops_everything(string text, int entries)
+    [Fact]
+    public void A_damaged_layout_leaves_the_buttons_in_the_default_order()
     {
-        var list = UIMap_Button.Read(text, new Vector2(168, 94));
-        if (entries < 0) Assert.Null(list);
-        else Assert.Equal(entries, list!.Count);
+        var plain = new TableFixture();
+        plain.World.RunFor(0.2f);
+        var expected = Enum.GetValues<_eBetType>().Select(b => B(plain, b).GameObject.LocalPosition).ToList();
+        var t = new TableFixture(Layout.Replace("<id>3</id>", "<id>1</id>", StringComparison.Ordinal));
+        t.World.RunFor(0.2f);
+        Assert.Equal(expected, Enum.GetValues<_eBetType>().Select(b => B(t, b).GameObject.LocalPosition).ToList());
     }
 }
 

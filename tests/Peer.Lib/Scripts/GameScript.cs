@@ -63,11 +63,20 @@ public sealed class GameScript
     /// <summary>The server's side of store purchases; none by default (receipts are then only tapped).</summary>
     public CashShopScript? Shop { get; set; }
 
+    /// <summary>The server's side of items bought for gems; none by default (the requests are then only tapped).</summary>
+    public ItemShopScript? Items { get; set; }
+
     /// <summary>The mini-game hall's slot spins and chip exchanges.</summary>
     public MiniGameScript MiniGames { get; } = new();
 
+    /// <summary>The missions and the daily scratch ticket; none of either by default.</summary>
+    public MissionScript Missions { get; } = new();
+
     /// <summary>Sent after the player's records when the login enters the lobby: gems, gift box, store page, owned items.</summary>
     public List<byte[]> LobbyRecords { get; } = [];
+
+    /// <summary>The answer to a withdrawal ask (192/144); none when null.</summary>
+    public int? WithdrawalResult { get; set; } = 1;
 
     /// <summary>When set, answers the client's receive requests (192/52) from this box.</summary>
     public GiftBox? Gifts { get; set; }
@@ -120,7 +129,9 @@ public sealed class GameScript
             if (OnRecord is not null && await OnRecord(c, record)) continue;
             if (await Friends.Answer(c, record)) continue;
             if (Shop is not null && await Shop.Handle(c, record)) continue;
+            if (Items is not null && await Items.Handle(c, record)) continue;
             if (await MiniGames.Answer(c, record, this)) continue;
+            if (await Missions.Answer(c, record, this)) continue;
             // A record of the wrong length is already reported; the scripts read only whole records.
             if (record.Is(192, 17) && record.Body.Length == 42)
             {
@@ -142,6 +153,11 @@ public sealed class GameScript
                 Me = me;
                 await c.Send(answer);
             }
+            else if (record.Is(192, 144) && record.Body.Length == 38 && WithdrawalResult is int result)
+            {
+                c.CheckTexts(record, (6, 32, "szLoginKey"));
+                await c.Send(ServerRecords.WithdrawalResult(result));
+            }
             else if (record.Is(9) && record.Body.Length == 2 && record.Body[1] == 2)
             {
                 await LeaveTable(c);
@@ -154,6 +170,7 @@ public sealed class GameScript
         await c.Send(ServerRecords.SceneChange(2));
         await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserAvatar(Me), ServerRecords.UserGetMoney(Me.Money));
         if (LobbyRecords.Count > 0) await c.Send([.. LobbyRecords]);
+        if (Missions.OnLobby() is { Length: > 0 } missions) await c.Send(missions);
     }
 
     async Task LeaveTable(PeerConnection c)

@@ -6,8 +6,12 @@ public sealed record Gift(int Index, int RegDate, byte Type, long Count, string 
 /// <summary>One store item the player owns: kind 1 counts, kind 2 lasts for its seconds of validity.</summary>
 public sealed record OwnedItem(int ItemNo, int ValidSeconds, int Count = 1, int Kind = 1);
 
-/// <summary>One product of a store page; gem packs are item numbers up to 3100 and carry the store's product code.</summary>
-public sealed record StoreProduct(int ItemNo, int Price = 100, long Count = 10, string MarketCode = "", short Days = 30);
+/// <summary>
+/// One product of a store page; gem packs are item numbers up to 3100 and carry the store's product code, and may
+/// carry a sale badge: its event type, bonus percentage and the count before the bonus.
+/// </summary>
+public sealed record StoreProduct(int ItemNo, int Price = 100, long Count = 10, string MarketCode = "", short Days = 30,
+    short SaleType = 0, short Bonus = 0, short Before = 0);
 
 /// <summary>The item, gift-box and store bodies of the mobile family (192) the game server sends after a login.</summary>
 public static class ItemRecords
@@ -34,8 +38,8 @@ public static class ItemRecords
         if (products.Length > 16) throw new ArgumentException("a store page holds 16 products");
         var w = new BodyWriter(192, 67).I16(eventNo).I32(start).I32(end).U8(products.Length);
         foreach (var p in products)
-            w.I16(eventNo).I32(p.ItemNo * 10).I32(p.ItemNo).I16(1).I16(0).I16(p.Days).I32(p.Price).I64(p.Count).I16(0)
-                .Text(p.MarketCode, 30).I16(0);
+            w.I16(eventNo).I32(p.ItemNo * 10).I32(p.ItemNo).I16(1).I16(p.Bonus).I16(p.Days).I32(p.Price).I64(p.Count).I16(p.SaleType)
+                .Text(p.MarketCode, 30).I16(p.Before);
         return w.Zeros(62 * (16 - products.Length)).Done(1005);
     }
 
@@ -77,6 +81,13 @@ public static class ItemRecords
     /// <summary>One gift received: the player's new totals and the index taken from the box.</summary>
     public static byte[] InventoryUseResult(byte type, int pokerChip, long money, int coin, int deleted, int level) =>
         new BodyWriter(192, 52).U8(type).I32(pokerChip).I64(money).I32(coin).I32(deleted).I32(level).Done(27);
+
+    /// <summary>An item bought for gems: its kind, number, count, seconds of validity, the result and the new gems and money.</summary>
+    public static byte[] ItemAddResult(int kind, int itemNo, int count, int validSeconds, int result, int coin, long money) =>
+        new BodyWriter(192, 69).I32(kind).I32(itemNo).I32(count).I32(validSeconds).I64(0).I32(result).I32(coin).I64(money).Done(42);
+
+    /// <summary>The item number of a client's item-buy request (192/69).</summary>
+    public static int ItemAddIndex(byte[] body) => BodyReader.I32(body, 2);
 
     /// <summary>The answer to a relayed store receipt; type 4 ends the purchase.</summary>
     public static byte[] CashBuyResponse(int valueType, string receipt) =>
@@ -120,6 +131,38 @@ public static class ItemRecords
             new StoreProduct(1001, MarketCode: "zevid_ovaruzu_10"), new StoreProduct(1003, MarketCode: "Notdefine"), new StoreProduct(3201)),
         StoreListEnd,
         UserItemInfo(BagItems),
+    ];
+
+    /// <summary>
+    /// The shop's store pages: a regular page (a gold card, three holding-limit items, the gem plus with its
+    /// bonus and five gem packs, one not sold through the store) and an event page of four gem packs with sale
+    /// badges from a minute ago for an hour; the owned gold card and two holding-limit items.
+    /// </summary>
+    public static IEnumerable<byte[]> ShopLobby(long now, int coin = 250) =>
+    [
+        CoinInfo(coin),
+        StoreListStart,
+        StoreListElem(0, 0, int.MaxValue, ShopItems),
+        StoreListElem(7, (int)now - 60, (int)now + 3600, ShopEventPacks),
+        StoreListEnd,
+        UserItemInfo(new OwnedItem(3101, 2_592_000), new OwnedItem(3301, 100_000, Kind: 2), new OwnedItem(3303, 200_000, Kind: 2)),
+    ];
+
+    public static readonly StoreProduct[] ShopItems =
+    [
+        new(3101, Price: 30, Count: 50_000_000), new(3301, Price: 50, Count: 0), new(3302, Price: 80, Count: 0), new(3303, Price: 120, Count: 0),
+        new(3401, Price: 100, Count: 3_000_000),
+        new(1001, Price: 1_100, Count: 10, MarketCode: "zevid_ovaruzu_10"), new(1002, Price: 5_500, Count: 50, MarketCode: "poker_jewelry_50"),
+        new(1003, Price: 11_000, Count: 100, MarketCode: "zevid_ovaruzu_100"), new(1004, Price: 33_000, Count: 300, MarketCode: "poker_jewelry_300"),
+        new(1005, Price: 55_000, Count: 500, MarketCode: "Notdefine"),
+    ];
+
+    public static readonly StoreProduct[] ShopEventPacks =
+    [
+        new(2001, Price: 1_100, Count: 12, MarketCode: "zevid_ovaruzu_10_e", SaleType: 1, Bonus: 20, Before: 10),
+        new(2002, Price: 5_500, Count: 55, MarketCode: "poker_jewelry_50_e", SaleType: 1, Bonus: 10, Before: 50),
+        new(2004, Price: 33_000, Count: 390, MarketCode: "poker_jewelry_300_e", SaleType: 2, Bonus: 30, Before: 300),
+        new(2006, Price: 110_000, Count: 1_500, MarketCode: "zevid_ovaruzu_1000_e", SaleType: 1, Bonus: 50, Before: 1_000),
     ];
 
     /// <summary>

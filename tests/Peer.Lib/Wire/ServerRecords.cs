@@ -44,8 +44,10 @@ public static class ServerRecords
 
     public static byte[] NicknamePopup(int type) => new BodyWriter(0x11).I32(type).Done(5);
 
-    public static byte[] MyAuthCertification(bool authFlag) =>
-        new BodyWriter(192, 141).I64(0).I32(0).I32(0).I32(0).I32(0).I32(0).At(30).Bool(authFlag).Done(31);
+    /// <summary>The identity-certification values (times in Unix seconds, 0 for none).</summary>
+    public static byte[] MyAuthCertification(bool authFlag, long userKey = 0, int lastAuth = 0, int quarterLoc = 0, int firstLoc = 0,
+        int days = 0, int registered = 0) =>
+        new BodyWriter(192, 141).I64(userKey).I32(lastAuth).I32(quarterLoc).I32(firstLoc).I32(days).I32(registered).At(30).Bool(authFlag).Done(31);
 
     public static byte[] UserInfo(Player p) =>
         new BodyWriter(7).U8(0).U8(30).At(3).U8(p.Gender).Zeros(10).At(14).Bool(p.BadugiAutoCut).U8(0).U8(0)
@@ -75,6 +77,9 @@ public static class ServerRecords
 
     /// <summary>Gold chips won at the table (192/36): the gain and the player's chips after it.</summary>
     public static byte[] PokerChipAdd(int gained, int total) => new BodyWriter(192, 36).I32(gained).I32(total).Done(10);
+
+    /// <summary>The withdrawal's result (192/144): 1 done, -1 failed, -2 once a day.</summary>
+    public static byte[] WithdrawalResult(int ret) => new BodyWriter(192, 144).I32(ret).Done(6);
 
     public static byte[] UserError(int code) => new BodyWriter(0xFB).I32(code).Done(5);
 

@@ -84,6 +84,7 @@ public sealed class PK_PopUpManager : PopupFactory<PK_PopUpManager.ePopUpType, P
             var made = parts.Root.AddComponent<PK_PopUpWindow>();
             made.Take(parts);
             made.m_bResize = layout.Resize;
+            made.szText = layout.TextEntries ?? [];
         });
 
         var window = obj.GetComponent<PK_PopUpWindow>()!;

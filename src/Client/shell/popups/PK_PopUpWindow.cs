@@ -11,6 +11,8 @@ public sealed class PK_PopUpWindow : PopupWindowBase
 {
     public PK_PopUpManager.ePopUpType popUpType;
     public string[] szTile = ["[ 포커칩 선물 ]", "[ 친구 삭제 하기 ]", "[ 친구 초대 ]"];
+    /// <summary>The template's own texts, which a caller sets as the window's text by number.</summary>
+    public string[] szText = [];
     public UILabel? labelID;
     public UIInput? inputText;
 

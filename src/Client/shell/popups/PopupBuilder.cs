@@ -11,7 +11,7 @@ namespace KavroPoker.Client.Shell.Popups;
 public static class PopupBuilder
 {
     public const int PanelDepth = 1000;
-    const float TextSize = 24, TitleSize = 26;
+    const float TextSize = 24, TitleSize = 26, TitleLineStep = 30;
     public const int ButtonDepth = 4;
     public static readonly Vector2 ButtonSize = new(170, 58);
 
@@ -49,15 +49,18 @@ public static class PopupBuilder
         UILabel? title = null;
         if (l.Title)
         {
-            var plate = Sprite(root, "TitlePlate", "popup_title", MathF.Min(l.Width - 80, 380), 52, 2);
+            // A title of more lines hangs its plate lower, in a smaller size.
+            float extra = (l.TitleLines - 1) * TitleLineStep;
+            var plate = Sprite(root, "TitlePlate", "popup_title", MathF.Min(l.Width - 80, 380 + extra * 2), 52 + extra, 2);
             plate.Type = SpriteType.Sliced;
-            plate.GameObject.LocalPosition = new Vector3(0, top - 10, 0);
+            plate.GameObject.LocalPosition = new Vector3(0, top - 10 - extra / 2, 0);
             // Dark on the gold plate, as the other framed dialogs write their titles.
-            title = Widget.Label(plate.GameObject, "labelTitle", "알림", Vector2.Zero, new LabelStyle(TitleSize, Style.TextDark, Bold: true), depth: 3);
+            title = Widget.Label(plate.GameObject, "labelTitle", "알림", Vector2.Zero,
+                new LabelStyle(l.TitleLines > 1 ? TitleSize - 4 : TitleSize, Style.TextDark, Bold: true), depth: 3);
         }
 
         bool buttons = l.Ok is not null || l.Cancel is not null;
-        float textTop = top - (l.Title ? 52 : 30);
+        float textTop = top - (l.Title ? 52 + (l.TitleLines - 1) * TitleLineStep : 30);
         float textBottom = -top + (buttons ? 96 : 30) + (l.Slider ? 24 : 0) + (l.Input ? 60 : 0) + (l.Radio > 0 || l.GuideCheck ? 40 : 0);
         float textY = (textTop + textBottom) / 2, textH = MathF.Max(40, textTop - textBottom);
 
@@ -68,6 +71,7 @@ public static class PopupBuilder
             Widget.Label(root, "labelWords", l.Words, new Vector2(0, textY + l.WordsLift), new LabelStyle(TextSize - 2, Style.Text), depth: 3, wrap: l.Width - 70);
             textY -= 50;
         }
+        textY += l.TextLift;
         var text = Widget.Label(root, "labelText", "", new Vector2(0, textY), new LabelStyle(TextSize, l.Words is null ? Style.Text : Style.TextGold, Bold: l.Words is not null), depth: 3, wrap: l.Width - 70);
         if (l.TextList)
         {

@@ -2,7 +2,7 @@ namespace KavroPoker.Client.Shell.Popups;
 
 /// <summary>
 /// The parts of a popup window's layout. A template with <c>OwnText</c> holds its text itself and shows it whatever
-/// text the caller passes.
+/// text the caller passes; <see cref="TextEntries"/> are the window's own texts a caller may pick from.
 /// </summary>
 public sealed record PopupLayout(
     float Width = 560, float Height = 300,
@@ -12,4 +12,5 @@ public sealed record PopupLayout(
     bool Input = false, bool IdLabel = false, bool Resize = false,
     string OkColour = "blue", string CancelColour = "red", bool Ring = false,
     int Radio = 0, bool GuideCheck = false,
-    string? Words = null, float WordsLift = 0, bool UserInfo = false, string? OwnText = null);
+    string? Words = null, float WordsLift = 0, bool UserInfo = false, string? OwnText = null, string[]? TextEntries = null, float TextLift = 0,
+    int TitleLines = 1);

@@ -51,7 +51,12 @@ public static class PopupTemplates
         ["popUpPKNotice"] = OkOnly,
         ["popUpPK"] = OkOnly,
         ["popUpPKOkCancel"] = OkCancel,
-        ["popUpSHNotice"] = OkOnly with { OkColour = "gold" },
+        // The shop's notice: the caller's heading over the shop's own words.
+        ["popUpSHNotice"] = OkOnly with
+        {
+            OkColour = "gold", Width = 620, Height = 380, WordsLift = -40, TextLift = 110,
+            Words = "구매한 아이템은 내가방에서 확인할 수 있습니다.\n보석은 스토어에서 결제하며, 사용하지 않은 보석의\n환불은 스토어의 환불 정책을 따릅니다.\n월 구매한도는 매월 1일 초기화됩니다.",
+        },
         ["popUpPKRetry"] = OkCancel with { Ok = "재시도" },
         ["popupPKCircle"] = new(Ring: true, Title: false, Ok: null, Cancel: null),
         ["popUpMissionNotice"] = OkOnly with { OkColour = "gold" },
@@ -81,8 +86,18 @@ public static class PopupTemplates
         ["popUpWOkCancelPrefab"] = OkCancel with { Width = 760 },
         ["LimitUserMoneyPopupOverPrefab"] = CancelOnly,
         ["LimitMoneyPopupNoticePrefab"] = CancelOnly,
-        ["LowestMoneyPopupNoticePrefab"] = CancelOnly,
-        ["MaxLimitMoneyPopupNoticePrefab"] = CancelOnly,
+        ["LowestMoneyPopupNoticePrefab"] = CancelOnly with { Words = "보유 골드가 부족할 때\n최저 보유금을 지원받을 수 있습니다.\n\n지원 받기 버튼이 보이면 눌러 주세요." },
+        // The holding-limit items' information: its OK buys the item at once, so it says so.
+        ["MaxLimitMoneyPopupNoticePrefab"] = OkCancel with
+        {
+            Ok = "구매하기", Cancel = "닫기", Width = 620, Height = 380, OkColour = "green", CancelColour = "grey", TitleLines = 2,
+            TextEntries =
+            [
+                "게임머니를 5조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
+                "게임머니를 10조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
+                "게임머니를 20조까지 보유할 수 있습니다.\n구매하기를 누르면 보석으로 바로 구매합니다.",
+            ],
+        },
         ["LossMoneyChangePopupNoticePrefab"] = OkCancel,
         ["LossMoneyChangePopupInfoPrefab"] = OkCancel,
         ["LossMoneyChangePopupResultPrefab"] = OkCancel,

@@ -9,7 +9,7 @@ namespace KavroPoker.Client.Shell.Widgets;
 public sealed record EventMarkLayout(Vector2 Sale, Vector2 Always, Vector2 Balloon, Vector2 Before, Vector2 Now, int Depth)
 {
     /// <summary>Over a shop product card: the marks in the top corners, the counts on a strip under the picture.</summary>
-    public static readonly EventMarkLayout Card = new(new(-84, 92), new(84, 92), new(82, 44), new(-46, -6), new(52, -6), 8);
+    public static readonly EventMarkLayout Card = new(new(-84, 96), new(84, 96), new(88, 36), new(-40, -52), new(50, -52), 8);
 }
 
 /// <summary>
@@ -28,9 +28,9 @@ public static class EventMarkTemplate
         Widget.Sprite(root, CEvent_Mark.Mark1, GameAtlases.Common, ShopArt.FirstBuy, at.Always, new Vector2(92, 40), d);
         Widget.Sprite(root, CEvent_Mark.Event_Balloon, GameAtlases.Common, ShopArt.Balloon, at.Balloon, new Vector2(76, 56), d);
         Widget.Label(root, CEvent_Mark.Balloon_txt, "", at.Balloon + new Vector2(0, 4), new LabelStyle(21, Style.Text, Bold: true), d + 1);
-        Widget.Label(root, CEvent_Mark.Price_Befor, "", at.Before, new LabelStyle(19, Style.TextDim, Bold: true), d);
+        Widget.Label(root, CEvent_Mark.Price_Befor, "", at.Before, new LabelStyle(17, Style.TextDim, Bold: true), d);
         Widget.Sprite(root, CEvent_Mark.img_BeforArrow, GameAtlases.Common, ShopArt.Strike, at.Before, new Vector2(CEvent_Mark.ArrowWidth, 22), d + 1, SpriteType.Sliced);
-        Widget.Label(root, CEvent_Mark.Price_Now, "", at.Now, new LabelStyle(22, ShopArt.GemText, Bold: true), d);
+        Widget.Label(root, CEvent_Mark.Price_Now, "", at.Now, new LabelStyle(19, Style.TextGold, Bold: true), d);
         foreach (var part in root.Children) part.SetActive(false);
         root.AddComponent<CEvent_Mark>();
         return root;
