@@ -70,8 +70,8 @@ public sealed class LobbyPrizeTests : IDisposable
         run.Type(EventWindowParts.PhonePiece(1), "12a34");
         run.Type(EventWindowParts.PhonePiece(2), "56789");
         run.Click(ok);
-        await run.Until(() => run.Sent(166).Count == 1, "the first claim", wallSeconds: 10);
         double claimedAt = run.World.Clock.Time;
+        await run.Until(() => run.Sent(166).Count == 1, "the first claim", wallSeconds: 10);
         Assert.Equal(Claim(2, 31, "010-1234-5678"), run.Sent(166)[0].Body);
         Assert.False(popup.ActiveSelf);
 

@@ -10,8 +10,9 @@ using KavroPoker.TestPeer.Wire;
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
-/// The box-entry prizes drawn in the window: the claim popup with a voucher chosen and a number typed, the privacy
-/// window, the winners list and the number change (pictures kept in KAVRO_PRIZE_SHOTS when set).
+/// The box-entry prizes drawn in the window: the claim popup (its prize sent in the older 168 layout) with a voucher
+/// chosen and the stored number in its boxes, the privacy window, the winners list and the number change (pictures
+/// kept in KAVRO_PRIZE_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowInThisProcess.Name)]
@@ -32,7 +33,7 @@ public sealed class LobbyPrizeWindowTests
         var server = run.Peer.Game.Connection!;
         await run.Until(() => run.Settled(0), "the lobby in place");
         await server.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true),
-            EventRecords.PrizeListCmd(1), EventRecords.PrizeWaiting(31, 1002, "편의점 상품권", "010-2345-6789"), EventRecords.PrizeListCmd(2), EventRecords.PopupOn);
+            EventRecords.PrizeListCmd(1), EventRecords.PrizeWaitingOld(31, 1002, "편의점 상품권", "010-2345-6789"), EventRecords.PrizeListCmd(2), EventRecords.PopupOn);
         var popup = panel.objSeasonEventRequest!;
         await run.Until(() => popup.ActiveInHierarchy && popup.GetComponent<EventSeason2_popup>()?.nIdx == 31, "the claim popup", wallSeconds: 10);
         // the window's own pointer stands in for the harness's, so the parts are set by their handlers

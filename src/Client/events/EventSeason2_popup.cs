@@ -150,6 +150,7 @@ public class EventSeason2_popup : Behaviour
             bool on = department || !toggle.GameObject.Name.Contains(DepartmentName, StringComparison.Ordinal);
             if (toggle.GameObject.GetComponent<UIButton>() is { } look) look.IsEnabled = on;
             else if (toggle.GameObject.GetComponent<UICollider>() is { } touch) touch.Enabled = on;
+            EventWindowParts.Find(toggle.GameObject, EventWindowParts.GiftLocked)?.SetActive(!on);
             toggle.Set(false, notify: false);
         }
         nSelectIndex = 0;

@@ -88,8 +88,15 @@ public static class LobbyPrizeViews
         var lit = Widget.Sliced(go, "Picked", "row_highlight", Vector2.Zero, new Vector2(172, 128), 4);
         lit.Alpha = 0;
         Widget.Sprite(go, icon, new Vector2(0, 16), 5, atlas: GameAtlases.Effect);
-        go.FindChild("Label")!.LocalPosition = new Vector3(0, -36, 0);
-        go.FindChild("Label")!.GetComponent<UILabel>()!.Text = caption;
+        var label = go.FindChild("Label")!;
+        label.LocalPosition = new Vector3(0, -36, 0);
+        // over the lit frame, so a chosen kind reads as clearly as the others
+        label.GetComponent<UILabel>()!.Depth = 6;
+        label.GetComponent<UILabel>()!.Text = caption;
+        // greyed over icon and caption alike when the prize does not offer the kind
+        var veil = Widget.Sprite(go, "shade", Vector2.Zero, 7, new Vector2(164, 120)).GameObject;
+        veil.Name = EventWindowParts.GiftLocked;
+        veil.SetActive(false);
         var toggle = go.AddComponent<UIToggle>();
         toggle.Group = GiftGroup;
         toggle.ActiveSprite = lit;

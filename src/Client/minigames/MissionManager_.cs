@@ -84,11 +84,16 @@ public sealed class MissionManager_ : Behaviour, IMissionPanel, IMissionFirstBon
         DelIAll();
         UpdateShopData();
         StartRoutine(BuildRows());
-        var state = State.Inst;
-        long[] ends = [state.m_nMissionDailyTime, state.m_nMissionWeekTime, state.m_nMissionGambleTime];
-        for (int i = 0; i < ends.Length; i++) totaltime[i] = WholeSeconds(ends[i]);
+        for (int i = 0; i < totaltime.Length; i++) totaltime[i] = WholeSeconds(PeriodEnd(i));
         ShowCountdowns();
         UpdateMissionReadyCount();
+    }
+
+    /// <summary>The end of a type's period (index = type − 1), a server time.</summary>
+    static long PeriodEnd(int i)
+    {
+        var state = State.Inst;
+        return i switch { 0 => state.m_nMissionDailyTime, 1 => state.m_nMissionWeekTime, _ => state.m_nMissionGambleTime };
     }
 
     int WholeSeconds(long end) => Math.Max(0, (int)Hub.TimeLeft(end).TotalSeconds);
@@ -239,10 +244,8 @@ public sealed class MissionManager_ : Behaviour, IMissionPanel, IMissionFirstBon
         fDelay += Clock.FixedDeltaTime;
         if (fDelay < 1) return;
         fDelay = 0;
-        var state = State.Inst;
-        long[] ends = [state.m_nMissionDailyTime, state.m_nMissionWeekTime, state.m_nMissionGambleTime];
         for (int i = 0; i < totaltime.Length; i++)
-            if (totaltime[i] > 0) totaltime[i] = WholeSeconds(ends[i]);
+            if (totaltime[i] > 0) totaltime[i] = WholeSeconds(PeriodEnd(i));
         ShowCountdowns();
     }
 

@@ -38,6 +38,9 @@ public sealed class Mission_Ticket_Icon : Behaviour, ITicketIcon
     {
         if (btnTicketBox is { } button) button.buttonDelegate = OnClickTicketSend;
         StartRoutine(MoveUnderLobbyPanel());
+        // A lobby made again (back from a table) shows the ticket the hub already holds, not an empty button.
+        var state = State.Inst;
+        if (state.m_nMissionLevel >= 1 || state.m_nMissionComplete) SetTicketInfo();
     }
 
     IEnumerator MoveUnderLobbyPanel()

@@ -41,6 +41,8 @@ public static class EventWindowParts
     public const string CashNote = "Notice";
     /// <summary>The gift-kind toggles' names: the service's cash, then the four vouchers.</summary>
     public static readonly string[] GiftToggles = ["kavroCash", "giftCvs", "giftDunkin", "giftOil", "giftDepartment"];
+    /// <summary>The veil over a gift toggle the prize does not offer.</summary>
+    public const string GiftLocked = "Locked";
     /// <summary>Digits each of the three number boxes takes as it is typed into.</summary>
     public static readonly int[] PhoneDigits = [3, 4, 4];
     public const string PrivacyNotice = "BtnNotice";

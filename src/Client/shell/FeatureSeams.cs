@@ -43,7 +43,7 @@ public interface IUserMaxLimitMoney
 
 /// <summary>
 /// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
-/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event hub's receiver, the web-view panel and the identity certification.
+/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event hub's receiver, the web-view panel, the identity certification and the player's push registration.
 /// </summary>
 public static class FeatureSeams
 {
@@ -56,6 +56,7 @@ public static class FeatureSeams
         public Action<byte[]>? EventPacket;
         public Func<World, GameObject>? WebPanel;
         public Func<IMyAuthAcount>? Certification;
+        public Action<string>? PushLoginConnect;
     }
 
     static Holder H => ClientWorld.Statics<Holder>();
@@ -79,4 +80,6 @@ public static class FeatureSeams
 
     /// <summary>Makes a web-view panel (the login room's <c>WebPageViewer</c> dialog), inactive at the scene's root.</summary>
     public static Func<World, GameObject>? WebPanel { get => H.WebPanel; set => H.WebPanel = value; }
+    /// <summary>The push registration of the player by nickname, once per login (the login room's <c>PushUseScript</c>).</summary>
+    public static Action<string>? PushLoginConnect { get => H.PushLoginConnect; set => H.PushLoginConnect = value; }
 }

@@ -168,6 +168,7 @@ public sealed class PrizeClaimTests
             var look = l.Gift(name).GameObject.GetComponent<UIButton>()!;
             Assert.Equal(name != "giftDepartment" || department, look.IsEnabled);
             Assert.Equal(!look.IsEnabled, look.State == ButtonState.Disabled);
+            Assert.Equal(!look.IsEnabled, EventWindowParts.Find(look.GameObject, EventWindowParts.GiftLocked)!.ActiveSelf);
             Assert.False(l.Gift(name).Value);
         }
     }

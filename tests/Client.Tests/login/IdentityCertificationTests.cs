@@ -134,4 +134,23 @@ public sealed class IdentityCertificationTests
         if (popup is null) Assert.Empty(shown);
         else Assert.Equal([popup], shown);
     }
+
+    [Theory]
+    [InlineData(Scene.Lobby, false)]       // a lobby without its panel object has no page object: nothing opens
+    [InlineData(Scene.ChangeServer, true)] // elsewhere the certification popup is the page object
+    public void Outside_the_login_the_page_object_is_the_lobby_panels_or_the_certification_popup(string scene, bool opens)
+    {
+        var world = ShellFixture.NewWorld();
+        ShellFixture.AddPopups(world);
+        ShellFixture.Calendar(world, Now.LocalDateTime);
+        var opened = new List<Uri>();
+        world.Links = new LinkOpener(opened.Add);
+        LoginSettings.Current = new LoginSettings { SignInWebHost = "https://signin.test", IdentitySalt = Salt };
+        world.Scenes.Register(4, scene, w => new KavroPoker.Engine.Core.GameObject(w, "Bare"));
+        world.Scenes.Load(scene);
+        world.RunFrame(1f / 30);
+        MyAuthAcount.Inst.OpenAcountType3(1, "9876543210", "kavrouser", 2);
+        Assert.Equal(opens ? 1 : 0, opened.Count);
+        Assert.Equal(opens, KavroPoker.Client.Shell.Popups.PopUpManager.Inst!.IsShown(KavroPoker.Client.Shell.Popups.PopUpManager.ePopUpType.AUTHWEB));
+    }
 }

@@ -51,6 +51,18 @@ public sealed class ScratchTicketTests
         Assert.Equal(text, icon.txtTicketTime!.Text);
     }
 
+    [Fact]
+    public void A_button_made_again_shows_the_ticket_already_held()
+    {
+        var fx = new HubFixture();
+        fx.World.Calendar = new FakeTimeProvider(DateTimeOffset.FromUnixTimeSeconds(Now));
+        var state = State.Inst;
+        (state.m_nMissionLevel, state.m_nMissionTime, state.m_nMissionMoney) = (3, Now + 65, 10_000_000_000);
+        var icon = TicketTemplate.Button(fx.World).GetComponent<Mission_Ticket_Icon>()!;
+        fx.Frames(2);
+        Assert.Equal(("icon_stage3", "1분 5초 남음", 2), (icon.imageLevel!.SpriteName, icon.txtTicketTime!.Text, LitPrize(icon)));
+    }
+
     static List<string> Popups() => [.. PK_PopUpManager.Inst!.Shown().Select(w => w.labelText?.Text ?? "")];
 
     [Fact]
