@@ -47,6 +47,7 @@ public static class ClientScenes
         FeatureSeams.HoldingLimit = () => KavroPoker.Client.Social.UserMaxLimitMoney.Inst;
         FeatureSeams.CrossEventReport = (host, answer) => host.AddComponent<KavroPoker.Client.Login.ProxyEvent>().ProxyEventConnet(n => answer(n));
         FeatureSeams.MiniGameHall = MiniGames.MiniGameHall.Build;
+        FeatureSeams.EventSlotPopup = MiniGames.EventSlotWindow.Build;
         FeatureSeams.EventPacket = body => Events.Global_Event.Inst.RecvPacket(body);
         FeatureSeams.WebPanel = KavroPoker.Client.Login.WebPanel.Build;
         FeatureSeams.Certification = () => KavroPoker.Client.Login.MyAuthAcount.Inst;
