@@ -9,7 +9,8 @@ namespace KavroPoker.Bench;
 
 /// <summary>
 /// One frame of the mini-game hall, headless: the hall standing still, and the slot machine over it with its
-/// reels turning, its win animation playing and its money counting up (a spin or a win that ends starts again).
+/// reels turning, its win animation playing and its money counting up (a spin or a win that ends starts again);
+/// the 12-sector wheel with its ball turning (a spin that slows starts again) and the same wheel at rest.
 /// </summary>
 [MemoryDiagnoser]
 public class MiniGameBench
@@ -18,6 +19,7 @@ public class MiniGameBench
     MiniGameManager hall = null!;
     SlotMachine slot = null!;
     Slot_LuckyWin win = null!;
+    RouletteEx wheel = null!;
     readonly DrawList list = new();
 
     [GlobalSetup(Target = nameof(IdleHall))]
@@ -52,6 +54,27 @@ public class MiniGameBench
         if (list.Commands.Count < 100) throw new InvalidOperationException($"only {list.Commands.Count} draw commands");
     }
 
+    [GlobalSetup(Target = nameof(SpinningWheel))]
+    public void SetupWheel()
+    {
+        SetupHall();
+        wheel = RouletteWindows.Wheel12(hall.GameObject).FindChild(RouletteWindows.WheelChild)!.GetComponent<RouletteEx>()!;
+        world.RunFor(1);
+        wheel.Init();
+        world.RunFor(2);
+        Frame();
+        if (list.Commands.Count < 60) throw new InvalidOperationException($"only {list.Commands.Count} draw commands");
+    }
+
+    [GlobalSetup(Target = nameof(IdleWheel))]
+    public void SetupIdleWheel()
+    {
+        SetupWheel();
+        world.RunFor(40);
+        if (!wheel.GetSlotReady()) throw new InvalidOperationException("the wheel did not come to rest");
+        Frame();
+    }
+
     void Spin()
     {
         slot.SetSlotNum(1_000_000, 32, 16, 8);
@@ -71,6 +94,17 @@ public class MiniGameBench
 
     [Benchmark]
     public int IdleHall() => Frame();
+
+    [Benchmark]
+    public int SpinningWheel()
+    {
+        if (wheel.Engine.nSlotState[0] >= 3) wheel.Init();
+        return Frame();
+    }
+
+    /// <summary>The wheel at rest after a spin: no garbage a frame.</summary>
+    [Benchmark]
+    public int IdleWheel() => Frame();
 
     [Benchmark]
     public int SpinningSlotMachine()

@@ -47,6 +47,7 @@ if (options.VersionUrl is string versionUrl) StartupSettings.Process = StartupSe
 GalleryScene.Register(world);
 PopupShowcase.Register(world);
 EventIconShowcase.Register(world);
+MiniGameShowcase.Register(world);
 
 IEngineBackend backend;
 try
@@ -68,6 +69,7 @@ using (backend)
     if (options.Gallery) world.Scenes.Load(GalleryScene.Name);
     else if (options.Popups) world.Scenes.Load(PopupShowcase.Name);
     else if (options.EventIcons) world.Scenes.Load(EventIconShowcase.Name);
+    else if (options.MiniGames) world.Scenes.Load(MiniGameShowcase.Name);
     else world.Scenes.Load(0);
     var loop = new FrameLoop(world, backend);
     loop.FrameDone += frame =>

@@ -84,6 +84,8 @@ public sealed partial class RaylibBackend : IEngineBackend
         return asked;
     }
 
+    const int WindowAttempts = 3;
+
     /// <summary>
     /// Opens the window; fails with a one-line reason when there is no display or no font. Text is read back from
     /// the cache (the world's) when one is given.
@@ -101,8 +103,16 @@ public sealed partial class RaylibBackend : IEngineBackend
         SoftwareRasteriser.LimitThreads();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
-        if (!RL.IsWindowReady()) throw new StartupException("the window could not be opened");
+        // A busy display can refuse a window or its GL context now and then; a failed start leaves no window or
+        // context behind (Raylib undoes its platform part), so it is tried again before giving up.
+        for (int attempt = 1; ; attempt++)
+        {
+            RL.InitWindow(ScreenSettings.DesignWidth, ScreenSettings.DesignHeight, title);
+            if (RL.IsWindowReady()) break;
+            if (attempt == WindowAttempts) throw new StartupException("the window could not be opened");
+            Log.Warning($"the window could not be opened (attempt {attempt} of {WindowAttempts}): trying again");
+            Thread.Sleep(500);
+        }
         fontWarm?.GetAwaiter().GetResult();
         RL.SetWindowMinSize(640, 360);
         RL.SetTargetFPS(0); // the backend paces frames itself, so a skipped frame waits the same as a drawn one

@@ -39,7 +39,7 @@ public sealed class LobbyWindowTests
         await shots.Shoot("badugi");
         // The in-window toast and the notice banner over the lobby.
         Utility.ShowToast("서버와의 연결이 종료되었습니다. 다시 연결바랍니다.", false);
-        KavroPoker.Client.Login.FCM.SetNoticeMsg("< MISSION COMPLETE >", "미션을 달성하였습니다.");
+        KavroPoker.Client.Login.FCM.Inst.SetNoticeMsg("< MISSION COMPLETE >", "미션을 달성하였습니다.");
         await shots.Shoot("notices");
 
         Assert.Empty(missing);

@@ -48,7 +48,7 @@ public sealed class MiniGameHallTests
     }
 
     /// <summary>Presses the lever's knob and drags it down to the bottom of its slot, then lets go.</summary>
-    static void PullLever(InProcessClient run, UISlider lever)
+    internal static void PullLever(InProcessClient run, UISlider lever)
     {
         var knob = lever.Thumb!.GetComponent<UIWidget>()!.WorldRect;
         var top = new Vector2(knob.X + knob.Width / 2, knob.Y + knob.Height / 2);

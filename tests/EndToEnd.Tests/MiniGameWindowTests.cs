@@ -10,7 +10,7 @@ namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
 /// The mini-game hall drawn in the window against the peer: the hall, the slot machine mid-spin and at a win, the
-/// two wheels turning and at rest, and the number slot (pictures kept in KAVRO_MINIGAME_SHOTS when set).
+/// two wheels turning and at rest, the number slot, and the event-coin machine spinning and at a win (pictures kept in KAVRO_MINIGAME_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowInThisProcess.Name)]
@@ -83,6 +83,23 @@ public sealed class MiniGameWindowTests
         await shots.Shoot("number-slot-spinning", 0);
         await run.Until(() => number.GetSlotReady(), "the number slot at rest", gameSeconds: 20);
         await shots.Shoot("number-slot-stopped", 0.2);
+
+        // the event machine, shown in the lobby and handed a money prize as the event hub hands it
+        hall.OnClose(hall.GameObject);
+        await run.Play(0.5);
+        var eventSlot = run.Panel.objSeasonEvent_Slot!;
+        eventSlot.SetActive(true);
+        var machine = eventSlot.GetComponent<event_SlotPopup>()!.SlotMachine!;
+        await shots.Shoot("event-slot", 0.3);
+        machine.SetSlotNum(70_000_000, 70_000_000, 1);
+        machine.OnChoice(null);
+        await run.Until(() => machine.Reels.nSlotState >= 1, "the event reel at full speed", gameSeconds: 6);
+        await shots.Shoot("event-slot-spinning", 0.3);
+        var eventWin = machine.objSlotWinAni!.GetComponent<event_Slot_LuckyWin>()!;
+        await run.Until(() => eventWin.bAniPlay, "the event machine's win", gameSeconds: 20, wallSeconds: 90);
+        await shots.Shoot("event-slot-win", 1.2);
+        await run.Until(() => machine.GetSlotReady(), "the event win played out", gameSeconds: 10, wallSeconds: 90);
+        await shots.Shoot("event-slot-after-win", 0.2);
 
         shots.AssertWholeWindow();
     }

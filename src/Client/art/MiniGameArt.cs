@@ -36,6 +36,10 @@ static class MiniGameArt
         Add("slot_cabinet_blue", 160, 160, c => Cabinet(c, Style.ButtonBlue), 56);
         Add("slot_cabinet_green", 160, 160, c => Cabinet(c, Style.ButtonGreen.Darker(0.2f)), 56);
         Add("slot_cabinet_purple", 160, 160, c => Cabinet(c, Style.ButtonPurple), 56);
+        Add("slot_cabinet_silver", 160, 160, c => Cabinet(c, Style.Silver.Darker(0.3f)), 56);
+        Add("slot_cabinet_gold", 160, 160, c => Cabinet(c, Style.ButtonGold), 56);
+        Add("event_coin_silver", 64, 64, c => EventCoin(c, Style.Silver, Style.Silver.Darker(0.45f)));
+        Add("event_coin_gold", 64, 64, c => EventCoin(c, Style.GoldLight, Style.GoldDark));
         Add("slot_spin", 48, 48, SpinIcon);
         Add("slot_reel", 60, 120, Reel, 20);
         Add("slot_reel_shade", 60, 120, ReelShade, 0);
@@ -128,6 +132,30 @@ static class MiniGameArt
         using (var inner = Paint.Stroke(Style.GoldLight.WithAlpha(0.5f), 1.5f)) c.DrawRoundRect(SKRect.Inflate(r, -10, -10), 22, 22, inner);
         using var shine = Paint.Vertical(new SKRect(14, 10, 146, 60), Color.White.WithAlpha(0.22f), Color.White.WithAlpha(0));
         c.DrawRoundRect(new SKRect(14, 10, 146, 60), 20, 20, shine);
+    }
+
+    /// <summary>An event coin face on: a milled rim, a raised star.</summary>
+    static void EventCoin(SKCanvas c, Color light, Color dark)
+    {
+        Paint.WithShadow(c, 2, 2, 0.45f, _ =>
+        {
+            using var rim = Paint.Fill(dark);
+            c.DrawCircle(32, 32, 28, rim);
+        });
+        using (var face = Paint.Radial(new SKPoint(24, 22), 40, light, light.Darker(0.3f))) c.DrawCircle(32, 32, 23, face);
+        using (var mill = Paint.Stroke(dark.Lighter(0.2f), 1.5f)) c.DrawCircle(32, 32, 25.5f, mill);
+        using var star = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? 15 : 6.5f;
+            double a = -Math.PI / 2 + i * Math.PI / 5;
+            var p = new SKPoint(32 + r * (float)Math.Cos(a), 33 + r * (float)Math.Sin(a));
+            if (i == 0) star.MoveTo(p);
+            else star.LineTo(p);
+        }
+        star.Close();
+        using var ink = Paint.Fill(dark);
+        c.DrawPath(star, ink);
     }
 
     /// <summary>Two arrows chasing round a circle: the spin.</summary>

@@ -42,3 +42,27 @@ public interface IMissionFirstBonus
 {
     GameObject? objFirstBonus { get; }
 }
+
+/// <summary>What the event-coin slot machine reads of the event hub.</summary>
+public interface IEventCoinHub
+{
+    /// <summary>The first registry's box-entry record (goods name, result, reward, type-1 and type-2 counts); none while the event is off.</summary>
+    (string? Goods, int Result, long Reward, int Silver, int Gold)? BoxEntryRecord();
+
+    /// <summary>The next window of the lobby event queue, the closed one dropped from its top.</summary>
+    GameObject? GetPopUp();
+}
+
+/// <summary>The season-5 pouch button's counts when it sent the last box use.</summary>
+public interface IPouchOldCounts
+{
+    int nOldBlueCount { get; }
+    int nOldRedCount { get; }
+}
+
+/// <summary>The event-coin slot machine's popup, handed the box-use result of a coin while it is shown.</summary>
+public interface IEventSlotPopup
+{
+    bool IsShown { get; }
+    void SetSlotNum(long WinMoney, long nRewardCount, int nGiftResult);
+}

@@ -18,7 +18,9 @@ public abstract class PouchEventButton : Behaviour
     public UILabel? txtBlueBoxCount, txtRedBoxCount;
     public GameObject?[] objCoinTypeAni = [];
     public EventSignalInfo? EventInfo;
-    public int nBlueBoxCount, nOldBlueCount, nRedBoxCount, nOldRedCount;
+    public int nBlueBoxCount, nRedBoxCount;
+    public int nOldBlueCount { get; set; }
+    public int nOldRedCount { get; set; }
     public float fTime;
 
     /// <summary>What follows a count on its label.</summary>
@@ -64,7 +66,7 @@ public abstract class PouchEventButton : Behaviour
 }
 
 /// <summary>The season-5 pouch button: counts with "장", and the winners-list ask.</summary>
-public sealed class EventSeason5_lobby : PouchEventButton
+public sealed class EventSeason5_lobby : PouchEventButton, IPouchOldCounts
 {
     public UIButton? btnTestList;
     protected override string CountSuffix => "장";

@@ -15,7 +15,7 @@ namespace KavroPoker.Client.Events;
 /// The season events' hub on "__Singleton": the announced event signals, the decoders of the event messages the
 /// scene controllers hand it, the two winners lists of the box-entry event and the queue of lobby event popups.
 /// </summary>
-public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event
+public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Event, IEventCoinHub
 {
     /// <summary>The box-entry season event.</summary>
     public const int BoxEntrySignal = 200;
@@ -52,6 +52,9 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
 
     public EventSignalInfo? FindEventSignal(int nType) => EventSignalList.Find(e => e.nSignalType == nType);
     public EventSignalInfo2? FindEventSignal2(int nType) => EventSignalList2.Find(e => e.nSignalType == nType);
+
+    (string? Goods, int Result, long Reward, int Silver, int Gold)? IEventCoinHub.BoxEntryRecord() =>
+        FindEventSignal(BoxEntrySignal) is { } ev ? (ev.strEventGoodsName, ev.nUseResult, ev.nRewardCnt, ev.nEventCount, ev.nEventCount2) : null;
 
     public void SetEventSignal(EventSignalInfo stEvent) => Put(EventSignalList, stEvent, stEvent.nSignalType, e => e.nSignalType);
     public void SetEventSignal2(EventSignalInfo2 stEvent) => Put(EventSignalList2, stEvent, stEvent.nSignalType, e => e.nSignalType);
@@ -279,6 +282,12 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
         }
         ev.strEventGoodsName = Text(r.szGoodsName);
         AttachBoxEntry(panel);
+        // a coin spent in the shown slot machine: the machine plays the result, not the box popup
+        if (r.nAskType is 1 or 2 && Screen<IEventSlotPopup>(panel?.objSeasonEvent_Slot) is { IsShown: true } slot)
+        {
+            slot.SetSlotNum(ev.nRewardCnt, ev.nRewardCnt, ev.nUseResult);
+            return;
+        }
         if (panel?.objSeasonEventStart is not { IsDestroyed: false } start) return;
         start.SetActive(true);
         start.GetComponent<IEventBoxOpening>()?.InitAni_Delay(0.1f);

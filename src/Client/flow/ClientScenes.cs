@@ -47,9 +47,11 @@ public static class ClientScenes
         FeatureSeams.HoldingLimit = () => KavroPoker.Client.Social.UserMaxLimitMoney.Inst;
         FeatureSeams.CrossEventReport = (host, answer) => host.AddComponent<KavroPoker.Client.Login.ProxyEvent>().ProxyEventConnet(n => answer(n));
         FeatureSeams.MiniGameHall = MiniGames.MiniGameHall.Build;
+        FeatureSeams.EventSlotPopup = MiniGames.EventSlotWindow.Build;
         FeatureSeams.EventPacket = body => Events.Global_Event.Inst.RecvPacket(body);
         FeatureSeams.WebPanel = KavroPoker.Client.Login.WebPanel.Build;
         FeatureSeams.Certification = () => KavroPoker.Client.Login.MyAuthAcount.Inst;
+        FeatureSeams.PushLoginConnect = nick => KavroPoker.Client.Login.PushUseScript.Inst.OnceLoginConnect(nick);
     }
 
     static void BuildLogo(World world)
@@ -59,7 +61,7 @@ public static class ClientScenes
         new GameObject(world, LogoName).AddComponent<Logo>();
     }
 
-    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, the popups and the phone's message relay.</summary>
+    /// <summary>The kept scene: the scene changer, the one audio listener delayed sounds need for the whole run, the popups, the phone's message relay and the push client.</summary>
     static void BuildKept(World world)
     {
         var kept = new GameObject(world, SceneChanger.ObjectName);
@@ -71,6 +73,10 @@ public static class ClientScenes
         var listener = new GameObject(world, AndroidListener.ObjectName);
         world.KeepAcrossLoads(listener);
         listener.AddComponent<AndroidListener>();
+        // The push client starts here, before the login scene, so its token can be there when the login registers the device.
+        var push = new GameObject(world, KavroPoker.Client.Login.FCM.ObjectName);
+        push.AddComponent<KavroPoker.Client.Login.FCM>().NotificationPrefab = _ => PK_Notification.Inst;
+        push.AddComponent<KavroPoker.Client.Login.PushUseScript>();
     }
 
     static void BuildTransit(World world) => new GameObject(world, Scene.Empty).AddComponent<LoadingScene>();

@@ -62,7 +62,7 @@ public sealed class TableLinks : ITableLinks, ITablePopups
             Log.Warning($"popup {type} not shown: {text}");
     }
     public void ShowToast(string text) => Utility.ShowToast(text, true);
-    public void SetNoticeMsg(string title, string text) => KavroPoker.Client.Login.FCM.SetNoticeMsg(title, text);
+    public void SetNoticeMsg(string title, string text) => KavroPoker.Client.Login.FCM.Inst.SetNoticeMsg(title, text);
 
     public void CloseConnectionsForBlock()
     {

@@ -224,7 +224,11 @@ public sealed partial class Lobby : Behaviour
     static readonly Routes<Lobby> LobbyRoutes = Routes<Lobby>.ByMainId()
         .OnBody(PTS_LOGIN_ACCEPT, (_, body) => RecvLoginAccept(body))
         .On<PTOTPINFO>(PTS_OTP_INFO, (_, r) => { State.Inst.myInfo.m_strGameOTP = DataManager.ByteToString_Euckr(r.szOTP); })
-        .On<PTUSERINFO>(PTS_USER_INFO, (_, r) => RecvUserInfo(r))
+        .On<PTUSERINFO>(PTS_USER_INFO, (_, r) =>
+        {
+            RecvUserInfo(r);
+            FeatureSeams.PushLoginConnect?.Invoke(State.Inst.myInfo.m_strNick);
+        })
         .On<PTUSERAVATAR>(PTS_USER_AVATAR, (_, r) => RecvUserAvatar(r))
         .On<PTSCENECHANGE>(PTS_SCENE_CHAGNE, (l, r) => l.SceneChange(r.byType))
         .On<PTUSERGETMONEY>(PTS_USER_GETMONEY, (_, r) => RecvUserGetMoney(r))

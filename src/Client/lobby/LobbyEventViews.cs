@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Events;
+using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
@@ -33,6 +34,7 @@ public static class LobbyEventViews
         panel.objSeasonEventRequest = LobbyPrizeViews.ClaimPopup(root);
         panel.objSeasonEvent_ListPopup = LobbyPrizeViews.WinnersList(root);
         panel.objSeasonEvent_ChangePopup = LobbyPrizeViews.ChangePopup(root);
+        panel.objSeasonEvent_Slot = FeatureSeams.EventSlotPopup?.Invoke(root.World);
     }
 
     /// <summary>The strip: a framed picture that turns every 3 s, small arrows at its ends, the picture itself a button.</summary>

@@ -60,6 +60,8 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     /// <summary>The winners list's number change popup.</summary>
     public GameObject? objSeasonEvent_ChangePopup;
     public GameObject? objSeasonEvent_Notice;
+    /// <summary>The event-coin slot machine's popup, made hidden at the scene's root.</summary>
+    public GameObject? objSeasonEvent_Slot;
     /// <summary>The notice ticker and the factory it is made from on first use.</summary>
     public GameObject? obj_Notice_Msg;
     public Func<GameObject, GameObject>? NoticeMsg;

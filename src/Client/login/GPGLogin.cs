@@ -79,7 +79,7 @@ public sealed class GuestLogin : Behaviour
 
     public void LogoutGUEST() => bLogin = false;
 
-    public string GetIDGUEST() => Net.DeviceIdentity.UniqueIdentifier();
+    public string GetIDGUEST() => DeviceIdentity.UniqueIdentifier();
 
     public string GetNameGUEST() => State.Inst.myInfo.m_strName;
 }

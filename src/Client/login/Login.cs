@@ -58,6 +58,7 @@ public sealed partial class Login : Behaviour
         yield return SceneChanger.LoadSceneChanger();
         SceneChanger.curScene = SceneChanger.eScene.Login;
         SoundManager2.Inst.Init();
+        PushUseScript.Inst.OnceRegister();
         // The --walk tour of the scenes passes the login without servers.
         if (SceneWalk.Seconds is float walk)
         {
@@ -441,6 +442,7 @@ public sealed partial class Login : Behaviour
             my.m_sFirstOTP = 1;
             my.m_nClientType = 0;
         }
+        PushUseScript.Inst.OnceConnectClear();
         State.Inst.eventInit();
         Global_ItemManager.Inst.ItemClear();
         m_iDeleyServerTime = 60;

@@ -37,6 +37,42 @@ public sealed class SpinClock
 }
 
 /// <summary>
+/// A spin game's stepping: each frame is cut into steps of 1/30 s, the game's logic ticks after 0.1 s of steps,
+/// and every step moves what turns, except one whose tick found the phase past its time limit.
+/// </summary>
+public abstract class SpinEngine
+{
+    public SpinClock Clock { get; } = new();
+    public bool bStart;
+
+    /// <summary>One frame of the given length, run as whole steps of 1/30 s.</summary>
+    public void Advance(float frameTime)
+    {
+        if (!bStart) return;
+        for (int n = Clock.Steps(frameTime); n > 0; n--) Step();
+    }
+
+    void Step()
+    {
+        if (Clock.Stepped() && !Tick()) return;
+        Move();
+    }
+
+    /// <summary>False when the phase has outlasted the tick limit: nothing more happens in this step.</summary>
+    protected abstract bool Tick();
+
+    protected abstract void Move();
+
+    /// <summary>The phase has run past the limit: the tick clock starts again.</summary>
+    protected bool PastLimit(float limit)
+    {
+        if (Clock.fTotalTime <= limit) return false;
+        Clock.fTime = 0;
+        return true;
+    }
+}
+
+/// <summary>
 /// A reel strip's geometry and the rules of the game that spins it: symbols of <see cref="Pitch"/> units, the grid's
 /// local y wrapping from above <see cref="High"/> to <see cref="Low"/> and back, the stop window of symbol k from
 /// Pitch × k + <see cref="WindowOffset"/>, <see cref="WindowWidth"/> long, and the snap of a stopped reel; how many
@@ -86,18 +122,17 @@ public sealed record ReelStrip(float Pitch, float Low, float High, float WrapAbo
 
 /// <summary>
 /// Three reels that accelerate, run at full speed, brake and stop in order on their <c>nEndIndex</c>, without
-/// widgets: a machine writes <see cref="Position"/> to its reel grids after <see cref="Advance"/>. Phases: 0
+/// widgets: a machine writes <see cref="Position"/> to its reel grids after <see cref="SpinEngine.Advance"/>. Phases: 0
 /// accelerating, 1 full speed for <see cref="fDefaultTime"/>, 2 full speed for <see cref="fBreakeTime"/>, 3 braking
 /// and stopping.
 /// </summary>
-public sealed class ReelEngine(ReelStrip strip)
+public sealed class ReelEngine(ReelStrip strip) : SpinEngine
 {
     public const int Reels = 3;
     /// <summary>Reels slower than this, in phase 3, are reported stopped.</summary>
     public const float ReportSpeed = 10;
 
     public ReelStrip Strip { get; } = strip;
-    public SpinClock Clock { get; } = new();
     public readonly List<_SlotState> _slot = [new(), new(), new()];
     /// <summary>Each reel's grid local y.</summary>
     public readonly float[] Position = new float[Reels];
@@ -106,7 +141,6 @@ public sealed class ReelEngine(ReelStrip strip)
     public float fDefaultAcc = 20, fDefaultbreak = 40, fDefaultMaxForce = 60, fDefaultMinForce = 10, fDefaultTime = 3, fBreakeTime = 1;
     public int nSlotState;
     public float fAcc;
-    public bool bStart;
     public int nFinalCount;
 
     /// <summary>A reel stopped: its index and the snap target its grid is to be moved toward after <see cref="ReelStrip.SnapDelay"/>.</summary>
@@ -136,26 +170,10 @@ public sealed class ReelEngine(ReelStrip strip)
         bStart = true;
     }
 
-    /// <summary>One frame of the given length, run as whole steps of 1/30 s.</summary>
-    public void Advance(float frameTime)
+    protected override bool Tick()
     {
-        if (!bStart) return;
-        for (int n = Clock.Steps(frameTime); n > 0; n--) Step();
-    }
-
-    void Step()
-    {
-        if (Clock.Stepped() && !Tick()) return;
-        Report();
-        Move();
-    }
-
-    /// <summary>False when the phase has outlasted the tick limit: nothing more happens in this step.</summary>
-    bool Tick()
-    {
-        if (Clock.fTotalTime > Strip.TickLimit)
+        if (PastLimit(Strip.TickLimit))
         {
-            Clock.fTime = 0;
             if (Strip.RestartPastLimit)
             {
                 // a stop that never came starts the phases over
@@ -261,8 +279,9 @@ public sealed class ReelEngine(ReelStrip strip)
         return true;
     }
 
-    void Move()
+    protected override void Move()
     {
+        Report();
         for (int i = 0; i < Reels; i++)
         {
             var s = _slot[i];

@@ -31,23 +31,21 @@ public sealed record RouletteRules(RouletteMember Member, float[] Acc, float Bra
 /// <summary>
 /// A wheel (state 0) and a ball (state 1) that accelerate, run at full speed, brake and settle on their target
 /// sectors, without widgets: a game writes <see cref="WheelAngle"/> and <see cref="BallAngle"/> to its objects after
-/// <see cref="Advance"/>. Phases per state: 0 accelerating, 1 and 2 at full speed, 3 braking and settling; a
+/// <see cref="SpinEngine.Advance"/>. Phases per state: 0 accelerating, 1 and 2 at full speed, 3 braking and settling; a
 /// state's <c>nState</c> is 0 while it turns, 3 while it settles and 4 once the 12-sector wheel's state rests.
 /// Speeds are degrees per frame at 30 frames a second; the logic ticks every 0.1 s of steps.
 /// </summary>
-public sealed class RouletteEngine
+public sealed class RouletteEngine : SpinEngine
 {
     /// <summary>Ticks counted before the wheel is ready again.</summary>
     public const int ReadyTicks = 10;
 
     public RouletteRules Rules { get; }
-    public SpinClock Clock { get; } = new();
     public readonly List<_RouletteState> _slot;
     public readonly int[] nSlotState;
     /// <summary>Ticks per state (the 12-sector wheel), or one shared count in entry 0 (the others).</summary>
     public readonly int[] nFinalCount;
     public float fAcc;
-    public bool bStart;
     /// <summary>A phase outlasted the tick limit: the ticks stay stopped until the next spin.</summary>
     public bool bLimited;
     /// <summary>Accumulated z of the wheel and of the ball, kept in [0, 360).</summary>
@@ -102,25 +100,10 @@ public sealed class RouletteEngine
         bStart = true;
     }
 
-    /// <summary>One frame of the given length, run as whole steps of 1/30 s.</summary>
-    public void Advance(float frameTime)
+    protected override bool Tick()
     {
-        if (!bStart) return;
-        for (int n = Clock.Steps(frameTime); n > 0; n--) Step();
-    }
-
-    void Step()
-    {
-        if (Clock.Stepped() && !Tick()) return;
-        Move();
-    }
-
-    /// <summary>False when the phase has outlasted the tick limit: nothing more happens in this step.</summary>
-    bool Tick()
-    {
-        if (Clock.fTotalTime > Rules.TickLimit)
+        if (PastLimit(Rules.TickLimit))
         {
-            Clock.fTime = 0;
             bLimited = true;
             return false;
         }
@@ -271,7 +254,7 @@ public sealed class RouletteEngine
         else Log.Info(string.Format(CultureInfo.InvariantCulture, " {0} {1}fAngle : {2}", i, level, d));
     }
 
-    void Move()
+    protected override void Move()
     {
         foreach (var s in _slot)
             if (s.force < 0) s.force = 0;

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using KavroPoker.Client.Net.Records;
+using KavroPoker.Client.Shell;
 
 namespace KavroPoker.Client.Net;
 

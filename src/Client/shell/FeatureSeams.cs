@@ -43,7 +43,9 @@ public interface IUserMaxLimitMoney
 
 /// <summary>
 /// The features' services one room may not name in another, filled by the scene flow when it registers the scenes:
-/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event hub's receiver, the web-view panel and the identity certification.
+/// the account steps, the holding-limit check, the event-participation report, the mini-game hall, the event-coin
+/// slot machine's popup, the event hub's receiver, the web-view panel, the identity certification and the player's
+/// push registration.
 /// </summary>
 public static class FeatureSeams
 {
@@ -53,9 +55,11 @@ public static class FeatureSeams
         public Func<IUserMaxLimitMoney>? HoldingLimit;
         public Action<GameObject, Action<int>>? CrossEventReport;
         public Func<GameObject, GameObject>? MiniGameHall;
+        public Func<World, GameObject>? EventSlotPopup;
         public Action<byte[]>? EventPacket;
         public Func<World, GameObject>? WebPanel;
         public Func<IMyAuthAcount>? Certification;
+        public Action<string>? PushLoginConnect;
     }
 
     static Holder H => ClientWorld.Statics<Holder>();
@@ -71,6 +75,9 @@ public static class FeatureSeams
     /// <summary>The mini-game hall, the lobby's template "Lobby_Mini": made over the lobby from the panel's object.</summary>
     public static Func<GameObject, GameObject>? MiniGameHall { get => H.MiniGameHall; set => H.MiniGameHall = value; }
 
+    /// <summary>The event-coin slot machine's popup, made hidden at the top of the lobby scene.</summary>
+    public static Func<World, GameObject>? EventSlotPopup { get => H.EventSlotPopup; set => H.EventSlotPopup = value; }
+
     /// <summary>The season event hub's whole-body receiver (the box-entry update outside the lobby).</summary>
     public static Action<byte[]>? EventPacket { get => H.EventPacket; set => H.EventPacket = value; }
 
@@ -79,4 +86,6 @@ public static class FeatureSeams
 
     /// <summary>Makes a web-view panel (the login room's <c>WebPageViewer</c> dialog), inactive at the scene's root.</summary>
     public static Func<World, GameObject>? WebPanel { get => H.WebPanel; set => H.WebPanel = value; }
+    /// <summary>The push registration of the player by nickname, once per login (the login room's <c>PushUseScript</c>).</summary>
+    public static Action<string>? PushLoginConnect { get => H.PushLoginConnect; set => H.PushLoginConnect = value; }
 }

@@ -8,7 +8,7 @@ namespace KavroPoker.Client.Shell;
 /// The device dialogs the screens call directly: the toast and the progress dialog, drawn in the window above
 /// everything (the desktop has no system toast). Lives on "__Singleton" for the whole run.
 /// </summary>
-public sealed class Utility : Behaviour
+public sealed partial class Utility : Behaviour
 {
     ToastOverlay? toast;
     ProgressOverlay? progress;

@@ -18,8 +18,8 @@ public sealed partial class World
     public PoolManager Pools => pools ??= new PoolManager(this);
     public AudioItemPlayer Audio => audio ??= new AudioItemPlayer(this);
 
-    /// <summary>HTTP requests whose results arrive on the main thread, at the start of a frame.</summary>
-    public HttpService Http => http ??= new HttpService(Dispatcher);
+    /// <summary>HTTP requests whose results arrive on the main thread, at the start of a frame; tests put in one on a handler of theirs.</summary>
+    public HttpService Http { get => http ??= new HttpService(Dispatcher); set => http = value; }
 
     /// <summary>Opens http and https pages in the system browser; tests put in one that records instead.</summary>
     public LinkOpener Links { get; set; } = new();

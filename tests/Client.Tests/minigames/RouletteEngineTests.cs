@@ -163,4 +163,19 @@ public sealed class RouletteEngineTests
     [InlineData(0.5f, 0.1, 180 + 30 * 0.84147098f)]
     public void The_arrow_swings_with_the_wheel_speed_and_stands_still_with_it(float speed, double seconds, float angle) =>
         Assert.Equal(angle, RouletteEngine.ArrowAngle(speed, seconds, 20), 3);
+
+    [Fact]
+    public void The_board_s_buttons_start_nothing_and_close_nothing()
+    {
+        var fx = new KavroPoker.Client.Tests.Events.HubFixture();
+        var host = new KavroPoker.Engine.Core.GameObject(fx.World, "Host");
+        var board = RouletteWindows.Board(host, System.Numerics.Vector2.Zero);
+        fx.Frames(1);
+        board.BtnEven!.ExecuteDelegate();
+        board.BtnOdd!.ExecuteDelegate();
+        fx.Frames(3);
+        Assert.False(board.bStart);
+        Assert.False(host.IsDestroyed);
+        Assert.True(board.GameObject.ActiveInHierarchy);
+    }
 }

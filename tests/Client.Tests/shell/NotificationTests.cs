@@ -82,7 +82,11 @@ public sealed class NotificationTests
     public void A_push_notice_shows_its_title_and_text_as_written_even_with_codes_in_them()
     {
         var world = ShellFixture.NewWorld();
-        FCM.SetNoticeMsg("< MISSION COMPLETE >", "[FF0000]미션을 달성하였습니다.[-]");
+        // As the kept scene makes it: the push client with the banner's template.
+        var push = new GameObject(world, FCM.ObjectName).AddComponent<FCM>();
+        push.NotificationPrefab = _ => PK_Notification.Inst;
+        world.RunFrames(1);
+        FCM.Inst.SetNoticeMsg("< MISSION COMPLETE >", "[FF0000]미션을 달성하였습니다.[-]");
         world.RunFor(0.3f);
         var label = PK_Notification.Inst.objNotice!.FindChild("Label")!.GetComponent<UILabel>()!;
         Assert.Equal("< MISSION COMPLETE >\n[FF0000]미션을 달성하였습니다.[-]", label.PrintedText);

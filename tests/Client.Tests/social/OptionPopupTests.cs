@@ -1,3 +1,5 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
@@ -99,6 +101,25 @@ public sealed class OptionPopupTests
         Assert.False(t.Screen.bPushSystem || t.Screen.bBadugiAutoCut);
     }
 
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(0, null, 0)]
+    [InlineData(2, 0, 2)]
+    public void The_servers_auto_cut_value_stands_unless_it_is_zero_then_the_stored_choice(int server, int? stored, int expected)
+    {
+        using var t = new OptionFixture(() =>
+        {
+            if (stored is int value) Prefs.Store.SetInt("BadugiCutSetting", value);
+            State.Inst.m_PushSystem = 0;
+        });
+        var lobby = PacketConsumers.Get(PacketConsumer.Lobby)!;
+        lobby(CMarshal.getByteFromObject(new PTMOBILEUSEROPTION { byOptPush = 2, byOptBadugiAutoCut = (byte)server }));
+        Assert.Equal((2, expected), (State.Inst.m_PushSystem, State.Inst.m_nBadugiAutoCut));
+        State.Inst.m_nBadugiAutoCut = -1;
+        lobby(CMarshal.getByteFromObject(new PTUSERINFO { byCode = Protocol_Base.PTS_USER_INFO, byOpt_BadugiAutoCut = (byte)server }));
+        Assert.Equal(expected, State.Inst.m_nBadugiAutoCut);
+    }
+
     [Fact]
     public void The_money_and_gems_show_on_opening()
     {
@@ -131,6 +152,7 @@ public sealed class OptionPopupTests
         t.World.Scenes.Load(Scene.Login);
         t.World.RunFrames(2);
         Assert.Equal("true", Stored(PrefKeys.WhichHand));
+        Assert.Equal(BetButtonLayout.Write(BetButtonLayout.Default.Select((name, place) => (place, name))), t.Store.GetString(BetButtonLayout.Key));
     }
 
     [Fact]

@@ -26,13 +26,30 @@ public sealed record HttpReply(int Status, string ContentType, byte[]? Body)
     public static readonly HttpReply Drop = new(0, "", null);
 }
 
+/// <summary>One posted form: its path and its fields in the order they came.</summary>
+public sealed record PostedForm(string Path, IReadOnlyList<KeyValuePair<string, string>> Fields)
+{
+    public static IReadOnlyList<KeyValuePair<string, string>> Parse(string body) =>
+    [
+        .. body.Split('&', StringSplitOptions.RemoveEmptyEntries).Select(pair =>
+        {
+            int eq = pair.IndexOf('=');
+            string Decode(string s) => Uri.UnescapeDataString(s.Replace('+', ' '));
+            return eq < 0 ? new KeyValuePair<string, string>(Decode(pair), "") : new(Decode(pair[..eq]), Decode(pair[(eq + 1)..]));
+        }),
+    ];
+
+    public override string ToString() => Path + "?" + string.Join("&", Fields.Select(f => f.Key + "=" + f.Value));
+}
+
 /// <summary>
 /// The service's web files on 127.0.0.1 (Kestrel on a free port unless one is given). Each path answers what a
-/// test put there; anything else is 404. Every request is logged to the tap.
+/// test put there; anything else is 404. Every request is logged to the tap, and the fields of posted forms kept.
 /// </summary>
 public sealed class HttpFiles : IAsyncDisposable
 {
     readonly ConcurrentDictionary<string, Func<HttpReply>> files = new(StringComparer.Ordinal);
+    readonly ConcurrentQueue<PostedForm> forms = new();
     readonly PacketTap tap;
     WebApplication? app;
 
@@ -72,9 +89,17 @@ public sealed class HttpFiles : IAsyncDisposable
     public IReadOnlyList<string> Requests =>
         [.. tap.Entries.Where(e => e.Kind == TapKind.Http).Select(e => e.Note!.Split(' ')[1])];
 
+    /// <summary>The forms posted so far, in order, each with its fields in the order they were sent.</summary>
+    public IReadOnlyList<PostedForm> Forms => [.. forms];
+
     async Task Answer(HttpContext context)
     {
         string path = context.Request.Path.Value ?? "/";
+        if (HttpMethods.IsPost(context.Request.Method) && context.Request.HasFormContentType)
+        {
+            using var reader = new StreamReader(context.Request.Body);
+            forms.Enqueue(new PostedForm(path, PostedForm.Parse(await reader.ReadToEndAsync())));
+        }
         var reply = files.TryGetValue(path, out var make) ? make() : HttpReply.Empty(404);
         tap.Add(new(DateTimeOffset.Now, TapKind.Http, ServerKind.Web, 0, Direction.FromClient, [],
             Note: $"{context.Request.Method} {path} -> {(reply.Body is null ? "dropped" : reply.Status.ToString())}"));

@@ -1,9 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
-using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 
-namespace KavroPoker.Client.Net;
+namespace KavroPoker.Client.Shell;
 
 /// <summary>
 /// The device's unique identifier for the servers: 32 lower-case hex digits, the first half of SHA-256 over the
