@@ -17,6 +17,7 @@ public sealed partial class RaylibBackend
 {
     RenderTexture2D? kept;
     (int W, int H) keptSize;
+    bool keptUnavailable;
     readonly DrawListSnapshot keptShown = new();
 
     /// <summary>Frames drawn as a cover over the kept scene (counted in <see cref="FramesDrawn"/>).</summary>
@@ -55,12 +56,13 @@ public sealed partial class RaylibBackend
         return c.Kind == DrawKind.Rect || textures.Get(c.Texture!).Uniform is not null;
     }
 
-    void DrawOverKeptScene(DrawList list, int cover, (int W, int H) size)
+    /// <summary>Draws the frame as the scene kept under its cover; false when no texture could be made to keep it in.</summary>
+    bool DrawOverKeptScene(DrawList list, int cover, (int W, int H) size)
     {
         var c = list.Commands[cover];
         bool opaque = (c.Kind == DrawKind.Texture ? Tinted(textures.Get(c.Texture!).Uniform!.Value, c.Color).A : c.Color.A8) == 255;
         // under an opaque cover nothing shows: the scene is neither drawn nor kept
-        if (!opaque) KeepScene(list, cover, size);
+        if (!opaque && !KeepScene(list, cover, size)) return false;
         RL.BeginDrawing();
         var window = new Rectangle(0, 0, size.W, size.H);
         Scissor(window);
@@ -83,19 +85,21 @@ public sealed partial class RaylibBackend
         RL.EndScissorMode();
         EndFrame();
         FramesOverKeptScene++;
+        return true;
     }
 
     /// <summary>Brings the kept scene up to the list's first <paramref name="count"/> commands, drawing only where they changed.</summary>
-    void KeepScene(DrawList list, int count, (int W, int H) size)
+    bool KeepScene(DrawList list, int count, (int W, int H) size)
     {
         if (kept is null || keptSize != size)
         {
             ReleaseKeptScene();
-            kept = RL.LoadRenderTexture(size.W, size.H);
+            if (keptUnavailable || LoadKept(size.W, size.H) is not { } made) return false;
+            kept = made;
             keptSize = size;
         }
         bool whole = !keptShown.TryDamage(list, count, bounds, damage);
-        if (!whole && damage.Count == 0) return;
+        if (!whole && damage.Count == 0) return true;
         parts.Clear();
         if (whole) parts.Add(new Rectangle(0, 0, size.W, size.H));
         else foreach (var d in damage) parts.Add(ToScreen(d));
@@ -103,6 +107,32 @@ public sealed partial class RaylibBackend
         DrawParts(list, count, parts);
         RL.EndTextureMode();
         keptShown.Take(list, count);
+        return true;
+    }
+
+    // A colour texture to draw into, with no depth buffer (a render texture's own would hold as much memory again,
+    // and nothing here tests depth); null, said once, where the driver cannot draw into one.
+    unsafe RenderTexture2D? LoadKept(int width, int height)
+    {
+        uint frame = Rlgl.LoadFramebuffer();
+        uint colour = 0;
+        if (frame != 0)
+        {
+            Rlgl.EnableFramebuffer(frame);
+            colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(frame, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.DisableFramebuffer();
+        }
+        if (frame == 0 || colour == 0 || !Rlgl.FramebufferComplete(frame))
+        {
+            if (colour != 0) Rlgl.UnloadTexture(colour);
+            if (frame != 0) Rlgl.UnloadFramebuffer(frame);
+            keptUnavailable = true;
+            Log.Info("the window cannot keep a scene in a texture: a fade draws the scene under it every frame");
+            return null;
+        }
+        var texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RenderTexture2D { Id = frame, Texture = texture };
     }
 
     /// <summary>Frees the kept scene once no cover is drawn (software GL keeps it in the process's memory).</summary>
@@ -112,5 +142,6 @@ public sealed partial class RaylibBackend
         RL.UnloadRenderTexture(texture);
         kept = null;
         keptShown.Invalidate();
+        NativeHeap.Trim();
     }
 }

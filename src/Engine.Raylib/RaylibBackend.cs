@@ -250,11 +250,7 @@ public sealed partial class RaylibBackend : IEngineBackend
         {
             textures.BeginFrame(now);
             PrepareGlyphs(list);
-            if (CoverAt(list) is int cover and >= 0)
-            {
-                DrawOverKeptScene(list, cover, size);
-            }
-            else
+            if (CoverAt(list) is not (int cover and >= 0) || !DrawOverKeptScene(list, cover, size))
             {
                 ReleaseKeptScene();
                 bool inPart = !whole && keepsPicture;

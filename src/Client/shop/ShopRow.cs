@@ -12,7 +12,7 @@ namespace KavroPoker.Client.Shop;
 /// What both kinds of shop row share: the widgets the shop fills, the product number and state, the sale badge
 /// taken from the shop's pool at start, and the items' buying for gems after a confirmation window.
 /// </summary>
-public abstract class ShopRow : Behaviour
+public abstract class ShopRow : Behaviour, IPoolable
 {
     public UIButtonDelegate? BtnGetItem, ImgGetItem, BtnItemInfo, ImgItemInfo, ImgItemState;
     public UISprite? imgItem, imgItem2;
@@ -101,6 +101,15 @@ public abstract class ShopRow : Behaviour
     public bool GetItemState() => m_nState != 1;
 
     public static string GetItemName(int n) => ShopTexts.GetItemName(n);
+
+    void IPoolable.OnSpawned(SpawnPool pool) { }
+
+    // A row back in the pool forgets its texts, so the product it shows next never carries this one's.
+    void IPoolable.OnDespawned(SpawnPool pool)
+    {
+        foreach (var label in new[] { txtTime, txtMoney, txtPrice })
+            if (label is not null) label.Text = "";
+    }
 
     /// <summary>The item buy button: the confirmation window the product and what the player owns call for.</summary>
     public virtual void OnClickBtn(GameObject obj)

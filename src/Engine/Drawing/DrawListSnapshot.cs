@@ -34,11 +34,12 @@ public sealed class DrawListSnapshot
 
     /// <summary>
     /// Where the frame differs from the last one taken, in design space, into <paramref name="damage"/>: the bounds,
-    /// as <paramref name="bounds"/> gives them, of every command between the longest common start and the longest
-    /// common end of the two lists, old and new, a clip among them counting with its whole rectangle; overlapping
-    /// bounds are merged, and at most <see cref="MaxParts"/> rectangles kept. Empty when nothing differs. False when
-    /// the whole frame must be drawn: nothing was taken, the background differs, or the clips among the changed
-    /// commands do not close as they open (what follows them would be clipped otherwise).
+    /// as <paramref name="bounds"/> gives them, old and new, of every command that differs at its place when both
+    /// lists are as long, else of every command between the longest common start and the longest common end of the
+    /// two lists; a clip counts with its whole rectangle. Overlapping bounds are merged, and at most
+    /// <see cref="MaxParts"/> rectangles kept. Empty when nothing differs. False when the whole frame must be drawn:
+    /// nothing was taken, the background differs, a clip stands where another kind of command stood, or the clips
+    /// among the changed commands do not close as they open (what follows them would be clipped otherwise).
     /// </summary>
     public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage) =>
         TryDamage(list, list.Commands.Count, bounds, damage);
@@ -55,7 +56,25 @@ public sealed class DrawListSnapshot
         while (start < shorter && Same(now[start], start)) start++;
         int end = 0;
         while (end < shorter - start && Same(now[count - 1 - end], commands.Count - 1 - end)) end++;
+        if (count == commands.Count) return AddChanged(now, start, count - end, bounds, damage);
         return AddAll(now, start, count - end, bounds, damage) && AddAll(commands, start, commands.Count - end, bounds, damage);
+    }
+
+    // Lists as long pair their commands by place: a picture where nothing that covers it changed keeps its pixels,
+    // so an animation at each end of the list does not redraw everything drawn between them.
+    bool AddChanged(IReadOnlyList<DrawCommand> now, int from, int to, Func<DrawCommand, RectF> bounds, List<RectF> damage)
+    {
+        for (int i = from; i < to; i++)
+        {
+            if (Same(now[i], i)) continue;
+            DrawCommand a = now[i], b = commands[i];
+            bool clip = a.Kind is DrawKind.PushClip or DrawKind.PopClip || b.Kind is DrawKind.PushClip or DrawKind.PopClip;
+            if (clip && a.Kind != b.Kind) return false;
+            if (a.Kind == DrawKind.PopClip) continue;
+            Add(damage, a.Kind == DrawKind.PushClip ? a.Rect : bounds(a));
+            Add(damage, b.Kind == DrawKind.PushClip ? b.Rect : bounds(b));
+        }
+        return true;
     }
 
     static bool AddAll(IReadOnlyList<DrawCommand> list, int from, int to, Func<DrawCommand, RectF> bounds, List<RectF> damage)

@@ -189,6 +189,19 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void A_row_taken_again_from_the_pool_shows_nothing_of_the_product_it_showed_before()
+    {
+        var fx = Fixture();
+        Store(fx, Page.Regular(new Pack(3301, Price: 50), new Pack(3303, Price: 120)));
+        var shop = Open(fx, 2);
+        var earlier = shop.mapSet[3303];
+        Store(fx, Page.Regular(new Pack(3302, Day: 0, Price: 80)));
+        Assert.Same(earlier, shop.mapSet[3302]);
+        var row = Row<_ShopItemInfo>(shop, 3302);
+        Assert.Equal(("", "80", "보석80개"), (row.txtTime!.Text, row.txtMoney!.Text, row.txtPrice!.Text));
+    }
+
+    [Fact]
     public void The_row_counts_of_the_open_shop_decide_whether_a_store_event_has_room()
     {
         var fx = Fixture();

@@ -67,6 +67,15 @@ public sealed class DrawListSnapshotTests
         { "one more on top", () => { var l = Frame(); l.Rect(new RectF(50, 50, 5, 5), Color.White); return l; }, [new RectF(50, 50, 5, 5)] },
         { "one fewer", () => { var l = new DrawList(); l.Rect(new RectF(0, 0, 10, 10), Color.White); l.Texture(Pic, new RectF(0, 0, 4, 4), new RectF(20, 0, 4, 4), Color.White); l.Circle(new Vector2(5, 5), 3, Color.Black); return l; }, [new RectF(0, 0, 100, 20)] },
         { "nothing", () => Frame(), [] },
+        { "the first and the last changed: not what lies between", () =>
+            {
+                var l = new DrawList();
+                l.Rect(new RectF(30, 0, 10, 10), Color.White);
+                l.Texture(Pic, new RectF(0, 0, 4, 4), new RectF(20, 0, 4, 4), Color.White);
+                l.Text("콜", new RectF(0, 0, 100, 20), 18, Color.White);
+                l.Circle(new Vector2(50, 50), 3, Color.Black);
+                return l;
+            }, [new RectF(30, 0, 10, 10), new RectF(47, 47, 6, 6), new RectF(0, 0, 10, 10)] },
         { "a clipped one more: its clip whole", () => { var l = Frame(); l.PushClip(new RectF(0, 0, 30, 30)); l.Rect(new RectF(5, 5, 5, 5), Color.White); l.PopClip(); return l; }, [new RectF(0, 0, 30, 30)] },
         { "more apart than kept: the nearest merged", () =>
             {
@@ -125,6 +134,7 @@ public sealed class DrawListSnapshotTests
     [InlineData("background")]
     [InlineData("a clip opened, not closed")]
     [InlineData("a clip closed, not opened")]
+    [InlineData("a clip where a picture was")]
     public void The_whole_frame_is_drawn_when_damage_cannot_tell(string why)
     {
         var shot = new DrawListSnapshot();
@@ -132,6 +142,14 @@ public sealed class DrawListSnapshotTests
         var next = why == "background" ? Frame(background: Color.White) : Frame();
         if (why == "a clip opened, not closed") next.PushClip(new RectF(0, 0, 5, 5));
         if (why == "a clip closed, not opened") next.PopClip();
+        if (why == "a clip where a picture was")
+        {
+            next = new DrawList();
+            next.Rect(new RectF(0, 0, 10, 10), Color.White);
+            next.PushClip(new RectF(0, 0, 5, 5));
+            next.Text("콜", new RectF(0, 0, 100, 20), 18, Color.White);
+            next.Circle(new Vector2(5, 5), 3, Color.Black);
+        }
         Assert.False(shot.TryDamage(next, Rect, []));
     }
 }
