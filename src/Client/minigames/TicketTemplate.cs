@@ -39,11 +39,7 @@ public static class TicketTemplate
         var stage = Widget.Sprite(root, "icon_stage1", new Vector2(-80, 0), 4, atlas: GameAtlases.Effect);
         stage.GameObject.Name = "imageLevel";
         stage.GameObject.LocalScale = new Vector3(0.86f, 0.86f, 1);
-        var pulse = stage.GameObject.AddComponent<TweenScale>();
-        pulse.From = stage.GameObject.LocalScale;
-        pulse.To = stage.GameObject.LocalScale * 1.12f;
-        pulse.Duration = 0.6f;
-        pulse.Style = TweenStyle.PingPong;
+        // the stage picture stays still: an endless pulse would keep the idle lobby drawing every frame
         var prizes = new GameObject?[5];
         for (int i = 0; i < prizes.Length; i++)
         {
