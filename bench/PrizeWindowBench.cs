@@ -1,12 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using KavroPoker.Client.Events;
-using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
-using KavroPoker.Client.Net;
 using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
-using KavroPoker.Engine.Core;
-using KavroPoker.Engine.Drawing;
 using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.Bench;
@@ -17,24 +13,15 @@ namespace KavroPoker.Bench;
 /// the draw list of both.
 /// </summary>
 [MemoryDiagnoser]
-public class PrizeWindowBench
+public class PrizeWindowBench : SceneFrameBench
 {
-    World world = null!;
-    readonly DrawList list = new();
-
     [Params("claim", "winners")]
     public string Window = "claim";
 
     [GlobalSetup]
     public void Setup()
     {
-        world = new World();
-        ClientWorld.Use(world);
-        Prefs.Store = new MemoryPreferenceStore();
-        ClientScenes.Register(world);
-        world.Scenes.Load(Scene.Lobby_HD);
-        NetworkGlobal.Inst.SendMainRecord = _ => true;
-        world.RunFrames(3);
+        var world = ClientScene(Scene.Lobby_HD);
         var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
         var hub = Global_Event.Inst;
         hub.RecvEventSignal(new PTSEVENTSIGNAL { nEventType = Global_Event.BoxEntrySignal, bFlag = true }, panel);
@@ -56,16 +43,6 @@ public class PrizeWindowBench
         }
         // the fill, the relayout and the tweens run down
         world.RunFor(3f);
-        list.Clear();
-        world.Draw(list);
-    }
-
-    [Benchmark]
-    public int UpdateAndDraw()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
+        Ready(world);
     }
 }
