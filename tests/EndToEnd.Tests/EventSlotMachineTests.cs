@@ -1,4 +1,3 @@
-using KavroPoker.Client.Events;
 using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
@@ -25,8 +24,7 @@ public sealed class EventSlotMachineTests
         ClientWorld.Use(run.World);
         var panel = run.Panel;
         var server = run.Peer.Game.Connection!;
-        await run.Until(() => run.Settled(0), "the lobby in place");
-        await server.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true));
+        await run.BoxEntryOn();
         await run.Until(() => panel.objSeasonEventBtn!.ActiveInHierarchy, "the event on", wallSeconds: 10);
 
         var popupObject = panel.objSeasonEvent_Slot!;

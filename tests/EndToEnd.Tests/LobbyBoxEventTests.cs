@@ -25,8 +25,7 @@ public sealed class LobbyBoxEventTests
         ClientWorld.Use(run.World);
         var panel = run.Panel;
         var server = run.Peer.Game.Connection!;
-        await run.Until(() => run.Settled(0), "the lobby in place");
-        await server.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true));
+        await run.BoxEntryOn();
         for (int i = 0; i < 5; i++) await server.Send(EventRecords.BoxEntryInfo(i, 5 + i, 6));
         await server.Send(EventRecords.BoxEntryInfoEnd);
         var button = panel.objSeasonEventBtn!;

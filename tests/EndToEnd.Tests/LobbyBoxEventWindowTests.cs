@@ -1,4 +1,3 @@
-using KavroPoker.Client.Events;
 using KavroPoker.Client.Shell;
 using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Raylib;
@@ -27,8 +26,7 @@ public sealed class LobbyBoxEventWindowTests
         var shots = new RunPictures(run, backend, dir, "box-event");
         var panel = run.Panel;
         var server = run.Peer.Game.Connection!;
-        await run.Until(() => run.Settled(0), "the lobby in place");
-        await server.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true));
+        await run.BoxEntryOn();
         for (int i = 0; i < 5; i++) await server.Send(EventRecords.BoxEntryInfo(i, 3 + 2 * i, 6 - i));
         await server.Send(EventRecords.BoxEntryInfoEnd, ServerRecords.BoxEntryWinner("행운아", "포커머니 1억"));
         var ticker = panel.objSeasonEvent_Notice!;

@@ -40,9 +40,7 @@ public sealed class LobbyPrizeTests : IDisposable
         ClientWorld.Use(run.World);
         var panel = run.Panel;
         var server = run.Peer.Game.Connection!;
-        await run.Until(() => run.Settled(0), "the lobby in place");
-        await server.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true),
-            EventRecords.PrizeListCmd(1), EventRecords.PrizeWaiting(31, 1001, "편의점 상품권", ""),
+        await run.BoxEntryOn(EventRecords.PrizeListCmd(1), EventRecords.PrizeWaiting(31, 1001, "편의점 상품권", ""),
             EventRecords.PrizeWaiting(32, 1003, "주유 상품권", ""), EventRecords.PrizeListCmd(2), EventRecords.PopupOn);
         var popup = panel.objSeasonEventRequest!;
         var claim = popup.GetComponent<EventSeason2_popup>();

@@ -30,9 +30,8 @@ public sealed class LobbyPrizeWindowTests
         var shots = new RunPictures(run, backend, dir, "prize");
         var panel = run.Panel;
         var server = run.Peer.Game.Connection!;
-        await run.Until(() => run.Settled(0), "the lobby in place");
-        await server.Send(ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true),
-            EventRecords.PrizeListCmd(1), EventRecords.PrizeWaitingOld(31, 1002, "편의점 상품권", "010-2345-6789"), EventRecords.PrizeListCmd(2), EventRecords.PopupOn);
+        await run.BoxEntryOn(EventRecords.PrizeListCmd(1), EventRecords.PrizeWaitingOld(31, 1002, "편의점 상품권", "010-2345-6789"),
+            EventRecords.PrizeListCmd(2), EventRecords.PopupOn);
         var popup = panel.objSeasonEventRequest!;
         await run.Until(() => popup.ActiveInHierarchy && popup.GetComponent<EventSeason2_popup>()?.nIdx == 31, "the claim popup", wallSeconds: 10);
         // the window's own pointer stands in for the harness's, so the parts are set by their handlers

@@ -1,3 +1,4 @@
+using KavroPoker.Client.Events;
 using KavroPoker.Client.Flow;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
@@ -97,6 +98,13 @@ sealed partial class InProcessClient
         Click(Shown("BtnGusetLogin")!);
         await Until(() => SceneName == Scene.Lobby_HD && !World.Scenes.IsLoading && World.Find(LobbyPanelNames.ObjectName) is not null
             && Panel.Txt_UserMoney?.Text == "1억 2345만 6789골드" && Settled(0), "the lobby with the player", wallSeconds: 40);
+    }
+
+    /// <summary>The lobby in place, then the server's box-entry event switched on, with <paramref name="after"/> in the same send.</summary>
+    public async Task BoxEntryOn(params byte[][] after)
+    {
+        await Until(() => Settled(0), "the lobby in place");
+        await Peer.Game.Connection!.Send([ServerRecords.EventSignal(Global_Event.BoxEntrySignal, true), .. after]);
     }
 
     /// <summary>
