@@ -248,10 +248,7 @@ public static class LobbyScene
         for (int i = 0; i < Games.Length; i++)
         {
             var at = new Vector2(-300 + i * 300, 0);
-            var button = Widget.Button(titles, $"Item {i}", Games[i].Caption, at, new Vector2(280, 56), new ButtonStyle("tab_off", 24), depth: 2);
-            button.PressedSprite = "tab_on";
-            button.DisabledSprite = null;
-            picker.btnItem[i] = button;
+            picker.btnItem[i] = TabButtons.Make(titles, $"Item {i}", Games[i].Caption, at, new Vector2(280, 56), depth: 2, captionSize: 24);
             var on = Widget.Sliced(titles, $"TitleName {i}", "tab_on", at, new Vector2(280, 56), 4).GameObject;
             Widget.Label(on, "Caption", Games[i].Caption, new Vector2(0, 1), new LabelStyle(26, Style.TextGold, Bold: true), depth: 5);
             on.SetActive(false);

@@ -3,6 +3,7 @@ using System.Globalization;
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Pools;
@@ -300,12 +301,7 @@ public sealed class MissionManager_ : Behaviour, IMissionPanel, IMissionFirstBon
         if (ItemchkBox is { } bar)
         {
             UIButton?[] tabs = [bar.btnChkDaily, bar.btnChkWeek, bar.btnChkGamble, bar.btnChkFirst];
-            for (int i = 0; i < tabs.Length; i++)
-            {
-                if (tabs[i] is not { } t) continue;
-                t.NormalSprite = i == tab ? "tab_on" : "tab_off";
-                t.SetState(ButtonState.Normal, immediate: true);
-            }
+            for (int i = 0; i < tabs.Length; i++) TabButtons.Mark(tabs[i], i == tab);
         }
         ShowCountdowns();
     }

@@ -78,10 +78,8 @@ public static class MissionTemplate
         var counts = new UILabel[3];
         for (int i = 0; i < tabs.Length; i++)
         {
-            var tab = Widget.Button(strip, "btnChk" + i.ToString(CultureInfo.InvariantCulture), "", new Vector2(-374 + i * 190, 228),
-                new Vector2(182, 52), new ButtonStyle("tab_off"), depth: 3);
-            tab.PressedSprite = "tab_on";
-            tab.DisabledSprite = null;
+            var tab = TabButtons.Make(strip, "btnChk" + i.ToString(CultureInfo.InvariantCulture), "", new Vector2(-374 + i * 190, 228),
+                new Vector2(182, 52), depth: 3);
             Widget.Label(tab.GameObject, "Caption", TabCaptions[i], new Vector2(0, 1), new LabelStyle(21, Style.Text, Bold: true), depth: 4);
             tabs[i] = tab;
             if (i == 3) continue;

@@ -309,14 +309,7 @@ public sealed class MyBagManager : Behaviour
         for (int i = 0; i < objGridList.Length; i++) objGridList[i]?.SetActive(i == index);
         gridItem[index]?.Reposition();
         dragPanel[index]?.ResetPosition();
-        MarkTab(ItemchkBox?.btnChkGift, index == 0);
-        MarkTab(ItemchkBox?.btnChkItem, index == 1);
-    }
-
-    static void MarkTab(UIButton? tab, bool on)
-    {
-        if (tab is null) return;
-        tab.NormalSprite = on ? "tab_on" : "tab_off";
-        tab.SetState(ButtonState.Normal, immediate: true);
+        TabButtons.Mark(ItemchkBox?.btnChkGift, index == 0);
+        TabButtons.Mark(ItemchkBox?.btnChkItem, index == 1);
     }
 }

@@ -66,9 +66,7 @@ public static class MyBagTemplate
         var strip = new GameObject("ItemchkBox", root);
         UIButton Tab(string name, string caption, float x, out UILabel count)
         {
-            var tab = Widget.Button(strip, name, "", new Vector2(x, 228), new Vector2(210, 52), new ButtonStyle("tab_off"), depth: 3);
-            tab.PressedSprite = "tab_on";
-            tab.DisabledSprite = null;
+            var tab = TabButtons.Make(strip, name, "", new Vector2(x, 228), new Vector2(210, 52), depth: 3);
             Widget.Label(tab.GameObject, "Caption", caption, new Vector2(-16, 1), new LabelStyle(22, Style.Text, TextAlign.Right, Bold: true), depth: 4);
             count = Widget.Label(tab.GameObject, name == "btnChkGift" ? "txtGiftCount" : "txtItemCount", "(0)", new Vector2(-8, 1),
                 new LabelStyle(20, Style.TextGold, TextAlign.Left, Bold: true), depth: 4);

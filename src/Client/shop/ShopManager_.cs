@@ -318,13 +318,6 @@ public sealed class ShopManager_ : Behaviour, IShopScreen
         gridItem[index]?.Reposition();
         dragPanel[index]?.ResetPosition();
         UIButton?[] tabs = [ItemchkBox?.btnChkGift, ItemchkBox?.btnChkItem, ItemchkBox?.btnChkItem2, ItemchkBox?.btnPlusItem];
-        for (int i = 0; i < tabs.Length; i++) MarkTab(tabs[i], i == index);
-    }
-
-    static void MarkTab(UIButton? tab, bool on)
-    {
-        if (tab is null) return;
-        tab.NormalSprite = on ? "tab_on" : "tab_off";
-        tab.SetState(ButtonState.Normal, immediate: true);
+        for (int i = 0; i < tabs.Length; i++) TabButtons.Mark(tabs[i], i == index);
     }
 }

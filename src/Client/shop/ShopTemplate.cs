@@ -91,9 +91,7 @@ public static class ShopTemplate
         var labels = new UILabel[4];
         for (int i = 0; i < 4; i++)
         {
-            var tab = Widget.Button(strip, names[i], "", new Vector2(-447 + i * 230, 228), new Vector2(220, 54), new ButtonStyle("tab_off"), depth: 3);
-            tab.PressedSprite = "tab_on";
-            tab.DisabledSprite = null;
+            var tab = TabButtons.Make(strip, names[i], "", new Vector2(-447 + i * 230, 228), new Vector2(220, 54), depth: 3);
             Widget.Label(tab.GameObject, "Caption", TabCaptions[i], new Vector2(0, 1), new LabelStyle(22, Style.Text, Bold: true), depth: 4);
             // the shop writes no count; the label is there for the strip's owner
             labels[i] = Widget.Label(tab.GameObject, counts[i], "", new Vector2(86, 1), new LabelStyle(18, Style.TextGold, TextAlign.Right, Bold: true), depth: 4);

@@ -112,13 +112,8 @@ public static class FriendScreen
         screen.ItemchkBox = tabs;
     }
 
-    static UIButton Tab(GameObject strip, string name, string caption, Vector2 at)
-    {
-        var tab = Widget.Button(strip, name, caption, at, new Vector2(190, 52), new ButtonStyle("tab_off", 21), depth: 3);
-        tab.PressedSprite = "tab_on";
-        tab.DisabledSprite = null;
-        return tab;
-    }
+    static UIButton Tab(GameObject strip, string name, string caption, Vector2 at) =>
+        TabButtons.Make(strip, name, caption, at, new Vector2(190, 52), depth: 3, captionSize: 21);
 
     /// <summary>A list: a clipped vertical scroll view with its grid, the given cells a line.</summary>
     static GameObject List(GameObject tab, int perLine, float cellWidth)
