@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Art;
+using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
@@ -47,16 +48,8 @@ static class TableScene
         if (labels != 20 || tweens != 10) throw new InvalidOperationException("the table scene lost its shape");
     }
 
-    static UISprite Sprite(GameObject parent, string atlas, string name, Vector2 at, int depth)
-    {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = atlas;
-        s.SpriteName = name;
-        s.MakePixelPerfect();
-        s.Depth = depth;
-        return s;
-    }
+    static UISprite Sprite(GameObject parent, string atlas, string name, Vector2 at, int depth) =>
+        Widget.Picture(parent, name, atlas, name, at, 1, depth);
 
     static void Label(GameObject parent, string text, Vector2 at)
     {

@@ -289,16 +289,8 @@ static class GalleryScene
         _ => n.ToString(System.Globalization.CultureInfo.InvariantCulture),
     };
 
-    static UISprite Sprite(GameObject parent, string atlas, string name, Vector2 at, float scale, int depth)
-    {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = atlas;
-        s.SpriteName = name;
-        s.MakePixelPerfect();
-        s.Depth = depth;
-        return s;
-    }
+    static UISprite Sprite(GameObject parent, string atlas, string name, Vector2 at, float scale, int depth) =>
+        Widget.Picture(parent, name, atlas, name, at, scale, depth);
 
     static void Title(GameObject parent, string text, Vector2 at) =>
         Widget.Label(parent, "Label", text, at, new LabelStyle(Style.FontSmall + 2, Style.TextGold, TextAlign.Left, Bold: true), depth: 5);

@@ -344,25 +344,10 @@ public static class LobbyScene
         LobbyEventViews.Build(root, panel, new Vector2(-486, -306));
     }
 
-    static void Icon(GameObject parent, string name, Vector2 at, int depth = 4, float scale = 0.6f)
-    {
-        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = GameAtlases.Common;
-        s.SpriteName = name;
-        s.MakePixelPerfect();
-        s.Depth = depth;
-    }
+    static void Icon(GameObject parent, string name, Vector2 at, int depth = 4, float scale = 0.6f) =>
+        Widget.Picture(parent, name, GameAtlases.Common, name, at, scale, depth);
 
-    static void Chip(GameObject parent, Vector2 at)
-    {
-        var go = new GameObject("CoinIcon", parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(0.8f, 0.8f, 1) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = GameAtlases.Chip;
-        s.SpriteName = "칩05";
-        s.MakePixelPerfect();
-        s.Depth = 4;
-    }
+    static void Chip(GameObject parent, Vector2 at) => Widget.Picture(parent, "CoinIcon", GameAtlases.Chip, "칩05", at, 0.8f, 4);
 
     /// <summary>
     /// The grade's name at the top of its item and the stake's caption above the seed; drawn, not labels, so every

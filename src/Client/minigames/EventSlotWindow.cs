@@ -132,7 +132,7 @@ public static class EventSlotWindow
 
     static GameObject Still(GameObject holder, string name, string sprite, Vector2 at, float scale, int depth)
     {
-        var go = SlotWindows.EffectPicture(holder, name, sprite, at, scale, depth);
+        var go = Widget.Picture(holder, name, GameAtlases.Effect, sprite, at, scale, depth).GameObject;
         go.SetActive(false);
         return go;
     }

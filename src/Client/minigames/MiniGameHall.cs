@@ -93,15 +93,8 @@ public static class MiniGameHall
         return button;
     }
 
-    internal static void Icon(GameObject parent, string atlas, string sprite, Vector2 at, float scale)
-    {
-        var go = new GameObject(sprite, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = atlas;
-        s.SpriteName = sprite;
-        s.MakePixelPerfect();
-        s.Depth = 6;
-    }
+    internal static void Icon(GameObject parent, string atlas, string sprite, Vector2 at, float scale) =>
+        Widget.Picture(parent, sprite, atlas, sprite, at, scale, 6);
 
     /// <summary>An entry "Item n": its picture is the button that opens the game.</summary>
     static GameObject Entry(GameObject hall, MiniGameManager manager, int index, Vector2 at)

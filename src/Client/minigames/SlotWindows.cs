@@ -190,21 +190,9 @@ public static class SlotWindows
         return win;
     }
 
-    /// <summary>A win animation's picture: the effect atlas's sprite at its art's size, placed and scaled, still shown.</summary>
-    internal static GameObject EffectPicture(GameObject holder, string name, string sprite, Vector2 at, float scale, int depth)
-    {
-        var go = new GameObject(name, holder) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = GameAtlases.Effect;
-        s.SpriteName = sprite;
-        s.MakePixelPerfect();
-        s.Depth = depth;
-        return go;
-    }
-
     static GameObject Animated(GameObject holder, string name, string animation, Vector2 at, float scale, int depth)
     {
-        var go = EffectPicture(holder, name, animation + "_01", at, scale, depth);
+        var go = Widget.Picture(holder, name, GameAtlases.Effect, animation + "_01", at, scale, depth).GameObject;
         var player = go.AddComponent<UISpriteAniControler>();
         player.animation = [new _sprAniInfo { mPrefix = animation, mFPS = 12, mLoop = true }];
         player.RebuildAnimationList();

@@ -33,9 +33,16 @@ public static class Widget
     public static UISprite Sprite(GameObject parent, string name, Vector2 at, int depth, Vector2? slicedSize = null, string atlas = GameAtlases.Common)
     {
         if (slicedSize is { } size) return Sprite(parent, name, atlas, name, at, size, depth, SpriteType.Sliced);
-        var s = Node(parent, name, at).AddComponent<UISprite>();
+        return Picture(parent, name, atlas, name, at, 1, depth);
+    }
+
+    /// <summary>A sprite of an atlas at the art's own size, placed and scaled.</summary>
+    public static UISprite Picture(GameObject parent, string name, string atlas, string sprite, Vector2 at, float scale, int depth)
+    {
+        var go = new GameObject(name, parent) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
+        var s = go.AddComponent<UISprite>();
         s.Atlas = atlas;
-        s.SpriteName = name;
+        s.SpriteName = sprite;
         s.MakePixelPerfect();
         s.Depth = depth;
         return s;
