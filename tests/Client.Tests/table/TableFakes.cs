@@ -90,6 +90,19 @@ sealed class FakeChips(CallLog log) : IChipBetTest
     public float GiveToWinner(int userPos, int nWinUserCount) { log.Add($"GiveToWinner({userPos},{nWinUserCount})"); return 1.5f; }
 }
 
+static class TableWorld
+{
+    /// <summary>Makes the world current, with preferences in memory and the table's "Game" scene loaded, its first frame run.</summary>
+    public static void Begin(World world, float frame)
+    {
+        ClientWorld.Use(world);
+        Prefs.Store = new MemoryPreferenceStore();
+        world.Scenes.Register(9, "Game", static _ => { });
+        world.Scenes.Load("Game");
+        world.RunFrame(frame);
+    }
+}
+
 /// <summary>
 /// A table's object graph as the table scene builds it: the card anchors under "Card_System", five seven-card
 /// and five Badugi rows, the flight view on "Card_Move", the card manager with its lists and pool, and a dealer.
@@ -108,11 +121,7 @@ sealed class TableFixture
 
     public TableFixture(int roomType = 1, int ownSlot = 0, bool started = true)
     {
-        ClientWorld.Use(World);
-        Prefs.Store = new MemoryPreferenceStore();
-        World.Scenes.Register(9, "Game", static _ => { });
-        World.Scenes.Load("Game");
-        World.RunFrame(Frame);
+        TableWorld.Begin(World, Frame);
         Log = new CallLog(World);
         State.Inst.nRoomInGameType = (GameType)roomType;
         State.Inst.myInfo.m_nUserSlot = ownSlot;

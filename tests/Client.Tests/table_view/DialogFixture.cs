@@ -22,11 +22,7 @@ sealed class DialogFixture
 
     public DialogFixture(byte gameType = 1)
     {
-        ClientWorld.Use(World);
-        Prefs.Store = new MemoryPreferenceStore();
-        World.Scenes.Register(9, "Game", static _ => { });
-        World.Scenes.Load("Game");
-        World.RunFrame(Frame);
+        TableWorld.Begin(World, Frame);
         Log = new CallLog(World);
         Links = new FakeLinks(Log);
         State.Inst.GameType = (GameType)gameType;
