@@ -87,12 +87,7 @@ public static class LobbyScene
     /// <summary>The money flash over the gold icon: a coin turning while it grows, hidden between flashes.</summary>
     static GameObject MoneyEffect(GameObject goods, Vector2 at)
     {
-        var fx = new GameObject("MoneyEffect", goods) { LocalPosition = new Vector3(at, 0) };
-        var sprite = fx.AddComponent<UISprite>();
-        sprite.Atlas = GameAtlases.Effect;
-        sprite.SpriteName = "effectcoin_01";
-        sprite.MakePixelPerfect();
-        sprite.Depth = 5;
+        var fx = Widget.Picture(goods, "MoneyEffect", GameAtlases.Effect, "effectcoin_01", at, 1, 5).GameObject;
         var grow = fx.AddComponent<TweenScale>();
         grow.From = new Vector3(0.4f, 0.4f, 1);
         grow.To = new Vector3(0.75f, 0.75f, 1);
@@ -131,13 +126,7 @@ public static class LobbyScene
     {
         var p = Widget.Sliced(root, "PlayerPanel", "popup_frame", new Vector2(-486, 20), new Vector2(280, 540), 1).GameObject;
         var avatarFrame = Widget.Sliced(p, "AvatarFrame", "panel_light", new Vector2(0, 160), new Vector2(150, 150), 2).GameObject;
-        var avatar = new GameObject("obj_avata", avatarFrame) { LocalScale = new Vector3(1.35f, 1.35f, 1) };
-        var sprite = avatar.AddComponent<UISprite>();
-        sprite.Atlas = GameAtlases.Table;
-        sprite.SpriteName = "middle";
-        sprite.MakePixelPerfect();
-        sprite.Depth = 3;
-        panel.obj_avata = sprite;
+        panel.obj_avata = Widget.Picture(avatarFrame, "obj_avata", GameAtlases.Table, "middle", Vector2.Zero, 1.35f, 3);
         var mark = Widget.Sliced(avatarFrame, "obj_avata_Mark", "badge_gold", new Vector2(62, -62), new Vector2(54, 30), 4).GameObject;
         panel.obj_avata_Mark = mark;
         panel.obj_avata_MarkText = Widget.Label(mark, "Label", "", Vector2.Zero, new LabelStyle(15, Style.TextDark, Bold: true), depth: 5);
@@ -314,12 +303,7 @@ public static class LobbyScene
         caption.Text = GradeNames[suffix];
         caption.Size = size;
         caption.Depth = 3;
-        var chip = new GameObject("UISprite_chip", item) { LocalPosition = new Vector3(0, 62, 0), LocalScale = new Vector3(1.1f, 1.1f, 1) };
-        var chipSprite = chip.AddComponent<UISprite>();
-        chipSprite.Atlas = GameAtlases.Chip;
-        chipSprite.SpriteName = ChipOf(grid, entry);
-        chipSprite.MakePixelPerfect();
-        chipSprite.Depth = 3;
+        Widget.Picture(item, "UISprite_chip", GameAtlases.Chip, ChipOf(grid, entry), new Vector2(0, 62), 1.1f, 3);
         Widget.Label(item, "Seed", "", new Vector2(0, -18), new LabelStyle(32, Style.TextGold, Bold: true), depth: 4);
         string seat = suffix is "_master" or "_Pro" ? "btn_orange" : "btn_green";
         var button = Widget.Button(item, "Btn" + suffix, "", new Vector2(0, -88), new Vector2(132, 44), new ButtonStyle(seat, 20), depth: 4);

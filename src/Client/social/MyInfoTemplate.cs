@@ -74,12 +74,7 @@ public static class MyInfoTemplate
     static GameObject Profile(GameObject root)
     {
         var frame = Widget.Sliced(root, "AvatarFrame", "panel_light", new Vector2(-300, 120), new Vector2(170, 170), 2).GameObject;
-        var avatar = new GameObject("_Photo", frame) { LocalScale = new Vector3(1.5f, 1.5f, 1) };
-        var sprite = avatar.AddComponent<UISprite>();
-        sprite.Atlas = GameAtlases.Table;
-        sprite.SpriteName = "middle";
-        sprite.MakePixelPerfect();
-        sprite.Depth = 3;
+        Widget.Picture(frame, "_Photo", GameAtlases.Table, "middle", Vector2.Zero, 1.5f, 3);
         var photo = Small(frame, "BtnChangePhoto", "", new Vector2(68, -68), "btn_gold", 40);
         Widget.Sprite(photo, "icon_plus", Vector2.Zero, 6).GameObject.LocalScale = new Vector3(0.5f, 0.5f, 1);
 
