@@ -1,5 +1,6 @@
 using KavroPoker.Client.Art;
 using KavroPoker.Client.Lobby;
+using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
@@ -64,6 +65,18 @@ public sealed class LobbyWidgetTests
         // the felt under the grades included: it showed beside the popups at the right edge
         Assert.DoesNotContain(list.Commands, c => c.Color.A8 > 0);
         Assert.Equal(Style.Backdrop, list.Background);
+    }
+
+    [Fact]
+    public void The_event_button_the_winner_ticker_and_the_ticket_button_stand_apart_on_the_bottom_row()
+    {
+        var (world, panel) = Lobby();
+        var ticket = TicketTemplate.Button(world).GetComponent<UISprite>()!.WorldRect;
+        var box = panel.objSeasonEventBtn!.GetComponent<UISprite>()!.WorldRect;
+        var ticker = panel.objSeasonEvent_Notice!.FindChild("Plate")!.GetComponent<UISprite>()!.WorldRect;
+        static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+        Assert.False(Overlap(ticker, ticket), $"ticker {ticker} under the ticket button {ticket}");
+        Assert.False(Overlap(ticker, box), $"ticker {ticker} under the event button {box}");
     }
 
     [Fact]
