@@ -20,8 +20,7 @@ public sealed class LobbyBoxEventWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-box-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_EVENT_SHOTS", "kavro-box");
         using var backend = RaylibBackend.Open("Kavro Poker box event");
         await using var run = await InProcessClient.InLobby();
         ClientWorld.Use(run.World);

@@ -16,8 +16,7 @@ public sealed class StoreSheetWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_STORE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-store-shots-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_STORE_SHOTS", "kavro-store-shots");
         string state = Path.Combine(Path.GetTempPath(), "kavro-store-sheet-" + Guid.NewGuid().ToString("N"));
         using var backend = RaylibBackend.Open("Kavro Poker store");
         DesktopStore? store = null;

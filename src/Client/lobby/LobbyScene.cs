@@ -172,10 +172,7 @@ public static class LobbyScene
         var made = new UIButton[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = Widget.Button(bar, buttons[i].Name, "", new Vector2(-150 + i * 56, 0), new Vector2(46, 46), new ButtonStyle("btn_round"), depth: 4);
-            b.DisabledSprite = null;
-            Icon(b.GameObject, buttons[i].Icon, Vector2.Zero, 6, 0.55f);
-            made[i] = b;
+            made[i] = Widget.IconButton(bar, buttons[i].Name, buttons[i].Icon, new Vector2(-150 + i * 56, 0), 46, 0.55f, iconDepth: 6);
         }
         panel.BtnMyInfo = made[0];
         panel.BtnFriend = made[1];

@@ -44,12 +44,8 @@ public static class MissionTemplate
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
 
-        var close = Widget.Button(root, "BtnClose", "", new Vector2(458, 278), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        var notice = Widget.Button(root, "BtnNotice", "", new Vector2(410, -282), new Vector2(46, 46), new ButtonStyle("btn_round"), depth: 4);
-        notice.DisabledSprite = null;
-        Widget.Sprite(notice.GameObject, "icon_info", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(458, 278), 54, 0.7f);
+        var notice = Widget.IconButton(root, "BtnNotice", "icon_info", new Vector2(410, -282), 46, 0.55f);
 
         var strip = Tabs(root);
         var (money, coin) = PopupLists.Goods(root, new Vector2(-340, -282), new Vector2(-144, -282));

@@ -66,13 +66,8 @@ public static class ShopTemplate
         return root;
     }
 
-    static UIButtonDelegate RoundButton(GameObject root, string name, string icon, Vector2 at)
-    {
-        var b = Widget.Button(root, name, "", at, new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        b.DisabledSprite = null;
-        Widget.Sprite(b.GameObject, icon, Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        return b.GameObject.AddComponent<UIButtonDelegate>();
-    }
+    static UIButtonDelegate RoundButton(GameObject root, string name, string icon, Vector2 at) =>
+        Widget.IconButton(root, name, icon, at, 54, 0.7f).GameObject.AddComponent<UIButtonDelegate>();
 
     static (UILabel Money, UILabel Coin) Goods(GameObject root)
     {
@@ -170,11 +165,8 @@ public static class ShopTemplate
 
     static (UIButtonDelegate Button, UIButtonDelegate Picture) InfoButton(GameObject card)
     {
-        var b = Widget.Button(card, "BtnItemInfo", "", new Vector2(100, 92), new Vector2(40, 40), new ButtonStyle("btn_round"), depth: 5);
-        b.DisabledSprite = null;
-        var pic = Widget.Sprite(b.GameObject, "icon_info", Vector2.Zero, 6);
-        pic.GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        return (Relay(b.GameObject), Relay(pic.GameObject));
+        var b = Widget.IconButton(card, "BtnItemInfo", "icon_info", new Vector2(100, 92), 40, 0.55f, depth: 5, iconDepth: 6);
+        return (Relay(b.GameObject), Relay(b.GameObject.FindChild("icon_info")!));
     }
 
     static readonly Vector2 PictureAt = new(0, 46), PictureSize = new(ShopArt.PictureWidth, ShopArt.PictureHeight);

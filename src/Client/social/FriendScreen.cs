@@ -222,9 +222,7 @@ public static class FriendScreen
 
     static UIButtonDelegate PageButton(GameObject row, string name, string icon, float x)
     {
-        var b = Widget.Button(row, name, "", new Vector2(x, 0), new Vector2(48, 48), new ButtonStyle("btn_round"), depth: 4);
-        b.DisabledSprite = null;
-        Icon(b.GameObject, icon, 0.55f);
+        var b = Widget.IconButton(row, name, icon, new Vector2(x, 0), 48, 0.55f, iconDepth: 6);
         return b.GameObject.AddComponent<UIButtonDelegate>();
     }
 

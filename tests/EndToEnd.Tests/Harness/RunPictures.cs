@@ -53,9 +53,11 @@ internal sealed class RunPictures
     }
 
     /// <summary>Every picture is a whole 1280 × 720 window.</summary>
-    public void AssertWholeWindow()
+    public void AssertWholeWindow() => AssertWholeWindow(Files);
+
+    public static void AssertWholeWindow(IEnumerable<string> files)
     {
-        foreach (var file in Files)
+        foreach (var file in files)
         {
             var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
             Assert.Equal((1280, 720), (image.Width, image.Height));

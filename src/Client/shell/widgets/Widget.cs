@@ -61,6 +61,19 @@ public static class Widget
         return b;
     }
 
+    /// <summary>
+    /// A round button of <paramref name="size"/> with no caption and no disabled look, showing an icon (the child
+    /// named after its art) scaled at its centre.
+    /// </summary>
+    public static UIButton IconButton(GameObject parent, string name, string icon, Vector2 at, float size, float iconScale, int depth = 4,
+        int iconDepth = 5)
+    {
+        var b = Button(parent, name, "", at, new Vector2(size, size), new ButtonStyle("btn_round"), depth);
+        b.DisabledSprite = null;
+        Sprite(b.GameObject, icon, Vector2.Zero, iconDepth).GameObject.LocalScale = new Vector3(iconScale, iconScale, 1);
+        return b;
+    }
+
     /// <summary>A centred row of the waiting indicators' dots, unlit until their indicator lights them.</summary>
     public static UIWidget[] Dots(GameObject parent, int count, float spacing, int depth) =>
         [.. Enumerable.Range(0, count).Select(i => (UIWidget)Sprite(parent, "loading_dot", new Vector2((i - (count - 1) / 2f) * spacing, 0), depth))];
