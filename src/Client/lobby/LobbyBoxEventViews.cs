@@ -41,7 +41,6 @@ public static class LobbyBoxEventViews
     public static GameObject BoxPopup(GameObject parent)
     {
         var root = Widget.Frame(parent, "objSeasonEventStart", "", PopupSize, Depth);
-        root.FindChild("shade")!.AddComponent<UICollider>();
         // the window has no title of its own: the boxes speak for it
         root.FindChild("popup_title")?.SetActive(false);
         for (int i = 0; i < BoxColours.Length; i++)

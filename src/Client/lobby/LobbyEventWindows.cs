@@ -89,13 +89,8 @@ public static class LobbyEventWindows
         return root;
     }
 
-    /// <summary>The lobby's dialog frame over a shade that takes the presses meant for the lobby below.</summary>
-    static GameObject Frame(GameObject parent, string name, string title, Vector2 size)
-    {
-        var root = Widget.Frame(parent, name, title, size, Depth);
-        root.FindChild("shade")!.AddComponent<UICollider>();
-        return root;
-    }
+    /// <summary>The lobby's dialog frame at the event windows' depth.</summary>
+    static GameObject Frame(GameObject parent, string name, string title, Vector2 size) => Widget.Frame(parent, name, title, size, Depth);
 
     static void CloseCorner(GameObject root, Vector2 size)
     {

@@ -23,8 +23,7 @@ public static class WebPanel
         var root = new GameObject(world, ObjectName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        // The shade takes the pointer, so nothing behind the panel can be pressed.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height));
         // The page's background: the frame's inside, unseen; the page area is placed in it.
         var back = Widget.Sprite(root, "panel_dark", Vector2.Zero, 1, new Vector2(Width - 2 * Border, Height - 2 * Border));

@@ -29,7 +29,7 @@ public static class EventSlotWindow
         // made hidden: nothing of it wakes (nor touches the music) before it is first shown
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        MiniGameHall.Blocker(root);
+        Widget.Shade(root);
         var go = new GameObject("event_SlotMachine", root);
         var machine = go.AddComponent<event_SlotMachine>();
         machine.objBackPanel[0] = Look(go, "BackPanel_Silver", "slot_cabinet_silver", "event_coin_silver");

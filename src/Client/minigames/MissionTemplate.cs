@@ -39,7 +39,7 @@ public static class MissionTemplate
         var root = new GameObject(panel.World, MissionManager_.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);

@@ -71,7 +71,7 @@ public static class SlotWindows
         var root = new GameObject(name, hall);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         root.AddComponent<currentMiniGame>();
-        MiniGameHall.Blocker(root);
+        Widget.Shade(root);
         return root;
     }
 

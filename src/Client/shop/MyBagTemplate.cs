@@ -31,8 +31,7 @@ public static class MyBagTemplate
         var root = new GameObject(panel.World, MyBagManager.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        // The shade takes the pointer, so the lobby behind the bag cannot be pressed.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", "내 가방", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);

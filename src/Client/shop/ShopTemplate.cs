@@ -35,8 +35,7 @@ public static class ShopTemplate
         var root = new GameObject(panel.World, ShopManager_.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        // The shade takes the pointer, so the lobby behind the shop cannot be pressed.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -8), 1, new Vector2(1200, 660));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 312), 2, new Vector2(300, 52)).GameObject;
         Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);

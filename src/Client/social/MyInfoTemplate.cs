@@ -29,7 +29,7 @@ public static class MyInfoTemplate
         var root = new GameObject(panel.World, UserInfoManager.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, Height / 2 - 6), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", "내 정보", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
