@@ -59,11 +59,7 @@ static class BagArt
     {
         var track = new SKRect(3, 5, 109, 41);
         var colour = on ? Style.ButtonGreen : Style.ButtonDisabled;
-        Paint.WithShadow(c, 1.5f, 1.5f, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(track, colour.Lighter(0.12f), colour.Darker(0.15f));
-            c.DrawRoundRect(track, 18, 18, body);
-        });
+        Paint.ShadowedPlate(c, track, 18, colour.Lighter(0.12f), colour.Darker(0.15f), 1.5f, 1.5f, 0.5f);
         using (var edge = Paint.Stroke(colour.Darker(0.5f), 1.5f)) c.DrawRoundRect(track, 18, 18, edge);
         float knob = on ? 89 : 23;
         using (var face = Paint.Radial(new SKPoint(knob - 4, 17), 20, Color.White, Style.Silver)) c.DrawCircle(knob, 23, 15, face);
@@ -76,11 +72,7 @@ static class BagArt
         c.Save();
         c.RotateDegrees(-10, 32, 32);
         var card = new SKRect(16, 8, 48, 56);
-        Paint.WithShadow(c, 2, 2, 0.5f, _ =>
-        {
-            using var back = Paint.Vertical(card, Style.GoldLight, Style.GoldDark);
-            c.DrawRoundRect(card, 5, 5, back);
-        });
+        Paint.ShadowedPlate(c, card, 5, Style.GoldLight, Style.GoldDark, 2, 2, 0.5f);
         using (var inner = Paint.Stroke(Style.GoldDark.Darker(0.3f), 1.5f)) c.DrawRoundRect(new SKRect(20, 12, 44, 52), 3, 3, inner);
         Paint.TextCentred(c, "G", 32, 32, 22, Color.White, outline: Style.GoldDark, outlineWidth: 3);
         c.Restore();

@@ -146,11 +146,7 @@ static class EffectArt
     static void JackpotBack(SKCanvas c)
     {
         var r = new SKRect(6, 6, 474, 194);
-        Paint.WithShadow(c, 4, 6, 0.6f, _ =>
-        {
-            using var body = Paint.Vertical(r, Color.FromRgb(0x5A1F8C), Color.FromRgb(0x1E0B33));
-            c.DrawRoundRect(r, 30, 30, body);
-        });
+        Paint.ShadowedPlate(c, r, 30, Color.FromRgb(0x5A1F8C), Color.FromRgb(0x1E0B33), 4, 6, 0.6f);
         using (var gold = Paint.Stroke(Style.Gold, 5)) c.DrawRoundRect(r, 30, 30, gold);
         using (var bulbs = Paint.Fill(Style.GoldLight))
             for (int i = 0; i < 22; i++)

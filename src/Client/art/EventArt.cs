@@ -161,11 +161,7 @@ static class EventArt
     static void AttendSlot(SKCanvas c)
     {
         var r = new SKRect(3, 3, 97, 121);
-        Paint.WithShadow(c, 2, 3, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(r, Color.FromRgb(0xFBF4E2), Color.FromRgb(0xE2D3B0));
-            c.DrawRoundRect(r, 12, 12, body);
-        });
+        Paint.ShadowedPlate(c, r, 12, Color.FromRgb(0xFBF4E2), Color.FromRgb(0xE2D3B0), 2, 3, 0.5f);
         using (var edge = Paint.Stroke(Style.GoldDark, 2.5f)) c.DrawRoundRect(r, 12, 12, edge);
         using (var band = Paint.Fill(Style.GoldDark.WithAlpha(0.85f))) c.DrawRoundRect(new SKRect(3, 3, 97, 30), 12, 12, band);
         using var ring = Paint.Stroke(Style.CardEdge, 2);
@@ -193,11 +189,7 @@ static class EventArt
     {
         var lid = new SKRect(14, 52, 146, 78);
         var box = new SKRect(22, 76, 138, 144);
-        Paint.WithShadow(c, 3, 4, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(box, paper.Lighter(0.15f), paper.Darker(0.3f));
-            c.DrawRoundRect(box, 6, 6, body);
-        });
+        Paint.ShadowedPlate(c, box, 6, paper.Lighter(0.15f), paper.Darker(0.3f), 3, 4, 0.5f);
         using (var top = Paint.Vertical(lid, paper.Lighter(0.3f), paper.Darker(0.1f))) c.DrawRoundRect(lid, 6, 6, top);
         using (var band = Paint.Vertical(new SKRect(70, 52, 90, 144), ribbon, ribbon.Darker(0.3f)))
             c.DrawRect(new SKRect(70, 52, 90, 144), band);

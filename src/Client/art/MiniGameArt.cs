@@ -115,11 +115,7 @@ static class MiniGameArt
     static void Cabinet(SKCanvas c, Color colour)
     {
         var r = new SKRect(4, 4, 156, 156);
-        Paint.WithShadow(c, 4, 5, 0.6f, _ =>
-        {
-            using var body = Paint.Vertical(r, colour.Darker(0.1f), colour.Darker(0.6f));
-            c.DrawRoundRect(r, 30, 30, body);
-        });
+        Paint.ShadowedPlate(c, r, 30, colour.Darker(0.1f), colour.Darker(0.6f), 4, 5, 0.6f);
         using (var rim = Paint.Stroke(Style.Gold, 5)) c.DrawRoundRect(SKRect.Inflate(r, -3, -3), 27, 27, rim);
         using (var inner = Paint.Stroke(Style.GoldLight.WithAlpha(0.5f), 1.5f)) c.DrawRoundRect(SKRect.Inflate(r, -10, -10), 22, 22, inner);
         using var shine = Paint.Vertical(new SKRect(14, 10, 146, 60), Color.White.WithAlpha(0.22f), Color.White.WithAlpha(0));
@@ -215,11 +211,7 @@ static class MiniGameArt
     static void Entry(SKCanvas c, Color colour, Action<SKCanvas> inside)
     {
         var r = new SKRect(4, 4, 216, 156);
-        Paint.WithShadow(c, 3, 4, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(r, colour.Lighter(0.1f), colour.Darker(0.5f));
-            c.DrawRoundRect(r, 20, 20, body);
-        });
+        Paint.ShadowedPlate(c, r, 20, colour.Lighter(0.1f), colour.Darker(0.5f), 3, 4, 0.5f);
         using (var rim = Paint.Stroke(Style.Gold, 3)) c.DrawRoundRect(SKRect.Inflate(r, -2, -2), 18, 18, rim);
         for (int i = 0; i < 9; i++)
         {

@@ -54,11 +54,8 @@ static class MissionArt
             c.Save();
             c.RotateDegrees(i == 0 ? -14 : 10, 32, 40);
             var card = new SKRect(18 + i * 6, 8, 44 + i * 6, 46);
-            Paint.WithShadow(c, 1.5f, 1.5f, 0.5f, _ =>
-            {
-                using var face = Paint.Vertical(card, i == 0 ? back.Lighter(0.2f) : Style.CardFace, i == 0 ? back.Darker(0.2f) : Style.CardEdge);
-                c.DrawRoundRect(card, 4, 4, face);
-            });
+            Paint.ShadowedPlate(c, card, 4, i == 0 ? back.Lighter(0.2f) : Style.CardFace, i == 0 ? back.Darker(0.2f) : Style.CardEdge,
+                1.5f, 1.5f, 0.5f);
             using (var edge = Paint.Stroke(Style.GoldLight, 1.2f)) c.DrawRoundRect(card, 4, 4, edge);
             if (i == 1) Paint.TextCentred(c, "A", card.MidX, card.MidY, 18, Style.SuitRed);
             c.Restore();
@@ -142,11 +139,7 @@ static class MissionArt
     static void TicketBody(SKCanvas c)
     {
         var r = new SKRect(4, 4, 356, 196);
-        Paint.WithShadow(c, 3, 4, 0.6f, _ =>
-        {
-            using var body = Paint.Vertical(r, Style.GoldLight, Style.Gold.Darker(0.1f));
-            c.DrawRoundRect(r, 16, 16, body);
-        });
+        Paint.ShadowedPlate(c, r, 16, Style.GoldLight, Style.Gold.Darker(0.1f), 3, 4, 0.6f);
         using (var notch = Paint.Fill(Style.Panel))
             for (int y = 30; y <= 170; y += 28)
             {

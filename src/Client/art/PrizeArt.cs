@@ -27,11 +27,7 @@ static class PrizeArt
     static void Voucher(SKCanvas c, Color face, Color ink)
     {
         var r = new SKRect(14, 18, 246, 152);
-        Paint.WithShadow(c, 4, 6, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(r, face.Lighter(0.35f), face.Darker(0.15f));
-            c.DrawRoundRect(r, 14, 14, body);
-        });
+        Paint.ShadowedPlate(c, r, 14, face.Lighter(0.35f), face.Darker(0.15f), 4, 6, 0.5f);
         using (var edge = Paint.Stroke(ink, 3)) c.DrawRoundRect(r, 14, 14, edge);
         using (var band = Paint.Fill(Style.ButtonRed))
         {
@@ -57,11 +53,7 @@ static class PrizeArt
             c.Restore();
         }
         var box = new SKRect(54, 92, 206, 160);
-        Paint.WithShadow(c, 3, 5, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(box, Style.ButtonRed.Lighter(0.2f), Style.ButtonRed.Darker(0.3f));
-            c.DrawRoundRect(box, 8, 8, body);
-        });
+        Paint.ShadowedPlate(c, box, 8, Style.ButtonRed.Lighter(0.2f), Style.ButtonRed.Darker(0.3f), 3, 5, 0.5f);
         using (var band = Paint.Fill(Style.GoldLight)) c.DrawRect(new SKRect(120, 92, 140, 160), band);
         Paint.TextCentred(c, "GIFT", 130, 130, 26, Color.White, outline: Style.ButtonRed.Darker(0.5f), outlineWidth: 4);
     }

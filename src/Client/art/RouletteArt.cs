@@ -131,11 +131,7 @@ static class RouletteArt
     static void Toggle(SKCanvas c, bool on)
     {
         var r = new SKRect(4, 4, 60, 60);
-        Paint.WithShadow(c, 2, 2, 0.4f, _ =>
-        {
-            using var face = Paint.Vertical(r, Style.PanelLight.Lighter(0.15f), Style.Panel);
-            c.DrawRoundRect(r, 10, 10, face);
-        });
+        Paint.ShadowedPlate(c, r, 10, Style.PanelLight.Lighter(0.15f), Style.Panel, 2, 2, 0.4f);
         using (var edge = Paint.Stroke(on ? Style.GoldLight : Style.PanelEdge, on ? 4 : 2)) c.DrawRoundRect(r, 10, 10, edge);
         if (!on) return;
         using var glow = Paint.Radial(new SKPoint(32, 32), 30, Style.Gold.WithAlpha(0.55f), Style.Gold.WithAlpha(0));
@@ -145,11 +141,7 @@ static class RouletteArt
     static void HallPicture(SKCanvas c, Color colour, int sectors, Func<int, Color> sector)
     {
         var r = new SKRect(4, 4, 216, 156);
-        Paint.WithShadow(c, 3, 4, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(r, colour.Lighter(0.1f), colour.Darker(0.5f));
-            c.DrawRoundRect(r, 20, 20, body);
-        });
+        Paint.ShadowedPlate(c, r, 20, colour.Lighter(0.1f), colour.Darker(0.5f), 3, 4, 0.5f);
         using (var rim = Paint.Stroke(Style.Gold, 3)) c.DrawRoundRect(SKRect.Inflate(r, -2, -2), 18, 18, rim);
         const float cx = 110, cy = 82, rr = 62;
         using (var bowl = Paint.Fill(Style.Rail)) c.DrawCircle(cx, cy, rr + 8, bowl);

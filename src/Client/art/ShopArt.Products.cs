@@ -41,11 +41,7 @@ static partial class ShopArt
     static void CardPlate(SKCanvas c, Color fill, Color edge)
     {
         var r = new SKRect(3, 3, 93, 93);
-        Paint.WithShadow(c, 2, 2, 0.5f, _ =>
-        {
-            using var body = Paint.Vertical(r, fill.Lighter(0.12f), fill.Darker(0.25f));
-            c.DrawRoundRect(r, 16, 16, body);
-        });
+        Paint.ShadowedPlate(c, r, 16, fill.Lighter(0.12f), fill.Darker(0.25f), 2, 2, 0.5f);
         // the picture's stage: a soft light behind the product
         using (var glow = Paint.Radial(new SKPoint(48, 34), 40, Color.White.WithAlpha(0.16f), Color.White.WithAlpha(0))) c.DrawRoundRect(r, 16, 16, glow);
         using (var line = Paint.Stroke(edge, 2)) c.DrawRoundRect(r, 16, 16, line);
@@ -75,11 +71,7 @@ static partial class ShopArt
         using (var glow = Paint.Radial(new SKPoint(80, 50), 76, Style.GoldLight.WithAlpha(0.5f), Style.GoldLight.WithAlpha(0))) c.DrawCircle(80, 50, 76, glow);
         // gems spilling over the open chest's rim
         for (int i = 0; i < 2 + size; i++) BagArt.Gem(c, 46 + i * (68f / (1 + size)), 50 - (i % 2) * 10, 16 + size * 2);
-        Paint.WithShadow(c, 2, 2, 0.5f, _ =>
-        {
-            using var fill = Paint.Vertical(body, wood.Lighter(0.2f), wood.Darker(0.3f));
-            c.DrawRoundRect(body, 6, 6, fill);
-        });
+        Paint.ShadowedPlate(c, body, 6, wood.Lighter(0.2f), wood.Darker(0.3f), 2, 2, 0.5f);
         using (var band = Paint.Fill(Style.GoldDark)) { c.DrawRect(new SKRect(30, 62, 130, 68), band); c.DrawRect(new SKRect(74, 54, 86, 104), band); }
         using (var lockPlate = Paint.Fill(Style.GoldLight)) c.DrawRoundRect(new SKRect(72, 70, 88, 86), 3, 3, lockPlate);
         using var edge = Paint.Stroke(wood.Darker(0.55f), 1.5f);
@@ -102,11 +94,7 @@ static partial class ShopArt
         c.Save();
         c.RotateDegrees(-12, 60, 56);
         var card = new SKRect(34, 14, 88, 96);
-        Paint.WithShadow(c, 2, 3, 0.55f, _ =>
-        {
-            using var back = Paint.Vertical(card, Style.GoldLight, Style.GoldDark);
-            c.DrawRoundRect(card, 7, 7, back);
-        });
+        Paint.ShadowedPlate(c, card, 7, Style.GoldLight, Style.GoldDark, 2, 3, 0.55f);
         using (var inner = Paint.Stroke(Style.GoldDark.Darker(0.3f), 2)) c.DrawRoundRect(SKRect.Inflate(card, -6, -6), 4, 4, inner);
         Paint.TextCentred(c, "G", 61, 55, 34, Color.White, outline: Style.GoldDark, outlineWidth: 4);
         c.Restore();

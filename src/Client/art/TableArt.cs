@@ -92,11 +92,7 @@ static class TableArt
     {
         var outer = new SKRect(4, 4, FeltWidth - 4, FeltHeight - 4);
         float rr = outer.Height / 2;
-        Paint.WithShadow(c, 6, 6, 0.6f, _ =>
-        {
-            using var rail = Paint.Vertical(outer, Style.RailLight, Style.Rail.Darker(0.3f));
-            c.DrawRoundRect(outer, rr, rr, rail);
-        });
+        Paint.ShadowedPlate(c, outer, rr, Style.RailLight, Style.Rail.Darker(0.3f), 6, 6, 0.6f);
         using (var railLine = Paint.Stroke(Style.RailLight.Lighter(0.3f).WithAlpha(0.6f), 2))
             c.DrawRoundRect(SKRect.Inflate(outer, -3, -3), rr - 3, rr - 3, railLine);
         var bed = SKRect.Inflate(outer, -26, -26);

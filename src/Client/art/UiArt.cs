@@ -114,11 +114,7 @@ static class UiArt
     static void PopupFrame(SKCanvas c)
     {
         var r = new SKRect(6, 6, 154, 154);
-        Paint.WithShadow(c, 3, 4, 0.6f, _ =>
-        {
-            using var body = Paint.Vertical(r, Style.PanelLight, Style.Panel);
-            c.DrawRoundRect(r, Style.PanelRadius, Style.PanelRadius, body);
-        });
+        Paint.ShadowedPlate(c, r, Style.PanelRadius, Style.PanelLight, Style.Panel, 3, 4, 0.6f);
         using (var gold = Paint.Stroke(Style.Gold, 2.5f))
             c.DrawRoundRect(r, Style.PanelRadius, Style.PanelRadius, gold);
         using var inner = Paint.Stroke(Style.GoldLight.WithAlpha(0.35f), 1);

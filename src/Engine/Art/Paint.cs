@@ -150,6 +150,14 @@ public static class Paint
         canvas.Restore();
     }
 
+    /// <summary>A rounded rectangle filled from <paramref name="top"/> to <paramref name="bottom"/> over a soft drop shadow.</summary>
+    public static void ShadowedPlate(SKCanvas canvas, SKRect r, float radius, Color top, Color bottom, float dy, float blur, float alpha) =>
+        WithShadow(canvas, dy, blur, alpha, _ =>
+        {
+            using var body = Vertical(r, top, bottom);
+            canvas.DrawRoundRect(r, radius, radius, body);
+        });
+
     /// <summary>Text centred on (cx, cy), the middle of its capital letters on cy.</summary>
     public static void TextCentred(SKCanvas canvas, string text, float cx, float cy, float size, Color color, bool bold = true,
         Color? outline = null, float outlineWidth = 0)
