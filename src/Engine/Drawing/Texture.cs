@@ -3,7 +3,8 @@ namespace KavroPoker.Engine.Drawing;
 /// <summary>
 /// An image in memory (RGBA32, rows from the top). Made in code or decoded from bytes; the backend uploads it
 /// to the GPU the first time it is drawn and again after <see cref="MarkChanged"/>. A texture that can make its
-/// pixels again (art read back from the render cache) lets the window drop its memory copy once uploaded.
+/// pixels (art read back from the render cache) makes them when first read and lets the window drop its memory
+/// copy once uploaded.
 /// </summary>
 public sealed class Texture
 {
@@ -19,6 +20,19 @@ public sealed class Texture
         Height = height;
         pixels = rgba ?? new byte[width * height * 4];
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>
+    /// A texture whose pixels are made on first read (art read back from the render cache): a sprite that is only
+    /// measured, or waits in a window not shown yet, holds no pixels.
+    /// </summary>
+    public Texture(int width, int height, Func<byte[]> make)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
+        Width = width;
+        Height = height;
+        Remake = make;
         Id = Interlocked.Increment(ref nextId);
     }
 
