@@ -51,6 +51,12 @@ public sealed class Texture
     /// <summary>Makes the same pixels again (read back or redrawn); null for a texture that cannot.</summary>
     public Func<byte[]>? Remake { get; init; }
 
+    /// <summary>
+    /// Whether <see cref="Remake"/> makes the pixels as they are now, changes included (a glyph atlas that keeps
+    /// what it placed), so the memory copy can go after a change too.
+    /// </summary>
+    public bool RemakesChanges { get; init; }
+
     /// <summary>Whether the memory copy is held now.</summary>
     public bool HoldsPixels => pixels is not null;
 
@@ -61,12 +67,12 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// Drops the memory copy of a texture that never changed and can make it again; returns the bytes freed.
-    /// Anything that reads the pixels later gets them back.
+    /// Drops the memory copy of a texture that can make it again as it is (one that never changed, or one that
+    /// remakes its changes); returns the bytes freed. Anything that reads the pixels later gets them back.
     /// </summary>
     public int ReleasePixels()
     {
-        if (Remake is null || Version != 0 || pixels is null) return 0;
+        if (Remake is null || (Version != 0 && !RemakesChanges) || pixels is null) return 0;
         int freed = pixels.Length;
         pixels = null;
         return freed;
