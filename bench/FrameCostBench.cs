@@ -45,11 +45,5 @@ public class FrameCostBench
     }
 
     [Benchmark]
-    public int UpdateAndDraw()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
-    }
+    public int UpdateAndDraw() => SceneFrameBench.RunAndDraw(world, list);
 }

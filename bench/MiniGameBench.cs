@@ -84,13 +84,7 @@ public class MiniGameBench
         slot.m_bDelayNum = true;
     }
 
-    int Frame()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
-    }
+    int Frame() => SceneFrameBench.RunAndDraw(world, list);
 
     [Benchmark]
     public int IdleHall() => Frame();

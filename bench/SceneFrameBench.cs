@@ -43,6 +43,12 @@ public abstract class SceneFrameBench
     public int Frame()
     {
         world.Input.BeginFrame();
+        return RunAndDraw(world, list);
+    }
+
+    /// <summary>One frame of 1/30 s run, then the draw list filled afresh; the commands drawn.</summary>
+    internal static int RunAndDraw(World world, DrawList list)
+    {
         world.RunFrame(1f / 30);
         list.Clear();
         world.Draw(list);

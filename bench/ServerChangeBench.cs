@@ -48,13 +48,7 @@ public class ServerChangeBench
         world.RunFor(1);
     }
 
-    int Frame()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
-    }
+    int Frame() => SceneFrameBench.RunAndDraw(world, list);
 
     [Benchmark]
     public int LobbyWithHoldingLimitPopup() => Frame();

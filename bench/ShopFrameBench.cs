@@ -63,9 +63,6 @@ public class ShopFrameBench
     {
         // down and back up again, a few units a frame, inside the list's length
         if (Scrolling) view.MoveRelative(new Vector2(0, (frame++ / 120 % 2 == 0) ? 6 : -6));
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
+        return SceneFrameBench.RunAndDraw(world, list);
     }
 }

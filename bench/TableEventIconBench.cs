@@ -91,11 +91,5 @@ public class TableEventIconBench
     [Benchmark]
     public int IdleWithoutEvent() => Idle();
 
-    int Idle()
-    {
-        world.RunFrame(1f / 30);
-        list.Clear();
-        world.Draw(list);
-        return list.Commands.Count;
-    }
+    int Idle() => SceneFrameBench.RunAndDraw(world, list);
 }

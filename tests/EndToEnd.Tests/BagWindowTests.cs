@@ -1,7 +1,6 @@
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shop;
 using KavroPoker.EndToEnd.Tests.Harness;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.TestPeer.Scripts;
 using KavroPoker.TestPeer.Wire;
@@ -22,10 +21,8 @@ public sealed class BagWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_BAG_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-bag-" + Guid.NewGuid().ToString("N"));
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        string dir = WindowTest.Shots("KAVRO_BAG_SHOTS", "kavro-bag");
+        using var missing = new MissingSprites();
         using var backend = RaylibBackend.Open("Kavro Poker bag");
 
         var box = new GiftBox(ItemRecords.BagGifts) { Coin = 250 };
@@ -69,6 +66,6 @@ public sealed class BagWindowTests
             await shots.Shoot("items");
             shots.AssertWholeWindow();
         }
-        Assert.Empty(missing);
+        missing.AssertNone();
     }
 }

@@ -2,11 +2,10 @@ using KavroPoker.Client.Flow;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Table;
 using KavroPoker.Client.TableView;
-using KavroPoker.Engine;
+using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Raylib;
-using StbImageSharp;
 
 namespace KavroPoker.EndToEnd.Tests;
 
@@ -23,11 +22,9 @@ public sealed class DialogWindowTests
 
     static void Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_DIALOG_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-dialogs-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_DIALOG_SHOTS", "kavro-dialogs");
         Directory.CreateDirectory(dir);
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        using var missing = new MissingSprites();
 
         using var backend = RaylibBackend.Open("Kavro Poker dialogs");
         var world = new World();
@@ -81,11 +78,7 @@ public sealed class DialogWindowTests
         Shot("hidden-badugi", () => world.Routines.Start(ui.IBadugiCardSet(true, 3, 0), ui), () => ui.HiddenBD!.GameObject.SetActive(false));
         Shot("exchange", () => ui.RecvExChangeCard_Enable(true), () => ui.RecvExChangeCard_Enable(false));
 
-        Assert.Empty(missing);
-        Assert.All(files, f =>
-        {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(f), ColorComponents.RedGreenBlue);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-        });
+        missing.AssertNone();
+        RunPictures.AssertWholeWindow(files);
     }
 }

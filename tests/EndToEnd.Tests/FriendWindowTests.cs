@@ -19,8 +19,7 @@ public sealed class FriendWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_FRIEND_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-friends-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_FRIEND_SHOTS", "kavro-friends");
         using var backend = RaylibBackend.Open("Kavro Poker friends");
         await using var run = await InProcessClient.InLobby(before: (peer, _) => peer.Game.Friends.UseSample(peer.Web));
         ClientWorld.Use(run.World);

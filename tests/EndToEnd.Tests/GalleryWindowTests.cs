@@ -10,7 +10,7 @@ public sealed class GalleryWindowTests
     [Fact]
     public void The_gallery_screenshot_is_full_size_colourful_and_has_no_missing_sprite()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         string shot = Path.Combine(Path.GetTempPath(), $"kavro-gallery-{Guid.NewGuid():N}.png");
 
         var run = ClientProcess.Run(["--gallery", "--screenshot", shot, "--frames", "12"]);
@@ -124,7 +124,7 @@ public sealed class PopupShowcaseWindowTests
     [Fact]
     public void The_first_popups_open_over_the_table_with_no_missing_sprite()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         string shot = Path.Combine(Path.GetTempPath(), $"kavro-popups-{Guid.NewGuid():N}.png");
 
         var run = ClientProcess.Run(["--popups", "--screenshot", shot, "--frames", "75"]);

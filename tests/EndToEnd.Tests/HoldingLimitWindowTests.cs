@@ -21,8 +21,7 @@ public sealed class HoldingLimitWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_LIMIT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-limit-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_LIMIT_SHOTS", "kavro-limit");
         using var backend = RaylibBackend.Open("Kavro Poker holding limit");
         await using var run = await InProcessClient.Start(peer =>
         {

@@ -20,8 +20,7 @@ public sealed class LobbyBoxEventWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-box-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_EVENT_SHOTS", "kavro-box");
         using var backend = RaylibBackend.Open("Kavro Poker box event");
         await using var run = await InProcessClient.InLobby();
         ClientWorld.Use(run.World);
@@ -41,6 +40,9 @@ public sealed class LobbyBoxEventWindowTests
         var popup = panel.objSeasonEventStart!;
         await run.Until(() => popup.ActiveInHierarchy, "the box popup");
         await shots.Shoot("box-popup", 0.3);
+        // the grade card right of the popup: the popup's shade dims the lobby as every window's does
+        double lobby = RunPictures.Brightness(shots.Files[0], 1140, 180, 80, 320), shaded = RunPictures.Brightness(shots.Files[1], 1140, 180, 80, 320);
+        Assert.True(shaded < lobby * 0.6, $"the lobby beside the box popup is shaded ({lobby:0} → {shaded:0})");
 
         Press(EventWindowParts.Find(popup, EventWindowParts.Box(1))!);
         await run.Until(() => run.Sent(167).Count == 1, "the box asked for", wallSeconds: 10);

@@ -17,8 +17,7 @@ public sealed class LobbyEventWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-events-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_EVENT_SHOTS", "kavro-events");
         string cache = Path.Combine(Path.GetTempPath(), "kavro-events-cache-" + Guid.NewGuid().ToString("N"));
         using var backend = RaylibBackend.Open("Kavro Poker events");
         await using var run = await LobbyEventTests.Start(cache);
@@ -42,8 +41,7 @@ public sealed class LobbyEventWindowTests
 
     static async Task DrawQueue()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_EVENT_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-events-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_EVENT_SHOTS", "kavro-events");
         using var backend = RaylibBackend.Open("Kavro Poker event windows");
         await using var run = await LobbyEventQueueTests.Lobby();
         ClientWorld.Use(run.World);

@@ -23,8 +23,7 @@ public sealed class LobbyPrizeWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_PRIZE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-prize-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_PRIZE_SHOTS", "kavro-prize");
         using var backend = RaylibBackend.Open("Kavro Poker prizes");
         await using var run = await InProcessClient.InLobby();
         ClientWorld.Use(run.World);

@@ -1,6 +1,5 @@
 using KavroPoker.Client.Shell;
 using KavroPoker.EndToEnd.Tests.Harness;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Raylib;
 
 namespace KavroPoker.EndToEnd.Tests;
@@ -18,11 +17,9 @@ public sealed class LobbyWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_LOBBY_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-lobby-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_LOBBY_SHOTS", "kavro-lobby");
         Directory.CreateDirectory(dir);
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        using var missing = new MissingSprites();
         using var backend = RaylibBackend.Open("Kavro Poker lobby");
 
         // The server's item records too, so the picture shows the gems, the bag's count and notice and the gem shop.
@@ -42,7 +39,7 @@ public sealed class LobbyWindowTests
         KavroPoker.Client.Login.FCM.Inst.SetNoticeMsg("< MISSION COMPLETE >", "미션을 달성하였습니다.");
         await shots.Shoot("notices");
 
-        Assert.Empty(missing);
+        missing.AssertNone();
         shots.AssertWholeWindow();
     }
 }

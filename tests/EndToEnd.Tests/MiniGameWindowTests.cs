@@ -21,8 +21,7 @@ public sealed class MiniGameWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_MINIGAME_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-minigames-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_MINIGAME_SHOTS", "kavro-minigames");
         using var backend = RaylibBackend.Open("Kavro Poker mini games");
         await using var run = await InProcessClient.InLobby(game =>
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Shell;
 using KavroPoker.EndToEnd.Tests.Harness;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.Engine.UI;
 
@@ -22,10 +21,8 @@ public sealed class MissionWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_MISSION_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-mission-" + Guid.NewGuid().ToString("N"));
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        string dir = WindowTest.Shots("KAVRO_MISSION_SHOTS", "kavro-mission");
+        using var missing = new MissingSprites();
         using var backend = RaylibBackend.Open("Kavro Poker missions");
 
         await using var run = await InProcessClient.InLobby(game => game.Missions.UseSample());
@@ -62,6 +59,6 @@ public sealed class MissionWindowTests
         await shots.Shoot("shine", settle: 0.5);
         await shots.Shoot("revealed", settle: 1.2);
         shots.AssertWholeWindow();
-        Assert.Empty(missing);
+        missing.AssertNone();
     }
 }

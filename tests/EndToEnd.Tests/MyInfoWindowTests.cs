@@ -3,7 +3,6 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
 using KavroPoker.EndToEnd.Tests.Harness;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.TestPeer.Wire;
@@ -23,10 +22,8 @@ public sealed class MyInfoWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_MYINFO_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-myinfo-" + Guid.NewGuid().ToString("N"));
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        string dir = WindowTest.Shots("KAVRO_MYINFO_SHOTS", "kavro-myinfo");
+        using var missing = new MissingSprites();
         using var backend = RaylibBackend.Open("Kavro Poker my info");
         int now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -77,6 +74,6 @@ public sealed class MyInfoWindowTests
             await shots.Shoot("find-id");
             shots.AssertWholeWindow();
         }
-        Assert.Empty(missing);
+        missing.AssertNone();
     }
 }

@@ -21,8 +21,7 @@ public sealed class OptionWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_OPTION_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-option-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_OPTION_SHOTS", "kavro-option");
         using var backend = RaylibBackend.Open("Kavro Poker options");
         await using var run = await InProcessClient.InLobby();
         ClientWorld.Use(run.World);

@@ -21,8 +21,7 @@ public sealed class PhoneInvitationWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_PHONE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-phone-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_PHONE_SHOTS", "kavro-phone");
         using var backend = RaylibBackend.Open("Kavro Poker contacts");
         Contact[] contacts =
         [

@@ -25,7 +25,7 @@ public sealed partial class RenderCacheWindowTests
     [Fact]
     public void A_returning_players_window_reads_all_its_art_and_text_back()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         string home = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
         void SameHome(IDictionary<string, string?> env) => env["KAVRO_HOME"] = home;
         try
@@ -49,7 +49,7 @@ public sealed partial class RenderCacheWindowTests
     [Fact]
     public async Task Without_its_font_file_the_window_refuses_to_start_with_a_reason()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         string program = ClientRun.ClientExe ?? ClientRun.ClientDll;
         string copy = Path.Combine(Path.GetTempPath(), "kavro-nofont-" + Guid.NewGuid().ToString("N"));
         try

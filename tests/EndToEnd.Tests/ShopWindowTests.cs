@@ -2,7 +2,6 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shop;
 using KavroPoker.EndToEnd.Tests.Harness;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.TestPeer.Wire;
 
@@ -22,10 +21,8 @@ public sealed class ShopWindowTests
 
     static async Task Draw()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_SHOP_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-shop-" + Guid.NewGuid().ToString("N"));
-        var missing = new List<string>();
-        using var listener = Log.Listen((level, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
+        string dir = WindowTest.Shots("KAVRO_SHOP_SHOTS", "kavro-shop");
+        using var missing = new MissingSprites();
         using var backend = RaylibBackend.Open("Kavro Poker shop");
 
         await using var run = await InProcessClient.InLobby(game => game.LobbyRecords.AddRange(ItemRecords.ShopLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds())));
@@ -60,6 +57,6 @@ public sealed class ShopWindowTests
         shop.OnNotice(shop.GameObject);
         await shots.Shoot("notice");
         shots.AssertWholeWindow();
-        Assert.Empty(missing);
+        missing.AssertNone();
     }
 }

@@ -10,7 +10,7 @@ public sealed class TableEventIconWindowTests
     [Fact]
     public void The_icon_table_draws_the_red_icon_and_the_power_time_notice_with_no_missing_sprite()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         string shot = Path.Combine(Path.GetTempPath(), $"kavro-icons-{Guid.NewGuid():N}.png");
 
         // Frame 100 is some 3.3 s in: the icon has rested since 1 s and the six-chip gain of 1.5 s still shows.

@@ -5,14 +5,12 @@ using KavroPoker.Client.TableView;
 using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.EndToEnd.Tests.Harness;
-using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.Raylib;
 using KavroPoker.Engine.UI;
 using KavroPoker.TestPeer;
-using StbImageSharp;
 
 namespace KavroPoker.EndToEnd.Tests;
 
@@ -201,8 +199,7 @@ public sealed class HighLowBadugiWindowTests
 sealed class WindowShots : IDisposable
 {
     readonly RaylibBackend backend;
-    readonly IDisposable listener;
-    readonly List<string> missing = [];
+    readonly MissingSprites missing = new();
     readonly DrawList list = new();
     readonly Dictionary<string, string> shots = [];
     readonly string dir, prefix;
@@ -214,13 +211,11 @@ sealed class WindowShots : IDisposable
         this.backend = backend;
         this.dir = dir;
         this.prefix = prefix;
-        listener = Log.Listen((_, text) => { if (text.Contains("sprite missing")) lock (missing) missing.Add(text); });
     }
 
     public static WindowShots Open(string title, string prefix = "table")
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
-        string dir = Environment.GetEnvironmentVariable("KAVRO_TABLE_SHOTS") ?? Path.Combine(Path.GetTempPath(), "kavro-table-" + Guid.NewGuid().ToString("N"));
+        string dir = WindowTest.Shots("KAVRO_TABLE_SHOTS", "kavro-table");
         Directory.CreateDirectory(dir);
         return new WindowShots(RaylibBackend.Open(title), dir, prefix);
     }
@@ -273,17 +268,13 @@ sealed class WindowShots : IDisposable
     public void AssertShots(params string[] names)
     {
         Assert.Equal(names.Order(), shots.Keys.Order());
-        lock (missing) Assert.Empty(missing);
-        foreach (var file in shots.Values)
-        {
-            var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-        }
+        missing.AssertNone();
+        RunPictures.AssertWholeWindow(shots.Values);
     }
 
     public void Dispose()
     {
-        listener.Dispose();
+        missing.Dispose();
         backend.Dispose();
     }
 }

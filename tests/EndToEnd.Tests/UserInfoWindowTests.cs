@@ -27,7 +27,7 @@ public sealed class UserInfoWindowTests
 
     static async Task Hand()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         await using var peer = await LocalPeer.StartAsync();
         using var backend = RaylibBackend.Open("Kavro Poker user info");
         string window = Xdotool("search", "--sync", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();

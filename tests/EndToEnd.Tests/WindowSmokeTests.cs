@@ -10,7 +10,7 @@ public sealed class WindowSmokeTests
     [Fact]
     public void The_window_draws_its_first_scene_and_saves_a_screenshot()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         string shot = Path.Combine(Path.GetTempPath(), $"kavro-smoke-{Guid.NewGuid():N}.png");
 
         var run = ClientProcess.Run(["--screenshot", shot, "--frames", "20"]);
@@ -32,7 +32,7 @@ public sealed class WindowSmokeTests
     [Fact]
     public void The_window_walks_the_same_road_as_the_headless_run()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "run under xvfb-run");
+        WindowTest.NeedsDisplay();
         var run = ClientProcess.Run(["--walk", "0.3", "--frames", "300"]);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Equal(HeadlessRunTests.Road, HeadlessRunTests.ScenesLoaded(run.Output).Take(HeadlessRunTests.Road.Length));

@@ -96,27 +96,14 @@ static class BagArt
             using (var face = Paint.Vertical(new SKRect(8, y - 7, 44, y + 7), Style.GoldLight, Style.Gold)) c.DrawOval(26, y, 18, 7, face);
         }
         using var arrow = Paint.Fill(Style.ButtonGreen.Lighter(0.2f));
-        using var path = new SKPath();
-        path.MoveTo(50, 8);
-        path.LineTo(61, 24);
-        path.LineTo(54, 24);
-        path.LineTo(54, 44);
-        path.LineTo(46, 44);
-        path.LineTo(46, 24);
-        path.LineTo(39, 24);
-        path.Close();
+        using var path = Paint.Polygon(new(50, 8), new(61, 24), new(54, 24), new(54, 44), new(46, 44), new(46, 24), new(39, 24));
         Paint.WithShadow(c, 1.5f, 1, 0.5f, _ => c.DrawPath(path, arrow));
     }
 
     internal static void Gem(SKCanvas c, float cx, float cy, float r, Color? colour = null)
     {
-        using var path = new SKPath();
-        path.MoveTo(cx - r, cy - r * 0.35f);
-        path.LineTo(cx - r * 0.55f, cy - r * 0.8f);
-        path.LineTo(cx + r * 0.55f, cy - r * 0.8f);
-        path.LineTo(cx + r, cy - r * 0.35f);
-        path.LineTo(cx, cy + r * 0.9f);
-        path.Close();
+        using var path = Paint.Polygon(new(cx - r, cy - r * 0.35f), new(cx - r * 0.55f, cy - r * 0.8f),
+            new(cx + r * 0.55f, cy - r * 0.8f), new(cx + r, cy - r * 0.35f), new(cx, cy + r * 0.9f));
         var tint = colour ?? GemRed;
         Paint.WithShadow(c, 2, 2, 0.5f, _ =>
         {
@@ -179,12 +166,7 @@ static class BagArt
         {
             // the lid tipped back and nothing inside
             using var lid = Paint.Fill(colour.Lighter(0.3f));
-            using var p = new SKPath();
-            p.MoveTo(10, 28);
-            p.LineTo(20, 14);
-            p.LineTo(58, 18);
-            p.LineTo(54, 28);
-            p.Close();
+            using var p = Paint.Polygon(new(10, 28), new(20, 14), new(58, 18), new(54, 28));
             c.DrawPath(p, lid);
             using var dark = Paint.Fill(Style.Panel.Darker(0.3f));
             c.DrawRect(new SKRect(15, 28, 49, 32), dark);

@@ -91,11 +91,7 @@ static class EffectArt
             {
                 c.Save();
                 c.RotateDegrees(i * 45 + t * 30, cx, cy);
-                using var ray = new SKPath();
-                ray.MoveTo(cx - 4, cy);
-                ray.LineTo(cx, cy - 50 * scale);
-                ray.LineTo(cx + 4, cy);
-                ray.Close();
+                using var ray = Paint.Polygon(new(cx - 4, cy), new(cx, cy - 50 * scale), new(cx + 4, cy));
                 c.DrawPath(ray, rays);
                 c.Restore();
             }

@@ -118,11 +118,7 @@ static class EventArt
         {
             c.Save();
             c.RotateDegrees(i * 30 + t * 30, cx, cy);
-            using var p = new SKPath();
-            p.MoveTo(cx - r * 0.05f, cy);
-            p.LineTo(cx, cy - r * (0.6f + 0.35f * glow));
-            p.LineTo(cx + r * 0.05f, cy);
-            p.Close();
+            using var p = Paint.Polygon(new(cx - r * 0.05f, cy), new(cx, cy - r * (0.6f + 0.35f * glow)), new(cx + r * 0.05f, cy));
             c.DrawPath(p, ray);
             c.Restore();
         }
@@ -187,10 +183,7 @@ static class EventArt
         using var check = Paint.Stroke(Style.GoldLight, 7);
         check.StrokeCap = SKStrokeCap.Round;
         check.StrokeJoin = SKStrokeJoin.Round;
-        using var p = new SKPath();
-        p.MoveTo(27, 45);
-        p.LineTo(39, 57);
-        p.LineTo(61, 31);
+        using var p = Paint.Polyline(new(27, 45), new(39, 57), new(61, 31));
         c.DrawPath(p, check);
         c.Restore();
     }
@@ -233,13 +226,8 @@ static class EventArt
 
     static void Gem(SKCanvas c, float cx, float cy, float r, Color colour)
     {
-        using var p = new SKPath();
-        p.MoveTo(cx - r, cy - r * 0.35f);
-        p.LineTo(cx - r * 0.55f, cy - r * 0.8f);
-        p.LineTo(cx + r * 0.55f, cy - r * 0.8f);
-        p.LineTo(cx + r, cy - r * 0.35f);
-        p.LineTo(cx, cy + r);
-        p.Close();
+        using var p = Paint.Polygon(new(cx - r, cy - r * 0.35f), new(cx - r * 0.55f, cy - r * 0.8f),
+            new(cx + r * 0.55f, cy - r * 0.8f), new(cx + r, cy - r * 0.35f), new(cx, cy + r));
         Paint.WithShadow(c, 2, 2, 0.5f, _ =>
         {
             using var body = Paint.Vertical(new SKRect(cx - r, cy - r, cx + r, cy + r), colour.Lighter(0.45f), colour.Darker(0.3f));

@@ -138,10 +138,7 @@ static class Icons
         Shadowed(c, () =>
         {
             c.DrawRoundRect(new SKRect(9, 14, 39, 35), 3, 3, fill);
-            using var v = new SKPath();
-            v.MoveTo(10, 15);
-            v.LineTo(24, 26);
-            v.LineTo(38, 15);
+            using var v = Paint.Polyline(new(10, 15), new(24, 26), new(38, 15));
             c.DrawPath(v, fold);
         });
     }

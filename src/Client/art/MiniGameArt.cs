@@ -91,15 +91,7 @@ static class MiniGameArt
 
     static void Crown(SKCanvas c)
     {
-        using var path = new SKPath();
-        path.MoveTo(12, 58);
-        path.LineTo(8, 24);
-        path.LineTo(26, 40);
-        path.LineTo(40, 14);
-        path.LineTo(54, 40);
-        path.LineTo(72, 24);
-        path.LineTo(68, 58);
-        path.Close();
+        using var path = Paint.Polygon(new(12, 58), new(8, 24), new(26, 40), new(40, 14), new(54, 40), new(72, 24), new(68, 58));
         Paint.WithShadow(c, 2, 2, 0.4f, _ =>
         {
             using var gold = Paint.Vertical(new SKRect(8, 14, 72, 66), Style.GoldLight, Style.GoldDark);
@@ -171,11 +163,7 @@ static class MiniGameArt
             using var head = Paint.Fill(Color.White);
             foreach (var (x, y, a) in new[] { (35.5f, 16f, 60f), (12.5f, 32f, 240f) })
             {
-                using var tip = new SKPath();
-                tip.MoveTo(0, -7);
-                tip.LineTo(7, 5);
-                tip.LineTo(-7, 5);
-                tip.Close();
+                using var tip = Paint.Polygon(new(0, -7), new(7, 5), new(-7, 5));
                 tip.Transform(SKMatrix.CreateRotationDegrees(a).PostConcat(SKMatrix.CreateTranslation(x, y)));
                 c.DrawPath(tip, head);
             }

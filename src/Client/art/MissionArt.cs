@@ -71,10 +71,7 @@ static class MissionArt
 
     static void Trophy(SKCanvas c, Color colour)
     {
-        using var path = new SKPath();
-        path.MoveTo(16, 10);
-        path.LineTo(48, 10);
-        path.LineTo(45, 30);
+        using var path = Paint.Polyline(new(16, 10), new(48, 10), new(45, 30));
         path.QuadTo(32, 42, 19, 30);
         path.Close();
         Paint.WithShadow(c, 2, 2, 0.5f, _ =>
@@ -102,10 +99,7 @@ static class MissionArt
         using var pen = Paint.Stroke(Color.White, 5.5f);
         pen.StrokeCap = SKStrokeCap.Round;
         pen.StrokeJoin = SKStrokeJoin.Round;
-        using var path = new SKPath();
-        path.MoveTo(17, 29);
-        path.LineTo(25, 37);
-        path.LineTo(40, 20);
+        using var path = Paint.Polyline(new(17, 29), new(25, 37), new(40, 20));
         c.DrawPath(path, pen);
     }
 

@@ -118,11 +118,7 @@ static class PrizeArt
     /// <summary>A store front with columns under a roof.</summary>
     static void Store(SKCanvas c)
     {
-        using var roof = new SKPath();
-        roof.MoveTo(6, 22);
-        roof.LineTo(32, 6);
-        roof.LineTo(58, 22);
-        roof.Close();
+        using var roof = Paint.Polygon(new(6, 22), new(32, 6), new(58, 22));
         using (var fill = Paint.Fill(Style.ButtonPurple)) c.DrawPath(roof, fill);
         using (var wall = Paint.Fill(Style.ButtonPurple.Lighter(0.55f))) c.DrawRect(new SKRect(10, 22, 54, 56), wall);
         using (var column = Paint.Fill(Style.ButtonPurple.Darker(0.2f)))

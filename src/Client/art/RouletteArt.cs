@@ -117,12 +117,7 @@ static class RouletteArt
     /// <summary>The arrow points up; the game turns it about its hub, at the bottom of the picture.</summary>
     static void Arrow(SKCanvas c)
     {
-        using var path = new SKPath();
-        path.MoveTo(28, 4);
-        path.LineTo(48, 60);
-        path.LineTo(28, 50);
-        path.LineTo(8, 60);
-        path.Close();
+        using var path = Paint.Polygon(new(28, 4), new(48, 60), new(28, 50), new(8, 60));
         Paint.WithShadow(c, 2, 3, 0.5f, _ =>
         {
             using var red = Paint.Vertical(new SKRect(8, 4, 48, 60), Style.ButtonRed.Lighter(0.35f), Style.ButtonRed.Darker(0.3f));

@@ -119,13 +119,7 @@ static partial class ShopArt
     static void CardRibbon(SKCanvas c, int level)
     {
         var colour = RibbonColours[level - 1];
-        using var path = new SKPath();
-        path.MoveTo(2, 4);
-        path.LineTo(94, 4);
-        path.LineTo(86, 20);
-        path.LineTo(94, 36);
-        path.LineTo(2, 36);
-        path.Close();
+        using var path = Paint.Polygon(new(2, 4), new(94, 4), new(86, 20), new(94, 36), new(2, 36));
         Paint.WithShadow(c, 1.5f, 1.5f, 0.5f, _ =>
         {
             using var body = Paint.Vertical(new SKRect(2, 4, 94, 36), colour.Lighter(0.25f), colour.Darker(0.25f));

@@ -30,13 +30,7 @@ static partial class ShopArt
 
     static void Ribbon(SKCanvas c, string text, Color colour)
     {
-        using var path = new SKPath();
-        path.MoveTo(2, 4);
-        path.LineTo(90, 4);
-        path.LineTo(82, 20);
-        path.LineTo(90, 36);
-        path.LineTo(2, 36);
-        path.Close();
+        using var path = Paint.Polygon(new(2, 4), new(90, 4), new(82, 20), new(90, 36), new(2, 36));
         Paint.WithShadow(c, 1.5f, 1.5f, 0.5f, _ =>
         {
             using var body = Paint.Vertical(new SKRect(2, 4, 90, 36), colour.Lighter(0.2f), colour.Darker(0.2f));
@@ -51,11 +45,7 @@ static partial class ShopArt
         var colour = Style.ButtonOrange;
         using var path = new SKPath();
         path.AddRoundRect(new SKRect(2, 2, 74, 44), 18, 18);
-        using var tail = new SKPath();
-        tail.MoveTo(18, 40);
-        tail.LineTo(12, 54);
-        tail.LineTo(32, 42);
-        tail.Close();
+        using var tail = Paint.Polygon(new(18, 40), new(12, 54), new(32, 42));
         using var shape = path.Op(tail, SKPathOp.Union) ?? path;
         Paint.WithShadow(c, 1.5f, 1.5f, 0.5f, _ =>
         {
@@ -73,11 +63,7 @@ static partial class ShopArt
         pen.StrokeCap = SKStrokeCap.Round;
         c.DrawLine(4, 11, 46, 11, pen);
         using var head = Paint.Fill(red);
-        using var p = new SKPath();
-        p.MoveTo(44, 3);
-        p.LineTo(58, 11);
-        p.LineTo(44, 19);
-        p.Close();
+        using var p = Paint.Polygon(new(44, 3), new(58, 11), new(44, 19));
         c.DrawPath(p, head);
     }
 }

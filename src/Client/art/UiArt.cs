@@ -42,6 +42,7 @@ static class UiArt
         Add("fader", 8, 8, c => c.Clear(SKColors.White));
         Add("white", 8, 8, c => c.Clear(SKColors.White));
         Add("shade", 8, 8, c => c.Clear(Style.Shade.Sk()));
+        Add("lobby_felt", 64, 64, c => { using var p = Paint.Fill(Style.FeltDark); c.DrawRoundRect(new SKRect(0, 0, 64, 64), 22, 22, p); }, 24);
         Add("input_field", 120, 44, InputField, 14);
         Add("checkbox", 32, 32, Checkbox);
         Add("checkbox_mark", 32, 32, CheckMark);

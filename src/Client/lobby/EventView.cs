@@ -87,7 +87,7 @@ public abstract class EventView : Behaviour
     {
         var view = new GameObject(name, parent);
         view.AddComponent<UIPanel>().Depth = panelDepth;
-        Widget.Sprite(view, "shade", System.Numerics.Vector2.Zero, 0, new System.Numerics.Vector2(1280, 720));
+        Widget.Shade(view);
         Widget.Sprite(view, "popup_frame", new System.Numerics.Vector2(0, 10), 1, new System.Numerics.Vector2(1000, 640));
         var picture = new GameObject("Picture", view) { LocalPosition = new System.Numerics.Vector3(0, 30, 0) };
         var texture = picture.AddComponent<UITexture>();

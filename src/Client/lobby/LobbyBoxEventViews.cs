@@ -41,7 +41,6 @@ public static class LobbyBoxEventViews
     public static GameObject BoxPopup(GameObject parent)
     {
         var root = Widget.Frame(parent, "objSeasonEventStart", "", PopupSize, Depth);
-        root.FindChild("shade")!.AddComponent<UICollider>();
         // the window has no title of its own: the boxes speak for it
         root.FindChild("popup_title")?.SetActive(false);
         for (int i = 0; i < BoxColours.Length; i++)
@@ -53,9 +52,7 @@ public static class LobbyBoxEventViews
             Widget.Label(box.GameObject, EventWindowParts.KeyCount(i), "", new Vector2(0, -62), new LabelStyle(30, Style.TextGold, Bold: true), depth: 5);
             Widget.Label(box.GameObject, EventWindowParts.BoxCount(i), "", new Vector2(0, -106), new LabelStyle(17, Color.White), depth: 5);
         }
-        var close = Widget.Button(root, EventWindowParts.PopOk, "", new Vector2(PopupSize.X / 2 - 34, PopupSize.Y / 2 - 34), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Icon(close.GameObject, "icon_close", 0.7f);
+        Widget.IconButton(root, EventWindowParts.PopOk, "icon_close", new Vector2(PopupSize.X / 2 - 34, PopupSize.Y / 2 - 34), 54, 0.7f, iconDepth: 16);
         Reveal(root);
         root.SetActive(false);
         return root;

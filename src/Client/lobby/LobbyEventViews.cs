@@ -21,7 +21,8 @@ public static class LobbyEventViews
         panel.eventBanner = Strip(root, stripAt, out var press);
         panel.BtnEventBanner = press;
         panel.PopupEventNotice = Popup;
-        panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(250, -252), 560, LobbyScene.PanelDepth + 2).GameObject;
+        // between the event button and the ticket button, on the same row
+        panel.objSeasonEvent_Notice = SeasonNoticeStrip.Build(root, new Vector2(172, -252), 420, LobbyScene.PanelDepth + 2).GameObject;
         // The notice balloon is made on its first text, above the grades.
         panel.NoticeMsg = parent => SeasonNoticeStrip.Ticker(parent, "obj_Notice_Msg", new Vector2(150, 190), 520, LobbyScene.PanelDepth + 3).GameObject;
         // The windows the server opens through the event queue.

@@ -89,20 +89,12 @@ public static class LobbyEventWindows
         return root;
     }
 
-    /// <summary>The lobby's dialog frame over a shade that takes the presses meant for the lobby below.</summary>
-    static GameObject Frame(GameObject parent, string name, string title, Vector2 size)
-    {
-        var root = Widget.Frame(parent, name, title, size, Depth);
-        root.FindChild("shade")!.AddComponent<UICollider>();
-        return root;
-    }
+    /// <summary>The lobby's dialog frame at the event windows' depth.</summary>
+    static GameObject Frame(GameObject parent, string name, string title, Vector2 size) => Widget.Frame(parent, name, title, size, Depth);
 
     static void CloseCorner(GameObject root, Vector2 size)
     {
-        var close = Widget.Button(root, EventWindowParts.Close, "", new Vector2(size.X / 2 - 34, size.Y / 2 - 34), new Vector2(54, 54),
-            new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Icon(close.GameObject, "icon_close", 0.7f, 6);
+        var close = Widget.IconButton(root, EventWindowParts.Close, "icon_close", new Vector2(size.X / 2 - 34, size.Y / 2 - 34), 54, 0.7f, iconDepth: 6);
         close.GameObject.AddComponent<UIButtonDelegate>();
     }
 

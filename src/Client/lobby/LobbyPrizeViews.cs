@@ -46,7 +46,7 @@ public static class LobbyPrizeViews
     /// <summary>The claim popup: the prize, the five gift kinds, the number, the consent with its notice, and OK.</summary>
     public static GameObject ClaimPopup(GameObject parent)
     {
-        var root = Frame(parent, "objSeasonEventRequest", TitleClaim, ClaimSize, ClaimDepth);
+        var root = Widget.Frame(parent, "objSeasonEventRequest", TitleClaim, ClaimSize, ClaimDepth);
         var stage = Widget.Sliced(root, "PrizePlate", "row_plate", new Vector2(0, 168), new Vector2(340, 190), 2).GameObject;
         // the pictures of goods 1001, 1002 and 1003; the third place has none
         foreach (var (entry, goods) in new[] { (0, 1001), (1, 1002), (3, 1003) })
@@ -126,7 +126,7 @@ public static class LobbyPrizeViews
     public static GameObject WinnersList(GameObject parent)
     {
         EnsurePool(parent.World);
-        var root = Frame(parent, "objSeasonEvent_ListPopup", TitleList, ListSize, ClaimDepth);
+        var root = Widget.Frame(parent, "objSeasonEvent_ListPopup", TitleList, ListSize, ClaimDepth);
         Widget.Label(root, EventWindowParts.EmptyNotice, TextListEmpty, new Vector2(0, 10), new LabelStyle(22, Style.TextDim), depth: 3);
         var view = new GameObject("ScrollView", root) { LocalPosition = new Vector3(0, 14, 0) };
         var clip = view.AddComponent<UIPanel>();
@@ -172,19 +172,12 @@ public static class LobbyPrizeViews
     /// <summary>The number change: three digit boxes, OK and cancel.</summary>
     public static GameObject ChangePopup(GameObject parent)
     {
-        var root = Frame(parent, "objSeasonEvent_ChangePopup", TitleChange, ChangeSize, ChangeDepth);
+        var root = Widget.Frame(parent, "objSeasonEvent_ChangePopup", TitleChange, ChangeSize, ChangeDepth);
         Widget.Label(root, "NumberCaption", TextNumberCaption, new Vector2(0, 70), Caption, depth: 3);
         NumberBoxes(root, new Vector2(0, 10));
         Relay(Widget.Button(root, EventWindowParts.Ok, "변경", new Vector2(-110, -104), new Vector2(190, 58), new ButtonStyle("btn_green", 24), depth: 3));
         Relay(Widget.Button(root, EventWindowParts.Cancel, "취소", new Vector2(110, -104), new Vector2(190, 58), new ButtonStyle("btn_red", 24), depth: 3));
         root.SetActive(false);
-        return root;
-    }
-
-    static GameObject Frame(GameObject parent, string name, string title, Vector2 size, int depth)
-    {
-        var root = Widget.Frame(parent, name, title, size, depth);
-        root.FindChild("shade")!.AddComponent<UICollider>();
         return root;
     }
 

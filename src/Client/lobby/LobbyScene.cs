@@ -172,10 +172,7 @@ public static class LobbyScene
         var made = new UIButton[buttons.Length];
         for (int i = 0; i < buttons.Length; i++)
         {
-            var b = Widget.Button(bar, buttons[i].Name, "", new Vector2(-150 + i * 56, 0), new Vector2(46, 46), new ButtonStyle("btn_round"), depth: 4);
-            b.DisabledSprite = null;
-            Icon(b.GameObject, buttons[i].Icon, Vector2.Zero, 6, 0.55f);
-            made[i] = b;
+            made[i] = Widget.IconButton(bar, buttons[i].Name, buttons[i].Icon, new Vector2(-150 + i * 56, 0), 46, 0.55f, iconDepth: 6);
         }
         panel.BtnMyInfo = made[0];
         panel.BtnFriend = made[1];
@@ -272,6 +269,8 @@ public static class LobbyScene
     static void Channels(GameObject root, GameTitle_In_ex picker, GameType_ex slider)
     {
         var holder = new GameObject("Channels", root) { LocalPosition = new Vector3(150, 20, 0) };
+        // the felt under the grades is the panel's own, so it fades out with the lobby while a popup is open
+        Widget.Sliced(holder, "ChannelFelt", "lobby_felt", new Vector2(0, -6), new Vector2(932, 432), 0);
         var frame = Widget.Sliced(holder, "ChannelFrame", "panel_dark", new Vector2(0, -6), new Vector2(920, 420), 1);
         slider.GameTitle = picker;
         for (int g = 0; g < Games.Length; g++)
@@ -419,15 +418,11 @@ public static class LobbyScene
         }
     }
 
-    /// <summary>The lobby's backdrop: a dark room with a felt glow behind the grades.</summary>
+    /// <summary>The lobby's backdrop: a dark room.</summary>
     sealed class Backdrop : Behaviour, ITrackedDrawable
     {
         public int Depth => -1;
 
-        public void Draw(DrawList list)
-        {
-            list.Background = Style.Backdrop;
-            list.RoundedRect(new RectF(-316, -202, 932, 432), 22, Style.FeltDark);
-        }
+        public void Draw(DrawList list) => list.Background = Style.Backdrop;
     }
 }

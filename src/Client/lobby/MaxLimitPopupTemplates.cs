@@ -57,8 +57,7 @@ public static class MaxLimitPopupTemplates
     {
         var root = new GameObject(name, parent);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        var shade = Widget.Sliced(root, "shade", "shade", Vector2.Zero, new Vector2(2560, 1440), 0);
-        shade.GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         var scale = new GameObject("Scale", root);
         Widget.Sliced(scale, "BackGround", "popup_frame", Vector2.Zero, size, 1);
         var plate = Widget.Sliced(scale, "TitlePlate", "popup_title", new Vector2(0, size.Y / 2 - 10), new Vector2(340, 52), 2).GameObject;

@@ -123,7 +123,7 @@ public static class LoginScene
         var go = new GameObject(UIRulePopup.ObjectName, parent);
         go.AddComponent<UIPanel>().Depth = 20;
         var rule = go.AddComponent<UIRulePopup>();
-        Widget.Sliced(go, "Shade", "shade", Vector2.Zero, new Vector2(1280, 720), 0).GameObject.AddComponent<UICollider>();
+        Widget.Shade(go, "Shade");
         Widget.Sliced(go, "Frame", "popup_frame", Vector2.Zero, new Vector2(620, 380), 1);
         Widget.Sliced(go, "TitlePlate", "popup_title", new Vector2(0, 172), new Vector2(300, 46), 2);
         Widget.Label(go, "Title", "약관 동의", new Vector2(0, 172), Title, depth: 3);
@@ -158,7 +158,7 @@ public static class LoginScene
         var go = new GameObject(PopUpNewID.ObjectName, parent);
         go.AddComponent<UIPanel>().Depth = 21;
         var nick = go.AddComponent<PopUpNewID>();
-        Widget.Sliced(go, "Shade", "shade", Vector2.Zero, new Vector2(1280, 720), 0).GameObject.AddComponent<UICollider>();
+        Widget.Shade(go, "Shade");
         Widget.Sliced(go, "Frame", "popup_frame", Vector2.Zero, new Vector2(560, 320), 1);
         nick.objTitle = Widget.Sliced(go, "objTitle", "popup_title", new Vector2(0, 142), new Vector2(300, 46), 2).GameObject;
         nick.labelTitle = Widget.Label(nick.objTitle, "Title", "닉네임 만들기", Vector2.Zero, Title, depth: 3);

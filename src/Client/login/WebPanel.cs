@@ -23,8 +23,7 @@ public static class WebPanel
         var root = new GameObject(world, ObjectName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        // The shade takes the pointer, so nothing behind the panel can be pressed.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height));
         // The page's background: the frame's inside, unseen; the page area is placed in it.
         var back = Widget.Sprite(root, "panel_dark", Vector2.Zero, 1, new Vector2(Width - 2 * Border, Height - 2 * Border));
@@ -34,9 +33,7 @@ public static class WebPanel
         plate.Name = "TitleBar";
         var title = Widget.Label(plate, "Label", "", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true, Literal: true), depth: 3);
 
-        var close = Widget.Button(root, "btnClose", "", new Vector2(Width / 2 - 34, Height / 2 - 34), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var close = Widget.IconButton(root, "btnClose", "icon_close", new Vector2(Width / 2 - 34, Height / 2 - 34), 54, 0.7f);
 
         var page = Widget.Sliced(root, "objPage", "panel_dark", new Vector2(0, -30), new Vector2(Width - 2 * (Border + Margin), Height - 90), 2);
         page.GameObject.AddComponent<UICollider>();

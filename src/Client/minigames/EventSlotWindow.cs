@@ -29,7 +29,7 @@ public static class EventSlotWindow
         // made hidden: nothing of it wakes (nor touches the music) before it is first shown
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        MiniGameHall.Blocker(root);
+        Widget.Shade(root);
         var go = new GameObject("event_SlotMachine", root);
         var machine = go.AddComponent<event_SlotMachine>();
         machine.objBackPanel[0] = Look(go, "BackPanel_Silver", "slot_cabinet_silver", "event_coin_silver");
@@ -83,30 +83,19 @@ public static class EventSlotWindow
     {
         var at = new Vector2(0, PayLineY);
         Widget.Sliced(go, "ReelFrame", "panel_dark", at, ReelWindow + new Vector2(30, 30), 2);
-        Widget.Sprite(go, "Reel 0", GameAtlases.MiniGame, "slot_reel", at, ReelWindow, 3, SpriteType.Sliced);
-        var clip = new GameObject("SlotPanel 0", go) { LocalPosition = new Vector3(at, 0) };
-        var panel = clip.AddComponent<UIPanel>();
-        panel.Depth = PanelDepth + 1;
-        panel.Clipping = true;
-        panel.ClipRegion = new RectF(-ReelWindow.X / 2 + 4, -ReelWindow.Y / 2 + 4, ReelWindow.X - 8, ReelWindow.Y - 8);
-        machine.View.SlotPanel[0] = panel;
-        var strip = new GameObject("Strip", clip) { LocalPosition = new Vector3(0, Lead, 0) };
-        var gridObject = new GameObject("SlotGrid", strip) { LocalPosition = new Vector3(0, ReelStrip.Amounts.Low, 0) };
-        var grid = gridObject.AddComponent<UIGridEx>();
-        grid.arrangement = UIGridEx.ArrangementEx.Vertical;
-        grid.cellHeight = ReelStrip.Amounts.Pitch;
         int n = event_SlotMachine.GiftItemList.Length;
-        for (int c = 0; c < Cells; c++)
+        SlotWindows.OneReel(go, machine.View, 0, at, ReelWindow, PanelDepth + 1, Lead, ReelStrip.Amounts.Low, ReelStrip.Amounts.Pitch, grid =>
         {
-            int index = ((c - LeadCells) % n + n) % n;
-            var cell = Widget.Node(gridObject, $"Cell {c:00}", Vector2.Zero);
-            long amount = event_SlotMachine.GiftItemList[index];
-            var colour = amount >= 1_000_000_000 ? Style.SuitRed : amount >= 30_000_000 ? Style.BackBlue : Style.TextDark;
-            Widget.Label(cell, "Amount", Global_MiniGame.MoneyText(amount), Vector2.Zero,
-                new LabelStyle(40, colour, TextAlign.Center, Bold: true, Literal: true), depth: 5);
-        }
-        machine.View.SlotGrid[0] = grid;
-        Widget.Sprite(go, "Shade 0", GameAtlases.MiniGame, "slot_reel_shade", at, ReelWindow, 6);
+            for (int c = 0; c < Cells; c++)
+            {
+                int index = ((c - LeadCells) % n + n) % n;
+                var cell = Widget.Node(grid, $"Cell {c:00}", Vector2.Zero);
+                long amount = event_SlotMachine.GiftItemList[index];
+                var colour = amount >= 1_000_000_000 ? Style.SuitRed : amount >= 30_000_000 ? Style.BackBlue : Style.TextDark;
+                Widget.Label(cell, "Amount", Global_MiniGame.MoneyText(amount), Vector2.Zero,
+                    new LabelStyle(40, colour, TextAlign.Center, Bold: true, Literal: true), depth: 5);
+            }
+        });
         Widget.Sprite(go, "PayLine", GameAtlases.MiniGame, "slot_payline", at, new Vector2(ReelWindow.X + 10, 12), 7, SpriteType.Sliced);
     }
 
@@ -143,12 +132,7 @@ public static class EventSlotWindow
 
     static GameObject Still(GameObject holder, string name, string sprite, Vector2 at, float scale, int depth)
     {
-        var go = new GameObject(name, holder) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
-        var s = go.AddComponent<UISprite>();
-        s.Atlas = GameAtlases.Effect;
-        s.SpriteName = sprite;
-        s.MakePixelPerfect();
-        s.Depth = depth;
+        var go = SlotWindows.EffectPicture(holder, name, sprite, at, scale, depth);
         go.SetActive(false);
         return go;
     }

@@ -30,7 +30,7 @@ public static class MiniGameHall
     {
         var root = new GameObject(lobby.World, ObjectName);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Blocker(root);
+        Widget.Shade(root);
         Widget.Sliced(root, "Frame", "popup_frame", Vector2.Zero, new Vector2(1180, 640), 1);
 
         var hall = new GameObject(MiniGameManager.ObjectName, root);
@@ -48,12 +48,6 @@ public static class MiniGameHall
         return root;
     }
 
-    /// <summary>A full-screen shade that dims the lobby and takes the presses meant for it.</summary>
-    internal static void Blocker(GameObject root)
-    {
-        var shade = Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720));
-        shade.GameObject.AddComponent<UICollider>();
-    }
 
     static void TopBar(GameObject hall, MiniGameManager manager)
     {

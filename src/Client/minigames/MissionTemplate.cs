@@ -39,17 +39,13 @@ public static class MissionTemplate
         var root = new GameObject(panel.World, MissionManager_.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
 
-        var close = Widget.Button(root, "BtnClose", "", new Vector2(458, 278), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        var notice = Widget.Button(root, "BtnNotice", "", new Vector2(410, -282), new Vector2(46, 46), new ButtonStyle("btn_round"), depth: 4);
-        notice.DisabledSprite = null;
-        Widget.Sprite(notice.GameObject, "icon_info", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(458, 278), 54, 0.7f);
+        var notice = Widget.IconButton(root, "BtnNotice", "icon_info", new Vector2(410, -282), 46, 0.55f);
 
         var strip = Tabs(root);
         var (money, coin) = PopupLists.Goods(root, new Vector2(-340, -282), new Vector2(-144, -282));

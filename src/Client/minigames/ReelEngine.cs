@@ -153,6 +153,14 @@ public sealed class ReelEngine(ReelStrip strip) : SpinEngine
     /// <summary>Every reel has stopped and rested for the strip's settle ticks, or no spin has started.</summary>
     public bool Settled => !bStart || nFinalCount >= Strip.SettleTicks;
 
+    /// <summary>The reels as a machine takes them when it starts: no spin state, no settle count, the machine's force.</summary>
+    public void Ready(float force)
+    {
+        nSlotState = 0;
+        nFinalCount = 0;
+        fAcc = force;
+    }
+
     /// <summary>Starts a spin from where the reels stand; the tick clock runs on.</summary>
     public void Begin()
     {

@@ -38,6 +38,14 @@ public sealed class SlotLeverEx : Behaviour
         if (lever.Thumb?.GetComponent<UICollider>() is { } thumb) thumb.Enabled = !locked;
     }
 
+    /// <summary>A machine hears its lever: each change of its value, and its being let go.</summary>
+    public static void Hook(UISlider? lever, Action<float> changed, Action<UISlider> letGo)
+    {
+        if (lever is null) return;
+        lever.OnChange.Add(changed);
+        lever.OnDragFinished.Add(letGo);
+    }
+
     protected override void Start() => slider?.OnDragFinished.Add(OnDragFinished);
 
     protected override void OnDestroy() => slider?.OnDragFinished.Remove(OnDragFinished);

@@ -68,15 +68,9 @@ public sealed class SlotMachine : Behaviour, ISlotMachine
         StartRoutine(Global.Inst.OnTweenOpen(Root, 1, 0.3f, true));
         if (BtnPress is not null) BtnPress.buttonDelegate = OnChoice;
         if (BtnClose is not null) BtnClose.buttonDelegate = OnClose;
-        if (Lever is not null)
-        {
-            Lever.OnChange.Add(OnChoiceLever);
-            Lever.OnDragFinished.Add(OnDragLeverFinished);
-        }
+        SlotLeverEx.Hook(Lever, OnChoiceLever, OnDragLeverFinished);
         View.Read(Reels);
-        Reels.nSlotState = 0;
-        Reels.nFinalCount = 0;
-        Reels.fAcc = fDefaultForce;
+        Reels.Ready(fDefaultForce);
         SoundManager2.Inst.PLAYSOUND("슬롯머신입장", 0);
         SetSlotInfoData(State.Inst.myInfo.m_i64Money, 0, State.Inst.PokerChip);
         m_bIsSlotWin = false;

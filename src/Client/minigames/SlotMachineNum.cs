@@ -34,9 +34,7 @@ public sealed class SlotMachineNum : Behaviour
         if (BtnClose is not null) BtnClose.buttonDelegate = OnClose;
         Lever?.OnChange.Add(OnChoiceLever);
         View.Read(Reels);
-        Reels.nSlotState = 0;
-        Reels.nFinalCount = 0;
-        Reels.fAcc = fDefaultForce;
+        Reels.Ready(fDefaultForce);
     }
 
     protected override void Update()

@@ -71,7 +71,7 @@ public static class SlotWindows
         var root = new GameObject(name, hall);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         root.AddComponent<currentMiniGame>();
-        MiniGameHall.Blocker(root);
+        Widget.Shade(root);
         return root;
     }
 
@@ -102,29 +102,42 @@ public static class SlotWindows
         Widget.Sliced(go, "ReelFrame", "panel_dark", new Vector2(0, PayLineY), new Vector2(ReelSpacing * 3 + 30, window.Y + 30), 2);
         for (int r = 0; r < ReelEngine.Reels; r++)
         {
-            var at = new Vector2((r - 1) * ReelSpacing, PayLineY);
-            Widget.Sprite(go, $"Reel {r}", GameAtlases.MiniGame, "slot_reel", at, window, 3, SpriteType.Sliced);
-            var clip = new GameObject($"SlotPanel {r}", go) { LocalPosition = new Vector3(at, 0) };
-            var panel = clip.AddComponent<UIPanel>();
-            panel.Depth = PanelDepth;
-            panel.Clipping = true;
-            panel.ClipRegion = new RectF(-window.X / 2 + 4, -window.Y / 2 + 4, window.X - 8, window.Y - 8);
-            view.SlotPanel[r] = panel;
-            var strip = new GameObject("Strip", clip) { LocalPosition = new Vector3(0, lead, 0) };
-            var gridObject = new GameObject("SlotGrid", strip) { LocalPosition = new Vector3(0, reels.Strip.Low, 0) };
-            var grid = gridObject.AddComponent<UIGridEx>();
-            grid.arrangement = UIGridEx.ArrangementEx.Vertical;
-            grid.cellHeight = pitch;
-            for (int c = 0; c < cells; c++)
+            OneReel(go, view, r, new Vector2((r - 1) * ReelSpacing, PayLineY), window, PanelDepth, lead, reels.Strip.Low, pitch, grid =>
             {
-                var symbol = Widget.Sprite(gridObject, $"Cell {c:00}", GameAtlases.MiniGame, sprite(c, false), Vector2.Zero, new Vector2(pitch, pitch), 4);
-                view.AddSymbol(r, symbol, sprite(c, false), sprite(c, true));
-            }
-            view.SlotGrid[r] = grid;
-            Widget.Sprite(go, $"Shade {r}", GameAtlases.MiniGame, "slot_reel_shade", at, window, 6);
+                for (int c = 0; c < cells; c++)
+                {
+                    var symbol = Widget.Sprite(grid, $"Cell {c:00}", GameAtlases.MiniGame, sprite(c, false), Vector2.Zero, new Vector2(pitch, pitch), 4);
+                    view.AddSymbol(r, symbol, sprite(c, false), sprite(c, true));
+                }
+            });
         }
         Widget.Sprite(go, "PayLine", GameAtlases.MiniGame, "slot_payline", new Vector2(0, PayLineY), new Vector2(ReelSpacing * 3 + 10, 12), 7,
             SpriteType.Sliced);
+    }
+
+    /// <summary>
+    /// Reel <paramref name="r"/>'s window at <paramref name="at"/>: its back, a clipping panel holding a "Strip" lifted
+    /// by <paramref name="lead"/> over a column grid one <paramref name="pitch"/> apart from <paramref name="low"/>,
+    /// whose cells <paramref name="fill"/> makes, and the shade over it.
+    /// </summary>
+    internal static void OneReel(GameObject go, ReelView view, int r, Vector2 at, Vector2 window, int panelDepth, float lead, float low, float pitch,
+        Action<GameObject> fill)
+    {
+        Widget.Sprite(go, $"Reel {r}", GameAtlases.MiniGame, "slot_reel", at, window, 3, SpriteType.Sliced);
+        var clip = new GameObject($"SlotPanel {r}", go) { LocalPosition = new Vector3(at, 0) };
+        var panel = clip.AddComponent<UIPanel>();
+        panel.Depth = panelDepth;
+        panel.Clipping = true;
+        panel.ClipRegion = new RectF(-window.X / 2 + 4, -window.Y / 2 + 4, window.X - 8, window.Y - 8);
+        view.SlotPanel[r] = panel;
+        var strip = new GameObject("Strip", clip) { LocalPosition = new Vector3(0, lead, 0) };
+        var gridObject = new GameObject("SlotGrid", strip) { LocalPosition = new Vector3(0, low, 0) };
+        var grid = gridObject.AddComponent<UIGridEx>();
+        grid.arrangement = UIGridEx.ArrangementEx.Vertical;
+        grid.cellHeight = pitch;
+        fill(gridObject);
+        view.SlotGrid[r] = grid;
+        Widget.Sprite(go, $"Shade {r}", GameAtlases.MiniGame, "slot_reel_shade", at, window, 6);
     }
 
     internal static UIButtonDelegate SpinButton(GameObject go, string sprite, Vector2 at)
@@ -177,14 +190,21 @@ public static class SlotWindows
         return win;
     }
 
-    static GameObject Animated(GameObject holder, string name, string animation, Vector2 at, float scale, int depth)
+    /// <summary>A win animation's picture: the effect atlas's sprite at its art's size, placed and scaled, still shown.</summary>
+    internal static GameObject EffectPicture(GameObject holder, string name, string sprite, Vector2 at, float scale, int depth)
     {
         var go = new GameObject(name, holder) { LocalPosition = new Vector3(at, 0), LocalScale = new Vector3(scale, scale, 1) };
-        var sprite = go.AddComponent<UISprite>();
-        sprite.Atlas = GameAtlases.Effect;
-        sprite.SpriteName = animation + "_01";
-        sprite.MakePixelPerfect();
-        sprite.Depth = depth;
+        var s = go.AddComponent<UISprite>();
+        s.Atlas = GameAtlases.Effect;
+        s.SpriteName = sprite;
+        s.MakePixelPerfect();
+        s.Depth = depth;
+        return go;
+    }
+
+    static GameObject Animated(GameObject holder, string name, string animation, Vector2 at, float scale, int depth)
+    {
+        var go = EffectPicture(holder, name, animation + "_01", at, scale, depth);
         var player = go.AddComponent<UISpriteAniControler>();
         player.animation = [new _sprAniInfo { mPrefix = animation, mFPS = 12, mLoop = true }];
         player.RebuildAnimationList();

@@ -64,7 +64,7 @@ public static class TicketTemplate
         var root = new GameObject(world, PopupName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PopupDepth;
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -10), 1, new Vector2(600, 500));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 228), 2, new Vector2(260, 50)).GameObject;
         Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);

@@ -67,15 +67,9 @@ public sealed class event_SlotMachine : Behaviour
     protected override void Start()
     {
         if (BtnPress is not null) BtnPress.buttonDelegate = OnChoice;
-        if (Lever is not null)
-        {
-            Lever.OnChange.Add(OnChoiceLever);
-            Lever.OnDragFinished.Add(OnDragLeverFinished);
-        }
+        SlotLeverEx.Hook(Lever, OnChoiceLever, OnDragLeverFinished);
         View.Read(Reels);
-        Reels.nSlotState = 0;
-        Reels.nFinalCount = 0;
-        Reels.fAcc = fDefaultForce;
+        Reels.Ready(fDefaultForce);
         foreach (var button in new[] { BtnPress, BtnClose, BtnAccept }) button?.GameObject.SetActive(false);
     }
 

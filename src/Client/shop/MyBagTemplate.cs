@@ -31,15 +31,12 @@ public static class MyBagTemplate
         var root = new GameObject(panel.World, MyBagManager.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        // The shade takes the pointer, so the lobby behind the bag cannot be pressed.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", "내 가방", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
 
-        var close = Widget.Button(root, "BtnClose", "", new Vector2(458, 278), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(458, 278), 54, 0.7f);
 
         var strip = Tabs(root);
         var (moneyLabel, coinLabel) = PopupLists.Goods(root, new Vector2(198, 228), new Vector2(394, 228));

@@ -35,8 +35,7 @@ public static class ShopTemplate
         var root = new GameObject(panel.World, ShopManager_.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        // The shade takes the pointer, so the lobby behind the shop cannot be pressed.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -8), 1, new Vector2(1200, 660));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 312), 2, new Vector2(300, 52)).GameObject;
         Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
@@ -67,13 +66,8 @@ public static class ShopTemplate
         return root;
     }
 
-    static UIButtonDelegate RoundButton(GameObject root, string name, string icon, Vector2 at)
-    {
-        var b = Widget.Button(root, name, "", at, new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        b.DisabledSprite = null;
-        Widget.Sprite(b.GameObject, icon, Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
-        return b.GameObject.AddComponent<UIButtonDelegate>();
-    }
+    static UIButtonDelegate RoundButton(GameObject root, string name, string icon, Vector2 at) =>
+        Widget.IconButton(root, name, icon, at, 54, 0.7f).GameObject.AddComponent<UIButtonDelegate>();
 
     static (UILabel Money, UILabel Coin) Goods(GameObject root)
     {
@@ -171,11 +165,8 @@ public static class ShopTemplate
 
     static (UIButtonDelegate Button, UIButtonDelegate Picture) InfoButton(GameObject card)
     {
-        var b = Widget.Button(card, "BtnItemInfo", "", new Vector2(100, 92), new Vector2(40, 40), new ButtonStyle("btn_round"), depth: 5);
-        b.DisabledSprite = null;
-        var pic = Widget.Sprite(b.GameObject, "icon_info", Vector2.Zero, 6);
-        pic.GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        return (Relay(b.GameObject), Relay(pic.GameObject));
+        var b = Widget.IconButton(card, "BtnItemInfo", "icon_info", new Vector2(100, 92), 40, 0.55f, depth: 5, iconDepth: 6);
+        return (Relay(b.GameObject), Relay(b.GameObject.FindChild("icon_info")!));
     }
 
     static readonly Vector2 PictureAt = new(0, 46), PictureSize = new(ShopArt.PictureWidth, ShopArt.PictureHeight);

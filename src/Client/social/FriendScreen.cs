@@ -46,7 +46,7 @@ public static class FriendScreen
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         // The backdrop takes the pointer: nothing of the lobby can be pressed under the popup.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, FrameSize);
         Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(300, 50));
         Widget.Label(root, "Title", "친구", new Vector2(0, 296), new LabelStyle(26, Style.TextDark, Bold: true), depth: 3);
@@ -222,9 +222,7 @@ public static class FriendScreen
 
     static UIButtonDelegate PageButton(GameObject row, string name, string icon, float x)
     {
-        var b = Widget.Button(row, name, "", new Vector2(x, 0), new Vector2(48, 48), new ButtonStyle("btn_round"), depth: 4);
-        b.DisabledSprite = null;
-        Icon(b.GameObject, icon, 0.55f);
+        var b = Widget.IconButton(row, name, icon, new Vector2(x, 0), 48, 0.55f, iconDepth: 6);
         return b.GameObject.AddComponent<UIButtonDelegate>();
     }
 

@@ -29,13 +29,11 @@ public static class MyInfoTemplate
         var root = new GameObject(panel.World, UserInfoManager.TemplateName);
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280 * 2, 720 * 2)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height));
         var plate = Widget.Sprite(root, "popup_title", new Vector2(0, Height / 2 - 6), 2, new Vector2(320, 52)).GameObject;
         Widget.Label(plate, "Label", "내 정보", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
-        var close = Widget.Button(root, "BtnClose", "", new Vector2(Width / 2 - 34, Height / 2 - 34), new Vector2(54, 54), new ButtonStyle("btn_round"), depth: 4);
-        close.DisabledSprite = null;
-        Widget.Sprite(close.GameObject, "icon_close", Vector2.Zero, 5).GameObject.LocalScale = new Vector3(0.7f, 0.7f, 1);
+        var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(Width / 2 - 34, Height / 2 - 34), 54, 0.7f);
 
         var photo = Profile(root);
         var rows = new GameObject("Rows", root);

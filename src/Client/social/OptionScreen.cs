@@ -41,7 +41,7 @@ public static class OptionScreen
         root.SetActive(false);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         // The backdrop takes the pointer: nothing of the lobby can be pressed under the popup.
-        Widget.Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720)).GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
         Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, FrameSize);
         Widget.Sprite(root, "popup_title", new Vector2(0, 306), 2, new Vector2(300, 50));
         Widget.Label(root, "Title", "환경 설정", new Vector2(0, 306), new LabelStyle(26, Style.TextDark, Bold: true), depth: 3);

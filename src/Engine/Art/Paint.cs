@@ -104,6 +104,23 @@ public static class Paint
     public static SKPaint Stroke(Color c, float width) =>
         new() { IsAntialias = true, Color = c.Sk(), Style = SKPaintStyle.Stroke, StrokeWidth = width };
 
+    /// <summary>A closed path through the points in turn.</summary>
+    public static SKPath Polygon(params ReadOnlySpan<SKPoint> points)
+    {
+        var path = Polyline(points);
+        path.Close();
+        return path;
+    }
+
+    /// <summary>An open path through the points in turn.</summary>
+    public static SKPath Polyline(params ReadOnlySpan<SKPoint> points)
+    {
+        var path = new SKPath();
+        path.MoveTo(points[0]);
+        for (int i = 1; i < points.Length; i++) path.LineTo(points[i]);
+        return path;
+    }
+
     /// <summary>A top-to-bottom gradient across the rectangle.</summary>
     public static SKPaint Vertical(SKRect r, Color top, Color bottom) => new()
     {

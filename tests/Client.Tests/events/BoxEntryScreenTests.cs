@@ -1,8 +1,6 @@
 using System.Numerics;
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
-using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
@@ -22,11 +20,7 @@ public sealed class BoxEntryScreenTests
         public GameObject Button => Panel.objSeasonEventBtn!;
         public GameObject Reveal => Popup.FindChild(EventWindowParts.Reveal)!;
 
-        public void Announce(bool on)
-        {
-            Assert.True(CMarshal.TryParse<PTSEVENTSIGNAL>(Hex($"A0000000 {Le(200)} {Le(0)} {(on ? "01" : "00")}"), out var s));
-            Hub.RecvEventSignal(s, Panel);
-        }
+        public void Announce(bool on) => HubFixture.Announce(Panel, on);
 
         public void Counts(int type, int keys, int boxes)
         {

@@ -1,5 +1,7 @@
+using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
@@ -49,6 +51,13 @@ sealed class HubFixture
         panel.BtnMission_Notice = new GameObject("BtnMission_Notice", root);
         if (frame) World.RunFrame(1f / 30);
         return panel;
+    }
+
+    /// <summary>The server's box-entry event signal (type 200), switched on or off, handed to the hub for the panel.</summary>
+    public static void Announce(Lobby_Panel2 panel, bool on = true)
+    {
+        Assert.True(CMarshal.TryParse<PTSEVENTSIGNAL>(Hex($"A0000000 {Le(200)} {Le(0)} {(on ? "01" : "00")}"), out var s));
+        Global_Event.Inst.RecvEventSignal(s, panel);
     }
 
     /// <summary>The texts of every shown label, popups included.</summary>

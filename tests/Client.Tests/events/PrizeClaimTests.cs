@@ -1,7 +1,5 @@
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
-using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
@@ -67,11 +65,9 @@ public sealed class PrizeClaimTests
         panel.objSeasonEventRequest = LobbyPrizeViews.ClaimPopup(panel.GameObject);
         // the lobby's claim popup is the fifth season's; the second's is given to the window first to stand in for it
         if (season2) EventSeason2_popup.On<EventSeason2_popup>(panel.objSeasonEventRequest);
-        var hub = Global_Event.Inst;
-        Assert.True(CMarshal.TryParse<PTSEVENTSIGNAL>(Hex($"A0000000 {Le(200)} {Le(0)} 01"), out var s));
-        hub.RecvEventSignal(s, panel);
+        Announce(panel);
         fx.Frames(1);
-        return new Lobby(fx, hub, panel);
+        return new Lobby(fx, Global_Event.Inst, panel);
     }
 
     static string Claim(int select, int idx, string phone) =>

@@ -1,7 +1,5 @@
 using KavroPoker.Client.Events;
 using KavroPoker.Client.Lobby;
-using KavroPoker.Client.Net;
-using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine.Core;
@@ -44,11 +42,9 @@ public sealed class WinnersListTests
         var panel = fx.Panel();
         panel.objSeasonEvent_ListPopup = LobbyPrizeViews.WinnersList(panel.GameObject);
         panel.objSeasonEvent_ChangePopup = LobbyPrizeViews.ChangePopup(panel.GameObject);
-        var hub = Global_Event.Inst;
-        Assert.True(CMarshal.TryParse<PTSEVENTSIGNAL>(Hex($"A0000000 {Le(200)} {Le(0)} 01"), out var s));
-        hub.RecvEventSignal(s, panel);
+        Announce(panel);
         fx.Frames(1);
-        return new Lobby(fx, hub, panel);
+        return new Lobby(fx, Global_Event.Inst, panel);
     }
 
     static readonly (int, long, string, string, bool)[] Three =

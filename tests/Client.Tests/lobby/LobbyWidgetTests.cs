@@ -1,10 +1,14 @@
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Lobby;
+using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Shell.Widgets;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Tweens;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Lobby;
 
@@ -49,6 +53,30 @@ public sealed class LobbyWidgetTests
         Assert.False(widget.twStart);
         Assert.Equal(hidden, logout.LocalPosition.X);
         Assert.Equal(0, widget.fTime);
+    }
+
+    [Fact]
+    public void Once_the_lobby_panel_has_faded_out_for_a_popup_nothing_of_the_lobby_is_drawn()
+    {
+        var (world, panel) = Lobby();
+        panel.GameObject.GetComponent<UIPanel>()!.Alpha = 0;
+        var list = new DrawList();
+        world.Draw(list);
+        // the felt under the grades included: it showed beside the popups at the right edge
+        Assert.DoesNotContain(list.Commands, c => c.Color.A8 > 0);
+        Assert.Equal(Style.Backdrop, list.Background);
+    }
+
+    [Fact]
+    public void The_event_button_the_winner_ticker_and_the_ticket_button_stand_apart_on_the_bottom_row()
+    {
+        var (world, panel) = Lobby();
+        var ticket = TicketTemplate.Button(world).GetComponent<UISprite>()!.WorldRect;
+        var box = panel.objSeasonEventBtn!.GetComponent<UISprite>()!.WorldRect;
+        var ticker = panel.objSeasonEvent_Notice!.FindChild("Plate")!.GetComponent<UISprite>()!.WorldRect;
+        static bool Overlap(RectF a, RectF b) => a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+        Assert.False(Overlap(ticker, ticket), $"ticker {ticker} under the ticket button {ticket}");
+        Assert.False(Overlap(ticker, box), $"ticker {ticker} under the event button {box}");
     }
 
     [Fact]

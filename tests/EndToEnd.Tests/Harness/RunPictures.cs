@@ -38,10 +38,26 @@ internal sealed class RunPictures
         Files.Add(file);
     }
 
-    /// <summary>Every picture is a whole 1280 × 720 window.</summary>
-    public void AssertWholeWindow()
+    /// <summary>The mean brightness of a region of a picture (window pixels, from the top left).</summary>
+    public static double Brightness(string file, int x, int y, int width, int height)
     {
-        foreach (var file in Files)
+        var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
+        long sum = 0;
+        for (int row = y; row < y + height; row++)
+            for (int col = x; col < x + width; col++)
+            {
+                int i = (row * image.Width + col) * 3;
+                sum += image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
+            }
+        return sum / (3.0 * width * height);
+    }
+
+    /// <summary>Every picture is a whole 1280 × 720 window.</summary>
+    public void AssertWholeWindow() => AssertWholeWindow(Files);
+
+    public static void AssertWholeWindow(IEnumerable<string> files)
+    {
+        foreach (var file in files)
         {
             var image = ImageResult.FromMemory(File.ReadAllBytes(file), ColorComponents.RedGreenBlue);
             Assert.Equal((1280, 720), (image.Width, image.Height));

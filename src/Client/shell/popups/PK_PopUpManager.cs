@@ -4,7 +4,6 @@ using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Routines;
 using KavroPoker.Engine.Tweens;
-using KavroPoker.Engine.UI;
 using static KavroPoker.Client.Shell.Popups.PopUpHandlers;
 
 namespace KavroPoker.Client.Shell.Popups;
@@ -88,16 +87,10 @@ public sealed class PK_PopUpManager : PopupFactory<PK_PopUpManager.ePopUpType, P
         });
 
         var window = obj.GetComponent<PK_PopUpWindow>()!;
-        window.m_iFirstDeleyTime = -1;
         if (info.Handlers.HasFlag(Ok)) window.SetDelegateOK();
         if (info.Handlers.HasFlag(Cancel)) window.SetDelegateCancel();
         window.popUpType = type;
-        window.lifeTime = lifeTime;
-        if (title.Length > 0) window.SetTitle(title);
-        if (text.Length > 0) window.SetText(text);
-
-        Global.IN(obj, info.Z);
-        obj.GetComponent<UIPanel>()!.Depth = PopupBuilder.DepthFor(info.Z);
+        Open(obj, window, info.Z, lifeTime, title, text);
 
         obj.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var grow = TweenScale.Begin(obj, 0.2f, new Vector3(1.2f, 1.2f, 1));

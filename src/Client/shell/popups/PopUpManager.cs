@@ -60,18 +60,12 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
         });
 
         var window = obj.GetComponent<PopUpWindow>()!;
-        window.m_iFirstDeleyTime = -1;
         if (info.Handlers.HasFlag(PopUpHandlers.Ok)) window.SetDelegateOK();
         if (info.Handlers.HasFlag(PopUpHandlers.Cancel)) window.SetDelegateCancel();
         if (info.Handlers.HasFlag(PopUpHandlers.PKOk)) window.SetDelegatePKOK();
         if (info.Handlers.HasFlag(PopUpHandlers.PKCancel)) window.SetDelegatePKCancel();
         window.popUpType = type;
-        window.lifeTime = lifeTime;
-        if (title.Length > 0) window.SetTitle(title);
-        if (text.Length > 0) window.SetText(text);
-
-        Global.IN(obj, info.Z);
-        obj.GetComponent<UIPanel>()!.Depth = PopupBuilder.DepthFor(info.Z);
+        Open(obj, window, info.Z, lifeTime, title, text);
         if (type == ePopUpType.PK_CIRCLE_LOADING) return obj;
 
         obj.LocalScale = new Vector3(0.8f, 0.8f, 1);

@@ -26,10 +26,7 @@ public static class PopupBuilder
         var root = new GameObject(name, parent);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
 
-        // The shade takes the pointer, so nothing behind a popup can be pressed; it is twice the screen so that it
-        // still covers it while the window scales in.
-        var shade = Sprite(root, "shade", "shade", ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2, 0);
-        shade.GameObject.AddComponent<UICollider>();
+        Widget.Shade(root);
 
         if (l.Ring)
         {

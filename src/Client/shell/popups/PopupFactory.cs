@@ -67,6 +67,20 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
         return obj;
     }
 
+    /// <summary>
+    /// A window shown for a request: its countdown starts again from the life time, the title and text are set when
+    /// given, and it stands at its type's place and depth.
+    /// </summary>
+    protected static void Open(GameObject obj, PopupWindowBase window, float z, float lifeTime, string title, string text)
+    {
+        window.m_iFirstDeleyTime = -1;
+        window.lifeTime = lifeTime;
+        if (title.Length > 0) window.SetTitle(title);
+        if (text.Length > 0) window.SetText(text);
+        Global.IN(obj, z);
+        obj.GetComponent<UIPanel>()!.Depth = PopupBuilder.DepthFor(z);
+    }
+
     protected IEnumerable<(GameObject Obj, TWindow Window)> Live()
     {
         foreach (var obj in popUpList)

@@ -34,8 +34,7 @@ public static class SysMessageTemplates
     {
         var root = new GameObject(name, parent);
         root.AddComponent<UIPanel>().Depth = DialogDepth;
-        var shade = PopupBuilder.Sprite(root, "Shade", "shade", ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2, 0);
-        shade.GameObject.AddComponent<UICollider>();
+        Widget.Shade(root, "Shade");
         var frame = PopupBuilder.Sprite(root, "Frame", "popup_frame", w, h, 1);
         frame.Type = SpriteType.Sliced;
         Widget.Label(root, "Label", "", new Vector2(0, banner ? -h / 2 + 130 : 25), new LabelStyle(24, Color.White), depth: 3, wrap: w - 70);

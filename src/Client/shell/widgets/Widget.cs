@@ -61,16 +61,40 @@ public static class Widget
         return b;
     }
 
+    /// <summary>
+    /// A round button of <paramref name="size"/> with no caption and no disabled look, showing an icon (the child
+    /// named after its art) scaled at its centre.
+    /// </summary>
+    public static UIButton IconButton(GameObject parent, string name, string icon, Vector2 at, float size, float iconScale, int depth = 4,
+        int iconDepth = 5)
+    {
+        var b = Button(parent, name, "", at, new Vector2(size, size), new ButtonStyle("btn_round"), depth);
+        b.DisabledSprite = null;
+        Sprite(b.GameObject, icon, Vector2.Zero, iconDepth).GameObject.LocalScale = new Vector3(iconScale, iconScale, 1);
+        return b;
+    }
+
     /// <summary>A centred row of the waiting indicators' dots, unlit until their indicator lights them.</summary>
     public static UIWidget[] Dots(GameObject parent, int count, float spacing, int depth) =>
         [.. Enumerable.Range(0, count).Select(i => (UIWidget)Sprite(parent, "loading_dot", new Vector2((i - (count - 1) / 2f) * spacing, 0), depth))];
 
-    /// <summary>A dialog frame with a title bar; the frame's object is the popup's root.</summary>
+    /// <summary>
+    /// The shade a window stands on, at the bottom of its panel: twice the screen, so that it still covers it while
+    /// the window scales in, and it takes the pointer, so nothing behind the window can be pressed.
+    /// </summary>
+    public static UISprite Shade(GameObject root, string name = "shade")
+    {
+        var shade = Sliced(root, name, "shade", Vector2.Zero, new Vector2(ScreenSettings.DesignWidth * 2, ScreenSettings.DesignHeight * 2), 0);
+        shade.GameObject.AddComponent<UICollider>();
+        return shade;
+    }
+
+    /// <summary>A dialog frame with a title bar over a <see cref="Shade"/>; the frame's object is the popup's root.</summary>
     public static GameObject Frame(GameObject parent, string name, string title, Vector2 size, int panelDepth)
     {
         var root = new GameObject(name, parent);
         root.AddComponent<UIPanel>().Depth = panelDepth;
-        Sprite(root, "shade", Vector2.Zero, 0, new Vector2(1280, 720));
+        Shade(root);
         Sprite(root, "popup_frame", Vector2.Zero, 1, size);
         Sprite(root, "popup_title", new Vector2(0, size.Y / 2 - 6), 2, new Vector2(300, 46));
         Label(root, "Label", title, new Vector2(0, size.Y / 2 - 6), new LabelStyle(24, Style.TextDark, Bold: true), depth: 3);
