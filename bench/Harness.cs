@@ -98,12 +98,12 @@ static class Harness
             double wall = sw.Elapsed.TotalSeconds;
             var cpu = all.Select((p, i) => (CpuSeconds(p) - cpu0[i]) / wall).ToList();
             var rss = all.Select(RssKb).ToList();
-            Console.WriteLine($"over {wall:F1} s: client in the lobby (second run) {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F0} MB resident");
+            Console.WriteLine($"over {wall:F1} s: client in the lobby (second run) {cpu[0] * 100:F1}% of a core, {rss[0] / 1024.0:F1} MB resident");
             int skiaMaps = File.ReadLines($"/proc/{client.Id}/maps").Count(l => l.Contains("SkiaSharp", StringComparison.Ordinal));
             Console.WriteLine($"  vector renderer's library mapped in the client: {(skiaMaps > 0 ? $"yes ({skiaMaps} mappings)" : "no")}");
             for (int i = 1; i < all.Count; i++)
-                Console.WriteLine($"  {references[i - 1].What}: {cpu[i] * 100:F1}% of a core, {rss[i] / 1024.0:F0} MB resident; " +
-                    $"client's memory ratio against it {rss[0] / (double)rss[i]:F2}");
+                Console.WriteLine($"  {references[i - 1].What}: {cpu[i] * 100:F1}% of a core, {rss[i] / 1024.0:F1} MB resident; " +
+                    $"client's memory ratio against it {rss[0] / (double)rss[i]:F3}");
         }
         finally
         {

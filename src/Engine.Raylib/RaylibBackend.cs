@@ -47,6 +47,8 @@ public sealed partial class RaylibBackend : IEngineBackend
     // Whether the back buffer still holds the last frame after a swap, so a frame may draw only what changed.
     bool keepsPicture;
     (int W, int H) drawnSize;
+    // the design space's place in the window when the shown picture was drawn (set by each frame's start)
+    (float Scale, Vector2 Origin) drawnAt;
     bool still;
 
     RaylibBackend(int targetFps, RenderCache? cache)
@@ -233,7 +235,7 @@ public sealed partial class RaylibBackend : IEngineBackend
         double now = clock.Elapsed.TotalSeconds;
         // a minimised window shows nothing, and is drawn whole when it comes back
         bool hidden = RL.IsWindowMinimized() && screenshotPath is null;
-        if (hidden || events?.TakeExposed() == true || size != drawnSize) shown.Invalidate();
+        if (hidden || events?.TakeExposed() == true || size != drawnSize || (scale, origin) != drawnAt) shown.Invalidate();
         bool whole = !shown.TryDamage(list, bounds, damage);
         bool unchanged = hidden || (!whole && damage.Count == 0 && screenshotPath is null);
         if (!unchanged) memory.Changed(now);
@@ -264,6 +266,7 @@ public sealed partial class RaylibBackend : IEngineBackend
             }
             shown.Take(list);
             drawnSize = size;
+            drawnAt = (scale, origin);
             FramesDrawn++;
         }
         ReturnMemory(now);

@@ -7,7 +7,8 @@ namespace KavroPoker.Engine.Raylib;
 
 /// <summary>
 /// GPU copies of engine textures, uploaded on first draw and again when a texture changes. Once uploaded, art that
-/// can make its pixels again gives up its memory copy. A copy not drawn for a while is freed: software GL keeps
+/// can make its pixels again gives up its memory copy (one that changes, such as the glyphs, once it has stood still
+/// for a moment). A copy not drawn for a while is freed: software GL keeps
 /// textures in the process's memory, and the art of screens left behind would otherwise stay there. What the last
 /// drawn frame showed is kept however long the picture stands still, so an exposed window is drawn again at once.
 /// </summary>
@@ -15,6 +16,7 @@ sealed class TextureCache(MemoryReturn memory) : IDisposable
 {
     public const double UnusedSeconds = 10;
     const double CheckEverySeconds = 1;
+    const double SettledSeconds = 2;
 
     /// <summary>
     /// A texture on the GPU; whether every pixel of it is opaque (it can be drawn without blending), and the one
@@ -47,7 +49,7 @@ sealed class TextureCache(MemoryReturn memory) : IDisposable
             if (current) return uploaded;
             fixed (byte* p = texture.Pixels) RL.UpdateTexture(uploaded.Gpu, p);
             uploaded = Describe(uploaded.Gpu, texture.Pixels);
-            copies.Replace(texture, uploaded);
+            copies.Replace(texture, uploaded, now);
             return uploaded;
         }
         RTexture gpu;
@@ -66,7 +68,8 @@ sealed class TextureCache(MemoryReturn memory) : IDisposable
         RL.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         uploaded = Describe(gpu, texture.Pixels);
         copies.Add(texture, uploaded, now);
-        memory.Released(texture.ReleasePixels());
+        // a texture that changes again may change next frame: its copy goes once it has stood still
+        if (!texture.RemakesChanges) memory.Released(texture.ReleasePixels());
         return uploaded;
     }
 
@@ -77,6 +80,7 @@ sealed class TextureCache(MemoryReturn memory) : IDisposable
     {
         if (time - lastCheck < CheckEverySeconds) return;
         lastCheck = time;
+        memory.Released(copies.ReleaseSettled(time, SettledSeconds));
         int freed = copies.FreeUnused(time, UnusedSeconds, Unload, onScreenSince: now);
         if (freed == 0) return;
         NativeHeap.Trim();

@@ -30,11 +30,13 @@ public sealed partial class RenderCacheWindowTests
         void SameHome(IDictionary<string, string?> env) => env["KAVRO_HOME"] = home;
         try
         {
-            // the first run stays longer, so its animations have asked for every frame the short one shows
-            var first = CountsOf(ClientProcess.Run(["--gallery", "--frames", "60"], SameHome));
+            // art is drawn when first shown: the first run stays longer on the same clock steps (a screenshot run's),
+            // so it has shown every frame of every animation the short one shows
+            string shot = Path.Combine(home, "shot.png");
+            var first = CountsOf(ClientProcess.Run(["--gallery", "--frames", "60", "--screenshot", shot], SameHome));
             Assert.True(first.Drawn > 100, $"first run drew only {first.Drawn}");
 
-            var second = CountsOf(ClientProcess.Run(["--gallery", "--frames", "15"], SameHome));
+            var second = CountsOf(ClientProcess.Run(["--gallery", "--frames", "15", "--screenshot", shot], SameHome));
             Assert.Equal(0, second.Drawn);
             Assert.True(second.Read > 100, $"second run read back only {second.Read}");
         }

@@ -113,15 +113,19 @@ public sealed class PartFrameWindowTests
         return list;
     }
 
-    /// <summary>Presents the frames in turn and returns the pixels of the second and the fourth.</summary>
-    internal static (byte[] Second, byte[] Fourth) Pictures(RaylibBackend backend, params DrawList[] frames)
+    /// <summary>
+    /// Presents the frames in turn and returns the pixels of the second and the fourth; with <paramref name="presentFirst"/>
+    /// the first frame is presented before any frame's start has placed the design space in the window (as a test's
+    /// pictures may).
+    /// </summary>
+    internal static (byte[] Second, byte[] Fourth) Pictures(RaylibBackend backend, DrawList[] frames, bool presentFirst = false)
     {
         var world = new World();
         static string Png() => Path.Combine(Path.GetTempPath(), $"kavro-frame-{Guid.NewGuid():N}.png");
         string[] shots = [Png(), Png()];
         for (int i = 0; i < frames.Length; i++)
         {
-            backend.BeginFrame(world);
+            if (i > 0 || !presentFirst) backend.BeginFrame(world);
             if (i is 1 or 3) backend.RequestScreenshot(shots[i / 2]);
             backend.Present(world, frames[i]);
         }
@@ -130,17 +134,20 @@ public sealed class PartFrameWindowTests
         return (pixels[0], pixels[1]);
     }
 
-    [Fact]
-    public void A_frame_drawn_where_it_changed_is_the_picture_of_the_whole_frame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // drawn at the window's corner first: the next frame, placed, is drawn whole
+    public void A_frame_drawn_where_it_changed_is_the_picture_of_the_whole_frame(bool presentFirst)
     {
         using var backend = RaylibBackend.Open("Kavro Poker part frames");
-        var (part, whole) = Pictures(backend,
+        var (part, whole) = Pictures(backend, [
             Frame(-300, Color.Black),
             Frame(100, Color.Black), // the box and its caption moved: drawn where they were and are
             Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)), // another background: drawn whole
-            Frame(100, Color.Black));
+            Frame(100, Color.Black)], presentFirst);
         Assert.Equal(whole, part);
-        Assert.True(backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
+        // placed after the first frame, the second is drawn whole, and so is every later one here
+        Assert.True(presentFirst || backend.FramesDrawnInPart > 0 || !backend.KeepsPicture, "no frame was drawn in part");
     }
 }
 
@@ -171,11 +178,11 @@ public sealed class CoverWindowTests
     public void A_cover_over_the_kept_scene_is_the_picture_of_the_whole_frame(float alpha)
     {
         using var backend = RaylibBackend.Open("Kavro Poker cover");
-        var (kept, whole) = PartFrameWindowTests.Pictures(backend,
+        var (kept, whole) = PartFrameWindowTests.Pictures(backend, [
             Covered(-300, 0.3f), // the scene is kept whole
             Covered(100, alpha), // the box moved under a darker cover: the kept scene is drawn where it changed
             PartFrameWindowTests.Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)),
-            Covered(100, alpha, ordinary: true));
+            Covered(100, alpha, ordinary: true)]);
         Assert.Equal(whole, kept);
         Assert.Equal(2, backend.FramesOverKeptScene);
     }

@@ -68,7 +68,7 @@ public sealed class Mission_Ticket_Scratch : Behaviour, IUIEventHandler
         }
         if (BaseTexture is null) return;
         BaseTexture.GameObject.SetActive(true);
-        if (stage <= 5) BaseTexture.MainTexture = Cover(stage);
+        if (stage <= 5) BaseTexture.MainTexture = Cover(stage, World.RenderCache);
         else BaseTexture.MainTexture ??= defaultCover;
         baseTex = BaseTexture.MainTexture is { } shown ? Copy(shown) : null;
         if (objTextEffectAni is { } hint)
@@ -79,8 +79,11 @@ public sealed class Mission_Ticket_Scratch : Behaviour, IUIEventHandler
         SetCloseCollider(false);
     }
 
-    /// <summary>The cover picture of a stage, "lottery_stage 1" to "lottery_stage 5".</summary>
-    public static Texture Cover(int stage) => Copy(Atlases.Get(GameAtlases.Effect, $"lottery_stage {stage}"));
+    /// <summary>
+    /// The cover picture of a stage, "lottery_stage 1" to "lottery_stage 5", read through the world's render cache
+    /// (without it every start would load the vector renderer to draw the cover again).
+    /// </summary>
+    public static Texture Cover(int stage, RenderCache? cache) => Copy(Atlases.Get(GameAtlases.Effect, $"lottery_stage {stage}", cache));
 
     static Texture Copy(SpriteFrame frame)
     {

@@ -96,7 +96,7 @@ public static class TicketTemplate
         var cover = new GameObject("BaseTexture", surface).AddComponent<UITexture>();
         cover.Size = CoverSize;
         cover.Depth = 6;
-        cover.MainTexture = Mission_Ticket_Scratch.Cover(1);
+        cover.MainTexture = Mission_Ticket_Scratch.Cover(1, world.RenderCache);
 
         var hint = Widget.Sprite(root, "ticket_text_ani_01", ticketAt + new Vector2(190, 112), 7, atlas: GameAtlases.Effect);
         hint.GameObject.Name = "objTextEffectAni";

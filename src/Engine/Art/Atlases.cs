@@ -40,10 +40,14 @@ public static class Atlases
 
     [ThreadStatic] static (string, RenderCache?)? making;
 
-    static SpriteFrame Make(string atlas, string sprite, RenderCache? cache, Func<SpriteFrame> make)
+    static SpriteFrame Make(string atlas, string sprite, RenderCache? cache, Func<SpriteFrame> make) =>
+        Drawing($"{atlas}/{sprite}", cache, make);
+
+    /// <summary>Runs the making of the named sprite through its cache (a drawing may ask for another sprite).</summary>
+    internal static T Drawing<T>(string name, RenderCache? cache, Func<T> make)
     {
-        var outer = making; // a drawing may ask for another sprite
-        making = ($"{atlas}/{sprite}", cache);
+        var outer = making;
+        making = (name, cache);
         try
         {
             return make();

@@ -23,10 +23,11 @@ public static class Paint
     /// <summary>The drawing's pixels from the render cache of the sprite being made when it holds them, else from the canvas.</summary>
     static Texture RenderTexture(string key, string name, int width, int height, Action<SKCanvas> draw)
     {
-        var cache = Atlases.Making.Cache;
+        var (making, cache) = Atlases.Making;
         if (cache is null) return new Texture(width, height, Rasterise(name, width, height, draw)) { Name = name };
-        byte[] Make() => cache.Sprite(key, width, height, () => Rasterise(name, width, height, draw));
-        return new Texture(width, height, Make()) { Name = name, Remake = Make };
+        // made when first read: a drawing run then still draws the sprites it asks for through the same cache
+        byte[] Make() => cache.Sprite(key, width, height, () => Atlases.Drawing(making, cache, () => Rasterise(name, width, height, draw)));
+        return new Texture(width, height, Make) { Name = name };
     }
 
     internal static byte[] Rasterise(string name, int width, int height, Action<SKCanvas> draw)

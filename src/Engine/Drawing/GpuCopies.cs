@@ -13,6 +13,7 @@ public sealed class GpuCopies<THandle>
         public readonly WeakReference<Texture> Source = new(source);
         public int Version = source.Version;
         public double LastUse = now;
+        public double Made = now;
     }
 
     readonly Dictionary<int, Copy> copies = [];
@@ -45,10 +46,24 @@ public sealed class GpuCopies<THandle>
         if (copies.TryGetValue(texture.Id, out var copy)) copy.Version = texture.Version;
     }
 
-    /// <summary>The copy was updated to the texture's pixels and is now described by <paramref name="handle"/>.</summary>
-    public void Replace(Texture texture, THandle handle)
+    /// <summary>The copy was updated to the texture's pixels at <paramref name="now"/> and is now described by <paramref name="handle"/>.</summary>
+    public void Replace(Texture texture, THandle handle, double now)
     {
-        if (copies.TryGetValue(texture.Id, out var copy)) copies[texture.Id] = new Copy(handle, texture, copy.LastUse);
+        if (copies.TryGetValue(texture.Id, out var copy)) copies[texture.Id] = new Copy(handle, texture, copy.LastUse) { Made = now };
+    }
+
+    /// <summary>
+    /// Gives up the memory copies of textures that remake their changes once their GPU copy has been current for
+    /// the given seconds (a texture that changes every frame keeps its copy); returns the bytes freed.
+    /// </summary>
+    public long ReleaseSettled(double now, double settledSeconds)
+    {
+        long freed = 0;
+        foreach (var copy in copies.Values)
+            if (copy.Source.TryGetTarget(out var texture) && texture.RemakesChanges && texture.HoldsPixels
+                && copy.Version == texture.Version && now - copy.Made >= settledSeconds)
+                freed += texture.ReleasePixels();
+        return freed;
     }
 
     /// <summary>

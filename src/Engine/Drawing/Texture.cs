@@ -3,7 +3,8 @@ namespace KavroPoker.Engine.Drawing;
 /// <summary>
 /// An image in memory (RGBA32, rows from the top). Made in code or decoded from bytes; the backend uploads it
 /// to the GPU the first time it is drawn and again after <see cref="MarkChanged"/>. A texture that can make its
-/// pixels again (art read back from the render cache) lets the window drop its memory copy once uploaded.
+/// pixels (art read back from the render cache) makes them when first read and lets the window drop its memory
+/// copy once uploaded.
 /// </summary>
 public sealed class Texture
 {
@@ -22,6 +23,19 @@ public sealed class Texture
         Id = Interlocked.Increment(ref nextId);
     }
 
+    /// <summary>
+    /// A texture whose pixels are made on first read (art read back from the render cache): a sprite that is only
+    /// measured, or waits in a window not shown yet, holds no pixels.
+    /// </summary>
+    public Texture(int width, int height, Func<byte[]> make)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
+        Width = width;
+        Height = height;
+        Remake = make;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
     byte[]? pixels;
 
     public int Id { get; }
@@ -37,6 +51,12 @@ public sealed class Texture
     /// <summary>Makes the same pixels again (read back or redrawn); null for a texture that cannot.</summary>
     public Func<byte[]>? Remake { get; init; }
 
+    /// <summary>
+    /// Whether <see cref="Remake"/> makes the pixels as they are now, changes included (a glyph atlas that keeps
+    /// what it placed), so the memory copy can go after a change too.
+    /// </summary>
+    public bool RemakesChanges { get; init; }
+
     /// <summary>Whether the memory copy is held now.</summary>
     public bool HoldsPixels => pixels is not null;
 
@@ -47,12 +67,12 @@ public sealed class Texture
     }
 
     /// <summary>
-    /// Drops the memory copy of a texture that never changed and can make it again; returns the bytes freed.
-    /// Anything that reads the pixels later gets them back.
+    /// Drops the memory copy of a texture that can make it again as it is (one that never changed, or one that
+    /// remakes its changes); returns the bytes freed. Anything that reads the pixels later gets them back.
     /// </summary>
     public int ReleasePixels()
     {
-        if (Remake is null || Version != 0 || pixels is null) return 0;
+        if (Remake is null || (Version != 0 && !RemakesChanges) || pixels is null) return 0;
         int freed = pixels.Length;
         pixels = null;
         return freed;

@@ -27,9 +27,13 @@ public sealed class GlyphAtlas
     /// <summary>An empty atlas; with a cache, glyphs drawn on an earlier run are read back instead of rendered.</summary>
     public GlyphAtlas(int size = 512, RenderCache? cache = null)
     {
-        Texture = NewTexture(size);
         this.cache = cache;
+        Texture = NewTexture(size);
     }
+
+    // With a cache every placed glyph's bitmap is kept there, so the texture can draw its pixels again from them
+    // and the window need not hold its memory copy while the text stands still.
+    readonly List<(int X, int Y, RenderCache.GlyphBitmap Bitmap)> placed = [];
 
     /// <summary>The texture; replaced by a larger one when it fills up.</summary>
     public Texture Texture { get; private set; }
@@ -68,17 +72,8 @@ public sealed class GlyphAtlas
             ? Rasterise(codepoint, pixelSize, bold, intoScratch: true)
             : cache.Glyph(codepoint, pixelSize, bold, () => Rasterise(codepoint, pixelSize, bold, intoScratch: false));
         if (bitmap is not { Width: > 0 } g || !Reserve(g.Width, g.Height, out int x, out int y)) return default;
-        var pixels = Texture.Pixels;
-        int stride = Texture.Width * 4;
-        for (int row = 0; row < g.Height; row++)
-        {
-            int o = (y + row) * stride + x * 4, s = row * g.Width;
-            for (int col = 0; col < g.Width; col++, o += 4)
-            {
-                pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
-                pixels[o + 3] = g.Alpha[s + col];
-            }
-        }
+        Blit(Texture.Pixels, Texture.Width, x, y, g);
+        if (cache is not null) placed.Add((x, y, g));
         Rendered++;
         pendingUpload = true;
         return new Glyph(new RectF(x, y, g.Width, g.Height), g.OffsetX, g.OffsetY);
@@ -156,6 +151,7 @@ public sealed class GlyphAtlas
                 // full at the largest size: start over, the frame's text is rendered again as it is drawn
                 Log.Warning($"glyph atlas full at {glyphs.Count} glyphs: starting over");
                 glyphs.Clear();
+                placed.Clear();
                 Texture = NewTexture(Texture.Width);
                 shelfX = shelfY = shelfHeight = 0;
                 x = y = 0;
@@ -170,17 +166,46 @@ public sealed class GlyphAtlas
     {
         var old = Texture;
         var grown = NewTexture(old.Width * 2);
-        for (int row = 0; row < old.Height; row++)
-            Buffer.BlockCopy(old.Pixels, row * old.Width * 4, grown.Pixels, row * grown.Width * 4, old.Width * 4);
+        if (cache is null)
+            for (int row = 0; row < old.Height; row++)
+                Buffer.BlockCopy(old.Pixels, row * old.Width * 4, grown.Pixels, row * grown.Width * 4, old.Width * 4);
         Texture = grown;
         pendingUpload = true;
     }
 
-    static Texture NewTexture(int size)
+    Texture NewTexture(int size)
     {
-        var t = new Texture(size, size) { Name = "glyphs" };
-        // transparent white, so filtered edges never darken
-        for (int i = 0; i < t.Pixels.Length; i += 4) t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 255;
-        return t;
+        if (cache is not null) return new Texture(size, size, () => Draw(size)) { Name = "glyphs", RemakesChanges = true };
+        return new Texture(size, size, Blank(size)) { Name = "glyphs" };
+    }
+
+    /// <summary>The pixels of every glyph placed so far, at the texture's size.</summary>
+    byte[] Draw(int size)
+    {
+        var pixels = Blank(size);
+        foreach (var (x, y, bitmap) in placed) Blit(pixels, size, x, y, bitmap);
+        return pixels;
+    }
+
+    // transparent white, so filtered edges never darken
+    static byte[] Blank(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (int i = 0; i < pixels.Length; i += 4) pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+        return pixels;
+    }
+
+    static void Blit(byte[] pixels, int width, int x, int y, RenderCache.GlyphBitmap g)
+    {
+        int stride = width * 4;
+        for (int row = 0; row < g.Height; row++)
+        {
+            int o = (y + row) * stride + x * 4, s = row * g.Width;
+            for (int col = 0; col < g.Width; col++, o += 4)
+            {
+                pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
+                pixels[o + 3] = g.Alpha[s + col];
+            }
+        }
     }
 }

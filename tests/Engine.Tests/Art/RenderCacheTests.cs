@@ -327,7 +327,7 @@ public sealed class WorldRenderCacheTests : IDisposable
         Atlases.Register("First" + run, blue, () => (drawn = Paint.RenderSheet("sheet" + run, 6, 6, cells))[blue]);
         Atlases.Register("Second" + run, blue, () => (read = Paint.RenderSheet("sheet" + run, 6, 6, cells))[blue]);
         var first = new RenderCache(folder);
-        Atlases.Get("First" + run, blue, first);
+        _ = Atlases.Get("First" + run, blue, first).Texture.Pixels;
         first.Save();
 
         var second = new RenderCache(folder);
@@ -346,7 +346,7 @@ public sealed class WorldRenderCacheTests : IDisposable
         // a sheet of other cells under the same name is drawn, not read
         string yellow = $"cell{SKColors.Yellow}";
         Atlases.Register("Third" + run, yellow, () => Paint.RenderSheet("sheet" + run, 6, 6, Cells(SKColors.Red, SKColors.Green, SKColors.Yellow))[yellow]);
-        Atlases.Get("Third" + run, yellow, second);
+        _ = Atlases.Get("Third" + run, yellow, second).Texture.Pixels;
         Assert.Equal(1, second.Rendered);
         second.Save();
     }
@@ -358,7 +358,7 @@ public sealed class WorldRenderCacheTests : IDisposable
         Atlases.Register("Inner" + run, "badge", Filled(SKColors.Green));
         Atlases.Register("Outer" + run, "badge", () => Atlases.Get("Inner" + run, "badge"));
 
-        Atlases.Get("Outer" + run, "badge", cache);
+        _ = Atlases.Get("Outer" + run, "badge", cache).Texture.Pixels;
 
         Assert.Equal(1, cache.Rendered);
         cache.Save();
@@ -383,9 +383,13 @@ public sealed class WorldRenderCacheTests : IDisposable
             sprite.SpriteName = "badge";
             return sprite;
         }
-        Assert.NotNull(Sprite(other, "Other" + run).Frame);
+        Assert.NotNull(Sprite(other, "Other" + run).Frame!.Texture.Pixels);
         Assert.Equal(0, cache.Rendered);
-        Assert.NotNull(Sprite(own, "World" + run).Frame);
+        // measured only (a window not shown yet): nothing drawn or read until its pixels are wanted
+        var sprite = Sprite(own, "World" + run);
+        sprite.MakePixelPerfect();
+        Assert.Equal((8f, 0, 0), (sprite.Size.X, cache.Rendered, cache.Loaded));
+        Assert.Equal([255, 0, 0, 255], sprite.Frame!.Texture.Pixels[..4]);
         var label = new GameObject(own, "name").AddComponent<UILabel>();
         label.Text = rare;
         _ = label.Lines;

@@ -26,6 +26,30 @@ public sealed class GpuCopiesTests
     }
 
     [Fact]
+    public void A_texture_that_remakes_its_changes_gives_up_its_copy_only_once_its_upload_has_stood_still()
+    {
+        var copies = new GpuCopies<int>();
+        byte[] Make() => new byte[4];
+        var glyphs = new Texture(1, 1, Make) { RemakesChanges = true };
+        var art = new Texture(1, 1, Make);
+        _ = glyphs.Pixels;
+        _ = art.Pixels;
+        glyphs.MarkChanged();
+        copies.Add(glyphs, 1, now: 0);
+        copies.Add(art, 2, now: 0);
+
+        Assert.Equal(0, copies.ReleaseSettled(1.9, 2));
+        glyphs.MarkChanged(); // changed again, not uploaded yet
+        Assert.Equal(0, copies.ReleaseSettled(5, 2));
+        copies.Replace(glyphs, 1, now: 5);
+        Assert.Equal(0, copies.ReleaseSettled(6.9, 2));
+        Assert.Equal(4, copies.ReleaseSettled(7, 2));
+
+        Assert.False(glyphs.HoldsPixels);
+        Assert.True(art.HoldsPixels); // released at upload by its window, never here
+    }
+
+    [Fact]
     public void What_the_last_drawn_frame_showed_is_kept_however_long_the_picture_stands_still()
     {
         var copies = new GpuCopies<int>();

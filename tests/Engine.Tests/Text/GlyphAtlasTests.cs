@@ -1,3 +1,4 @@
+using KavroPoker.Engine.Art;
 using KavroPoker.Engine.Text;
 
 namespace KavroPoker.Engine.Tests.Text;
@@ -56,6 +57,44 @@ public sealed class GlyphAtlasTests
         atlas.TryGet('A', 24, false, out var after);
         Assert.Equal(a, after);
         Assert.Equal(pixelsOfA, Crop(atlas, after));
+    }
+
+    [Fact]
+    public void With_a_cache_the_atlas_gives_up_its_pixels_and_draws_them_again_with_every_glyph_in_place()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "kavro-glyphs-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var atlas = new GlyphAtlas(64, new RenderCache(folder));
+            atlas.TryGet('A', 24, false, out var a);
+            var pixelsOfA = Crop(atlas, a);
+            atlas.Commit();
+            // grown past its first size, then changed again after its copy went
+            for (int cp = 0xAC00; cp < 0xAC00 + 40; cp++) atlas.TryGet(cp, 24, false, out _);
+            atlas.Commit();
+            var whole = (byte[])atlas.Texture.Pixels.Clone();
+            Assert.True(atlas.Texture.ReleasePixels() > 0);
+            atlas.TryGet('B', 24, false, out var b);
+            atlas.Commit();
+
+            Assert.True(atlas.Texture.Width > 64);
+            Assert.Equal(pixelsOfA, Crop(atlas, a));
+            Assert.Contains(Crop(atlas, b), alpha => alpha > 128);
+            atlas.TryGet('B', 24, false, out var bAgain);
+            Assert.Equal(b, bAgain);
+            var now = atlas.Texture.Pixels;
+            // only the new glyph's cell differs from the pixels before the copy went
+            for (int i = 0; i < whole.Length; i += 4)
+            {
+                int x = i / 4 % atlas.Texture.Width, y = i / 4 / atlas.Texture.Width;
+                if (x < b.Source.X || x >= b.Source.Right || y < b.Source.Y || y >= b.Source.Top)
+                    Assert.True(whole[i + 3] == now[i + 3], $"pixel {x},{y} changed");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 
     static byte[] Crop(GlyphAtlas atlas, GlyphAtlas.Glyph g)
