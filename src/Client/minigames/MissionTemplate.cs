@@ -36,13 +36,8 @@ public static class MissionTemplate
     /// </summary>
     public static GameObject Make(GameObject panel, Action<GameObject>? dressCard)
     {
-        var root = new GameObject(panel.World, MissionManager_.TemplateName);
-        root.SetActive(false);
-        root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Shade(root);
-        Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
-        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
-        Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+        var root = PopupLists.Window(panel.World, MissionManager_.TemplateName, PanelDepth, Title,
+            new Vector2(0, -6), new Vector2(980, 620), new Vector2(0, 296), new Vector2(320, 52));
 
         var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(458, 278), 54, 0.7f);
         var notice = Widget.IconButton(root, "BtnNotice", "icon_info", new Vector2(410, -282), 46, 0.55f);

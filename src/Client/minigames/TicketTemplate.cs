@@ -61,13 +61,8 @@ public static class TicketTemplate
     /// <summary>The ticket popup, made at the scene's root and hidden: a reward result opens it.</summary>
     public static GameObject Popup(World world)
     {
-        var root = new GameObject(world, PopupName);
-        root.SetActive(false);
-        root.AddComponent<UIPanel>().Depth = PopupDepth;
-        Widget.Shade(root);
-        Widget.Sprite(root, "popup_frame", new Vector2(0, -10), 1, new Vector2(600, 500));
-        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 228), 2, new Vector2(260, 50)).GameObject;
-        Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+        var root = PopupLists.Window(world, PopupName, PopupDepth, Title,
+            new Vector2(0, -10), new Vector2(600, 500), new Vector2(0, 228), new Vector2(260, 50));
 
         var ticketAt = new Vector2(0, 24);
         var ticket = Widget.Sprite(root, MissionArt.Ticket, ticketAt, 3);

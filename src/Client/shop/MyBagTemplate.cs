@@ -28,13 +28,8 @@ public static class MyBagTemplate
     /// </summary>
     public static GameObject Make(GameObject panel)
     {
-        var root = new GameObject(panel.World, MyBagManager.TemplateName);
-        root.SetActive(false);
-        root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Shade(root);
-        Widget.Sprite(root, "popup_frame", new Vector2(0, -6), 1, new Vector2(980, 620));
-        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 296), 2, new Vector2(320, 52)).GameObject;
-        Widget.Label(plate, "Label", "내 가방", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+        var root = PopupLists.Window(panel.World, MyBagManager.TemplateName, PanelDepth, "내 가방",
+            new Vector2(0, -6), new Vector2(980, 620), new Vector2(0, 296), new Vector2(320, 52));
 
         var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(458, 278), 54, 0.7f);
 

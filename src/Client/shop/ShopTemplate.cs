@@ -32,13 +32,8 @@ public static class ShopTemplate
     /// </summary>
     public static GameObject Make(GameObject panel)
     {
-        var root = new GameObject(panel.World, ShopManager_.TemplateName);
-        root.SetActive(false);
-        root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Shade(root);
-        Widget.Sprite(root, "popup_frame", new Vector2(0, -8), 1, new Vector2(1200, 660));
-        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, 312), 2, new Vector2(300, 52)).GameObject;
-        Widget.Label(plate, "Label", Title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+        var root = PopupLists.Window(panel.World, ShopManager_.TemplateName, PanelDepth, Title,
+            new Vector2(0, -8), new Vector2(1200, 660), new Vector2(0, 312), new Vector2(300, 52));
 
         var close = RoundButton(root, "BtnClose", "icon_close", new Vector2(560, 284));
         var notice = RoundButton(root, "BtnNotice", "icon_info", new Vector2(496, 284));

@@ -26,13 +26,8 @@ public static class MyInfoTemplate
     /// <summary>Makes the popup in the lobby panel's scene, at its root: the panel fades out while a lobby popup is open.</summary>
     public static GameObject Make(GameObject panel)
     {
-        var root = new GameObject(panel.World, UserInfoManager.TemplateName);
-        root.SetActive(false);
-        root.AddComponent<UIPanel>().Depth = PanelDepth;
-        Widget.Shade(root);
-        Widget.Sprite(root, "popup_frame", Vector2.Zero, 1, new Vector2(Width, Height));
-        var plate = Widget.Sprite(root, "popup_title", new Vector2(0, Height / 2 - 6), 2, new Vector2(320, 52)).GameObject;
-        Widget.Label(plate, "Label", "내 정보", Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+        var root = PopupLists.Window(panel.World, UserInfoManager.TemplateName, PanelDepth, "내 정보",
+            Vector2.Zero, new Vector2(Width, Height), new Vector2(0, Height / 2 - 6), new Vector2(320, 52));
         var close = Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(Width / 2 - 34, Height / 2 - 34), 54, 0.7f);
 
         var photo = Profile(root);

@@ -29,6 +29,23 @@ public static class PopupLists
         return g;
     }
 
+    /// <summary>
+    /// A lobby popup's root at the top of the world's scene, made hidden, its panel at <paramref name="depth"/>: the
+    /// shade, the frame, and the title plate with its caption "Label".
+    /// </summary>
+    public static GameObject Window(World world, string name, int depth, string title, Vector2 frameAt, Vector2 frameSize, Vector2 titleAt,
+        Vector2 titleSize)
+    {
+        var root = new GameObject(world, name);
+        root.SetActive(false);
+        root.AddComponent<UIPanel>().Depth = depth;
+        Widget.Shade(root);
+        Widget.Sprite(root, "popup_frame", frameAt, 1, frameSize);
+        var plate = Widget.Sprite(root, "popup_title", titleAt, 2, titleSize).GameObject;
+        Widget.Label(plate, "Label", title, Vector2.Zero, new LabelStyle(Style.FontTitle, Style.TextDark, Bold: true), depth: 3);
+        return root;
+    }
+
     /// <summary>The money plate and the gem plate with their labels "m_Money" and "m_Coin".</summary>
     public static (UILabel Money, UILabel Coin) Goods(GameObject root, Vector2 moneyAt, Vector2 coinAt)
     {
