@@ -83,9 +83,5 @@ public static class LobbyBoxEventViews
         reveal.SetActive(false);
     }
 
-    static void Icon(GameObject parent, string name, float scale)
-    {
-        var icon = Widget.Sprite(parent, name, Vector2.Zero, 16).GameObject;
-        icon.LocalScale = new Vector3(scale, scale, 1);
-    }
+    static void Icon(GameObject parent, string name, float scale) => Widget.Icon(parent, name, scale, 16);
 }

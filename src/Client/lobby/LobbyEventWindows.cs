@@ -49,7 +49,7 @@ public static class LobbyEventWindows
         gift.LocalScale = new Vector3(0.62f, 0.62f, 1);
         labels.Prize = Widget.Label(prize, "Prize", "", new Vector2(-196, 0), new LabelStyle(24, Style.TextGold, TextAlign.Left, Bold: true, Literal: true), depth: 5);
         var accept = Widget.Button(root, EventWindowParts.Accept, "", new Vector2(0, -206), new Vector2(220, 64), new ButtonStyle("btn_green"), depth: 4);
-        Icon(accept.GameObject, "icon_check", 0.9f, 6);
+        Widget.Icon(accept.GameObject, "icon_check", 0.9f, 6);
         CloseCorner(root, size);
         return root;
     }
@@ -84,7 +84,7 @@ public static class LobbyEventWindows
         gift.Name = "Gift";
         gift.LocalScale = new Vector3(1.4f, 1.4f, 1);
         var close = Widget.Button(root, EventWindowParts.Close, "", new Vector2(0, -172), new Vector2(220, 64), new ButtonStyle("btn_green"), depth: 4);
-        Icon(close.GameObject, "icon_check", 0.9f, 6);
+        Widget.Icon(close.GameObject, "icon_check", 0.9f, 6);
         close.GameObject.AddComponent<UIButtonDelegate>();
         return root;
     }
@@ -96,12 +96,6 @@ public static class LobbyEventWindows
     {
         var close = Widget.IconButton(root, EventWindowParts.Close, "icon_close", new Vector2(size.X / 2 - 34, size.Y / 2 - 34), 54, 0.7f, iconDepth: 6);
         close.GameObject.AddComponent<UIButtonDelegate>();
-    }
-
-    static void Icon(GameObject parent, string name, float scale, int depth)
-    {
-        var icon = Widget.Sprite(parent, name, Vector2.Zero, depth).GameObject;
-        icon.LocalScale = new Vector3(scale, scale, 1);
     }
 
     /// <summary>The attendance popup's title with the day and the day's prize as the server names it, kept to the latest state.</summary>

@@ -115,7 +115,7 @@ public static class MissionTemplate
             stamp.SetActive(false);
         }
         var accept = Widget.Button(card, EventWindowParts.Accept, "", new Vector2(0, -110), new Vector2(220, 64), new ButtonStyle("btn_green"), depth: 4);
-        Widget.Sprite(accept.GameObject, "icon_check", Vector2.Zero, 6).GameObject.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        Widget.Icon(accept.GameObject, "icon_check", 0.9f, 6);
         card.SetActive(false);
         return card;
     }

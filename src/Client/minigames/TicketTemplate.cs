@@ -105,7 +105,7 @@ public static class TicketTemplate
         hint.GameObject.AddComponent(new Mission_Ticket_Effect { fDelay = 0.3f });
 
         var close = Widget.Button(root, "btnClose", "", new Vector2(0, -196), new Vector2(220, 62), new ButtonStyle("btn_green"), depth: 4);
-        Widget.Sprite(close.GameObject, "icon_check", Vector2.Zero, 6).GameObject.LocalScale = new Vector3(0.9f, 0.9f, 1);
+        Widget.Icon(close.GameObject, "icon_check", 0.9f, 6);
         var closeRelay = close.GameObject.AddComponent<UIButtonDelegate>();
 
         surface.AddComponent(new Mission_Ticket_Scratch

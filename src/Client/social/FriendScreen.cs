@@ -85,11 +85,7 @@ public static class FriendScreen
 
     static UIButtonDelegate Relay(UIButton button) => button.GameObject.AddComponent<UIButtonDelegate>();
 
-    static void Icon(GameObject parent, string name, float scale = 0.6f)
-    {
-        var s = Widget.Sprite(parent, name, Vector2.Zero, 6);
-        s.GameObject.LocalScale = new Vector3(scale, scale, 1);
-    }
+    static void Icon(GameObject parent, string name, float scale = 0.6f) => Widget.Icon(parent, name, scale, 6);
 
     static void Goods(GameObject root, FriendManager screen)
     {

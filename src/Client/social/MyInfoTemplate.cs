@@ -71,7 +71,7 @@ public static class MyInfoTemplate
         var frame = Widget.Sliced(root, "AvatarFrame", "panel_light", new Vector2(-300, 120), new Vector2(170, 170), 2).GameObject;
         Widget.Picture(frame, "_Photo", GameAtlases.Table, "middle", Vector2.Zero, 1.5f, 3);
         var photo = Small(frame, "BtnChangePhoto", "", new Vector2(68, -68), "btn_gold", 40);
-        Widget.Sprite(photo, "icon_plus", Vector2.Zero, 6).GameObject.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        Widget.Icon(photo, "icon_plus", 0.5f, 6);
 
         Widget.Label(root, "Label1_ID", "", new Vector2(-300, 0), new LabelStyle(26, Style.Text, Bold: true, Literal: true), depth: 3);
         var level = Widget.Sliced(root, "LevelPlate", "row_plate", new Vector2(-300, -52), new Vector2(240, 40), 2).GameObject;

@@ -48,7 +48,7 @@ public static class OptionScreen
 
         var screen = root.AddComponent<OptionManager>();
         screen.BtnClose = Relay(Widget.Button(root, "BtnClose", "", new Vector2(498, 272), new Vector2(52, 52), new ButtonStyle("btn_round"), depth: 4));
-        Widget.Sprite(screen.BtnClose.GameObject, "icon_close", Vector2.Zero, 6).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        Widget.Icon(screen.BtnClose.GameObject, "icon_close", 0.6f, 6);
         Goods(root, screen);
         Options(root, screen);
         screen.objButtonList = Editor(root);

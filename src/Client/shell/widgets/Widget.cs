@@ -77,9 +77,13 @@ public static class Widget
     {
         var b = Button(parent, name, "", at, new Vector2(size, size), new ButtonStyle("btn_round"), depth);
         b.DisabledSprite = null;
-        Sprite(b.GameObject, icon, Vector2.Zero, iconDepth).GameObject.LocalScale = new Vector3(iconScale, iconScale, 1);
+        Icon(b.GameObject, icon, iconScale, iconDepth);
         return b;
     }
+
+    /// <summary>An icon at the centre of a widget: the common atlas's sprite named after its art, at its size, scaled.</summary>
+    public static UISprite Icon(GameObject parent, string icon, float scale, int depth) =>
+        Picture(parent, icon, GameAtlases.Common, icon, Vector2.Zero, scale, depth);
 
     /// <summary>A centred row of the waiting indicators' dots, unlit until their indicator lights them.</summary>
     public static UIWidget[] Dots(GameObject parent, int count, float spacing, int depth) =>
