@@ -30,15 +30,10 @@ public sealed record EventProxySettings
 
     public static EventProxySettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
-    sealed class Holder
-    {
-        public EventProxySettings? Settings;
-    }
-
     public static EventProxySettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<EventProxySettings>.Get(Process);
+        set => WorldSettings<EventProxySettings>.Set(value);
     }
 
     public static EventProxySettings FromEnvironment(Func<string, string?> env)

@@ -41,15 +41,10 @@ public sealed record LoginSettings
 
     public static LoginSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
-    sealed class Holder
-    {
-        public LoginSettings? Settings;
-    }
-
     public static LoginSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<LoginSettings>.Get(Process);
+        set => WorldSettings<LoginSettings>.Set(value);
     }
 
     public static LoginSettings FromEnvironment(Func<string, string?> env)

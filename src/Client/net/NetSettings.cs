@@ -54,16 +54,11 @@ public sealed record NetSettings
     /// <summary>The settings of the process, from its environment.</summary>
     public static NetSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
-    sealed class Holder
-    {
-        public NetSettings? Settings;
-    }
-
     /// <summary>The settings of the current world (tests give each world its own), else those of the process.</summary>
     public static NetSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<NetSettings>.Get(Process);
+        set => WorldSettings<NetSettings>.Set(value);
     }
 
     public static NetSettings FromEnvironment(Func<string, string?> env)

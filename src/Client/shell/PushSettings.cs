@@ -19,14 +19,13 @@ public sealed record PushSettings
 
     sealed class Holder
     {
-        public PushSettings? Settings;
         public IPushService? Desktop;
     }
 
     public static PushSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<PushSettings>.Get(Process);
+        set => WorldSettings<PushSettings>.Set(value);
     }
 
     /// <summary>The push service of the current world.</summary>

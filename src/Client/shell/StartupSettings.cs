@@ -49,19 +49,14 @@ public sealed record StartupSettings
     public string NoticeListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + NoticePath;
     public string PopupListLink => (StaticHost ?? NoticeHost).TrimEnd('/') + PopupPath;
 
-    sealed class Holder
-    {
-        public StartupSettings? Settings;
-    }
-
     /// <summary>The settings of the process, from its environment.</summary>
     public static StartupSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
     /// <summary>The settings of the current world (tests give each world its own), else those of the process.</summary>
     public static StartupSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<StartupSettings>.Get(Process);
+        set => WorldSettings<StartupSettings>.Set(value);
     }
 
     public static StartupSettings FromEnvironment(Func<string, string?> env)

@@ -35,7 +35,6 @@ public sealed record ShopSettings
 
     sealed class Holder
     {
-        public ShopSettings? Settings;
         public IStoreBilling? Store;
     }
 
@@ -55,8 +54,8 @@ public sealed record ShopSettings
 
     public static ShopSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<ShopSettings>.Get(Process);
+        set => WorldSettings<ShopSettings>.Set(value);
     }
 
     public static ShopSettings FromEnvironment(Func<string, string?> env)

@@ -14,15 +14,10 @@ public sealed record OptionSettings
 
     public static OptionSettings Process { get; set; } = FromEnvironment(Environment.GetEnvironmentVariable);
 
-    sealed class Holder
-    {
-        public OptionSettings? Settings;
-    }
-
     public static OptionSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<OptionSettings>.Get(Process);
+        set => WorldSettings<OptionSettings>.Set(value);
     }
 
     public static OptionSettings FromEnvironment(Func<string, string?> env) =>

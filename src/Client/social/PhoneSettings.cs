@@ -24,14 +24,13 @@ public sealed record PhoneSettings
 
     sealed class Holder
     {
-        public PhoneSettings? Settings;
         public IPhoneBridge? Bridge;
     }
 
     public static PhoneSettings Current
     {
-        get => (ClientWorld.CurrentOrNull is null ? null : ClientWorld.Statics<Holder>().Settings) ?? Process;
-        set => ClientWorld.Statics<Holder>().Settings = value;
+        get => WorldSettings<PhoneSettings>.Get(Process);
+        set => WorldSettings<PhoneSettings>.Set(value);
     }
 
     /// <summary>The phone bridge of the current world, its answers connected to the world's relay.</summary>
