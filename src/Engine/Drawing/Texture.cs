@@ -13,26 +13,23 @@ public sealed class Texture
     /// <summary>Counts the changes of every texture's pixels, so a kept picture knows when one it shows was changed.</summary>
     public static int Changes => Volatile.Read(ref changes);
 
-    public Texture(int width, int height, byte[]? rgba = null)
+    public Texture(int width, int height, byte[]? rgba = null) : this(width, height)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
-        Width = width;
-        Height = height;
         pixels = rgba ?? new byte[width * height * 4];
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel data does not match the size");
-        Id = Interlocked.Increment(ref nextId);
     }
 
     /// <summary>
     /// A texture whose pixels are made on first read (art read back from the render cache): a sprite that is only
     /// measured, or waits in a window not shown yet, holds no pixels.
     /// </summary>
-    public Texture(int width, int height, Func<byte[]> make)
+    public Texture(int width, int height, Func<byte[]> make) : this(width, height) => Remake = make;
+
+    Texture(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a texture needs a size");
         Width = width;
         Height = height;
-        Remake = make;
         Id = Interlocked.Increment(ref nextId);
     }
 
