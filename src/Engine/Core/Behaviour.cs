@@ -9,8 +9,9 @@ namespace KavroPoker.Engine.Core;
 /// Awake (once, when the object is first active), OnEnable (at once whenever it becomes active and enabled),
 /// Start (once, before its first update), FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy.
 /// </summary>
-public abstract class Behaviour
+public abstract class Behaviour : FrameSteps
 {
+    static readonly Dictionary<Type, FrameStep> StepsOfType = [];
     bool enabled = true;
 
     public GameObject GameObject { get; private set; } = null!;
@@ -20,6 +21,9 @@ public abstract class Behaviour
 
     internal bool Awoken;
     internal bool Started;
+    internal bool StartQueued;
+    /// <summary>When it was added to the world: behaviours shown in one frame start in this order.</summary>
+    internal long Sequence;
     internal bool EnabledCalled;
     internal bool Destroyed;
     internal bool TearingDown;
@@ -46,9 +50,6 @@ public abstract class Behaviour
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
-    protected virtual void FixedUpdate() { }
-    protected virtual void Update() { }
-    protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
@@ -62,6 +63,24 @@ public abstract class Behaviour
     internal void RunOnDisable() => OnDisable();
     internal void RunOnDestroy() => OnDestroy();
     internal void RunOnApplicationQuit() => OnApplicationQuit();
+
+    /// <summary>The frame steps this behaviour's class overrides; the world calls only those.</summary>
+    internal FrameStep OwnSteps()
+    {
+        var type = GetType();
+        lock (StepsOfType)
+        {
+            if (StepsOfType.TryGetValue(type, out var known)) return known;
+            // A delegate made through the virtual slot equals the one made to the base's body only when no
+            // class on the way overrides it; no reflection, so this holds compiled ahead of time as well.
+            var steps = FrameStep.None;
+            if (!((Action)FixedUpdate).Equals((Action)base.FixedUpdate)) steps |= FrameStep.Fixed;
+            if (!((Action)Update).Equals((Action)base.Update)) steps |= FrameStep.Update;
+            if (!((Action)LateUpdate).Equals((Action)base.LateUpdate)) steps |= FrameStep.Late;
+            StepsOfType[type] = steps;
+            return steps;
+        }
+    }
 
     /// <summary>
     /// Says that what this behaviour draws has changed, so the next frame's draw list is built again; what a

@@ -15,6 +15,8 @@ public sealed partial class World
 {
     readonly List<GameObject> roots = [];
     readonly List<Behaviour> behaviours = [];
+    // of those, in the same order, the ones whose class has something to do in each frame step
+    readonly List<Behaviour> fixedSteppers = [], updaters = [], lateUpdaters = [];
     readonly List<Behaviour> snapshot = [];
     readonly List<Behaviour> pendingStart = [];
     readonly List<GameObject> pendingDestroy = [];
@@ -22,6 +24,7 @@ public sealed partial class World
     readonly List<(int Depth, int Order, IDrawable Drawable)> drawables = [];
     readonly HashSet<Type> untrackedSaid = [];
     bool behavioursDirty;
+    long registered;
     float fixedAccumulator;
     // What the last draw list was built from: whether a change was reported since, whether something drew
     // that does not report its changes, and the texture changes it saw.
@@ -70,15 +73,15 @@ public sealed partial class World
         {
             fixedAccumulator -= Clock.FixedDeltaTime;
             Clock.FixedTime += Clock.FixedDeltaTime;
-            ForEachBehaviour(static b => b.RunFixedUpdate(), requireStarted: true);
+            ForEachStarted(fixedSteppers, static b => b.RunFixedUpdate());
             Routines.RunFixedStep();
         }
 
         RunStarts();
         Routines.RunFrame();
         TweenPhase?.Invoke();
-        ForEachBehaviour(static b => b.RunUpdate(), requireStarted: true);
-        ForEachBehaviour(static b => b.RunLateUpdate(), requireStarted: true);
+        ForEachStarted(updaters, static b => b.RunUpdate());
+        ForEachStarted(lateUpdaters, static b => b.RunLateUpdate());
         LatePhase?.Invoke();
         Routines.RunEndOfFrame();
         RunDestroys();
@@ -86,6 +89,9 @@ public sealed partial class World
         if (behavioursDirty)
         {
             behaviours.RemoveAll(static b => b.Destroyed);
+            fixedSteppers.RemoveAll(static b => b.Destroyed);
+            updaters.RemoveAll(static b => b.Destroyed);
+            lateUpdaters.RemoveAll(static b => b.Destroyed);
             behavioursDirty = false;
         }
     }
@@ -252,7 +258,11 @@ public sealed partial class World
     {
         drawChanged = true;
         behaviours.Add(b);
-        pendingStart.Add(b);
+        var steps = b.OwnSteps();
+        if (steps.HasFlag(FrameStep.Fixed)) fixedSteppers.Add(b);
+        if (steps.HasFlag(FrameStep.Update)) updaters.Add(b);
+        if (steps.HasFlag(FrameStep.Late)) lateUpdaters.Add(b);
+        b.Sequence = ++registered;
         if (b.GameObject.ActiveInHierarchy) Activate(b);
     }
 
@@ -290,6 +300,11 @@ public sealed partial class World
         if (b.Enabled && !b.EnabledCalled && b.GameObject.ActiveInHierarchy && !b.Destroyed)
         {
             b.EnabledCalled = true;
+            if (!b.Started && !b.StartQueued)
+            {
+                b.StartQueued = true;
+                pendingStart.Add(b);
+            }
             Safe(b, static x => x.RunOnEnable());
         }
     }
@@ -306,24 +321,27 @@ public sealed partial class World
 
     void RunStarts()
     {
+        // Only behaviours shown since the last frame wait here: one hidden again before its turn is queued again
+        // when next shown, so the hidden windows cost nothing frame after frame.
         if (pendingStart.Count == 0) return;
         snapshot.AddRange(pendingStart);
+        pendingStart.Clear();
+        if (snapshot.Count > 1) snapshot.Sort(static (x, y) => x.Sequence.CompareTo(y.Sequence));
         foreach (var b in snapshot)
         {
-            if (b.Destroyed || b.Started) continue;
-            if (!b.IsActiveAndEnabled) continue;
+            b.StartQueued = false;
+            if (b.Destroyed || b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
             Safe(b, static x => x.RunStart());
         }
         snapshot.Clear();
-        pendingStart.RemoveAll(static b => b.Started || b.Destroyed);
     }
 
-    void ForEachBehaviour(Action<Behaviour> step, bool requireStarted)
+    void ForEachStarted(List<Behaviour> steppers, Action<Behaviour> step)
     {
-        snapshot.AddRange(behaviours);
+        snapshot.AddRange(steppers);
         foreach (var b in snapshot)
-            if (b.IsActiveAndEnabled && (!requireStarted || b.Started)) Safe(b, step);
+            if (b.IsActiveAndEnabled && b.Started) Safe(b, step);
         snapshot.Clear();
     }
 

@@ -136,4 +136,84 @@ public sealed class LifecycleTests
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
+
+    static readonly List<string> Steps = [];
+
+    class Stepper : Behaviour
+    {
+        protected override void Update() => Steps.Add($"{Name} update");
+    }
+    sealed class InheritsStep : Stepper { }
+    sealed class CallsBaseStep : Stepper
+    {
+        protected override void Update()
+        {
+            base.Update();
+            Steps.Add($"{Name} after base");
+        }
+    }
+    sealed class LateOnly : Behaviour
+    {
+        protected override void LateUpdate() => Steps.Add($"{Name} late");
+    }
+    sealed class FixedOnly : Behaviour
+    {
+        protected override void FixedUpdate() => Steps.Add($"{Name} fixed");
+    }
+    sealed class NoSteps : Behaviour { }
+
+    [Fact]
+    public void Each_step_reaches_every_class_that_overrides_it_at_any_depth_in_the_order_added()
+    {
+        var world = new World();
+        Steps.Clear();
+        new GameObject(world, "a").AddComponent<InheritsStep>();
+        new GameObject(world, "b").AddComponent<NoSteps>();
+        new GameObject(world, "c").AddComponent<LateOnly>();
+        new GameObject(world, "d").AddComponent<FixedOnly>();
+        new GameObject(world, "e").AddComponent<CallsBaseStep>();
+        new GameObject(world, "f").AddComponent<Stepper>();
+        var hidden = new GameObject(world, "g");
+        hidden.AddComponent<Stepper>();
+        hidden.SetActive(false);
+        world.RunFrame(world.Clock.FixedDeltaTime);
+        Steps.Clear();
+
+        world.RunFrame(world.Clock.FixedDeltaTime);
+
+        Assert.Equal(["d fixed", "a update", "e update", "e after base", "f update", "c late"], Steps);
+    }
+
+    sealed class Starter : Behaviour
+    {
+        protected override void Start() => Steps.Add($"{Name} start");
+    }
+
+    [Fact]
+    public void Behaviours_shown_later_start_once_before_their_first_frame_in_the_order_they_were_added()
+    {
+        var world = new World();
+        Steps.Clear();
+        var objects = "abc".Select(n => new GameObject(world, n.ToString())).ToList();
+        foreach (var o in objects)
+        {
+            o.SetActive(false);
+            o.AddComponent<Starter>();
+        }
+        world.RunFrames(3);
+        Assert.Empty(Steps);
+
+        objects[2].SetActive(true);
+        objects[0].SetActive(true);
+        objects[1].SetActive(true);
+        objects[1].SetActive(false);
+        world.RunFrame(1f / 30);
+        Assert.Equal(["a start", "c start"], Steps);
+
+        objects[0].SetActive(false);
+        objects[0].SetActive(true);
+        objects[1].SetActive(true);
+        world.RunFrames(2);
+        Assert.Equal(["a start", "c start", "b start"], Steps);
+    }
 }
