@@ -48,7 +48,6 @@ public static class MiniGameHall
         return root;
     }
 
-
     static void TopBar(GameObject hall, MiniGameManager manager)
     {
         var bar = Widget.Sliced(hall, "TopBar", "panel_dark", new Vector2(-110, 262), new Vector2(870, 64), 2).GameObject;

@@ -47,8 +47,7 @@ public static class OptionScreen
         Widget.Label(root, "Title", "환경 설정", new Vector2(0, 306), new LabelStyle(26, Style.TextDark, Bold: true), depth: 3);
 
         var screen = root.AddComponent<OptionManager>();
-        screen.BtnClose = Relay(Widget.Button(root, "BtnClose", "", new Vector2(498, 272), new Vector2(52, 52), new ButtonStyle("btn_round"), depth: 4));
-        Widget.Icon(screen.BtnClose.GameObject, "icon_close", 0.6f, 6);
+        screen.BtnClose = Relay(Widget.IconButton(root, "BtnClose", "icon_close", new Vector2(498, 272), 52, 0.6f, iconDepth: 6));
         Goods(root, screen);
         Options(root, screen);
         screen.objButtonList = Editor(root);
