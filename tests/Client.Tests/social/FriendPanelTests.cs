@@ -1,4 +1,5 @@
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Social;
@@ -60,7 +61,7 @@ public sealed class FriendPanelTests
         Assert.False(screen.ChangeGiftItemState("없음", 1));
     }
 
-    static bool Marked(KavroPoker.Client.Social._FriendInfo row) => row.BtnItemState!.GameObject.ActiveSelf && !row.BtnGetItem!.GameObject.ActiveSelf;
+    static bool Marked(_FriendInfo row) => row.BtnItemState!.GameObject.ActiveSelf && !row.BtnGetItem!.GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(1, 1, false, false)]
@@ -156,4 +157,32 @@ public sealed class FriendPanelTests
         Assert.True(fx.Panel.CheckPopup());
         Assert.True(fx.Panel.GameObject.GetComponent<UIPanel>()!.Alpha > 0.99f);
     }
+
+    public static TheoryData<string> Refills => ["after delete mode", "after a deletion in delete mode"];
+
+    [Theory]
+    [MemberData(nameof(Refills))]
+    public void A_refilled_list_shows_one_button_on_each_row(string before)
+    {
+        using var fx = new FriendFixture();
+        var screen = fx.Open();
+        fx.Page(1, 1, ("하나", 0, 0), ("둘", 0, 1), ("셋", 0, 0));
+        screen.OnDelFriend(screen.BtnFriendDel!.GameObject);
+        if (before == "after a deletion in delete mode")
+        {
+            fx.Receive(FriendFixture.Result(85, "하나", 1));
+            fx.World.RunFor(1f);
+            screen.OnDelFriend(screen.BtnFriendDel.GameObject);
+        }
+        fx.Page(1, 1, ("넷", 0, 0), ("둘", 0, 1), ("셋", 0, 0), ("다섯", 0, 0));
+        Assert.Equal(["넷", "둘", "셋", "다섯"], fx.Rows());
+        foreach (var id in fx.Rows())
+        {
+            var row = fx.Row(id);
+            var shown = new[] { row.BtnGetItem, row.BtnItemState, row.BtnDelItem, row.BtnDelState }
+                .Where(b => b!.GameObject.ActiveSelf).Select(b => b!.GameObject.Name).ToList();
+            Assert.Equal([id == "둘" ? "BtnItemState" : "BtnGetItem"], shown);
+        }
+    }
+
 }
