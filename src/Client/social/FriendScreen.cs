@@ -177,6 +177,8 @@ public static class FriendScreen
         photo.Depth = 4;
         photo.MainTexture = FriendArt.DefaultPicture();
         info.texPhoto = photo;
+        // Set here, not when the row is first shown: by then a friend's picture may have landed in it.
+        info.texdefault = photo.MainTexture;
         info.txtID = Widget.Label(row, "txtID", "", new Vector2(-320, 14), new LabelStyle(24, Style.Text, TextAlign.Left, Bold: true, Literal: true), depth: 4);
         Widget.Sprite(row, "icon_gold", new Vector2(-306, -18), 4).GameObject.LocalScale = new Vector3(0.4f, 0.4f, 1);
         info.txtMoney = Widget.Label(row, "txtMoney", "", new Vector2(-288, -18), new LabelStyle(19, Style.TextGold, TextAlign.Left), depth: 4);

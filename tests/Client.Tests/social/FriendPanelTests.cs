@@ -1,5 +1,7 @@
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Social;
@@ -183,6 +185,24 @@ public sealed class FriendPanelTests
                 .Where(b => b!.GameObject.ActiveSelf).Select(b => b!.GameObject.Name).ToList();
             Assert.Equal([id == "둘" ? "BtnItemState" : "BtnGetItem"], shown);
         }
+    }
+
+    [Fact]
+    public void A_friend_without_a_picture_shows_the_default_one_in_a_row_where_another_friends_picture_had_landed()
+    {
+        using var fx = new FriendFixture();
+        fx.Open();
+        fx.Receive(FriendFixture.Start(1));
+        foreach (var id in new[] { "하나", "둘" }) fx.Receive(FriendFixture.Elem(id));
+        fx.Receive(FriendFixture.End(1));
+        // the rows are made; a picture lands in each before the relayout shows the list again
+        fx.World.RunFor(0.55f);
+        var landed = new Texture(1, 1);
+        foreach (var id in new[] { "하나", "둘" }) fx.Row(id).texPhoto!.MainTexture = landed;
+        fx.World.RunFor(1f);
+        fx.Page(1, 1, ("셋", 0, 0), ("넷", 0, 0));
+        Assert.Equal(["셋", "넷"], fx.Rows());
+        Assert.All(fx.Rows(), id => Assert.Same(FriendArt.DefaultPicture(), fx.Row(id).texPhoto!.MainTexture));
     }
 
 }
