@@ -84,6 +84,14 @@ public sealed class FriendManager : Behaviour
         if (m_Coin is not null) m_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
     }
 
+    // The rows go back to the pool before the grids die with the popup, so the next opening takes them again.
+    protected override void OnDestroy()
+    {
+        foreach (var row in mapSet.Values.Concat(mapItemSet.Values).ToList()) Despawn(row);
+        mapSet.Clear();
+        mapItemSet.Clear();
+    }
+
     protected override void OnEnable()
     {
         ItemCheckBox.mGiftChk += OnCheckFriend;
@@ -162,7 +170,7 @@ public sealed class FriendManager : Behaviour
 
     void Despawn(GameObject row)
     {
-        if (ItemPool is null || row.IsDestroyed || !ItemPool.IsSpawned(row)) return;
+        if (ItemPool is null || ItemPool.Root.IsDestroyed || row.IsDestroyed || !ItemPool.IsSpawned(row)) return;
         ItemPool.Despawn(row);
         row.LocalPosition = System.Numerics.Vector3.Zero;
     }

@@ -160,6 +160,25 @@ public sealed class FriendPanelTests
         Assert.True(fx.Panel.GameObject.GetComponent<UIPanel>()!.Alpha > 0.99f);
     }
 
+    [Fact]
+    public void The_row_pool_returns_what_it_spawned_at_every_close()
+    {
+        using var fx = new FriendFixture();
+        for (int opening = 1; opening <= 4; opening++)
+        {
+            var screen = fx.Open();
+            var pool = fx.World.Pools[FriendManager.PoolName];
+            fx.Page(1, 1, ("하나", 0, 0), ("둘", 0, 0), ("셋", 0, 0));
+            Assert.Equal(4, pool.SpawnedCount);
+            screen.OnClose(null);
+            fx.World.RunFor(1f);
+            Assert.True(screen.IsDestroyed);
+            // three friend rows and the page row, parked for the next opening
+            Assert.Equal(0, pool.SpawnedCount);
+            Assert.Equal(4, pool.Root.Children.Count(c => !c.IsDestroyed));
+        }
+    }
+
     public static TheoryData<string> Refills => ["after delete mode", "after a deletion in delete mode"];
 
     [Theory]
