@@ -224,4 +224,15 @@ public sealed class FriendPanelTests
         Assert.All(fx.Rows(), id => Assert.Same(FriendArt.DefaultPicture(), fx.Row(id).texPhoto!.MainTexture));
     }
 
+    [Fact]
+    public void The_page_row_stands_in_the_button_bar_beside_the_buttons_in_view_of_a_long_list()
+    {
+        using var fx = new FriendFixture();
+        var screen = fx.Open();
+        fx.Page(1, 2, [.. Enumerable.Range(1, 8).Select(i => ($"친구{i}", 0L, 0))]);
+        var page = fx.PageRow()!.GameObject;
+        Assert.Same(screen.objPageBar[0], page.Parent);
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Equal(screen.BtnFriendAdd!.GameObject.Position.Y, page.Position.Y, 1);
+    }
 }
