@@ -57,6 +57,10 @@ public sealed class LobbyAfterTableTests
     {
         await run.Until(() => run.SceneName == Scene.Lobby_HD && !run.World.Scenes.IsLoading && SceneChanger.curScene == SceneChanger.eScene.Lobby
             && run.Settled(0), what, gameSeconds: 15);
+        var badge = run.Panel.BtnMission!.GameObject.GetComponent<CountPopup>()!;
+        // The badge waits for the list only as long as the server takes to send it.
+        await run.Until(() => badge.txt_Count!.GameObject.ActiveInHierarchy && !badge.txt_Loading!.ActiveInHierarchy, $"{what}: the mission badge");
+        Assert.Equal("1", badge.txt_Count!.Text);
         await run.Until(() => State.Inst.m_nRemainItemTime > 0, $"{what}: the owned items");
         Assert.Equal(1, State.Inst.m_nCardBack);
     }
