@@ -88,8 +88,8 @@ public sealed partial class Lobby : Behaviour
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
-            if (state.m_szWebNoticeList.Count == 0) panel.SetNotice(null);
-            else foreach (var text in state.m_szWebNoticeList) panel.SetNotice(text);
+            if (state.m_szWebNoticeList.Count == 0) panel.noticeSpeaker?.SetNotice(null);
+            else foreach (var text in state.m_szWebNoticeList) panel.noticeSpeaker?.SetNotice(text);
             Global_Mission.Inst._Init();
         }
         NetworkGlobal.Inst.RestartAlive();
