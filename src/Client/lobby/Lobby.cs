@@ -88,8 +88,8 @@ public sealed partial class Lobby : Behaviour
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
-            if (state.m_szWebNoticeList.Count == 0) panel.SetNotice(null);
-            else foreach (var text in state.m_szWebNoticeList) panel.SetNotice(text);
+            if (state.m_szWebNoticeList.Count == 0) panel.noticeSpeaker?.SetNotice(null);
+            else foreach (var text in state.m_szWebNoticeList) panel.noticeSpeaker?.SetNotice(text);
             Global_Mission.Inst._Init();
         }
         NetworkGlobal.Inst.RestartAlive();
@@ -318,8 +318,8 @@ public sealed partial class Lobby : Behaviour
         SceneChanger.Run(this, c => c.LoadGame());
     }
 
-    /// <summary>On the way to a table: the gift box, the owned items and the item store are emptied (the lobby asks again on return).</summary>
-    public static void StartGame() => Global_ItemManager.Inst.ItemClear();
+    /// <summary>On the way to a table: the gift box and the item store are emptied; the owned items stay for the lobby after it.</summary>
+    public static void StartGame() => Global_ItemManager.Inst.ItemClearForTable();
 
     void MobilePacket(byte[] body)
     {

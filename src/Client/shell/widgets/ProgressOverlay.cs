@@ -2,6 +2,7 @@ using System.Numerics;
 using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell.Widgets;
 
@@ -12,7 +13,8 @@ public sealed class ProgressOverlay : Behaviour, ITrackedDrawable
     public string Title { get; private set; } = "";
     public string Text { get; private set; } = "";
 
-    public int Depth => 90000;
+    // In front of every window, the store's sheet included; the toast is in front of it.
+    public int Depth => UIWidget.OverlayDepth;
 
     public void Show(string title, string text)
     {
