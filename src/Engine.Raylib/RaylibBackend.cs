@@ -29,6 +29,8 @@ public sealed partial class RaylibBackend : IEngineBackend
     readonly Func<DrawCommand, RectF> bounds;
     readonly List<RectF> damage = [];
     readonly List<Rectangle> parts = [];
+    // where the window's picture changed this frame, in its pixels (the kept scene's own parts are apart)
+    readonly List<Rectangle> screenDamage = [];
     readonly GlyphAtlas glyphs;
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
@@ -283,12 +285,15 @@ public sealed partial class RaylibBackend : IEngineBackend
         {
             textures.BeginFrame(now);
             PrepareGlyphs(list);
-            if (CoverAt(list) is not (int cover and >= 0) || !DrawOverKeptScene(list, cover, size))
+            screenDamage.Clear();
+            if (!whole && keepsPicture) foreach (var d in damage) screenDamage.Add(ToScreen(d));
+            // a part over the whole window (a cover that fades) is the whole frame
+            bool inPart = screenDamage.Count > 0 && !screenDamage.Exists(r => Covers(r, size));
+            if (CoverAt(list) is not (int cover and >= 0) || !DrawOverKeptScene(list, cover, size, inPart ? screenDamage : null))
             {
                 ReleaseKeptScene();
-                bool inPart = !whole && keepsPicture;
                 parts.Clear();
-                if (inPart) foreach (var d in damage) parts.Add(ToScreen(d));
+                if (inPart) parts.AddRange(screenDamage);
                 else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
                 RL.BeginDrawing();
                 DrawParts(list, list.Commands.Count, parts);
@@ -540,6 +545,8 @@ public sealed partial class RaylibBackend : IEngineBackend
         float l = MathF.Floor(r.X) - 1, t = MathF.Floor(r.Y) - 1;
         return new Rectangle(l, t, MathF.Ceiling(r.X + r.Width) + 1 - l, MathF.Ceiling(r.Y + r.Height) + 1 - t);
     }
+
+    static bool Covers(Rectangle r, (int W, int H) size) => r.X <= 0 && r.Y <= 0 && r.X + r.Width >= size.W && r.Y + r.Height >= size.H;
 
     static Rectangle Intersect(Rectangle a, Rectangle b)
     {
