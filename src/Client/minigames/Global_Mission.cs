@@ -312,6 +312,8 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>Enables the mission button once a list is held, and shows the badge's count.</summary>
     public void _Init()
     {
+        // The lobby calls this as it starts: the panel cached before a table died with the last lobby scene.
+        FindLobby();
         if (Panel is not { } panel) return;
         if (MissionList.Count > 0)
         {

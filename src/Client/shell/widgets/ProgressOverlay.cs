@@ -3,6 +3,7 @@ using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Diagnostics;
 using KavroPoker.Engine.Drawing;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell.Widgets;
 
@@ -13,7 +14,8 @@ public sealed class ProgressOverlay : Behaviour, ITrackedDrawable, IDumpedDrawin
     public string Title { get; private set; } = "";
     public string Text { get; private set; } = "";
 
-    public int Depth => 90000;
+    // In front of every window, the store's sheet included; the toast is in front of it.
+    public int Depth => UIWidget.OverlayDepth;
 
     public void Show(string title, string text)
     {

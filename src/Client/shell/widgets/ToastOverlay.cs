@@ -3,6 +3,7 @@ using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Diagnostics;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
+using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Shell.Widgets;
 
@@ -25,7 +26,8 @@ public sealed class ToastOverlay : Behaviour, ITrackedDrawable, IDumpedDrawing
     public (string Text, float Seconds)? Current => current;
     public int Waiting => waiting.Count;
 
-    public int Depth => 95000;
+    // In front of every window and of the progress dialog.
+    public int Depth => UIWidget.OverlayDepth + 1;
 
     public void Show(string text, bool isShort)
     {
