@@ -15,9 +15,15 @@ public sealed class UIPanel : UIRect
     RectF clipRegion;
     Vector2 clipOffset;
 
+    /// <summary>
+    /// The deepest a panel may sit: a depth asked beyond it is held there, so the world's overlays
+    /// (<see cref="UIWidget.OverlayDepth"/>) stay in front of every window however deep it asks to be.
+    /// </summary>
+    public const int MaxDepth = 100_000;
+
     // what its widgets draw follows these: a change is reported (see ITrackedDrawable)
     /// <summary>Panels draw in depth order; widgets sort by their own depth inside their panel.</summary>
-    public int Depth { get => depth; set => SetDrawn(ref depth, value); }
+    public int Depth { get => depth; set => SetDrawn(ref depth, Math.Clamp(value, -MaxDepth, MaxDepth)); }
 
     public override float Alpha { get => alpha; set => SetDrawn(ref alpha, Math.Clamp(value, 0f, 1f)); }
 

@@ -10,6 +10,12 @@ namespace KavroPoker.Engine.UI;
 public class UIWidget : UIRect, IDrawable
 {
     const int PanelDepthStep = 10000;
+
+    /// <summary>
+    /// The draw depth of the world's overlays (a toast, a progress dialog): above the widgets of the deepest panel
+    /// there can be; an overlay adds its own order to it.
+    /// </summary>
+    public const int OverlayDepth = (UIPanel.MaxDepth + 1) * PanelDepthStep;
     float width = 100, height = 100;
     Vector2 pivot = new(0.5f, 0.5f);
     Color color = Color.White;

@@ -9,8 +9,9 @@ namespace KavroPoker.Platform.Store;
 /// <summary>
 /// The desktop store's file: its signing key, the running order number and the owned purchases, as JSON readable by
 /// the user only, written whole after each change (the first with the first purchase, so the key is kept from then
-/// on). The public key is written beside it ("….public.pem"). A file
-/// that cannot be read as the store's is set aside with a warning and the store starts anew with a new key.
+/// on). The public key is written beside it ("….public.pem") when the store is opened, so a purchase's save is the
+/// one write of this file. A file that cannot be read as the store's is set aside with a warning and the store
+/// starts anew with a new key.
 /// </summary>
 sealed class DesktopStoreFile
 {
@@ -40,7 +41,7 @@ sealed class DesktopStoreFile
             {
                 long length = new FileInfo(path).Length;
                 if (length > MaxFileBytes) throw new InvalidDataException($"{length} bytes, more than {MaxFileBytes}");
-                return Read(path, File.ReadAllBytes(path));
+                return Exported(Read(path, File.ReadAllBytes(path)));
             }
             catch (Exception ex) when (ex is JsonException or InvalidDataException or FormatException or CryptographicException
                 or InvalidOperationException or KeyNotFoundException)
@@ -54,7 +55,26 @@ sealed class DesktopStoreFile
             }
         }
         // Written with the first purchase: a run that buys nothing leaves no file behind.
-        return new DesktopStoreFile(path, RSA.Create(2048));
+        return Exported(new DesktopStoreFile(path, RSA.Create(2048)));
+    }
+
+    /// <summary>
+    /// Writes the public key beside the file when it is not there already. A failure is only logged: the key is for
+    /// a server to check receipts with, and the purchases are kept and signed without it.
+    /// </summary>
+    static DesktopStoreFile Exported(DesktopStoreFile file)
+    {
+        string pem = file.Key.ExportSubjectPublicKeyInfoPem();
+        try
+        {
+            if (!File.Exists(file.PublicKeyPath) || File.ReadAllText(file.PublicKeyPath) != pem)
+                PrivateFile.Write(file.PublicKeyPath, Encoding.ASCII.GetBytes(pem));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"desktop store: the public key is not written to {file.PublicKeyPath} ({ex.Message})");
+        }
+        return file;
     }
 
     static DesktopStoreFile Read(string path, byte[] bytes)
@@ -75,7 +95,7 @@ sealed class DesktopStoreFile
         return file;
     }
 
-    /// <summary>Writes the file and the public key beside it; a failure throws and leaves the old file.</summary>
+    /// <summary>Writes the file in one step; a failure throws and leaves the old file.</summary>
     public void Save()
     {
         using var buffer = new MemoryStream();
@@ -100,7 +120,6 @@ sealed class DesktopStoreFile
             w.WriteEndObject();
         }
         PrivateFile.Write(path, buffer.ToArray());
-        PrivateFile.Write(PublicKeyPath, Encoding.ASCII.GetBytes(Key.ExportSubjectPublicKeyInfoPem()));
         Log.Debug($"desktop store: {Owned.Count} owned purchases kept in {path}");
     }
 }

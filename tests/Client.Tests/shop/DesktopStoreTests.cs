@@ -197,12 +197,24 @@ public sealed class DesktopStoreTests : IDisposable
         var store = Store();
         store.Init("");
         NextFrames();
-        // A file where the store's folder would be: the first write cannot happen.
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.GetDirectoryName(FilePath)!, "in the way");
+        // A folder where the store's temporary file would be: no write of the file can happen (as for root too).
+        Directory.CreateDirectory(FilePath + ".tmp");
         Buy(store, Gems);
         Assert.Equal(["purchase failed 6"], NextFrames());
         Assert.Empty(store.Owned);
+    }
+
+    [Fact]
+    public void A_purchase_is_reported_bought_exactly_when_it_is_on_disk_whatever_becomes_of_the_public_key()
+    {
+        // A folder where the public key would be: the key cannot be exported, the purchase file can be written.
+        Directory.CreateDirectory(Path.ChangeExtension(FilePath, ".public.pem"));
+        var store = Store();
+        store.Init("");
+        NextFrames();
+        Buy(store, Gems);
+        Assert.Equal(["bought " + Gems, "acknowledged " + Gems], NextFrames());
+        Assert.Equal(bought, Store().Owned);
     }
 
     public void Dispose()
