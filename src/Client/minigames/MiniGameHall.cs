@@ -51,9 +51,9 @@ public static class MiniGameHall
     static void TopBar(GameObject hall, MiniGameManager manager)
     {
         var bar = Widget.Sliced(hall, "TopBar", "panel_dark", new Vector2(-110, 262), new Vector2(870, 64), 2).GameObject;
-        Goods(bar, new Vector2(-290, 0), GameAtlases.Effect, ChipIcon, out var chips);
-        Goods(bar, new Vector2(0, 0), GameAtlases.Common, "icon_gold", out var money);
-        Goods(bar, new Vector2(290, 0), GameAtlases.Chip, "칩05", out var coin);
+        Icon(Goods(bar, new Vector2(-290, 0), out var chips), GameAtlases.Effect, ChipIcon, GoodsIconAt, 0.8f);
+        Icon(Goods(bar, new Vector2(0, 0), out var money), GameAtlases.Common, "icon_gold", GoodsIconAt, 0.8f);
+        Widget.Gem(Goods(bar, new Vector2(290, 0), out var coin), GoodsIconAt, depth: 6);
         manager.TxtPokerchip = chips;
         // one money label serves both money fields: they always show the same text
         manager.TxtPokerMoney = manager.m_Money = money;
@@ -71,11 +71,14 @@ public static class MiniGameHall
         manager.BtnClose = close.GameObject.AddComponent<UIButtonDelegate>();
     }
 
-    static void Goods(GameObject bar, Vector2 at, string atlas, string icon, out UILabel value)
+    static readonly Vector2 GoodsIconAt = new(-110, 0);
+
+    /// <summary>A plate with its value label; the caller puts the icon at <see cref="GoodsIconAt"/>.</summary>
+    static GameObject Goods(GameObject bar, Vector2 at, out UILabel value)
     {
         var plate = Widget.Sliced(bar, "Plate", "row_plate", at, new Vector2(270, 44), 3).GameObject;
-        Icon(plate, atlas, icon, new Vector2(-110, 0), 0.8f);
         value = Widget.Label(plate, "Value", "0", new Vector2(118, 0), new LabelStyle(22, Style.TextGold, TextAlign.Right, Bold: true, Literal: true), depth: 5);
+        return plate;
     }
 
     /// <summary>A button that shows an icon and no caption.</summary>
