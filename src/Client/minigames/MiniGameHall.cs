@@ -24,6 +24,8 @@ public static class MiniGameHall
     /// <summary>The entries' templates: 0 the 12-sector wheel, 1 the slot machine, 2 the 6-sector wheel, 3 the number slot.</summary>
     static readonly Func<GameObject, GameObject>?[] Games = [RouletteWindows.Wheel12, SlotWindows.SlotMachine, RouletteWindows.Wheel6, SlotWindows.NumberSlot];
     static readonly string[] Pictures = ["hall_roulette", "hall_slot", "hall_roulette2", "hall_number"];
+    /// <summary>The name under each entry's picture.</summary>
+    public static readonly string[] Names = ["룰렛", "슬롯 머신", "컬러 룰렛", "숫자 슬롯"];
 
     /// <summary>Makes the hall at the top of the scene: the lobby panel behind it slides away while it is up.</summary>
     public static GameObject Build(GameObject lobby)
@@ -96,7 +98,8 @@ public static class MiniGameHall
     static GameObject Entry(GameObject hall, MiniGameManager manager, int index, Vector2 at)
     {
         var entry = Widget.Sliced(hall, $"Item {index}", "panel_dark", at, new Vector2(264, 320), 2).GameObject;
-        Widget.Sliced(entry, "Glow", "row_highlight", new Vector2(0, -120), new Vector2(210, 14), 3);
+        Widget.Sliced(entry, "NamePlate", "row_highlight", new Vector2(0, -112), new Vector2(210, 44), 3);
+        Widget.Label(entry, "Name", Names[index], new Vector2(0, -112), new LabelStyle(22, Style.Text, Bold: true), depth: 4);
         if (Pictures[index].Length == 0) return entry;
         var button = Widget.Sprite(entry, "BtnGame", GameAtlases.MiniGame, Pictures[index], new Vector2(0, 20), new Vector2(242, 176), 4);
         button.GameObject.AddComponent<UICollider>();
