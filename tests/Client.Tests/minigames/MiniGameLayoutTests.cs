@@ -6,7 +6,7 @@ using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.MiniGames;
 
-/// <summary>The mini-game windows as laid out: each hall entry named under its picture.</summary>
+/// <summary>The mini-game windows as laid out: each hall entry named under its picture, each lever inside its cabinet.</summary>
 public sealed class MiniGameLayoutTests
 {
     [Fact]
@@ -24,6 +24,29 @@ public sealed class MiniGameLayoutTests
             Assert.Equal(plate.GameObject.Position, name.GameObject.Position);
             Assert.True(Inside(Rect(entry.GetComponent<UIWidget>()!), Rect(plate)), $"entry {i}'s bar lies on the entry");
         }
+    }
+
+    public static TheoryData<string> Machines => ["slot machine", "number slot", "event slot"];
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void The_lever_stands_inside_the_cabinet(string machine)
+    {
+        using var fx = new FriendFixture();
+        var holder = new GameObject(fx.World, "Hall");
+        var root = machine switch
+        {
+            "slot machine" => SlotWindows.SlotMachine(holder),
+            "number slot" => SlotWindows.NumberSlot(holder),
+            _ => EventSlotWindow.Build(fx.World),
+        };
+        root.SetActive(true);
+        var cabinet = Rect(root.GetComponentsInChildren<UISprite>(includeInactive: true).First(s => s.Depth == 1 && s.Size.X >= 600));
+        var lever = root.GetComponentsInChildren<UISprite>(includeInactive: true).Single(s => s.GameObject.Name == "Lever");
+        var knob = lever.GameObject.FindChild("Thumb")!.GetComponent<UISprite>()!;
+        var mount = root.GetComponentsInChildren<UIWidget>(includeInactive: true).Single(s => s.GameObject.Name == "LeverMount");
+        foreach (var part in new UIWidget[] { lever, knob, mount })
+            Assert.True(Inside(cabinet, Rect(part)), $"{part.GameObject.Name} {Rect(part)} inside the cabinet {cabinet}");
     }
 
     static bool Inside(RectF outer, RectF inner) =>
