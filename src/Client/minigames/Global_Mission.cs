@@ -65,6 +65,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     protected override void Update()
     {
         if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !Scene.IsLobby(World.Scenes.LoadedScene.Name)) return;
+        World.WantFrameIn(0);
         lock (m_pPacketQueue)
         {
             var body = m_pPacketQueue[0];
