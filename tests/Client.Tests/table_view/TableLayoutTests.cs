@@ -1,4 +1,7 @@
+using KavroPoker.Client.Net;
+using KavroPoker.Client.Net.Records;
 using KavroPoker.Client.Shell;
+using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.Engine.Diagnostics;
 using KavroPoker.Engine.UI;
 
@@ -7,6 +10,59 @@ namespace KavroPoker.Client.Tests.TableView;
 /// <summary>The table screen's dialogs as they meet: nothing readable or pressable drawn over another, each button reached by a press on it.</summary>
 public sealed class TableLayoutTests
 {
+    /// <summary>Five players seated, each with a hand-rank label, and one winner's result marks and money shown.</summary>
+    static string Result(GameType game, int winner, bool leftHanded)
+    {
+        var f = new TableFixture(leftHanded: leftHanded, before: () => State.Inst.nRoomInGameType = game);
+        State.Inst.nRoomInGameType = game;
+        State.Inst.GameType = game;
+        var dealer = f.Game.m_pGameDealer!;
+        dealer.CreateUser(0);
+        for (int pos = 0; pos < 5; pos++)
+        {
+            var user = new PTROOMUSERINFOLIST { byUserSlot = (byte)pos, nMoney = 999_500, nUserIdent = 7 + pos };
+            DataManager.StringToByte_Euckr("p" + pos, user.szID);
+            user.ptAvatar.nGender = pos % 2;
+            dealer.AddUser(user);
+            f.Ui.StartRoutine(f.Ui.AddUserData(pos, user));
+        }
+        f.World.RunFor(0.2f);
+        for (int pos = 0; pos < 5; pos++)
+            switch (game)
+            {
+                case GameType.HighLow: f.Ui.SetUserHandRank_HL(pos, true, "A,K 투페어", "K,9 탑"); break;
+                case GameType.Badugi: f.Ui.SetUserHandRank_BD(pos, "5 3 2 베이스"); break;
+                default: f.Ui.SetUserHandRank(pos, "A,K 투페어"); break;
+            }
+        switch (game)
+        {
+            case GameType.HighLow: f.Ui.WinnerCard_HL(winner, Popup_Highlow_Bet.Low, "A,K 투페어/K,9 탑", "3만 3250골드"); break;
+            case GameType.Badugi: f.Ui.WinnerCard_BD(winner, 0); break;
+            default: f.Ui.WinnerCard(winner, 0); break;
+        }
+        f.Ui.RecvWinMoney("+3만 3250");
+        f.World.RunFor(1.5f);
+        return SceneDump.Describe(f.World, includeInactive: false);
+    }
+
+    public static TheoryData<GameType, int, bool> Results()
+    {
+        var cases = new TheoryData<GameType, int, bool>();
+        foreach (var game in new[] { GameType.Seven, GameType.HighLow, GameType.Badugi })
+            for (int winner = 0; winner < 5; winner++)
+                foreach (bool left in new[] { false, true })
+                    cases.Add(game, winner, left);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void At_the_result_nothing_is_drawn_over_another(GameType game, int winner, bool leftHanded)
+    {
+        var found = SceneOverlaps.Find(Result(game, winner, leftHanded));
+        Assert.True(found.Count == 0, string.Join('\n', found));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
