@@ -11,11 +11,11 @@ namespace KavroPoker.Client.Tests.TableView;
 public sealed class TableLayoutTests
 {
     /// <summary>Five players seated, each with a hand-rank label, and one winner's result marks and money shown.</summary>
-    static string Result(GameType game, int winner, bool leftHanded)
+    static string Result(GameType game, int winner, bool leftHanded) => SceneDump.Describe(Seated(game, winner, leftHanded).World, includeInactive: false);
+
+    static TableFixture Seated(GameType game, int winner, bool leftHanded)
     {
-        var f = new TableFixture(leftHanded: leftHanded, before: () => State.Inst.nRoomInGameType = game);
-        State.Inst.nRoomInGameType = game;
-        State.Inst.GameType = game;
+        var f = new TableFixture(leftHanded: leftHanded, before: () => State.Inst.GameType = game, game: game);
         var dealer = f.Game.m_pGameDealer!;
         dealer.CreateUser(0);
         for (int pos = 0; pos < 5; pos++)
@@ -40,9 +40,9 @@ public sealed class TableLayoutTests
             case GameType.Badugi: f.Ui.WinnerCard_BD(winner, 0); break;
             default: f.Ui.WinnerCard(winner, 0); break;
         }
-        f.Ui.RecvWinMoney("+3만 3250");
+        f.Ui.RecvWinMoney("3만 3250");
         f.World.RunFor(1.5f);
-        return SceneDump.Describe(f.World, includeInactive: false);
+        return f;
     }
 
     public static TheoryData<GameType, int, bool> Results()
@@ -61,6 +61,26 @@ public sealed class TableLayoutTests
     {
         var found = SceneOverlaps.Find(Result(game, winner, leftHanded));
         Assert.True(found.Count == 0, string.Join('\n', found));
+    }
+
+    [Theory]
+    [InlineData(GameType.Seven, false)]
+    [InlineData(GameType.HighLow, false)]
+    [InlineData(GameType.HighLow, true)]
+    [InlineData(GameType.Badugi, true)]
+    public void The_result_money_stands_clear_of_the_open_hand_rank_guide(GameType game, bool leftHanded)
+    {
+        var f = Seated(game, 0, leftHanded);
+        var tab = f.Ui.RankGuide!.btnAction!;
+        tab.OnClick.Invoke(tab.GameObject);
+        f.World.RunFor(1f);
+        f.Ui.RecvWinMoney("3만 3250");
+        f.World.RunFor(0.2f);
+        var money = f.Ui.ResultMoneyEffect!.objMoneyLabel!.GetComponent<UILabel>()!;
+        Assert.Equal("+3만 3250", money.Text);
+        var guide = f.World.FindAll<UISprite>().Single(s => s.GameObject.Name == "Back" && s.GameObject.Parent?.Name == "Guide" && s.GameObject.ActiveInHierarchy);
+        var shared = money.PrintedRect!.Value.Intersect(guide.WorldRect);
+        Assert.True(shared.Width <= 0 || shared.Height <= 0, $"{money.PrintedRect} over the guide's {guide.WorldRect}");
     }
 
     [Theory]
