@@ -145,8 +145,11 @@ public sealed class DesktopStore : IStoreBilling
         Later(() => QueryInventorySucceeded?.Invoke(owned));
     }
 
-    /// <summary>Opens the sheet for the product; an owned product is refused (already owned) without a sheet.</summary>
-    public void Purchase(string productId)
+    /// <summary>Opens the sheet for the product, named by its code; an owned product is refused (already owned) without a sheet.</summary>
+    public void Purchase(string productId) => Purchase(productId, null);
+
+    /// <summary>Opens the sheet for the product as the game names it; an owned product is refused (already owned) without a sheet.</summary>
+    public void Purchase(string productId, StoreProductText? shown)
     {
         if (!Opened(out string error))
         {
@@ -163,7 +166,7 @@ public sealed class DesktopStore : IStoreBilling
             Later(() => PurchaseFailed?.Invoke(TextSheetOpen, ResponseError));
             return;
         }
-        sheet = DesktopStoreSheet.Open(world, productId, this);
+        sheet = DesktopStoreSheet.Open(world, productId, shown, this);
         if (Take(StoreOutcome.Approve, StoreOutcome.ApproveWithoutOrderId, StoreOutcome.Cancel, StoreOutcome.Fail) is { } answer)
             Later(() => Answer(answer));
     }
