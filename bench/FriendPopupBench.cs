@@ -36,7 +36,7 @@ public class FriendPopupBench : SceneFrameBench
             if (Screen == "contacts")
             {
                 var contacts = Enumerable.Range(1, 11).Select(i => new Contact($"연락처{i:00}", $"010{i:00000000}")).ToList();
-                PhoneSettings.Current = new PhoneSettings { Bridge = new DesktopPhoneBridge(new ContactBook(contacts), () => world.Clipboard, _ => { }) };
+                PhoneSettings.Current = new PhoneSettings { Bridge = new DesktopPhoneBridge(new ContactBook(contacts), () => world.Clipboard, () => { }) };
                 screen.ItemchkBox!.OnClickItem(screen.ItemchkBox.btnChkItem!.GameObject);
                 world.RunFor(3f);
                 if (screen.mapItemSet.Count != 14) throw new InvalidOperationException($"{screen.mapItemSet.Count} contact rows, not 14");

@@ -56,8 +56,13 @@ public sealed partial class RaylibBackend
         return c.Kind == DrawKind.Rect || textures.Get(c.Texture!).Uniform is not null;
     }
 
-    /// <summary>Draws the frame as the scene kept under its cover; false when no texture could be made to keep it in.</summary>
-    bool DrawOverKeptScene(DrawList list, int cover, (int W, int H) size)
+    /// <summary>
+    /// Draws the frame as the scene kept under its cover; false when no texture could be made to keep it in. With
+    /// <paramref name="screenDamage"/> (screen pixels) only those parts are drawn again, as the kept scene, the cover
+    /// and what lies above it: a cover that did not change, with something changing around or above it (a popup's
+    /// blinking bulbs). A cover that fades changes the whole stage, and the whole window is drawn.
+    /// </summary>
+    bool DrawOverKeptScene(DrawList list, int cover, (int W, int H) size, List<Rectangle>? screenDamage)
     {
         var c = list.Commands[cover];
         bool opaque = (c.Kind == DrawKind.Texture ? Tinted(textures.Get(c.Texture!).Uniform!.Value, c.Color).A : c.Color.A8) == 255;
@@ -65,7 +70,19 @@ public sealed partial class RaylibBackend
         if (!opaque && !KeepScene(list, cover, size)) return false;
         RL.BeginDrawing();
         var window = new Rectangle(0, 0, size.W, size.H);
-        Scissor(window);
+        if (screenDamage is null) DrawCovered(list, cover, opaque, window, window);
+        else foreach (var area in screenDamage) DrawCovered(list, cover, opaque, window, Intersect(window, Outward(area)));
+        RL.EndScissorMode();
+        EndFrame();
+        FramesOverKeptScene++;
+        if (screenDamage is not null) FramesDrawnInPart++;
+        return true;
+    }
+
+    // one part of the window: the kept scene copied (or black under an opaque cover), then the cover and what lies above
+    void DrawCovered(DrawList list, int cover, bool opaque, Rectangle window, Rectangle area)
+    {
+        Scissor(area);
         if (opaque)
         {
             RL.ClearBackground(new RColor(0, 0, 0, 255));
@@ -74,18 +91,14 @@ public sealed partial class RaylibBackend
         {
             Blend(false);
             // a render texture's rows run from the bottom
-            RL.DrawTexturePro(kept!.Value.Texture, new Rectangle(0, 0, size.W, -size.H), window, Vector2.Zero, 0, RColor.White);
+            RL.DrawTexturePro(kept!.Value.Texture, new Rectangle(0, 0, window.Width, -window.Height), window, Vector2.Zero, 0, RColor.White);
         }
         clips.Clear();
-        clips.Push(Intersect(Stage, window));
+        clips.Push(Intersect(Stage, area));
         Scissor(clips.Peek());
         var all = list.Commands;
         for (int i = cover; i < all.Count; i++) DrawOne(all[i]);
         Blend(true);
-        RL.EndScissorMode();
-        EndFrame();
-        FramesOverKeptScene++;
-        return true;
     }
 
     /// <summary>Brings the kept scene up to the list's first <paramref name="count"/> commands, drawing only where they changed.</summary>

@@ -29,6 +29,8 @@ public sealed partial class RaylibBackend : IEngineBackend
     readonly Func<DrawCommand, RectF> bounds;
     readonly List<RectF> damage = [];
     readonly List<Rectangle> parts = [];
+    // where the window's picture changed this frame, in its pixels (the kept scene's own parts are apart)
+    readonly List<Rectangle> screenDamage = [];
     readonly GlyphAtlas glyphs;
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
@@ -133,19 +135,31 @@ public sealed partial class RaylibBackend : IEngineBackend
 
     public float BeginFrame(World world)
     {
-        // sleep out the rest of the frame's slot (the GPU's swap does not wait: vsync is off under the target rate)
-        double now = clock.Elapsed.TotalSeconds;
-        double wait = lastFrameStart + frameSeconds - now;
+        if (woken != world.Wake) AttachWake(world.Wake);
+        // Sleep out the rest of the frame's slot (the GPU's swap does not wait: vsync is off under the target rate);
+        // over a still screen, until input comes, another thread wakes the world, or its next timer is due.
+        double slot = lastFrameStart + frameSeconds;
+        // (a clock stepped by whole slots gains nothing by sleeping longer)
+        double idleEnd = lastFrameStart + Math.Max(frameSeconds, FixedSteps ? 0 : world.IdleSeconds(LongestIdleSeconds));
         // Input is read as soon as it comes while the frame waits: Raylib forgets a click or a key that came and
         // went between two reads, and a tap on a touchpad is often shorter than a frame. Without a display
         // connection to wait on, the events are read every few milliseconds instead.
-        while (wait > 0.0005)
+        bool came = false;
+        for (double wait = idleEnd - clock.Elapsed.TotalSeconds; wait > 0.0005; wait = (came ? slot : idleEnd) - clock.Elapsed.TotalSeconds)
         {
-            if (events is null) Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
-            if (events is null || events.Wait(wait)) ReadEvents();
-            wait = lastFrameStart + frameSeconds - clock.Elapsed.TotalSeconds;
+            if (events is null)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Min(wait, InputPollSeconds)));
+                ReadEvents();
+                came |= world.Wake.Take() || InputCame();
+            }
+            else if (events.Wait(wait))
+            {
+                ReadEvents();
+                came = true;
+            }
         }
-        now = clock.Elapsed.TotalSeconds;
+        double now = clock.Elapsed.TotalSeconds;
         float dt = lastFrameStart == 0 || FixedSteps ? (float)frameSeconds : (float)Math.Min(now - lastFrameStart, 1.0 / 3);
         lastFrameStart = now;
 
@@ -158,6 +172,25 @@ public sealed partial class RaylibBackend : IEngineBackend
         ReadInput(world);
         return dt;
     }
+
+    /// <summary>
+    /// The longest a still screen sleeps between two frames: what an update that counts time by itself (a banner's
+    /// turn, a notice's) may come late by. Within the clock's longest step, so no time is lost.
+    /// </summary>
+    const double LongestIdleSeconds = 0.25;
+
+    FrameWake? woken;
+
+    void AttachWake(FrameWake wake)
+    {
+        woken?.Attach(null);
+        woken = wake;
+        if (events is { } e) wake.Attach(e.Signal);
+    }
+
+    // without a display connection to wait on: whether a read brought something that needs a frame
+    bool InputCame() => pressSeen || releaseSeen || tapped.Count > 0 || typed.Count > 0 || wheel != 0 || closeAsked
+        || RL.GetMouseDelta() != Vector2.Zero || RL.IsMouseButtonDown(MouseButton.Left);
 
     const double InputPollSeconds = 0.004;
 
@@ -252,12 +285,15 @@ public sealed partial class RaylibBackend : IEngineBackend
         {
             textures.BeginFrame(now);
             PrepareGlyphs(list);
-            if (CoverAt(list) is not (int cover and >= 0) || !DrawOverKeptScene(list, cover, size))
+            screenDamage.Clear();
+            if (!whole && keepsPicture) foreach (var d in damage) screenDamage.Add(ToScreen(d));
+            // a part over the whole window (a cover that fades) is the whole frame
+            bool inPart = screenDamage.Count > 0 && !screenDamage.Exists(r => Covers(r, size));
+            if (CoverAt(list) is not (int cover and >= 0) || !DrawOverKeptScene(list, cover, size, inPart ? screenDamage : null))
             {
                 ReleaseKeptScene();
-                bool inPart = !whole && keepsPicture;
                 parts.Clear();
-                if (inPart) foreach (var d in damage) parts.Add(ToScreen(d));
+                if (inPart) parts.AddRange(screenDamage);
                 else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
                 RL.BeginDrawing();
                 DrawParts(list, list.Commands.Count, parts);
@@ -482,6 +518,8 @@ public sealed partial class RaylibBackend : IEngineBackend
     {
         Log.Info($"window frames: {FramesDrawn} drawn, {FramesSkipped} unchanged and not drawn; {FramesDrawnInPart} of those drawn only where they changed, {FramesOverKeptScene} as a cover over the kept scene");
         ReleaseKeptScene();
+        woken?.Attach(null);
+        events?.Close();
         textures.Dispose();
         audio.Dispose();
         if (SoundAvailable) RL.CloseAudioDevice();
@@ -507,6 +545,8 @@ public sealed partial class RaylibBackend : IEngineBackend
         float l = MathF.Floor(r.X) - 1, t = MathF.Floor(r.Y) - 1;
         return new Rectangle(l, t, MathF.Ceiling(r.X + r.Width) + 1 - l, MathF.Ceiling(r.Y + r.Height) + 1 - t);
     }
+
+    static bool Covers(Rectangle r, (int W, int H) size) => r.X <= 0 && r.Y <= 0 && r.X + r.Width >= size.W && r.Y + r.Height >= size.H;
 
     static Rectangle Intersect(Rectangle a, Rectangle b)
     {

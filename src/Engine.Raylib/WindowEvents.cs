@@ -7,7 +7,8 @@ namespace KavroPoker.Engine.Raylib;
 /// wait with a time-out (its event waiting blocks until an event comes, and its window library's own timed wait and
 /// wake-up call are not exported), so this waits on the socket of the display that the GL context was made on.
 /// It also takes the window's expose events: they say the window system lost what the window showed.
-/// Only on the main thread, as every call on that display.
+/// Only on the main thread, as every call on that display, except <see cref="Signal"/>, which other threads call
+/// to end a wait (an event descriptor polled beside the socket).
 /// </summary>
 sealed unsafe partial class WindowEvents
 {
@@ -16,13 +17,31 @@ sealed unsafe partial class WindowEvents
     const uint LeftButton = 1;
     const short PollIn = 1;
 
+    const int EventNonBlocking = 0x800, EventCloseOnExec = 0x80000;
+
     readonly nint display;
     readonly int socket;
+    readonly int signal;
 
     WindowEvents(nint display)
     {
         this.display = display;
         socket = XConnectionNumber(display);
+        signal = EventFd(0, EventNonBlocking | EventCloseOnExec);
+    }
+
+    /// <summary>Closes the wake descriptor; the display is Raylib's to close.</summary>
+    public void Close()
+    {
+        if (signal >= 0) _ = CloseFd(signal);
+    }
+
+    /// <summary>Ends a wait under way, or the next one, at once; from any thread.</summary>
+    public void Signal()
+    {
+        if (signal < 0) return;
+        ulong one = 1;
+        _ = Write(signal, &one, sizeof(ulong));
     }
 
     /// <summary>The waiting for the current GL context's window; null where there is none to wait on (not X11).</summary>
@@ -48,9 +67,16 @@ sealed unsafe partial class WindowEvents
     {
         if (XEventsQueued(display, QueuedAlready) == 0)
         {
-            var fd = new PollFd { Fd = socket, Events = PollIn };
+            var fds = stackalloc PollFd[2];
+            fds[0] = new PollFd { Fd = socket, Events = PollIn };
+            fds[1] = new PollFd { Fd = signal, Events = PollIn };
             int ms = (int)Math.Ceiling(seconds * 1000);
-            if (Poll(&fd, 1, ms) <= 0) return false;
+            if (Poll(fds, signal < 0 ? 1u : 2u, ms) <= 0) return false;
+            if (fds[1].Returned != 0)
+            {
+                ulong count;
+                _ = Read(signal, &count, sizeof(ulong));
+            }
         }
         TakeExposes();
         return true;
@@ -167,6 +193,18 @@ sealed unsafe partial class WindowEvents
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCheckIfEvent(nint display, XEvent* e, delegate* unmanaged[Cdecl]<nint, XEvent*, nint, int> predicate, nint arg);
+
+    [LibraryImport("libc", EntryPoint = "eventfd")]
+    private static partial int EventFd(uint initial, int flags);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int CloseFd(int fd);
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint Write(int fd, void* buffer, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "read")]
+    private static partial nint Read(int fd, void* buffer, nuint count);
 
     [LibraryImport("libc", EntryPoint = "poll", SetLastError = true)]
     private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);

@@ -47,6 +47,42 @@ public sealed class LobbyTests
         Assert.Empty(run.Peer.Tap.Problems);
     }
 
+    [Fact]
+    public async Task The_notice_ticker_scrolls_the_web_notices_in_turn_across_its_strip_and_rests_between_them()
+    {
+        string[] notices = ["주말 이벤트 안내", "점검 안내: 목요일 새벽 4시"];
+        await using var run = await InProcessClient.InLobby(before: (_, _) => KavroPoker.Client.Shell.State.Inst.m_szWebNoticeList.AddRange(notices));
+        ClientWorld.Use(run.World);
+        var speaker = Assert.Single(run.World.FindAll<NoticeSpeaker>());
+        var label = speaker.txt_Notice!;
+        var strip = speaker.GameObject.GetComponent<UIPanel>()!;
+        Assert.True(strip.Clipping);
+        Assert.Same(strip.GameObject, label.GameObject.Parent);
+
+        var shown = new List<string>();
+        bool rested = false;
+        float last = float.MaxValue;
+        await run.Until(() =>
+        {
+            var t = label.GameObject.GetComponent<KavroPoker.Engine.Tweens.TweenPosition>();
+            if (label.Text.Length > 0 && (shown.Count == 0 || shown[^1] != label.Text))
+            {
+                shown.Add(label.Text);
+                last = float.MaxValue;
+            }
+            // Each text enters at the strip's right edge and only moves left while it scrolls.
+            if (t is { Enabled: true })
+            {
+                Assert.True(label.GameObject.LocalPosition.X <= last && label.GameObject.LocalPosition.X <= strip.ClipRegion.Right);
+                last = label.GameObject.LocalPosition.X;
+            }
+            else if (shown.Count > 0) rested = true;
+            return shown.Count >= 3;
+        }, "three notices scrolled", gameSeconds: 60, wallSeconds: 60);
+        Assert.Equal([notices[0], notices[1], notices[0]], shown);
+        Assert.True(rested, "the ticker never rested between two notices");
+    }
+
     static string State(InProcessClient run, int panel, int item, string suffix) =>
         run.World.Find(LobbyPanelNames.ObjectName)!.SelfAndDescendants()
             .First(o => o.Name == $"Item {item}" && o.Parent?.Parent?.Parent?.Parent?.Name == $"Channel_{panel}")

@@ -6,7 +6,8 @@ namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
 /// The lobby after the guest login and the server's item records drawn in the window, with a picture of the poker
-/// grades and one of the Badugi grades (kept in KAVRO_LOBBY_SHOTS when set).
+/// grades, one of the notice ticker's slogan half-way across its strip and one of the Badugi grades (kept in
+/// KAVRO_LOBBY_SHOTS when set).
 /// </summary>
 [Trait("Category", "Window")]
 [Collection(WindowInThisProcess.Name)]
@@ -29,6 +30,12 @@ public sealed class LobbyWindowTests
 
         await run.Until(() => State.Inst.m_nRemainItemTime > 0 && run.Panel.Txt_Coin!.Text == "250", "the item records");
         await shots.Shoot("poker");
+        // The ticker's slogan half-way across the bottom bar: readable, clipped by its strip right of the info icon,
+        // and never over the icon or past the bar's right end.
+        var ticker = run.World.FindAll<KavroPoker.Client.Shell.Popups.NoticeSpeaker>().Single();
+        var line = ticker.txt_Notice!;
+        await run.Until(() => line.Text == ticker.szDefault && line.GameObject.LocalPosition.X < -150, "the slogan half-way across", gameSeconds: 20);
+        await shots.Shoot("ticker", settle: 0);
         // The window reads the real pointer, so the title is chosen as the lobby's start does it.
         var title = run.World.Find("GameTitle")!.GetComponent<KavroPoker.Client.Lobby.GameTitle_In_ex>()!;
         title.MoveGrid(1, null, 0.01f);

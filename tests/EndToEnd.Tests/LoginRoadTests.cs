@@ -129,6 +129,46 @@ public sealed class LoginRoadTests
         await InLobby(client, "the lobby on the second try");
     }
 
+    /// <summary>
+    /// A guest whose servers cannot be reached: the reconnecting message while the road retries, then the failure
+    /// text as the last word, and the buttons again.
+    /// </summary>
+    [Theory]
+    [InlineData("channel server")]
+    [InlineData("game servers")]
+    public async Task A_guest_login_that_reaches_no_server_ends_with_the_failure_text(string unreachable)
+    {
+        await using var peer = await LocalPeer.StartAsync();
+        int closed = ClosedPort();
+        if (unreachable == "game servers")
+            peer.Channel.Servers = [new(1, "10", "127.0.0.1", closed), new(2, "10", "127.0.0.1", closed, GameCode: 2, Channel: 2, ChannelName: "2채널")];
+        await using var client = new InProcessClient(peer).AtLogin(new MemoryPreferenceStore(), before: () =>
+        {
+            if (unreachable == "channel server") StartupSettings.Current = StartupSettings.Current with { ChannelPort = closed };
+            // As after a logout from a lobby of the login's level: the road then tries the other channel before it gives up.
+            else State.Inst.nServerLevel = Login.ServerLevel;
+        });
+        await client.Until(() => client.Shown("BtnGusetLogin") is not null, "the account buttons", wallSeconds: Bound);
+        client.Click("BtnGusetLogin");
+        await client.Until(() => MessageShown("서버 접속 실패 재 접속중"), "the reconnecting message", wallSeconds: Bound);
+        await client.Until(() => MessageShown("서버접속에 실패하였습니다."), "the failure text", gameSeconds: 20, wallSeconds: Bound);
+        Assert.False(PopUpManager.m_bLogBI);
+        Assert.Equal(Scene.Login, client.SceneName);
+        await client.Until(() => !Shown().Any() && client.Shown("BtnGusetLogin") is not null, "the buttons again", gameSeconds: 5, wallSeconds: Bound);
+        // Nothing tries again by itself.
+        await client.Play(8);
+        Assert.False(Shown().Any(), string.Join(", ", Shown().Select(TextOf)));
+    }
+
+    internal static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     [Fact]
     public async Task A_new_account_accepts_the_terms_and_chooses_a_nickname_within_its_byte_limit()
     {
@@ -187,5 +227,5 @@ public sealed class LoginRoadTests
 
     static string TextOf(PopupWindowBase w) => w.TextList is { } list ? string.Join("\n", list.Paragraphs) : w.labelText?.Text ?? "";
 
-    static bool MessageShown(string text) => Shown().Any(w => TextOf(w).Contains(text, StringComparison.Ordinal));
+    internal static bool MessageShown(string text) => Shown().Any(w => TextOf(w).Contains(text, StringComparison.Ordinal));
 }

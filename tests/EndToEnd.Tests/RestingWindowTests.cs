@@ -160,7 +160,7 @@ public sealed class CoverWindowTests
     static readonly Texture White = new(1, 1, [255, 255, 255, 255]);
 
     /// <summary>The scene, the cover, and a dialog over the cover.</summary>
-    static DrawList Covered(float x, float alpha, bool ordinary = false)
+    static DrawList Covered(float x, float alpha, bool ordinary = false, string caption = "접속중")
     {
         var list = PartFrameWindowTests.Frame(x, Color.Black);
         // a clip as large as the stage changes no pixel, but a cover inside a clip is drawn the ordinary way
@@ -168,7 +168,7 @@ public sealed class CoverWindowTests
         list.Texture(White, new RectF(0, 0, 1, 1), new RectF(-1280, -720, 2560, 1440), new Color(0, 0, 0, alpha));
         if (ordinary) list.PopClip();
         list.RoundedRect(new RectF(-150, -250, 300, 80), 12, new Color(0.9f, 0.9f, 0.9f, 1));
-        list.Text("접속중", new RectF(-150, -250, 300, 80), 24, Color.Black, TextAlign.Center);
+        list.Text(caption, new RectF(-150, -250, 300, 80), 24, Color.Black, TextAlign.Center);
         return list;
     }
 
@@ -185,6 +185,33 @@ public sealed class CoverWindowTests
             Covered(100, alpha, ordinary: true)]);
         Assert.Equal(whole, kept);
         Assert.Equal(2, backend.FramesOverKeptScene);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Parts_drawn_again_over_a_still_cover_are_the_picture_of_the_whole_frame(float alpha)
+    {
+        using var backend = RaylibBackend.Open("Kavro Poker still cover");
+        var (parts, whole) = PartFrameWindowTests.Pictures(backend, [
+            Covered(-300, alpha),
+            // the same cover: the box under it moved and the caption above it changed, drawn only there
+            Covered(100, alpha, caption: "대기중"),
+            PartFrameWindowTests.Frame(-300, new Color(0.2f, 0.2f, 0.3f, 1)),
+            Covered(100, alpha, ordinary: true, caption: "대기중")]);
+        Assert.Equal(whole, parts);
+        Assert.Equal(2, backend.FramesOverKeptScene);
+        if (!backend.KeepsPicture) return;
+        // the cover comes back, then the same cover with the change under and above it: only that one in part
+        var world = new World();
+        long before = backend.FramesDrawnInPart;
+        foreach (var frame in new[] { Covered(-300, alpha), Covered(100, alpha, caption: "대기중") })
+        {
+            backend.BeginFrame(world);
+            backend.Present(world, frame);
+        }
+        Assert.Equal(4, backend.FramesOverKeptScene);
+        Assert.Equal(before + 1, backend.FramesDrawnInPart);
     }
 }
 

@@ -6,6 +6,7 @@ using KavroPoker.Client.TableView.Callouts;
 using KavroPoker.Client.TableView.Dialogs;
 using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Diagnostics;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Input;
 using KavroPoker.Engine.Raylib;
@@ -25,11 +26,12 @@ public sealed class TableWindowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_hand_is_drawn_at_the_deal_the_betting_and_the_result(bool leftHanded) => OneThread.Run(() => Hand(leftHanded));
+    public void The_hand_is_drawn_at_the_deal_the_betting_and_the_result(bool leftHanded) =>
+        WindowShots.Play("Kavro Poker table", leftHanded ? "table-left" : "table", Hand, leftHanded);
 
-    static async Task Hand(bool leftHanded)
+    /// <summary>The seven-card hand, its states taken by <paramref name="window"/> (pictures in a window, scene dumps without).</summary>
+    internal static async Task Hand(WindowShots window, bool leftHanded)
     {
-        using var window = WindowShots.Open("Kavro Poker table", leftHanded ? "table-left" : "table");
         await using var peer = await LocalPeer.StartAsync();
         // The left-handed table's hand ends in a jackpot of the player's seat, pictured over the table.
         if (leftHanded) peer.Game.Table.Jackpot = new KavroPoker.TestPeer.Wire.Jackpot(1, 2816, 5_000_000);
@@ -77,9 +79,7 @@ public sealed class TableWindowTests
             Assert.Equal(table, world.Scenes.LoadedScene.Name);
         }, () =>
         {
-            // The hand option as the options screen stores it, read again when the sound setup starts.
-            Global.Inst.WritePlayer(PrefKeys.WhichHand, leftHanded ? "true" : "false");
-            State.Inst.m_WhichHand = leftHanded;
+            HighLowBadugiWindowTests.Hand(leftHanded);
             // The login's choice of game server, which this road skips.
             Global.Inst.serverInfo.name = "1채널";
         }, afterFrame: window.Frame, seconds: 120);
@@ -101,15 +101,31 @@ public sealed class TableWindowTests
 [Collection(WindowInThisProcess.Name)]
 public sealed class HighLowBadugiWindowTests
 {
-    [Fact]
-    public void A_Hi_Low_hand_is_drawn_at_the_deal_the_declaration_and_the_result() => OneThread.Run(HighLow);
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_Hi_Low_hand_is_drawn_at_the_deal_the_declaration_and_the_result(bool leftHanded) =>
+        WindowShots.Play("Kavro Poker Hi-Low", leftHanded ? "highlow-left" : "highlow", HighLow, leftHanded);
 
-    [Fact]
-    public void A_Badugi_hand_is_drawn_at_the_deal_each_exchange_and_the_result() => OneThread.Run(Badugi);
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_Badugi_hand_is_drawn_at_the_deal_each_exchange_and_the_result(bool leftHanded) =>
+        WindowShots.Play("Kavro Poker Badugi", leftHanded ? "badugi-left" : "badugi", Badugi, leftHanded);
 
-    static async Task HighLow()
+    /// <summary>The hand option as the options screen stores it, read again when the sound setup starts.</summary>
+    internal static void Hand(bool leftHanded)
     {
-        using var window = WindowShots.Open("Kavro Poker Hi-Low", "highlow");
+        Global.Inst.WritePlayer(PrefKeys.WhichHand, leftHanded ? "true" : "false");
+        State.Inst.m_WhichHand = leftHanded;
+    }
+
+    /// <summary>
+    /// A Hi-Low hand with the hidden card turned by hand (the option's 수동), so its panel is up when the declaration
+    /// comes; the player declares by a press on the dialog's button.
+    /// </summary>
+    internal static async Task HighLow(WindowShots window, bool leftHanded)
+    {
         await using var peer = await LocalPeer.StartAsync();
         bool chose = false, declared = false;
         await TableHand.Play(peer, 2, world =>
@@ -130,6 +146,9 @@ public sealed class HighLowBadugiWindowTests
                 window.Shoot("declaration");
                 if (window.Taken("declaration"))
                 {
+                    // Each of the three is what a press on it reaches; the player presses 스윙.
+                    foreach (var button in new[] { popup.btnHigh!, popup.btnLow!, popup.btnSwing! })
+                        Assert.Equal(button.GameObject, world.UI.Raycast(button.GameObject.GetComponent<UIWidget>()!.WorldRect.Center));
                     declared = true;
                     popup.OnClickSwing(popup.btnSwing!.GameObject);
                 }
@@ -138,16 +157,21 @@ public sealed class HighLowBadugiWindowTests
             if (declared && ui.SpliteView!.User[0]!.GetComponent<_Splite>()!.GetVisible()) window.Shoot("declared");
             if (WindowShots.OwnWin(ui)) window.Shoot("result");
             WindowShots.ShootGuide(window, ui);
-        }, () => State.Inst.nRoomInGameType = GameType.HighLow, afterFrame: window.Frame, seconds: 120);
+        }, () =>
+        {
+            State.Inst.nRoomInGameType = GameType.HighLow;
+            Hand(leftHanded);
+            Global.Inst.WritePlayer(PrefKeys.HiddenCardAuto, "false");
+            State.Inst.m_HiddenCard_Auto = false;
+        }, afterFrame: window.Frame, seconds: 120);
 
         Assert.True(declared, "the declaration popup never showed");
         Assert.Equal(Popup_Highlow_Bet.Swing, Assert.Single(peer.Tap.FromClient, e => e.Is(162, 24)).Body[3]);
         window.AssertShots("deal", "declaration", "declared", "guide", "result");
     }
 
-    static async Task Badugi()
+    internal static async Task Badugi(WindowShots window, bool leftHanded)
     {
-        using var window = WindowShots.Open("Kavro Poker Badugi", "badugi");
         await using var peer = await LocalPeer.StartAsync();
         int round = 0;
         bool picked = false;
@@ -180,6 +204,7 @@ public sealed class HighLowBadugiWindowTests
         }, () =>
         {
             State.Inst.nRoomInGameType = GameType.Badugi;
+            Hand(leftHanded);
             Prefs.Store.SetInt("BadugiCutSetting", 1);
             State.Inst.m_nBadugiAutoCut = 1;
         }, seconds: 150, afterFrame: window.Frame);
@@ -194,11 +219,12 @@ public sealed class HighLowBadugiWindowTests
 
 /// <summary>
 /// The real window for a test: draws the world after every frame and takes named pictures a few frames after
-/// they are asked for, so tweens have settled. Fails the test on a sprite name the atlases lack.
+/// they are asked for, so tweens have settled, each with the scene dump of its frame. Without a window
+/// (<see cref="Headless"/>) it takes only the dumps. Fails the test on a sprite name the atlases lack.
 /// </summary>
 sealed class WindowShots : IDisposable
 {
-    readonly RaylibBackend backend;
+    readonly RaylibBackend? backend;
     readonly MissingSprites missing = new();
     readonly DrawList list = new();
     readonly Dictionary<string, string> shots = [];
@@ -206,7 +232,7 @@ sealed class WindowShots : IDisposable
     string? pending;
     int settle, skipped;
 
-    WindowShots(RaylibBackend backend, string dir, string prefix)
+    WindowShots(RaylibBackend? backend, string dir, string prefix)
     {
         this.backend = backend;
         this.dir = dir;
@@ -218,6 +244,27 @@ sealed class WindowShots : IDisposable
         string dir = WindowTest.Shots("KAVRO_TABLE_SHOTS", "kavro-table");
         Directory.CreateDirectory(dir);
         return new WindowShots(RaylibBackend.Open(title), dir, prefix);
+    }
+
+    /// <summary>Plays a hand in the window on one thread; what the pictures show must not overlap.</summary>
+    public static void Play(string title, string prefix, Func<WindowShots, bool, Task> hand, bool leftHanded) => OneThread.Run(async () =>
+    {
+        using var window = Open(title, prefix);
+        await hand(window, leftHanded);
+        window.AssertNothingOverlaps();
+    });
+
+    /// <summary>No window: each state asked for is kept as its scene dump only.</summary>
+    public static WindowShots Headless(string prefix) => new(null, "", prefix);
+
+    /// <summary>The scene dump of each state taken, by name.</summary>
+    public Dictionary<string, string> Dumps { get; } = [];
+
+    /// <summary>Fails naming, state by state, every pair of readable or pressable widgets drawn over each other.</summary>
+    public void AssertNothingOverlaps()
+    {
+        var found = Dumps.SelectMany(d => SceneOverlaps.Find(d.Value).Select(o => $"{prefix} {d.Key}: {o}")).ToList();
+        Assert.True(found.Count == 0, string.Join('\n', found));
     }
 
     /// <summary>The own seat's win badge is up (Hi-Low's shows the side won).</summary>
@@ -251,6 +298,12 @@ sealed class WindowShots : IDisposable
     /// </summary>
     public void Frame(World world)
     {
+        if (backend is null)
+        {
+            if (pending is not null && --settle == 0) Take(world, "");
+            world.Input.BeginFrame();
+            return;
+        }
         if (pending is null && ++skipped % 4 != 0) return;
         list.Clear();
         world.Draw(list);
@@ -258,24 +311,30 @@ sealed class WindowShots : IDisposable
         {
             string file = Path.Combine(dir, $"{prefix}-{shots.Count + 1}-{pending}.png");
             backend.RequestScreenshot(file);
-            shots[pending] = file;
-            pending = null;
+            Take(world, file);
         }
         backend.Present(world, list);
         backend.BeginFrame(world);
+    }
+
+    void Take(World world, string file)
+    {
+        shots[pending!] = file;
+        Dumps[pending!] = SceneDump.Describe(world, includeInactive: false);
+        pending = null;
     }
 
     public void AssertShots(params string[] names)
     {
         Assert.Equal(names.Order(), shots.Keys.Order());
         missing.AssertNone();
-        RunPictures.AssertWholeWindow(shots.Values);
+        if (backend is not null) RunPictures.AssertWholeWindow(shots.Values);
     }
 
     public void Dispose()
     {
         missing.Dispose();
-        backend.Dispose();
+        backend?.Dispose();
     }
 }
 

@@ -5,6 +5,7 @@ using KavroPoker.TestPeer;
 int http = 0, channelPort = 15030, gamePort = 0;
 IReadOnlyList<int>? certPorts = PeerOptions.ServicePorts;
 bool quiet = false, freePlay = false;
+string? storeKey = null;
 int seed = Environment.TickCount & 0x7FFFFFFF;
 try
 {
@@ -23,6 +24,7 @@ try
             case "--quiet": quiet = true; break;
             case "--free-play": freePlay = true; break;
             case "--seed": seed = int.Parse(Value()); break;
+            case "--store-key": storeKey = Value(); break;
             default: throw new FormatException($"unknown option {args[i]}");
         }
     }
@@ -30,7 +32,7 @@ try
 catch (FormatException ex)
 {
     Console.Error.WriteLine($"KavroPoker.TestPeer: {ex.Message}");
-    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet --free-play --seed N (0 takes free ports)");
+    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet --free-play --seed N --store-key FILE (0 takes free ports)");
     return 2;
 }
 
@@ -51,22 +53,11 @@ catch (SocketException ex)
 
 peer.Game.Table.Hands = int.MaxValue;
 peer.Game.Table.Seed = seed;
-if (freePlay)
+FreePlay.Use(peer, new FreePlaySetup
 {
-    peer.Game.Table.FreePlay = true;
-    peer.Game.Table.BotPause = TimeSpan.FromSeconds(0.8);
-}
-// A full bag whose gifts can be received, one by one or all at once.
-var gifts = new KavroPoker.TestPeer.Scripts.GiftBox(KavroPoker.TestPeer.Wire.ItemRecords.BagGifts) { Coin = 250 };
-peer.Game.Gifts = gifts;
-peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.BagLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds(), gifts.Listing()));
-// The shop's pages, and items bought for the bag's gems.
-peer.Game.LobbyRecords.AddRange(KavroPoker.TestPeer.Wire.ItemRecords.ShopLobby(DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-peer.Game.Items = new KavroPoker.TestPeer.Scripts.ItemShopScript();
-// the gold chips the mini-game hall spends
-peer.Game.LobbyRecords.Add(KavroPoker.TestPeer.Wire.MiniGameRecords.PokerChipInfo(peer.Game.MiniGames.Chips));
-peer.Game.Friends.UseSample(peer.Web);
-peer.Game.Missions.UseSample();
+    StoreKeyFile = storeKey ?? FreePlaySetup.StoreKeyFileOf(Environment.GetEnvironmentVariable),
+    ShuffledHands = freePlay,
+});
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");
 Console.WriteLine($"web files     {peer.Web.BaseUrl}");

@@ -54,6 +54,9 @@ sealed class ScriptedPhoneBridge(params Contact[] contacts) : IPhoneBridge
         Say(PhoneMessages.SMSResultCode, SmsCode);
     }
 
+    /// <summary>A phone's share sheet, which the game opens only while the phone can send texts.</summary>
+    public bool ShareNeedsTextMessages => true;
+
     public void Share(string subject, string text, string chooserTitle)
     {
         Calls.Add("Share");

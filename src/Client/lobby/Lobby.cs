@@ -88,8 +88,8 @@ public sealed partial class Lobby : Behaviour
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
-            if (state.m_szWebNoticeList.Count == 0) panel.SetNotice(null);
-            else foreach (var text in state.m_szWebNoticeList) panel.SetNotice(text);
+            if (state.m_szWebNoticeList.Count == 0) panel.noticeSpeaker?.SetNotice(null);
+            else foreach (var text in state.m_szWebNoticeList) panel.noticeSpeaker?.SetNotice(text);
             Global_Mission.Inst._Init();
         }
         NetworkGlobal.Inst.RestartAlive();
@@ -238,7 +238,7 @@ public sealed partial class Lobby : Behaviour
             PTS_EV_BOXENTRY_SUCCPOPUP_ELEM], (_, body) => LobbyManagers.EventPacket(body))
         .On<PTSEVENTSIGNAL>(PTS_EVENT_SIGNAL, (_, r) => Global_Event.Inst.RecvEventSignal(r, Panel))
         .On(PTS_RESTRICTION_INIT, l => { l.StartRoutine(NetworkGlobal.Inst.Send_InstantUpdateDelayAsk(l.World.Random.Range(0, 5000) / 1000f)); })
-        .On(PTS_EVENT_ATTEND_UPDATE, _ => Log.Info($"*********** Receive PTS_EVENT_CODE( in Lobby ) : 0x{PTS_EVENT_ATTEND_UPDATE:X}"))
+        .OnBody(PTS_EVENT_ATTEND_UPDATE, (_, body) => RecvAttendUpdate(body))
         .On(PTS_POPUP_ON, _ => Panel?.CheckReceivePopup())
         .OnBody(PTC_MOBILE, (l, body) => l.MobilePacket(body))
         .On<PTSERVERLIST>(PTS_SERVERLIST, (_, r) => DataManager.PrintObj(r, 2))
@@ -254,6 +254,15 @@ public sealed partial class Lobby : Behaviour
     {
         if (body.Length == 0) return;
         if (!LobbyRoutes.Route(this, body, out _)) Log.Info($"*********** Receive default 0x{body[0]:X}");
+    }
+
+    /// <summary>The attendance day and week: decoded, and handed to the event manager as its other messages are.</summary>
+    static void RecvAttendUpdate(byte[] body)
+    {
+        Log.Info($"*********** Receive PTS_EVENT_CODE( in Lobby ) : 0x{PTS_EVENT_ATTEND_UPDATE:X}");
+        if (Incoming.Read<PTEVENT_ATTEND_UPDATE>(body) is not { } update) return;
+        DataManager.PrintObj(update, 2);
+        LobbyManagers.Get(LobbyManagers.Global_Event)?.ReceiveMobilePacket(body);
     }
 
     static void RecvLoginAccept(byte[] body)
@@ -318,8 +327,8 @@ public sealed partial class Lobby : Behaviour
         SceneChanger.Run(this, c => c.LoadGame());
     }
 
-    /// <summary>On the way to a table: the gift box, the owned items and the item store are emptied (the lobby asks again on return).</summary>
-    public static void StartGame() => Global_ItemManager.Inst.ItemClear();
+    /// <summary>On the way to a table: the gift box and the item store are emptied; the owned items stay for the lobby after it.</summary>
+    public static void StartGame() => Global_ItemManager.Inst.ItemClearForTable();
 
     void MobilePacket(byte[] body)
     {

@@ -326,8 +326,26 @@ public static class LobbyScene
     {
         var bar = Widget.Sliced(root, "BottomBar", "panel_dark", new Vector2(150, -306), new Vector2(920, 56), 1).GameObject;
         Icon(bar, "icon_info", new Vector2(-430, 0));
-        panel.Txt_Notice = Widget.Label(bar, "Txt_Notice", "즐거운 카브로 포커! 매너 있는 게임 부탁드립니다.", new Vector2(-400, 0), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 3);
+        panel.noticeSpeaker = NoticeStrip(bar);
         LobbyEventViews.Build(root, panel, new Vector2(-486, -306));
+    }
+
+    /// <summary>
+    /// The notice ticker right of the info icon: a clipped strip whose text enters at its right edge and scrolls out
+    /// at its left, with a pause between two texts.
+    /// </summary>
+    static NoticeSpeaker NoticeStrip(GameObject bar)
+    {
+        const float width = 850;
+        var strip = new GameObject("NoticeStrip", bar) { LocalPosition = new Vector3(15, 0, 0) };
+        var clip = strip.AddComponent<UIPanel>();
+        clip.Depth = PanelDepth;
+        clip.Clipping = true;
+        clip.ClipRegion = new RectF(-width / 2, -22, width, 44);
+        var speaker = strip.AddComponent<NoticeSpeaker>();
+        speaker.txt_Notice = Widget.Label(strip, "Txt_Notice", "", new Vector2(width / 2, 0), new LabelStyle(18, Style.Text, TextAlign.Left), depth: 3);
+        speaker.mNextTime = 2;
+        return speaker;
     }
 
     static void Icon(GameObject parent, string name, Vector2 at, int depth = 4, float scale = 0.6f) =>

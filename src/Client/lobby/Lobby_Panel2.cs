@@ -25,7 +25,7 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     public const string TextKickedOut = "이전방에서 강제퇴장 되었습니다.";
     public const string TextRoomGone = "이미 퇴장된 게임방 입니다.";
 
-    public UILabel? Txt_UserID, Txt_UserLevel_f, Txt_UserLevel, Txt_UserMoney, Txt_Money, Txt_UserPokerchip, Txt_Coin, Txt_Notice;
+    public UILabel? Txt_UserID, Txt_UserLevel_f, Txt_UserLevel, Txt_UserMoney, Txt_Money, Txt_UserPokerchip, Txt_Coin;
     public UIProgressBar? slider_userLevel;
     public UISprite? obj_avata;
     public GameObject? obj_avata_Mark;
@@ -75,13 +75,12 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
     public TweenAlpha? tweenAlphaLobbyPanel;
     public System.Numerics.Vector3 vecLobbyPanelPos;
 
-    readonly List<string> notices = [];
+    /// <summary>The notice ticker of the bottom bar; the lobby feeds it the web notices as it starts.</summary>
+    public NoticeSpeaker? noticeSpeaker;
+
     DelayedCall? receiveRetry;
 
     public UITweener? tweenLobbyPanel => tweenLobbyPanelPos;
-
-    /// <summary>The notices the ticker shows in turn.</summary>
-    public IReadOnlyList<string> Notices => notices;
 
     protected override void Awake()
     {
@@ -278,20 +277,6 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
         if (Txt_UserPokerchip is null) return;
         CGame.MoneyToString(1, out var chips, nPokerChip, false);
         Txt_UserPokerchip.Text = chips;
-    }
-
-    /// <summary>Adds a notice to the ticker; none only restarts it on what it has.</summary>
-    public void SetNotice(string? text)
-    {
-        if (!string.IsNullOrEmpty(text)) notices.Add(text);
-        if (Txt_Notice is not null && notices.Count > 0) Txt_Notice.Text = notices[0];
-    }
-
-    protected override void Update()
-    {
-        if (Txt_Notice is null || notices.Count < 2) return;
-        // One notice every 6 s.
-        Txt_Notice.Text = notices[(int)(Clock.Time / 6) % notices.Count];
     }
 
     // Delayed one-shot notices

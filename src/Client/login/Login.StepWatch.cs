@@ -1,7 +1,6 @@
 using KavroPoker.Client.Net;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Routines;
-using static KavroPoker.Client.Shell.Popups.PopUpManager;
 
 namespace KavroPoker.Client.Login;
 
@@ -70,8 +69,7 @@ public sealed partial class Login
         };
         connection.DisConnect();
         m_iDeleyServerTime = 0;
-        Popup(ePopUpType.POPUP, "", ConnectFailed, 3);
-        EndRoad();
+        GiveUp();
     }
 
     static string ServerOf(Step step) => step switch

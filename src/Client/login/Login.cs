@@ -117,6 +117,16 @@ public sealed partial class Login : Behaviour
         m_iTryCount = 0;
     }
 
+    /// <summary>
+    /// The road ends on a failure to reach a server, with the failure text: after the last connect of a step in
+    /// place of one more "reconnecting", so the player is not left reading that it still tries.
+    /// </summary>
+    void GiveUp()
+    {
+        Popup(ePopUpType.POPUP, "", ConnectFailed, 3);
+        EndRoad();
+    }
+
     void CancelList()
     {
         var pending = ListCorutine.ToList();
@@ -148,18 +158,13 @@ public sealed partial class Login : Behaviour
         yield return begun;
         if (!begun.Result)
         {
-            Popup(ePopUpType.POPUP, "", "서버접속에 실패하였습니다.", 3);
-            EndRoad();
+            GiveUp();
             yield break;
         }
         if (cert.IsConnect()) Await(Step.Cert, CertStepSeconds);
         if (fDelay > 1f)
         {
-            if (cert.info.resultcode == 0 && !cert.IsConnect())
-            {
-                Popup(ePopUpType.POPUP, "", "서버접속에 실패하였습니다.", 3);
-                EndRoad();
-            }
+            if (cert.info.resultcode == 0 && !cert.IsConnect()) GiveUp();
             yield break;
         }
         yield return CheckCertConnect(userid, userpass, 5f);
@@ -248,10 +253,14 @@ public sealed partial class Login : Behaviour
             Await(Step.Channel, ChannelStepSeconds);
             yield break;
         }
-        PopupUnlessMessageUp(Reconnecting);
         m_iTryCount++;
-        if (m_iTryCount < 3) ListCorutine.Add(StartRoutine(IChannelSeverConnect(5f)));
-        else EndRoad();
+        if (m_iTryCount >= 3)
+        {
+            GiveUp();
+            yield break;
+        }
+        PopupUnlessMessageUp(Reconnecting);
+        ListCorutine.Add(StartRoutine(IChannelSeverConnect(5f)));
     }
 
     // Game-server choice and connect.
@@ -326,18 +335,16 @@ public sealed partial class Login : Behaviour
             Await(Step.Game, GameStepSeconds);
             yield break;
         }
-        PopupUnlessMessageUp(Reconnecting);
         gameTries++;
-        if (gameTries < 3) ListCorutine.Add(StartRoutine(ILoginGameReq(1f)));
-        else if (gameTries == 3)
-        {
-            if (ReConnectGameServer(0)) PopupUnlessMessageUp("다음 게임서버로 접속중입니다.");
-        }
-        else
+        if (gameTries > 3)
         {
             gameTries = 0;
-            EndRoad();
+            GiveUp();
+            yield break;
         }
+        PopupUnlessMessageUp(Reconnecting);
+        if (gameTries < 3) ListCorutine.Add(StartRoutine(ILoginGameReq(1f)));
+        else if (ReConnectGameServer(0)) PopupUnlessMessageUp("다음 게임서버로 접속중입니다.");
     }
 
     /// <summary>Connects again through the next channel of the level; false (with its message) when there is none.</summary>

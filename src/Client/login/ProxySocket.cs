@@ -56,6 +56,7 @@ public sealed class ProxySocket : Behaviour
             if (read == 0) return;
             var copy = (byte[])recvBufferTemp.Clone();
             lock (lstPacket) lstPacket.Add(copy);
+            World.Wake.Wake();
         }
         catch (SocketException ex) { Log.Warning($"ProxySocket: receive error {ex.SocketErrorCode}"); }
         catch (ObjectDisposedException) { }
@@ -76,6 +77,7 @@ public sealed class ProxySocket : Behaviour
         lock (lstPacket)
         {
             if (lstPacket.Count == 0) return;
+            World.WantFrameIn(0);
             try { ProcessPacket(lstPacket[0]); }
             catch (Exception ex) when (ex is not OutOfMemoryException) { Log.Exception("ProxySocket: reply", ex); }
             lstPacket.RemoveAt(0);

@@ -65,6 +65,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     protected override void Update()
     {
         if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !Scene.IsLobby(World.Scenes.LoadedScene.Name)) return;
+        World.WantFrameIn(0);
         lock (m_pPacketQueue)
         {
             var body = m_pPacketQueue[0];
@@ -312,6 +313,8 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>Enables the mission button once a list is held, and shows the badge's count.</summary>
     public void _Init()
     {
+        // The lobby calls this as it starts: the panel cached before a table died with the last lobby scene.
+        FindLobby();
         if (Panel is not { } panel) return;
         if (MissionList.Count > 0)
         {

@@ -153,6 +153,7 @@ public abstract class NetConnectBase : Behaviour
         {
             Log.Exception("connectCallback", ex);
         }
+        World.Wake.Wake(); // the outcome is the main thread's to see
         Log.Info(card ? "NetConnectCard start connect end " : "NetConnect start connect end ");
     }
 
@@ -251,6 +252,14 @@ public abstract class NetConnectBase : Behaviour
 
     async Task ReceiveLoop(Socket socket, CircularBuffer ring, byte[] recv, byte[] parse)
     {
+        var wake = World.Wake;
+        try { await ReceiveUntilClosed(socket, ring, recv, parse).ConfigureAwait(false); }
+        finally { wake.Wake(); }
+    }
+
+    async Task ReceiveUntilClosed(Socket socket, CircularBuffer ring, byte[] recv, byte[] parse)
+    {
+        var wake = World.Wake;
         while (true)
         {
             int count;
@@ -291,6 +300,8 @@ public abstract class NetConnectBase : Behaviour
             }
             try { AfterReceiveArmed(); }
             catch (Exception ex) { Log.Exception("OnReceive", ex); }
+            // the bodies are the main thread's to take, however still its screen
+            wake.Wake();
         }
     }
 

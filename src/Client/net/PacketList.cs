@@ -69,6 +69,14 @@ public sealed class PacketList
         }
     }
 
-    /// <summary>Whether a connection may hand a body over in this frame: not while the engine loads a scene.</summary>
-    public bool Ready(World world) => Count > 0 && !world.Scenes.IsLoading;
+    /// <summary>
+    /// Whether a connection may hand a body over in this frame: not while the engine loads a scene. While bodies wait
+    /// the next frame comes at once, however still the screen.
+    /// </summary>
+    public bool Ready(World world)
+    {
+        if (Count == 0) return false;
+        world.WantFrameIn(0);
+        return !world.Scenes.IsLoading;
+    }
 }

@@ -38,6 +38,8 @@ public sealed class FriendManager : Behaviour
 
     public UIButtonDelegate? BtnClose, BtnFriendAdd, BtnFriendDel, BtnFriendView;
     public readonly GameObject?[] objGridList = new GameObject?[2];
+    /// <summary>Where each list's page rows stand: a bar beside the list's buttons, always in view; the grid when unset.</summary>
+    public readonly GameObject?[] objPageBar = new GameObject?[2];
     public ItemCheckBox? ItemchkBox;
     public GameObject? objFriendEmptyNotice, objInviteEmptyNotice, objInviteNumber;
     public UILabel? m_Money, m_Coin;
@@ -82,6 +84,14 @@ public sealed class FriendManager : Behaviour
         CGame.MoneyToString(2, out szMoney, my.m_i64Money, true);
         if (m_Money is not null) m_Money.Text = szMoney;
         if (m_Coin is not null) m_Coin.Text = CGameUtil.ConvMoney(my.m_Coin);
+    }
+
+    // The rows go back to the pool before the grids die with the popup, so the next opening takes them again.
+    protected override void OnDestroy()
+    {
+        foreach (var row in mapSet.Values.Concat(mapItemSet.Values).ToList()) Despawn(row);
+        mapSet.Clear();
+        mapItemSet.Clear();
     }
 
     protected override void OnEnable()
@@ -146,7 +156,7 @@ public sealed class FriendManager : Behaviour
 
     void AddPageItem(int key, int page, int total)
     {
-        if (mapSet.ContainsKey(key) || Spawn(PageItem, 0) is not { } row) return;
+        if (mapSet.ContainsKey(key) || SpawnPage(PageItem, 0) is not { } row) return;
         row.GetComponent<_PageInfo>()?.SetItem(1, page, total, CheckType);
         mapSet[key] = row;
     }
@@ -160,9 +170,18 @@ public sealed class FriendManager : Behaviour
         return row;
     }
 
+    /// <summary>A page row on the list's page bar (where the screen has one), so its arrows never scroll out of view.</summary>
+    GameObject? SpawnPage(string template, int list)
+    {
+        if (objPageBar[list] is not { } bar) return Spawn(template, list);
+        var row = ItemPool?.SpawnLocal(template, System.Numerics.Vector3.Zero, bar);
+        bar.GetComponent<UIGridEx>()?.Reposition();
+        return row;
+    }
+
     void Despawn(GameObject row)
     {
-        if (ItemPool is null || row.IsDestroyed || !ItemPool.IsSpawned(row)) return;
+        if (ItemPool is null || ItemPool.Root.IsDestroyed || row.IsDestroyed || !ItemPool.IsSpawned(row)) return;
         ItemPool.Despawn(row);
         row.LocalPosition = System.Numerics.Vector3.Zero;
     }
@@ -287,7 +306,7 @@ public sealed class FriendManager : Behaviour
 
     void AddInvitePageItem(string template, int view, int key, Global_FriendManager friends)
     {
-        if (mapItemSet.ContainsKey(key) || Spawn(template, 1) is not { } row) return;
+        if (mapItemSet.ContainsKey(key) || SpawnPage(template, 1) is not { } row) return;
         row.GetComponent<_PageInfo>()?.SetItem(view, friends.nInviteLastPage, friends.nInviteTotalPage, CheckType);
         mapItemSet[key] = row;
     }

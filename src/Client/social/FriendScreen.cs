@@ -30,6 +30,7 @@ public static class FriendScreen
     const float RowWidth = 840, RowHeight = 84, RowSpacing = 94;
     // The contact list holds two contacts a line.
     const float ContactCell = 430, ContactWidth = 414;
+    const float FriendPageWidth = 240, ContactPageWidth = 150;
     // The list's clipped window: rows scroll under it.
     static readonly RectF ListClip = new(-440, -196, 880, 384);
 
@@ -60,6 +61,12 @@ public static class FriendScreen
         var inviteTab = new GameObject("InviteTab", root);
         screen.objGridList[0] = List(friendTab, 1, RowWidth);
         screen.objGridList[1] = List(inviteTab, 2, ContactCell);
+        // The page rows stand in the button bar, left of the buttons, so the arrows are in view however long the list.
+        screen.objPageBar[0] = Widget.Node(friendTab, "PageBar", new Vector2(-110, -262));
+        screen.objPageBar[1] = Widget.Node(inviteTab, "PageBar", new Vector2(-150, -262));
+        var contactPages = screen.objPageBar[1]!.AddComponent<UIGridEx>();
+        contactPages.maxPerLine = 2;
+        contactPages.cellWidth = ContactPageWidth + 10;
         screen.objFriendEmptyNotice = Widget.Label(friendTab, "objFriendEmptyNotice", TextFriendEmpty, new Vector2(0, 20),
             new LabelStyle(22, Style.TextDim), depth: 3, wrap: 700).GameObject;
         screen.objInviteEmptyNotice = Widget.Label(inviteTab, "objInviteEmptyNotice", TextInviteEmpty, new Vector2(0, 0),
@@ -137,10 +144,10 @@ public static class FriendScreen
         // At the scene's root, so rows outlive a popup that closes while another opens.
         var pool = world.Pools.Create(FriendManager.PoolName);
         pool.AddTemplate(FriendManager.FriendItem, FriendRow);
-        pool.AddTemplate(FriendManager.PageItem, p => PageRow(p, FriendManager.PageItem, 260, true, true));
+        pool.AddTemplate(FriendManager.PageItem, p => PageRow(p, FriendManager.PageItem, FriendPageWidth, true, true));
         pool.AddTemplate(FriendManager.InviteItem, ContactRow);
-        pool.AddTemplate(FriendManager.PageItemL, p => PageRow(p, FriendManager.PageItemL, ContactWidth, true, false));
-        pool.AddTemplate(FriendManager.PageItemR, p => PageRow(p, FriendManager.PageItemR, ContactWidth, false, true));
+        pool.AddTemplate(FriendManager.PageItemL, p => PageRow(p, FriendManager.PageItemL, ContactPageWidth, true, false));
+        pool.AddTemplate(FriendManager.PageItemR, p => PageRow(p, FriendManager.PageItemR, ContactPageWidth, false, true));
     }
 
     /// <summary>A contact: the name, and the invite button or the invited badge in its place.</summary>
@@ -177,6 +184,8 @@ public static class FriendScreen
         photo.Depth = 4;
         photo.MainTexture = FriendArt.DefaultPicture();
         info.texPhoto = photo;
+        // Set here, not when the row is first shown: by then a friend's picture may have landed in it.
+        info.texdefault = photo.MainTexture;
         info.txtID = Widget.Label(row, "txtID", "", new Vector2(-320, 14), new LabelStyle(24, Style.Text, TextAlign.Left, Bold: true, Literal: true), depth: 4);
         Widget.Sprite(row, "icon_gold", new Vector2(-306, -18), 4).GameObject.LocalScale = new Vector3(0.4f, 0.4f, 1);
         info.txtMoney = Widget.Label(row, "txtMoney", "", new Vector2(-288, -18), new LabelStyle(19, Style.TextGold, TextAlign.Left), depth: 4);
@@ -198,12 +207,11 @@ public static class FriendScreen
         return b.GameObject.AddComponent<UIButtonDelegate>();
     }
 
-    /// <summary>A page row; the contact list's two rows share the line, the previous button on the left one, the next on the right.</summary>
+    /// <summary>A page row; the contact list's two rows share the bar, the previous button on the left one, the next on the right.</summary>
     static GameObject PageRow(GameObject parent, string name, float width, bool before, bool after)
     {
         var row = Widget.Sliced(parent, name, "row_highlight", Vector2.Zero, new Vector2(width, 56), 2).GameObject;
         row.AddComponent<UICollider>();
-        row.AddComponent<UIDragScrollView>();
         var page = row.AddComponent<_PageInfo>();
         if (before) page.BtnPageBefor = PageButton(row, "BtnPageBefor", "icon_back", -(width / 2 - 30));
         if (after) page.BtnPageAfter = PageButton(row, "BtnPageAfter", "icon_next", width / 2 - 30);

@@ -18,6 +18,7 @@ public sealed partial class Global_FriendManager
     public const string TextInvitation = "우리 같이 게임 해요~ \n 카브로포커에 초대하셨습니다. \n ";
     public const string TextShare = "우리 같이 게임 해요~ \n 카브로포커에 초대하셨습니다.";
     public const string TextShareTitle = "친구초대 링크 공유하기";
+    public const string TextLinkCopied = "초대 링크가 클립보드에 복사되었습니다.";
     public const string TextSmsTitle = "[ SMS 초대 메세지 발송 ]";
     public const string TextSmsSent = "친구 초대 메세지가 발송 되었습니다.\n\n(  친구 초대시 골드칩 선물 지급 )";
     public const string TextSmsOk = "SMS가 발송되었습니다.";

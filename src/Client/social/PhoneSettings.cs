@@ -43,7 +43,7 @@ public sealed record PhoneSettings
             if (holder.Bridge is { } made && (settings.Bridge is null || ReferenceEquals(settings.Bridge, made))) return made;
             var world = ClientWorld.Current;
             var wanted = settings.Bridge ?? new DesktopPhoneBridge(settings.ContactsFile is { } file ? ContactBook.Read(file) : ContactBook.Empty,
-                () => world.Clipboard, text => Utility.ShowToast(text, false));
+                () => world.Clipboard, () => Utility.ShowToast(Global_FriendManager.TextLinkCopied, false));
             AndroidListener.Connect(wanted, world);
             return holder.Bridge = wanted;
         }

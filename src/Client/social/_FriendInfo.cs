@@ -51,6 +51,8 @@ public sealed class _FriendInfo : Behaviour
     {
         Bind();
         m_nIndent = nIndent;
+        // A row back from the pool may still be in delete mode; a list filled anew is not.
+        ChangeItemState(0);
         SetGiftItemValue(nState);
         if (szID.Length > 0 && txtID is not null) txtID.Text = szID.Trim();
         if (nMoney >= 0)

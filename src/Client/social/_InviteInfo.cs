@@ -153,10 +153,14 @@ public sealed class _ShareInfo : Behaviour
         StartRoutine(ShareSendDelay(_InviteInfo.SendDelay, null));
     }
 
-    /// <summary>No question and nothing to close: after half a second the sheet opens, when the phone can send.</summary>
+    /// <summary>
+    /// No question and nothing to close: after half a second the sheet opens, when the phone can send texts or its
+    /// share does not go by text (the desktop's clipboard).
+    /// </summary>
     public IEnumerator ShareSendDelay(float fTime, GameObject? window)
     {
         yield return Wait.Seconds(fTime);
-        if (State.Inst.m_bMyPhoneState) Global_FriendManager.Inst.ShareAsk(Global_FriendManager.TextShare, PhoneSettings.Current.DownloadLink);
+        if (State.Inst.m_bMyPhoneState || !PhoneSettings.CurrentBridge.ShareNeedsTextMessages)
+            Global_FriendManager.Inst.ShareAsk(Global_FriendManager.TextShare, PhoneSettings.Current.DownloadLink);
     }
 }

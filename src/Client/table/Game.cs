@@ -174,6 +174,8 @@ public sealed partial class Game : Behaviour
         float dt = Clock.DeltaTime;
         if (!loading && tableScene) AgeEvents(dt);
         waitParseTime = Math.Max(waitParseTime - dt, 0);
+        // a queued body is played when its pause ends, however still the table stands meanwhile
+        if (m_pPacketQueue is { } queued && queued.Size() > 0) World.WantFrameIn(waitParseTime);
         if (m_pPacketQueue is null || loading || waitParseTime > 0 || !tableScene) return;
         lock (m_pPacketQueue)
         {

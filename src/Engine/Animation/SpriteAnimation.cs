@@ -70,6 +70,14 @@ public sealed class SpriteAnimation : Behaviour
 
     protected override void Update()
     {
+        Advance();
+        // a still screen's sleep ends when the next picture is due
+        if (IsPlaying && frames.Count >= 2 && FramesPerSecond > 0 && Clock.TimeScale > 0)
+            World.WantFrameIn((waitLeft > 0 ? waitLeft : 1f / FramesPerSecond - carry) / Clock.TimeScale);
+    }
+
+    void Advance()
+    {
         if (!IsPlaying || frames.Count < 2 || FramesPerSecond <= 0) return;
         float dt = Clock.DeltaTime;
         if (waitLeft > 0)

@@ -32,11 +32,17 @@ public sealed partial class World
     int texturesSeen;
     DrawList? lastBuilt;
     long lastBuiltVersion;
+    // Whether the draw list was built since the last frame ran, and the soonest frame asked for in it.
+    bool builtSinceFrame = true;
+    double frameWantedIn = double.PositiveInfinity;
+    long changes;
 
     public World(RandomSource? random = null)
     {
         Clock = new FrameClock();
-        Routines = new RoutineRunner(Clock);
+        Wake = new FrameWake();
+        Dispatcher = new MainThreadDispatcher(Wake);
+        Routines = new RoutineRunner(Clock, Wake);
         Scenes = new SceneManager(this);
         Random = random ?? new RandomSource();
     }
@@ -44,7 +50,9 @@ public sealed partial class World
     public FrameClock Clock { get; }
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
-    public MainThreadDispatcher Dispatcher { get; } = new();
+    public MainThreadDispatcher Dispatcher { get; }
+    /// <summary>Wakes the frame loop from a still screen's sleep; what other threads call when they leave work for this one.</summary>
+    public FrameWake Wake { get; }
     public InputState Input { get; } = new();
     public RandomSource Random { get; }
     public ApplicationInfo Application { get; } = new();
@@ -64,6 +72,8 @@ public sealed partial class World
     /// </summary>
     public void RunFrame(float deltaTime)
     {
+        builtSinceFrame = false;
+        frameWantedIn = double.PositiveInfinity;
         Clock.Advance(deltaTime);
         InputPhase?.Invoke();
         Dispatcher.RunPending();
@@ -119,13 +129,46 @@ public sealed partial class World
         && !drawChanged && !untrackedDrawn && texturesSeen == Texture.Changes;
 
     /// <summary>Says that something a drawable draws from has changed, so the next frame's draw list is built again.</summary>
-    public void MarkDrawChanged() => drawChanged = true;
+    public void MarkDrawChanged() => Changed();
+
+    void Changed()
+    {
+        drawChanged = true;
+        changes++;
+    }
+
+    /// <summary>Counts every change to what is drawn and where (the object tree, activation, drawing state): equal counts, nothing moved.</summary>
+    public long Changes => changes;
+
+    /// <summary>
+    /// Asks for a frame within <paramref name="seconds"/> (unscaled): what a step that counts time by itself calls
+    /// while it waits, so a still screen's sleep ends in time. Holds for the frame it is asked in.
+    /// </summary>
+    public void WantFrameIn(double seconds) => frameWantedIn = Math.Min(frameWantedIn, Math.Max(0, seconds));
+
+    /// <summary>
+    /// How long the frame loop may wait for the next frame, in unscaled seconds from this one, when nothing animates:
+    /// the last frame built no new picture, no tween runs, no input is held or came, no work is posted or woke the
+    /// loop, nothing waits to start, to be destroyed or to load. Then it is the time until the next delayed call,
+    /// routine or frame asked for (<see cref="WantFrameIn"/>), at most <paramref name="longest"/>: an update that
+    /// counts time by itself is stepped that often. 0 when the next frame is due at once.
+    /// </summary>
+    public double IdleSeconds(double longest)
+    {
+        bool woken = Wake.Take();
+        if (woken || builtSinceFrame || drawChanged || untrackedDrawn || texturesSeen != Texture.Changes
+            || !Input.IsQuiet || Dispatcher.PendingCount > 0 || tweens is { Count: > 0 }
+            || pendingStart.Count > 0 || pendingDestroy.Count > 0 || pendingDestroyComponents.Count > 0 || Scenes.IsLoading)
+            return 0;
+        return Routines.SecondsToNextDue(Math.Min(longest, frameWantedIn));
+    }
 
     /// <summary>Fills the draw list from every active, enabled drawable: by depth, then tree order.</summary>
     public void Draw(DrawList list)
     {
         // a change made while drawing counts for the next frame
         drawChanged = false;
+        builtSinceFrame = true;
         texturesSeen = Texture.Changes;
         untrackedDrawn = false;
         drawables.Clear();
@@ -220,7 +263,7 @@ public sealed partial class World
     public void DestroyNow(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        drawChanged = true;
+        Changed();
         TearDown(obj);
         if (obj.Parent is null) roots.Remove(obj);
         else obj.Parent.RemoveChild(obj);
@@ -238,13 +281,13 @@ public sealed partial class World
     internal void AddRoot(GameObject o)
     {
         roots.Add(o);
-        drawChanged = true;
+        Changed();
     }
 
     internal void RemoveRoot(GameObject o)
     {
         roots.Remove(o);
-        drawChanged = true;
+        Changed();
     }
     internal int RootIndex(GameObject o) => roots.IndexOf(o);
 
@@ -256,7 +299,7 @@ public sealed partial class World
 
     internal void Register(Behaviour b)
     {
-        drawChanged = true;
+        Changed();
         behaviours.Add(b);
         var steps = b.OwnSteps();
         if (steps.HasFlag(FrameStep.Fixed)) fixedSteppers.Add(b);
@@ -271,7 +314,7 @@ public sealed partial class World
     {
         bool shouldBe = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true);
         if (shouldBe == o.ActiveInHierarchy) return;
-        drawChanged = true;
+        Changed();
         o.SetActiveInHierarchy(shouldBe);
         foreach (var c in o.Components.ToArray())
         {
@@ -283,7 +326,7 @@ public sealed partial class World
 
     internal void RefreshEnabled(Behaviour b)
     {
-        drawChanged = true;
+        Changed();
         if (b.Destroyed || !b.GameObject.ActiveInHierarchy) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b, stopRoutines: false);
@@ -367,13 +410,13 @@ public sealed partial class World
         foreach (var c in o.Components.ToArray()) TearDown(c);
         foreach (var child in o.Children.ToArray()) TearDown(child);
         o.IsDestroyed = true;
-        drawChanged = true;
+        Changed();
     }
 
     void TearDown(Behaviour b)
     {
         if (b.Destroyed) return;
-        drawChanged = true;
+        Changed();
         b.TearingDown = true;
         Deactivate(b, stopRoutines: true);
         Routines.CancelDelays(b);

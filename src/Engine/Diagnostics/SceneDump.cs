@@ -2,13 +2,16 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Engine.Diagnostics;
 
 /// <summary>
 /// The object tree as text, one line an object, for tests and bug reports: path, active and enabled, sprite name,
-/// label text, alpha, local and world position, depth. Also finds labels by their text.
+/// label text, alpha, local and world position, depth, and in design units the rectangle a widget draws (a label's
+/// printed text) and the one its collider takes presses in. A drawing made by hand (<see cref="IDumpedDrawing"/>)
+/// adds a line for each part it shows. Also finds labels by their text.
 /// </summary>
 public static class SceneDump
 {
@@ -47,12 +50,56 @@ public static class SceneDump
             if (c is UIWidget w) sb.Append(" alpha=").Append(F(w.FinalAlpha)).Append(" depth=").Append(w.DrawDepth);
             else if (c is UIPanel p) sb.Append(" panelAlpha=").Append(F(p.FinalAlpha)).Append(" panelDepth=").Append(p.Depth);
         }
-        sb.Append(" local=").Append(V(o.LocalPosition)).Append(" world=").Append(V(o.Position)).Append('\n');
+        sb.Append(" local=").Append(V(o.LocalPosition)).Append(" world=").Append(V(o.Position));
+        AppendPlaces(o, sb);
+        sb.Append('\n');
+        foreach (var c in o.Components)
+            if (c is IDumpedDrawing d && c.IsActiveAndEnabled) AppendDrawing(d, c is IDrawable drawn ? drawn.Depth : 0, path, sb);
         foreach (var child in o.Children) Describe(child, path + "/", sb, includeInactive);
+    }
+
+    static void AppendPlaces(GameObject o, StringBuilder sb)
+    {
+        if (o.GetComponent<UIWidget>() is { } w && DrawnRect(w) is { } drawn) sb.Append(" rect=").Append(R(drawn));
+        if (o.GetComponent<UICollider>() is { IsActiveAndEnabled: true } c && o.GetComponent<UIWidget>() is not { Enabled: false }
+            && Clipped(c.WorldRect, UIRect.FindPanelFrom(o)) is { } hit)
+            sb.Append(" hit=").Append(R(hit)).Append(" hitDepth=").Append(c.HitDepth);
+    }
+
+    /// <summary>The part of a rectangle that the clipping panels above leave; null when none.</summary>
+    static RectF? Clipped(RectF r, UIPanel? panel)
+    {
+        if (UIPanel.TryGetClip(panel, out var clip)) r = r.Intersect(clip);
+        return r.Width > 0 && r.Height > 0 ? r : null;
+    }
+
+    /// <summary>Where a widget draws in design units, clipped by its panels; null when it draws nothing.</summary>
+    static RectF? DrawnRect(UIWidget w)
+    {
+        // a bare widget is a hit area or a container: it draws nothing
+        if (!w.Enabled || w.GetType() == typeof(UIWidget) || w.FinalAlpha <= 0.002f) return null;
+        if (w is UISprite { Frame: null }) return null;
+        var scale = w.GameObject.LossyScale;
+        if (scale.X == 0 || scale.Y == 0) return null;
+        var rect = w is UILabel l ? l.PrintedRect : w.WorldRect;
+        return rect is { } r ? Clipped(r, w.Panel) : null;
+    }
+
+    static void AppendDrawing(IDumpedDrawing d, int depth, string path, StringBuilder sb)
+    {
+        var parts = new List<(string Part, RectF Rect, string Text)>();
+        d.DescribeShown(parts);
+        foreach (var (part, rect, text) in parts)
+        {
+            sb.Append(path).Append('/').Append(part).Append(" active=1 overlay=1");
+            if (text.Length > 0) sb.Append(" label=\"").Append(text.Replace("\n", "\\n", StringComparison.Ordinal)).Append('"');
+            sb.Append(" depth=").Append(depth).Append(" rect=").Append(R(rect)).Append('\n');
+        }
     }
 
     static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
     static string V(Vector3 v) => $"({F(v.X)},{F(v.Y)},{F(v.Z)})";
+    static string R(RectF r) => $"({F(r.X)},{F(r.Y)},{F(r.Width)},{F(r.Height)})";
 
     /// <summary>Labels whose text (codes included) is, or with <paramref name="contains"/> holds, the text; shown ones only unless asked.</summary>
     public static List<UILabel> FindLabels(World world, string text, bool contains = false, bool includeInactive = false)

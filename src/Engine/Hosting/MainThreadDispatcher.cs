@@ -7,12 +7,17 @@ namespace KavroPoker.Engine.Hosting;
 public sealed class MainThreadDispatcher
 {
     readonly object gate = new();
+    readonly FrameWake? wake;
     List<Action> pending = [];
     List<Action> running = [];
+
+    /// <summary>Posted work wakes the frame loop through <paramref name="wake"/> when given.</summary>
+    public MainThreadDispatcher(FrameWake? wake = null) => this.wake = wake;
 
     public void Post(Action work)
     {
         lock (gate) pending.Add(work);
+        wake?.Wake();
     }
 
     public int PendingCount

@@ -38,6 +38,10 @@ public sealed class InputState
     public bool WasReleased(Key key) => released.Contains(key);
     public bool BackPressed => WasPressed(Key.Escape);
 
+    /// <summary>Nothing held and nothing came this frame: no button or key down or pressed, no wheel, no text.</summary>
+    public bool IsQuiet => !PointerDown && !PointerPressed && !PointerReleased && Wheel == 0
+        && down.Count == 0 && pressed.Count == 0 && released.Count == 0 && typed.Count == 0;
+
     /// <summary>Forgets the edges of the last frame; held keys and the pointer stay.</summary>
     public void BeginFrame()
     {

@@ -1,11 +1,15 @@
 using System.Collections;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Time;
 
 namespace KavroPoker.Engine.Routines;
 
-/// <summary>Runs the timed routines and delayed calls of one world against its frame clock.</summary>
-public sealed class RoutineRunner(FrameClock clock)
+/// <summary>
+/// Runs the timed routines and delayed calls of one world against its frame clock; a task a routine waits on wakes
+/// the frame loop through <paramref name="wake"/> when it ends.
+/// </summary>
+public sealed class RoutineRunner(FrameClock clock, FrameWake? wake = null)
 {
     readonly List<RoutineHandle> routines = [];
     readonly List<RoutineHandle> snapshot = [];
@@ -53,6 +57,35 @@ public sealed class RoutineRunner(FrameClock clock)
     public bool HasRunning(Behaviour host) => routines.Exists(r => r.Host == host && r.IsRunning);
 
     internal void RunFixedStep() => Resume(WaitKind.FixedStep);
+
+    /// <summary>
+    /// Unscaled seconds from this frame until the earliest delayed call or routine is due, at most
+    /// <paramref name="longest"/>: 0 when one waits for the next frame or step; a routine waiting on a condition is
+    /// looked at again after <paramref name="longest"/>, one waiting on a task when the task wakes the loop.
+    /// </summary>
+    internal double SecondsToNextDue(double longest)
+    {
+        double next = longest;
+        foreach (var call in delayed)
+            if (call.IsPending) next = Math.Min(next, Scaled(call.DueTime - clock.Time));
+        foreach (var r in routines)
+        {
+            if (!r.IsRunning) continue;
+            next = Math.Min(next, r.Kind switch
+            {
+                WaitKind.Seconds => Scaled(r.WakeTime - clock.Time),
+                WaitKind.RealSeconds => r.WakeTime - clock.UnscaledTime,
+                WaitKind.Task => ((Task)r.WaitOn!).IsCompleted ? 0 : longest,
+                WaitKind.Until or WaitKind.Routine => longest,
+                _ => 0,
+            });
+            if (next <= 0) return 0;
+        }
+        return Math.Max(0, next);
+    }
+
+    // scaled seconds as the wall clock will pass them; a stopped clock never brings them
+    double Scaled(double seconds) => clock.TimeScale > 0 ? seconds / clock.TimeScale : double.PositiveInfinity;
 
     /// <summary>The per-frame pass: due delayed calls, then every routine whose wait is over.</summary>
     internal void RunFrame()
@@ -167,6 +200,9 @@ public sealed class RoutineRunner(FrameClock clock)
             case Task task:
                 r.Kind = WaitKind.Task;
                 r.WaitOn = task;
+                if (wake is not null && !task.IsCompleted)
+                    task.ContinueWith(static (_, w) => ((FrameWake)w!).Wake(), wake, CancellationToken.None,
+                        TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
                 break;
             default:
                 Log.Warning($"routine yielded an unknown wait ({wait.GetType().Name}); waiting one frame");

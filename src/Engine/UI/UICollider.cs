@@ -11,8 +11,9 @@ namespace KavroPoker.Engine.UI;
 public sealed class UICollider : Behaviour
 {
     /// <summary>An explicit size in the object's units, centred on <see cref="Center"/>; null follows the widget.</summary>
-    public Vector2? Size { get; set; }
-    public Vector2 Center { get; set; }
+    // a change moves the hit area, which the pointer's hit test must see
+    public Vector2? Size { get; set { if (field != value) { field = value; MarkDrawChanged(); } } }
+    public Vector2 Center { get; set { if (field != value) { field = value; MarkDrawChanged(); } } }
 
     UIWidget? Widget => GameObject.GetComponent<UIWidget>();
 

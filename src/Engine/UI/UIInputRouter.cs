@@ -1,5 +1,6 @@
 using System.Numerics;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Input;
 
 namespace KavroPoker.Engine.UI;
 
@@ -25,6 +26,11 @@ public sealed class UIInputRouter
     Vector2 pressStart, lastPointer;
     GameObject? lastClicked;
     double lastClickTime;
+    // the last hit test: where, over which state of the scene and its colliders, and what it found
+    bool hitKnown;
+    Vector2 hitAt;
+    long hitChanges, hitColliders, collidersVersion;
+    GameObject? lastHit;
 
     internal UIInputRouter(World world)
     {
@@ -52,8 +58,17 @@ public sealed class UIInputRouter
 
     internal List<UIToggle> Toggles { get; } = [];
 
-    internal void Register(UICollider c) => colliders.Add(c);
-    internal void Unregister(UICollider c) => colliders.Remove(c);
+    internal void Register(UICollider c)
+    {
+        colliders.Add(c);
+        collidersVersion++;
+    }
+
+    internal void Unregister(UICollider c)
+    {
+        colliders.Remove(c);
+        collidersVersion++;
+    }
 
     /// <summary>The object whose collider wins at a point: highest depth; among equals the one enabled last.</summary>
     public GameObject? Raycast(Vector2 point)
@@ -91,7 +106,7 @@ public sealed class UIInputRouter
         if (Hovered is { IsDestroyed: true } || Hovered is { ActiveInHierarchy: false }) Hovered = null;
         if (Pressed is { IsDestroyed: true }) Pressed = null;
 
-        var hit = input.PointerInside ? Raycast(pos) : null;
+        var hit = HitUnderPointer(input, pos);
         if (Pressed is null) SetHovered(hit);
 
         if (input.PointerPressed)
@@ -135,6 +150,23 @@ public sealed class UIInputRouter
             }
         }
         FocusedInput?.HandleKeys(input);
+    }
+
+    // A pointer standing still over a scene where nothing changed hits what it hit: the walk over every collider is
+    // made again only when the pointer moved, a button went down or up, or something moved, showed or hid.
+    GameObject? HitUnderPointer(InputState input, Vector2 pos)
+    {
+        if (!input.PointerInside)
+        {
+            hitKnown = false;
+            return null;
+        }
+        bool same = hitKnown && pos == hitAt && world.Changes == hitChanges && collidersVersion == hitColliders
+            && !input.PointerPressed && !input.PointerReleased && input.Wheel == 0;
+        if (same) return lastHit;
+        lastHit = Raycast(pos);
+        (hitKnown, hitAt, hitChanges, hitColliders) = (true, pos, world.Changes, collidersVersion);
+        return lastHit;
     }
 
     void Drag(GameObject target, Vector2 pos)

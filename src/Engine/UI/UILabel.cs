@@ -112,6 +112,26 @@ public sealed class UILabel : UIWidget, ITrackedDrawable
         }
     }
 
+    /// <summary>The printed text's box in design units, each line where its alignment puts it; null without text.</summary>
+    public RectF? PrintedRect
+    {
+        get
+        {
+            EnsureLayout();
+            if (lines.Count == 0) return null;
+            var r = LocalRect;
+            float left = float.MaxValue, right = float.MinValue;
+            foreach (var line in lines)
+            {
+                float x = r.X + AlignOffset(r.Width, line.Width);
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x + line.Width);
+            }
+            float height = lines.Count * LineHeight;
+            return ToWorld(new RectF(left, r.Top - height, right - left, height));
+        }
+    }
+
     /// <summary>Height of the printed text, for backgrounds that grow with it.</summary>
     public float TextHeight => PrintedSize.Y;
 

@@ -7,9 +7,9 @@ namespace KavroPoker.Platform.Phone;
 /// The desktop's stand-in for the phone's activity. A desktop has no phone number and sends no text messages: the
 /// number answer is "2|" (none), the message state "fail", and a message asked for anyway fails. Its address book
 /// is the given one (empty unless a contacts file is configured), page 1 delivered when the contact list shows.
-/// The share sheet's text goes to the clipboard, and a toast shows the sheet's title.
+/// The share sheet's text goes to the clipboard, whether or not texts can be sent, and the caller is told it was copied.
 /// </summary>
-public sealed class DesktopPhoneBridge(ContactBook contacts, Func<IClipboard> clipboard, Action<string> toast) : IPhoneBridge
+public sealed class DesktopPhoneBridge(ContactBook contacts, Func<IClipboard> clipboard, Action copied) : IPhoneBridge
 {
     public Action<string, string>? Answer { get; set; }
 
@@ -33,6 +33,8 @@ public sealed class DesktopPhoneBridge(ContactBook contacts, Func<IClipboard> cl
     {
         clipboard().SetClipboardText(text);
         Log.Info("share: the text is on the clipboard");
-        toast(chooserTitle);
+        copied();
     }
+
+    public bool ShareNeedsTextMessages => false;
 }

@@ -25,6 +25,9 @@ public interface IPhoneBridge
     /// <summary>Opens the share sheet with a subject and a text under the chooser's title; no answer.</summary>
     void Share(string subject, string text, string chooserTitle);
 
+    /// <summary>Whether the share goes out only from a phone that can send text messages (a desktop copies it whatever).</summary>
+    bool ShareNeedsTextMessages { get; }
+
     /// <summary>
     /// The game's contact list came on screen. A phone's activity decides by itself when it delivers its first page;
     /// a bridge that needs a cue takes this one.

@@ -121,15 +121,21 @@ public sealed class LobbyGradeTests
         public void ReceiveErrCode(PTUSERERROR error) => calls.Add($"{name} error {error.nErrorCode}");
     }
 
-    [Fact]
-    public void Mobile_messages_reach_every_manager_in_order_and_errors_the_first_three()
+    /// <summary>A lobby controller whose managers are recorders writing to the one list of calls.</summary>
+    static (KavroPoker.Client.Lobby.Lobby Lobby, List<string> Calls) RecordingLobby()
     {
         var world = new World();
         ClientWorld.Use(world);
         Prefs.Store = new MemoryPreferenceStore();
         var calls = new List<string>();
         foreach (var name in LobbyManagers.MobileOrder) LobbyManagers.Set(name, new Recorder(name, calls));
-        var lobby = new GameObject(world, "Lobby").AddComponent<KavroPoker.Client.Lobby.Lobby>();
+        return (new GameObject(world, "Lobby").AddComponent<KavroPoker.Client.Lobby.Lobby>(), calls);
+    }
+
+    [Fact]
+    public void Mobile_messages_reach_every_manager_in_order_and_errors_the_first_three()
+    {
+        var (lobby, calls) = RecordingLobby();
 
         lobby.ReceiveChannelPacket([192, 81]);
         Assert.Equal(LobbyManagers.MobileOrder.Select(n => $"{n} 81"), calls);
@@ -142,6 +148,23 @@ public sealed class LobbyGradeTests
         LobbyManagers.EventPacket = b => events.Add(b[0]);
         foreach (byte id in new byte[] { 78, 164, 165, 166, 167, 173, 149 }) lobby.ReceiveChannelPacket([id]);
         Assert.Equal(new byte[] { 78, 164, 165, 167, 173 }, events);
+    }
+
+    [Fact]
+    public void The_attendance_update_is_decoded_and_handed_to_the_event_manager_alone()
+    {
+        var (lobby, calls) = RecordingLobby();
+        using var log = new KavroPoker.Client.Tests.Net.LogCapture();
+
+        // Day 5 of week 2.
+        lobby.ReceiveChannelPacket([149, 5, 0, 0, 0, 2, 0, 0, 0]);
+        Assert.Equal([$"{LobbyManagers.Global_Event} 5"], calls);
+
+        // A body too short for its record is dropped with the parse policy's line.
+        calls.Clear();
+        lobby.ReceiveChannelPacket([149, 5, 0]);
+        Assert.Empty(calls);
+        Assert.Contains(log.Lines, l => l.Contains("PTEVENT_ATTEND_UPDATE", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -36,6 +36,7 @@ static class RecordCatalogue
         new(typeof(PTROOMWELCOME), 21, [("byCode", 0), ("szEnterID", 1)]),
         new(typeof(PTROOMPRODUCTSUCCESS), 19, [("byCode", 0), ("bySlot", 1), ("nProductType", 2), ("nDefaultMoney", 3), ("nProductMoney", 11)]),
         new(typeof(PTRESTRICTIONALTER), 9, [("byCode", 0), ("nMyDayAlterMoney", 1)]),
+        new(typeof(PTEVENT_ATTEND_UPDATE), 9, [("byCode", 0), ("nAttendDay", 1), ("nAttendWeek", 5)]),
         new(typeof(PTRESTRICTIONINFO), 41, [("byCode", 0), ("nStageLimitMoney", 1), ("nDayLimitMoney_Gover", 9), ("nDayLimitMoney_Kavro", 17), ("nMyDayAlterMoney", 25), ("nBlockType", 33), ("nRestrictionTime", 37)]),
         new(typeof(PTROOMUSERINFOLIST), 336, [("byCode", 0), ("byUserSlot", 1), ("byOwnerSlot", 2), ("byStatus", 3), ("isMyInfo", 4), ("byLevel", 5), ("nUserIdent", 6), ("nWin", 10), ("nLose", 14), ("nDie", 18), ("nRoomWin", 22), ("nRoomLose", 26), ("nRoomDieWin", 30), ("nRoomDieLose", 34), ("nRoomMoney", 38), ("byClientType", 46), ("nMoney", 47), ("isBold", 55), ("szID", 59), ("szIP", 79), ("ptAvatar", 99)]),
         new(typeof(PTLISTDELETE), 5, [("byCode", 0), ("nDeleteIdent", 1)]),

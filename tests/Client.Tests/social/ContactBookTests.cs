@@ -51,8 +51,8 @@ public sealed class ContactBookTests
     public void The_desktop_has_no_number_sends_no_sms_and_shares_through_the_clipboard()
     {
         var clipboard = new KeptClipboard();
-        var toasts = new List<string>();
-        var desktop = new DesktopPhoneBridge(ContactBook.Empty, () => clipboard, toasts.Add);
+        int copied = 0;
+        var desktop = new DesktopPhoneBridge(ContactBook.Empty, () => clipboard, () => copied++);
         var said = new List<(string, string)>();
         desktop.Answer = (m, t) => said.Add((m, t));
         desktop.OnPhoneAlive();
@@ -63,6 +63,7 @@ public sealed class ContactBookTests
             (PhoneMessages.SMSResultCode, "fail"), (PhoneMessages.AddressResultEnd, "0|0")], said);
         desktop.Share("subject", "subject and body", "the title");
         Assert.Equal("subject and body", clipboard.GetClipboardText());
-        Assert.Equal(["the title"], toasts);
+        Assert.Equal(1, copied);
+        Assert.False(desktop.ShareNeedsTextMessages);
     }
 }

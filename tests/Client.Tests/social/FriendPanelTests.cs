@@ -1,4 +1,7 @@
+using KavroPoker.Client.Art;
 using KavroPoker.Client.Shell.Popups;
+using KavroPoker.Client.Social;
+using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.UI;
 
 namespace KavroPoker.Client.Tests.Social;
@@ -60,7 +63,7 @@ public sealed class FriendPanelTests
         Assert.False(screen.ChangeGiftItemState("없음", 1));
     }
 
-    static bool Marked(KavroPoker.Client.Social._FriendInfo row) => row.BtnItemState!.GameObject.ActiveSelf && !row.BtnGetItem!.GameObject.ActiveSelf;
+    static bool Marked(_FriendInfo row) => row.BtnItemState!.GameObject.ActiveSelf && !row.BtnGetItem!.GameObject.ActiveSelf;
 
     [Theory]
     [InlineData(1, 1, false, false)]
@@ -155,5 +158,81 @@ public sealed class FriendPanelTests
         Assert.True(screen.IsDestroyed);
         Assert.True(fx.Panel.CheckPopup());
         Assert.True(fx.Panel.GameObject.GetComponent<UIPanel>()!.Alpha > 0.99f);
+    }
+
+    [Fact]
+    public void The_row_pool_returns_what_it_spawned_at_every_close()
+    {
+        using var fx = new FriendFixture();
+        for (int opening = 1; opening <= 4; opening++)
+        {
+            var screen = fx.Open();
+            var pool = fx.World.Pools[FriendManager.PoolName];
+            fx.Page(1, 1, ("하나", 0, 0), ("둘", 0, 0), ("셋", 0, 0));
+            Assert.Equal(4, pool.SpawnedCount);
+            screen.OnClose(null);
+            fx.World.RunFor(1f);
+            Assert.True(screen.IsDestroyed);
+            // three friend rows and the page row, parked for the next opening
+            Assert.Equal(0, pool.SpawnedCount);
+            Assert.Equal(4, pool.Root.Children.Count(c => !c.IsDestroyed));
+        }
+    }
+
+    public static TheoryData<string> Refills => ["after delete mode", "after a deletion in delete mode"];
+
+    [Theory]
+    [MemberData(nameof(Refills))]
+    public void A_refilled_list_shows_one_button_on_each_row(string before)
+    {
+        using var fx = new FriendFixture();
+        var screen = fx.Open();
+        fx.Page(1, 1, ("하나", 0, 0), ("둘", 0, 1), ("셋", 0, 0));
+        screen.OnDelFriend(screen.BtnFriendDel!.GameObject);
+        if (before == "after a deletion in delete mode")
+        {
+            fx.Receive(FriendFixture.Result(85, "하나", 1));
+            fx.World.RunFor(1f);
+            screen.OnDelFriend(screen.BtnFriendDel.GameObject);
+        }
+        fx.Page(1, 1, ("넷", 0, 0), ("둘", 0, 1), ("셋", 0, 0), ("다섯", 0, 0));
+        Assert.Equal(["넷", "둘", "셋", "다섯"], fx.Rows());
+        foreach (var id in fx.Rows())
+        {
+            var row = fx.Row(id);
+            var shown = new[] { row.BtnGetItem, row.BtnItemState, row.BtnDelItem, row.BtnDelState }
+                .Where(b => b!.GameObject.ActiveSelf).Select(b => b!.GameObject.Name).ToList();
+            Assert.Equal([id == "둘" ? "BtnItemState" : "BtnGetItem"], shown);
+        }
+    }
+
+    [Fact]
+    public void A_friend_without_a_picture_shows_the_default_one_in_a_row_where_another_friends_picture_had_landed()
+    {
+        using var fx = new FriendFixture();
+        fx.Open();
+        fx.Receive(FriendFixture.Start(1));
+        foreach (var id in new[] { "하나", "둘" }) fx.Receive(FriendFixture.Elem(id));
+        fx.Receive(FriendFixture.End(1));
+        // the rows are made; a picture lands in each before the relayout shows the list again
+        fx.World.RunFor(0.55f);
+        var landed = new Texture(1, 1);
+        foreach (var id in new[] { "하나", "둘" }) fx.Row(id).texPhoto!.MainTexture = landed;
+        fx.World.RunFor(1f);
+        fx.Page(1, 1, ("셋", 0, 0), ("넷", 0, 0));
+        Assert.Equal(["셋", "넷"], fx.Rows());
+        Assert.All(fx.Rows(), id => Assert.Same(FriendArt.DefaultPicture(), fx.Row(id).texPhoto!.MainTexture));
+    }
+
+    [Fact]
+    public void The_page_row_stands_in_the_button_bar_beside_the_buttons_in_view_of_a_long_list()
+    {
+        using var fx = new FriendFixture();
+        var screen = fx.Open();
+        fx.Page(1, 2, [.. Enumerable.Range(1, 8).Select(i => ($"친구{i}", 0L, 0))]);
+        var page = fx.PageRow()!.GameObject;
+        Assert.Same(screen.objPageBar[0], page.Parent);
+        Assert.True(page.ActiveInHierarchy);
+        Assert.Equal(screen.BtnFriendAdd!.GameObject.Position.Y, page.Position.Y, 1);
     }
 }

@@ -232,8 +232,10 @@ public sealed class PhoneSideTests
         Assert.DoesNotContain("OnPhoneAlive", p.Phone.Calls);
     }
 
-    [Fact]
-    public void Sharing_puts_the_invitation_and_link_on_the_clipboard_and_toasts_the_sheets_title()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Sharing_on_the_desktop_puts_the_invitation_and_link_on_the_clipboard_with_a_toast_also_after_an_invitation(bool invitedBefore)
     {
         using var fx = new FriendFixture();
         PhoneSettings.Current = new PhoneSettings { DownloadLink = Link };
@@ -241,6 +243,13 @@ public sealed class PhoneSideTests
         fx.Page(1, 0);
         screen.ItemchkBox!.OnClickItem(screen.ItemchkBox.btnChkItem!.GameObject);
         fx.World.RunFor(1.2f);
+        if (invitedBefore)
+        {
+            // an invitation asks whether texts can be sent, and the desktop answers that they cannot
+            fx.Friends.OnCheckSMS();
+            fx.World.RunFor(6f);
+            Assert.False(State.Inst.m_bMyPhoneState);
+        }
         Assert.False(FriendFixture.DialogUp);
         fx.Sent.Clear();
         var share = screen.GameObject.GetComponentsInChildren<_ShareInfo>(includeInactive: true).Single();
@@ -248,7 +257,22 @@ public sealed class PhoneSideTests
         Assert.Equal("공유중입니다.", Utility.Inst.Progress.Text);
         fx.World.RunFor(0.6f);
         Assert.Equal("우리 같이 게임 해요~ \n 카브로포커에 초대하셨습니다." + Link, fx.World.Clipboard.GetClipboardText());
-        Assert.Equal("친구초대 링크 공유하기", Utility.Inst.Toast.Current?.Text);
+        Assert.Equal("초대 링크가 클립보드에 복사되었습니다.", Utility.Inst.Toast.Current?.Text);
         Assert.Empty(fx.Sent);
+    }
+
+    [Theory]
+    [InlineData("READY", 1)]
+    [InlineData("fail", 0)]
+    public void A_phone_opens_the_share_sheet_only_while_it_can_send_texts(string phoneState, int sheets)
+    {
+        using var p = new PhoneFixture { Phone = { PhoneState = phoneState } };
+        var screen = p.OpenContacts();
+        p.Friends.OnCheckSMS();
+        p.World.RunFor(6f);
+        var share = screen.GameObject.GetComponentsInChildren<_ShareInfo>(includeInactive: true).Single();
+        share.OnClickBtn(share.BtnGetItem!.GameObject);
+        p.World.RunFor(0.6f);
+        Assert.Equal(sheets, p.Phone.Shared.Count);
     }
 }

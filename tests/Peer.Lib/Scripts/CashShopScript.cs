@@ -7,9 +7,10 @@ namespace KavroPoker.TestPeer.Scripts;
 /// The game server's side of a store purchase. A store receipt comes as a signature (type 1) and purchase data
 /// (type 2); when the signature holds under the store's public key the script ends the purchase (type 4). A
 /// receipt in pieces (an alternative store's) is asked for piece by piece up to four. On the client's end report it
-/// credits the gems and sends the order message that lets the client close the purchase at its store.
+/// credits the pack's gems to the ledger, once per receipt, and sends the order message that lets the client close
+/// the purchase at its store; a receipt relayed again is answered with the duplicate-order message and credits nothing.
 /// </summary>
-public sealed class CashShopScript
+public sealed class CashShopScript : ILedgerUser
 {
     readonly Lock gate = new();
     readonly Dictionary<string, string> signatures = [];
@@ -25,8 +26,23 @@ public sealed class CashShopScript
     public bool Confirm { get; set; } = true;
 
     public int OrderCode { get; set; } = 1311493;
-    public int Gems { get; set; } = 100;
-    public int GemsAdded { get; set; } = 100;
+
+    /// <summary>The order message of a receipt credited before.</summary>
+    public const int DuplicateOrderCode = 1311492;
+
+    public Ledger Ledger { get; set; } = new();
+
+    /// <summary>The gems total to report instead of the ledger's after crediting; the ledger then holds it too.</summary>
+    public int? Gems { get; set; }
+
+    /// <summary>The gems to credit instead of the pack's count.</summary>
+    public int? GemsAdded { get; set; }
+
+    /// <summary>The gems in each pack, by item number, as the store pages list them.</summary>
+    public Dictionary<int, int> PackGems { get; } = ItemRecords.ShopItems.Concat(ItemRecords.ShopEventPacks)
+        .Where(p => ItemRecords.IsGemPack(p.ItemNo)).ToDictionary(p => p.ItemNo, p => (int)p.Count);
+
+    readonly HashSet<string> credited = [];
 
     /// <summary>Receipt keys whose signature held, in order.</summary>
     public IReadOnlyList<string> Verified { get { lock (gate) return [.. verified]; } }
@@ -51,8 +67,21 @@ public sealed class CashShopScript
         {
             var end = CashBuyEnd.Read(record.Body);
             int itemNo;
-            lock (gate) itemNo = items.GetValueOrDefault(end.ReceiptNo);
-            await c.Send(ItemRecords.CashResult(1, Gems, GemsAdded), ItemRecords.OrderMessage(OrderCode, itemNo, end.ReceiptNo));
+            bool first;
+            lock (gate)
+            {
+                itemNo = items.GetValueOrDefault(end.ReceiptNo);
+                first = credited.Add(end.ReceiptNo);
+            }
+            if (!first)
+            {
+                await c.Send(ItemRecords.OrderMessage(DuplicateOrderCode, itemNo, end.ReceiptNo));
+                return true;
+            }
+            int added = GemsAdded ?? PackGems.GetValueOrDefault(itemNo);
+            int total = Ledger.AddGems(added);
+            if (Gems is int scripted) Ledger.Gems = total = scripted;
+            await c.Send([ItemRecords.CashResult(1, total, added), ItemRecords.OrderMessage(OrderCode, itemNo, end.ReceiptNo)]);
             return true;
         }
         return false;

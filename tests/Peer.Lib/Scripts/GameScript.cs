@@ -28,7 +28,32 @@ public abstract record SeatAnswer
 /// </summary>
 public sealed class GameScript
 {
-    public Player Me { get; set; } = new("me", 1001);
+    Player me = new("me", 1001);
+    CashShopScript? shop;
+    ItemShopScript? items;
+    GiftBox? gifts;
+
+    public GameScript() => MiniGames = new MiniGameScript(Ledger);
+
+    /// <summary>The player's gold, gems, gold chips and items, which every script of this server reads and writes.</summary>
+    public Ledger Ledger { get; } = new();
+
+    /// <summary>The own profile; its money is the ledger's gold.</summary>
+    public Player Me
+    {
+        get => me with { Money = Ledger.Gold };
+        set
+        {
+            me = value;
+            Ledger.Gold = value.Money;
+        }
+    }
+
+    /// <summary>
+    /// When set, the lobby is sent the ledger as it stands (gems, gold chips, items owned) and the gift box after the
+    /// player's records, before <see cref="LobbyRecords"/>, on every entry.
+    /// </summary>
+    public bool LedgerLobby { get; set; }
 
     /// <summary>Sent after the login when set: above 6 means no popup, 1 opens the new-account flow.</summary>
     public int? NicknamePopupType { get; set; }
@@ -60,14 +85,17 @@ public sealed class GameScript
     /// <summary>The friend list and the codes its asks get.</summary>
     public FriendScript Friends { get; } = new();
 
-    /// <summary>The server's side of store purchases; none by default (receipts are then only tapped).</summary>
-    public CashShopScript? Shop { get; set; }
+    /// <summary>The server's side of store purchases; none by default (receipts are then only tapped). It credits this server's ledger.</summary>
+    public CashShopScript? Shop { get => shop; set => shop = Bound(value); }
 
-    /// <summary>The server's side of items bought for gems; none by default (the requests are then only tapped).</summary>
-    public ItemShopScript? Items { get; set; }
+    /// <summary>
+    /// The server's side of items bought for gems; none by default (the requests are then only tapped). It spends
+    /// this server's ledger: set its gems after giving it here.
+    /// </summary>
+    public ItemShopScript? Items { get => items; set => items = Bound(value); }
 
-    /// <summary>The mini-game hall's slot spins and chip exchanges.</summary>
-    public MiniGameScript MiniGames { get; } = new();
+    /// <summary>The mini-game hall's slot spins and chip exchanges, paid from the ledger.</summary>
+    public MiniGameScript MiniGames { get; }
 
     /// <summary>The missions and the daily scratch ticket; none of either by default.</summary>
     public MissionScript Missions { get; } = new();
@@ -78,8 +106,14 @@ public sealed class GameScript
     /// <summary>The answer to a withdrawal ask (192/144); none when null.</summary>
     public int? WithdrawalResult { get; set; } = 1;
 
-    /// <summary>When set, answers the client's receive requests (192/52) from this box.</summary>
-    public GiftBox? Gifts { get; set; }
+    /// <summary>When set, answers the client's receive requests (192/52) from this box, paying into the ledger.</summary>
+    public GiftBox? Gifts { get => gifts; set => gifts = Bound(value); }
+
+    T? Bound<T>(T? script) where T : class, ILedgerUser
+    {
+        if (script is not null) script.Ledger = Ledger;
+        return script;
+    }
 
     readonly Lock gate = new();
     readonly List<MobileLogin> logins = [];
@@ -132,6 +166,11 @@ public sealed class GameScript
             if (Items is not null && await Items.Handle(c, record)) continue;
             if (await MiniGames.Answer(c, record, this)) continue;
             if (await Missions.Answer(c, record, this)) continue;
+            if (record.Is(65) && record.Body.Length == 5)
+            {
+                await InstantUpdate(c);
+                continue;
+            }
             // A record of the wrong length is already reported; the scripts read only whole records.
             if (record.Is(192, 17) && record.Body.Length == 42)
             {
@@ -165,10 +204,27 @@ public sealed class GameScript
         }
     }
 
+    /// <summary>
+    /// The answer to an instant-update ask (the player's current values), given once whichever scripts hold them:
+    /// the money and the ticket's next stage after a mission or ticket payment, the gems while items are sold.
+    /// Nothing when no script holds any.
+    /// </summary>
+    async Task InstantUpdate(PeerConnection c)
+    {
+        var answer = new List<byte[]>(Missions.TakeOwed(Ledger.Gold));
+        if (Items is not null)
+        {
+            if (answer.Count == 0) answer.Add(ServerRecords.UserGetMoney(Ledger.Gold));
+            answer.Add(ItemRecords.CoinInfo(Ledger.Gems));
+        }
+        if (answer.Count > 0) await c.Send([.. answer]);
+    }
+
     async Task EnterLobby(PeerConnection c)
     {
         await c.Send(ServerRecords.SceneChange(2));
         await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserAvatar(Me), ServerRecords.UserGetMoney(Me.Money));
+        if (LedgerLobby) await c.Send([.. Ledger.Records(), .. Gifts?.Listing() ?? []]);
         if (LobbyRecords.Count > 0) await c.Send([.. LobbyRecords]);
         if (Missions.OnLobby() is { Length: > 0 } missions) await c.Send(missions);
     }

@@ -4,9 +4,10 @@ namespace KavroPoker.TestPeer.Scripts;
 
 /// <summary>
 /// The game server's side of the player's gift box: it lists the gifts after the login and answers a receive
-/// request for one gift or for all of them with the player's new totals. A kind it is told to refuse stays in the box.
+/// request for one gift or for all of them with the player's new totals, each gift paying what its row says into
+/// the ledger. A kind it is told to refuse stays in the box.
 /// </summary>
-public sealed class GiftBox(params Gift[] gifts)
+public sealed class GiftBox(params Gift[] gifts) : ILedgerUser
 {
     /// <summary>The user error of a gift that is not in the box.</summary>
     public const int NoItem = 0x140201;
@@ -14,8 +15,13 @@ public sealed class GiftBox(params Gift[] gifts)
     readonly Lock gate = new();
     readonly List<Gift> box = [.. gifts];
 
-    public int PokerChip { get; set; }
-    public int Coin { get; set; }
+    public Ledger Ledger { get; set; } = new();
+
+    /// <summary>The player's gold chips: the ledger's.</summary>
+    public int PokerChip { get => Ledger.Chips; set => Ledger.Chips = value; }
+
+    /// <summary>The player's gems: the ledger's.</summary>
+    public int Coin { get => Ledger.Gems; set => Ledger.Gems = value; }
 
     /// <summary>Receive-all refuses the gold chips (reported as −1), as when the player holds too many.</summary>
     public bool RefuseChips { get; set; }
@@ -68,9 +74,9 @@ public sealed class GiftBox(params Gift[] gifts)
     {
         switch (gift.Type)
         {
-            case 1: PokerChip += (int)gift.Count; break;
+            case 1: Ledger.AddChips((int)gift.Count); break;
             case 2: money += gift.Count; break;
-            case 3: Coin += (int)gift.Count; break;
+            case 3: Ledger.AddGems((int)gift.Count); break;
         }
     }
 }

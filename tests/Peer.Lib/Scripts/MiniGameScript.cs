@@ -8,9 +8,10 @@ public sealed record SlotSpin(byte First, byte Second, byte Third, long Won);
 
 /// <summary>
 /// The game server's side of the mini-game hall: a spin costs 30 gold chips and pays on three of a kind, an
-/// exchange takes 50 chips for 2억; too few chips is refused with the user error. Tests queue the spins they need.
+/// exchange takes 50 chips for 2억; too few chips is refused with the user error. Chips and money are the
+/// ledger's. Tests queue the spins they need.
 /// </summary>
-public sealed class MiniGameScript
+public sealed class MiniGameScript(Ledger ledger)
 {
     public const int SpinPrice = 30, ExchangePrice = 50;
     public const long ExchangeMoney = 200_000_000;
@@ -22,7 +23,7 @@ public sealed class MiniGameScript
     readonly Random random = new(37);
 
     /// <summary>The player's gold chips, as the hall's answers report them.</summary>
-    public int Chips { get; set; } = 300;
+    public int Chips { get => ledger.Chips; set => ledger.Chips = value; }
 
     /// <summary>Spins to answer in turn; when empty, the symbols are drawn and three of a kind pays.</summary>
     public Queue<SlotSpin> Spins { get; } = new();
@@ -31,27 +32,25 @@ public sealed class MiniGameScript
     {
         if (record.Is(192, 34) && record.Body.Length == 2)
         {
-            if (Chips < SpinPrice)
+            if (!ledger.TakeChips(SpinPrice))
             {
                 await c.Send(ServerRecords.UserError(ErrFewChipsSlot));
                 return true;
             }
-            Chips -= SpinPrice;
             var spin = Spins.Count > 0 ? Spins.Dequeue() : Draw();
-            game.Me = game.Me with { Money = game.Me.Money + spin.Won };
-            await c.Send(MiniGameRecords.SlotResult(spin.Won, game.Me.Money, Chips, spin.First, spin.Second, spin.Third, game.Me.Level));
+            long money = ledger.AddGold(spin.Won);
+            await c.Send(MiniGameRecords.SlotResult(spin.Won, money, Chips, spin.First, spin.Second, spin.Third, game.Me.Level));
             return true;
         }
         if (record.Is(192, 35) && record.Body.Length == 2)
         {
-            if (Chips < ExchangePrice)
+            if (!ledger.TakeChips(ExchangePrice))
             {
                 await c.Send(ServerRecords.UserError(ErrFewChipsExchange));
                 return true;
             }
-            Chips -= ExchangePrice;
-            game.Me = game.Me with { Money = game.Me.Money + ExchangeMoney };
-            await c.Send(MiniGameRecords.ExchangeResult(ExchangeMoney, game.Me.Money, Chips, game.Me.Level));
+            long money = ledger.AddGold(ExchangeMoney);
+            await c.Send(MiniGameRecords.ExchangeResult(ExchangeMoney, money, Chips, game.Me.Level));
             return true;
         }
         return false;

@@ -65,6 +65,21 @@ public sealed class MissionScript
         return [.. records];
     }
 
+    /// <summary>
+    /// What an instant-update ask is owed after a payment, once: the money and, after a ticket stage, the ticket's
+    /// next stage (the stage paid makes the next wait). Empty when nothing was paid since.
+    /// </summary>
+    internal byte[][] TakeOwed(long money)
+    {
+        if (!moneyOwed) return [];
+        moneyOwed = false;
+        if (!ticketPaid || Ticket is not { } paid) return [ServerRecords.UserGetMoney(money)];
+        ticketPaid = false;
+        Ticket = paid.Stage >= 5 ? paid with { Complete = true }
+            : paid with { Stage = paid.Stage + 1, NextUse = DateTimeOffset.UtcNow + StageWait, Prize = paid.Prize * 2 };
+        return [ServerRecords.UserGetMoney(money), TicketInfo()];
+    }
+
     internal async Task<bool> Answer(PeerConnection c, TapEntry record, GameScript game)
     {
         if (record.Is(192, 149) && record.Body.Length == 2)
@@ -78,13 +93,20 @@ public sealed class MissionScript
             int at = Missions.FindIndex(m => m.Type == type && m.Kind == kind && m.Index == index);
             var mission = at >= 0 ? Missions[at] : new Mission(type, kind, index, "", 0, 0, 0, 0, 0);
             int ret = ClaimAnswers.Count > 0 ? ClaimAnswers.Dequeue() : mission.State == 2 ? 1 : 0;
+            byte[][] holdings = [];
             if (ret == 1 && at >= 0)
             {
                 Missions[at] = mission with { State = 3 };
-                if (mission.RewardType == 3) game.Me = game.Me with { Money = game.Me.Money + mission.Reward };
+                // the client asks for the money after a money reward; gems and gold chips are sent with the result
+                switch (mission.RewardType)
+                {
+                    case 1: holdings = [ItemRecords.CoinInfo(game.Ledger.AddGems((int)mission.Reward))]; break;
+                    case 2: holdings = [MiniGameRecords.PokerChipInfo(game.Ledger.AddChips((int)mission.Reward))]; break;
+                    case 3: game.Ledger.AddGold(mission.Reward); break;
+                }
                 moneyOwed = true;
             }
-            await c.Send(MissionRecords.RewardResult(mission, ret));
+            await c.Send([MissionRecords.RewardResult(mission, ret), .. holdings]);
             return true;
         }
         if (record.Is(192, 147) && record.Body.Length == 6 && Ticket is { } ticket)
@@ -93,23 +115,10 @@ public sealed class MissionScript
                 : ticket.Complete ? -2 : ticket.NextUse > DateTimeOffset.UtcNow ? -1 : 1;
             if (ret == 1)
             {
-                game.Me = game.Me with { Money = game.Me.Money + ticket.Prize };
+                game.Ledger.AddGold(ticket.Prize);
                 moneyOwed = ticketPaid = true;
             }
             await c.Send(MissionRecords.LottoResult(ret, ret == 1 ? ticket.Prize : 0));
-            return true;
-        }
-        if (record.Is(65) && record.Body.Length == 5 && moneyOwed)
-        {
-            moneyOwed = false;
-            await c.Send(ServerRecords.UserGetMoney(game.Me.Money));
-            if (ticketPaid && Ticket is { } paid)
-            {
-                ticketPaid = false;
-                Ticket = paid.Stage >= 5 ? paid with { Complete = true }
-                    : paid with { Stage = paid.Stage + 1, NextUse = DateTimeOffset.UtcNow + StageWait, Prize = paid.Prize * 2 };
-                await c.Send(TicketInfo());
-            }
             return true;
         }
         return false;

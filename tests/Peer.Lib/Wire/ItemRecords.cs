@@ -18,6 +18,15 @@ public static class ItemRecords
 {
     public static byte[] CoinInfo(int total) => new BodyWriter(192, 37).I32(total).Done(6);
 
+    /// <summary>Gold cards are items 3100 to 3299; they come with money.</summary>
+    public static bool IsGoldCard(int itemNo) => itemNo is >= 3100 and <= 3299;
+
+    /// <summary>Holding-limit items are items 3300 to 3399; they last for their days.</summary>
+    public static bool IsHoldingLimit(int itemNo) => itemNo is >= 3300 and <= 3399;
+
+    /// <summary>Gem packs, sold through the store, are items up to 3099.</summary>
+    public static bool IsGemPack(int itemNo) => itemNo < 3100;
+
     public static byte[] InventoryStart(int count) => new BodyWriter(192, 49).I32(count).Done(6);
 
     public static byte[] InventoryElem(Gift g) =>
@@ -141,11 +150,17 @@ public static class ItemRecords
     public static IEnumerable<byte[]> ShopLobby(long now, int coin = 250) =>
     [
         CoinInfo(coin),
+        .. StorePages(now),
+        UserItemInfo(new OwnedItem(3101, 2_592_000), new OwnedItem(3301, 100_000, Kind: 2), new OwnedItem(3303, 200_000, Kind: 2)),
+    ];
+
+    /// <summary>The shop's two store pages of <see cref="ShopLobby"/>, the event page from a minute ago for an hour (or the seconds given).</summary>
+    public static IEnumerable<byte[]> StorePages(long now, int eventSeconds = 3600) =>
+    [
         StoreListStart,
         StoreListElem(0, 0, int.MaxValue, ShopItems),
-        StoreListElem(7, (int)now - 60, (int)now + 3600, ShopEventPacks),
+        StoreListElem(7, (int)now - 60, (int)now + eventSeconds, ShopEventPacks),
         StoreListEnd,
-        UserItemInfo(new OwnedItem(3101, 2_592_000), new OwnedItem(3301, 100_000, Kind: 2), new OwnedItem(3303, 200_000, Kind: 2)),
     ];
 
     public static readonly StoreProduct[] ShopItems =

@@ -326,6 +326,15 @@ public sealed partial class PTRESTRICTIONALTER
     public long nMyDayAlterMoney;
 }
 
+/// <summary>Main id 149; server → client. 9 bytes: the attendance day and week.</summary>
+[WireRecord]
+public sealed partial class PTEVENT_ATTEND_UPDATE
+{
+    public byte byCode = 149;
+    public int nAttendDay;
+    public int nAttendWeek;
+}
+
 /// <summary>Main id 111; server → client. 41 bytes.</summary>
 [WireRecord]
 public sealed partial class PTRESTRICTIONINFO

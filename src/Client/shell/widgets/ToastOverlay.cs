@@ -1,5 +1,6 @@
 using KavroPoker.Client.Art;
 using KavroPoker.Engine.Core;
+using KavroPoker.Engine.Diagnostics;
 using KavroPoker.Engine.Drawing;
 using KavroPoker.Engine.Text;
 using KavroPoker.Engine.UI;
@@ -10,7 +11,7 @@ namespace KavroPoker.Client.Shell.Widgets;
 /// The desktop's toast: a dark rounded note low in the window that fades in, stays and fades out, above every
 /// screen and popup. Toasts asked for while one shows wait their turn, as a phone queues them.
 /// </summary>
-public sealed class ToastOverlay : Behaviour, ITrackedDrawable
+public sealed class ToastOverlay : Behaviour, ITrackedDrawable, IDumpedDrawing
 {
     public const float ShortSeconds = 2f;
     public const float LongSeconds = 3.5f;
@@ -54,10 +55,20 @@ public sealed class ToastOverlay : Behaviour, ITrackedDrawable
         float t = (float)(Clock.UnscaledTime - shownAt);
         float alpha = Math.Clamp(Math.Min(t, c.Seconds - t) / FadeSeconds, 0, 1);
         if (alpha <= 0) return;
-        float width = Math.Min(1100, TextMetrics.Measure(c.Text, FontSize, cache: World.RenderCache).X + 56);
-        var box = new RectF(-width / 2, -262, width, 48);
+        var box = Box(c.Text);
         list.RoundedRect(box, 24, Color.FromRgb(0x101010, 0.82f * alpha));
         list.RoundedRect(box, 24, Style.PanelEdge.WithAlpha(0.6f * alpha), outline: 1);
         list.Text(c.Text, box, FontSize, Style.Text.WithAlpha(alpha), TextAlign.Center);
+    }
+
+    RectF Box(string text)
+    {
+        float width = Math.Min(1100, TextMetrics.Measure(text, FontSize, cache: World.RenderCache).X + 56);
+        return new RectF(-width / 2, -262, width, 48);
+    }
+
+    public void DescribeShown(List<(string Part, RectF Rect, string Text)> parts)
+    {
+        if (current is { } c) parts.Add(("Text", Box(c.Text), c.Text));
     }
 }
