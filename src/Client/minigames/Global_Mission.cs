@@ -32,6 +32,11 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     public GameObject? _objMissionPopup;
     public readonly PopupQueue Queue = new();
 
+    /// <summary>How long an asked-for list may take, once nothing waits on the game connection, before a new notice asks again.</summary>
+    public const float ListAskSeconds = 10f;
+    double? listAskedAt;
+    bool listAgain;
+
     public List<GameObject?> PopupList => Queue.PopupList;
 
     void ILobbyReceiver.ReceiveMobilePacket(byte[] body) => RecvMobilePacket(body);
@@ -64,6 +69,8 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>One queued table message a frame, oldest first, once a lobby scene is loaded.</summary>
     protected override void Update()
     {
+        // an answer that may still wait behind other bodies is not late yet
+        if (listAskedAt is not null && NetSocket.Inst.lstPacket.Count > 0) listAskedAt = Clock.Time;
         if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !Scene.IsLobby(World.Scenes.LoadedScene.Name)) return;
         World.WantFrameIn(0);
         lock (m_pPacketQueue)
@@ -116,8 +123,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
             if (scene == Scene.Game && Packet[1] == PTS_MOBILE_MISSION_UPDATE_NOTICE)
             {
                 Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
-                NetworkGlobal.Inst.SendMissionListAsk();
-                MissionList.Clear();
+                if (AskListForNotice()) MissionList.Clear();
             }
             return 0;
         }
@@ -204,6 +210,13 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_END (in Lobby)");
         if (Decode<PTMOBILEMISSIONEND>(body) is null) return;
+        listAskedAt = null;
+        if (listAgain)
+        {
+            // notices came while this list was on its way: one more list covers them all
+            listAgain = false;
+            AskListForNotice();
+        }
         Recount();
         var state = State.Inst;
         state.nm_MissionReadyCount = nRadyCount;
@@ -222,7 +235,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Lobby)");
         if (Decode<PTMOBILEMISSIONUPDATENOTICE>(body) is null) return;
-        NetworkGlobal.Inst.SendMissionListAsk();
+        if (!AskListForNotice()) return;
         MissionList.Clear();
         if (Panel is not { } panel) return;
         SetButton(panel, false);
@@ -260,6 +273,23 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
         if (MissionPanel(panel) is not { } missions) return;
         missions.ChangeItemState(MissionlInfo.Key(r.byType, r.byKind, r.byMissionIdx), r.byType, r.byKind, r.byMissionIdx, r.nRet);
         missions.UpdateMissionReadyCount();
+    }
+
+    /// <summary>
+    /// Asks for the list in answer to an update notice, unless an ask is still out: then one more ask follows its
+    /// list, however many notices come meanwhile. False when the notice was folded into the ask that is out.
+    /// </summary>
+    bool AskListForNotice()
+    {
+        if (listAskedAt is double at && Clock.Time - at < ListAskSeconds)
+        {
+            if (!listAgain) Log.Info("mission update notice while the list is on its way: it is asked for once more after it");
+            listAgain = true;
+            return false;
+        }
+        listAskedAt = Clock.Time;
+        NetworkGlobal.Inst.SendMissionListAsk();
+        return true;
     }
 
     static string Money1(long amount)

@@ -137,8 +137,11 @@ public sealed class GlobalMissionTests
         Assert.Equal((3, 1_800_000_000, 200_000L, true),
             (State.Inst.m_nMissionLevel, State.Inst.m_nMissionTime, State.Inst.m_nMissionMoney, State.Inst.m_nMissionComplete));
         fx.Frames(2);
-        Assert.Equal([Hex(ListAsk), Hex(ListAsk)], fx.Sent);
+        // the second notice comes while the first one's list is on its way: it is asked for once more after that list
+        Assert.Equal([Hex(ListAsk)], fx.Sent);
         Assert.Empty(hub.m_pPacketQueue);
+        hub.RecvMobilePacket(End);
+        Assert.Equal([Hex(ListAsk), Hex(ListAsk)], fx.Sent);
     }
 
     [Fact]
