@@ -51,6 +51,8 @@ public sealed class ShopRoadTests
         Assert.True(tab.GameObject.ActiveSelf);
     }
 
+    static List<string> Labels(GameObject root) => [.. root.GetComponentsInChildren<UILabel>().Select(l => l.Text)];
+
     static T Row<T>(ShopManager_ shop, int no) where T : ShopRow =>
         (no is >= 1001 and <= 3099 ? shop.mapStarSet[no] : shop.mapSet[no]).GetComponent<T>()!;
 
@@ -206,6 +208,14 @@ public sealed class ShopRoadTests
         await Ok(run, row);
         await run.Until(() => store!.Sheet is not null, "the store's sheet");
         Assert.Equal("poker_jewelry_50_e", store.Sheet!.ProductId);
+        // The sheet names the pack as its row does, in the shop's words, not by its code.
+        var sheetLabels = Labels(store.Sheet.GameObject);
+        Assert.Contains("보석 " + row.txtMoney!.Text, sheetLabels);
+        Assert.Contains(row.txtPrice!.Text, sheetLabels);
+        Assert.Matches("^[0-9,]+원$", row.txtPrice.Text);
+        Assert.DoesNotContain(sheetLabels, t => t.Contains("poker_jewelry", StringComparison.Ordinal));
+        Assert.Contains("데스크톱 테스트 상점", sheetLabels);
+        Assert.Contains("Desktop test store", sheetLabels);
         await run.Play(0.5);
         run.Click(store.Sheet.BtnBuy!.GameObject);
 

@@ -351,7 +351,7 @@ public static class LobbyScene
     static void Icon(GameObject parent, string name, Vector2 at, int depth = 4, float scale = 0.6f) =>
         Widget.Picture(parent, name, GameAtlases.Common, name, at, scale, depth);
 
-    static void Chip(GameObject parent, Vector2 at) => Widget.Picture(parent, "CoinIcon", GameAtlases.Chip, "칩05", at, 0.8f, 4);
+    static void Chip(GameObject parent, Vector2 at) => Widget.Gem(parent, at, depth: 4);
 
     /// <summary>
     /// The grade's name at the top of its item and the stake's caption above the seed; drawn, not labels, so every

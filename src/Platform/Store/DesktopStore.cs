@@ -146,11 +146,14 @@ public sealed class DesktopStore : IStoreBilling
         Later(() => QueryInventorySucceeded?.Invoke(owned));
     }
 
+    /// <summary>Opens the sheet for the product, named by its code; see the overload below.</summary>
+    public void Purchase(string productId) => Purchase(productId, null);
+
     /// <summary>
-    /// Opens the sheet for the product; an owned product is refused (already owned) without a sheet, and so is any
-    /// purchase while the store's file cannot be written.
+    /// Opens the sheet for the product as the game names it; an owned product is refused (already owned) without a
+    /// sheet, and so is any purchase while the store's file cannot be written.
     /// </summary>
-    public void Purchase(string productId)
+    public void Purchase(string productId, StoreProductText? shown)
     {
         if (!Opened(out string error))
         {
@@ -173,7 +176,7 @@ public sealed class DesktopStore : IStoreBilling
             Later(() => PurchaseFailed?.Invoke(TextNotWritable, ResponseError));
             return;
         }
-        sheet = DesktopStoreSheet.Open(world, productId, this);
+        sheet = DesktopStoreSheet.Open(world, productId, shown, this);
         if (Take(StoreOutcome.Approve, StoreOutcome.ApproveWithoutOrderId, StoreOutcome.Cancel, StoreOutcome.Fail) is { } answer)
             Later(() => Answer(answer));
     }
