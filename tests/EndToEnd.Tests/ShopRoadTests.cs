@@ -227,4 +227,38 @@ public sealed class ShopRoadTests
         await run.Until(() => shop.m_Coin!.Text == "350", "the gems shown in the shop");
         Assert.Empty(run.Peer.Tap.Problems);
     }
+
+    [Fact]
+    public async Task A_store_that_cannot_write_says_the_purchase_failed_when_the_gem_question_is_answered()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kavro-shop-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "desktop-store.json");
+        // A folder where the store's temporary file would be: nothing can be written, as in a read-only folder (for root too).
+        Directory.CreateDirectory(file + ".tmp");
+        DesktopStore? store = null;
+        try
+        {
+            await using var run = await InLobbyWithShop(game => game.Shop = new CashShopScript { PublicKeyPem = () => store!.PublicKeyPem }, before: (_, world) =>
+            {
+                store = new DesktopStore(world, new DesktopStoreOptions(file, Market.PackageName) { IdSeed = 5 });
+                ShopSettings.Current = new ShopSettings { Billing = store };
+            });
+            ClientWorld.Use(run.World);
+            await run.Until(() => CGoogleClient.Inst.FindMarketCode(2002) == "poker_jewelry_50_e", "the gem packs listed");
+            var shop = await Open(run, run.Panel.BtnShop_Star!.GameObject);
+            var row = Row<_ShopItemInfo>(shop, 2002);
+            run.Click(row.BtnItemState!.GameObject);
+            await run.Until(() => run.Open().Contains("알림|" + ShopTexts.TextBuyGems), "the gem question");
+            await Ok(run, row);
+            await run.Until(() => Utility.Inst.Toast.Current?.Text == CGoogleClient.TextPurchaseFailed, "the purchase failure said");
+            Assert.Null(store!.Sheet);
+            Assert.Empty(store.Owned);
+            Assert.Empty(run.Sent(192, 87));
+            Assert.Empty(run.Peer.Tap.Problems);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
