@@ -30,6 +30,7 @@ public sealed class BackKeyTests
     [Theory]
     [InlineData("lobby", "store sheet over the shop", "Escape", "the sheet (cancelled)", "the shop")]
     [InlineData("lobby", "shop notice over the shop", "Escape", "the notice", "the shop")]
+    [InlineData("lobby", "help desk over the options", "Escape", "nothing (the quit question opens)", "the options and the help desk")]
     [InlineData("lobby", "quit dialog alone", "Escape", "the quit dialog", "the quit dialog shown again")]
     [InlineData("table", "a hand being dealt", "Escape", "nothing (the exit is reserved)", "the table, with 예약취소")]
     public async Task One_key_press_closes_only_what_is_in_front(string screen, string open, string key, string closes, string stays)

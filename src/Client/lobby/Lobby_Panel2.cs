@@ -390,10 +390,10 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
         if (tweenLobbyPanelPos is not null) tweenLobbyPanelPos.Enabled = false;
     }
 
+    // A window in front that answers the back key itself (the store's sheet, a web-view panel, the ticket) has
+    // taken it before this runs.
     void OnBack()
     {
-        // Over an open web-view panel the back key is the panel's.
-        if (GobjAcount is { IsDestroyed: false, ActiveInHierarchy: true }) return;
         if (CloseLobbyObject()) return;
         ShowQuitDialog();
     }
