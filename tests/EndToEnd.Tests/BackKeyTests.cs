@@ -31,6 +31,9 @@ public sealed class BackKeyTests
     [InlineData("lobby", "store sheet over the shop", "Escape", "the sheet (cancelled)", "the shop")]
     [InlineData("lobby", "shop notice over the shop", "Escape", "the notice", "the shop")]
     [InlineData("lobby", "help desk over the options", "Escape", "nothing (the quit question opens)", "the options and the help desk")]
+    [InlineData("lobby", "scratch ticket", "Escape", "the ticket", "the lobby, no quit dialog")]
+    [InlineData("lobby", "prize claim under the event queue's top", "Escape", "the claim", "the queue's top")]
+    [InlineData("lobby", "winners list", "Escape", "the list", "the lobby, no quit dialog")]
     [InlineData("lobby", "quit dialog alone", "Escape", "the quit dialog", "the quit dialog shown again")]
     [InlineData("table", "a hand being dealt", "Escape", "nothing (the exit is reserved)", "the table, with 예약취소")]
     public async Task One_key_press_closes_only_what_is_in_front(string screen, string open, string key, string closes, string stays)
@@ -120,6 +123,7 @@ public sealed class BackKeyTests
                 claim.SetActive(true);
                 await run.Play(0.2);
                 Assert.True(Shown(claim));
+                Assert.False(Global_Event.Inst.IsQueueTop(claim));
                 await Tap(run, press);
                 await run.Play(1);
                 Assert.False(Shown(claim), "the claim closes");
