@@ -36,6 +36,8 @@ public sealed class BackKeyTests
     [InlineData("lobby", "winners list", "Escape", "the list", "the lobby, no quit dialog")]
     [InlineData("lobby", "quit dialog alone", "Escape", "the quit dialog", "the quit dialog shown again")]
     [InlineData("table", "a hand being dealt", "Escape", "nothing (the exit is reserved)", "the table, with 예약취소")]
+    [InlineData("intro", "permission notice", "Enter", "the notice (accepted)", "the intro")]
+    [InlineData("intro", "permission notice", "Escape", "the notice (accepted)", "the intro")]
     public async Task One_key_press_closes_only_what_is_in_front(string screen, string open, string key, string closes, string stays)
     {
         _ = (screen, closes, stays);
