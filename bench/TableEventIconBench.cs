@@ -16,7 +16,7 @@ namespace KavroPoker.Bench;
 public class TableEventIconBench
 {
     World world = null!;
-    IEventIcon icon = null!;
+    KavroPoker.Client.Events.Icon.EventSeason6_iconStart icon = null!;
     IEventChipGain chips = null!;
     readonly DrawList list = new();
     int frame;
@@ -60,7 +60,7 @@ public class TableEventIconBench
         });
         world.Scenes.Load("Game_HD");
         world.RunFor(2);
-        icon = ui.objSeasonEvent_Icon!.GetComponent<IEventIcon>()!;
+        icon = ui.objSeasonEvent_Icon!.GetComponent<KavroPoker.Client.Events.Icon.EventSeason6_iconStart>()!;
         chips = world.Find(Global_Event.EventPanelName)!.GetComponent<IEventChipGain>()!;
         list.Clear();
         world.Draw(list);

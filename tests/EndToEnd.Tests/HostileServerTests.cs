@@ -1,4 +1,5 @@
 using KavroPoker.Client.Login;
+using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
 using KavroPoker.Client.Shell;
 using KavroPoker.EndToEnd.Tests.Harness;
@@ -82,6 +83,37 @@ public sealed class HostileServerTests
         await client.Until(() => client.SceneName == Scene.Login && !client.World.Scenes.IsLoading, "the login screen");
         await client.GuestToLobby();
         Assert.Equal(2, client.Peer.Game.Logins.Count);
+    }
+
+    /// <summary>
+    /// A thousand mission update notices, then a keep-alive ask: the ask is answered while most notices still wait,
+    /// and the list is asked for once while one ask is out, and once more after its answer.
+    /// </summary>
+    [Fact]
+    public async Task A_storm_of_mission_notices_asks_for_one_list_at_a_time_and_the_keep_alive_is_answered_ahead_of_it()
+    {
+        const int notices = 1000;
+        await using var client = await InProcessClient.InLobby(game =>
+        {
+            game.KeepAliveEvery = TimeSpan.Zero;
+            game.Missions.Missions.Add(new Mission(1, 0, 1, "오늘 5판 플레이", 5, 3, 3, 1_500_000, 1));
+        });
+        ClientWorld.Use(client.World);
+        var missions = Global_Mission.Inst;
+        await client.Until(() => missions.MissionList.Count == 1, "the mission list");
+        int asked = client.Sent(192, 149).Count;
+        await client.Peer.Game.Connection!.Send([.. Enumerable.Repeat(MissionRecords.UpdateNotice, notices), ServerRecords.KeepAliveAsk]);
+
+        int waiting = 0;
+        await client.Until(() => (waiting = NetSocket.Inst.lstPacket.Count) >= 0 && client.Sent(254).Count > 0, "the keep-alive answer",
+            gameSeconds: 40, wallSeconds: 40);
+        Assert.InRange(waiting, notices / 2, notices + 1);
+
+        await client.Until(() => client.Sent(192, 149).Count - asked >= 2 && NetSocket.Inst.lstPacket.Count == 0
+            && missions.MissionList.Count == 1 && client.Panel.BtnMission!.IsEnabled, "the notices taken and the list back", gameSeconds: 60, wallSeconds: 60);
+        await client.Play(1);
+        Assert.True(NetSocket.Inst.IsConnect());
+        Assert.Equal(2, client.Sent(192, 149).Count - asked);
     }
 
     public static TheoryData<string> ChannelFaults => ["silent", "close", "garbage"];

@@ -180,6 +180,33 @@ public sealed class StartupRoadTests : IAsyncLifetime
         Assert.True(World.Application.QuitRequested);
     }
 
+    /// <summary>
+    /// Event pictures whose host never answers: each download waits out its own time, but the intro waits for the
+    /// pictures only its own while, then goes on to the login without the event popup.
+    /// </summary>
+    [Fact]
+    public async Task Event_pictures_whose_host_never_answers_do_not_hold_the_intro()
+    {
+        Serve(popups: [.. Enumerable.Range(1, 4).Select(i => new WebEntry(Type: 10, Image: Peer.Web.Url($"/img/held{i}.png"), No: i))]);
+        for (int i = 1; i <= 4; i++) Peer.Web.Serve($"/img/held{i}.png", HttpReply.Hang);
+        Begin();
+        await client.Until(() => World.Scenes.LoadedScene.Name == Scene.Login, "the login scene", gameSeconds: 30, wallSeconds: 40);
+        Assert.DoesNotContain(World.FindAll<EventIntro>(), v => v.root is { ActiveSelf: true });
+        Assert.Equal([WebLists.PopupPath, WebLists.VersionPath, WebLists.NoticePath], WebFiles());
+    }
+
+    /// <summary>A notice list of sixty thousand entries (7.9 MB) is refused whole: no notice stands between the player and the login.</summary>
+    [Fact]
+    public async Task A_notice_list_far_larger_than_any_operator_writes_is_refused_and_the_road_goes_on()
+    {
+        WebEntry[] notices = [.. Enumerable.Range(1, 60_000).Select(i => new WebEntry(Type: 1, No: i))];
+        Assert.InRange(WebLists.NoticeList(notices).Length, 7_000_000, 8 << 20); // within what any download may be
+        Serve(notices: notices);
+        Begin();
+        await AtLogin();
+        Assert.Empty(NoticeManager.Inst.ValidNotice);
+    }
+
     [Theory]
     [InlineData(404, 404, 404)]
     [InlineData(200, 500, 200)]

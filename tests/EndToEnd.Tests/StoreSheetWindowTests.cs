@@ -30,12 +30,31 @@ public sealed class StoreSheetWindowTests
         await shots.Shoot("lobby", 0.5);
         store.Purchase(CGoogleClient.Inst.FindMarketCode(1001));
         await shots.Shoot("sheet-over-lobby", 0.5);
-        shots.AssertWholeWindow();
         // The sheet's face is light; the lobby beside it is shaded.
         Assert.True(RunPictures.Brightness(shots.Files[1], 600, 320, 80, 20) > 200, "the sheet's face");
         double before = RunPictures.Brightness(shots.Files[0], 1070, 180, 140, 320), shaded = RunPictures.Brightness(shots.Files[1], 1070, 180, 140, 320);
         Assert.True(shaded < before * 0.7, $"the lobby beside the sheet is shaded ({before:0} → {shaded:0})");
-        Assert.NotNull(store.Sheet);
+        store.Sheet!.BtnCancel!.OnClick.Invoke(store.Sheet.BtnCancel.GameObject);
+
+        // Bought from the shop's gem row, the sheet names the pack as the row does.
+        var pack = await GemRow(run);
+        pack.OnClickPurchase(null);
+        await run.Until(() => store.Sheet is not null, "the store's sheet");
+        await shots.Shoot("sheet-over-shop", 0.5);
+        shots.AssertWholeWindow();
+        Assert.Equal(new StoreProductText("보석 " + pack.txtMoney!.Text, pack.txtPrice!.Text), store.Sheet!.Shown);
+        // The pack's name and price in the sheet's upper half, dark on its light face.
+        Assert.True(RunPictures.Brightness(shots.Files[2], 540, 270, 200, 60) < RunPictures.Brightness(shots.Files[2], 340, 270, 60, 60) - 15, "the pack's name and price");
+    }
+
+    /// <summary>The open shop on its gem tab, and the row of the first pack.</summary>
+    static async Task<_ShopItemInfo> GemRow(InProcessClient run)
+    {
+        run.Panel.OnShopClick(null);
+        await run.Until(() => run.Panel._objShop?.GetComponent<ShopManager_>() is { mapStarSet.Count: > 0 }, "the shop's rows");
+        var shop = run.Panel._objShop!.GetComponent<ShopManager_>()!;
+        shop.ItemchkBox!.Select(2);
+        return shop.mapStarSet[1001].GetComponent<_ShopItemInfo>()!;
     }
 
     static async Task Feedback()
@@ -43,8 +62,7 @@ public sealed class StoreSheetWindowTests
         await using var lobby = await StoreLobby.Open("feedback");
         var (run, store, shots) = (lobby.Run, lobby.Store, lobby.Shots);
         ClientWorld.Use(run.World);
-        run.Panel.OnShopClick(null);
-        await run.Until(() => run.Panel._objShop?.GetComponent<ShopManager_>() is { mapStarSet.Count: > 0 }, "the shop's rows");
+        var pack = await GemRow(run);
         await shots.Shoot("shop", settle: 1.5);
 
         // The player cancels at the store: the shop stays and the toast says so in front of it.
@@ -53,7 +71,7 @@ public sealed class StoreSheetWindowTests
         await run.Until(() => Utility.Inst.Toast.Current?.Text == CGoogleClient.TextPurchaseCancelled, "the cancel's toast");
         await shots.Shoot("toast-over-shop", settle: 0.5);
 
-        CGoogleClient.Inst.Purchase(CGoogleClient.Inst.FindMarketCode(1001));
+        pack.OnClickPurchase(null);
         await run.Until(() => store.Sheet is not null, "the store's sheet");
         Utility.showProgressDialog(Lobby.TextPaying, Lobby.TextPurchasing);
         await shots.Shoot("progress-over-sheet", settle: 0.5);

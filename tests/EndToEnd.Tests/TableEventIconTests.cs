@@ -10,8 +10,8 @@ using KavroPoker.TestPeer.Wire;
 namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
-/// The season event at the table against the peer: the event icon shows the play updates and reveals a reward's
-/// gift, a hold on it shows its notice, and gold chips won at the table play the chip notice; a level-7 table has no icon.
+/// The season event at the table against the peer: the event icon shows the play updates (a reward's result plays
+/// no gift reveal on it), a hold on it shows its notice, and gold chips won at the table play the chip notice; a level-7 table has no icon.
 /// </summary>
 public sealed class TableEventIconTests
 {
@@ -41,7 +41,7 @@ public sealed class TableEventIconTests
     static string Name(GameObject child, int index) => child.GetComponent<UISpriteAniControler>()!.animation[index].mAniName;
 
     [Fact]
-    public async Task The_icon_counts_the_plays_reveals_the_reward_s_gift_and_the_chips_won_play_the_gain_notice()
+    public async Task The_icon_counts_the_plays_reveals_no_gift_for_a_reward_and_the_chips_won_play_the_gain_notice()
     {
         await using var road = await AtTableWithEvent(serverLevel: 3);
         ClientWorld.Use(road.World);
@@ -68,13 +68,15 @@ public sealed class TableEventIconTests
         ClientWorld.Use(road.World);
         Assert.Equal("7판 남음", fx.txtCount.Text);
 
-        // The reward: result 3 reveals gift index 2.
+        // A reward result is kept, but the season-6 icon is no target of it: no gift reveal plays.
         await c.Send(ServerRecords.BoxEntryReward(3));
         ClientWorld.Use(road.World);
-        await road.Until(() => Playing(fx.objGift) == Name(fx.objGift!, 2) && !box.ActiveSelf, "the gift reveal", gameSeconds: 3);
+        await road.Until(() => Global_Event.Inst.FindEventSignal2(Global_Event.BoxEntrySignal)!.nUseResult == 3, "the reward result kept");
         ClientWorld.Use(road.World);
-        await road.Until(() => box.ActiveSelf && !fx.objGift!.ActiveSelf && fx.txtCount.Text == "응모 완료", "the look restored", gameSeconds: 3);
+        await road.Play(3);
         ClientWorld.Use(road.World);
+        Assert.False(fx.objGift!.ActiveInHierarchy, "a gift reveal on the season-6 icon");
+        Assert.True(box.ActiveSelf);
 
         // Holding the icon shows its notice with the count; letting go hides it.
         var at = new Vector2(icon.Position.X, icon.Position.Y);
@@ -84,7 +86,7 @@ public sealed class TableEventIconTests
         await road.Play(0.2);
         ClientWorld.Use(road.World);
         Assert.True(start.objNotice!.ActiveInHierarchy);
-        Assert.Equal("응모 완료", start.objNotice.FindChild("Label")!.GetComponent<KavroPoker.Engine.UI.UILabel>()!.Text);
+        Assert.Equal(fx.txtCount.Text, start.objNotice.FindChild("Label")!.GetComponent<KavroPoker.Engine.UI.UILabel>()!.Text);
         road.World.Input.SetPointerDown(false);
         await road.Play(0.2);
         ClientWorld.Use(road.World);

@@ -6,6 +6,8 @@ int http = 0, channelPort = 15030, gamePort = 0;
 IReadOnlyList<int>? certPorts = PeerOptions.ServicePorts;
 bool quiet = false, freePlay = false;
 string? storeKey = null;
+bool events = true;
+int? day = null;
 int seed = Environment.TickCount & 0x7FFFFFFF;
 try
 {
@@ -25,6 +27,8 @@ try
             case "--free-play": freePlay = true; break;
             case "--seed": seed = int.Parse(Value()); break;
             case "--store-key": storeKey = Value(); break;
+            case "--no-events": events = false; break;
+            case "--day": day = int.Parse(Value()); break;
             default: throw new FormatException($"unknown option {args[i]}");
         }
     }
@@ -32,7 +36,7 @@ try
 catch (FormatException ex)
 {
     Console.Error.WriteLine($"KavroPoker.TestPeer: {ex.Message}");
-    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet --free-play --seed N --store-key FILE (0 takes free ports)");
+    Console.Error.WriteLine("options: --http-port N --channel-port N --game-port N --cert-ports FIRST-LAST --quiet --free-play --seed N --store-key FILE --no-events --day N (0 takes free ports)");
     return 2;
 }
 
@@ -56,7 +60,10 @@ peer.Game.Table.Seed = seed;
 FreePlay.Use(peer, new FreePlaySetup
 {
     StoreKeyFile = storeKey ?? FreePlaySetup.StoreKeyFileOf(Environment.GetEnvironmentVariable),
+    AttendanceFile = FreePlaySetup.AttendanceFileOf(Environment.GetEnvironmentVariable),
     ShuffledHands = freePlay,
+    Events = events,
+    Day = day,
 });
 if (!quiet) peer.Tap.Echo = e => Console.WriteLine(e);
 Console.WriteLine($"seed {seed}{(freePlay ? ", free play" : ", scripted hands")} (--seed {seed} repeats it)");

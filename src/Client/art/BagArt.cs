@@ -13,6 +13,8 @@ static class BagArt
 {
     public const string IconGoldCard = "bag_item_goldcard", IconLimit = "bag_item_limit", IconGemPlus = "bag_item_gemplus";
     public const string GiftChip = "bag_gift_chip", GiftMoney = "bag_gift_money", GiftGem = "bag_gift_gem", GiftBox = "bag_gift_box";
+    /// <summary>The gem's drawing is this many pixels a side.</summary>
+    public const int GemSide = 64;
     public const string Row = "bag_row", Received = "bag_received", SwitchOn = "bag_switch_on", SwitchOff = "bag_switch_off";
     public const string Empty = "bag_empty";
 
@@ -26,7 +28,7 @@ static class BagArt
         Add(IconGemPlus, 64, 64, c => { Gem(c, 30, 34, 22); Plus(c, 50, 16); });
         Add(GiftChip, 64, 64, c => Chip(c, 32, 32, 26));
         Add(GiftMoney, 64, 64, Coins);
-        Add(GiftGem, 64, 64, c => Gem(c, 32, 34, 26));
+        Add(GiftGem, GemSide, GemSide, c => Gem(c, 32, 34, 26));
         Add(GiftBox, 64, 64, c => Box(c, open: false));
         Add(Empty, 96, 96, c => { c.Scale(1.5f); Box(c, open: true); });
         Add(Row, 120, 60, RowPlate, 20);

@@ -23,11 +23,16 @@ public interface IEventBoxOpening
     void InitAni_Delay(float fDelay);
 }
 
-/// <summary>The table's in-game event icon.</summary>
+/// <summary>The table's in-game event icon: the play updates.</summary>
 public interface IEventIcon
 {
     void SetWincount(int nWinCount, bool bTodayComplete);
     void UpdateResult(int nWinCount, bool bTodayComplete);
+}
+
+/// <summary>The season-1 look of the table's event icon, the only one a reward result reveals its gift on.</summary>
+public interface IEventGiftIcon
+{
     void UpdateGiftIndex(int nRet);
 }
 

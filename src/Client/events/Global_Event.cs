@@ -344,7 +344,8 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
             {
                 if (Decode<PTEVBOXENTRYSUCCREWARD>(p, nameof(PTS_EV_BOXENTRY_SUCC_REWARD), scene) is not { } r) break;
                 ev.nUseResult = r.nRet;
-                Screen<IEventIcon>(view?.objSeasonEvent_Icon)?.UpdateGiftIndex(r.nRet);
+                // The table's season-6 icon has its own reveal; a reward result only reaches a season-1 look.
+                Screen<IEventGiftIcon>(view?.objSeasonEvent_Icon)?.UpdateGiftIndex(r.nRet);
                 break;
             }
             case PTS_EV_BOXENTRY_SUCCNOTICE:

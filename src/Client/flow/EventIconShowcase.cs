@@ -98,7 +98,7 @@ public static class EventIconShowcase
             }
         }
 
-        IEventIcon? Icon => World.Find("Game")?.GetComponent<Game_UI>()?.objSeasonEvent_Icon?.GetComponent<IEventIcon>();
+        EventSeason6_iconStart? Icon => World.Find("Game")?.GetComponent<Game_UI>()?.objSeasonEvent_Icon?.GetComponent<EventSeason6_iconStart>();
         /// <summary>The notice the table's icon shows while it is held.</summary>
         GameObject? Held => (Icon as EventIconStart)?.objNotice;
         EventPokerChip? Chips => World.Find(Global_Event.EventPanelName)?.GetComponent<EventPokerChip>();

@@ -24,6 +24,9 @@ public sealed class Intro : Behaviour, IIntroSteps
     public const string ChannelKey = "채널";
     public const string NewVersionText = "새로운 버전이 출시되었습니다.";
 
+    /// <summary>How long the intro waits for the popup list and its pictures before it goes on without them.</summary>
+    public const float PictureWaitSeconds = 10f;
+
     sealed class Statics
     {
         public int m_nState;
@@ -157,7 +160,18 @@ public sealed class Intro : Behaviour, IIntroSteps
     IEnumerator EventStep()
     {
         var notices = NoticeManager.Inst;
-        yield return notices.LoadPopupXmlData();
+        // The load runs on the manager, so a load cut short here goes on for the lobby, which waits for it.
+        var load = notices.StartRoutine(notices.LoadPopupXmlData());
+        for (float waited = 0; load.IsRunning; waited += Clock.DeltaTime)
+        {
+            if (waited >= PictureWaitSeconds)
+            {
+                ELog.Warning($"the popup list and its pictures are not in after {PictureWaitSeconds:0} s; the intro goes on without its event pictures");
+                Next(1);
+                yield break;
+            }
+            yield return null;
+        }
         notices.SetCertAcount();
         notices.GetWebNoticeAcount();
         if (notices.IsFullPopup() && eventIntro is not null)

@@ -336,8 +336,9 @@ public static class LobbyScene
     /// </summary>
     static NoticeSpeaker NoticeStrip(GameObject bar)
     {
-        const float width = 850;
-        var strip = new GameObject("NoticeStrip", bar) { LocalPosition = new Vector3(15, 0, 0) };
+        // The strip's left edge stands clear of the icon, so a text leaving it never runs into the icon.
+        const float width = 840;
+        var strip = new GameObject("NoticeStrip", bar) { LocalPosition = new Vector3(20, 0, 0) };
         var clip = strip.AddComponent<UIPanel>();
         clip.Depth = PanelDepth;
         clip.Clipping = true;
@@ -351,7 +352,7 @@ public static class LobbyScene
     static void Icon(GameObject parent, string name, Vector2 at, int depth = 4, float scale = 0.6f) =>
         Widget.Picture(parent, name, GameAtlases.Common, name, at, scale, depth);
 
-    static void Chip(GameObject parent, Vector2 at) => Widget.Picture(parent, "CoinIcon", GameAtlases.Chip, "칩05", at, 0.8f, 4);
+    static void Chip(GameObject parent, Vector2 at) => Widget.Gem(parent, at, depth: 4);
 
     /// <summary>
     /// The grade's name at the top of its item and the stake's caption above the seed; drawn, not labels, so every

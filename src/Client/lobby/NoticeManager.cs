@@ -20,6 +20,12 @@ public sealed class NoticeManager : Behaviour
 
     public const int MaxValidEntries = 64;
 
+    /// <summary>
+    /// The largest list taken: an operator's list is a few kilobytes, and one this large (thousands of entries) is
+    /// refused whole, as a failed download, rather than parsed on the frame loop.
+    /// </summary>
+    public const long MaxListBytes = 1 << 20;
+
     public readonly Dictionary<int, CNoticeInfo> mapNotice = [];
     public readonly Dictionary<int, CNoticeInfo> mapPopup = [];
     public readonly List<CNoticeInfo> ValidNotice = [];
@@ -52,7 +58,7 @@ public sealed class NoticeManager : Behaviour
 
     public IEnumerator LoadNoticeXmlData()
     {
-        var request = World.Http.Get(m_strXmlLink);
+        var request = World.Http.Get(m_strXmlLink, maxBytes: MaxListBytes);
         yield return request;
         if (!request.Succeeded)
         {
@@ -80,7 +86,7 @@ public sealed class NoticeManager : Behaviour
 
     IEnumerator RunPopupLoad()
     {
-        var request = World.Http.Get(m_strPopupXmlLink);
+        var request = World.Http.Get(m_strPopupXmlLink, maxBytes: MaxListBytes);
         yield return request;
         if (!request.Succeeded)
         {

@@ -36,7 +36,7 @@ public static class EventSlotWindow
         machine.objBackPanel[1] = Look(go, "BackPanel_Gold", "slot_cabinet_gold", "event_coin_gold");
         machine.objBackPanel[1]!.SetActive(false);
         var lights = new GameObject("Lights", go).AddComponent<SlotLights>();
-        lights.Size = new Vector2(556, 576);
+        lights.Size = new Vector2(SlotWindows.CabinetWidth - 44, 576);
         lights.Depth = 2;
         lights.Reels = machine.Reels;
 
@@ -50,8 +50,8 @@ public static class EventSlotWindow
 
         machine.BtnPress = SlotWindows.SpinButton(go, "btn_gold", new Vector2(-110, -224));
         machine.BtnAccept = ClaimButton(go, new Vector2(120, -224));
-        machine.BtnClose = SlotWindows.CloseButton(go, new Vector2(272, 284));
-        machine.Lever = SlotWindows.Lever(go, new Vector2(352, 30));
+        machine.BtnClose = SlotWindows.CloseButton(go, new Vector2(SlotWindows.CloseX, 284));
+        machine.Lever = SlotWindows.Lever(go, new Vector2(SlotWindows.LeverX, 30));
         var ani = WinAnimation(go);
         machine.objSlotWinAni = ani.GameObject;
 
@@ -66,7 +66,7 @@ public static class EventSlotWindow
     /// <summary>One coin's look of the cabinet, with that coin beside the count.</summary>
     static GameObject Look(GameObject go, string name, string cabinet, string coin)
     {
-        var look = Widget.Sprite(go, name, GameAtlases.MiniGame, cabinet, Vector2.Zero, new Vector2(600, 620), 1, SpriteType.Sliced).GameObject;
+        var look = Widget.Sprite(go, name, GameAtlases.MiniGame, cabinet, Vector2.Zero, new Vector2(SlotWindows.CabinetWidth, 620), 1, SpriteType.Sliced).GameObject;
         Widget.Sprite(look, "Coin", GameAtlases.MiniGame, coin, new Vector2(-203, 236), new Vector2(44, 44), 6);
         return look;
     }

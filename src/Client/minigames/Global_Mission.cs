@@ -32,6 +32,16 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     public GameObject? _objMissionPopup;
     public readonly PopupQueue Queue = new();
 
+    /// <summary>How long an asked-for list may take, once nothing waits on the game connection, before a new notice asks again.</summary>
+    public const float ListAskSeconds = 10f;
+
+    /// <summary>The ticket's stages in a day.</summary>
+    public const int TicketStages = 5;
+    /// <summary>Far beyond any wait of a daily ticket: a next use later than this is a fault of the server's.</summary>
+    public static readonly TimeSpan TicketWaitMost = TimeSpan.FromDays(30);
+    double? listAskedAt;
+    bool listAgain;
+
     public List<GameObject?> PopupList => Queue.PopupList;
 
     void ILobbyReceiver.ReceiveMobilePacket(byte[] body) => RecvMobilePacket(body);
@@ -64,6 +74,8 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>One queued table message a frame, oldest first, once a lobby scene is loaded.</summary>
     protected override void Update()
     {
+        // an answer that may still wait behind other bodies is not late yet
+        if (listAskedAt is not null && NetSocket.Inst.lstPacket.Count > 0) listAskedAt = Clock.Time;
         if (m_pPacketQueue.Count == 0 || World.Scenes.IsLoading || !Scene.IsLobby(World.Scenes.LoadedScene.Name)) return;
         World.WantFrameIn(0);
         lock (m_pPacketQueue)
@@ -116,8 +128,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
             if (scene == Scene.Game && Packet[1] == PTS_MOBILE_MISSION_UPDATE_NOTICE)
             {
                 Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
-                NetworkGlobal.Inst.SendMissionListAsk();
-                MissionList.Clear();
+                if (AskListForNotice()) MissionList.Clear();
             }
             return 0;
         }
@@ -141,6 +152,12 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Info("*********** Receive PTS_MINIGAME_LOTTO_INFO");
         if (Decode<PTMINIGAME_LOTTO_INFO>(body) is not { } r) return;
+        if (r.nLottoLev is < 0 or > TicketStages || r.nMaxRewewardCnt < 0 || TimeLeft(r.nNextLottoTime) > TicketWaitMost)
+        {
+            // a stage the button has no picture for, a negative prize or a wait no daily ticket has: the ticket stays as it was
+            Log.Warning($"ticket information refused: stage {r.nLottoLev}, next use {r.nNextLottoTime}, prize {r.nMaxRewewardCnt} out of range");
+            return;
+        }
         if (Panel?.objMission_Ticket_Btn is not { IsDestroyed: false } ticket) return;
         var state = State.Inst;
         state.m_nMissionLevel = r.nLottoLev;
@@ -204,6 +221,13 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_END (in Lobby)");
         if (Decode<PTMOBILEMISSIONEND>(body) is null) return;
+        listAskedAt = null;
+        if (listAgain)
+        {
+            // notices came while this list was on its way: one more list covers them all
+            listAgain = false;
+            AskListForNotice();
+        }
         Recount();
         var state = State.Inst;
         state.nm_MissionReadyCount = nRadyCount;
@@ -222,7 +246,7 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_UPDATE_NOTICE (in Lobby)");
         if (Decode<PTMOBILEMISSIONUPDATENOTICE>(body) is null) return;
-        NetworkGlobal.Inst.SendMissionListAsk();
+        if (!AskListForNotice()) return;
         MissionList.Clear();
         if (Panel is not { } panel) return;
         SetButton(panel, false);
@@ -260,6 +284,23 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
         if (MissionPanel(panel) is not { } missions) return;
         missions.ChangeItemState(MissionlInfo.Key(r.byType, r.byKind, r.byMissionIdx), r.byType, r.byKind, r.byMissionIdx, r.nRet);
         missions.UpdateMissionReadyCount();
+    }
+
+    /// <summary>
+    /// Asks for the list in answer to an update notice, unless an ask is still out: then one more ask follows its
+    /// list, however many notices come meanwhile. False when the notice was folded into the ask that is out.
+    /// </summary>
+    bool AskListForNotice()
+    {
+        if (listAskedAt is double at && Clock.Time - at < ListAskSeconds)
+        {
+            if (!listAgain) Log.Info("mission update notice while the list is on its way: it is asked for once more after it");
+            listAgain = true;
+            return false;
+        }
+        listAskedAt = Clock.Time;
+        NetworkGlobal.Inst.SendMissionListAsk();
+        return true;
     }
 
     static string Money1(long amount)

@@ -24,6 +24,8 @@ public static class MiniGameHall
     /// <summary>The entries' templates: 0 the 12-sector wheel, 1 the slot machine, 2 the 6-sector wheel, 3 the number slot.</summary>
     static readonly Func<GameObject, GameObject>?[] Games = [RouletteWindows.Wheel12, SlotWindows.SlotMachine, RouletteWindows.Wheel6, SlotWindows.NumberSlot];
     static readonly string[] Pictures = ["hall_roulette", "hall_slot", "hall_roulette2", "hall_number"];
+    /// <summary>The name under each entry's picture.</summary>
+    public static readonly string[] Names = ["룰렛", "슬롯 머신", "컬러 룰렛", "숫자 슬롯"];
 
     /// <summary>Makes the hall at the top of the scene: the lobby panel behind it slides away while it is up.</summary>
     public static GameObject Build(GameObject lobby)
@@ -51,9 +53,9 @@ public static class MiniGameHall
     static void TopBar(GameObject hall, MiniGameManager manager)
     {
         var bar = Widget.Sliced(hall, "TopBar", "panel_dark", new Vector2(-110, 262), new Vector2(870, 64), 2).GameObject;
-        Goods(bar, new Vector2(-290, 0), GameAtlases.Effect, ChipIcon, out var chips);
-        Goods(bar, new Vector2(0, 0), GameAtlases.Common, "icon_gold", out var money);
-        Goods(bar, new Vector2(290, 0), GameAtlases.Chip, "칩05", out var coin);
+        Icon(Goods(bar, new Vector2(-290, 0), out var chips), GameAtlases.Effect, ChipIcon, GoodsIconAt, 0.8f);
+        Icon(Goods(bar, new Vector2(0, 0), out var money), GameAtlases.Common, "icon_gold", GoodsIconAt, 0.8f);
+        Widget.Gem(Goods(bar, new Vector2(290, 0), out var coin), GoodsIconAt, depth: 6);
         manager.TxtPokerchip = chips;
         // one money label serves both money fields: they always show the same text
         manager.TxtPokerMoney = manager.m_Money = money;
@@ -71,11 +73,14 @@ public static class MiniGameHall
         manager.BtnClose = close.GameObject.AddComponent<UIButtonDelegate>();
     }
 
-    static void Goods(GameObject bar, Vector2 at, string atlas, string icon, out UILabel value)
+    static readonly Vector2 GoodsIconAt = new(-110, 0);
+
+    /// <summary>A plate with its value label; the caller puts the icon at <see cref="GoodsIconAt"/>.</summary>
+    static GameObject Goods(GameObject bar, Vector2 at, out UILabel value)
     {
         var plate = Widget.Sliced(bar, "Plate", "row_plate", at, new Vector2(270, 44), 3).GameObject;
-        Icon(plate, atlas, icon, new Vector2(-110, 0), 0.8f);
         value = Widget.Label(plate, "Value", "0", new Vector2(118, 0), new LabelStyle(22, Style.TextGold, TextAlign.Right, Bold: true, Literal: true), depth: 5);
+        return plate;
     }
 
     /// <summary>A button that shows an icon and no caption.</summary>
@@ -93,7 +98,8 @@ public static class MiniGameHall
     static GameObject Entry(GameObject hall, MiniGameManager manager, int index, Vector2 at)
     {
         var entry = Widget.Sliced(hall, $"Item {index}", "panel_dark", at, new Vector2(264, 320), 2).GameObject;
-        Widget.Sliced(entry, "Glow", "row_highlight", new Vector2(0, -120), new Vector2(210, 14), 3);
+        Widget.Sliced(entry, "NamePlate", "row_highlight", new Vector2(0, -112), new Vector2(210, 44), 3);
+        Widget.Label(entry, "Name", Names[index], new Vector2(0, -112), new LabelStyle(22, Style.Text, Bold: true), depth: 4);
         if (Pictures[index].Length == 0) return entry;
         var button = Widget.Sprite(entry, "BtnGame", GameAtlases.MiniGame, Pictures[index], new Vector2(0, 20), new Vector2(242, 176), 4);
         button.GameObject.AddComponent<UICollider>();

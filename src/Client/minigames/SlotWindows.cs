@@ -21,6 +21,8 @@ public static class SlotWindows
     public const int PanelDepth = 50;
     /// <summary>Reel centres across the cabinet, and the pay line's height.</summary>
     const float ReelSpacing = 140, PayLineY = 40;
+    /// <summary>The cabinet holds the reels and, beside them inside its rim, the lever; the close button sits on its corner.</summary>
+    internal const float CabinetWidth = 760, LeverX = 300, CloseX = CabinetWidth / 2 - 28;
 
     public static GameObject SlotMachine(GameObject hall)
     {
@@ -28,7 +30,7 @@ public static class SlotWindows
         var go = new GameObject(MiniGameManager.SlotChild, root);
         var machine = go.AddComponent<SlotMachine>();
         root.GetComponent<currentMiniGame>()!.objMiniGame = go;
-        var lights = Cabinet(go, "slot_cabinet", new Vector2(600, 620));
+        var lights = Cabinet(go, "slot_cabinet", new Vector2(CabinetWidth, 620));
         lights.Reels = machine.Reels;
 
         var top = Widget.Sliced(go, "InfoPlate", "panel_dark", new Vector2(0, 236), new Vector2(500, 60), 3).GameObject;
@@ -42,8 +44,8 @@ public static class SlotWindows
         machine.txtSlotMoney = Value(win, Vector2.Zero, 360, GameAtlases.Common, "icon_gold", 0.8f, size: 30);
 
         machine.BtnPress = SpinButton(go, "btn_red", new Vector2(-40, -224));
-        machine.BtnClose = CloseButton(go, new Vector2(272, 284));
-        machine.Lever = Lever(go, new Vector2(352, 30));
+        machine.BtnClose = CloseButton(go, new Vector2(CloseX, 284));
+        machine.Lever = Lever(go, new Vector2(LeverX, 30));
         var ani = WinAnimation(go);
         machine.objSlotWinAni = ani.GameObject;
         lights.Win = ani;
@@ -56,13 +58,13 @@ public static class SlotWindows
         var go = new GameObject(NumberChild, root);
         var machine = go.AddComponent<SlotMachineNum>();
         root.GetComponent<currentMiniGame>()!.objMiniGame = go;
-        var lights = Cabinet(go, "slot_cabinet_blue", new Vector2(600, 540));
+        var lights = Cabinet(go, "slot_cabinet_blue", new Vector2(CabinetWidth, 540));
         lights.Reels = machine.Reels;
         Reels(go, machine.View, machine.Reels, MiniGameArt.DigitSize, new Vector2(126, 240), cells: 12, lead: 110,
             (cell, blurred) => MiniGameArt.Digit(((cell - 1) % 9 + 9) % 9 + 1, blurred));
         machine.BtnPress = SpinButton(go, "btn_blue", new Vector2(-40, -180));
-        machine.BtnClose = CloseButton(go, new Vector2(272, 244));
-        machine.Lever = Lever(go, new Vector2(352, 30));
+        machine.BtnClose = CloseButton(go, new Vector2(CloseX, 244));
+        machine.Lever = Lever(go, new Vector2(LeverX, 30));
         return root;
     }
 

@@ -16,6 +16,13 @@ public sealed class NetSocket : NetConnect, IShellConnection
     public readonly PacketList lstPacket = new();
     public volatile bool bMsgConnect;
     public volatile bool bMsgDisconnect;
+    /// <summary>
+    /// Bodies waiting (a second of hand-over) from which a keep-alive ask behind them is answered ahead of them. A
+    /// shorter wait keeps the ask in its place, behind the accept that keys the reply among them.
+    /// </summary>
+    public const int KeepAliveAheadOf = 30;
+    // keep-alive asks that came behind a long queue, answered at the next frame that may hand a body over
+    int keepAliveAsksAhead;
 
     protected override void Awake()
     {
@@ -28,8 +35,23 @@ public sealed class NetSocket : NetConnect, IShellConnection
 
     protected override void Update()
     {
-        if (!lstPacket.Ready(World) || SceneChanger.curScene == SceneChanger.eScene.Loading) return;
+        if (World.Scenes.IsLoading || SceneChanger.curScene == SceneChanger.eScene.Loading) return;
+        AnswerKeepAlivesAhead();
+        if (!lstPacket.Ready(World)) return;
         lstPacket.DeliverOne(ProcessPacket);
+    }
+
+    /// <summary>
+    /// One body a frame would leave a keep-alive ask behind a burst unanswered until the server gives up: an ask
+    /// that came behind a long queue is answered as soon as the scene has a controller that would answer it.
+    /// </summary>
+    void AnswerKeepAlivesAhead()
+    {
+        if (Volatile.Read(ref keepAliveAsksAhead) == 0 || PacketConsumers.ForScene(World.Scenes.LoadedScene.Name) is not { } consumer
+            || PacketConsumers.Get(consumer) is null) return;
+        int asks = Interlocked.Exchange(ref keepAliveAsksAhead, 0);
+        Log.Info($"{asks} keep-alive ask(s) answered ahead of {lstPacket.Count} waiting bodies");
+        for (int i = 0; i < asks; i++) SendKeepAlive();
     }
 
     /// <summary>Routes one body by the loaded scene's name to its controller.</summary>
@@ -64,12 +86,32 @@ public sealed class NetSocket : NetConnect, IShellConnection
 
     protected override KVSocket Writer => kvSocket;
 
-    protected override void ReceivePacket(byte[] bodyPacket) => lstPacket.Add(bodyPacket);
+    protected override void ReceivePacket(byte[] bodyPacket)
+    {
+        if (bodyPacket is [Protocol_Base.PTS_KEEPALIVE_ASK] && lstPacket.Count >= KeepAliveAheadOf)
+        {
+            Interlocked.Increment(ref keepAliveAsksAhead);
+            return;
+        }
+        lstPacket.Add(bodyPacket);
+    }
+
     private protected override PacketList BodyList => lstPacket;
 
-    protected override void OnConnect(bool bConnect) => Log.Info("OnConnect");
+    protected override void OnConnect(bool bConnect)
+    {
+        Log.Info("OnConnect");
+        // asks of an earlier connection are not this server's
+        Volatile.Write(ref keepAliveAsksAhead, 0);
+    }
+
     protected override void OnDisconnect() => Log.Info("OnDisconnect");
-    protected override void OnListClear() => lstPacket.Clear();
+
+    protected override void OnListClear()
+    {
+        lstPacket.Clear();
+        Volatile.Write(ref keepAliveAsksAhead, 0);
+    }
     protected override void OnReceive() { }
 
     protected override void OnInit()

@@ -88,6 +88,13 @@ public sealed partial class CGoogleClient : Behaviour
         Billing.Purchase(code);
     }
 
+    /// <summary>As <see cref="Purchase(string)"/>, with the product named as the shop shows it, for a store whose own sheet shows it.</summary>
+    public void Purchase(string code, StoreProductText shown)
+    {
+        Log.Info($"purchase asked: {code}");
+        Billing.Purchase(code, shown);
+    }
+
     // Pending orders
 
     public void ClearGoogleItem() => mapGooleItem.Clear();

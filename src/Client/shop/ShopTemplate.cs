@@ -70,7 +70,7 @@ public static class ShopTemplate
         Widget.Sprite(money, "icon_gold", new Vector2(-100, 0), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var moneyLabel = Widget.Label(money, "m_Money", "0골드", new Vector2(112, 0), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
         var coin = Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(-226, 284), new Vector2(140, 44), 2).GameObject;
-        Widget.Sprite(coin, BagArt.GiftGem, new Vector2(-48, 0), 3).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        Widget.Gem(coin, new Vector2(-48, 0));
         var coinLabel = Widget.Label(coin, "m_Coin", "0", new Vector2(56, 0), new LabelStyle(19, ShopArt.GemText, TextAlign.Right, Bold: true), depth: 3);
         return (moneyLabel, coinLabel);
     }

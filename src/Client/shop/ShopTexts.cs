@@ -64,6 +64,9 @@ public static class ShopTexts
         return new ShopRowTexts(index, value, "", money, "");
     }
 
+    /// <summary>A gem pack named by the count its row shows ("12개" → "보석 12개"), as the store's own sheet names it.</summary>
+    public static string PackName(string count) => "보석 " + count;
+
     /// <summary>The picture of gem pack k = number mod 1000 for k 1 to 6 (1001 and 2001 alike), else none.</summary>
     public static string? PackImage(int itemNo) => (itemNo % 1000) is int k and >= 1 and <= 6 ? PackImages[k - 1] : null;
 

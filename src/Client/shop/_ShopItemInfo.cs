@@ -2,6 +2,7 @@ using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
+using KavroPoker.Platform.Store;
 
 namespace KavroPoker.Client.Shop;
 
@@ -83,7 +84,7 @@ public sealed class _ShopItemInfo : ShopRow
         string code = CGoogleClient.Inst.FindMarketCode(m_nIndent);
         if (code.Length == 0) return;
         Log.Info($"OnClickPurchase: {code}");
-        CGoogleClient.Inst.Purchase(code);
+        CGoogleClient.Inst.Purchase(code, new StoreProductText(ShopTexts.PackName(txtMoney?.Text ?? ""), txtPrice?.Text ?? ""));
     }
 
     void Certification(PK_PopUpManager.ePopUpType type)

@@ -101,8 +101,7 @@ public static class FriendScreen
         gold.GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
         screen.m_Money = Widget.Label(root, "m_Money", "0골드", new Vector2(284, 216), new LabelStyle(20, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
         Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(390, 216), new Vector2(150, 42), 2);
-        var gem = Widget.Sprite(root, "gem", GameAtlases.Chip, "칩05", new Vector2(336, 216), new Vector2(30, 30), 3);
-        gem.GameObject.Name = "CoinIcon";
+        Widget.Gem(root, new Vector2(336, 216));
         screen.m_Coin = Widget.Label(root, "m_Coin", "0", new Vector2(454, 216), new LabelStyle(20, Style.Text, TextAlign.Right, Bold: true), depth: 3);
     }
 

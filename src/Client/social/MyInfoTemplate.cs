@@ -108,8 +108,7 @@ public static class MyInfoTemplate
         Widget.Sprite(goods, "icon_gold", new Vector2(-244, 0), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var money = Widget.Label(goods, "m_Money", "", new Vector2(-28, 0), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 4);
         Widget.Sliced(goods, "CoinPlate", "row_plate", new Vector2(140, 0), new Vector2(200, 40), 2);
-        var chip = Widget.Sprite(goods, "CoinIcon", GameAtlases.Chip, "칩05", new Vector2(62, 0), new Vector2(30, 30), 3);
-        chip.Type = SpriteType.Simple;
+        Widget.Gem(goods, new Vector2(62, 0));
         var coin = Widget.Label(goods, "m_Coin", "", new Vector2(228, 0), new LabelStyle(19, Style.Text, TextAlign.Right, Bold: true), depth: 4);
         return (money, coin);
     }

@@ -66,7 +66,7 @@ public static class OptionScreen
         Widget.Sprite(root, "icon_gold", new Vector2(-434, 256), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
         screen.m_Money = Widget.Label(root, "m_Money", "0골드", new Vector2(-216, 256), new LabelStyle(20, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
         Widget.Sliced(root, "CoinPlate", "row_plate", new Vector2(-110, 256), new Vector2(150, 42), 2);
-        Widget.Sprite(root, "gem", GameAtlases.Chip, "칩05", new Vector2(-164, 256), new Vector2(30, 30), 3).GameObject.Name = "CoinIcon";
+        Widget.Gem(root, new Vector2(-164, 256));
         screen.m_Coin = Widget.Label(root, "m_Coin", "0", new Vector2(-46, 256), new LabelStyle(20, Style.Text, TextAlign.Right, Bold: true), depth: 3);
     }
 

@@ -37,9 +37,16 @@ public static class PictureDecoder
         }
         catch (Exception ex) // the decoder reports damaged data with plain exceptions
         {
-            error = $"picture not readable: {ex.Message}";
+            error = $"picture not readable: {Reason(ex)}";
             return null;
         }
+    }
+
+    /// <summary>The decoder's message, which for cut data is a run of NUL characters, or a reason in words.</summary>
+    static string Reason(Exception ex)
+    {
+        string text = string.Concat(ex.Message.Where(c => !char.IsControl(c))).Trim();
+        return text.Length > 0 ? text : "its data is damaged or cut short";
     }
 
     static bool IsPngOrJpeg(ReadOnlySpan<byte> b) =>

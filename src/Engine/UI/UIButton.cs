@@ -109,9 +109,11 @@ public sealed class UIButton : Behaviour, IUIEventHandler
         if (Target is not null && State != ButtonState.Disabled) SetState(ButtonState.Normal, immediate: true);
     }
 
+    // A button disabled while the pointer is on it (or holds it) keeps the disabled look as the pointer moves on.
     void IUIEventHandler.OnHover(bool over)
     {
         isOver = over;
+        if (State == ButtonState.Disabled) return;
         if (State != ButtonState.Pressed || !over) SetState(over ? ButtonState.Hover : ButtonState.Normal, immediate: false);
     }
 
@@ -119,12 +121,12 @@ public sealed class UIButton : Behaviour, IUIEventHandler
     {
         if (pressed)
         {
-            SetState(ButtonState.Pressed, immediate: true);
+            if (State != ButtonState.Disabled) SetState(ButtonState.Pressed, immediate: true);
             OnPressDown.Invoke(GameObject);
         }
         else
         {
-            SetState(isOver ? ButtonState.Hover : ButtonState.Normal, immediate: false);
+            if (State != ButtonState.Disabled) SetState(isOver ? ButtonState.Hover : ButtonState.Normal, immediate: false);
             OnRelease.Invoke(GameObject);
         }
     }

@@ -8,28 +8,32 @@ using SkiaSharp;
 namespace KavroPoker.Platform.Store;
 
 /// <summary>
-/// The desktop store's confirmation sheet over the game: the product, a line saying that this is a local test store
-/// and nothing is charged, and buy and cancel. It shades and blocks the game under it, and stays across scene loads
-/// until answered.
+/// The desktop store's confirmation sheet over the game: the product as the game names it (else its code), a line
+/// saying that this is a local test store and nothing is charged, and buy and cancel, in Korean with the store's
+/// English name and note beside. It shades and blocks the game under it, and stays across scene loads until answered.
 /// </summary>
 public sealed class DesktopStoreSheet : Behaviour
 {
     public const string ObjectName = "DesktopStoreSheet";
     public const string Atlas = "DesktopStore";
-    public const string TextTitle = "Desktop test store";
-    public const string TextNote = "A local test store on this computer: nothing is charged and no money moves.";
-    public const string TextBuy = "Buy";
-    public const string TextCancel = "Cancel";
+    public const string TextTitle = "데스크톱 테스트 상점";
+    public const string TextTitleEnglish = "Desktop test store";
+    public const string TextNote = "이 컴퓨터의 테스트 상점: 결제도, 돈도 오가지 않습니다.";
+    public const string TextNoteEnglish = "A local test store on this computer: nothing is charged and no money moves.";
+    public const string TextBuy = "구매";
+    public const string TextCancel = "취소";
     // Above the game's popups, so the sheet is what a press reaches.
     const int PanelDepth = 2000;
 
     DesktopStore? store;
 
     public string ProductId { get; private set; } = "";
+    /// <summary>The product's name and price as the sheet shows them.</summary>
+    public StoreProductText Shown { get; private set; } = new("", "");
     public UIButton? BtnBuy { get; private set; }
     public UIButton? BtnCancel { get; private set; }
 
-    internal static DesktopStoreSheet Open(World world, string productId, DesktopStore store)
+    internal static DesktopStoreSheet Open(World world, string productId, StoreProductText? shown, DesktopStore store)
     {
         RegisterArt();
         var root = new GameObject(world, ObjectName);
@@ -38,13 +42,19 @@ public sealed class DesktopStoreSheet : Behaviour
         var sheet = root.AddComponent<DesktopStoreSheet>();
         sheet.store = store;
         sheet.ProductId = productId;
+        sheet.Shown = shown ?? new StoreProductText(productId, "");
+        var ink = Color.FromRgb(0x1B2A3A);
+        var grey = Color.FromRgb(0x5A6672);
         Sprite(root, "Shade", "shade", Vector2.Zero, new Vector2(1280, 720), 0).GameObject.AddComponent<UICollider>();
-        Sprite(root, "Frame", "sheet", new Vector2(0, 0), new Vector2(640, 340), 1);
-        Label(root, "Title", TextTitle, new Vector2(0, 130), 30, Color.FromRgb(0x1B2A3A), bold: true);
-        Label(root, "Product", productId, new Vector2(0, 66), 26, Color.FromRgb(0x0B5CAD), bold: true);
-        Label(root, "Note", TextNote, new Vector2(0, 0), 21, Color.FromRgb(0x3A4652), bold: false, wrap: 560);
-        sheet.BtnCancel = Button(root, "BtnCancel", TextCancel, "button_cancel", new Vector2(-130, -110), () => store.Answer(new StoreAnswer(StoreOutcome.Cancel)));
-        sheet.BtnBuy = Button(root, "BtnBuy", TextBuy, "button_buy", new Vector2(130, -110), () => store.Answer(new StoreAnswer(StoreOutcome.Approve)));
+        Sprite(root, "Frame", "sheet", new Vector2(0, 0), new Vector2(660, 390), 1);
+        Label(root, "Title", TextTitle, new Vector2(0, 152), 30, ink, bold: true);
+        Label(root, "TitleEnglish", TextTitleEnglish, new Vector2(0, 118), 18, grey, bold: false);
+        Label(root, "Product", sheet.Shown.Name, new Vector2(0, 72), 30, Color.FromRgb(0x0B5CAD), bold: true);
+        Label(root, "Price", sheet.Shown.Price, new Vector2(0, 34), 26, ink, bold: true);
+        Label(root, "Note", TextNote, new Vector2(0, -8), 19, Color.FromRgb(0x3A4652), bold: false, wrap: 600);
+        Label(root, "NoteEnglish", TextNoteEnglish, new Vector2(0, -40), 15, grey, bold: false, wrap: 600);
+        sheet.BtnCancel = Button(root, "BtnCancel", TextCancel, "button_cancel", new Vector2(-130, -125), () => store.Answer(new StoreAnswer(StoreOutcome.Cancel)));
+        sheet.BtnBuy = Button(root, "BtnBuy", TextBuy, "button_buy", new Vector2(130, -125), () => store.Answer(new StoreAnswer(StoreOutcome.Approve)));
         return sheet;
     }
 

@@ -3,6 +3,9 @@ namespace KavroPoker.Platform.Store;
 /// <summary>One purchase as the store reports it; <see cref="OriginalJson"/> is the purchase data text exactly as delivered.</summary>
 public sealed record StorePurchase(string PackageName, string OrderId, string ProductId, string PurchaseToken, string Signature, string OriginalJson);
 
+/// <summary>A product as the game's own screen names it (its name and its price, in the player's language), for a store that shows a sheet of its own.</summary>
+public sealed record StoreProductText(string Name, string Price);
+
 /// <summary>
 /// The phone store's in-app billing as the purchase client uses it: start with a key, ask which products are owned,
 /// buy a product, consume a bought one. Every answer comes back as one of the events, on the main thread.
@@ -25,6 +28,10 @@ public interface IStoreBilling
     void EnableLogging(bool on);
     void QueryInventory(IReadOnlyList<string> productIds);
     void Purchase(string productId);
+
+    /// <summary>A purchase whose product the store's sheet names as the game does; a store without a sheet of its own needs only the code.</summary>
+    void Purchase(string productId, StoreProductText shown) => Purchase(productId);
+
     void Consume(string productId);
 }
 

@@ -156,4 +156,36 @@ public sealed class MissionPanelTests
         panel.ShowTab(2);
         Assert.Equal(" 미션 종료", panel.txtTime[2]!.Text);
     }
+
+    [Fact]
+    public void A_row_claimed_by_a_press_keeps_the_disabled_look_once_the_pointer_leaves_it()
+    {
+        var fx = new HubFixture();
+        var panel = new GameObject(fx.World, "Panel");
+        panel.AddComponent<UIPanel>();
+        var row = MissionTemplate.Row(new GameObject("Grid", panel)).GetComponent<_MissionItemInfo>()!;
+        Fill(row, 2);
+        fx.World.RunFrames(2);
+        var button = row.BtnGetItem!.GameObject;
+        var at = new System.Numerics.Vector2(button.Position.X, button.Position.Y);
+        Frame(fx.World, i => i.MovePointer(at));
+        Frame(fx.World, i => { i.MovePointer(at); i.SetPointerDown(true); });
+        Frame(fx.World, i => { i.MovePointer(at); i.SetPointerDown(false); });
+        // the server pays while the pointer still rests on the button, and then it moves off
+        row.SetItemValue(0, 1);
+        Frame(fx.World, i => i.MovePointer(at));
+        Frame(fx.World, i => i.MovePointer(new System.Numerics.Vector2(-600, -340)));
+        fx.World.RunFor(0.5f);
+        Assert.Equal("btn_green_disabled", button.GetComponent<UISprite>()!.SpriteName);
+        Assert.Equal(ButtonState.Disabled, button.GetComponent<UIButton>()!.State);
+        Assert.False(ClaimOn(row));
+    }
+
+    static void Frame(World world, Action<KavroPoker.Engine.Input.InputState> feed)
+    {
+        world.Input.BeginFrame();
+        feed(world.Input);
+        world.RunFrame(1f / 30f);
+        world.Input.BeginFrame();
+    }
 }

@@ -221,4 +221,24 @@ public sealed class PictureDecoderTests
         Assert.Null(PictureDecoder.Decode([], out error));
         Assert.Equal("not a PNG or JPEG picture", error);
     }
+
+    public static TheoryData<string> Damaged => ["cut", "garbage after the signature", "cut after the header"];
+
+    /// <summary>The decoder's own message of a damaged picture is NUL characters: the reason must still read as words.</summary>
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_picture_is_refused_with_a_reason_in_words(string damage)
+    {
+        var png = LoopbackServer.Picture(SkiaSharp.SKEncodedImageFormat.Png, 40, 30);
+        byte[] bytes = damage switch
+        {
+            "cut" => png[..(png.Length / 2)],
+            "cut after the header" => png[..33],
+            _ => [.. png[..8], .. Enumerable.Range(0, 3000).Select(i => (byte)(i * 7 + 3))],
+        };
+        Assert.Null(PictureDecoder.Decode(bytes, out var error));
+        Assert.NotNull(error);
+        Assert.DoesNotContain(error, char.IsControl);
+        Assert.Matches(@"^[^:]*(: )?\p{L}", error);
+    }
 }

@@ -24,6 +24,9 @@ public sealed record HttpReply(int Status, string ContentType, byte[]? Body)
 
     /// <summary>Aborts the connection without an answer: the client sees a transport error.</summary>
     public static readonly HttpReply Drop = new(0, "", null);
+
+    /// <summary>Never answers: the request waits until the client gives up on it or the peer stops.</summary>
+    public static readonly HttpReply Hang = new(-1, "", null);
 }
 
 /// <summary>One posted form: its path and its fields in the order they came.</summary>
@@ -51,6 +54,7 @@ public sealed class HttpFiles : IAsyncDisposable
     readonly ConcurrentDictionary<string, Func<HttpReply>> files = new(StringComparer.Ordinal);
     readonly ConcurrentQueue<PostedForm> forms = new();
     readonly PacketTap tap;
+    readonly CancellationTokenSource stopping = new();
     WebApplication? app;
 
     HttpFiles(PacketTap tap) => this.tap = tap;
@@ -102,7 +106,15 @@ public sealed class HttpFiles : IAsyncDisposable
         }
         var reply = files.TryGetValue(path, out var make) ? make() : HttpReply.Empty(404);
         tap.Add(new(DateTimeOffset.Now, TapKind.Http, ServerKind.Web, 0, Direction.FromClient, [],
-            Note: $"{context.Request.Method} {path} -> {(reply.Body is null ? "dropped" : reply.Status.ToString())}"));
+            Note: $"{context.Request.Method} {path} -> {(reply == HttpReply.Hang ? "held" : reply.Body is null ? "dropped" : reply.Status.ToString())}"));
+        if (reply == HttpReply.Hang)
+        {
+            using var either = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, stopping.Token);
+            try { await Task.Delay(Timeout.Infinite, either.Token); }
+            catch (OperationCanceledException) { }
+            context.Abort();
+            return;
+        }
         if (reply.Body is null)
         {
             context.Abort();
@@ -116,6 +128,7 @@ public sealed class HttpFiles : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await stopping.CancelAsync();
         if (app is null) return;
         await app.StopAsync();
         await app.DisposeAsync();

@@ -5,17 +5,24 @@ using KavroPoker.TestPeer.Wire;
 
 namespace KavroPoker.TestPeer.Http;
 
-/// <summary>Writes small one-colour PNG pictures for the popup and banner lists.</summary>
+/// <summary>One colour of a picture, opaque unless told.</summary>
+public readonly record struct Rgb(byte R, byte G, byte B, byte A = 255);
+
+/// <summary>Writes small PNG pictures for the popup and banner lists and the friends' pictures.</summary>
 public static class Png
 {
-    public static byte[] Solid(int width, int height, byte r, byte g, byte b)
+    public static byte[] Solid(int width, int height, byte r, byte g, byte b) => Of(width, height, (_, _) => new Rgb(r, g, b));
+
+    /// <summary>A picture whose every pixel (x to the right, y downwards) the function gives.</summary>
+    public static byte[] Of(int width, int height, Func<int, int, Rgb> pixel)
     {
         var raw = new byte[height * (1 + width * 4)];
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
                 int at = y * (1 + width * 4) + 1 + x * 4;
-                (raw[at], raw[at + 1], raw[at + 2], raw[at + 3]) = (r, g, b, 255);
+                var c = pixel(x, y);
+                (raw[at], raw[at + 1], raw[at + 2], raw[at + 3]) = (c.R, c.G, c.B, c.A);
             }
         using var zlib = new MemoryStream();
         using (var z = new ZLibStream(zlib, CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw);

@@ -44,6 +44,9 @@ public sealed class CashShopScript : ILedgerUser
 
     readonly HashSet<string> credited = [];
 
+    /// <summary>What a credited purchase is answered with besides (the first-buy offer's end); nothing by default.</summary>
+    public Func<byte[][]>? OnCredited { get; set; }
+
     /// <summary>Receipt keys whose signature held, in order.</summary>
     public IReadOnlyList<string> Verified { get { lock (gate) return [.. verified]; } }
 
@@ -81,7 +84,7 @@ public sealed class CashShopScript : ILedgerUser
             int added = GemsAdded ?? PackGems.GetValueOrDefault(itemNo);
             int total = Ledger.AddGems(added);
             if (Gems is int scripted) Ledger.Gems = total = scripted;
-            await c.Send([ItemRecords.CashResult(1, total, added), ItemRecords.OrderMessage(OrderCode, itemNo, end.ReceiptNo)]);
+            await c.Send([ItemRecords.CashResult(1, total, added), ItemRecords.OrderMessage(OrderCode, itemNo, end.ReceiptNo), .. OnCredited?.Invoke() ?? []]);
             return true;
         }
         return false;

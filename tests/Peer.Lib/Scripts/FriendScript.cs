@@ -24,11 +24,16 @@ public sealed class FriendScript
     /// <summary>The invitations confirmed so far.</summary>
     public int Invited { get; private set; }
 
-    /// <summary>A list to look at by hand: two pages, pictures in three colours on the peer's web files, one gift sent.</summary>
+    /// <summary>A list to look at by hand: two pages, three friends' drawn pictures on the peer's web files, one gift sent.</summary>
     public void UseSample(HttpFiles web)
     {
-        (string Name, byte R, byte G, byte B)[] pictures = [("a", 210, 90, 80), ("b", 80, 150, 220), ("c", 90, 190, 120)];
-        foreach (var p in pictures) web.Serve($"/friends/{p.Name}.png", HttpReply.Png(Png.Solid(64, 64, p.R, p.G, p.B)));
+        (string Name, Rgb Ground, Rgb Hair, Rgb Shirt)[] pictures =
+        [
+            ("a", new(250, 215, 205), new(60, 40, 30), new(210, 90, 80)),
+            ("b", new(205, 225, 250), new(230, 190, 90), new(80, 150, 220)),
+            ("c", new(210, 240, 215), new(30, 30, 40), new(90, 190, 120)),
+        ];
+        foreach (var p in pictures) web.Serve($"/friends/{p.Name}.png", HttpReply.Png(Drawings.Figure(64, p.Ground, p.Hair, p.Shirt)));
         string Url(string name) => web.Url($"/friends/{name}.png");
         lock (gate)
         {

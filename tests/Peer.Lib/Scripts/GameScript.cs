@@ -100,6 +100,9 @@ public sealed class GameScript
     /// <summary>The missions and the daily scratch ticket; none of either by default.</summary>
     public MissionScript Missions { get; } = new();
 
+    /// <summary>The season's events; none by default (their asks are then only tapped).</summary>
+    public EventScript? Events { get; set; }
+
     /// <summary>Sent after the player's records when the login enters the lobby: gems, gift box, store page, owned items.</summary>
     public List<byte[]> LobbyRecords { get; } = [];
 
@@ -166,6 +169,7 @@ public sealed class GameScript
             if (Items is not null && await Items.Handle(c, record)) continue;
             if (await MiniGames.Answer(c, record, this)) continue;
             if (await Missions.Answer(c, record, this)) continue;
+            if (Events is not null && await Events.Answer(c, record, this)) continue;
             if (record.Is(65) && record.Body.Length == 5)
             {
                 await InstantUpdate(c);
@@ -227,12 +231,14 @@ public sealed class GameScript
         if (LedgerLobby) await c.Send([.. Ledger.Records(), .. Gifts?.Listing() ?? []]);
         if (LobbyRecords.Count > 0) await c.Send([.. LobbyRecords]);
         if (Missions.OnLobby() is { Length: > 0 } missions) await c.Send(missions);
+        if (Events is not null) await c.Send(Events.OnLobby());
     }
 
     async Task LeaveTable(PeerConnection c)
     {
         await c.Send(ServerRecords.SceneChange(2));
         await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserGetMoney(Me.Money));
+        if (Events is not null) await c.Send(Events.BoxCounts());
     }
 
     async Task AskKeepAlive(PeerConnection c, CancellationToken stop)

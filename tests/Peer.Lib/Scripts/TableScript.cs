@@ -212,6 +212,7 @@ public sealed class TableScript
                 table.InHand = false;
                 game.Me = seats[OwnSlot];
                 Seen.HandEnded(game.Me.Money);
+                if (game.Events is { } events) await c.Send(events.HandPlayed(game));
                 if (table.Reserved != 0) return true;
             }
             while (true) await table.Expect(-2, -1, Timeout.InfiniteTimeSpan);

@@ -9,7 +9,7 @@ namespace KavroPoker.Client.Events.Icon;
 /// The season-1 controller: the red look on servers above level 4, the blue one below, chosen anew at each use;
 /// counts show after every player's result, and the gift index of a reward passes on as it is.
 /// </summary>
-public sealed class EventSeason1_iconStart : EventIconStart
+public sealed class EventSeason1_iconStart : EventIconStart, IEventGiftIcon
 {
     GameObject? Look => State.Inst.nServerLevel > 4 ? objRed : objBlue;
 

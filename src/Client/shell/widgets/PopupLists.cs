@@ -53,7 +53,7 @@ public static class PopupLists
         Widget.Sprite(money, "icon_gold", new Vector2(-96, 0), 3).GameObject.LocalScale = new Vector3(0.6f, 0.6f, 1);
         var moneyLabel = Widget.Label(money, "m_Money", "0골드", new Vector2(108, 0), new LabelStyle(19, Style.TextGold, TextAlign.Right, Bold: true), depth: 3);
         var coin = Widget.Sliced(root, "CoinPlate", "row_plate", coinAt, new Vector2(132, 44), 2).GameObject;
-        Widget.Sprite(coin, BagArt.GiftGem, new Vector2(-44, 0), 3).GameObject.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        Widget.Gem(coin, new Vector2(-44, 0));
         var coinLabel = Widget.Label(coin, "m_Coin", "0", new Vector2(52, 0), new LabelStyle(19, Style.Text, TextAlign.Right, Bold: true), depth: 3);
         return (moneyLabel, coinLabel);
     }

@@ -9,6 +9,16 @@ namespace KavroPoker.Client.Shell.Widgets;
 /// <summary>Small builders of the widgets the client's code-made screens and popups are put together from.</summary>
 public static class Widget
 {
+    /// <summary>The gem, the one icon wherever gems are counted, at a size in design pixels.</summary>
+    public static UISprite Gem(GameObject parent, Vector2 at, float size = 34, int depth = 3, string name = "CoinIcon")
+    {
+        var gem = Sprite(parent, BagArt.GiftGem, at, depth);
+        gem.GameObject.Name = name;
+        float scale = size / BagArt.GemSide;
+        gem.GameObject.LocalScale = new Vector3(scale, scale, 1);
+        return gem;
+    }
+
     /// <summary>An empty object at a place, to hold widgets.</summary>
     public static GameObject Node(GameObject parent, string name, Vector2 at) => new(name, parent) { LocalPosition = new Vector3(at, 0) };
 
