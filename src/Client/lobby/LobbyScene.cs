@@ -336,8 +336,9 @@ public static class LobbyScene
     /// </summary>
     static NoticeSpeaker NoticeStrip(GameObject bar)
     {
-        const float width = 850;
-        var strip = new GameObject("NoticeStrip", bar) { LocalPosition = new Vector3(15, 0, 0) };
+        // The strip's left edge stands clear of the icon, so a text leaving it never runs into the icon.
+        const float width = 840;
+        var strip = new GameObject("NoticeStrip", bar) { LocalPosition = new Vector3(20, 0, 0) };
         var clip = strip.AddComponent<UIPanel>();
         clip.Depth = PanelDepth;
         clip.Clipping = true;

@@ -104,7 +104,7 @@ public sealed class PK_Notification : Behaviour
 
     WaitUntil Until(double due) => Wait.Until(() => Clock.Time >= due - 1e-6);
 
-    /// <summary>A title in yellow over a text in white; both come from outside, so they show as written.</summary>
+    /// <summary>A title in bold yellow over a text in white; both come from outside, so they show as written.</summary>
     public static string NoticeText(string title, string text) =>
-        "[ffff00]" + LabelText.Escape(title) + "[-]\n[ffffff]" + LabelText.Escape(text) + "[-]";
+        "[ffff00][b]" + LabelText.Escape(title) + "[/b][-]\n[ffffff]" + LabelText.Escape(text) + "[-]";
 }

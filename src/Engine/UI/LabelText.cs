@@ -6,8 +6,8 @@ using KavroPoker.Engine.Text;
 
 namespace KavroPoker.Engine.UI;
 
-/// <summary>A stretch of one line in one colour; <see cref="Color"/> null means the label's own tint.</summary>
-public readonly record struct TextRun(string Text, Color? Color, float X, float Width);
+/// <summary>A stretch of one line in one colour and weight; <see cref="Color"/> null means the label's own tint.</summary>
+public readonly record struct TextRun(string Text, Color? Color, float X, float Width, bool Bold = false);
 
 /// <summary>One laid-out line: its runs left to right and its width.</summary>
 public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width)
@@ -17,13 +17,13 @@ public sealed record TextLine(IReadOnlyList<TextRun> Runs, float Width)
 
 /// <summary>
 /// The label's text rules: the inline colour codes "[RRGGBB]" and "[RRGGBBAA]" start a colour and "[-]" returns to
-/// the one before; "[[]" shows a plain "[" (see <see cref="Escape"/>); anything else in brackets, and every code when
-/// codes are off, is shown as written. Lines break at
+/// the one before; "[b]" starts bold text and "[/b]" ends it; "[[]" shows a plain "[" (see <see cref="Escape"/>);
+/// anything else in brackets, and every code when codes are off, is shown as written. Lines break at
 /// new lines and, given a width, at spaces (or between characters for a word longer than the line).
 /// </summary>
 public static class LabelText
 {
-    readonly record struct Glyph(string Text, int Colour, float Advance);
+    readonly record struct Glyph(string Text, int Colour, bool Bold, float Advance);
 
     const string EscapedBracket = "[[]";
 
@@ -46,6 +46,7 @@ public static class LabelText
                 continue;
             }
             int len = CodeLength(text, i, out _, out _);
+            if (len == 0) len = BoldCodeLength(text, i, out _);
             if (len > 0) { i += len; continue; }
             sb.Append(text[i++]);
         }
@@ -63,12 +64,13 @@ public static class LabelText
         var stack = new List<int>();
         var glyphs = new List<Glyph>();
         var lines = new List<TextLine>();
+        bool boldCode = false;
         int i = 0;
         while (i <= text.Length)
         {
             if (i == text.Length || text[i] == '\n')
             {
-                Wrap(glyphs, colours, fontSize, bold, maxWidth, lines, cache);
+                Wrap(glyphs, colours, fontSize, maxWidth, lines, cache);
                 glyphs.Clear();
                 i++;
                 continue;
@@ -83,23 +85,31 @@ public static class LabelText
                     i += len;
                     continue;
                 }
+                len = BoldCodeLength(text, i, out bool on);
+                if (len > 0)
+                {
+                    boldCode = on;
+                    i += len;
+                    continue;
+                }
             }
+            bool heavy = bold || boldCode;
             if (codes && IsEscapedBracket(text, i))
             {
-                glyphs.Add(new Glyph("[", stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure("[", fontSize, bold, cache).X));
+                glyphs.Add(new Glyph("[", stack.Count > 0 ? stack[^1] : -1, heavy, TextMetrics.Measure("[", fontSize, heavy, cache).X));
                 i += EscapedBracket.Length;
                 continue;
             }
             string piece = char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? text.Substring(i, 2) : text[i].ToString();
             i += piece.Length;
             if (piece == "\r") continue;
-            glyphs.Add(new Glyph(piece, stack.Count > 0 ? stack[^1] : -1, TextMetrics.Measure(piece, fontSize, bold, cache).X));
+            glyphs.Add(new Glyph(piece, stack.Count > 0 ? stack[^1] : -1, heavy, TextMetrics.Measure(piece, fontSize, heavy, cache).X));
         }
         if (maxLines > 0 && lines.Count > maxLines) lines.RemoveRange(maxLines, lines.Count - maxLines);
         return lines;
     }
 
-    static void Wrap(List<Glyph> glyphs, List<Color> colours, float fontSize, bool bold, float maxWidth, List<TextLine> lines, RenderCache? cache)
+    static void Wrap(List<Glyph> glyphs, List<Color> colours, float fontSize, float maxWidth, List<TextLine> lines, RenderCache? cache)
     {
         int start = 0;
         while (true)
@@ -116,25 +126,25 @@ public static class LabelText
             }
             if (end >= glyphs.Count)
             {
-                lines.Add(MakeLine(glyphs, start, glyphs.Count, colours, fontSize, bold, cache));
+                lines.Add(MakeLine(glyphs, start, glyphs.Count, colours, fontSize, cache));
                 return;
             }
             // Break at the last space when there is one after the line's first glyph; else between characters.
             if (lastSpace > start)
             {
-                lines.Add(MakeLine(glyphs, start, lastSpace, colours, fontSize, bold, cache));
+                lines.Add(MakeLine(glyphs, start, lastSpace, colours, fontSize, cache));
                 start = lastSpace + 1;
             }
             else
             {
-                lines.Add(MakeLine(glyphs, start, end, colours, fontSize, bold, cache));
+                lines.Add(MakeLine(glyphs, start, end, colours, fontSize, cache));
                 start = end;
             }
             while (start < glyphs.Count && glyphs[start].Text == " ") start++;
         }
     }
 
-    static TextLine MakeLine(List<Glyph> glyphs, int from, int to, List<Color> colours, float fontSize, bool bold, RenderCache? cache)
+    static TextLine MakeLine(List<Glyph> glyphs, int from, int to, List<Color> colours, float fontSize, RenderCache? cache)
     {
         var runs = new List<TextRun>();
         float x = 0;
@@ -143,14 +153,23 @@ public static class LabelText
         while (k < to)
         {
             int colour = glyphs[k].Colour;
+            bool bold = glyphs[k].Bold;
             sb.Clear();
-            while (k < to && glyphs[k].Colour == colour) sb.Append(glyphs[k++].Text);
+            while (k < to && glyphs[k].Colour == colour && glyphs[k].Bold == bold) sb.Append(glyphs[k++].Text);
             string s = sb.ToString();
             float w = TextMetrics.Measure(s, fontSize, bold, cache).X;
-            runs.Add(new TextRun(s, colour < 0 ? null : colours[colour], x, w));
+            runs.Add(new TextRun(s, colour < 0 ? null : colours[colour], x, w, bold));
             x += w;
         }
         return new TextLine(runs, x);
+    }
+
+    /// <summary>The length of a bold code ("[b]" on, "[/b]" off) at the index, or 0 when none starts there.</summary>
+    static int BoldCodeLength(string text, int i, out bool on)
+    {
+        on = string.CompareOrdinal(text, i, "[b]", 0, 3) == 0;
+        if (on) return 3;
+        return string.CompareOrdinal(text, i, "[/b]", 0, 4) == 0 ? 4 : 0;
     }
 
     /// <summary>The length of a colour code at the index, or 0 when none starts there.</summary>

@@ -240,7 +240,7 @@ public sealed class UILabel : UIWidget, ITrackedDrawable
                 var run = runs[k];
                 var c = useCodes && run.Color is { } code ? new Color(code.R, code.G, code.B, code.A * color.A) : color;
                 var box = new RectF(pos.X + (x0 + run.X) * scale.X, pos.Y + yBottom * scale.Y, run.Width * scale.X, lh * scale.Y);
-                list.Text(run.Text, box, size, c, TextAlign.Left, bold);
+                list.Text(run.Text, box, size, c, TextAlign.Left, run.Bold);
             }
         }
     }

@@ -66,14 +66,15 @@ public sealed class UITextList : Behaviour, IUIEventHandler
         label.Text = string.Join('\n', lines.Skip(first).Take(visibleLines));
     }
 
-    // A wrapped line keeps the colour it had: each run is written with its own code again.
+    // A wrapped line keeps the colour and weight it had: each run is written with its own codes again.
     static string Encode(TextLine line)
     {
         var sb = new StringBuilder();
         foreach (var run in line.Runs)
         {
-            if (run.Color is { } c) sb.Append($"[{c.R8:X2}{c.G8:X2}{c.B8:X2}{c.A8:X2}]").Append(run.Text).Append("[-]");
-            else sb.Append(run.Text);
+            string text = run.Bold ? "[b]" + run.Text + "[/b]" : run.Text;
+            if (run.Color is { } c) sb.Append($"[{c.R8:X2}{c.G8:X2}{c.B8:X2}{c.A8:X2}]").Append(text).Append("[-]");
+            else sb.Append(text);
         }
         return sb.ToString();
     }

@@ -34,6 +34,28 @@ public sealed class NotificationTests
     }
 
     [Fact]
+    public void A_notice_shows_its_title_in_bold_yellow_over_its_text_in_plain_white()
+    {
+        var world = ShellFixture.NewWorld();
+        var banner = PK_Notification.Inst;
+        world.RunFrame(1f / 30);
+        banner.AddEventSeasonNotice(PK_Notification.NoticeText("< MISSION COMPLETE >", "미션을 달성하였습니다."), 0.1f);
+        world.RunFor(0.5f);
+        var label = banner.objNotice!.FindChild("Label")!.GetComponent<UILabel>()!;
+        var lines = LabelText.Layout(label.Text, label.FontSize, label.Bold, label.SupportEncoding, label.Width);
+        Assert.Equal(["< MISSION COMPLETE >", "미션을 달성하였습니다."], lines.Select(l => l.Text));
+        var title = Assert.Single(lines[0].Runs);
+        var text = Assert.Single(lines[1].Runs);
+        Assert.Equal((true, KavroPoker.Engine.Drawing.Color.FromRgb(0xffff00)), (title.Bold, title.Color!.Value));
+        Assert.Equal((false, KavroPoker.Engine.Drawing.Color.FromRgb(0xffffff)), (text.Bold, text.Color!.Value));
+        var list = new KavroPoker.Engine.Drawing.DrawList();
+        world.Draw(list);
+        Assert.Equal([("< MISSION COMPLETE >", true), ("미션을 달성하였습니다.", false)],
+            list.Commands.Where(c => c.Kind == KavroPoker.Engine.Drawing.DrawKind.Text && c.Text is "< MISSION COMPLETE >" or "미션을 달성하였습니다.")
+                .Select(c => (c.Text!, c.Bold)));
+    }
+
+    [Fact]
     public void Three_texts_queued_at_once_show_at_3_8_and_13_seconds_for_4_seconds_each()
     {
         var world = ShellFixture.NewWorld();

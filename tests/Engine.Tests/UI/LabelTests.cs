@@ -12,7 +12,8 @@ public sealed class LabelTests
     static string Runs(string text, bool codes = true)
     {
         var lines = LabelText.Layout(text, 20, false, codes, 0);
-        return string.Join("|", lines.Select(l => string.Join("", l.Runs.Select(r => r.Color is { } c ? $"<{c.R8:X2}{c.G8:X2}{c.B8:X2}{(c.A8 == 255 ? "" : c.A8.ToString("X2"))}>{r.Text}" : r.Text))));
+        return string.Join("|", lines.Select(l => string.Join("", l.Runs.Select(r =>
+            (r.Bold ? "*" : "") + (r.Color is { } c ? $"<{c.R8:X2}{c.G8:X2}{c.B8:X2}{(c.A8 == 255 ? "" : c.A8.ToString("X2"))}>{r.Text}" : r.Text)))));
     }
 
     [Theory]
@@ -25,11 +26,14 @@ public sealed class LabelTests
     [InlineData("[FF00]x", "[FF00]x")]
     [InlineData("[FF0000", "[FF0000")]
     [InlineData("[ FF000]x", "[ FF000]x")]
-    [InlineData("[b]bold[/b]", "[b]bold[/b]")]
+    [InlineData("[b]bold[/b] plain", "*bold plain")]
+    [InlineData("[ffff00][b]TITLE[/b]\n[ffffff]text", "*<FFFF00>TITLE|<FFFFFF>text")]
+    [InlineData("[b]a[ff0000]b[/b]c[-]", "*a*<FF0000>b<FF0000>c")]
+    [InlineData("[[]b]x", "[b]x")]
     [InlineData("[FF0000]one\ntwo", "<FF0000>one|<FF0000>two")]
     [InlineData("[[]FF0000]x", "[FF0000]x")]
     [InlineData("[00FF00][[]-]y[-]", "<00FF00>[-]y")]
-    public void Colour_codes_colour_runs_and_anything_malformed_shows_as_written(string text, string expected)
+    public void Colour_and_bold_codes_mark_runs_and_anything_malformed_shows_as_written(string text, string expected)
     {
         Assert.Equal(expected, Runs(text));
     }
@@ -50,6 +54,7 @@ public sealed class LabelTests
     {
         Assert.Equal("[FF0000]red[-]", Runs("[FF0000]red[-]", codes: false));
         Assert.Equal("red", LabelText.StripCodes("[FF0000]red[-]"));
+        Assert.Equal("bold red", LabelText.StripCodes("[b]bold[/b] [FF0000]red[-]"));
 
         var world = new World();
         var label = new GameObject(world, "name").AddComponent<UILabel>();
