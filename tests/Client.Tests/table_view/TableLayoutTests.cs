@@ -84,6 +84,18 @@ public sealed class TableLayoutTests
     }
 
     [Theory]
+    [InlineData(0, "뒷장")]
+    [InlineData(1, "황금카드01")]
+    public void The_hidden_cards_cover_shows_the_back_the_table_shows(int cardBack, string back)
+    {
+        var f = new TableFixture(cardBack: cardBack);
+        f.Ui.StartRoutine(f.Ui.ISeventhCardSet(true, 0x11, 0.01f));
+        f.World.RunFor(0.3f);
+        var cover = f.Ui.Hidden!.Rotcard!.Card!.GetComponentInChildren<UISprite>()!;
+        Assert.Equal((back, back), (cover.SpriteName, KavroPoker.Client.TableView.UserCard.strCardBack[cardBack]));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_declaration_opened_while_the_hidden_card_is_up_ends_the_reveal_and_each_button_takes_its_press(bool leftHanded)
