@@ -15,6 +15,7 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
 {
     public UIAnchor? anchor;
     public readonly List<GameObject> popUpList = [];
+    (TType Type, string Title, string Text, GameObject Obj)? lastOpened;
 
     protected abstract TType TypeOf(TWindow window);
 
@@ -46,6 +47,21 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
         if (s.X == 0 || s.Y == 0 || s.Z == 0) anchor.GameObject.LocalScale = Vector3.One;
         return true;
     }
+
+    /// <summary>
+    /// The window still on screen for this very request (type, title and text), which a repeat leaves as it is: a
+    /// server repeating a message every frame would otherwise reopen it faster than anyone can read it.
+    /// </summary>
+    protected GameObject? OnScreenAlready(TType type, string title, string text)
+    {
+        if (lastOpened is not { } last || !Same(last.Type, type) || last.Title != title || last.Text != text) return null;
+        if (last.Obj.IsDestroyed || !last.Obj.ActiveInHierarchy || !Global.IsIN(last.Obj)) return null;
+        Log.Info($"popup {type} \"{text}\" is on screen already; the repeat is dropped");
+        return last.Obj;
+    }
+
+    /// <summary>Remembers the request a window was just opened for.</summary>
+    protected void Opened(TType type, string title, string text, GameObject obj) => lastOpened = (type, title, text, obj);
 
     /// <summary>Builds a window from a layout under the anchor and adds it to the list.</summary>
     protected GameObject Make(string template, Dictionary<string, PopupLayout> templates, Action<PopupParts, PopupLayout> take)
