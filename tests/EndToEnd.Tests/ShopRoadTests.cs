@@ -33,9 +33,9 @@ public sealed class ShopRoadTests
         return run;
     }
 
-    static ShopManager_? Shop(InProcessClient run) => run.Panel._objShop is { IsDestroyed: false } shop ? shop.GetComponent<ShopManager_>() : null;
+    internal static ShopManager_? Shop(InProcessClient run) => run.Panel._objShop is { IsDestroyed: false } shop ? shop.GetComponent<ShopManager_>() : null;
 
-    static async Task<ShopManager_> Open(InProcessClient run, GameObject launcher)
+    internal static async Task<ShopManager_> Open(InProcessClient run, GameObject launcher)
     {
         run.Click(launcher);
         await run.Until(() => Shop(run) is { mapSet.Count: 5, mapStarSet.Count: 4 } shop && shop.GameObject.GetComponent<UIPanel>()!.FinalAlpha > 0.99f,
@@ -44,7 +44,7 @@ public sealed class ShopRoadTests
         return Shop(run)!;
     }
 
-    static async Task Tab(InProcessClient run, ShopManager_ shop, UIButton tab)
+    internal static async Task Tab(InProcessClient run, ShopManager_ shop, UIButton tab)
     {
         run.Click(tab.GameObject);
         await run.Play(0.2);
@@ -53,11 +53,11 @@ public sealed class ShopRoadTests
 
     static List<string> Labels(GameObject root) => [.. root.GetComponentsInChildren<UILabel>().Select(l => l.Text)];
 
-    static T Row<T>(ShopManager_ shop, int no) where T : ShopRow =>
+    internal static T Row<T>(ShopManager_ shop, int no) where T : ShopRow =>
         (no is >= 1001 and <= 3099 ? shop.mapStarSet[no] : shop.mapSet[no]).GetComponent<T>()!;
 
     /// <summary>The OK of the row's window once it has scaled in.</summary>
-    static async Task Ok(InProcessClient run, ShopRow row)
+    internal static async Task Ok(InProcessClient run, ShopRow row)
     {
         await run.Until(() => row.popupObj is { ActiveInHierarchy: true }, "the row's window");
         await run.Play(0.4);

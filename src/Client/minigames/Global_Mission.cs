@@ -34,6 +34,11 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
 
     /// <summary>How long an asked-for list may take, once nothing waits on the game connection, before a new notice asks again.</summary>
     public const float ListAskSeconds = 10f;
+
+    /// <summary>The ticket's stages in a day.</summary>
+    public const int TicketStages = 5;
+    /// <summary>Far beyond any wait of a daily ticket: a next use later than this is a fault of the server's.</summary>
+    public static readonly TimeSpan TicketWaitMost = TimeSpan.FromDays(30);
     double? listAskedAt;
     bool listAgain;
 
@@ -147,6 +152,12 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Info("*********** Receive PTS_MINIGAME_LOTTO_INFO");
         if (Decode<PTMINIGAME_LOTTO_INFO>(body) is not { } r) return;
+        if (r.nLottoLev is < 0 or > TicketStages || r.nMaxRewewardCnt < 0 || TimeLeft(r.nNextLottoTime) > TicketWaitMost)
+        {
+            // a stage the button has no picture for, a negative prize or a wait no daily ticket has: the ticket stays as it was
+            Log.Warning($"ticket information refused: stage {r.nLottoLev}, next use {r.nNextLottoTime}, prize {r.nMaxRewewardCnt} out of range");
+            return;
+        }
         if (Panel?.objMission_Ticket_Btn is not { IsDestroyed: false } ticket) return;
         var state = State.Inst;
         state.m_nMissionLevel = r.nLottoLev;

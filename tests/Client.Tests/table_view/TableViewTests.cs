@@ -20,13 +20,13 @@ sealed class TableFixture
     public Game_UI Ui = null!;
     public Game Game = null!;
 
-    public TableFixture(string? layout = null, bool leftHanded = false, Action? before = null, int cardBack = 0)
+    public TableFixture(string? layout = null, bool leftHanded = false, Action? before = null, int cardBack = 0, GameType game = GameType.Seven)
     {
         ClientWorld.Use(World);
         Prefs.Store = new MemoryPreferenceStore();
         before?.Invoke();
         if (layout is not null) Prefs.Store.SetString("UIMAP_BET_BUTTON", layout);
-        State.Inst.nRoomInGameType = GameType.Seven;
+        State.Inst.nRoomInGameType = game;
         State.Inst.m_nCardBack = cardBack;
         Log = new CallLog(World);
         Links = new FakeLinks(Log);
