@@ -69,6 +69,10 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
         var layout = templates.GetValueOrDefault(template) ?? templates["popUpPrefab"];
         var parts = PopupBuilder.Build(anchor!.GameObject, template, layout);
         take(parts, layout);
+        // The popup's keys are the screen's (its back-key order, the Enter of the popups), but a window under it
+        // must not take them while it shows.
+        var root = parts.Root;
+        root.AddComponent<UIKeyLayer>().Showing = () => Global.IsIN(root);
         parts.Root.LocalScale = Vector3.One;
         popUpList.Add(parts.Root);
         return parts.Root;
