@@ -165,6 +165,18 @@ public sealed class GlobalMissionTests
     }
 
     [Fact]
+    public void A_table_flooded_with_mission_notices_keeps_a_bounded_number_for_the_lobby_with_one_line()
+    {
+        var fx = new HubFixture("Game_HD");
+        var hub = Global_Mission.Inst;
+        var warnings = new List<string>();
+        using (KavroPoker.Engine.Log.Listen((level, line) => { if (level == KavroPoker.Engine.LogLevel.Warning && line.Contains("kept for the lobby", StringComparison.Ordinal)) warnings.Add(line); }))
+            for (int i = 0; i < 1000; i++) hub.RecvPacket(Hex("C0 99"));
+        Assert.Equal(Global_Mission.MaxKeptForLobby, hub.m_pPacketQueue.Count);
+        Assert.Single(warnings);
+    }
+
+    [Fact]
     public void Lottery_information_without_the_ticket_button_stores_nothing()
     {
         var fx = new HubFixture();
