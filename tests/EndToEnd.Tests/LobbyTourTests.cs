@@ -1,4 +1,5 @@
 using KavroPoker.Client.Events;
+using KavroPoker.Client.Lobby;
 using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
@@ -79,6 +80,9 @@ public sealed class LobbyTourTests : IDisposable
                 Day = 2, BotPause = TimeSpan.FromSeconds(0.2),
             });
             peer.Game.Missions.StageWait = TimeSpan.Zero;
+            // the lists the intro points the lobby at, and the pictures' cache
+            FileUtil_.Folder = Path.Combine(dir, "cache");
+            NoticeManager.Inst.Init("test", "", peer.Web.Url(TestPeer.Http.WebLists.PopupPath));
         });
         ClientWorld.Use(run.World);
         var peer = run.Peer;

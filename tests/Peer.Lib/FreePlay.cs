@@ -76,7 +76,7 @@ public static class FreePlay
         game.Shop = new CashShopScript { PublicKeyPem = () => File.ReadAllText(setup.StoreKeyFile) };
         game.Friends.UseSample(peer.Web);
         game.Missions.UseSample();
-        ServeBanners(peer.Web);
+        ServeBanners(peer.Web, game);
         if (setup.Events) UseSeason(game, setup);
     }
 
@@ -84,7 +84,7 @@ public static class FreePlay
     /// The popup list: two pictures of the lobby's banner strip, each with its full-size page of the same number
     /// (no link: a press opens the page), and two texts of the lobby's notice ticker.
     /// </summary>
-    static void ServeBanners(HttpFiles web)
+    static void ServeBanners(HttpFiles web, GameScript game)
     {
         (int No, Rgb From, Rgb To)[] banners = [(1, new(120, 40, 160), new(230, 90, 120)), (2, new(20, 90, 170), new(40, 190, 170))];
         var entries = new List<WebEntry>();
@@ -97,7 +97,13 @@ public static class FreePlay
         }
         entries.Add(new WebEntry(Type: 16, Link: "시즌 이벤트 진행 중! 게임을 하고 열쇠를 모아 상자를 열어 보세요."));
         entries.Add(new WebEntry(Type: 16, Link: "매일 출석하면 포커머니를 드립니다."));
-        web.Serve(WebLists.PopupPath, HttpReply.Text(WebLists.PopupList([.. entries])));
+        var list = HttpReply.Text(WebLists.PopupList([.. entries]));
+        // the lobby asks for the list each time it shows the player: back from a table its records come again
+        web.Serve(WebLists.PopupPath, () =>
+        {
+            _ = game.LobbyShown();
+            return list;
+        });
     }
 
     static void UseSeason(GameScript game, FreePlaySetup setup)

@@ -164,7 +164,6 @@ public sealed class GameScript
         {
             var record = await c.Receive(Timeout.InfiniteTimeSpan);
             if (OnRecord is not null && await OnRecord(c, record)) continue;
-            if (await LobbyAnswered(c, record)) continue;
             if (await Friends.Answer(c, record)) continue;
             if (Shop is not null && await Shop.Handle(c, record)) continue;
             if (Items is not null && await Items.Handle(c, record)) continue;
@@ -239,45 +238,27 @@ public sealed class GameScript
     {
         await c.Send(ServerRecords.SceneChange(2));
         await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserGetMoney(Me.Money));
-        if (!LedgerLobby) return;
-        // The table drops the lobby's item messages, so they are sent again once the lobby scene answers a probe.
-        DateTime left = DateTime.UtcNow;
-        lock (gate) (returnedAt, probedAt) = (left, left);
-        _ = ProbeLobby(c, left);
+        // The table drops the lobby's item messages and the event button's refresh: they are sent again once the
+        // lobby shows (see LobbyShown).
+        if (LedgerLobby) lock (gate) returnedTo = c;
     }
 
-    DateTime? returnedAt;
-    DateTime probedAt;
+    PeerConnection? returnedTo;
 
-    async Task ProbeLobby(PeerConnection c, DateTime left)
+    /// <summary>
+    /// The lobby shows its player again (it asks for the popup list as it does): after a table, the lobby's records
+    /// are sent again: the ledger, the gift box, the store pages, the missions and the event's counts.
+    /// </summary>
+    public async Task LobbyShown()
     {
+        PeerConnection? c;
+        lock (gate) (c, returnedTo) = (returnedTo, null);
+        if (c is null) return;
         try
         {
-            while (true)
-            {
-                lock (gate)
-                {
-                    if (returnedAt != left) return;
-                    probedAt = DateTime.UtcNow;
-                }
-                await c.Send(ServerRecords.KeepAliveAsk);
-                await Task.Delay(Table.ProbeEvery);
-            }
+            await c.Send([.. Ledger.Records(), .. Gifts?.Listing() ?? [], .. LobbyRecords, .. Missions.OnLobby(), .. Events?.BoxCounts() ?? []]);
         }
         catch (IOException) { }
-    }
-
-    /// <summary>A keep-alive answer to a probe sent a settle time after leaving a table: the lobby's records again.</summary>
-    async Task<bool> LobbyAnswered(PeerConnection c, TapEntry record)
-    {
-        if (!record.Is(254)) return false;
-        lock (gate)
-        {
-            if (returnedAt is not { } at || probedAt - at < Table.Settle) return false;
-            returnedAt = null;
-        }
-        await c.Send([.. Ledger.Records(), .. Gifts?.Listing() ?? [], .. LobbyRecords, .. Missions.OnLobby(), .. Events?.BoxCounts() ?? []]);
-        return true;
     }
 
     async Task AskKeepAlive(PeerConnection c, CancellationToken stop)
