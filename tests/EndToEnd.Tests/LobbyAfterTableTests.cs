@@ -10,7 +10,8 @@ namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
 /// The lobby as the player comes back to it from tables in one run: the trophy's count of claimable missions, the
-/// bag's holding-limit countdown and the gold card back at each table, then a logout and a guest login.
+/// bag's count and holding-limit countdown, the store's items and the gold card back at each table, then a logout
+/// and a guest login.
 /// </summary>
 public sealed class LobbyAfterTableTests
 {
@@ -63,6 +64,10 @@ public sealed class LobbyAfterTableTests
         Assert.Equal("1", badge.txt_Count!.Text);
         await run.Until(() => State.Inst.m_nRemainItemTime > 0, $"{what}: the owned items");
         Assert.Equal(1, State.Inst.m_nCardBack);
+        // The bag's count of the gift box, and the store's items.
+        var bag = run.Panel.BtnMyBag!.GameObject.GetComponent<CountPopup>()!;
+        Assert.Equal(("2", true), (bag.txt_Count!.Text, bag.txt_Count.GameObject.ActiveInHierarchy));
+        Assert.Contains(KavroPoker.Client.Shop.Global_ItemManager.Inst.StoreItemList, p => p.nItemNo == 3201);
     }
 
     static (string Text, bool Shown) Notice(InProcessClient run)
