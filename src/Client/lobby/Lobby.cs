@@ -85,6 +85,7 @@ public sealed partial class Lobby : Behaviour
             panel.SetUserPokerChip(state.PokerChip);
             Global_ItemManager.Inst.Init();
             LobbyManagers.Get(LobbyManagers.Global_FriendManager)?.LobbyStart();
+            LobbyManagers.Get(LobbyManagers.Global_Event)?.LobbyStart();
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
