@@ -25,7 +25,8 @@ static class Harness
             case "idle": Idle(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
             case "window-frame": WindowFrame(); return 0;
             case "table": TableHands.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1); return 0;
-            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | table [HANDS]"); return 2;
+            case "covered-window": CoveredWindow.Run(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10); return 0;
+            default: Console.Error.WriteLine("modes: coldstart [N] | idle [SECONDS] | window-frame | table [HANDS] | covered-window [SECONDS]"); return 2;
         }
     }
 
@@ -89,8 +90,10 @@ static class Harness
             }
             else Console.WriteLine($"({BareNative} not found: dotnet publish bench/BareWindow -c Release -o out/bare-window)");
             WaitForLobby("second run");
+            double road = CpuSeconds(lobby.Client);
             Thread.Sleep(5000); // past the lobby's entry: its popups, lists and first banner
             var client = lobby.Client;
+            Console.WriteLine($"start-up road to the lobby (second run): {road:F2} CPU-seconds to the lobby's load, {CpuSeconds(client):F2} with its entry 5 s on");
             var all = references.Select(r => r.P).Prepend(client).ToList();
             var cpu0 = all.Select(CpuSeconds).ToList();
             var sw = Stopwatch.StartNew();

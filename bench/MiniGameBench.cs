@@ -86,6 +86,15 @@ public class MiniGameBench
 
     int Frame() => SceneFrameBench.RunAndDraw(world, list);
 
+    /// <summary>The world of the last setup, for the window bench.</summary>
+    internal World World => world;
+
+    /// <summary>A spin or a win that ended starts again, so the machine never rests.</summary>
+    internal void KeepSpinning()
+    {
+        if (slot.Reels.nFinalCount > 0 || !win.bAniPlay) Spin();
+    }
+
     [Benchmark]
     public int IdleHall() => Frame();
 
@@ -103,7 +112,7 @@ public class MiniGameBench
     [Benchmark]
     public int SpinningSlotMachine()
     {
-        if (slot.Reels.nFinalCount > 0 || !win.bAniPlay) Spin();
+        KeepSpinning();
         return Frame();
     }
 }

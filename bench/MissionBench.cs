@@ -52,6 +52,9 @@ public class ScratchStrokeBench
     Mission_Ticket_Scratch scratch = null!;
     int step;
 
+    /// <summary>The world of the last setup, for the window bench.</summary>
+    internal World World { get; private set; } = null!;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -60,6 +63,7 @@ public class ScratchStrokeBench
         world.RunFrames(2);
         scratch = panel.objMission_Ticket_Popup.GetComponentInChildren<Mission_Ticket_Scratch>()!;
         if (scratch.baseTex is null) throw new InvalidOperationException("no cover");
+        World = world;
     }
 
     [Benchmark]

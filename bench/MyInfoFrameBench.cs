@@ -18,8 +18,7 @@ public class MyInfoFrameBench : SceneFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        StartupSettings.Current = new StartupSettings { HelpDeskHost = "https://desk.test" };
-        var world = ClientScene(Scene.Lobby_HD);
+        var world = ClientScene(Scene.Lobby_HD, () => StartupSettings.Current = new StartupSettings { HelpDeskHost = "https://desk.test" });
         world.Links = new KavroPoker.Engine.Hosting.LinkOpener(_ => { });
         var panel = world.Find(LobbyPanelNames.ObjectName)!.GetComponent<Lobby_Panel2>()!;
         if (Open == "my-info") panel.OnMyInfoClick(null);

@@ -16,12 +16,14 @@ public abstract class SceneFrameBench
     /// <summary>
     /// A world of the client's registered scenes with one loaded, as the program loads it, its first frames run; the
     /// main connection takes every record sent and goes nowhere, and no connection check finds it down (its popup
-    /// would open over the scene ten seconds in).
+    /// would open over the scene ten seconds in). <paramref name="settings"/> sets the world's settings before it loads.
     /// </summary>
-    internal static World ClientScene(string scene)
+    internal static World ClientScene(string scene, Action? settings = null)
     {
         var world = new World();
         ClientWorld.Use(world);
+        // the world's own settings, once it is the current one
+        settings?.Invoke();
         Prefs.Store = new MemoryPreferenceStore();
         ClientScenes.Register(world);
         NetworkGlobal.Inst.SendMainRecord = _ => true;

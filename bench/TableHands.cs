@@ -16,6 +16,9 @@ static partial class TableHands
     const double SampleSeconds = 2;
     const double LobbyAfterSeconds = 10;
 
+    /// <summary>How long the run may take: the lobby, seating and the way back, and a minute for each hand (one takes about half that).</summary>
+    static TimeSpan Limit(int hands) => TimeSpan.FromMinutes(2 + hands);
+
     public static void Run(int hands)
     {
         string dump = Path.Combine(Path.GetTempPath(), $"kavro-bench-dump-{Guid.NewGuid():N}.txt");
@@ -42,7 +45,7 @@ static partial class TableHands
             double? backAt = null;
             Xdotool("mousedown", "1", "sleep", "0.05", "mouseup", "1");
             Console.WriteLine($"clicked the amateur grade at ({x}, {y})");
-            while (clock.Elapsed < TimeSpan.FromMinutes(10))
+            while (clock.Elapsed < Limit(hands))
             {
                 Thread.Sleep(TimeSpan.FromSeconds(SampleSeconds));
                 double at = clock.Elapsed.TotalSeconds;

@@ -72,7 +72,7 @@ public sealed partial class RaylibBackend
         var window = new Rectangle(0, 0, size.W, size.H);
         if (screenDamage is null) DrawCovered(list, cover, opaque, window, window);
         else foreach (var area in screenDamage) DrawCovered(list, cover, opaque, window, Intersect(window, Outward(area)));
-        RL.EndScissorMode();
+        EndScissor();
         EndFrame();
         FramesOverKeptScene++;
         if (screenDamage is not null) FramesDrawnInPart++;
@@ -85,6 +85,7 @@ public sealed partial class RaylibBackend
         Scissor(area);
         if (opaque)
         {
+            Rlgl.DrawRenderBatchActive(); // a clear is not batched: what came before is drawn first
             RL.ClearBackground(new RColor(0, 0, 0, 255));
         }
         else
@@ -96,8 +97,7 @@ public sealed partial class RaylibBackend
         clips.Clear();
         clips.Push(Intersect(Stage, area));
         Scissor(clips.Peek());
-        var all = list.Commands;
-        for (int i = cover; i < all.Count; i++) DrawOne(all[i]);
+        DrawRange(list.Commands, cover, list.Commands.Count);
         Blend(true);
     }
 

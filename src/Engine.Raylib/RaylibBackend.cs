@@ -325,7 +325,7 @@ public sealed partial class RaylibBackend : IEngineBackend
     {
         var window = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
         foreach (var area in areas) DrawPart(list, count, Intersect(window, Outward(area)));
-        RL.EndScissorMode();
+        EndScissor();
     }
 
     /// <summary>Takes the screenshot asked for, then swaps the frame in.</summary>
@@ -372,14 +372,69 @@ public sealed partial class RaylibBackend : IEngineBackend
         // the stage in its background colour, letterboxed in black: one pass over the window when it fills it
         bool fills = list.Background.A8 == 255 && stage.X <= 0 && stage.Y <= 0
             && stage.X + stage.Width >= RL.GetScreenWidth() && stage.Y + stage.Height >= RL.GetScreenHeight();
+        Rlgl.DrawRenderBatchActive(); // a clear is not batched: what came before is drawn first
         RL.ClearBackground(fills ? ToRl(list.Background) : new RColor(0, 0, 0, 255));
         if (!fills) RL.DrawRectangleRec(stage, ToRl(list.Background));
         clips.Clear();
         clips.Push(Intersect(stage, area));
         Scissor(clips.Peek());
-        var all = list.Commands;
-        for (int i = 0; i < count; i++) DrawOne(all[i]);
+        DrawRange(list.Commands, 0, count);
         Blend(true);
+    }
+
+    /// <summary>
+    /// Draws the commands from <paramref name="from"/> up to <paramref name="to"/> within the clip on top of the stack.
+    /// What can put no pixel there is passed over, so it ends no batch: a command whose bounds miss the clip, and a
+    /// clip that leaves nothing of it, with all it holds.
+    /// </summary>
+    void DrawRange(IReadOnlyList<DrawCommand> all, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var c = all[i];
+            switch (c.Kind)
+            {
+                case DrawKind.PushClip:
+                {
+                    var clipped = Intersect(clips.Peek(), ToScreen(c.Rect));
+                    if (clipped.Width <= 0 || clipped.Height <= 0)
+                    {
+                        i = ClosingClip(all, i, to);
+                        break;
+                    }
+                    clips.Push(clipped);
+                    Scissor(clipped);
+                    break;
+                }
+                case DrawKind.PopClip:
+                    if (clips.Count > 1) clips.Pop();
+                    Scissor(clips.Peek());
+                    break;
+                default:
+                    if (Reaches(c, clips.Peek())) DrawOne(c);
+                    break;
+            }
+        }
+    }
+
+    // the pop that closes the clip opened at `open`, or the range's last command when none does
+    static int ClosingClip(IReadOnlyList<DrawCommand> all, int open, int to)
+    {
+        int depth = 0;
+        for (int i = open; i < to; i++)
+        {
+            if (all[i].Kind == DrawKind.PushClip) depth++;
+            else if (all[i].Kind == DrawKind.PopClip && --depth == 0) return i;
+        }
+        return to - 1;
+    }
+
+    // whether the command's pixels, a pixel wider each way for filtering, fall within the scissor the clip makes
+    bool Reaches(in DrawCommand c, Rectangle clip)
+    {
+        var b = Outward(ToScreen(bounds(c)));
+        return b.X < clip.X + MathF.Ceiling(clip.Width) + 1 && clip.X - 1 < b.X + b.Width
+            && b.Y < clip.Y + MathF.Ceiling(clip.Height) + 1 && clip.Y - 1 < b.Y + b.Height;
     }
 
     void DrawOne(in DrawCommand c)
@@ -435,21 +490,6 @@ public sealed partial class RaylibBackend : IEngineBackend
             case DrawKind.Text:
                 DrawText(c);
                 break;
-            case DrawKind.PushClip:
-            {
-                var r = ToScreen(c.Rect);
-                var top = clips.Peek();
-                var clipped = Intersect(top, r);
-                clips.Push(clipped);
-                Scissor(clipped);
-                break;
-            }
-            case DrawKind.PopClip:
-            {
-                if (clips.Count > 1) clips.Pop();
-                Scissor(clips.Peek());
-                break;
-            }
         }
     }
 
@@ -533,10 +573,23 @@ public sealed partial class RaylibBackend : IEngineBackend
     Rectangle ToScreen(RectF r) =>
         new(origin.X + r.X * scale, origin.Y - (r.Y + r.Height) * scale, r.Width * scale, r.Height * scale);
 
-    static void Scissor(Rectangle r)
+    // the scissor set now, in whole pixels; none at the start of a target
+    (int X, int Y, int W, int H)? scissor;
+
+    // Every change of the scissor ends the batch drawn so far (a flush, software GL's costliest call after the
+    // pixels): the same rectangle again changes nothing.
+    void Scissor(Rectangle r)
+    {
+        var set = ((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (scissor == set) return;
+        scissor = set;
+        RL.BeginScissorMode(set.Item1, set.Item2, set.Item3, set.Item4);
+    }
+
+    void EndScissor()
     {
         RL.EndScissorMode();
-        RL.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        scissor = null;
     }
 
     // whole pixels, and one more around for filtering

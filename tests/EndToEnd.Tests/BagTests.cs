@@ -30,14 +30,14 @@ public sealed class BagTests
         return (run, box);
     }
 
-    static MyBagManager? Bag(InProcessClient run) => run.Panel._objMyBag is { IsDestroyed: false } bag ? bag.GetComponent<MyBagManager>() : null;
+    internal static MyBagManager? Bag(InProcessClient run) => run.Panel._objMyBag is { IsDestroyed: false } bag ? bag.GetComponent<MyBagManager>() : null;
 
-    static List<_ItemInfo> Rows(MyBagManager bag, int list) =>
+    internal static List<_ItemInfo> Rows(MyBagManager bag, int list) =>
         [.. bag.gridTransform[list]!.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<_ItemInfo>()!)];
 
-    static _ItemInfo Row(MyBagManager bag, int list, int key) => Rows(bag, list).Single(r => r.m_nIndent == key);
+    internal static _ItemInfo Row(MyBagManager bag, int list, int key) => Rows(bag, list).Single(r => r.m_nIndent == key);
 
-    static async Task<MyBagManager> OpenBag(InProcessClient run)
+    internal static async Task<MyBagManager> OpenBag(InProcessClient run)
     {
         run.Click(run.Panel.BtnMyBag!.GameObject);
         await run.Until(() => Bag(run) is { } bag && bag.mapSet.Count == Global_ItemManager.Inst.ItemList.Count && bag.mapItemSet.Count > 0
@@ -48,7 +48,7 @@ public sealed class BagTests
 
     static string GiftCount(MyBagManager bag) => bag.ItemchkBox!.txtGiftCount!.Text;
 
-    static async Task ReceiveAll(InProcessClient run, MyBagManager bag)
+    internal static async Task ReceiveAll(InProcessClient run, MyBagManager bag)
     {
         run.Click(bag.btnGetAll!.GameObject);
         await run.Until(() => run.Open().Any(t => t.EndsWith("|" + MyBagManager.TextAllGet, StringComparison.Ordinal)) && bag.popup is not null, "the question");

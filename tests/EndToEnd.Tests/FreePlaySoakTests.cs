@@ -102,7 +102,7 @@ public abstract class FreePlaySoakTests(string game, int panel, byte main)
     /// opening, throw the fourth card and open the first; declare high, low and swing by turns; change what the
     /// automatic discard raised, else pass.
     /// </summary>
-    sealed class RulePlayer(InProcessClient run, Game_UI ui)
+    internal sealed class RulePlayer(InProcessClient run, Game_UI ui)
     {
         static readonly _eBetType[] Raises = [_eBetType.BETTING_BBING, _eBetType.BETTING_QUATER, _eBetType.BETTING_HALF, _eBetType.BETTING_DDADANG];
         int bets, declarations, shown;

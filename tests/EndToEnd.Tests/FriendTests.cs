@@ -28,7 +28,7 @@ public sealed class FriendTests
         peer.Game.Friends.Pages.Add([new Friend("넷", 70_000)]);
     }
 
-    static FriendManager Screen(InProcessClient run) => run.Panel._objFriend!.GetComponent<FriendManager>()!;
+    internal static FriendManager Screen(InProcessClient run) => run.Panel._objFriend!.GetComponent<FriendManager>()!;
 
     static List<string> Rows(InProcessClient run) =>
         run.Panel._objFriend is { IsDestroyed: false } popup && popup.GetComponent<FriendManager>() is { } screen
@@ -36,7 +36,7 @@ public sealed class FriendTests
                 .Where(r => r.GameObject.ActiveInHierarchy).OrderByDescending(r => r.GameObject.LocalPosition.Y).Select(r => r.txtID!.Text)]
             : [];
 
-    static _FriendInfo Row(InProcessClient run, string id) =>
+    internal static _FriendInfo Row(InProcessClient run, string id) =>
         Screen(run).mapSet.Values.Select(r => r.GetComponent<_FriendInfo>()).OfType<_FriendInfo>().Single(r => r.txtID!.Text == id);
 
     static string PageText(InProcessClient run) =>
@@ -45,7 +45,7 @@ public sealed class FriendTests
     static byte[] Ask(int sub, string id) => [192, (byte)sub, .. BodyWriter.EucKr.GetBytes(id), .. new byte[20 - BodyWriter.EucKr.GetByteCount(id)]];
 
     /// <summary>The rows shown, after the last relayout has laid them out and shown the list again.</summary>
-    static async Task ShowsRows(InProcessClient run, string what, params string[] rows)
+    internal static async Task ShowsRows(InProcessClient run, string what, params string[] rows)
     {
         bool Shown() => Rows(run).SequenceEqual(rows) && Screen(run).gridTransform[0] is { ActiveSelf: true };
         await run.Until(Shown, what);

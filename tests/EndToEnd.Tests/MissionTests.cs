@@ -24,7 +24,7 @@ public sealed class MissionTests
     static bool Shows(InProcessClient run, string text) => run.Open().Any(t => t.EndsWith("|" + text, StringComparison.Ordinal));
 
     /// <summary>Waits for the card-game popup with the text and presses its OK.</summary>
-    static async Task Dismiss(InProcessClient run, string text)
+    internal static async Task Dismiss(InProcessClient run, string text)
     {
         PopupWindowBase? window = null;
         await run.Until(() => (window = PK_PopUpManager.Inst!.FindPopUpWindows(PK_PopUpManager.ePopUpType.POPUP)
@@ -93,7 +93,7 @@ public sealed class MissionTests
     }
 
     /// <summary>Presses the cover left of its middle and drags across it, then lets go.</summary>
-    static void Scratch(InProcessClient run, UITexture cover)
+    internal static void Scratch(InProcessClient run, UITexture cover)
     {
         var r = cover.WorldRect;
         var from = new Vector2(r.X + 40, r.Center.Y + 30);

@@ -7,6 +7,7 @@ using KavroPoker.Engine.Hosting;
 using KavroPoker.Platform.Store;
 using KavroPoker.TestPeer.Scripts;
 using KavroPoker.TestPeer.Wire;
+using KavroPoker.Tests;
 using LobbyController = KavroPoker.Client.Lobby.Lobby;
 
 namespace KavroPoker.EndToEnd.Tests;
@@ -192,8 +193,12 @@ public sealed class PurchaseRoadTests : IDisposable
         Assert.Empty(run.Peer.Tap.Problems);
     }
 
-    [Fact]
-    public async Task A_purchase_the_server_never_confirmed_is_relayed_by_the_program_s_next_run()
+    [Theory]
+    [InlineData("")]
+    [InlineData(StoreFileDamage.BrokenRecordsFirst)]
+    [InlineData(StoreFileDamage.KeyNotBase64)]
+    [InlineData(StoreFileDamage.PaddedRecord)]
+    public async Task A_purchase_the_server_never_confirmed_is_relayed_by_the_program_s_next_run_whatever_else_the_file_holds(string damage)
     {
         await using var session = await PeerSession.StartAsync();
         using var player = new ReturningPlayer("TESTER", "SECRET");
@@ -205,9 +210,12 @@ public sealed class PurchaseRoadTests : IDisposable
         earlier.Purchase(Gems100);
         world.RunFrames(3);
         string key = Assert.Single(earlier.Owned).OrderId;
+        // The server knows the key the purchase was signed with, whatever the store holds now.
+        string pem = File.ReadAllText(Path.ChangeExtension(file, ".public.pem"));
+        if (damage.Length > 0) StoreFileDamage.Apply(file, damage);
 
         session.Peer.Game.LobbyRecords.AddRange(GemPacks());
-        session.Peer.Game.Shop = new CashShopScript { PublicKeyPem = () => File.ReadAllText(Path.ChangeExtension(file, ".public.pem")) };
+        session.Peer.Game.Shop = new CashShopScript { PublicKeyPem = () => pem };
         try
         {
             session.StartClient(1800, player.Environment);

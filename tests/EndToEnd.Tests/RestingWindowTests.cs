@@ -109,6 +109,13 @@ public sealed class PartFrameWindowTests
         list.RoundedRect(new RectF(-400, -200, 800, 400), 24, new Color(0.1f, 0.5f, 0.2f, 1));
         list.Rect(new RectF(x, -20, 60, 40), new Color(0.9f, 0.1f, 0.1f, 0.8f));
         list.Text("판돈 600", new RectF(x - 40, 40, 200, 30), 24, Color.White);
+        // clips nested away from what moves: a part drawn again passes over them, and what follows keeps its clip
+        list.PushClip(new RectF(300, 100, 200, 100));
+        list.Rect(new RectF(250, 120, 300, 40), new Color(0.2f, 0.4f, 0.9f, 1));
+        list.PushClip(new RectF(350, 110, 50, 50));
+        list.Text("팟", new RectF(340, 110, 80, 40), 30, Color.White);
+        list.PopClip();
+        list.PopClip();
         list.Circle(new Vector2(200, -100), 30, Color.White, outline: 4);
         return list;
     }

@@ -33,9 +33,9 @@ public sealed class ShopRoadTests
         return run;
     }
 
-    static ShopManager_? Shop(InProcessClient run) => run.Panel._objShop is { IsDestroyed: false } shop ? shop.GetComponent<ShopManager_>() : null;
+    internal static ShopManager_? Shop(InProcessClient run) => run.Panel._objShop is { IsDestroyed: false } shop ? shop.GetComponent<ShopManager_>() : null;
 
-    static async Task<ShopManager_> Open(InProcessClient run, GameObject launcher)
+    internal static async Task<ShopManager_> Open(InProcessClient run, GameObject launcher)
     {
         run.Click(launcher);
         await run.Until(() => Shop(run) is { mapSet.Count: 5, mapStarSet.Count: 4 } shop && shop.GameObject.GetComponent<UIPanel>()!.FinalAlpha > 0.99f,
@@ -44,7 +44,7 @@ public sealed class ShopRoadTests
         return Shop(run)!;
     }
 
-    static async Task Tab(InProcessClient run, ShopManager_ shop, UIButton tab)
+    internal static async Task Tab(InProcessClient run, ShopManager_ shop, UIButton tab)
     {
         run.Click(tab.GameObject);
         await run.Play(0.2);
@@ -53,11 +53,11 @@ public sealed class ShopRoadTests
 
     static List<string> Labels(GameObject root) => [.. root.GetComponentsInChildren<UILabel>().Select(l => l.Text)];
 
-    static T Row<T>(ShopManager_ shop, int no) where T : ShopRow =>
+    internal static T Row<T>(ShopManager_ shop, int no) where T : ShopRow =>
         (no is >= 1001 and <= 3099 ? shop.mapStarSet[no] : shop.mapSet[no]).GetComponent<T>()!;
 
     /// <summary>The OK of the row's window once it has scaled in.</summary>
-    static async Task Ok(InProcessClient run, ShopRow row)
+    internal static async Task Ok(InProcessClient run, ShopRow row)
     {
         await run.Until(() => row.popupObj is { ActiveInHierarchy: true }, "the row's window");
         await run.Play(0.4);
@@ -226,5 +226,39 @@ public sealed class ShopRoadTests
         await run.Until(() => consumed == 1, "the consume reported");
         await run.Until(() => shop.m_Coin!.Text == "350", "the gems shown in the shop");
         Assert.Empty(run.Peer.Tap.Problems);
+    }
+
+    [Fact]
+    public async Task A_store_that_cannot_write_says_the_purchase_failed_when_the_gem_question_is_answered()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "kavro-shop-" + Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "desktop-store.json");
+        // A folder where the store's temporary file would be: nothing can be written, as in a read-only folder (for root too).
+        Directory.CreateDirectory(file + ".tmp");
+        DesktopStore? store = null;
+        try
+        {
+            await using var run = await InLobbyWithShop(game => game.Shop = new CashShopScript { PublicKeyPem = () => store!.PublicKeyPem }, before: (_, world) =>
+            {
+                store = new DesktopStore(world, new DesktopStoreOptions(file, Market.PackageName) { IdSeed = 5 });
+                ShopSettings.Current = new ShopSettings { Billing = store };
+            });
+            ClientWorld.Use(run.World);
+            await run.Until(() => CGoogleClient.Inst.FindMarketCode(2002) == "poker_jewelry_50_e", "the gem packs listed");
+            var shop = await Open(run, run.Panel.BtnShop_Star!.GameObject);
+            var row = Row<_ShopItemInfo>(shop, 2002);
+            run.Click(row.BtnItemState!.GameObject);
+            await run.Until(() => run.Open().Contains("알림|" + ShopTexts.TextBuyGems), "the gem question");
+            await Ok(run, row);
+            await run.Until(() => Utility.Inst.Toast.Current?.Text == CGoogleClient.TextPurchaseFailed, "the purchase failure said");
+            Assert.Null(store!.Sheet);
+            Assert.Empty(store.Owned);
+            Assert.Empty(run.Sent(192, 87));
+            Assert.Empty(run.Peer.Tap.Problems);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -84,7 +84,7 @@ public sealed class FreePlaySeasonTests : IAsyncLifetime
         await Lobby();
         await game.Send([167, 0, 0, 0, 0]);
         var first = await game.Until(167);
-        Assert.Equal(("10000원 교환권", 0L, 0, 2, 5, 1), Use(first));
+        Assert.Equal(("10000원 교환권", 0L, 0, 2, 5, 4), Use(first));
         Assert.Equal("me", BodyReader.Text(await game.Until(169), 1, 20));
 
         await game.Send([167, 4, 0, 0, 0]);

@@ -298,6 +298,7 @@ static class TableArt
     static void ResultFrame(SKCanvas c, string text, Color colour)
     {
         Plaque.Draw(c, new SKRect(4, 4, 196, 68), 18, colour);
-        Paint.TextCentred(c, text, 100, 36, 34, Color.White, outline: colour.Darker(0.6f), outlineWidth: 4);
+        // the word in the upper half: the hand and the money are written in the lower one
+        Paint.TextCentred(c, text, 100, 25, 28, Color.White, outline: colour.Darker(0.6f), outlineWidth: 4);
     }
 }

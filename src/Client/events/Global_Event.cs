@@ -413,6 +413,9 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
     /// <summary>Hides the top window again while one of the lobby's panels is open.</summary>
     public void CheckPopup() => Queue.CheckPopup(Panel);
 
+    /// <summary>Whether the window is the top of the queue, the one the back key's <see cref="FrontClose"/> closes.</summary>
+    public bool IsQueueTop(GameObject window) => Queue.TopCloser(needActive: true) is Behaviour closer && closer.GameObject == window;
+
     /// <summary>The back key on the top window: true when its close behaviour closed it.</summary>
     public bool FrontClose()
     {

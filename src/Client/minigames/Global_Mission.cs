@@ -34,6 +34,15 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
 
     /// <summary>How long an asked-for list may take, once nothing waits on the game connection, before a new notice asks again.</summary>
     public const float ListAskSeconds = 10f;
+
+    /// <summary>The table messages kept for the lobby at most: a real table sends a handful.</summary>
+    public const int MaxKeptForLobby = 64;
+    bool keptFull;
+
+    /// <summary>The ticket's stages in a day.</summary>
+    public const int TicketStages = 5;
+    /// <summary>Far beyond any wait of a daily ticket: a next use later than this is a fault of the server's.</summary>
+    public static readonly TimeSpan TicketWaitMost = TimeSpan.FromDays(30);
     double? listAskedAt;
     bool listAgain;
 
@@ -91,7 +100,18 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
         if (Packet[1] == PTS_MINIGAME_LOTTO_INFO) Log.Debug("========> Process  PTS_MINIGAME_LOTTO_INFO (in Game)");
         else if (Packet[1] == PTS_MOBILE_MISSION_UPDATE_NOTICE) Log.Warning("========> Process PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
         else return 0;
-        lock (m_pPacketQueue) m_pPacketQueue.Add(Packet);
+        lock (m_pPacketQueue)
+        {
+            if (m_pPacketQueue.Count >= MaxKeptForLobby)
+            {
+                // a server repeating them at a table would otherwise be replayed in the lobby for as long as it went on
+                if (!keptFull) Log.Warning($"{MaxKeptForLobby} table messages are kept for the lobby already; further ones are dropped");
+                keptFull = true;
+                return 0;
+            }
+            keptFull = false;
+            m_pPacketQueue.Add(Packet);
+        }
         return 0;
     }
 
@@ -147,6 +167,12 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Info("*********** Receive PTS_MINIGAME_LOTTO_INFO");
         if (Decode<PTMINIGAME_LOTTO_INFO>(body) is not { } r) return;
+        if (r.nLottoLev is < 0 or > TicketStages || r.nMaxRewewardCnt < 0 || TimeLeft(r.nNextLottoTime) > TicketWaitMost)
+        {
+            // a stage the button has no picture for, a negative prize or a wait no daily ticket has: the ticket stays as it was
+            Log.Warning($"ticket information refused: stage {r.nLottoLev}, next use {r.nNextLottoTime}, prize {r.nMaxRewewardCnt} out of range");
+            return;
+        }
         if (Panel?.objMission_Ticket_Btn is not { IsDestroyed: false } ticket) return;
         var state = State.Inst;
         state.m_nMissionLevel = r.nLottoLev;

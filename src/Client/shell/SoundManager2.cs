@@ -124,7 +124,8 @@ public sealed class SoundManager2 : Behaviour
 
     public bool IsPlaySound(string szName)
     {
-        Log.Info("IsPlaySound : " + szName);
+        // asked on every move of a scratch stroke: a debug line, not the log's every line
+        Log.Debug("IsPlaySound : " + szName);
         return init && Player.IsPlaying(szName);
     }
 

@@ -54,6 +54,7 @@ public sealed partial class Game_UI
     public void SetGameHighlowPopup(bool flag)
     {
         if (HighLow is null) return;
+        if (flag) Hidden?.EndNow();
         if (flag) HighLow.GameObject.SetActive(true);
         else if (HighLow.GameObject.ActiveSelf) HighLow.ClosePopup();
     }

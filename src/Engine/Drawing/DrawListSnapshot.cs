@@ -33,13 +33,20 @@ public sealed class DrawListSnapshot
     public const int MaxParts = 4;
 
     /// <summary>
+    /// Design units between two rectangles of a damage that are still merged: each part is a pass over the frame's
+    /// commands and a batch of its own, dearer than the few pixels between two close ones.
+    /// </summary>
+    public const float NearBy = 16;
+
+    /// <summary>
     /// Where the frame differs from the last one taken, in design space, into <paramref name="damage"/>: the bounds,
     /// as <paramref name="bounds"/> gives them, old and new, of every command that differs at its place when both
     /// lists are as long, else of every command between the longest common start and the longest common end of the
-    /// two lists; a clip counts with its whole rectangle. Overlapping bounds are merged, and at most
+    /// two lists; a clip counts with its whole rectangle. Overlapping bounds, and those within <see cref="NearBy"/>, are merged, and at most
     /// <see cref="MaxParts"/> rectangles kept. Empty when nothing differs. False when the whole frame must be drawn:
-    /// nothing was taken, the background differs, a clip stands where another kind of command stood, or the clips
-    /// among the changed commands do not close as they open (what follows them would be clipped otherwise).
+    /// nothing was taken, the background differs, or the clips of the lists do not close as they open. A clip that the
+    /// changed commands cut through, or one that stands where another kind of command stood, counts whole with all
+    /// it holds (what follows it would be clipped otherwise).
     /// </summary>
     public bool TryDamage(DrawList list, Func<DrawCommand, RectF> bounds, List<RectF> damage) =>
         TryDamage(list, list.Commands.Count, bounds, damage);
@@ -56,8 +63,48 @@ public sealed class DrawListSnapshot
         while (start < shorter && Same(now[start], start)) start++;
         int end = 0;
         while (end < shorter - start && Same(now[count - 1 - end], commands.Count - 1 - end)) end++;
-        if (count == commands.Count) return AddChanged(now, start, count - end, bounds, damage);
+        if (count == commands.Count && AddChanged(now, start, count - end, bounds, damage)) return true;
+        damage.Clear();
+        // the changed stretch, widened to the clips it cuts through (reels whose symbols come and go)
+        if (!Widen(now, count, ref start, ref end)) return false;
         return AddAll(now, start, count - end, bounds, damage) && AddAll(commands, start, commands.Count - end, bounds, damage);
+    }
+
+    /// <summary>
+    /// Moves the changed stretch's start back over the common start and its end on over the common end until the clips
+    /// in it close as they open in both lists; false when the lists' clips never do.
+    /// </summary>
+    bool Widen(IReadOnlyList<DrawCommand> now, int count, ref int start, ref int end)
+    {
+        while (true)
+        {
+            var (popsNow, pushesNow) = Unclosed(now, start, count - end);
+            var (popsTaken, pushesTaken) = Unclosed(commands, start, commands.Count - end);
+            if (popsNow > 0 || popsTaken > 0)
+            {
+                // the common start is the same in both lists: take in its last clip opened before
+                do start--; while (start >= 0 && now[start].Kind != DrawKind.PushClip);
+                if (start < 0) return false;
+            }
+            else if (pushesNow > 0 || pushesTaken > 0)
+            {
+                do end--; while (end >= 0 && now[count - 1 - end].Kind != DrawKind.PopClip);
+                if (end < 0) return false;
+            }
+            else return true;
+        }
+    }
+
+    // the clips closed in the stretch that it did not open, and those it opened and did not close
+    static (int Pops, int Pushes) Unclosed(IReadOnlyList<DrawCommand> list, int from, int to)
+    {
+        int open = 0, pops = 0;
+        for (int i = from; i < to; i++)
+        {
+            if (list[i].Kind == DrawKind.PushClip) open++;
+            else if (list[i].Kind == DrawKind.PopClip && open-- == 0) (pops, open) = (pops + 1, 0);
+        }
+        return (pops, open);
     }
 
     // Lists as long pair their commands by place: a picture where nothing that covers it changed keeps its pixels,
@@ -94,10 +141,10 @@ public sealed class DrawListSnapshot
     static void Add(List<RectF> damage, RectF b)
     {
         if (b.Width <= 0 || b.Height <= 0) return;
-        // what overlaps becomes one rectangle, which may then overlap another
+        // what overlaps or lies near becomes one rectangle, which may then come near another
         for (int i = 0; i < damage.Count; i++)
         {
-            if (!Overlap(damage[i], b)) continue;
+            if (!Near(damage[i], b)) continue;
             b = Union(damage[i], b);
             damage.RemoveAt(i);
             i = -1;
@@ -120,7 +167,8 @@ public sealed class DrawListSnapshot
         }
     }
 
-    static bool Overlap(RectF a, RectF b) => a.X <= b.Right && b.X <= a.Right && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+    static bool Near(RectF a, RectF b) =>
+        a.X <= b.Right + NearBy && b.X <= a.Right + NearBy && a.Y <= b.Y + b.Height + NearBy && b.Y <= a.Y + a.Height + NearBy;
 
     static float Area(RectF r) => r.Width * r.Height;
 

@@ -28,12 +28,34 @@ public static class PrivateFile
     }
 
     /// <summary>
+    /// Copies a damaged file aside (named as <see cref="SetAside"/> names it) and warns "<paramref name="what"/> damaged
+    /// (reason)"; the file itself stays, for the caller to write again. False (and said) when no copy could be made.
+    /// </summary>
+    public static bool CopyAside(string path, string what, string reason, DateTimeOffset utcNow)
+    {
+        string aside = AsideName(path, utcNow);
+        try
+        {
+            File.Copy(path, aside, overwrite: true);
+            Log.Warning($"{what} damaged ({reason}); a copy kept at {aside}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{what} damaged ({reason}) and not copied aside ({ex.Message}); the file is left as it is");
+            return false;
+        }
+    }
+
+    static string AsideName(string path, DateTimeOffset utcNow) => $"{path}.corrupt-{utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+
+    /// <summary>
     /// Renames a damaged file aside (".corrupt-" and the UTC time) and warns "<paramref name="what"/> damaged (reason)";
     /// a file that cannot be moved is left and the warning says so.
     /// </summary>
     public static void SetAside(string path, string what, string reason, DateTimeOffset utcNow)
     {
-        string aside = $"{path}.corrupt-{utcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        string aside = AsideName(path, utcNow);
         try
         {
             File.Move(path, aside, overwrite: true);

@@ -49,6 +49,7 @@ public sealed class DesktopStore : IStoreBilling
     public const string TextAlreadyOwned = "the product is already owned";
     public const string TextNotOwned = "the product is not owned";
     public const string TextSheetOpen = "another purchase is waiting for an answer";
+    public const string TextNotWritable = "the store's file could not be written";
 
     readonly World world;
     readonly DesktopStoreOptions options;
@@ -145,10 +146,13 @@ public sealed class DesktopStore : IStoreBilling
         Later(() => QueryInventorySucceeded?.Invoke(owned));
     }
 
-    /// <summary>Opens the sheet for the product, named by its code; an owned product is refused (already owned) without a sheet.</summary>
+    /// <summary>Opens the sheet for the product, named by its code; see the overload below.</summary>
     public void Purchase(string productId) => Purchase(productId, null);
 
-    /// <summary>Opens the sheet for the product as the game names it; an owned product is refused (already owned) without a sheet.</summary>
+    /// <summary>
+    /// Opens the sheet for the product as the game names it; an owned product is refused (already owned) without a
+    /// sheet, and so is any purchase while the store's file cannot be written.
+    /// </summary>
     public void Purchase(string productId, StoreProductText? shown)
     {
         if (!Opened(out string error))
@@ -164,6 +168,12 @@ public sealed class DesktopStore : IStoreBilling
         if (Sheet is not null)
         {
             Later(() => PurchaseFailed?.Invoke(TextSheetOpen, ResponseError));
+            return;
+        }
+        // A store that could not keep the purchase says so before the player is asked to buy (and keeps its key).
+        if (!Save())
+        {
+            Later(() => PurchaseFailed?.Invoke(TextNotWritable, ResponseError));
             return;
         }
         sheet = DesktopStoreSheet.Open(world, productId, shown, this);
@@ -190,7 +200,7 @@ public sealed class DesktopStore : IStoreBilling
         if (!Save())
         {
             File.Owned.Insert(at, purchase);
-            Later(() => ConsumeFailed?.Invoke("the store's file could not be written"));
+            Later(() => ConsumeFailed?.Invoke(TextNotWritable));
             return;
         }
         if (logging) Log.Info($"desktop store: consumed {productId} ({StoreLog.Mask(purchase.OrderId)})");
@@ -235,7 +245,7 @@ public sealed class DesktopStore : IStoreBilling
         if (!Save())
         {
             f.Owned.Remove(purchase);
-            Later(() => PurchaseFailed?.Invoke("the store's file could not be written", ResponseError));
+            Later(() => PurchaseFailed?.Invoke(TextNotWritable, ResponseError));
             return;
         }
         if (logging) Log.Info($"desktop store: bought {productId} ({StoreLog.Mask(orderId.Length > 0 ? orderId : token)})");

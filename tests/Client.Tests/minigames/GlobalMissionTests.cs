@@ -144,6 +144,38 @@ public sealed class GlobalMissionTests
         Assert.Equal([Hex(ListAsk), Hex(ListAsk)], fx.Sent);
     }
 
+    [Theory]
+    [InlineData(-1, 0, 200_000L)]
+    [InlineData(6, 0, 200_000L)]
+    [InlineData(255, 0, 200_000L)]
+    [InlineData(2, int.MaxValue, 200_000L)]
+    [InlineData(2, 0, -1L)]
+    public void Ticket_information_out_of_range_is_refused_with_one_line_and_the_ticket_stays(int stage, int next, long prize)
+    {
+        var fx = new HubFixture();
+        var panel = fx.Panel();
+        panel.objMission_Ticket_Btn = new KavroPoker.Engine.Core.GameObject("Ticket", panel.GameObject);
+        var hub = Global_Mission.Inst;
+        hub.RecvMobilePacket(Hex($"C0 93 {Le(3)} {Le(0)} {Le(1_000_000_000L)} 00"));
+        var warnings = new List<string>();
+        using (KavroPoker.Engine.Log.Listen((level, line) => { if (level == KavroPoker.Engine.LogLevel.Warning) warnings.Add(line); }))
+            hub.RecvMobilePacket(Hex($"C0 93 {Le(stage)} {Le(next)} {Le(prize)} 00"));
+        Assert.Equal((3, 0, 1_000_000_000L), (State.Inst.m_nMissionLevel, State.Inst.m_nMissionTime, State.Inst.m_nMissionMoney));
+        Assert.Single(warnings, w => w.StartsWith("ticket information refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_table_flooded_with_mission_notices_keeps_a_bounded_number_for_the_lobby_with_one_line()
+    {
+        var fx = new HubFixture("Game_HD");
+        var hub = Global_Mission.Inst;
+        var warnings = new List<string>();
+        using (KavroPoker.Engine.Log.Listen((level, line) => { if (level == KavroPoker.Engine.LogLevel.Warning && line.Contains("kept for the lobby", StringComparison.Ordinal)) warnings.Add(line); }))
+            for (int i = 0; i < 1000; i++) hub.RecvPacket(Hex("C0 99"));
+        Assert.Equal(Global_Mission.MaxKeptForLobby, hub.m_pPacketQueue.Count);
+        Assert.Single(warnings);
+    }
+
     [Fact]
     public void Lottery_information_without_the_ticket_button_stores_nothing()
     {

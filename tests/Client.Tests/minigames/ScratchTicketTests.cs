@@ -3,6 +3,7 @@ using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Tests.Events;
+using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.UI;
 using Microsoft.Extensions.Time.Testing;
@@ -162,6 +163,21 @@ public sealed class ScratchTicketTests
         Assert.True(scratch.objTicketTypeAni[1]!.ActiveSelf);
         fx.World.RunFor(2);
         Assert.False(scratch.objTicketTypeAni[1]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_scratch_stroke_writes_no_line_to_the_log_but_debug_ones()
+    {
+        var (fx, _, scratch) = Ticket(2);
+        var centre = scratch.BaseTexture!.WorldRect.Center;
+        var heard = new List<string>();
+        using (Log.Listen((level, line) => { if (level != LogLevel.Debug) heard.Add(line); }))
+        {
+            Pointer(fx, centre, down: true);
+            for (int i = 1; i <= 20; i++) Pointer(fx, centre + new Vector2(i * 3, 0));
+        }
+        Assert.Equal(0, Alpha(scratch, new Vector2(170, 80)));
+        Assert.DoesNotContain(heard, l => l.Contains("IsPlaySound", StringComparison.Ordinal));
     }
 
     [Fact]

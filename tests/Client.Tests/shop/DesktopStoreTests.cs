@@ -2,6 +2,7 @@ using System.Text.Json;
 using KavroPoker.Engine;
 using KavroPoker.Engine.Core;
 using KavroPoker.Platform.Store;
+using KavroPoker.Tests;
 using Microsoft.Extensions.Time.Testing;
 
 namespace KavroPoker.Client.Tests.Shop;
@@ -192,16 +193,70 @@ public sealed class DesktopStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_the_store_cannot_keep_is_not_sold()
+    public void A_store_that_cannot_write_opens_no_sheet_fails_the_purchase_and_still_reports_what_it_owns()
     {
         var store = Store();
         store.Init("");
         NextFrames();
+        Buy(store, Gems);
+        NextFrames();
         // A folder where the store's temporary file would be: no write of the file can happen (as for root too).
         Directory.CreateDirectory(FilePath + ".tmp");
-        Buy(store, Gems);
+        store.Purchase(Gems10);
+        Assert.Null(store.Sheet);
         Assert.Equal(["purchase failed 6"], NextFrames());
-        Assert.Empty(store.Owned);
+        store.Consume(Gems);
+        store.QueryInventory([Gems, Gems10]);
+        Assert.Equal(["consume failed", "owned " + Gems], NextFrames());
+        Assert.Equal(bought, store.Owned);
+        Assert.Equal(bought, Store().Owned);
+    }
+
+    [Theory]
+    [InlineData(StoreFileDamage.BrokenRecordsFirst, "")]
+    [InlineData(StoreFileDamage.KeyNotBase64, "")]
+    [InlineData(StoreFileDamage.PaddedRecord, "")]
+    [InlineData(StoreFileDamage.OversizedField, "")]
+    [InlineData(StoreFileDamage.OversizedSignature, Gems)]
+    [InlineData(StoreFileDamage.CutInLastRecord, Gems10)]
+    public void A_damaged_file_keeps_each_purchase_it_can_read_with_its_signature_and_a_copy_of_itself(string damage, string lost)
+    {
+        var first = Store();
+        Buy(first, Gems);
+        NextFrames();
+        Buy(first, Gems10);
+        NextFrames();
+        string oldKey = first.PublicKeyPem;
+        StoreFileDamage.Apply(FilePath, damage);
+
+        var warnings = new List<string>();
+        var store = Store();
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(line); }))
+            store.Init("");
+        Assert.Equal(["supported"], NextFrames());
+        List<StorePurchase> kept = [.. bought.Where(p => p.ProductId != lost)];
+        Assert.Equal(kept, store.Owned);
+        Assert.All(kept, p => Assert.True(DesktopStore.Verify(oldKey, p.OriginalJson, p.Signature)));
+        Assert.Contains(warnings, w => w.StartsWith("desktop store damaged (", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.StartsWith("desktop store: ", StringComparison.Ordinal) && w.EndsWith("; left out", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "desktop-store.json.corrupt-*"));
+        store.QueryInventory([Gems, Gems10]);
+        Assert.Equal(["owned " + string.Join(",", kept.Select(p => p.ProductId))], NextFrames());
+
+        // Written again without the damage: the next start reads it as it is, under the key it now holds.
+        warnings.Clear();
+        DesktopStore again;
+        using (Log.Listen((level, line) => { if (level == LogLevel.Warning) lock (warnings) warnings.Add(line); }))
+            again = Store();
+        Assert.Equal(kept, again.Owned);
+        Assert.Empty(warnings);
+        Assert.True(new FileInfo(FilePath).Length < 16 * 1024);
+        Assert.Equal(damage == StoreFileDamage.KeyNotBase64, again.PublicKeyPem != oldKey);
+        Assert.Equal(again.PublicKeyPem, File.ReadAllText(Path.ChangeExtension(FilePath, ".public.pem")));
+        Buy(again, "zevid_ovaruzu_50");
+        NextFrames();
+        Assert.EndsWith("-00003", bought[^1].OrderId, StringComparison.Ordinal);
+        Assert.True(DesktopStore.Verify(again.PublicKeyPem, bought[^1].OriginalJson, bought[^1].Signature));
     }
 
     [Fact]

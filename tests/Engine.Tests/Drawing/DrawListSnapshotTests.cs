@@ -76,13 +76,20 @@ public sealed class DrawListSnapshotTests
                 l.Circle(new Vector2(50, 50), 3, Color.Black);
                 return l;
             }, [new RectF(30, 0, 10, 10), new RectF(47, 47, 6, 6), new RectF(0, 0, 10, 10)] },
+        { "two more a few units apart: one rectangle", () =>
+            {
+                var l = Frame();
+                l.Rect(new RectF(200, 200, 5, 5), Color.White);
+                l.Rect(new RectF(210, 200, 5, 5), Color.White);
+                return l;
+            }, [new RectF(200, 200, 15, 5)] },
         { "a clipped one more: its clip whole", () => { var l = Frame(); l.PushClip(new RectF(0, 0, 30, 30)); l.Rect(new RectF(5, 5, 5, 5), Color.White); l.PopClip(); return l; }, [new RectF(0, 0, 30, 30)] },
         { "more apart than kept: the nearest merged", () =>
             {
                 var l = Frame();
-                foreach (float x in new[] { 200f, 300f, 400f, 410f, 600f }) l.Rect(new RectF(x, 200, 5, 5), Color.White);
+                foreach (float x in new[] { 200f, 300f, 400f, 440f, 600f }) l.Rect(new RectF(x, 200, 5, 5), Color.White);
                 return l;
-            }, [new RectF(200, 200, 5, 5), new RectF(300, 200, 5, 5), new RectF(600, 200, 5, 5), new RectF(400, 200, 15, 5)] },
+            }, [new RectF(200, 200, 5, 5), new RectF(300, 200, 5, 5), new RectF(600, 200, 5, 5), new RectF(400, 200, 45, 5)] },
     };
 
     [Theory]
@@ -127,6 +134,30 @@ public sealed class DrawListSnapshotTests
         Assert.Empty(seen);
         Assert.True(shot.TryDamage(Frame(x: 30), 3, Rect, seen));
         Assert.Equal([new RectF(30, 0, 10, 10), new RectF(0, 0, 10, 10)], seen);
+    }
+
+    [Fact]
+    public void Clips_the_change_cuts_through_count_whole()
+    {
+        // two reels: a symbol of the first moves, and the second gets one more
+        static DrawList Reels(float first, bool third)
+        {
+            var l = new DrawList();
+            l.PushClip(new RectF(0, 0, 50, 50));
+            l.Rect(new RectF(first, 5, 5, 5), Color.White);
+            l.PopClip();
+            l.PushClip(new RectF(300, 0, 50, 50));
+            l.Rect(new RectF(305, 5, 5, 5), Color.White);
+            if (third) l.Rect(new RectF(320, 5, 5, 5), Color.White);
+            l.PopClip();
+            l.Circle(new Vector2(600, 600), 3, Color.Black);
+            return l;
+        }
+        var shot = new DrawListSnapshot();
+        shot.Take(Reels(5, third: false));
+        var seen = new List<RectF>();
+        Assert.True(shot.TryDamage(Reels(10, third: true), Rect, seen));
+        Assert.Equal([new RectF(0, 0, 50, 50), new RectF(300, 0, 50, 50)], seen.OrderBy(r => r.X));
     }
 
     [Theory]

@@ -56,6 +56,12 @@ public sealed class EventScript
     public Action? RewardTaken { get; set; }
 
     public IReadOnlyList<int> Keys { get { lock (gate) return [.. keys]; } }
+
+    /// <summary>The goods prizes won: the winners-list index, the goods, the number given for it, and whether it was claimed.</summary>
+    public IReadOnlyList<(int Idx, string Goods, string Phone, bool Claimed)> Won
+    {
+        get { lock (gate) return [.. won.Select(w => (w.Idx, w.Goods, w.Phone, w.Claimed))]; }
+    }
     public int BoxesLeft { get { lock (gate) return boxesLeft; } }
 
     /// <summary>What the lobby is sent on entry, ending with the go-ahead for its queued popups.</summary>
@@ -176,7 +182,14 @@ public sealed class EventScript
             (keysLeft, boxes) = (keys[type], boxesLeft);
         }
         game.Ledger.AddGold(prize.Money);
-        return (EventRecords.BoxEntryUseResult(prize.Goods, prize.Money, type, keysLeft, boxes, 1), prize);
+        // 1 a money prize paid; 4 goods to be claimed with a number
+        return (EventRecords.BoxEntryUseResult(prize.Goods, prize.Money, type, keysLeft, boxes, prize.Money > 0 ? 1 : 4), prize);
+    }
+
+    /// <summary>Sent as the player sits down: the plays left to the next key, which the table's event icon counts down.</summary>
+    internal byte[] TableEntered()
+    {
+        lock (gate) return ServerRecords.BoxEntryUpdate(playsLeft > 0 ? playsLeft : PlaysPerKey, false, todayComplete: false);
     }
 
     /// <summary>

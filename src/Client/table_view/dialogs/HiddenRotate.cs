@@ -85,8 +85,29 @@ public sealed class HiddenRotate : Behaviour
     IEnumerator Closing()
     {
         yield return Wait.Seconds(MaxTime - MaxDelay);
+        Close();
+    }
+
+    void Close()
+    {
         GameObject.SetActive(false);
         (Table ?? Game.Inst).EventAddList(new LOCALEVENT(Game.KVGL_SEVENTH_CARD_VIEW, 0.001f));
+    }
+
+    /// <summary>
+    /// Ends a reveal still up at once, as its countdown ends it: the cover opens, the dialog hides and hands its event.
+    /// The Hi-Low declaration can open before the reveal's countdown is over, where the dialog would cover its buttons.
+    /// </summary>
+    public void EndNow()
+    {
+        if (!GameObject.ActiveSelf) return;
+        bRotate = false;
+        if (Rotcard is { bAuto: false })
+        {
+            Rotcard.AutoState(true);
+            Rotcard.PlayTween();
+        }
+        Close();
     }
 }
 

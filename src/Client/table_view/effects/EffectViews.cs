@@ -18,7 +18,8 @@ public static class EffectViews
 
     public static Result_Effect BuildResultMoney(GameObject root)
     {
-        var holder = Widget.Node(root, "ResultMoneyEffect", new Vector2(0, -120));
+        // Left of the middle, clear of the hand-rank guide that opens on the felt's right half and of the own win marks.
+        var holder = Widget.Node(root, "ResultMoneyEffect", new Vector2(-150, -120));
         var effect = holder.AddComponent<Result_Effect>();
         var fade = Widget.Node(holder, "Fade", Vector2.Zero);
         fade.AddComponent<UIPanel>().Depth = 300;

@@ -11,6 +11,11 @@ namespace KavroPoker.Client.TableView.Results;
 /// <summary>Builds both result views over the five seats: a badge per seat, and for Hi-Low a win frame with its two texts.</summary>
 public static class ResultViews
 {
+    /// <summary>
+    /// Where each position's win frame stands from its seat, for a seat on the left (mirrored on the right): the own
+    /// seat's above its avatar, the side seats' between their card rows and the pot (the upper ones clear of its caption).
+    /// </summary>
+    static readonly Vector2[] WinFrameOffsets = [new(0, 150), new(335, 0), new(335, 22), new(350, 22), new(350, 0)];
 
     public static (CPokerResult Seven, CPokerResult_HL HighLow) Build(GameObject root, Vector2[] seats)
     {
@@ -26,12 +31,14 @@ public static class ResultViews
 
             var info = Widget.Node(holderHL, "HighlowInfo" + p, seats[p]);
             MakeBadge("UserResult", info, CPokerResult_HL.UserStateAniName);
-            var frame = Widget.Sprite(info, "ResultPopup", GameAtlases.Table, CPokerResult_HL.WinStateAniName[0], new Vector2(0, 14), new Vector2(200, 100), 92);
+            // Beside the seat, toward the pot, so that the winner's avatar, name and money stay in sight.
+            var frame = Widget.Sprite(info, "ResultPopup", GameAtlases.Table, CPokerResult_HL.WinStateAniName[0], WinFrameOffsets[p] * new Vector2(seats[p].X < 0 ? 1 : -1, 1),
+                new Vector2(170, 100), 92);
             frame.Enabled = false;
-            // The texts run under the frame's word, inside its rim.
-            var hand = Widget.Label(frame.GameObject, "User_Txt_Handrank", "", new Vector2(-88, -30), new LabelStyle(13, Color.White, TextAlign.Left), depth: 93);
+            // The texts run one above the other under the frame's word, inside its rim.
+            var hand = Widget.Label(frame.GameObject, "User_Txt_Handrank", "", new Vector2(0, -19), new LabelStyle(12, Color.White), depth: 93);
             hand.Enabled = false;
-            var money = Widget.Label(frame.GameObject, "User_Txt_AlterMoney", "", new Vector2(88, -30), new LabelStyle(13, Gold, TextAlign.Right), depth: 93);
+            var money = Widget.Label(frame.GameObject, "User_Txt_AlterMoney", "", new Vector2(0, -32), new LabelStyle(12, Gold), depth: 93);
             money.Enabled = false;
             viewHL.objHighlowInfo[p] = info;
         }
