@@ -18,6 +18,13 @@ if (error is not null)
 }
 
 var paths = AppPaths.FromEnvironment();
+// Before any file of the home is touched: a second client would share the first one's log, preferences and store.
+using var home = HomeLock.Take(paths);
+if (home is null)
+{
+    Console.Error.WriteLine($"KavroPoker: the game is already running on this computer's folders ({paths.StateDir})");
+    return 1;
+}
 try
 {
     Log.OpenFile(paths.LogFile);

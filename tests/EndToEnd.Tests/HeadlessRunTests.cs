@@ -56,17 +56,24 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public async Task Two_clients_on_one_profile_keep_each_others_log_lines()
+    public async Task A_second_client_on_one_home_says_in_one_line_that_the_game_is_running_and_exits_1()
     {
-        string home = Directory.CreateTempSubdirectory("kavro-e2e-log-").FullName;
+        string home = Directory.CreateTempSubdirectory("kavro-e2e-two-").FullName;
         try
         {
-            using var first = ClientRun.Start(["--headless", "--frames", "300"], edit: env => env["KAVRO_HOME"] = home);
-            using var second = ClientRun.Start(["--headless", "--frames", "300"], edit: env => env["KAVRO_HOME"] = home);
-            foreach (var run in new[] { first, second })
-                Assert.True(await run.WaitForExit(TimeSpan.FromSeconds(60)) == 0, run.Output);
+            var first = ClientRun.Start(["--headless", "--realtime", "--frames", "3000"], edit: env => env["KAVRO_HOME"] = home);
+            await first.WaitForLine("first frame drawn", TimeSpan.FromSeconds(30));
+            var second = ClientProcess.Run(["--headless", "--frames", "30"], env => env["KAVRO_HOME"] = home);
+            Assert.True(second.ExitCode == 1, second.Output);
+            Assert.Equal([$"KavroPoker: the game is already running on this computer's folders ({Path.Combine(home, "state")})"],
+                second.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.False(first.HasExited);
+            // Ended by a kill, the first leaves no lock behind: the next start runs.
+            first.Dispose();
+            var third = ClientProcess.Run(["--headless", "--frames", "30"], env => env["KAVRO_HOME"] = home);
+            Assert.True(third.ExitCode == 0, third.Output);
             var log = File.ReadAllLines(Path.Combine(home, "state", "client.log"));
-            Assert.Equal(2, log.Count(l => l.EndsWith("stopped after 300 frames", StringComparison.Ordinal)));
+            Assert.Single(log, l => l.EndsWith("stopped after 30 frames", StringComparison.Ordinal));
         }
         finally
         {

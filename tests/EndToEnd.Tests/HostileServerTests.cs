@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using KavroPoker.Client.Login;
 using KavroPoker.Client.MiniGames;
 using KavroPoker.Client.Net;
@@ -114,6 +115,31 @@ public sealed class HostileServerTests
         await client.Play(1);
         Assert.True(NetSocket.Inst.IsConnect());
         Assert.Equal(2, client.Sent(192, 149).Count - asked);
+    }
+
+    /// <summary>
+    /// The same user error two hundred times, one a frame: its popup is not opened again while it is on screen, so
+    /// it stays readable for its life; the repeats are dropped, and the lobby still takes a press.
+    /// </summary>
+    [Fact]
+    public async Task A_message_repeated_every_frame_opens_its_popup_once()
+    {
+        var opened = new ConcurrentQueue<string>();
+        using var listen = KavroPoker.Engine.Log.Listen((_, line) =>
+        {
+            if (line.StartsWith("popuptype : ", StringComparison.Ordinal)) opened.Enqueue(line);
+        });
+        await using var client = await InProcessClient.InLobby();
+        ClientWorld.Use(client.World);
+        await client.Peer.Game.Connection!.Send([.. Enumerable.Repeat(ServerRecords.UserError(100002), 200)]);
+        await client.Until(() => NetSocket.Inst.lstPacket.Count == 0 && client.Open().Count > 0, "the errors taken", gameSeconds: 10);
+        Assert.Equal("알림|보유금액이 부족합니다.", Assert.Single(client.Open()));
+        // one body a frame: the 200 repeats take under 7 s, and the popup opens again only once its 3-s life is over
+        Assert.InRange(opened.Count(l => l.Contains("보유금액이 부족합니다.", StringComparison.Ordinal)), 1, 3);
+
+        await client.Until(() => client.Open().Count == 0, "the popup's life over", gameSeconds: 5);
+        client.Click(client.Panel.BtnOption!.GameObject);
+        await client.Until(() => client.Panel._objOption is { IsDestroyed: false }, "the option popup");
     }
 
     public static TheoryData<string> ChannelFaults => ["silent", "close", "garbage"];

@@ -11,7 +11,7 @@ namespace KavroPoker.EndToEnd.Tests;
 /// </summary>
 public sealed class LobbyOverlapTests
 {
-    public static TheoryData<string> Windows => ["lobby", "option", "bag", "my info", "missions", "friends", "shop", "gem shop", "item shop", "mini-game hall"];
+    public static TheoryData<string> Windows => ["lobby", "option", "bag", "my info", "missions", "friends", "shop", "gem shop", "item shop", "mini-game hall", "scratch ticket"];
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -32,9 +32,13 @@ public sealed class LobbyOverlapTests
             "shop" => () => panel.OnShopClick(null),
             "gem shop" => () => panel.OnShopClick_Star(null),
             "item shop" => () => panel.OnShopClick_Item(null),
-            _ => () => panel.OpenPokerChip(null),
+            "mini-game hall" => () => panel.OpenPokerChip(null),
+            _ => () => panel.objMission_Ticket_Btn!.GetComponent<Mission_Ticket_Icon>()!.OnClickTicketSend(null),
         };
+        // the ticket button takes a press a second after it was set up
+        await run.Play(1.5);
         open();
+        if (window == "scratch ticket") await run.Until(() => panel.objMission_Ticket_Popup is { ActiveInHierarchy: true }, "the ticket");
         await run.Play(2);
         string dump = SceneDump.Describe(run.World, includeInactive: false);
         // the window stands on its shade, over the whole screen

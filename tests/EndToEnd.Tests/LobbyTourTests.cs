@@ -269,6 +269,10 @@ public sealed class LobbyTourTests : IDisposable
             await ShowsLedger(run, $"a hand of game panel {game}");
         }
         Assert.Equal(430 - 30 - 50 + 3 * 2, ledger.Chips);
+        // back from the tables the lobby's items and the event's counts come again: a key was earned in three hands
+        Assert.Equal([2, 7, 5, 5, 5], peer.Game.Events.Keys);
+        await run.Until(() => EventWindowParts.Find(run.Panel.objSeasonEventBtn!, EventWindowParts.EventCount(0))?.GetComponent<UILabel>()?.Text == "7개"
+            && Global_ItemManager.Inst.StoreItemList.Count > 0, "the event's counts and the item store again", wallSeconds: 10);
         // the purchase was relayed once (its signature and its data): consumed, it is not relayed again
         Assert.Equal(2, run.Sent(192, 87).Count);
         Assert.Empty(store.Owned);

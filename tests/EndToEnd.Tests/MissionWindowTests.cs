@@ -58,6 +58,12 @@ public sealed class MissionWindowTests
         ((IUIEventHandler)scratch).OnPress(false);
         await shots.Shoot("shine", settle: 0.5);
         await shots.Shoot("revealed", settle: 1.2);
+        // The back key closes the ticket alone, and no quit dialog opens over the lobby.
+        run.Back();
+        run.Frame();
+        await shots.Shoot("back-key-over-ticket", settle: 0.5);
+        Assert.False(popup.ActiveInHierarchy, "the ticket closes");
+        Assert.Empty(run.Open());
         shots.AssertWholeWindow();
         missing.AssertNone();
     }

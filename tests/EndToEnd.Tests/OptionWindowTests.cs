@@ -1,3 +1,4 @@
+using KavroPoker.Client.Lobby;
 using KavroPoker.Client.Shell;
 using KavroPoker.Client.Shell.Popups;
 using KavroPoker.Client.Social;
@@ -44,6 +45,13 @@ public sealed class OptionWindowTests
         screen.OnDesk(null);
         await shots.Shoot("help-desk", 0.6);
         Assert.True(screen.GobjAcount!.ActiveInHierarchy);
+        // The back key over the panel asks whether to quit, over the panel and the options, which stay.
+        run.Back();
+        run.Frame();
+        await shots.Shoot("back-key-over-help-desk", 0.6);
+        Assert.Equal([Lobby_Panel2.TextQuitTitle + "|" + Lobby_Panel2.TextQuit], run.Open());
+        Assert.True(screen.GobjAcount.ActiveInHierarchy && screen.GameObject.ActiveInHierarchy, "the panel and the options stay");
+        PopUpManager.Inst!.CloseAll();
         screen.GobjAcount.SetActive(false);
 
         Prefs.Store.SetString("LogInType", "GUESTLOGIN");

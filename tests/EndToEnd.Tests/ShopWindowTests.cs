@@ -56,6 +56,14 @@ public sealed class ShopWindowTests
         await shots.Shoot("buy-gems");
         shop.OnNotice(shop.GameObject);
         await shots.Shoot("notice");
+        // The back key closes the notice alone: the shop stays on its gem tab, drawn as before the windows over it.
+        run.Back();
+        run.Frame();
+        await shots.Shoot("back-key-over-notice");
+        Assert.False(PopUpManager.Inst!.IsShown(PopUpManager.ePopUpType.PK_SHOP_NOTICE), "the notice closes");
+        Assert.True(run.Panel._objShop is { IsDestroyed: false, ActiveInHierarchy: true }, "the shop stays");
+        double under = RunPictures.Brightness(shots.Files[1], 1100, 200, 100, 300), after = RunPictures.Brightness(shots.Files[^1], 1100, 200, 100, 300);
+        Assert.True(Math.Abs(under - after) < 8, $"the gem tab as it was before the windows over it ({under:0} against {after:0})");
         shots.AssertWholeWindow();
         missing.AssertNone();
     }

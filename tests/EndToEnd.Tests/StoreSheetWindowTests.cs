@@ -45,6 +45,15 @@ public sealed class StoreSheetWindowTests
         Assert.Equal(new StoreProductText("보석 " + pack.txtMoney!.Text, pack.txtPrice!.Text), store.Sheet!.Shown);
         // The pack's name and price in the sheet's upper half, dark on its light face.
         Assert.True(RunPictures.Brightness(shots.Files[2], 540, 270, 200, 60) < RunPictures.Brightness(shots.Files[2], 340, 270, 60, 60) - 15, "the pack's name and price");
+
+        // The back key cancels the sheet alone: the shop is there again, unshaded, with the cancel's toast.
+        run.Back();
+        run.Frame();
+        await run.Until(() => store.Sheet is null, "the sheet cancelled");
+        await shots.Shoot("back-key-over-sheet", 0.5);
+        Assert.True(run.Panel._objShop is { IsDestroyed: false, ActiveInHierarchy: true }, "the shop stays");
+        double plate = RunPictures.Brightness(shots.Files[3], 640, 30, 200, 40), platedShaded = RunPictures.Brightness(shots.Files[2], 640, 30, 200, 40);
+        Assert.True(plate > platedShaded * 1.3, $"the shop's title plate unshaded again ({platedShaded:0} → {plate:0})");
     }
 
     /// <summary>The open shop on its gem tab, and the row of the first pack.</summary>

@@ -117,6 +117,21 @@ public sealed class FreePlayLedgerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Back_from_a_table_the_lobby_scene_is_sent_the_ledger_and_the_gift_box_again_once_it_answers_a_probe()
+    {
+        await game.Until(192, 147);
+        peer.Game.Table.Settle = TimeSpan.FromSeconds(0.3);
+        peer.Game.Table.ProbeEvery = TimeSpan.FromSeconds(0.05);
+        await game.Send([9, 2]);
+        Assert.Equal([9, 2], await game.Until(9));
+        var again = new List<byte[]>();
+        // NextAnswering answers the probes, as the lobby scene does
+        while (again.Count == 0 || again[^1] is not [192, 50, ..]) again.Add(await game.NextAnswering());
+        Assert.Contains(again, b => b is [192, 37, ..] && BodyReader.I32(b, 2) == 250);
+        Assert.Contains(again, b => b is [192, 49, 6, 0, 0, 0]);
+    }
+
+    [Fact]
     public async Task A_signed_receipt_credits_its_packs_gems_once_and_a_receipt_relayed_again_only_closes_the_order()
     {
         await game.Until(192, 66);

@@ -46,7 +46,16 @@ public sealed class EventSeason2_Listpopup : Behaviour, IEventListPopup
         return popup;
     }
 
-    protected override void Awake() => isActive = GameObject.ActiveSelf;
+    protected override void Awake()
+    {
+        isActive = GameObject.ActiveSelf;
+        // The back key closes the list as its close button does, and goes no further.
+        UIKeyLayer.On(GameObject, () =>
+        {
+            OnClose(null);
+            return true;
+        });
+    }
 
     protected override void Start()
     {

@@ -62,6 +62,16 @@ public class EventSeason2_popup : Behaviour
     /// <summary>The parts of a variant beyond the shared ones.</summary>
     protected virtual void Find(GameObject window) { }
 
+    // The back key closes the claim without claiming. As the top of the event queue it is the lobby's to close, in
+    // the order of the lobby's windows.
+    protected override void Awake() => UIKeyLayer.On(GameObject, () =>
+    {
+        if (Hub.IsQueueTop(GameObject)) return false;
+        GameObject.SetActive(false);
+        Hub.ShowAfterClose(GameObject);
+        return true;
+    });
+
     protected override void Start()
     {
         if (btnOk is not null) btnOk.buttonDelegate = ClickSendGiftAcount;

@@ -35,6 +35,13 @@ public static class IntroScene
         intro.eventIntro = BuildEventView(root, intro);
         intro.objPermission = PermissionPopup<permissionPopup>(root, "Permission", PermissionTexts.Explanation,
             ("green", "확인", intro.PermissionAccept));
+        // Its one button answers Enter and the back key, as a popup's OK does.
+        bool Accept()
+        {
+            intro.PermissionAccept();
+            return true;
+        }
+        UIKeyLayer.On(intro.objPermission, Accept).Enter = Accept;
         intro.objPermissionCheck = PermissionPopup<permissionCheckPopup>(root, "PermissionCheck", PermissionTexts.Missing,
             ("green", "설정", intro.PermissionCheck), ("red", "종료", intro.PermissionExit));
         return intro;

@@ -390,10 +390,10 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
         if (tweenLobbyPanelPos is not null) tweenLobbyPanelPos.Enabled = false;
     }
 
+    // A window in front that answers the back key itself (the store's sheet, a web-view panel, the ticket) has
+    // taken it before this runs.
     void OnBack()
     {
-        // Over an open web-view panel the back key is the panel's.
-        if (GobjAcount is { IsDestroyed: false, ActiveInHierarchy: true }) return;
         if (CloseLobbyObject()) return;
         ShowQuitDialog();
     }
@@ -429,10 +429,12 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
             CloseWithTween(_objMiniGame);
             hallClosed = true;
         }
+        bool popupsClosed = false;
         if (PopUpManager.Inst is { } popups && popups.IsActive())
         {
             Log.Info("PopUpManager");
             popups.CloseAll();
+            popupsClosed = true;
         }
         if (PK_PopUpManager.Inst is { } pk && pk.IsActive())
         {
@@ -440,6 +442,9 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
             pk.CloseAll();
             return true;
         }
+        // The popups were in front: what they covered stays for the next press. With nothing under them the press
+        // counts as closing nothing, so the quit dialog comes again.
+        if (popupsClosed) return hallClosed || WindowOpen();
         var events = Global_Event.Inst;
         if (events.isActive())
         {
@@ -461,6 +466,10 @@ public sealed partial class Lobby_Panel2 : Behaviour, ILobbyPanel, IHoldingLimit
         }
         return hallClosed;
     }
+
+    /// <summary>Whether a lobby window, an event window or a window that answers the back key itself is shown.</summary>
+    bool WindowOpen() =>
+        LobbyPopupObjects.Any(Shown) || Shown(_objEventNoticePopup) || Shown(_objEventPopup) || Global_Event.Inst.isActive() || World.UI.AnyLayerShown();
 
     // The close tween ends with the lobby check, so the panel fades back in once the last popup has gone.
     void CloseObject(GameObject go) => StartRoutine(Global.Inst.OnTweenClose(go, 1, 0.3f, true, true));

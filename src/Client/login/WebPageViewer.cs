@@ -46,7 +46,16 @@ public sealed class WebPageViewer : Behaviour, IWebPageViewer, IWebViewListener
     public IWebView? WebView => _webView;
     public string ErrorMessage => _errorMessage;
 
-    protected override void Awake() => objBack ??= GameObject.FindChild(BackName);
+    protected override void Awake()
+    {
+        objBack ??= GameObject.FindChild(BackName);
+        // The back key over the panel is the panel's alone: the screen under it does not act on it too.
+        UIKeyLayer.On(GameObject, () =>
+        {
+            OnBack();
+            return true;
+        });
+    }
 
     protected override void Start()
     {
@@ -70,7 +79,6 @@ public sealed class WebPageViewer : Behaviour, IWebPageViewer, IWebViewListener
     /// <summary>The activation: a web view when there is none, then the page loads, hidden until it has.</summary>
     protected override void OnEnable()
     {
-        World.UI.BackPressed += OnBack;
         focused = World.Application.IsFocused;
         if (_webView is null || _webView.IsDestroyed) _webView = LoginSettings.Current.WebViews(World, this);
         ShowPage(false);
@@ -80,7 +88,6 @@ public sealed class WebPageViewer : Behaviour, IWebPageViewer, IWebViewListener
 
     protected override void OnDisable()
     {
-        World.UI.BackPressed -= OnBack;
         StopRoutine(success);
         success = null;
     }

@@ -35,6 +35,10 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     /// <summary>How long an asked-for list may take, once nothing waits on the game connection, before a new notice asks again.</summary>
     public const float ListAskSeconds = 10f;
 
+    /// <summary>The table messages kept for the lobby at most: a real table sends a handful.</summary>
+    public const int MaxKeptForLobby = 64;
+    bool keptFull;
+
     /// <summary>The ticket's stages in a day.</summary>
     public const int TicketStages = 5;
     /// <summary>Far beyond any wait of a daily ticket: a next use later than this is a fault of the server's.</summary>
@@ -96,7 +100,18 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
         if (Packet[1] == PTS_MINIGAME_LOTTO_INFO) Log.Debug("========> Process  PTS_MINIGAME_LOTTO_INFO (in Game)");
         else if (Packet[1] == PTS_MOBILE_MISSION_UPDATE_NOTICE) Log.Warning("========> Process PTS_MOBILE_MISSION_UPDATE_NOTICE (in Game)");
         else return 0;
-        lock (m_pPacketQueue) m_pPacketQueue.Add(Packet);
+        lock (m_pPacketQueue)
+        {
+            if (m_pPacketQueue.Count >= MaxKeptForLobby)
+            {
+                // a server repeating them at a table would otherwise be replayed in the lobby for as long as it went on
+                if (!keptFull) Log.Warning($"{MaxKeptForLobby} table messages are kept for the lobby already; further ones are dropped");
+                keptFull = true;
+                return 0;
+            }
+            keptFull = false;
+            m_pPacketQueue.Add(Packet);
+        }
         return 0;
     }
 
@@ -202,6 +217,12 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_ELEM (in Lobby)");
         if (Decode<PTMOBILEMISSIONELEM>(body) is not { } r) return;
+        if (r.nAchCnt < 0 || r.nGoalCnt < 0 || r.nRewardCnt < 0)
+        {
+            // the row shows them as they are: a count or a reward below none is shown as none
+            Log.Warning($"mission {r.byType}/{r.byKind}/{r.byMissionIdx}: achieved {r.nAchCnt}, goal {r.nGoalCnt}, reward {r.nRewardCnt} below 0; shown as 0");
+            (r.nAchCnt, r.nGoalCnt, r.nRewardCnt) = (Math.Max(r.nAchCnt, 0), Math.Max(r.nGoalCnt, 0), Math.Max(r.nRewardCnt, 0));
+        }
         MissionList.Add(new MissionlInfo
         {
             nIdx = MissionList.Count,
@@ -264,6 +285,11 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
             return;
         }
         if (r.nRet != 1) return;
+        if (r.nRewardCnt < 0)
+        {
+            Log.Warning($"mission reward of {r.nRewardCnt} refused: a reward is never below 0");
+            return;
+        }
         Message(r.byRewardType switch
         {
             3 => Reward + $"[ 포커머니 {Money1(r.nRewardCnt)} ]",

@@ -15,6 +15,13 @@ public sealed class Mission_Ticket_Popup : Behaviour, ITicketPopup
     public UILabel? txtTicketGoods;
     public GameObject? objScratch;
 
+    // The back key closes the ticket as its close button does, and goes no further.
+    protected override void Awake() => UIKeyLayer.On(GameObject, () =>
+    {
+        onClose(GameObject);
+        return true;
+    });
+
     protected override void Start()
     {
         if (btnClose is { } close) close.buttonDelegate = onClose;

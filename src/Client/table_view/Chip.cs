@@ -59,10 +59,13 @@ public sealed class Chip : Behaviour
         for (int i = 0; i < Math.Min(count, ChipPools.MaxChipsPerStack); i++) send(SpawnChip(i, Overlay ?? GameObject, 150 + i));
     }
 
-    /// <summary>The stack flies to a seat: 1 s linear to 80 units below it, fading from 0.6 in the last 0.3 s.</summary>
+    /// <summary>
+    /// The stack flies to a seat: 1 s linear onto its avatar (its seat object's place; 80 below is where the seat's
+    /// money is written, which the landing chips would cover), fading from 0.6 in the last 0.3 s.
+    /// </summary>
     public IEnumerator SetMoveChip2(string name, int count, GameObject target) => Leave(name, count, chip =>
     {
-        var to = chip.Parent!.WorldToLocal(target.Position + new Vector3(0, -80, 0));
+        var to = chip.Parent!.WorldToLocal(target.Position);
         ChipPools.Fly(Pool, chip, to, 1, TweenMethod.Linear, 0.6f, 0.7f, 0.3f);
     });
 

@@ -98,7 +98,10 @@ public sealed class GameInfoPopup : Behaviour
     }
 
     int MessageRoom => Math.Max(0, VisibleLines - Result.Count);
-    int MaxScroll => Math.Max(0, m_InfoText.Count - MessageRoom);
+    int MaxScroll => Math.Max(0, Messages.Count - MessageRoom);
+
+    /// <summary>The messages as the list shows them: a hand's result line, shown above them, is not listed twice.</summary>
+    List<CInfoText> Messages => Result.Count == 0 ? m_InfoText : m_InfoText.FindAll(m => !Result.Exists(r => r.Text == m.Text));
 
     /// <summary>What the list shows: the result lines first, then the messages at the scroll place.</summary>
     public IReadOnlyList<CInfoText> Shown
@@ -106,9 +109,10 @@ public sealed class GameInfoPopup : Behaviour
         get
         {
             var all = new List<CInfoText>(Result);
+            var messages = Messages;
             int room = MessageRoom;
-            int end = m_InfoText.Count - Math.Min(ScrollBack, MaxScroll);
-            all.AddRange(m_InfoText.Skip(Math.Max(0, end - room)).Take(Math.Min(room, end)));
+            int end = messages.Count - Math.Min(ScrollBack, MaxScroll);
+            all.AddRange(messages.Skip(Math.Max(0, end - room)).Take(Math.Min(room, end)));
             return all;
         }
     }

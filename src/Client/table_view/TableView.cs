@@ -19,7 +19,7 @@ namespace KavroPoker.Client.TableView;
 /// </summary>
 public static class TableView
 {
-    /// <summary>Seat objects by position (avatar centre; chips to a winner land 80 below).</summary>
+    /// <summary>Seat objects by position (avatar centre, where chips to a winner land).</summary>
     public static Vector2[] SeatPositions(bool leftHanded) =>
     [
         new(leftHanded ? 330 : -330, -262), new(-500, 30), new(-500, 200), new(500, 200), new(500, 30),

@@ -250,7 +250,7 @@ public sealed partial class RenderCache
             pack.Read(r);
             return r.ReadInt32() == EndMark ? pack : Rejected("no end mark");
         }
-        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) // whatever the reader throws on a damaged pack: drawn again
         {
             return Rejected(ex.Message);
         }

@@ -115,7 +115,7 @@ public sealed partial class RenderCache
             if (z.ReadByte() != -1) return Reject(file, "more pixels than the sprite holds");
             return pixels;
         }
-        catch (Exception ex) when (ex is EndOfStreamException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) // whatever the reader throws on a damaged entry (a bad text length among them): drawn again
         {
             return Reject(file, ex.Message);
         }

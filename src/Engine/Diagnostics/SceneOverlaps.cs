@@ -8,8 +8,8 @@ namespace KavroPoker.Engine.Diagnostics;
 /// <summary>
 /// Reads a scene dump and names every pair of readable widgets (labels with text) or pressable ones (colliders
 /// taking presses) drawn over each other, unless one is meant to cover the other:
-/// - one holds the other (a caption on its button), or the lower is a plate (pressable, without text) and its
-///   parent holds the upper (what a window or a row draws on its own plate);
+/// - one holds the other (a caption on its button), or one is a plate (pressable, without text) whose parent holds
+///   the other (what a window or a row draws on its own plate, or a cover it lays over its own text to be scratched);
 /// - the upper stands in a window drawn above the lower. A window is an object standing on a plate that holds all
 ///   else it shows; a window whose plate covers the whole screen (a shade) covers everything below it, any other
 ///   window (a popup) covers the screen but not another window. An overlay above everything counts as a shade.
@@ -56,12 +56,15 @@ public static partial class SceneOverlaps
                 var (lower, upper) = items[a].Depth <= items[b].Depth ? (items[a], items[b]) : (items[b], items[a]);
                 var shared = lower.Rect.Intersect(upper.Rect);
                 if (shared.Width <= Slack || shared.Height <= Slack) continue;
-                if (Holds(lower.Path, upper.Path) || Holds(upper.Path, lower.Path) || lower.Plate && Holds(lower.Parent, upper.Path)) continue;
+                if (Holds(lower.Path, upper.Path) || Holds(upper.Path, lower.Path) || OnOwnPlate(lower, upper) || OnOwnPlate(upper, lower)) continue;
                 if (upper.Overlay && !lower.Overlay || Covers(upper, lower, windows)) continue;
                 found.Add(new Overlap(lower, upper));
             }
         return found;
     }
+
+    /// <summary>Whether one is a plate whose parent holds the other: laid out together, as a back or a cover to scratch.</summary>
+    static bool OnOwnPlate(Item plate, Item other) => plate.Plate && Holds(plate.Parent, other.Path);
 
     static bool Covers(Item upper, Item lower, List<Window> windows)
     {

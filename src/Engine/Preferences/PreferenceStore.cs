@@ -20,7 +20,8 @@ public sealed class PreferenceStore
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
-    readonly Dictionary<string, JsonElement> otherSections = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> otherSections = new(StringComparer.Ordinal);
+    static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true };
     bool dirty;
 
     /// <summary>A store kept in memory only (tests, or no writable folder); <see cref="Save"/> does nothing.</summary>
@@ -35,10 +36,11 @@ public sealed class PreferenceStore
     internal Action<string>? BeforeRename { get; set; }
 
     /// <summary>
-    /// Reads the store from its file. A missing file gives an empty store. A value that does not fit its kind is
-    /// dropped with a warning and the rest kept; a section this build does not know is kept for the next save. A
-    /// file that is not a JSON object, or is larger than any real store, is renamed aside (".corrupt-" and the
-    /// calendar's UTC time) with a warning and the store starts empty.
+    /// Reads the store from its file. A missing file gives an empty store. A UTF-8 byte-order mark and trailing
+    /// commas are read past. A value that does not fit its kind, or whose name or text is no UTF-8, is dropped with
+    /// a warning and the rest kept; a section this build does not know is kept for the next save. A file that is not
+    /// a JSON object, or is larger than any real store, is renamed aside (".corrupt-" and the calendar's UTC time)
+    /// with a warning and the store starts empty. Nothing in the file makes it throw.
     /// </summary>
     public static PreferenceStore Open(string path, TimeProvider? calendar = null)
     {
@@ -51,14 +53,15 @@ public sealed class PreferenceStore
             if (length > MaxFileBytes) SetAside(path, $"{length} bytes, more than {MaxFileBytes}", now);
             else store.Read(File.ReadAllBytes(path));
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            store.Clear();
+            Log.Warning($"preferences not readable ({ex.Message}); starting with defaults");
+        }
+        catch (Exception ex) // whatever the parser throws on bytes that are not a store: the file is damaged
         {
             store.Clear();
             SetAside(path, ex.Message, now);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"preferences not readable ({ex.Message}); starting with defaults");
         }
         return store;
     }
@@ -122,7 +125,7 @@ public sealed class PreferenceStore
             [FloatsKey] = Section(floats, v => JsonValue.Create(v)),
             [StringsKey] = Section(strings, v => JsonValue.Create(v)),
         };
-        foreach (var (name, section) in otherSections.OrderBy(p => p.Key, StringComparer.Ordinal)) root[name] = JsonNode.Parse(section.GetRawText());
+        foreach (var (name, section) in otherSections.OrderBy(p => p.Key, StringComparer.Ordinal)) root[name] = JsonNode.Parse(section);
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
         static JsonObject Section<T>(Dictionary<string, T> values, Func<T, JsonNode> make)
@@ -135,31 +138,56 @@ public sealed class PreferenceStore
 
     void Read(byte[] json)
     {
-        using var document = JsonDocument.Parse(json);
+        var bytes = json.AsMemory();
+        if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        using var document = JsonDocument.Parse(bytes, ReadOptions);
         if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
         var dropped = new List<string>();
         foreach (var section in document.RootElement.EnumerateObject())
         {
-            if (section.Name is not (IntsKey or FloatsKey or StringsKey))
+            // A name or text that is no UTF-8 throws only when it is read: it drops its own value, never the file.
+            if (Text(() => section.Name) is not { } sectionName)
             {
-                otherSections[section.Name] = section.Value.Clone();
+                dropped.Add("a section whose name is no UTF-8 text");
+                continue;
+            }
+            if (sectionName is not (IntsKey or FloatsKey or StringsKey))
+            {
+                if (Text(() => JsonNode.Parse(section.Value.GetRawText())!.ToJsonString()) is { } raw) otherSections[sectionName] = raw;
+                else dropped.Add($"section \"{sectionName}\" (not UTF-8 text)");
                 continue;
             }
             if (section.Value.ValueKind != JsonValueKind.Object)
             {
-                dropped.Add($"section \"{section.Name}\" (not an object)");
+                dropped.Add($"section \"{sectionName}\" (not an object)");
                 continue;
             }
             foreach (var entry in section.Value.EnumerateObject())
             {
-                if (!Take(section.Name, entry.Name, entry.Value))
-                    dropped.Add($"\"{entry.Name}\" in \"{section.Name}\" ({entry.Value.ValueKind.ToString().ToLowerInvariant()})");
+                if (Text(() => entry.Name) is not { } name) dropped.Add($"a name in \"{sectionName}\" (not UTF-8 text)");
+                else if (!Take(sectionName, name, entry.Value))
+                    dropped.Add($"\"{name}\" in \"{sectionName}\" ({entry.Value.ValueKind.ToString().ToLowerInvariant()})");
             }
         }
         if (dropped.Count == 0) return;
         dirty = true; // the next save writes the file without them
         foreach (var what in dropped.Take(DropsLogged)) Log.Warning($"preferences: {what} does not fit its kind and is dropped ({FilePath})");
         if (dropped.Count > DropsLogged) Log.Warning($"preferences: {dropped.Count - DropsLogged} more values dropped ({FilePath})");
+    }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The text read, or null when its bytes are no UTF-8 (an invalid byte, a lone surrogate escape).</summary>
+    static string? Text(Func<string> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Keeps one stored value when it fits its section's kind.</summary>
@@ -174,16 +202,7 @@ public sealed class PreferenceStore
                 floats[key] = (float)d;
                 return true;
             case StringsKey when value.ValueKind == JsonValueKind.String:
-                string text;
-                try
-                {
-                    text = value.GetString()!;
-                }
-                catch (InvalidOperationException) // an escape that is no text (a lone surrogate)
-                {
-                    return false;
-                }
-                if (text.Length > MaxStringLength) return false;
+                if (Text(() => value.GetString()!) is not { Length: <= MaxStringLength } text) return false;
                 strings[key] = text;
                 return true;
             default:

@@ -70,6 +70,54 @@ public sealed class UIInputRouter
         collidersVersion++;
     }
 
+    readonly List<UIKeyLayer> layers = [];
+    long layersShown;
+
+    internal void Register(UIKeyLayer l)
+    {
+        l.ShownOrder = ++layersShown;
+        layers.Add(l);
+    }
+
+    internal void Unregister(UIKeyLayer l) => layers.Remove(l);
+
+    /// <summary>The shown window in front that answers keys: the deepest panel, among equals the one shown last; or none.</summary>
+    public UIKeyLayer? FrontLayer
+    {
+        get
+        {
+            UIKeyLayer? front = null;
+            int depth = int.MinValue;
+            foreach (var l in layers)
+            {
+                if (!l.IsShown) continue;
+                int d = l.PanelDepth;
+                if (front is null || d > depth || (d == depth && l.ShownOrder > front.ShownOrder)) (front, depth) = (l, d);
+            }
+            return front;
+        }
+    }
+
+    /// <summary>Whether a window with a key layer is shown.</summary>
+    public bool AnyLayerShown()
+    {
+        foreach (var l in layers)
+            if (l.IsShown) return true;
+        return false;
+    }
+
+    /// <summary>The front layer's answer to a key: true when it took it.</summary>
+    static bool Answer(Func<bool>? action, string key, UIKeyLayer layer)
+    {
+        if (action is null) return false;
+        try { return action(); }
+        catch (Exception ex)
+        {
+            Log.Exception($"{key} over \"{layer.GameObject.Name}\"", ex);
+            return true;
+        }
+    }
+
     /// <summary>The object whose collider wins at a point: highest depth; among equals the one enabled last.</summary>
     public GameObject? Raycast(Vector2 point)
     {
@@ -140,7 +188,16 @@ public sealed class UIInputRouter
         }
 
         if (input.Wheel != 0 && hit is not null) Send(hit, Ev.Scroll, amount: input.Wheel);
-        if (input.BackPressed && BackPressed is { } back)
+        var front = FrontLayer;
+        if (front is not null && (input.WasReleased(Key.Enter) || input.WasReleased(Key.KeypadEnter)) && Answer(front.Enter, "Enter", front))
+        {
+            input.Consume(Key.Enter);
+            input.Consume(Key.KeypadEnter);
+        }
+        // The window in front takes the back key first; what it leaves goes to the screens.
+        bool backTaken = input.BackPressed && front is not null && Answer(front.Back, "the back key", front);
+        if (backTaken) input.Consume(Key.Escape);
+        if (input.BackPressed && !backTaken && BackPressed is { } back)
         {
             // One screen's failing handler must not take the input phase (and the frame) down with it.
             foreach (var h in back.GetInvocationList())

@@ -32,14 +32,22 @@ public sealed class ContactBook(IReadOnlyList<Contact> contacts)
     static int Number(string text, int fallback) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
 
+    /// <summary>Far beyond any address book; a larger file is no contacts file.</summary>
+    const long MaxFileBytes = 4 << 20;
+
     /// <summary>
     /// A UTF-8 text file of "name|number" lines; blank lines and lines without a "|" are skipped. A file that cannot
-    /// be read gives no contacts, with a warning.
+    /// be read, or is over 4 MB, gives no contacts, with a warning (the file is the player's own and stays as it is).
     /// </summary>
     public static ContactBook Read(string path)
     {
         try
         {
+            if (File.Exists(path) && new FileInfo(path).Length > MaxFileBytes)
+            {
+                Engine.Log.Warning($"contacts file not read: more than {MaxFileBytes} bytes");
+                return Empty;
+            }
             var list = new List<Contact>();
             foreach (var line in File.ReadLines(path, System.Text.Encoding.UTF8))
             {
@@ -49,7 +57,7 @@ public sealed class ContactBook(IReadOnlyList<Contact> contacts)
             }
             return new ContactBook(list);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception ex) // whatever reading the file throws: the game goes on without contacts
         {
             Engine.Log.Warning($"contacts file not read: {ex.Message}");
             return Empty;

@@ -40,6 +40,12 @@ public sealed class DesktopStoreSheet : Behaviour
         world.KeepAcrossLoads(root);
         root.AddComponent<UIPanel>().Depth = PanelDepth;
         var sheet = root.AddComponent<DesktopStoreSheet>();
+        // The back key over the sheet is its cancel, and goes no further.
+        root.AddComponent<UIKeyLayer>().Back = () =>
+        {
+            store.Answer(new StoreAnswer(StoreOutcome.Cancel));
+            return true;
+        };
         sheet.store = store;
         sheet.ProductId = productId;
         sheet.Shown = shown ?? new StoreProductText(productId, "");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using KavroPoker.Client.Shell;
 using KavroPoker.Engine;
 
@@ -54,5 +55,22 @@ public sealed class BetButtonLayoutTests
         using (Log.Listen((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); }))
             Assert.Empty(BetButtonLayout.Read("", Cell));
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void A_stored_text_mutated_at_random_reads_as_a_whole_layout_or_none_and_never_throws()
+    {
+        string text = BetButtonLayout.Write(BetButtonLayout.Default.Select((n, i) => (i, n)));
+        Gen.Select(Gen.Int[0, text.Length], Gen.Int[0, 3], Gen.Char).Array[1, 6].Sample(cuts =>
+        {
+            string t = text;
+            foreach (var (at, kind, c) in cuts)
+            {
+                int p = Math.Min(at, t.Length);
+                t = kind switch { 0 => t[..p], 1 => t.Insert(p, c.ToString()), 2 => t.Insert(p, t[p..Math.Min(t.Length, p + 40)]), _ => p < t.Length ? t.Remove(p, 1) : t };
+            }
+            var list = BetButtonLayout.Read(t, Cell);
+            Assert.True(list.Count == 0 || (list.Count >= BetButtonLayout.Default.Count && list.Select(e => e.nIndex).Distinct().Count() == list.Count));
+        }, iter: 400);
     }
 }

@@ -48,6 +48,23 @@ public sealed class ContactBookTests
     }
 
     [Fact]
+    public void A_contacts_file_over_4_mb_gives_no_contacts_and_stays_as_it_is()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            using (var w = new StreamWriter(file))
+                for (int i = 0; i < 300_000; i++) w.WriteLine($"이름{i}|010{i:00000000}");
+            Assert.Empty(ContactBook.Read(file).Contacts);
+            Assert.True(File.Exists(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void The_desktop_has_no_number_sends_no_sms_and_shares_through_the_clipboard()
     {
         var clipboard = new KeptClipboard();

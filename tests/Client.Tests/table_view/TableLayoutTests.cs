@@ -84,6 +84,38 @@ public sealed class TableLayoutTests
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    [InlineData(4, true)]
+    public void The_pots_chips_land_on_the_winners_seat_and_not_over_its_money(int winner, bool leftHanded)
+    {
+        var f = Seated(GameType.Seven, winner, leftHanded);
+        f.Money.UpdateTable(1500);
+        f.World.RunFor(0.7f);
+        f.Money.GiveToWinner(winner, 1);
+        // the chips' last moment in sight, as they land
+        f.World.RunFor(0.95f);
+        var money = f.Ui.UserPos[winner]!.FindChild("Txt_Money")!.GetComponent<UILabel>()!;
+        Assert.Equal("99만 9500", money.PrintedText);
+        var chips = f.World.Find("_Overlay")!.Children.Where(c => c.ActiveSelf).Select(c => c.GetComponent<UISprite>()!.WorldRect).ToList();
+        Assert.NotEmpty(chips);
+        Assert.All(chips, c => Assert.True(c.Intersect(money.PrintedRect!.Value).Width <= 0 || c.Intersect(money.PrintedRect!.Value).Height <= 0, $"a chip at {c} over {money.PrintedRect}"));
+    }
+
+    [Theory]
+    [InlineData(0, "뒷장")]
+    [InlineData(1, "황금카드01")]
+    public void The_hidden_cards_cover_shows_the_back_the_table_shows(int cardBack, string back)
+    {
+        var f = new TableFixture(cardBack: cardBack);
+        f.Ui.StartRoutine(f.Ui.ISeventhCardSet(true, 0x11, 0.01f));
+        f.World.RunFor(0.3f);
+        var cover = f.Ui.Hidden!.Rotcard!.Card!.GetComponentInChildren<UISprite>()!;
+        Assert.Equal((back, back), (cover.SpriteName, KavroPoker.Client.TableView.UserCard.strCardBack[cardBack]));
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_declaration_opened_while_the_hidden_card_is_up_ends_the_reveal_and_each_button_takes_its_press(bool leftHanded)

@@ -748,6 +748,30 @@ public class SeatTests
         Assert.Equal("", info.m_TitleLabel[0]!.Text);
     }
 
+    [Fact]
+    public void A_hands_result_lines_show_once_in_the_info_panel_though_the_message_list_keeps_them_too()
+    {
+        var t = new TableFixture();
+        var info = t.Ui.GameInfoPopup!;
+        t.Ui.SetGameInfoText(Welcome, "[FFFF00]");
+        t.Ui.SetGameInfoText("※ 게임이 시작되었습니다.", "[00ff00]");
+        // As the hand's summary writes them: each money line into the messages and into the result area.
+        t.Ui.SetGameInfoClearResultText();
+        foreach (var (line, colour) in new[] { ("me : +950골드", "[FFFFFF]"), ("p1 : -500골드", "[FFFF00]") })
+        {
+            t.Ui.SetGameInfoText(line, colour);
+            t.Ui.SetGameInfoResultText(line, "[FFFFFF]", 0);
+        }
+        var shown = info.Shown.Select(l => l.Text).ToList();
+        Assert.Equal(shown.Distinct(), shown);
+        Assert.Equal(["me : +950골드", "p1 : -500골드"], shown.Take(2));
+        Assert.Contains(shown, l => l.Contains("게임이", StringComparison.Ordinal));
+
+        // Once the next hand clears the result area, the history shows them again where they came.
+        t.Ui.SetGameInfoClearResultText();
+        Assert.Equal("p1 : -500골드", info.Shown[^1].Text);
+    }
+
     [Theory]
     [InlineData(false, true, 0, "Send_ChangeSceneAsk(2)")]
     [InlineData(false, false, 0, "OnClickLogin")]

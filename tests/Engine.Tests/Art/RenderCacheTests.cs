@@ -74,7 +74,7 @@ public sealed class RenderCacheTests : IDisposable
         second.Save();
     }
 
-    public static TheoryData<string> Damages() => ["cut in half", "empty", "noise", "flipped pixel byte", "foreign header"];
+    public static TheoryData<string> Damages() => ["cut in half", "empty", "noise", "flipped pixel byte", "foreign header", "a length that is no number"];
 
     static void Damage(string file, string how)
     {
@@ -90,6 +90,11 @@ public sealed class RenderCacheTests : IDisposable
                 break;
             case "foreign header":
                 bytes[0] ^= 0xFF;
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "a length that is no number":
+                // After the magic and the version: a sprite's key length, five bytes that each say "more follows".
+                bytes.AsSpan(8, 5).Fill(0xFF);
                 File.WriteAllBytes(file, bytes);
                 break;
         }

@@ -46,6 +46,9 @@ public sealed class SceneOverlapTests
     public void A_caption_on_its_button_and_a_window_over_its_shade_are_meant()
     {
         var screen = new Screen();
+        // a cover the popup lays over its own prize, to be scratched away
+        Text(screen.Window, "Prize", "10억골드", new Vector2(0, 100), depth: 3);
+        Press(screen.Window, "Scratch", new Vector2(0, 100), new Vector2(200, 80), depth: 4);
         Assert.Empty(SceneOverlaps.Find(screen.Dump));
         Assert.Contains("Popup/BtnOk active=1", screen.Dump);
         Assert.Contains(" hit=(-60,-25,120,50) hitDepth=50002", screen.Dump);

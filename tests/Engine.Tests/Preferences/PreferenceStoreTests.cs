@@ -1,3 +1,5 @@
+using System.Text;
+using CsCheck;
 using KavroPoker.Engine.Preferences;
 using Microsoft.Extensions.Time.Testing;
 
@@ -164,5 +166,130 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Null(store.FilePath);
         Assert.Equal(1, store.GetInt("a"));
+    }
+
+    string WriteFile(byte[] bytes, string? path = null)
+    {
+        path ??= FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{ \"int\": { \"PushSetting\": 1 }, \"string\": { \"CERT_DATE\": \"20261227\" } }")]
+    [InlineData("{ \"int\": { \"PushSetting\": 1, }, \"string\": { \"CERT_DATE\": \"20261227\", }, }")]
+    public void A_byte_order_mark_and_trailing_commas_are_read_past(string content)
+    {
+        WriteFile(Encoding.UTF8.GetBytes(content));
+        var store = PreferenceStore.Open(FilePath);
+        Assert.Equal(1, store.GetInt("PushSetting"));
+        Assert.Equal("20261227", store.GetString("CERT_DATE"));
+        Assert.True(File.Exists(FilePath));
+    }
+
+    /// <summary>A valid file of the store's, and each value it holds, as a saved store writes them.</summary>
+    (byte[] File, Dictionary<string, string> Values) ValidFile()
+    {
+        string path = Path.Combine(dir, "valid", "preferences.json");
+        var store = PreferenceStore.Open(path);
+        var values = new Dictionary<string, string>();
+        for (int i = 0; i < 6; i++)
+        {
+            store.SetInt($"int{i}", i * 1000 - 7);
+            store.SetFloat($"소리{i}", i / 4f);
+            store.SetString($"포커/{i}", $"값 {i}^0^114");
+            values[$"int{i}"] = (i * 1000 - 7).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            values[$"소리{i}"] = (i / 4f).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            values[$"포커/{i}"] = $"값 {i}^0^114";
+        }
+        Assert.True(store.Save());
+        return (File.ReadAllBytes(path), values);
+    }
+
+    static string? ValueOf(PreferenceStore store, string key) => !store.HasKey(key) ? null
+        : key.StartsWith("int", StringComparison.Ordinal) ? store.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : key.StartsWith("소리", StringComparison.Ordinal) ? store.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : store.GetString(key);
+
+    // Bytes that are never UTF-8 where they stand: a stray continuation, an overlong lead, a surrogate, beyond U+10FFFF.
+    static readonly byte[][] NotUtf8 = [[0x80], [0xFF], [0xC0, 0xAF], [0xED, 0xA0, 0x80], [0xF4, 0x90, 0x80, 0x80], [0xE2, 0x82]];
+
+    [Fact]
+    public void An_invalid_utf8_byte_in_a_key_drops_that_key_alone()
+    {
+        var (file, values) = ValidFile();
+        string text = Encoding.UTF8.GetString(file);
+        int at = Encoding.UTF8.GetByteCount(text[..(text.IndexOf("\"int3\"", StringComparison.Ordinal) + 2)]);
+        WriteFile([.. file[..at], 0xFF, .. file[at..]]);
+        var store = PreferenceStore.Open(FilePath);
+        Assert.All(values.Where(v => v.Key != "int3"), v => Assert.Equal(v.Value, ValueOf(store, v.Key)));
+        Assert.False(store.HasKey("int3"));
+        Assert.True(store.Save());
+        Assert.Equal(values.Count - 1, values.Keys.Count(k => PreferenceStore.Open(FilePath).HasKey(k)));
+    }
+
+    enum Mutation { Flip, Cut, Repeat, NotUtf8 }
+
+    static byte[] Mutate(byte[] file, (Mutation Kind, int At, int Length, int Value) m)
+    {
+        int at = m.At % (file.Length + 1);
+        return m.Kind switch
+        {
+            Mutation.Flip when at < file.Length => [.. file[..at], (byte)(file[at] ^ (m.Value % 255 + 1)), .. file[(at + 1)..]],
+            Mutation.Cut => file[..at],
+            Mutation.Repeat => [.. file[..at], .. file[at..Math.Min(file.Length, at + m.Length)], .. file[at..]],
+            Mutation.NotUtf8 => [.. file[..at], .. NotUtf8[m.Value % NotUtf8.Length], .. file[at..]],
+            _ => file,
+        };
+    }
+
+    [Fact]
+    public void A_file_mutated_at_random_never_makes_the_reader_throw_and_what_it_keeps_is_saved_whole()
+    {
+        var (file, _) = ValidFile();
+        var mutation = Gen.Select(Gen.Enum<Mutation>(), Gen.Int[0, file.Length * 2], Gen.Int[1, 64], Gen.Int[0, 1000]);
+        mutation.Array[1, 4].Sample(mutations =>
+        {
+            var bytes = mutations.Aggregate(file, Mutate);
+            string path = WriteFile(bytes, Path.Combine(dir, Guid.NewGuid().ToString("N"), "preferences.json"));
+            var store = PreferenceStore.Open(path);
+            store.SetInt("written", 1); // a save always writes, so what was kept is read back from the new file
+            Assert.True(store.Save());
+            var back = PreferenceStore.Open(path);
+            foreach (var key in ValidKeys().Append("written")) Assert.Equal(ValueOf(store, key), ValueOf(back, key));
+        }, iter: 400);
+    }
+
+    static IEnumerable<string> ValidKeys() => Enumerable.Range(0, 6).SelectMany(i => new[] { $"int{i}", $"소리{i}", $"포커/{i}" });
+
+    [Fact]
+    public void Bytes_that_are_no_utf8_inside_names_and_texts_drop_only_the_values_they_touch()
+    {
+        var (file, values) = ValidFile();
+        string text = Encoding.UTF8.GetString(file);
+        // Where each key's name and, for a text, its value begin inside their quotation marks.
+        var places = values.Keys.SelectMany(k =>
+        {
+            int name = text.IndexOf($"\"{k}\"", StringComparison.Ordinal) + 1;
+            if (!k.StartsWith("포커", StringComparison.Ordinal)) return [(k, name)];
+            return new[] { (k, name), (k, text.IndexOf('"', text.IndexOf(':', name)) + 1) };
+        }).ToArray();
+        Gen.Select(Gen.Int[0, places.Length - 1], Gen.Int[0, NotUtf8.Length - 1]).Array[1, 5].Sample(picks =>
+        {
+            var touched = picks.Select(p => places[p.Item1].k).ToHashSet();
+            // One sequence a place (two could make one valid character), from the last place to the first so each offset holds.
+            var bytes = file;
+            foreach (var (place, bad) in picks.DistinctBy(p => p.Item1).Select(p => (places[p.Item1].Item2, p.Item2)).OrderByDescending(p => p.Item1))
+            {
+                int at = Encoding.UTF8.GetByteCount(text[..place]);
+                bytes = [.. bytes[..at], .. NotUtf8[bad], .. bytes[at..]];
+            }
+            string path = WriteFile(bytes, Path.Combine(dir, Guid.NewGuid().ToString("N"), "preferences.json"));
+            var store = PreferenceStore.Open(path);
+            foreach (var (key, value) in values)
+                if (!touched.Contains(key)) Assert.Equal(value, ValueOf(store, key));
+                else Assert.False(store.HasKey(key));
+        }, iter: 300);
     }
 }

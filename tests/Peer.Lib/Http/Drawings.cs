@@ -29,23 +29,31 @@ public static class Drawings
         return ground;
     });
 
-    /// <summary>A banner: a gradient between two colours with a row of gold coins and a red gift box at the right.</summary>
+    /// <summary>
+    /// A banner: a gradient between two colours under a soft light, a row of gold coins at the left and a red gift
+    /// box with its ribbon at the right, each sized by the picture's height.
+    /// </summary>
     public static byte[] Banner(int width, int height, Rgb from, Rgb to) => Png.Of(width, height, (px, py) =>
     {
-        double t = (double)px / width, h = height;
-        double boxLeft = width - h * 1.2, boxTop = h * 0.25;
-        if (px >= boxLeft && px < width - h * 0.3 && py >= boxTop && py < h * 0.9)
+        double h = height, x = px + 0.5, y = py + 0.5;
+        double side = h * 0.5, boxRight = width - h * 0.2, boxLeft = boxRight - side, boxTop = h * 0.4, boxBottom = boxTop + side * 0.9;
+        double middle = (boxLeft + boxRight) / 2;
+        // the bow: two loops above the lid
+        if (In(x, y, middle - side * 0.16, boxTop - side * 0.08, side * 0.15, side * 0.09) || In(x, y, middle + side * 0.16, boxTop - side * 0.08, side * 0.15, side * 0.09))
+            return new Rgb(250, 215, 80);
+        if (x >= boxLeft - side * 0.06 && x < boxRight + side * 0.06 && y >= boxTop && y < boxTop + side * 0.2)
+            return Math.Abs(x - middle) < side * 0.09 ? new Rgb(250, 215, 80) : new Rgb(225, 60, 70);
+        if (x >= boxLeft && x < boxRight && y >= boxTop + side * 0.2 && y < boxBottom)
+            return Math.Abs(x - middle) < side * 0.09 ? new Rgb(240, 200, 70) : new Rgb(195, 40, 55);
+        double coin = h * 0.12;
+        for (int i = 0; i < 3; i++)
         {
-            bool ribbon = Math.Abs(px - (boxLeft + (width - h * 0.3)) / 2) < h * 0.06 || Math.Abs(py - h * 0.5) < h * 0.05;
-            return ribbon ? new Rgb(250, 220, 90) : new Rgb(200, 40, 50);
+            double cx = h * 0.3 + i * coin * 2.3, cy = h * (i % 2 == 0 ? 0.55 : 0.7);
+            if (In(x, y, cx, cy, coin, coin))
+                return In(x, y, cx, cy, coin * 0.72, coin * 0.72) ? new Rgb(250, 205, 60) : new Rgb(190, 140, 30);
         }
-        double coin = h * 0.18;
-        for (int i = 0; i < 4; i++)
-        {
-            double cx = h * 0.5 + i * h * 0.55, cy = h * (i % 2 == 0 ? 0.42 : 0.6);
-            if (In(px, py, cx, cy, coin, coin))
-                return In(px, py, cx, cy, coin * 0.7, coin * 0.7) ? new Rgb(250, 205, 60) : new Rgb(200, 150, 30);
-        }
-        return new Rgb((byte)(from.R + (to.R - from.R) * t), (byte)(from.G + (to.G - from.G) * t), (byte)(from.B + (to.B - from.B) * t));
+        double t = x / width, light = Math.Max(0, 1 - Math.Sqrt((x - width * 0.45) * (x - width * 0.45) + (y - h * 0.3) * (y - h * 0.3)) / (h * 1.2)) * 40;
+        byte Mix(byte a, byte b) => (byte)Math.Min(255, a + (b - a) * t + light);
+        return new Rgb(Mix(from.R, to.R), Mix(from.G, to.G), Mix(from.B, to.B));
     });
 }

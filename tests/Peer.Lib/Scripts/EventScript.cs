@@ -186,6 +186,12 @@ public sealed class EventScript
         return (EventRecords.BoxEntryUseResult(prize.Goods, prize.Money, type, keysLeft, boxes, prize.Money > 0 ? 1 : 4), prize);
     }
 
+    /// <summary>Sent as the player sits down: the plays left to the next key, which the table's event icon counts down.</summary>
+    internal byte[] TableEntered()
+    {
+        lock (gate) return ServerRecords.BoxEntryUpdate(playsLeft > 0 ? playsLeft : PlaysPerKey, false, todayComplete: false);
+    }
+
     /// <summary>
     /// Sent at the table after each hand the player played: the gold chips it gave, the plays left to the next key
     /// and, when a key is earned, the success and the reward the icon reveals.

@@ -164,6 +164,7 @@ public sealed class GameScript
         {
             var record = await c.Receive(Timeout.InfiniteTimeSpan);
             if (OnRecord is not null && await OnRecord(c, record)) continue;
+            if (await LobbyAnswered(c, record)) continue;
             if (await Friends.Answer(c, record)) continue;
             if (Shop is not null && await Shop.Handle(c, record)) continue;
             if (Items is not null && await Items.Handle(c, record)) continue;
@@ -238,7 +239,45 @@ public sealed class GameScript
     {
         await c.Send(ServerRecords.SceneChange(2));
         await c.Send(ServerRecords.UserInfo(Me), ServerRecords.UserGetMoney(Me.Money));
-        if (Events is not null) await c.Send(Events.BoxCounts());
+        if (!LedgerLobby) return;
+        // The table drops the lobby's item messages, so they are sent again once the lobby scene answers a probe.
+        DateTime left = DateTime.UtcNow;
+        lock (gate) (returnedAt, probedAt) = (left, left);
+        _ = ProbeLobby(c, left);
+    }
+
+    DateTime? returnedAt;
+    DateTime probedAt;
+
+    async Task ProbeLobby(PeerConnection c, DateTime left)
+    {
+        try
+        {
+            while (true)
+            {
+                lock (gate)
+                {
+                    if (returnedAt != left) return;
+                    probedAt = DateTime.UtcNow;
+                }
+                await c.Send(ServerRecords.KeepAliveAsk);
+                await Task.Delay(Table.ProbeEvery);
+            }
+        }
+        catch (IOException) { }
+    }
+
+    /// <summary>A keep-alive answer to a probe sent a settle time after leaving a table: the lobby's records again.</summary>
+    async Task<bool> LobbyAnswered(PeerConnection c, TapEntry record)
+    {
+        if (!record.Is(254)) return false;
+        lock (gate)
+        {
+            if (returnedAt is not { } at || probedAt - at < Table.Settle) return false;
+            returnedAt = null;
+        }
+        await c.Send([.. Ledger.Records(), .. Gifts?.Listing() ?? [], .. LobbyRecords, .. Missions.OnLobby(), .. Events?.BoxCounts() ?? []]);
+        return true;
     }
 
     async Task AskKeepAlive(PeerConnection c, CancellationToken stop)

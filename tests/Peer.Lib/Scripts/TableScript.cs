@@ -195,6 +195,7 @@ public sealed class TableScript
                 ServerRecords.RoomUserListEnd,
                 ServerRecords.Welcome(game.Me.Nickname),
             ]);
+            if (game.Events is { } season && !watching) await c.Send(season.TableEntered());
             if (watching) await Watch(table);
             for (int hand = 0; hand < Hands && !watching && !stop.IsCancellationRequested; hand++)
             {

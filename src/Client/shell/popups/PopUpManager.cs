@@ -45,6 +45,7 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
     {
         if (!CheckAnchor()) return null;
         if (popupLogin is { IsDestroyed: false, ActiveInHierarchy: true } && type != ePopUpType.LOGIN) return null;
+        if (OnScreenAlready(type, title, text) is { } shown) return shown;
         CloseAll();
         Log.Info($"popuptype : {type} {text}");
 
@@ -66,6 +67,7 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
         if (info.Handlers.HasFlag(PopUpHandlers.PKCancel)) window.SetDelegatePKCancel();
         window.popUpType = type;
         Open(obj, window, info.Z, lifeTime, title, text);
+        Opened(type, title, text, obj);
         if (type == ePopUpType.PK_CIRCLE_LOADING) return obj;
 
         obj.LocalScale = new Vector3(0.8f, 0.8f, 1);

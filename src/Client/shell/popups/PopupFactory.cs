@@ -15,6 +15,7 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
 {
     public UIAnchor? anchor;
     public readonly List<GameObject> popUpList = [];
+    (TType Type, string Title, string Text, GameObject Obj)? lastOpened;
 
     protected abstract TType TypeOf(TWindow window);
 
@@ -47,12 +48,31 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
         return true;
     }
 
+    /// <summary>
+    /// The window still on screen for this very request (type, title and text), which a repeat leaves as it is: a
+    /// server repeating a message every frame would otherwise reopen it faster than anyone can read it.
+    /// </summary>
+    protected GameObject? OnScreenAlready(TType type, string title, string text)
+    {
+        if (lastOpened is not { } last || !Same(last.Type, type) || last.Title != title || last.Text != text) return null;
+        if (last.Obj.IsDestroyed || !last.Obj.ActiveInHierarchy || !Global.IsIN(last.Obj)) return null;
+        Log.Info($"popup {type} \"{text}\" is on screen already; the repeat is dropped");
+        return last.Obj;
+    }
+
+    /// <summary>Remembers the request a window was just opened for.</summary>
+    protected void Opened(TType type, string title, string text, GameObject obj) => lastOpened = (type, title, text, obj);
+
     /// <summary>Builds a window from a layout under the anchor and adds it to the list.</summary>
     protected GameObject Make(string template, Dictionary<string, PopupLayout> templates, Action<PopupParts, PopupLayout> take)
     {
         var layout = templates.GetValueOrDefault(template) ?? templates["popUpPrefab"];
         var parts = PopupBuilder.Build(anchor!.GameObject, template, layout);
         take(parts, layout);
+        // The popup's keys are the screen's (its back-key order, the Enter of the popups), but a window under it
+        // must not take them while it shows.
+        var root = parts.Root;
+        root.AddComponent<UIKeyLayer>().Showing = () => Global.IsIN(root);
         parts.Root.LocalScale = Vector3.One;
         popUpList.Add(parts.Root);
         return parts.Root;

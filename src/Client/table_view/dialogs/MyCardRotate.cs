@@ -47,8 +47,6 @@ public sealed class MyCardRotate : Behaviour, IUIEventHandler
         {
             if (nTweenType == 1) mtweenpos.AddRange(Card.GetComponents<TweenPosition>());
             else mtween.AddRange(Card.GetComponents<TweenRotation>());
-            if (Card.GetComponentInChildren<UISprite>() is { } image)
-                image.SpriteName = strCardBack[Math.Clamp(State.Inst.m_nCardBack, 0, strCardBack.Length - 1)];
             if (bTweenAlpha && Card.GetComponent<TweenAlpha>() is { } alpha)
             {
                 mtweenAlpha = alpha;
@@ -62,6 +60,10 @@ public sealed class MyCardRotate : Behaviour, IUIEventHandler
     public void Init(bool bWhitchHand)
     {
         Create();
+        // The back as the player's style is now, as the table's rows read it when they draw one; the cover's own
+        // object may not count as shown yet while its dialog is being shown.
+        if (Card is not null && nTweenType is 0 or 1 && Card.GetComponentInChildren<UISprite>(includeInactive: true) is { } image)
+            image.SpriteName = strCardBack[Math.Clamp(State.Inst.m_nCardBack, 0, strCardBack.Length - 1)];
         bStart = bAuto = bActive = false;
         SetTouches(true);
         fAngle = 0;
