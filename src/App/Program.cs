@@ -47,6 +47,7 @@ if (!options.Headless)
 
 var world = new World { RenderCache = cache };
 world.Preferences = PreferenceStore.Open(paths.PreferencesFile, world.Calendar);
+using var signals = new ExitSignals(world);
 ClientScenes.Register(world);
 SceneWalk.Seconds = options.Walk;
 if (options.NoticeHost is string noticeHost) StartupSettings.Process = StartupSettings.Process.WithNoticeHost(noticeHost, "--notice-host");

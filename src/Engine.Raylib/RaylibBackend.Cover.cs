@@ -73,7 +73,7 @@ public sealed partial class RaylibBackend
         if (screenDamage is null) DrawCovered(list, cover, opaque, window, window);
         else foreach (var area in screenDamage) DrawCovered(list, cover, opaque, window, Intersect(window, Outward(area)));
         EndScissor();
-        EndFrame();
+        EndFrame(screenDamage);
         FramesOverKeptScene++;
         if (screenDamage is not null) FramesDrawnInPart++;
         return true;

@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend : IEngineBackend
     readonly List<Rectangle> parts = [];
     // where the window's picture changed this frame, in its pixels (the kept scene's own parts are apart)
     readonly List<Rectangle> screenDamage = [];
+    readonly List<Rectangle> copied = [];
     readonly GlyphAtlas glyphs;
     readonly DrawListSnapshot shown = new();
     readonly Stack<Rectangle> clips = new();
@@ -297,7 +298,7 @@ public sealed partial class RaylibBackend : IEngineBackend
                 else parts.Add(new Rectangle(0, 0, size.Item1, size.Item2));
                 RL.BeginDrawing();
                 DrawParts(list, list.Commands.Count, parts);
-                EndFrame();
+                EndFrame(inPart ? parts : null);
                 if (inPart) FramesDrawnInPart++;
             }
             shown.Take(list);
@@ -328,8 +329,11 @@ public sealed partial class RaylibBackend : IEngineBackend
         EndScissor();
     }
 
-    /// <summary>Takes the screenshot asked for, then swaps the frame in.</summary>
-    void EndFrame()
+    /// <summary>
+    /// Takes the screenshot asked for, then swaps the frame in, or, for a frame drawn only in <paramref name="drawn"/>
+    /// (screen pixels), puts only those parts on the window where the display can.
+    /// </summary>
+    void EndFrame(List<Rectangle>? drawn = null)
     {
         if (screenshotPath is not null)
         {
@@ -345,7 +349,14 @@ public sealed partial class RaylibBackend : IEngineBackend
         // under software GL the frame is drawn in the flush and the swap, and a quick click that came meanwhile
         // would be read and forgotten by EndDrawing's own read of the events.
         Rlgl.DrawRenderBatchActive();
-        RL.SwapScreenBuffer();
+        if (drawn is not null && events is { CopiesParts: true })
+        {
+            var window = new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight());
+            copied.Clear();
+            foreach (var r in drawn) copied.Add(Intersect(window, Outward(r)));
+            events.CopyParts(copied, (int)window.Height);
+        }
+        else RL.SwapScreenBuffer();
         ReadEvents();
     }
 

@@ -28,6 +28,27 @@ sealed unsafe partial class WindowEvents
         this.display = display;
         socket = XConnectionNumber(display);
         signal = EventFd(0, EventNonBlocking | EventCloseOnExec);
+        if (Marshal.PtrToStringUTF8(GlxQueryExtensionsString(display, XDefaultScreen(display)))?.Contains("GLX_MESA_copy_sub_buffer", StringComparison.Ordinal) == true)
+            copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)GlxProcAddress("glXCopySubBufferMESA");
+    }
+
+    readonly delegate* unmanaged<nint, nint, int, int, int, int, void> copySubBuffer;
+
+    /// <summary>Whether the window can be given parts of the back buffer instead of the whole of it.</summary>
+    public bool CopiesParts => copySubBuffer is not null;
+
+    /// <summary>
+    /// Puts only these parts of the back buffer (window pixels, rows from the top) on the window, where a swap would
+    /// copy all of it: a software rasteriser's swap is a copy, and the back buffer keeps what was drawn.
+    /// </summary>
+    public void CopyParts(List<Raylib_cs.Rectangle> parts, int windowHeight)
+    {
+        nint drawable = GlxCurrentDrawable();
+        foreach (var r in parts)
+        {
+            int x = (int)r.X, y = (int)r.Y, w = (int)MathF.Ceiling(r.Width), h = (int)MathF.Ceiling(r.Height);
+            if (w > 0 && h > 0) copySubBuffer(display, drawable, x, windowHeight - (y + h), w, h);
+        }
     }
 
     /// <summary>Closes the wake descriptor; the display is Raylib's to close.</summary>
@@ -184,6 +205,18 @@ sealed unsafe partial class WindowEvents
 
     [LibraryImport("libX11.so.6")]
     private static partial int XConnectionNumber(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libGLX.so.0", EntryPoint = "glXQueryExtensionsString")]
+    private static partial nint GlxQueryExtensionsString(nint display, int screen);
+
+    [LibraryImport("libGLX.so.0", EntryPoint = "glXGetCurrentDrawable")]
+    private static partial nint GlxCurrentDrawable();
+
+    [LibraryImport("libGLX.so.0", EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint GlxProcAddress(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XEventsQueued(nint display, int mode);

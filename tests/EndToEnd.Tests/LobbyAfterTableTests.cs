@@ -10,7 +10,8 @@ namespace KavroPoker.EndToEnd.Tests;
 
 /// <summary>
 /// The lobby as the player comes back to it from tables in one run: the trophy's count of claimable missions, the
-/// bag's holding-limit countdown and the gold card back at each table, then a logout and a guest login.
+/// bag's count and holding-limit countdown, the store's items and the gold card back at each table, then a logout
+/// and a guest login.
 /// </summary>
 public sealed class LobbyAfterTableTests
 {
@@ -52,6 +53,33 @@ public sealed class LobbyAfterTableTests
         Assert.Empty(run.Peer.Tap.Problems);
     }
 
+    [Fact]
+    public async Task Back_from_a_table_the_box_event_button_shows_the_keys_and_boxes_it_showed_before()
+    {
+        await using var run = await InProcessClient.InLobby(game => game.Table.Hands = 0);
+        ClientWorld.Use(run.World);
+        await run.BoxEntryOn();
+        var server = run.Peer.Game.Connection!;
+        for (int i = 0; i < 5; i++) await server.Send(EventRecords.BoxEntryInfo(i, 5 + i, 6));
+        await server.Send(EventRecords.BoxEntryInfoEnd);
+        await run.Until(() => Counts(run) == ("6개", "[남은상자 : 6개]"), "the event button's counts", wallSeconds: 10);
+
+        await run.QuickSeat();
+        run.Click("btn_Exit");
+        await run.Until(() => run.SceneName == Scene.Lobby_HD && !run.World.Scenes.IsLoading && SceneChanger.curScene == SceneChanger.eScene.Lobby
+            && run.Settled(0), "the lobby after the table", gameSeconds: 15);
+        await run.Until(() => Counts(run) == ("6개", "[남은상자 : 6개]"), "the event button's counts after the table");
+        Assert.Empty(run.Peer.Tap.Problems);
+    }
+
+    static (string?, string?) Counts(InProcessClient run) =>
+        run.Panel.objSeasonEventBtn is { ActiveInHierarchy: true } button
+            ? (Count(button, 0), Count(button, 1))
+            : (null, null);
+
+    static string? Count(KavroPoker.Engine.Core.GameObject button, int i) =>
+        KavroPoker.Client.Shell.EventWindowParts.Find(button, KavroPoker.Client.Shell.EventWindowParts.EventCount(i))?.GetComponent<UILabel>()?.Text;
+
     /// <summary>The lobby settled with the mission list, the owned items and the gold card back in place.</summary>
     static async Task Lobby(InProcessClient run, string what)
     {
@@ -63,6 +91,10 @@ public sealed class LobbyAfterTableTests
         Assert.Equal("1", badge.txt_Count!.Text);
         await run.Until(() => State.Inst.m_nRemainItemTime > 0, $"{what}: the owned items");
         Assert.Equal(1, State.Inst.m_nCardBack);
+        // The bag's count of the gift box, and the store's items.
+        var bag = run.Panel.BtnMyBag!.GameObject.GetComponent<CountPopup>()!;
+        Assert.Equal(("2", true), (bag.txt_Count!.Text, bag.txt_Count.GameObject.ActiveInHierarchy));
+        Assert.Contains(KavroPoker.Client.Shop.Global_ItemManager.Inst.StoreItemList, p => p.nItemNo == 3201);
     }
 
     static (string Text, bool Shown) Notice(InProcessClient run)

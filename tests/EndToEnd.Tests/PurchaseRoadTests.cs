@@ -174,7 +174,7 @@ public sealed class PurchaseRoadTests : IDisposable
     static void Deliver(InProcessClient run, Action message) => run.World.Dispatcher.Post(message);
 
     [Fact]
-    public async Task A_table_entered_from_the_lobby_finds_the_gift_box_items_and_item_store_emptied()
+    public async Task A_table_entered_from_the_lobby_keeps_the_gift_box_the_owned_items_and_both_stores()
     {
         await using var run = await InProcessClient.InLobby(game =>
         {
@@ -186,9 +186,9 @@ public sealed class PurchaseRoadTests : IDisposable
         await run.Until(() => items.ItemList.Count == 2 && items.UserItemList.Count == 2 && items.StoreItemList.Count > 0, "the item lists");
         run.Click(run.Grade(0, 2, "_semipro"));
         await run.Until(() => run.SceneName == Scene.Game_HD && !run.World.Scenes.IsLoading, "the table", gameSeconds: 10);
-        Assert.Empty(items.ItemList);
-        Assert.Empty(items.UserItemList);
-        Assert.Empty(items.StoreItemList);
+        // The table ignores the item lists, so what the lobby knew stays for the lobby after it and the next tables.
+        Assert.Equal((2, 2), (items.ItemList.Count, items.UserItemList.Count));
+        Assert.NotEmpty(items.StoreItemList);
         Assert.NotEmpty(items.StoreCashList);
         Assert.Empty(run.Peer.Tap.Problems);
     }

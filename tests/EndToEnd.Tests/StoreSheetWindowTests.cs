@@ -21,6 +21,27 @@ public sealed class StoreSheetWindowTests
     [Fact]
     public void The_toast_shows_over_the_shop_and_the_progress_dialog_over_the_store_s_sheet() => OneThread.Run(Feedback);
 
+    [Fact]
+    public void A_store_that_cannot_write_says_the_purchase_failed_in_front_of_the_shop() => OneThread.Run(Unwritable);
+
+    static async Task Unwritable()
+    {
+        await using var lobby = await StoreLobby.Open("unwritable");
+        var (run, store, shots) = (lobby.Run, lobby.Store, lobby.Shots);
+        ClientWorld.Use(run.World);
+        var pack = await GemRow(run);
+        await shots.Shoot("shop", settle: 1.5);
+        // A folder where the store's temporary file would be: nothing can be written, as in a read-only folder.
+        Directory.CreateDirectory(store.FilePath + ".tmp");
+        pack.OnClickPurchase(null);
+        await run.Until(() => Utility.Inst.Toast.Current?.Text == CGoogleClient.TextPurchaseFailed, "the failure's toast");
+        await shots.Shoot("write-failure-toast-over-shop", settle: 0.5);
+        shots.AssertWholeWindow();
+        Assert.Null(store.Sheet);
+        double shopThere = RunPictures.Brightness(shots.Files[0], 510, 588, 260, 20), toastThere = RunPictures.Brightness(shots.Files[1], 510, 588, 260, 20);
+        Assert.True(toastThere > shopThere + 15, $"the toast's text over the shop ({shopThere:0} → {toastThere:0})");
+    }
+
     static async Task Draw()
     {
         await using var lobby = await StoreLobby.Open("store");

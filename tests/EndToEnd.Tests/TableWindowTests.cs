@@ -54,7 +54,12 @@ public sealed class TableWindowTests
                     choice.Card[0]!.PlayTween(choice.Card[0]!.GameObject);
                 }
             }
-            if (ui.Hidden?.GameObject.ActiveInHierarchy == true) window.Shoot("hidden");
+            if (ui.Hidden?.GameObject.ActiveInHierarchy == true)
+            {
+                window.Shoot("hidden");
+                // The cover shows the back the table's rows show.
+                Assert.Equal(UserCard.strCardBack[State.Inst.m_nCardBack], ui.Hidden.Rotcard!.Card!.GetComponentInChildren<UISprite>(includeInactive: true)!.SpriteName);
+            }
             var row = Game.Inst.GameObject.GetComponent<CKVCardMgr>()?.User[0]?.GetComponent<UserCard>();
             if (row?.GetCardCount() >= 3) window.Shoot("deal");
             if (ui.BetButtons[2] is { IsEnabled: true } call && call.GameObject.ActiveInHierarchy)
@@ -155,7 +160,14 @@ public sealed class HighLowBadugiWindowTests
             }
             // The own declaration's callout over the own seat.
             if (declared && ui.SpliteView!.User[0]!.GetComponent<_Splite>()!.GetVisible()) window.Shoot("declared");
-            if (WindowShots.OwnWin(ui)) window.Shoot("result");
+            if (WindowShots.OwnWin(ui))
+            {
+                window.Shoot("result");
+                // The win frame names the side beside the seat: the winner's avatar stays in sight.
+                var frame = ui.ResultView_HL!.objWinState[0]!.GetComponent<UIWidget>()!.WorldRect;
+                var avatar = ui.UserPos[0]!.FindChild("Img_avata")!.GetComponent<UIWidget>()!.WorldRect;
+                Assert.True(frame.Intersect(avatar).Height <= 0 || frame.Intersect(avatar).Width <= 0, $"the win frame {frame} over the avatar {avatar}");
+            }
             WindowShots.ShootGuide(window, ui);
         }, () =>
         {

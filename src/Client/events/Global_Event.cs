@@ -39,6 +39,15 @@ public sealed partial class Global_Event : Behaviour, ILobbyReceiver, IGlobal_Ev
 
     void ILobbyReceiver.ReceiveMobilePacket(byte[] body) => RecvMobilePacket(body);
 
+    /// <summary>
+    /// A lobby built anew, back from a table, gets the box-entry windows' behaviours at once while the event runs,
+    /// so its button shows the keys and boxes held without waiting for the server's next box information.
+    /// </summary>
+    void ILobbyReceiver.LobbyStart()
+    {
+        if (FindEventSignal2(BoxEntrySignal) is not null) AttachBoxEntry(Panel);
+    }
+
     public static Global_Event Inst => ClientWorld.Single<Global_Event>();
 
     protected override void Start() => objEvent = World.Find(EventPanelName);

@@ -85,6 +85,7 @@ public sealed partial class Lobby : Behaviour
             panel.SetUserPokerChip(state.PokerChip);
             Global_ItemManager.Inst.Init();
             LobbyManagers.Get(LobbyManagers.Global_FriendManager)?.LobbyStart();
+            LobbyManagers.Get(LobbyManagers.Global_Event)?.LobbyStart();
             LobbyInCheck(panel);
             var sound = SoundManager2.Inst;
             if (!sound.IsPlaySound("LOBBYIN")) sound.PLAYSOUND("LOBBYIN", 0);
@@ -320,15 +321,13 @@ public sealed partial class Lobby : Behaviour
         }
     }
 
-    /// <summary>The server seated the player: to the table through the transit scene.</summary>
-    public void RecvGameRoomIn()
-    {
-        StartGame();
-        SceneChanger.Run(this, c => c.LoadGame());
-    }
-
-    /// <summary>On the way to a table: the gift box and the item store are emptied; the owned items stay for the lobby after it.</summary>
-    public static void StartGame() => Global_ItemManager.Inst.ItemClearForTable();
+    /// <summary>
+    /// The server seated the player: to the table through the transit scene. The item lists stay as they are: the
+    /// table drops every item message but the inventory additions, so lists sent again as the player leaves it never
+    /// arrive, and emptied lists would leave the lobby after it without its gifts, its store items, the gold card back
+    /// and the holding-limit time.
+    /// </summary>
+    public void RecvGameRoomIn() => SceneChanger.Run(this, c => c.LoadGame());
 
     void MobilePacket(byte[] body)
     {

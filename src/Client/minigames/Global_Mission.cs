@@ -217,6 +217,12 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
     {
         Log.Warning("*********** Receive PTS_MOBILE_MISSION_LIST_ELEM (in Lobby)");
         if (Decode<PTMOBILEMISSIONELEM>(body) is not { } r) return;
+        if (r.nAchCnt < 0 || r.nGoalCnt < 0 || r.nRewardCnt < 0)
+        {
+            // the row shows them as they are: a count or a reward below none is shown as none
+            Log.Warning($"mission {r.byType}/{r.byKind}/{r.byMissionIdx}: achieved {r.nAchCnt}, goal {r.nGoalCnt}, reward {r.nRewardCnt} below 0; shown as 0");
+            (r.nAchCnt, r.nGoalCnt, r.nRewardCnt) = (Math.Max(r.nAchCnt, 0), Math.Max(r.nGoalCnt, 0), Math.Max(r.nRewardCnt, 0));
+        }
         MissionList.Add(new MissionlInfo
         {
             nIdx = MissionList.Count,
@@ -279,6 +285,11 @@ public sealed class Global_Mission : Behaviour, ILobbyReceiver, IGlobal_Mission
             return;
         }
         if (r.nRet != 1) return;
+        if (r.nRewardCnt < 0)
+        {
+            Log.Warning($"mission reward of {r.nRewardCnt} refused: a reward is never below 0");
+            return;
+        }
         Message(r.byRewardType switch
         {
             3 => Reward + $"[ 포커머니 {Money1(r.nRewardCnt)} ]",

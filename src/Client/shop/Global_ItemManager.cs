@@ -109,18 +109,6 @@ public sealed partial class Global_ItemManager : Behaviour, ILobbyReceiver, IGlo
         StoreItemList.Clear();
     }
 
-    /// <summary>
-    /// On the way to a table: empties the gift box and the item store as <see cref="ItemClear"/> does, but keeps the
-    /// owned items. The table drops every item message but the inventory additions, so a list sent again as the
-    /// player leaves it never arrives, and without the owned items the lobby and the next tables lose the gold card
-    /// back and the holding-limit time.
-    /// </summary>
-    public void ItemClearForTable()
-    {
-        ItemList.Clear();
-        StoreItemList.Clear();
-    }
-
     /// <summary>The same as <see cref="Init"/>: re-derives the lobby item state, empties nothing.</summary>
     public void Clear() => Init();
 

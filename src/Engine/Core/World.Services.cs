@@ -4,6 +4,7 @@ using KavroPoker.Engine.Hosting;
 using KavroPoker.Engine.Net;
 using KavroPoker.Engine.Pools;
 using KavroPoker.Engine.Preferences;
+using KavroPoker.Engine.Routines;
 
 namespace KavroPoker.Engine.Core;
 
@@ -24,8 +25,34 @@ public sealed partial class World
     /// <summary>Opens http and https pages in the system browser; tests put in one that records instead.</summary>
     public LinkOpener Links { get; set; } = new();
 
-    /// <summary>The preference store; in memory until the program opens the file (<see cref="PreferenceStore.Open"/>).</summary>
-    public PreferenceStore Preferences { get; set; } = new();
+    /// <summary>Game seconds from a preference's change to the save that writes it, and any changes made meanwhile.</summary>
+    public const float PreferencesSaveDelay = 0.5f;
+
+    PreferenceStore preferences = new();
+    DelayedCall? preferencesSave;
+
+    /// <summary>
+    /// The preference store; in memory until the program opens the file (<see cref="PreferenceStore.Open"/>). A change
+    /// is written <see cref="PreferencesSaveDelay"/> later, together with the others made by then, so a run ended by
+    /// a signal or a crash keeps what its screens changed.
+    /// </summary>
+    public PreferenceStore Preferences
+    {
+        get => preferences;
+        set
+        {
+            preferences.Changed -= SavePreferencesSoon;
+            preferencesSave?.Cancel();
+            preferences = value;
+            preferences.Changed += SavePreferencesSoon;
+        }
+    }
+
+    void SavePreferencesSoon()
+    {
+        if (preferencesSave is { IsPending: true }) return;
+        preferencesSave = Routines.Delay(() => preferences.Save(), PreferencesSaveDelay, host: null);
+    }
 
     /// <summary>
     /// The rendered art and text this world's widgets read back and add to; null (headless runs and most tests)

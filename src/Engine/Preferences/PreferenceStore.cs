@@ -32,6 +32,9 @@ public sealed class PreferenceStore
     /// <summary>The file it lives in; null for a store in memory.</summary>
     public string? FilePath { get; }
 
+    /// <summary>Raised by every change (a set or a delete), so the owner can save soon after; see <see cref="Core.World.Preferences"/>.</summary>
+    public event Action? Changed;
+
     /// <summary>Test seam: runs after the temporary file is written and flushed, before the rename.</summary>
     internal Action<string>? BeforeRename { get; set; }
 
@@ -96,7 +99,11 @@ public sealed class PreferenceStore
 
     public void DeleteAll()
     {
-        if (ints.Count + floats.Count + strings.Count > 0) dirty = true;
+        if (ints.Count + floats.Count + strings.Count > 0)
+        {
+            dirty = true;
+            Changed?.Invoke();
+        }
         Clear();
     }
 
@@ -215,6 +222,7 @@ public sealed class PreferenceStore
     void Remove(string key)
     {
         dirty = true;
+        Changed?.Invoke();
         ints.Remove(key);
         floats.Remove(key);
         strings.Remove(key);

@@ -165,6 +165,26 @@ public sealed class GlobalMissionTests
     }
 
     [Fact]
+    public void Counts_and_rewards_below_none_are_shown_as_none_and_a_negative_payment_is_refused_each_with_one_line()
+    {
+        var fx = new HubFixture();
+        fx.Panel();
+        var hub = Global_Mission.Inst;
+        var warnings = new List<string>();
+        using (KavroPoker.Engine.Log.Listen((level, line) => { if (level == KavroPoker.Engine.LogLevel.Warning && line.Contains("below 0", StringComparison.Ordinal)) warnings.Add(line); }))
+        {
+            hub.RecvMobilePacket(Start(1_700_000_000, 1_700_500_000, 1));
+            hub.RecvMobilePacket(Hex($"C0 96 010203 {new string('0', 60)} {Le(-5)} {Le(-1)} 03 {Le(-1L)} 02"));
+            hub.RecvMobilePacket(End);
+            hub.RecvMobilePacket(Reward(1, 2, 3, 3, -1, 1));
+        }
+        var m = Assert.Single(hub.MissionList);
+        Assert.Equal((0, 0, 0L, 2), (m.nGoalCnt, m.nAchCnt, m.nRewardCnt, m.nSignalState));
+        Assert.Equal(2, warnings.Count);
+        Assert.DoesNotContain(fx.Texts(), t => t.Contains("포커머니", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_table_flooded_with_mission_notices_keeps_a_bounded_number_for_the_lobby_with_one_line()
     {
         var fx = new HubFixture("Game_HD");

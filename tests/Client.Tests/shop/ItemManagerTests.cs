@@ -349,7 +349,7 @@ public sealed class LobbyItemChecksTests
     }
 
     [Fact]
-    public void Being_seated_empties_the_gift_box_and_item_store_but_keeps_the_owned_items_and_the_gem_packs()
+    public void Being_seated_keeps_the_gift_box_the_owned_items_and_both_stores()
     {
         var fx = new ShopFixture();
         fx.Items.ItemList.Add(new stItemInfo { nIdx = 1 });
@@ -358,9 +358,9 @@ public sealed class LobbyItemChecksTests
         fx.Items.StoreCashList.Add(new KavroPoker.Client.Net.Records.ST_STORE_ITEM { nItemNo = 1001 });
         // The server's scene change to a table.
         fx.Lobby.ReceiveChannelPacket([9, 3]);
-        Assert.Empty(fx.Items.ItemList);
+        Assert.Single(fx.Items.ItemList);
         Assert.Single(fx.Items.UserItemList);
-        Assert.Empty(fx.Items.StoreItemList);
+        Assert.Single(fx.Items.StoreItemList);
         Assert.Single(fx.Items.StoreCashList);
     }
 }

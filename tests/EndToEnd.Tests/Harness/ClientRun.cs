@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace KavroPoker.EndToEnd.Tests.Harness;
 
@@ -131,6 +132,15 @@ sealed class ClientRun : IDisposable
         lock (gate) foreach (var w in waiters) w.done.TrySetCanceled();
     }
 
+    /// <summary>Sends the client a POSIX signal, as the system or a desktop session's logout would.</summary>
+    public void Signal(PosixSignalNumber signal)
+    {
+        if (kill(process.Id, (int)signal) != 0) throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int kill(int pid, int sig);
+
     void Kill()
     {
         try { if (!process.HasExited) process.Kill(entireProcessTree: true); }
@@ -143,6 +153,9 @@ sealed class ClientRun : IDisposable
         process.Dispose();
     }
 }
+
+/// <summary>The numbers of the signals the tests send (Linux).</summary>
+public enum PosixSignalNumber { SIGHUP = 1, SIGINT = 2, SIGKILL = 9, SIGTERM = 15 }
 
 /// <summary>The client's one-shot runs used by the start-up tests.</summary>
 static class ClientProcess

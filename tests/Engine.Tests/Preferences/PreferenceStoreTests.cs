@@ -292,4 +292,34 @@ public sealed class PreferenceStoreTests : IDisposable
                 else Assert.False(store.HasKey(key));
         }, iter: 300);
     }
+
+    [Fact]
+    public void A_world_writes_its_changed_preferences_half_a_second_after_the_first_change_with_the_ones_made_meanwhile()
+    {
+        var world = new KavroPoker.Engine.Core.World();
+        var store = PreferenceStore.Open(FilePath);
+        int writes = 0;
+        store.BeforeRename = _ => writes++;
+        world.Preferences = store;
+        const float Frame = 0.125f; // four frames make the half second exactly
+
+        store.SetInt("PushSetting", 1);
+        world.RunFrames(3, Frame);
+        store.SetString("CERT_DATE", "20261227");
+        Assert.False(File.Exists(FilePath));
+        world.RunFrames(1, Frame);
+        Assert.Equal(1, writes);
+        var read = PreferenceStore.Open(FilePath);
+        Assert.Equal((1, "20261227"), (read.GetInt("PushSetting"), read.GetString("CERT_DATE")));
+
+        // Quiet frames write nothing; the next change starts the next half second.
+        world.RunFrames(20, Frame);
+        Assert.Equal(1, writes);
+        store.DeleteKey("PushSetting");
+        world.RunFrames(3, Frame);
+        Assert.Equal(1, writes);
+        world.RunFrames(1, Frame);
+        Assert.Equal(2, writes);
+        Assert.False(PreferenceStore.Open(FilePath).HasKey("PushSetting"));
+    }
 }
