@@ -6,6 +6,7 @@ using KavroPoker.Client.Shop;
 using KavroPoker.EndToEnd.Tests.Harness;
 using KavroPoker.Engine.Core;
 using KavroPoker.Engine.Diagnostics;
+using KavroPoker.Engine.UI;
 using KavroPoker.Platform.Store;
 using KavroPoker.TestPeer.Wire;
 
@@ -31,7 +32,7 @@ public sealed class LobbyOverlapTests : IDisposable
     [
         "lobby", "option", "help desk", "bag", "my info", "missions", "friends", "friends in delete mode", "add friend",
         "shop", "gem shop", "item shop", "store sheet over the shop", "mini-game hall", "scratch ticket",
-        "box event", "box event prize", "first-login reward", "attendance card", "first-login offer", "first-buy offer",
+        "box event button", "box event", "box event prize", "first-login reward", "attendance card", "first-login offer", "first-buy offer",
         "prize claim", "winners list",
     ];
 
@@ -116,6 +117,12 @@ public sealed class LobbyOverlapTests : IDisposable
                 panel.objMission_Ticket_Btn!.GetComponent<Mission_Ticket_Icon>()!.OnClickTicketSend(null);
                 await run.Until(() => panel.objMission_Ticket_Popup is { ActiveInHierarchy: true }, "the ticket");
                 break;
+            case "box event button":
+                await run.BoxEntryOn();
+                await server.Send(EventRecords.BoxEntryInfo(0, 5, 6), EventRecords.BoxEntryInfoEnd, ServerRecords.BoxEntryWinner("행운아", "포커머니 1억"));
+                var ticker = panel.objSeasonEvent_Notice!;
+                await run.Until(() => panel.objSeasonEventBtn!.ActiveInHierarchy && ticker.ActiveInHierarchy && ticker.GetComponent<UIPanel>()!.Alpha > 0.9f, "the event button and a winner on the ticker", wallSeconds: 10);
+                break;
             case "box event" or "box event prize":
                 await run.BoxEntryOn();
                 for (int i = 0; i < 5; i++) await server.Send(EventRecords.BoxEntryInfo(i, 5 + i, 6));
@@ -165,7 +172,7 @@ public sealed class LobbyOverlapTests : IDisposable
         await run.Play(2);
         string dump = SceneDump.Describe(run.World, includeInactive: false);
         // the window stands on its shade, over the whole screen
-        Assert.True(window == "lobby" || SceneOverlaps.Read(dump).Any(i => i.Plate && i.Rect.Width >= 1280 && i.Rect.Height >= 720), $"{window} is not open");
+        Assert.True(window is "lobby" or "box event button" || SceneOverlaps.Read(dump).Any(i => i.Plate && i.Rect.Width >= 1280 && i.Rect.Height >= 720), $"{window} is not open");
         var found = SceneOverlaps.Find(dump);
         Assert.True(found.Count == 0, $"{window}:\n{string.Join('\n', found)}");
     }
