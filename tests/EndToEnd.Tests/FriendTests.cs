@@ -21,7 +21,7 @@ public sealed class FriendTests
 {
     const string Picture = "/friends/one.png";
 
-    static void Friends(LocalPeer peer, World world)
+    internal static void Friends(LocalPeer peer, World world)
     {
         peer.Web.Serve(Picture, HttpReply.Png(Png.Solid(48, 48, 200, 60, 60)));
         peer.Game.Friends.Pages.Add([new Friend("하나", 123_456_789, 0, peer.Web.Url(Picture)), new Friend("둘", 5000), new Friend("셋", 0, 1)]);

@@ -94,20 +94,37 @@ public static partial class SceneOverlaps
     public static List<Item> Read(string dump)
     {
         var items = new List<Item>();
+        var keys = new Dictionary<string, string>();
+        var named = new Dictionary<string, int>();
         foreach (var line in dump.Split('\n'))
         {
             var head = Head().Match(line);
             if (!head.Success) continue;
+            string path = Key(head.Groups[1].Value, keys, named);
             string text = Field(LabelField(), line) is { } t ? Regex.Replace(t, @"\[[0-9A-Fa-f]{6,8}\]|\[-\]", "").Trim() : "";
             var drawn = Rect(DrawnField(), line);
             var hit = Rect(HitField(), line);
             bool overlay = line.Contains(" overlay=1", StringComparison.Ordinal);
             int depth = Field(DepthField(), line) is { } d ? int.Parse(d, CultureInfo.InvariantCulture)
                 : Field(HitDepthField(), line) is { } h ? int.Parse(h, CultureInfo.InvariantCulture) : 0;
-            if (hit is { } press) items.Add(new Item(head.Groups[1].Value, press, depth, text.Length > 0 && drawn is not null ? text : "", true, overlay));
-            else if (text.Length > 0 && drawn is { } at) items.Add(new Item(head.Groups[1].Value, at, depth, text, false, overlay));
+            if (hit is { } press) items.Add(new Item(path, press, depth, text.Length > 0 && drawn is not null ? text : "", true, overlay));
+            else if (text.Length > 0 && drawn is { } at) items.Add(new Item(path, at, depth, text, false, overlay));
         }
         return items;
+    }
+
+    /// <summary>
+    /// The path of a dumped object told apart from its namesakes (the rows of a list share one name): the second
+    /// child of that name under the same parent is "NAME#2". The dump lists a parent before its children and each
+    /// object's children before the next object, so the last object dumped at the parent's path is the parent.
+    /// </summary>
+    static string Key(string path, Dictionary<string, string> keys, Dictionary<string, int> named)
+    {
+        int cut = path.LastIndexOf('/');
+        string parent = cut > 0 && keys.TryGetValue(path[..cut], out var key) ? key : cut > 0 ? path[..cut] : "";
+        string own = parent.Length > 0 ? parent + "/" + path[(cut + 1)..] : path;
+        int n = named[own] = named.GetValueOrDefault(own) + 1;
+        return keys[path] = n == 1 ? own : own + "#" + n.ToString(CultureInfo.InvariantCulture);
     }
 
     static string? Field(Regex field, string line) => field.Match(line) is { Success: true } m ? m.Groups[1].Value : null;

@@ -102,6 +102,28 @@ public sealed class SceneOverlapTests
         Assert.All(found, o => Assert.StartsWith("Screen/Popup_Highlow_Bet/", o.Lower.Path));
     }
 
+    /// <summary>A list of two rows of one name, each a button with its caption, <paramref name="gap"/> apart.</summary>
+    static string List(float gap)
+    {
+        var screen = new Screen();
+        screen.Window.SetActive(false);
+        var list = new GameObject("Grid", screen.Root) { LocalPosition = new Vector3(0, 200, 0) };
+        for (int i = 0; i < 2; i++)
+        {
+            var row = new GameObject("Friend_Item", list) { LocalPosition = new Vector3(0, -gap * i, 0) };
+            Text(Press(row, "BtnGetItem", new Vector2(100, 0), new Vector2(160, 52), depth: 4), "Label", "골드칩 선물", Vector2.Zero, depth: 5);
+        }
+        return screen.Dump;
+    }
+
+    [Fact]
+    public void The_rows_of_a_list_are_told_apart_though_they_share_one_name()
+    {
+        Assert.Empty(SceneOverlaps.Find(List(gap: 60)));
+        // laid out too close, the second row's button is drawn over the first row's
+        Assert.Contains(SceneOverlaps.Find(List(gap: 30)), o => o.Lower.Path == "Screen/Grid/Friend_Item/BtnGetItem" && o.Upper.Path == "Screen/Grid/Friend_Item#2/BtnGetItem");
+    }
+
     [Fact]
     public void A_label_counts_where_its_text_is_printed_and_not_where_its_box_reaches()
     {
