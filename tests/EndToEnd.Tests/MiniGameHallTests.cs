@@ -190,7 +190,7 @@ public sealed class MiniGameHallTests
         var hall = await OpenHall(run);
         int sentBefore = run.Peer.Tap.FromClient.Count;
 
-        // the 12-sector wheel: a press spins wheel and ball, presses while it turns do nothing, and it comes to rest
+        // the 12-sector wheel: a press spins wheel and ball, presses just after full speed do nothing, and it comes to rest
         run.Click(EntryButton(hall, 0));
         await run.Until(() => hall.GameObj[0] is { IsDestroyed: false }, "the 12-sector wheel");
         var wheel = hall.GameObj[0]!.FindChild(RouletteWindows.WheelChild)!.GetComponent<RouletteEx>()!;
@@ -203,7 +203,7 @@ public sealed class MiniGameHallTests
         run.Click(wheel.BtnClose!.GameObject);
         Assert.False(wheel.GameObject.IsDestroyed);
         Assert.Equal(targets, wheel._slot.Select(s => s.nEndIndex));
-        await run.Until(() => wheel.GetSlotReady(), "the 12-sector wheel at rest", gameSeconds: 40);
+        await run.Until(() => wheel.GetSlotReady() && wheel.Engine.AllAtRest(), "the 12-sector wheel at rest", gameSeconds: 40);
         AssertAtTargets(wheel);
         run.Click(wheel.BtnClose.GameObject);
         Assert.True(hall.GameObj[0]!.IsDestroyed);

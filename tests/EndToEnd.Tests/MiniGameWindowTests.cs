@@ -58,7 +58,7 @@ public sealed class MiniGameWindowTests
         wheel.OnChoice(null);
         await run.Until(() => wheel.Engine.nSlotState[0] >= 3, "the wheel braking", gameSeconds: 10);
         await shots.Shoot("roulette-spinning", 0);
-        await run.Until(() => wheel.GetSlotReady(), "the wheel at rest", gameSeconds: 40, wallSeconds: 150);
+        await run.Until(() => wheel.GetSlotReady() && wheel.Engine.AllAtRest(), "the wheel at rest", gameSeconds: 40, wallSeconds: 150);
         await shots.Shoot("roulette-at-rest", 0.2);
         wheel.OnClose(null);
 

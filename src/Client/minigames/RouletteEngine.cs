@@ -68,7 +68,10 @@ public sealed class RouletteEngine : SpinEngine
     public float Angle(int state) => state == 0 ? vec1 : vecBall;
     public float Target(int state) => Rules.SectorAngle * _slot[state].nEndIndex;
 
-    /// <summary>True before the first spin; after one, once the counters are done and the wheel rests (or its ticks stopped).</summary>
+    /// <summary>
+    /// True before the first spin; after one, once the counters are done (or its ticks stopped). The 12-sector
+    /// wheel counts from full speed, so it is ready a second later even while it still turns.
+    /// </summary>
     public bool Ready
     {
         get
@@ -76,7 +79,7 @@ public sealed class RouletteEngine : SpinEngine
             if (!bStart || bLimited) return true;
             if (Rules.Member != RouletteMember.Ex) return nFinalCount[0] > ReadyTicks - 1;
             for (int i = 0; i < Rules.States; i++)
-                if (nFinalCount[i] < ReadyTicks || _slot[i].force > 0) return false;
+                if (nFinalCount[i] < ReadyTicks) return false;
             return true;
         }
     }
@@ -187,7 +190,8 @@ public sealed class RouletteEngine : SpinEngine
         }
     }
 
-    bool AllAtRest()
+    /// <summary>Every state stands still (the 12-sector wheel's counters run whatever the speed).</summary>
+    public bool AllAtRest()
     {
         foreach (var s in _slot)
             if (s.force != 0) return false;

@@ -9,12 +9,12 @@ public sealed class RouletteEngineTests
     /// <summary>z − t in [−180, 180).</summary>
     static float Off(float z, float t) => ((z - t) % 360 + 540) % 360 - 180;
 
-    /// <summary>Spins to rest at one frame length; the seconds it took until the wheel was ready again.</summary>
+    /// <summary>Spins to rest at one frame length; the seconds it took until the wheel stood still and was ready again.</summary>
     static double SpinToRest(RouletteEngine wheel, float frame, params int[] targets)
     {
         wheel.Begin(targets);
         double now = 0;
-        while (!wheel.Ready)
+        while (!wheel.Ready || !wheel.AllAtRest())
         {
             Assert.True(now < 60, $"the spin to [{string.Join(",", targets)}] at 1/{1 / frame:0} s frames did not end");
             wheel.Advance(frame);
@@ -72,7 +72,7 @@ public sealed class RouletteEngineTests
         var wheel = new RouletteEngine(RouletteRules.Ex);
         wheel.Begin(4, 4);
         var speeds = new List<float>();
-        while (!wheel.Ready)
+        while (!wheel.AllAtRest() || wheel.nSlotState[0] < 3)
         {
             wheel.Advance(1f / 30);
             if (wheel.nSlotState[0] == 3) speeds.Add(wheel._slot[0].force);
@@ -86,15 +86,48 @@ public sealed class RouletteEngineTests
     }
 
     [Fact]
-    public void The_twelve_sector_wheel_is_not_ready_while_it_still_turns_after_its_counters_ran_out()
+    public void The_twelve_sector_wheel_is_ready_a_second_after_full_speed_while_it_still_turns_and_a_press_spins_on_from_there()
     {
         var wheel = new RouletteEngine(RouletteRules.Ex);
         Assert.True(wheel.Ready);
         wheel.Begin(0, 0);
-        while (wheel.nFinalCount[0] < RouletteEngine.ReadyTicks || wheel.nFinalCount[1] < RouletteEngine.ReadyTicks) wheel.Advance(1f / 30);
+        double now = 0, fullSpeed = -1;
+        while (!wheel.Ready)
+        {
+            Assert.True(now < 10, "the wheel never became ready");
+            wheel.Advance(1f / 30);
+            now += 1f / 30;
+            if (fullSpeed < 0 && wheel.nSlotState.All(p => p >= 1)) fullSpeed = now;
+        }
+        Assert.InRange(now - fullSpeed, 0.8, 1.2);
         Assert.True(wheel._slot[0].force > 0);
+        float at = wheel.WheelAngle, ball = wheel.BallAngle;
+        wheel.Begin(5, 6);
         Assert.False(wheel.Ready);
+        Assert.Equal((at, ball), (wheel.WheelAngle, wheel.BallAngle));
     }
+
+    [Fact]
+    public void The_hall_s_twelve_sector_wheel_closes_at_the_first_press_once_its_ball_has_come_to_rest()
+    {
+        var fx = new KavroPoker.Client.Tests.Events.HubFixture();
+        var hall = new KavroPoker.Engine.Core.GameObject(fx.World, "Hall");
+        var root = RouletteWindows.Wheel12(hall);
+        var game = root.FindChild(RouletteWindows.WheelChild)!.GetComponent<RouletteEx>()!;
+        fx.Frames(1);
+        Press(game.BtnPress!);
+        Assert.True(game.bStart);
+        for (int frame = 0; game._slot[1].force > 0 || game.Engine.nSlotState[1] < 3; frame++)
+        {
+            Assert.True(frame < 30 * 40, "the ball never came to rest");
+            fx.Frames(1);
+        }
+        // the ball shows the result; the wheel may still be turning to its own target
+        Press(game.BtnClose!);
+        Assert.True(root.IsDestroyed);
+    }
+
+    static void Press(KavroPoker.Engine.UI.UIButton button) => ((KavroPoker.Engine.UI.IUIEventHandler)button).OnClick();
 
     [Fact]
     public void The_numbers_wheel_is_ready_once_wheel_and_ball_have_stood_still_for_five_ticks()
