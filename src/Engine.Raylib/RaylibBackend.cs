@@ -289,7 +289,7 @@ public sealed partial class RaylibBackend : IEngineBackend
             screenDamage.Clear();
             if (!whole && keepsPicture) foreach (var d in damage) screenDamage.Add(ToScreen(d));
             // a part over the whole window (a cover that fades) is the whole frame
-            bool inPart = screenDamage.Count > 0 && !screenDamage.Exists(r => Covers(r, size));
+            bool inPart = screenDamage.Count > 0 && !AnyCovers(screenDamage, size);
             if (CoverAt(list) is not (int cover and >= 0) || !DrawOverKeptScene(list, cover, size, inPart ? screenDamage : null))
             {
                 ReleaseKeptScene();
@@ -610,7 +610,13 @@ public sealed partial class RaylibBackend : IEngineBackend
         return new Rectangle(l, t, MathF.Ceiling(r.X + r.Width) + 1 - l, MathF.Ceiling(r.Y + r.Height) + 1 - t);
     }
 
-    static bool Covers(Rectangle r, (int W, int H) size) => r.X <= 0 && r.Y <= 0 && r.X + r.Width >= size.W && r.Y + r.Height >= size.H;
+    // a loop, not a lambda: one capturing the window's size would be allocated on every frame, a still one too
+    static bool AnyCovers(List<Rectangle> parts, (int W, int H) size)
+    {
+        foreach (var r in parts)
+            if (r.X <= 0 && r.Y <= 0 && r.X + r.Width >= size.W && r.Y + r.Height >= size.H) return true;
+        return false;
+    }
 
     static Rectangle Intersect(Rectangle a, Rectangle b)
     {
