@@ -188,8 +188,10 @@ public sealed class UIInputRouter
         }
 
         if (input.Wheel != 0 && hit is not null) Send(hit, Ev.Scroll, amount: input.Wheel);
-        var front = FrontLayer;
-        if (front is not null && (input.WasReleased(Key.Enter) || input.WasReleased(Key.KeypadEnter)) && Answer(front.Enter, "Enter", front))
+        // the layers are looked through only in a frame that brings one of their keys
+        bool enterUp = input.WasReleased(Key.Enter) || input.WasReleased(Key.KeypadEnter);
+        var front = enterUp || input.BackPressed ? FrontLayer : null;
+        if (front is not null && enterUp && Answer(front.Enter, "Enter", front))
         {
             input.Consume(Key.Enter);
             input.Consume(Key.KeypadEnter);
