@@ -26,10 +26,10 @@ public sealed class UIInputRouter
     Vector2 pressStart, lastPointer;
     GameObject? lastClicked;
     double lastClickTime;
-    // the last hit test: where, over which state of the scene and its colliders, and what it found
+    // the last hit test: where, over which state of the scene (a collider enabled or disabled counts in it), and what it found
     bool hitKnown;
     Vector2 hitAt;
-    long hitChanges, hitColliders, collidersVersion;
+    long hitChanges;
     GameObject? lastHit;
 
     internal UIInputRouter(World world)
@@ -58,17 +58,8 @@ public sealed class UIInputRouter
 
     internal List<UIToggle> Toggles { get; } = [];
 
-    internal void Register(UICollider c)
-    {
-        colliders.Add(c);
-        collidersVersion++;
-    }
-
-    internal void Unregister(UICollider c)
-    {
-        colliders.Remove(c);
-        collidersVersion++;
-    }
+    internal void Register(UICollider c) => colliders.Add(c);
+    internal void Unregister(UICollider c) => colliders.Remove(c);
 
     readonly List<UIKeyLayer> layers = [];
     long layersShown;
@@ -220,11 +211,11 @@ public sealed class UIInputRouter
             hitKnown = false;
             return null;
         }
-        bool same = hitKnown && pos == hitAt && world.Changes == hitChanges && collidersVersion == hitColliders
+        bool same = hitKnown && pos == hitAt && world.Changes == hitChanges
             && !input.PointerPressed && !input.PointerReleased && input.Wheel == 0;
         if (same) return lastHit;
         lastHit = Raycast(pos);
-        (hitKnown, hitAt, hitChanges, hitColliders) = (true, pos, world.Changes, collidersVersion);
+        (hitKnown, hitAt, hitChanges) = (true, pos, world.Changes);
         return lastHit;
     }
 
