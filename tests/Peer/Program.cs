@@ -55,7 +55,6 @@ catch (SocketException ex)
     return 1;
 }
 
-peer.Game.Table.Hands = int.MaxValue;
 peer.Game.Table.Seed = seed;
 FreePlay.Use(peer, new FreePlaySetup
 {

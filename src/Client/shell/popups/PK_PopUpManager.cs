@@ -92,7 +92,6 @@ public sealed class PK_PopUpManager : PopupFactory<PK_PopUpManager.ePopUpType, P
         if (info.Handlers.HasFlag(Cancel)) window.SetDelegateCancel();
         window.popUpType = type;
         Open(obj, window, info.Z, lifeTime, title, text);
-        Opened(type, title, text, obj);
 
         obj.LocalScale = new Vector3(0.8f, 0.8f, 1);
         var grow = TweenScale.Begin(obj, 0.2f, new Vector3(1.2f, 1.2f, 1));

@@ -67,7 +67,6 @@ public sealed partial class PopUpManager : PopupFactory<PopUpManager.ePopUpType,
         if (info.Handlers.HasFlag(PopUpHandlers.PKCancel)) window.SetDelegatePKCancel();
         window.popUpType = type;
         Open(obj, window, info.Z, lifeTime, title, text);
-        Opened(type, title, text, obj);
         if (type == ePopUpType.PK_CIRCLE_LOADING) return obj;
 
         obj.LocalScale = new Vector3(0.8f, 0.8f, 1);

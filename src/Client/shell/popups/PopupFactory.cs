@@ -11,7 +11,7 @@ namespace KavroPoker.Client.Shell.Popups;
 /// </summary>
 public abstract class PopupFactory<TType, TWindow> : Behaviour
     where TType : struct, Enum
-    where TWindow : NUIBase
+    where TWindow : PopupWindowBase
 {
     public UIAnchor? anchor;
     public readonly List<GameObject> popUpList = [];
@@ -60,9 +60,6 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
         return last.Obj;
     }
 
-    /// <summary>Remembers the request a window was just opened for.</summary>
-    protected void Opened(TType type, string title, string text, GameObject obj) => lastOpened = (type, title, text, obj);
-
     /// <summary>Builds a window from a layout under the anchor and adds it to the list.</summary>
     protected GameObject Make(string template, Dictionary<string, PopupLayout> templates, Action<PopupParts, PopupLayout> take)
     {
@@ -89,10 +86,12 @@ public abstract class PopupFactory<TType, TWindow> : Behaviour
 
     /// <summary>
     /// A window shown for a request: its countdown starts again from the life time, the title and text are set when
-    /// given, and it stands at its type's place and depth.
+    /// given, and it stands at its type's place and depth. The request is remembered, so a repeat of it leaves the
+    /// window as it is.
     /// </summary>
-    protected static void Open(GameObject obj, PopupWindowBase window, float z, float lifeTime, string title, string text)
+    protected void Open(GameObject obj, TWindow window, float z, float lifeTime, string title, string text)
     {
+        lastOpened = (TypeOf(window), title, text, obj);
         window.m_iFirstDeleyTime = -1;
         window.lifeTime = lifeTime;
         if (title.Length > 0) window.SetTitle(title);
