@@ -21,7 +21,7 @@ public sealed class UIKeyLayer : Behaviour
     /// <summary>Whether the window shows while it is active (a window parked off screen does not); shown when absent.</summary>
     public Func<bool>? Showing { get; set; }
 
-    internal bool IsShown => IsActiveAndEnabled && GameObject.ActiveInHierarchy && (Showing?.Invoke() ?? true);
+    internal bool IsShown => IsActiveAndEnabled && (Showing?.Invoke() ?? true);
 
     /// <summary>The depth that ranks it against other layers: its own or nearest panel's.</summary>
     public int PanelDepth => UIRect.FindPanelFrom(GameObject)?.Depth ?? 0;
