@@ -24,7 +24,7 @@ public sealed class HomeLock : IDisposable
         {
             AppPaths.CreatePrivateFolder(paths.StateDir);
             var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = PrivateFile.OwnerOnly;
             var stream = new FileStream(path, options);
             // The process id, for a person who wonders which client holds it.
             stream.SetLength(0);

@@ -8,7 +8,7 @@ namespace KavroPoker.Engine.Hosting;
 /// </summary>
 public static class PrivateFile
 {
-    const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    internal const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     /// <summary>Writes the bytes in place of the file; <paramref name="beforeRename"/> runs on the flushed temporary file.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, Action<string>? beforeRename = null)
